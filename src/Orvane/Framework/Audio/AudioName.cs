@@ -203,18 +203,18 @@ public static class AudioName
     /// <summary>"bgm00".."bgm20" for 0..20, "jingle00".."jingle03" for 1000..1003, else the empty text.</summary>
     public static string GetBgmFileName(int index)
     {
-        if (index >= 0 && index <= 20) return BgmNames[index];
-        if (index >= 1000 && index <= 1003) return JingleNames[index - 1000];
+        if (index >= 0 && index <= 20) return _bgmNames[index];
+        if (index >= 1000 && index <= 1003) return _jingleNames[index - 1000];
         return "";
     }
 
     /// <summary>"se00".."se65" for 0..65, else the empty text.</summary>
-    public static string GetSeFileName(int index) => index >= 0 && index <= 65 ? SeNames[index] : "";
+    public static string GetSeFileName(int index) => index >= 0 && index <= 65 ? _seNames[index] : "";
 
     // made once, so that asking for a name on every sound allocates nothing
-    private static readonly string[] BgmNames = Numbered("bgm", 21);
-    private static readonly string[] JingleNames = Numbered("jingle", 4);
-    private static readonly string[] SeNames = Numbered("se", 66);
+    private static readonly string[] _bgmNames = Numbered("bgm", 21);
+    private static readonly string[] _jingleNames = Numbered("jingle", 4);
+    private static readonly string[] _seNames = Numbered("se", 66);
 
     private static string[] Numbered(string prefix, int count)
     {
