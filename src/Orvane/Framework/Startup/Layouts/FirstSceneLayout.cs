@@ -40,6 +40,7 @@ public static class FirstSceneLayout
         ui.SelfData = LayoutRecord<UIManagerObject>();
         ui.MainEventSystem = BuildEventSystem();
         singleton.AddComponent<QelLib_System>();
+        singleton.AddComponent<QelLibGamePadManager>();
         return singleton;
     }
 
