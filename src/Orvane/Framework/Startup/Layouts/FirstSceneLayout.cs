@@ -41,6 +41,7 @@ public static class FirstSceneLayout
         ui.MainEventSystem = BuildEventSystem();
         singleton.AddComponent<QelLib_System>();
         singleton.AddComponent<QelLibGamePadManager>();
+        singleton.AddComponent<IconCacheManager>().iconChache = LayoutRecord<IconChacheScObject>();
         return singleton;
     }
 
