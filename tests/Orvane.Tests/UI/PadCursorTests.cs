@@ -12,7 +12,7 @@ namespace Orvane.Tests.UI;
 public class PadCursorTests
 {
     // A scattered grid on a 1280 × 720 screen (centre 640, 360), y up.
-    private static readonly Vector2[] Grid =
+    private static readonly Vector2[] _grid =
     {
         new(200, 600), new(500, 620), new(800, 590),
         new(250, 360), new(560, 380), new(900, 350),
@@ -99,7 +99,7 @@ public class PadCursorTests
     [InlineData(-1, Key.Left, 4)]
     public void A_direction_moves_the_cursor_to_the_nearest_button_that_way_with_the_wrap(int start, Key key, int expected)
     {
-        using var r = new Rig(Grid);
+        using var r = new Rig(_grid);
         r.Screen.Cursor = start;
         Assert.Equal(key switch { Key.Up => 0, Key.Down => 1, Key.Left => 2, _ => 3 }, r.Press(key));
         Assert.Equal(expected, r.Screen.Cursor);
@@ -112,7 +112,7 @@ public class PadCursorTests
     [InlineData(4, "inactive 0 1 2 6 7 8", 4)]
     public void Hidden_and_locked_buttons_are_never_chosen_and_with_none_left_the_cursor_stays(int start, string off, int expected)
     {
-        using var r = new Rig(Grid);
+        using var r = new Rig(_grid);
         foreach (var i in off.Split(' ').Skip(1).Select(int.Parse))
         {
             if (off.StartsWith("inactive"))
@@ -130,7 +130,7 @@ public class PadCursorTests
     [InlineData(Key.Left, Key.Down, 3)]
     public void Two_directions_together_go_right_over_up_and_left_over_down(Key a, Key b, int expected)
     {
-        using var r = new Rig(Grid);
+        using var r = new Rig(_grid);
         r.Screen.Cursor = 4;
         r.Press(a, b);
         Assert.Equal(expected, r.Screen.Cursor);
@@ -151,7 +151,7 @@ public class PadCursorTests
     [Fact]
     public void Circle_clicks_the_cursor_button_Cross_the_back_and_Triangle_the_close_object()
     {
-        using var r = new Rig(Grid);
+        using var r = new Rig(_grid);
         Assert.Equal(-1, r.Press(Key.Z));                 // no cursor: Circle does nothing
         Assert.Equal(0, r.Clicks.Sum());
         r.Screen.Cursor = 2;
@@ -171,7 +171,7 @@ public class PadCursorTests
     [Fact]
     public void A_touch_deselects_the_cursor_button_but_the_next_direction_goes_on_from_it()
     {
-        using var r = new Rig(Grid);
+        using var r = new Rig(_grid);
         r.Screen.Cursor = 4;
         r.Press(Key.Right);
         Assert.Same(r.Screen.Buttons[5]!.GameObject, r.Events.CurrentSelectedGameObject);
@@ -187,7 +187,7 @@ public class PadCursorTests
     [Fact]
     public void A_cursor_object_rides_on_the_chosen_button_sized_to_it_and_hides_at_minus_one()
     {
-        using var r = new Rig(Grid);
+        using var r = new Rig(_grid);
         var frame = new GameObject("Frame", true);
         var image = frame.AddComponent<Image>();
         r.Screen.CursorObject = frame;
@@ -206,7 +206,7 @@ public class PadCursorTests
     [InlineData(true, 9)]
     public void The_last_point_is_the_left_most_or_right_most_shown_button(bool max, int expected)
     {
-        using var r = new Rig(Grid);
+        using var r = new Rig(_grid);
         Assert.Equal(expected, NearPointSearchScript.SerachLastPoint(r.Screen.Buttons, max));
         foreach (var b in r.Screen.Buttons)
             b!.Interactable = false;

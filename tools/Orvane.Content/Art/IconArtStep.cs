@@ -21,12 +21,12 @@ public sealed class IconArtStep : IContentStep
         public string Key => $"Icons/Type{Type}/icon{Index.ToString("D2", CultureInfo.InvariantCulture)}";
     }
 
-    private static readonly (byte, byte, byte, byte) Steel = (196, 206, 218, 255), Wood = (150, 104, 60, 255),
-        Gold = (233, 196, 112, 255), Leather = (160, 112, 70, 255), Cloth = (92, 128, 176, 255), White = (244, 240, 228, 255),
-        Red = (220, 72, 60, 255), Green = (96, 180, 88, 255), Blue = (80, 140, 230, 255), Violet = (168, 104, 210, 255),
-        Yellow = (240, 210, 80, 255), Dark = (70, 60, 90, 255), Copper = (200, 120, 70, 255), Grey = (150, 150, 160, 255);
+    private static readonly (byte, byte, byte, byte) _steel = (196, 206, 218, 255), _wood = (150, 104, 60, 255),
+        _gold = (233, 196, 112, 255), _leather = (160, 112, 70, 255), _cloth = (92, 128, 176, 255), _white = (244, 240, 228, 255),
+        _red = (220, 72, 60, 255), _green = (96, 180, 88, 255), _blue = (80, 140, 230, 255), _violet = (168, 104, 210, 255),
+        _yellow = (240, 210, 80, 255), _dark = (70, 60, 90, 255), _copper = (200, 120, 70, 255), _grey = (150, 150, 160, 255);
 
-    private static readonly (byte, byte, byte, byte)[] Gems = { Copper, Green, Blue, Yellow, Red, Violet, White, Steel, Gold, Dark };
+    private static readonly (byte, byte, byte, byte)[] _gems = { _copper, _green, _blue, _yellow, _red, _violet, _white, _steel, _gold, _dark };
 
     /// <summary>Every icon drawn, in key order.</summary>
     public static IReadOnlyList<Recipe> Recipes { get; } = BuildRecipes();
@@ -36,26 +36,26 @@ public sealed class IconArtStep : IContentStep
         var list = new List<Recipe>();
         string[] weapons = { "dagger", "sword", "bow", "staff", "axe", "spear", "fan", "hammer", "knuckles", "knife" };
         for (int i = 0; i < weapons.Length; i++)
-            list.Add(new(1, 10 + i, weapons[i], Steel, i % 3 == 2 ? Gold : Wood));
+            list.Add(new(1, 10 + i, weapons[i], _steel, i % 3 == 2 ? _gold : _wood));
         string[] armour = { "vest", "cloak", "mail", "robe", "silks", "vest", "cloak", "mail", "robe", "silks" };
-        (byte, byte, byte, byte)[] cloth = { Leather, Cloth, Steel, White, Violet, Dark, Green, Gold, Blue, Red };
+        (byte, byte, byte, byte)[] cloth = { _leather, _cloth, _steel, _white, _violet, _dark, _green, _gold, _blue, _red };
         for (int i = 0; i < armour.Length; i++)
-            list.Add(new(1, 20 + i, armour[i], cloth[i], Gold));
+            list.Add(new(1, 20 + i, armour[i], cloth[i], _gold));
         for (int i = 0; i < 10; i++)
-            list.Add(new(1, 30 + i, "ring", i == 0 ? Copper : Gold, Gems[i]));
+            list.Add(new(1, 30 + i, "ring", i == 0 ? _copper : _gold, _gems[i]));
         string[] goods = { "herb", "bottle", "jar", "bomb", "sand", "fang", "bottle", "herb", "jar", "bomb" };
-        (byte, byte, byte, byte)[] goodsColour = { Green, Red, White, Dark, Yellow, White, Blue, Violet, Copper, Red };
+        (byte, byte, byte, byte)[] goodsColour = { _green, _red, _white, _dark, _yellow, _white, _blue, _violet, _copper, _red };
         for (int i = 0; i < goods.Length; i++)
-            list.Add(new(2, 50 + i, goods[i], goodsColour[i], Gold));
-        list.Add(new(2, 60, "book", Leather, Gold));
-        list.Add(new(2, 61, "key", Gold, Copper));
-        (byte, byte, byte, byte)[] orbs = { Gold, Red, Green, (255, 130, 50, 255), Blue, Violet, White, Dark, Yellow, Steel };
+            list.Add(new(2, 50 + i, goods[i], goodsColour[i], _gold));
+        list.Add(new(2, 60, "book", _leather, _gold));
+        list.Add(new(2, 61, "key", _gold, _copper));
+        (byte, byte, byte, byte)[] orbs = { _gold, _red, _green, (255, 130, 50, 255), _blue, _violet, _white, _dark, _yellow, _steel };
         for (int i = 0; i < orbs.Length; i++)
-            list.Add(new(5, 40 + i, "orb", orbs[i], White));
+            list.Add(new(5, 40 + i, "orb", orbs[i], _white));
         string[] status = { "drop", "drop", "sleep", "sleep", "bolt", "bolt", "spiral", "spiral", "hush", "hush", "up", "down", "heart", "shield", "eye", "skull" };
-        (byte, byte, byte, byte)[] statusColour = { Green, Violet, Blue, Blue, Yellow, Yellow, Violet, Red, Grey, Grey, Red, Blue, Red, Steel, Dark, White };
+        (byte, byte, byte, byte)[] statusColour = { _green, _violet, _blue, _blue, _yellow, _yellow, _violet, _red, _grey, _grey, _red, _blue, _red, _steel, _dark, _white };
         for (int i = 0; i < status.Length; i++)
-            list.Add(new(6, i, status[i], statusColour[i], White));
+            list.Add(new(6, i, status[i], statusColour[i], _white));
         return list;
     }
 
@@ -122,11 +122,11 @@ public sealed class IconArtStep : IContentStep
             case "bow":
                 c.Fill(0, 0, 64, 64, (x, y) => MathF.Max(MathF.Abs(MathF.Sqrt((x - 42) * (x - 42) + (y - 34) * (y - 34)) - 22) - 3.5f, x - 40), ink);
                 c.Fill(0, 0, 64, 64, (x, y) => MathF.Max(MathF.Abs(MathF.Sqrt((x - 42) * (x - 42) + (y - 34) * (y - 34)) - 22) - 2f, x - 40), a);
-                c.Line(38, 14, 38, 54, 1.5f, White);
+                c.Line(38, 14, 38, 54, 1.5f, _white);
                 break;
             case "staff":
                 c.Line(20, 54, 40, 16, 7, ink); c.Line(20, 54, 40, 16, 4, a);
-                c.Disc(42, 14, 8, ink); c.Disc(42, 14, 6, Blue); c.Disc(40, 12, 2, White);
+                c.Disc(42, 14, 8, ink); c.Disc(42, 14, 6, _blue); c.Disc(40, 12, 2, _white);
                 break;
             case "axe":
                 c.Line(20, 54, 40, 14, 7, ink); c.Line(20, 54, 40, 14, 4, a);
@@ -173,7 +173,7 @@ public sealed class IconArtStep : IContentStep
             }
             case "ring":
                 c.Ring(32, 38, 14, 7, ink); c.Ring(32, 38, 14, 4.5f, m);
-                c.Disc(32, 20, 8, ink); c.Disc(32, 20, 6, a); c.Disc(30, 18, 2, White);
+                c.Disc(32, 20, 8, ink); c.Disc(32, 20, 6, a); c.Disc(30, 18, 2, _white);
                 break;
             case "herb":
                 c.Line(32, 54, 32, 24, 3, Shade(m, 0.6f));
@@ -181,9 +181,9 @@ public sealed class IconArtStep : IContentStep
                     c.Fill(0, 0, 64, 64, (x, y) => MathF.Sqrt((x - lx) * (x - lx) * 0.5f + (y - ly) * (y - ly) * 1.6f) - 7, m);
                 break;
             case "bottle":
-                c.Disc(32, 40, 14, ink); c.Disc(32, 40, 12, m); c.Disc(27, 35, 3, White);
+                c.Disc(32, 40, 14, ink); c.Disc(32, 40, 12, m); c.Disc(27, 35, 3, _white);
                 c.Fill(0, 0, 64, 64, (x, y) => RoundBox(x, y, 32, 21, 5, 8, 1), ink);
-                c.Fill(0, 0, 64, 64, (x, y) => RoundBox(x, y, 32, 21, 3.5f, 7, 1), White);
+                c.Fill(0, 0, 64, 64, (x, y) => RoundBox(x, y, 32, 21, 3.5f, 7, 1), _white);
                 c.Fill(0, 0, 64, 64, (x, y) => RoundBox(x, y, 32, 13, 5, 3, 1), a);
                 break;
             case "jar":
@@ -192,12 +192,12 @@ public sealed class IconArtStep : IContentStep
                 c.Fill(0, 0, 64, 64, (x, y) => RoundBox(x, y, 32, 20, 11, 4, 2), a);
                 break;
             case "bomb":
-                c.Disc(30, 38, 15, ink); c.Disc(30, 38, 13, m); c.Disc(25, 33, 3, White);
-                c.Line(38, 24, 46, 16, 3, a); c.Star(47, 14, 2, 7, 5, 0, Yellow);
+                c.Disc(30, 38, 15, ink); c.Disc(30, 38, 13, m); c.Disc(25, 33, 3, _white);
+                c.Line(38, 24, 46, 16, 3, a); c.Star(47, 14, 2, 7, 5, 0, _yellow);
                 break;
             case "sand":
                 c.Fill(0, 0, 64, 64, (x, y) => MathF.Max(y - 50, (50 - y) - (18 - MathF.Abs(x - 32) * 0.9f)), m);
-                c.Star(42, 22, 2, 7, 4, 0, White); c.Star(22, 28, 1.5f, 5, 4, 0, White);
+                c.Star(42, 22, 2, 7, 4, 0, _white); c.Star(22, 28, 1.5f, 5, 4, 0, _white);
                 break;
             case "fang":
                 c.Fill(0, 0, 64, 64, (x, y) => MathF.Max(MathF.Abs(x - 32 - (y - 16) * 0.2f) - (50 - y) * 0.28f, MathF.Max(16 - y, y - 50)), ink);
@@ -221,10 +221,10 @@ public sealed class IconArtStep : IContentStep
             case "drop":
                 c.Fill(0, 0, 64, 64, (x, y) => MathF.Min(MathF.Sqrt((x - 32) * (x - 32) + (y - 40) * (y - 40)) - 13,
                     MathF.Max(MathF.Abs(x - 32) - (y - 12) * 0.47f, MathF.Max(12 - y, y - 40))), m);
-                c.Disc(27, 42, 3, White);
+                c.Disc(27, 42, 3, _white);
                 break;
             case "sleep":
-                c.Glyph(new[] { "#####", "...#.", "..#..", ".#...", "#####" }, 14, 24, 5, White);
+                c.Glyph(new[] { "#####", "...#.", "..#..", ".#...", "#####" }, 14, 24, 5, _white);
                 c.Glyph(new[] { "###", ".#.", "###" }, 40, 14, 4, m);
                 break;
             case "bolt":
@@ -238,7 +238,7 @@ public sealed class IconArtStep : IContentStep
                 break;
             case "hush":
                 c.Disc(32, 32, 16, m); c.Line(22, 34, 42, 34, 3, ink);
-                c.Line(18, 18, 46, 46, 4, Red);
+                c.Line(18, 18, 46, 46, 4, _red);
                 break;
             case "up":
             case "down":
@@ -251,15 +251,15 @@ public sealed class IconArtStep : IContentStep
             case "heart":
                 c.Disc(25, 27, 9, m); c.Disc(39, 27, 9, m);
                 c.Fill(0, 0, 64, 64, (x, y) => MathF.Max(MathF.Abs(x - 32) - (50 - y) * 0.85f, MathF.Max(27 - y, y - 50)), m);
-                c.Line(40, 34, 40, 44, 2.5f, White); c.Line(35, 39, 45, 39, 2.5f, White);
+                c.Line(40, 34, 40, 44, 2.5f, _white); c.Line(35, 39, 45, 39, 2.5f, _white);
                 break;
             case "shield":
                 c.Fill(0, 0, 64, 64, (x, y) => MathF.Max(MathF.Abs(x - 32) - 16 + MathF.Max(0, y - 36) * 0.7f, MathF.Max(14 - y, y - 54)), m);
-                c.Line(32, 20, 32, 46, 3, Gold);
+                c.Line(32, 20, 32, 46, 3, _gold);
                 break;
             case "eye":
-                c.Fill(0, 0, 64, 64, (x, y) => MathF.Sqrt((x - 32) * (x - 32) * 0.25f + (y - 32) * (y - 32)) - 9, White);
-                c.Disc(32, 32, 6, m); c.Line(16, 46, 48, 18, 3, Red);
+                c.Fill(0, 0, 64, 64, (x, y) => MathF.Sqrt((x - 32) * (x - 32) * 0.25f + (y - 32) * (y - 32)) - 9, _white);
+                c.Disc(32, 32, 6, m); c.Line(16, 46, 48, 18, 3, _red);
                 break;
             case "skull":
                 c.Disc(32, 28, 14, m); c.Fill(0, 0, 64, 64, (x, y) => RoundBox(x, y, 32, 42, 8, 6, 2), m);

@@ -32,7 +32,7 @@ public class HardKeyManager : SingletonComponent<HardKeyManager>
     public const int GROUP_KIND_IMAGE = 1;
 
     // joystick names that are no controller: a virtual input device and a fingerprint reader
-    private static readonly string[] NotControllers = { "uinput-fpc", "Virtual" };
+    private static readonly string[] _notControllers = { "uinput-fpc", "Virtual" };
 
     public HardKeyManagerObject? SelfData;
     public bool IsEnable = true;
@@ -86,7 +86,7 @@ public class HardKeyManager : SingletonComponent<HardKeyManager>
             Engine.Log.Warn($"hard keys: the joystick names cannot be read ({e.Message}); no controller assumed");
             return false;
         }
-        var pads = names.Where(n => !string.IsNullOrEmpty(n) && !NotControllers.Contains(n, StringComparer.Ordinal)).ToArray();
+        var pads = names.Where(n => !string.IsNullOrEmpty(n) && !_notControllers.Contains(n, StringComparer.Ordinal)).ToArray();
         Engine.Log.Info(pads.Length == 0
             ? "hard keys: no game pad found"
             : $"hard keys: game pad{(pads.Length > 1 ? "s" : "")} found: {string.Join(", ", pads)}");

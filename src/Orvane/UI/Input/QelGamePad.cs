@@ -96,8 +96,8 @@ public static partial class QelGamePad
         public int vibrationDefaultTime = 3;
     }
 
-    private static State? s_state;
-    private static EngineContext? s_engine;
+    private static State? _state;
+    private static EngineContext? _engine;
 
     // A state made under an earlier engine (a finished test, a restarted host) is dropped, as the engine owns it.
     private static State S
@@ -105,12 +105,12 @@ public static partial class QelGamePad
         get
         {
             var engine = EngineContext.Current;
-            if (s_state == null || !ReferenceEquals(s_engine, engine))
+            if (_state == null || !ReferenceEquals(_engine, engine))
             {
-                s_state = new State();
-                s_engine = engine;
+                _state = new State();
+                _engine = engine;
             }
-            return s_state;
+            return _state;
         }
     }
 
