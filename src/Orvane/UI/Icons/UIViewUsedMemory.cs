@@ -46,8 +46,8 @@ public class UIViewUsedMemory : Behaviour
         if (value > m_m_memory_max)
             m_m_memory_max = value;
         MemoryText.Clear()
-            .Append((value / 1024f).ToString(CultureInfo.InvariantCulture)).Append("MB (Max:")
-            .Append((m_m_memory_max / 1024f).ToString(CultureInfo.InvariantCulture)).Append("MB)");
+            .Append((value / 1024f).ToString("0.##", CultureInfo.InvariantCulture)).Append("MB (Max:")
+            .Append((m_m_memory_max / 1024f).ToString("0.##", CultureInfo.InvariantCulture)).Append("MB)");
     }
 
     public string GetMemoryText() => MemoryText.ToString();
