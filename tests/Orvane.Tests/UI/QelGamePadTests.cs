@@ -73,6 +73,39 @@ public class QelGamePadTests
         Assert.Equal(new[] { "DH", "H", "U", "", "" }, trace);
     }
 
+    /// <summary>Notes the frames in which Cross reads as pressed and as released.</summary>
+    private sealed class Reader : Behaviour
+    {
+        public bool First;
+        public readonly List<string> Seen = new();
+        protected override UpdateGroup UpdateGroup => First ? UpdateGroup.Manager : UpdateGroup.Default;
+
+        protected override void Update()
+        {
+            if (QelGamePad.GetKeyDown(PadKey.Cross)) Seen.Add("down " + Time.FrameCount);
+            if (QelGamePad.GetKeyUp(PadKey.Cross)) Seen.Add("up " + Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void Readers_before_and_after_the_driver_see_each_press_and_release_once()
+    {
+        using var h = new FrameworkHost(() =>
+        {
+            var root = Orvane.Framework.Util.GetSingletonObjectRoot()!;
+            root.AddComponent<Reader>().First = true;
+            root.AddComponent<QelLibGamePadManager>();
+        });
+        var after = new GameObject("After").AddComponent<Reader>();
+        h.Step();
+        var before = Orvane.Framework.Util.GetSingletonObjectRoot()!.GetComponent<Reader>()!;
+        int f = h.Host.FrameCount + 1;
+        h.Host.Input.KeyDown(f, Key.X).KeyUp(f + 3, Key.X);
+        h.Step(6);
+        Assert.Equal(new[] { $"down {f}", $"up {f + 3}" }, after.Seen);
+        Assert.Equal(new[] { $"down {f + 1}", $"up {f + 4}" }, before.Seen);
+    }
+
     [Fact]
     public void A_remapped_key_reads_the_source_its_entry_names_until_it_is_reset()
     {

@@ -111,8 +111,7 @@ public class MultiTouchManager : SingletonComponent<MultiTouchManager>
         foreach (var t in m_touch_temps)
             t.Initialize();
         RefreshScreen();
-        Engine.Log.Info($"touch: a click ends within {CLICK_DISTANCE} mm = {CLICK_DISTANCE_DisplayPixel:0.#} px " +
-                        $"({Util.GetDPI():0.#} dpi{(Util.GetDPI() == Screen.DefaultDpi ? ", the fallback density" : "")})");
+        Engine.Log.Info($"touch: a click ends within {CLICK_DISTANCE} mm = {CLICK_DISTANCE_DisplayPixel:0.#} px at {Util.GetDPI():0.#} dpi");
     }
 
     // The default rectangle and the millimetre conversion from the screen size now (again after a resize).
