@@ -7,7 +7,7 @@ public sealed class DependencyRulesTests
     {
         var names = typeof(GameSetup).Assembly.GetReferencedAssemblies().Select(a => a.Name ?? "").ToList();
         Assert.Contains("Orvane.Engine", names);
-        Assert.Empty(names.Where(n => n != "Orvane.Engine" && !IsRuntime(n)));
+        Assert.DoesNotContain(names, n => n != "Orvane.Engine" && !IsRuntime(n));
     }
 
     private static bool IsRuntime(string name) =>
