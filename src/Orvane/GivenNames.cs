@@ -95,3 +95,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.eHardKeyButtonKind")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.eHardKeyInput")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.eTouch")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.UI.ListSprite.storage")]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Engine;
-using Orvane.Engine.Audio;
 using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Tests.Framework;
@@ -16,7 +15,6 @@ public class ButtonBaseTests
 
         public Rig()
         {
-            AudioSystem.Reset();
             Host = new FrameworkHost(() =>
             {
                 var audio = new GameObject("AudioObject") { Tag = AudioManager.AUDIO_OBJECT_TAG };
@@ -44,11 +42,7 @@ public class ButtonBaseTests
             return b;
         }
 
-        public void Dispose()
-        {
-            Host.Dispose();
-            AudioSystem.Reset();
-        }
+        public void Dispose() => Host.Dispose();
     }
 
     [Theory]

@@ -6,13 +6,12 @@ namespace Orvane.Content.Art;
 /// <summary>
 /// Draws the icon sets of the icon cache (64 × 64 each, "Icons/TypeN/iconMM"): type 1 weapons (10–19), armour
 /// (20–29) and rings (30–39), type 2 consumables (50–59) and key items (60–61), type 5 skill orbs (40–49) and
-/// type 6 the status icons (0–15). Each icon is a framed tile tinted by its family with a glyph over it. Skipped
-/// while its stamp is current and the files exist.
+/// type 6 the status icons (0–15). Each icon is a framed tile tinted by its family with a glyph over it. The files
+/// are written again only when the icons drawn now differ from those the stamp describes (or a file is missing).
 /// </summary>
 public sealed class IconArtStep : IContentStep
 {
     public const string StampFile = "icon-art.stamp";
-    public const int Version = 2;
     public const int Size = 64;
 
     /// <summary>One icon: its type, index, glyph and two colours.</summary>
@@ -70,21 +69,20 @@ public sealed class IconArtStep : IContentStep
 
     public string Name => "generate icons";
 
-    private static string Stamp => "icons " + Version.ToString(CultureInfo.InvariantCulture);
-
     public bool Run(ContentContext context, ContentLog log)
     {
         var stamp = context.Output(StampFile);
-        if (File.Exists(stamp) && File.ReadAllText(stamp) == Stamp
-            && Recipes.All(r => File.Exists(Path.Combine(context.OutputRoot, r.Key + ".png"))))
+        var icons = Recipes.Select(Draw).ToArray();
+        var hash = RecipeHash.Of(Recipes.Select(r => r.Key).ToArray(), icons.Select(i => i.Pixels).ToArray());
+        if (RecipeHash.IsCurrent(stamp, hash) && Recipes.All(r => File.Exists(Path.Combine(context.OutputRoot, r.Key + ".png"))))
             return true;
-        foreach (var r in Recipes)
+        for (int i = 0; i < icons.Length; i++)
         {
-            var path = context.Output(r.Key + ".png");
+            var path = context.Output(Recipes[i].Key + ".png");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, Draw(r).ToPng());
+            File.WriteAllBytes(path, icons[i].ToPng());
         }
-        File.WriteAllText(stamp, Stamp);
+        File.WriteAllText(stamp, hash);
         return true;
     }
 
