@@ -51,13 +51,19 @@ public class ButtonCheckScene : Behaviour
 
     protected override void Start()
     {
-        var names = Input.GetJoystickNames().Where(n => n.Length > 0).ToArray();
-        _pads = names.Length == 0 ? T("なし", "none") : string.Join(", ", names);
+        ReadPads();
         if (PressedText != null)
             PressedText.Value = T("まだ押されていません", "Nothing pressed yet");
     }
 
     private string T(string ja, string en) => Japanese ? ja : en;
+
+    // the pads plugged in now (read twice a second, so that a pad plugged in meanwhile shows)
+    private void ReadPads()
+    {
+        var names = Input.GetJoystickNames().Where(n => n.Length > 0).ToArray();
+        _pads = names.Length == 0 ? T("なし", "none") : string.Join(", ", names);
+    }
 
     protected override void Update()
     {
@@ -65,6 +71,8 @@ public class ButtonCheckScene : Behaviour
         MenuJudgScene.HardKeyProc(Buttons, ref Cursor, BackObject, CloseObject, false, CursorFrame, true, 1);
         if (Input.GetMouseButtonDown(0) && CursorFrame != null)
             MenuJudgScene.EtcRefreshCursor(Buttons, -1, CursorFrame, false, 0, false);
+        if (Time.FrameCount % 30 == 0)
+            ReadPads();
         ReadPresses();
         ShowKeys();
         ShowTouch();
