@@ -136,6 +136,22 @@ public class PadCursorTests
         Assert.Equal(expected, r.Screen.Cursor);
     }
 
+    [Fact]
+    public void A_pad_drives_the_cursor_with_its_d_pad_and_stick_and_presses_with_A()
+    {
+        using var r = new Rig(_grid);
+        r.Screen.Cursor = 4;
+        var input = r.Host.Host.Input;
+        int f = r.Host.Host.FrameCount + 1;
+        input.PadConnect(f, "Pad").PadPress(f, PadButton.DpadRight);
+        input.PadAxis(f + 3, PadSource.LeftStickY, -0.9f).PadAxis(f + 4, PadSource.LeftStickY, 0f);
+        input.PadPress(f + 6, PadButton.A);
+        r.Host.Step(5);
+        Assert.Equal(8, r.Screen.Cursor); // right to 5, then the stick down to 8
+        r.Host.Step(3);
+        Assert.Equal(1, r.Clicks[8]);
+    }
+
     [Theory]
     [InlineData(Key.Up)]
     [InlineData(Key.Right)]
