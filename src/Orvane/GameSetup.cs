@@ -16,6 +16,7 @@ public static class GameSetup
         Framework.Startup.StartupScenesLayout.Register();
         Framework.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
+        UI.ButtonCheckLayout.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
     }

@@ -12,6 +12,7 @@ public static class ContentBuilder
         new Sound.SoundStep(),
         new Effects.EffectArtStep(),
         new Art.StartupArtStep(),
+        new Art.IconArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
 
