@@ -11,6 +11,8 @@ public static class ContentBuilder
         new Events.EventScriptStep(),
         new Sound.SoundStep(),
         new Effects.EffectArtStep(),
+        new Art.Tiles.TilesetArtStep(),
+        new Art.Characters.CharacterArtStep(),
         new Art.StartupArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
