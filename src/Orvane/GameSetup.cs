@@ -18,5 +18,6 @@ public static class GameSetup
         Framework.MediaCheckScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
+        Field.MapAssets.Register();
     }
 }

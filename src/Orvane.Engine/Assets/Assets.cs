@@ -42,14 +42,14 @@ public static class Assets
     static Assets() => RegisterBuiltInLoaders();
 
     /// <summary>Options for every JSON record: public fields included, comments and trailing commas allowed, enums
-    /// by name or number.</summary>
+    /// by name or number, vectors as <c>[x, y(, z)]</c> and rectangles as <c>[x, y, width, height]</c>.</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter(), new RectJsonConverter() },
     };
 
     /// <summary>Full path of the content root: the <c>Content/</c> folder beside the executable unless overridden.</summary>
@@ -108,6 +108,9 @@ public static class Assets
 
     /// <summary>Keys of every asset file under a folder key (subfolders included), ordered; sidecar files left out.</summary>
     public static IReadOnlyList<string> Keys(string folder) => Keys(folder, null);
+
+    /// <summary>Keys of the assets of one type under a folder key (subfolders included), ordered.</summary>
+    public static IReadOnlyList<string> Keys<T>(string folder) where T : class => Keys(folder, ExtensionsOf(typeof(T)));
 
     /// <summary>Starts a keyed async load; its completion (succeeded or failed) arrives on the main thread at the
     /// start of a later frame and runs the callback. Never completes inside this call.</summary>
@@ -315,5 +318,6 @@ public static class Assets
         RegisterLoader<Sprite>([".png"], _ => null);
         RegisterLoader<Font>([".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
         RegisterLoader<Audio.AudioClip>([".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
+        RegisterLoader<SpriteSheet>([".sheet.json"], SpriteSheet.Read);
     }
 }
