@@ -26,4 +26,24 @@ public static class Noise
         float a = Hash(ix, iy, seed, p), b = Hash(ix + 1, iy, seed, p), c = Hash(ix, iy + 1, seed, p), d = Hash(ix + 1, iy + 1, seed, p);
         return a + (b - a) * tx + (c - a) * ty + (a - b - c + d) * tx * ty;
     }
+
+    /// <summary>Cellular noise: one jittered point per lattice cell of <c>cell</c> pixels; gives the offset (dx, dy)
+    /// from the nearest point and the gap between the nearest and second-nearest distances (small on a border).</summary>
+    public static (float Dx, float Dy, float Gap, int Id) Cells(float x, float y, int cell, int seed, int period = 24)
+    {
+        var p = period / cell;
+        int ix = (int)MathF.Floor(x / cell), iy = (int)MathF.Floor(y / cell);
+        float best = float.MaxValue, second = float.MaxValue, bx = 0, by = 0;
+        var id = 0;
+        for (var j = -1; j <= 1; j++)
+        for (var i = -1; i <= 1; i++)
+        {
+            int cx = ix + i, cy = iy + j;
+            float px = (cx + 0.2f + 0.6f * Hash(cx, cy, seed, p)) * cell, py = (cy + 0.2f + 0.6f * Hash(cx, cy, seed + 1, p)) * cell;
+            float dx = x - px, dy = y - py, d = dx * dx + dy * dy;
+            if (d < best) { second = best; best = d; bx = dx; by = dy; id = (((cx % p) + p) % p) + 7 * (((cy % p) + p) % p); }
+            else if (d < second) second = d;
+        }
+        return (bx, by, MathF.Sqrt(second) - MathF.Sqrt(best), id);
+    }
 }

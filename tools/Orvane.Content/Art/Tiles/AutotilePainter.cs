@@ -63,7 +63,7 @@ public static class AutotilePainter
                 "roof" => Roof(px, py, d, part, Col("base", "#b8483c"), Col("light", "#e07858"), Col("dark", "#6e2630")),
                 "housewall" => HouseWall(px, py, d, part, Col("base", "#efe2c4"), Col("light", "#fff6e0"), Col("dark", "#7a5236")),
                 "stonewall" => StoneWall(px, py, d, part, seed, Col("base", "#a4a09a"), Col("light", "#d2cec4"), Col("dark", "#5c5a5c"), band: 9f),
-                "rockwall" => StoneWall(px, py, d, part, seed, Col("base", "#8c7c68"), Col("light", "#b8a890"), Col("dark", "#4a3e38"), band: 10f),
+                "rockwall" => RockWall(px, py, d, part, seed, Col("base", "#8c7c68"), Col("light", "#b8a890"), Col("dark", "#4a3e38")),
                 "flowerbed" => FlowerBed(px, py, d, seed, Col("base", "#6a4a30"), Col("light", "#f07a9a"), Col("dark", "#4a3222"), Col("accent", "#ffe070")),
                 "farmland" => Farmland(px, py, d, Col("base", "#8a5e3a"), Col("light", "#a8784c"), Col("dark", "#5e3c24")),
                 _ => default,
@@ -93,12 +93,13 @@ public static class AutotilePainter
     {
         var edge = d + (Noise.Value(x, y, 4, seed + 3) - 0.5f) * 2.5f;
         if (edge < 0.6f) return default;
-        var n = Noise.Value(x, y, 8, seed);
-        var c = Rgba.Mix(b, n > 0.5f ? l : k, MathF.Abs(n - 0.5f) * 0.7f);
+        var n = Noise.Value(x, y, 12, seed) * 0.6f + Noise.Value(x, y, 6, seed + 2) * 0.4f;
+        var c = Rgba.Mix(Rgba.Mix(b, k, 0.25f), Rgba.Mix(b, l, 0.4f), n);
         var h = Noise.Hash((int)x, (int)y, seed + 1);
-        if (h > 0.955f) c = l;                      // pebble
-        if (Noise.Hash((int)x - 1, (int)y - 1, seed + 1) > 0.955f) c = k; // its shadow
-        if (edge < 2.2f) c = Rgba.Mix(c, k, 0.45f);
+        if (h > 0.985f) c = Rgba.Shade(l, 0.2f);                               // a pebble
+        else if (Noise.Hash((int)x, (int)y - 1, seed + 1) > 0.985f) c = Rgba.Mix(c, k, 0.6f); // its shadow
+        else if (h < 0.03f) c = Rgba.Mix(c, k, 0.35f);                         // a speck
+        if (edge < 2.2f) c = Rgba.Mix(c, k, 0.4f);
         return c;
     }
 
@@ -143,20 +144,20 @@ public static class AutotilePainter
 
     private static C Canopy(float x, float y, float d, int part, int seed, C b, C l, C k, bool small = false)
     {
-        var cell = small ? 4 : 6;
-        var bump = (Noise.Value(x, y, cell / 2, seed + 11) - 0.5f) * (small ? 2.2f : 3.4f);
+        var cell = small ? 6 : 8;
+        var bump = (Noise.Value(x, y, small ? 3 : 4, seed + 11) - 0.5f) * (small ? 2.2f : 3.6f);
         var edge = d + bump;
         if (edge < 0.6f) return default;
-        if (edge < 1.6f) return Rgba.Shade(k, -0.45f);
-        // leaf clusters: round blobs lit from the top-left
-        float cx = MathF.Floor(x / cell) * cell + cell / 2f, cy = MathF.Floor(y / cell) * cell + cell / 2f;
-        var jitter = Noise.Hash((int)(x / cell), (int)(y / cell), seed, Size / cell) - 0.5f;
-        float u = (x - cx) / (cell * 0.6f) + jitter * 0.4f, v = (y - cy) / (cell * 0.6f);
-        var t = 0.55f - (u * 0.5f + v * 0.85f) * 0.45f + (Noise.Value(x, y, 3, seed) - 0.5f) * 0.35f;
-        var c = t > 0.72f ? l : t > 0.4f ? b : k;
-        if (t > 0.88f) c = Rgba.Shade(l, 0.25f);
+        if (edge < 1.6f) return Rgba.Shade(k, -0.5f);
+        // round leaf clumps, each lit from the top-left, dark in the gaps between them
+        var (dx, dy, gap, id) = Noise.Cells(x, y, cell, seed);
+        var r = cell * 0.62f;
+        float u = dx / r, v = dy / r;
+        var t = 0.5f - (u * 0.5f + v * 0.8f) * 0.55f + (Noise.Hash(id, 3, seed) - 0.5f) * 0.25f + (Noise.Hash((int)x, (int)y, seed + 4) - 0.5f) * 0.18f;
+        var c = t > 0.78f ? Rgba.Shade(l, 0.15f) : t > 0.55f ? l : t > 0.25f ? b : k;
+        if (gap < 1.1f) c = Rgba.Mix(c, k, 0.75f);
         var light = EdgeLight(part, x, y);
-        if (edge < 4f) c = light < -0.2f ? Rgba.Mix(c, k, 0.7f) : light > 0.3f ? Rgba.Mix(c, l, 0.35f) : c;
+        if (edge < 4f && light < -0.2f) c = Rgba.Mix(c, k, 0.65f);
         return c;
     }
 
@@ -206,6 +207,21 @@ public static class AutotilePainter
         else if (u < 2f || v < 2f) c = Rgba.Mix(c, l, 0.45f);
         var light = EdgeLight(part, x, y);
         if (light < -0.3f) c = Rgba.Shade(c, -0.25f);
+        return c;
+    }
+
+    /// <summary>A ridge of boulders: runs one chip thick are solid rock; a wider region keeps rock along its edge.</summary>
+    private static C RockWall(float x, float y, float d, int part, int seed, C b, C l, C k)
+    {
+        var edge = d + (Noise.Value(x, y, 4, seed + 2) - 0.5f) * 1.5f;
+        if (edge > 12.5f && d > 12f) return default;
+        if (edge < 1.1f) return Rgba.Shade(k, -0.5f);
+        var (dx, dy, gap, id) = Noise.Cells(x, y, 6, seed);
+        float u = dx / 4.2f, v = dy / 4.2f;
+        var t = 0.5f - (u * 0.5f + v * 0.8f) * 0.5f + (Noise.Hash(id, 5, seed) - 0.5f) * 0.3f;
+        var c = t > 0.75f ? l : t > 0.42f ? b : Rgba.Mix(b, k, 0.5f);
+        if (gap < 0.9f) c = Rgba.Shade(k, -0.3f);
+        if (EdgeLight(part, x, y) < -0.3f && edge < 4f) c = Rgba.Mix(c, k, 0.5f);
         return c;
     }
 

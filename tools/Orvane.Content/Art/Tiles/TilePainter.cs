@@ -148,16 +148,16 @@ public static class TilePainter
                 b.Outline(0.5f);
                 break;
             case "door":
-                b.Rect(0, 0, 24, 24, Col("wall", "#efe2c4"));
+                // drawn over the wall tile below it, so only the door itself is painted
                 b.Rect(5, 3, 14, 21, Col("frame", "#6a4428"));
                 b.Rect(7, 5, 10, 19, Col("base", "#9a6a3e"));
                 for (var x = 9; x < 17; x += 3) b.Rect(x, 5, 1, 19, Rgba.Shade(Col("base", "#9a6a3e"), -0.25f));
                 b.Rect(7, 5, 10, 1, Rgba.Shade(Col("base", "#9a6a3e"), 0.3f));
                 b.Rect(14, 14, 2, 2, Col("knob", "#e8c860"));
                 b.Rect(4, 22, 16, 2, Col("step", "#a8a49c"));
+                b.Rect(4, 22, 16, 1, Rgba.Shade(Col("step", "#a8a49c"), 0.3f));
                 break;
             case "window":
-                b.Rect(0, 0, 24, 24, Col("wall", "#efe2c4"));
                 b.Rect(5, 5, 14, 13, Col("frame", "#6a4428"));
                 b.Rect(7, 7, 10, 9, Col("base", "#6aa8d8"));
                 b.Rect(7, 7, 4, 3, (210, 236, 250, 255));
