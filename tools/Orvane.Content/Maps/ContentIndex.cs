@@ -30,6 +30,9 @@ public sealed class ContentIndex
 
     public HashSet<string> Animations { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Entry-point numbers of every map of the set, by resource name (warps are checked against them).</summary>
+    public Dictionary<string, HashSet<int>> MapLocations { get; } = new(StringComparer.Ordinal);
+
     public Dictionary<string, TilesetRecipe> Tilesets { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The NPC template record (null when none is shipped).</summary>
@@ -97,6 +100,8 @@ public sealed class ContentIndex
         var path = Path.Combine(folder, table + ".tsv");
         if (!File.Exists(path)) return;
         var section = TsvSource.Parse(File.ReadAllText(path)).Sections.FirstOrDefault();
+        if (section?.Header != null && !section.Header.Contains(table == "ENCOUNT" ? "CTRL" : "ID"))
+            errors.Add($"content/tables/{table}.tsv: the first section has no {(table == "ENCOUNT" ? "CTRL" : "ID")} column");
         if (section?.Header == null) return;
         var header = section.Header;
         foreach (var r in section.Rows)

@@ -36,14 +36,15 @@ public sealed class MapStep : IContentStep
         var maps = new SortedDictionary<string, (string, MapDataObject)>(StringComparer.Ordinal);
         var folder = Path.Combine(sourceRoot, SourceFolder);
         if (!Directory.Exists(folder)) return maps;
-        foreach (var file in Directory.GetFiles(folder, "*.tmj").OrderBy(f => f, StringComparer.Ordinal))
+        var files = Directory.GetFiles(folder, "*.tmj").OrderBy(f => f, StringComparer.Ordinal).ToList();
+        foreach (var file in files) index.MapLocations[Path.GetFileNameWithoutExtension(file)] = TiledMapConverter.LocationNumbers(File.ReadAllText(file));
+        foreach (var file in files)
         {
             var rel = "content/" + Path.GetRelativePath(sourceRoot, file).Replace('\\', '/');
             var map = converter.Convert(rel, File.ReadAllText(file));
             errors.AddRange(converter.Errors);
             if (map != null) maps[map.name] = (rel, map);
         }
-        errors.AddRange(TiledMapConverter.CheckLinks(maps, index));
         return maps;
     }
 }

@@ -68,6 +68,7 @@ public sealed class TiledMapConverter
         if (map.m_initEventData.Length + map.m_initEventFile.Length > 0) CheckEventer("map", "initEventFile", map.m_initEventData, map.m_initEventFile);
         if (map.m_startEventData.Length + map.m_startEventFile.Length > 0) CheckEventer("map", "startEventFile", map.m_startEventData, map.m_startEventFile);
         if (map.m_escapeUse && map.m_escapeMapName.Length == 0) Error("map", "escapeMapName", "an escape needs a destination");
+        if (map.m_escapeUse) CheckTarget("map", "escapeMapName", map.m_escapeMapName, map.m_escapeLocationNumber);
         var tileMap = new AutoTileMapData { m_AnimatedTileSpeed = FloatProp(props, "animatedTileSpeed", 3f, "map") };
         tileMap.Data.TileMapWidth = w;
         tileMap.Data.TileMapHeight = h;
@@ -101,26 +102,34 @@ public sealed class TiledMapConverter
         return _errors.Count == 0 ? map : null;
     }
 
-    /// <summary>Cross-map checks once every map is converted: warp and escape destinations exist (a map of the set,
-    /// or the world map) and name an entry point they have.</summary>
-    public static List<string> CheckLinks(IReadOnlyDictionary<string, (string File, MapDataObject Map)> maps, ContentIndex index)
+    /// <summary>The entry-point numbers of a Tiled map, read before the maps are converted so that every warp can be
+    /// checked against its destination.</summary>
+    public static HashSet<int> LocationNumbers(string json)
     {
-        var errors = new List<string>();
-        void Target(string file, string where, string field, string target, int location)
+        var numbers = new HashSet<int>();
+        try
         {
-            if (index.MapIds.TryGetValue(target, out var id) && id == ContentIndex.WorldMapId) return;
-            if (!index.MapIds.ContainsKey(target)) errors.Add($"{file}: {where}: {field}: no MAP_DATA row has RES \"{target}\"");
-            if (!maps.TryGetValue(target, out var other)) { errors.Add($"{file}: {where}: {field}: no map \"{target}\" in content/maps"); return; }
-            if (location != -1 && other.Map.LocationDatas.All(l => l.SelfNumber != location))
-                errors.Add($"{file}: {where}: {field}: \"{target}\" has no entry point {location}");
+            foreach (var layer in JsonNode.Parse(json)?["layers"] as JsonArray ?? new JsonArray())
+            foreach (var o in layer?["objects"] as JsonArray ?? new JsonArray())
+                if (o is JsonObject obj && (obj["type"] ?? obj["class"])?.GetValue<string>() == "location"
+                    && Properties(obj).GetValueOrDefault("number") is JsonValue v && v.TryGetValue<int>(out var n))
+                    numbers.Add(n);
         }
-        foreach (var (file, map) in maps.Values)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            for (var i = 0; i < map.WarpDatas.Length; i++)
-                Target(file, $"warp {i}", "toMap", map.WarpDatas[i].GotoMapName, map.WarpDatas[i].GotoLocationNumber);
-            if (map.m_escapeUse) Target(file, "map", "escapeMapName", map.m_escapeMapName, map.m_escapeLocationNumber);
+            // the conversion itself reports the broken file
         }
-        return errors;
+        return numbers;
+    }
+
+    /// <summary>A destination map exists (a map of the set, or the world map) and has the entry point.</summary>
+    private void CheckTarget(string where, string field, string target, int location)
+    {
+        if (target.Length == 0) return;
+        if (_index.MapIds.TryGetValue(target, out var id) && id == ContentIndex.WorldMapId) return;
+        if (!_index.MapIds.ContainsKey(target)) { Error(where, field, $"no MAP_DATA row has RES \"{target}\""); return; }
+        if (!_index.MapLocations.TryGetValue(target, out var numbers)) { Error(where, field, $"no map \"{target}\" in content/maps"); return; }
+        if (location != -1 && !numbers.Contains(location)) Error(where, field, $"\"{target}\" has no entry point {location}");
     }
 
     private void Error(string where, string field, string message)
@@ -283,11 +292,13 @@ public sealed class TiledMapConverter
                     if (!HasArea()) break;
                     var target = Str(p, "toMap", "", where);
                     if (target.Length == 0) Error(where, "toMap", "a warp needs its destination");
-                    warps.Add(new MapDataWarp
+                    var warp = new MapDataWarp
                     {
                         CollisionData = rect, GotoMapName = target, GotoLocationNumber = IntProp(p, "toLocation", -1, where),
                         m_warpEnbaleFlag = IntProp(p, "flag", 0, where),
-                    });
+                    };
+                    CheckTarget(where, "toMap", target, warp.GotoLocationNumber);
+                    warps.Add(warp);
                     break;
                 case "encounter":
                     {
