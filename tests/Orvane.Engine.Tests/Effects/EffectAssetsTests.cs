@@ -65,7 +65,7 @@ public class EffectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void CamerasDrawVisibleEffectsAfterTheirSprites()
+    public void CamerasDrawVisibleEffectsAndNotHiddenOnes()
     {
         using var host = new HeadlessHost();
         var cam = new GameObject("cam") { Tag = Camera.MainCameraTag };
