@@ -51,7 +51,7 @@ public sealed class WorldListTests : IDisposable
     [InlineData("Default", 0, 1f, "Default", 0, 5f, "Default", 0, -1f, "est")]
     [InlineData("Default", 0, 1f, "Default", 0, 0.5f, "Default", 0, 0.9f, "ste")]
     [InlineData("Back", 9, -5f, "Default", 0, 9f, "Default", 1, 9f, "set")]
-    public void SpritesEffectsAndTileLayersShareOneSortByLayerOrderAndFarthestZFirst(
+    public void Sprites_effects_and_tile_layers_share_one_sort_by_layer_order_and_farthest_z_first(
         string sLayer, int sOrder, float sZ, string eLayer, int eOrder, float eZ, string tLayer, int tOrder, float tZ, string expected)
     {
         var sprite = new GameObject("sprite");
@@ -79,7 +79,7 @@ public sealed class WorldListTests : IDisposable
     }
 
     [Fact]
-    public void ATileLayerEmitsOnlyTheCellsInViewWithSharedPixelEdges()
+    public void A_tile_layer_emits_only_the_cells_in_view_with_shared_pixel_edges()
     {
         var go = new GameObject("tiles");
         go.Transform.Position = new Vector3(-50f, 50f, 0f);

@@ -25,7 +25,7 @@ public class BaseCamera : Behaviour, IBaseCamera
     public double NowOrthographicSize;
     public double PrevFrameZoom;
 
-    private (int W, int H) m_screen;
+    private (int W, int H) _screen;
 
     protected override void Awake()
     {
@@ -49,7 +49,7 @@ public class BaseCamera : Behaviour, IBaseCamera
     /// <summary>The per-frame hook: applies a changed zoom (or a resized window) to the camera.</summary>
     protected virtual void OnFrame()
     {
-        if (m_screen != (Screen.Width, Screen.Height))
+        if (_screen != (Screen.Width, Screen.Height))
         {
             CalcVirtualScreen();
             PrevFrameZoom = 0;
@@ -73,17 +73,17 @@ public class BaseCamera : Behaviour, IBaseCamera
     /// <summary>Measures the virtual screen from the screen's size: 640 wide on a screen narrower than 2:3, else 960 high.</summary>
     public void CalcVirtualScreen()
     {
-        m_screen = (Screen.Width, Screen.Height);
-        WidthRatio = m_screen.W / INSCRIBED_VIRTUAL_WIDTH;
-        HeightRatio = m_screen.H / INSCRIBED_VIRTUAL_HEIGHT;
+        _screen = (Screen.Width, Screen.Height);
+        WidthRatio = _screen.W / INSCRIBED_VIRTUAL_WIDTH;
+        HeightRatio = _screen.H / INSCRIBED_VIRTUAL_HEIGHT;
         if (WidthRatio < HeightRatio)
         {
             VirtualWidth = INSCRIBED_VIRTUAL_WIDTH;
-            VirtualHeight = m_screen.H / WidthRatio;
+            VirtualHeight = _screen.H / WidthRatio;
         }
         else if (WidthRatio > HeightRatio)
         {
-            VirtualWidth = m_screen.W / HeightRatio;
+            VirtualWidth = _screen.W / HeightRatio;
             VirtualHeight = INSCRIBED_VIRTUAL_HEIGHT;
         }
         else

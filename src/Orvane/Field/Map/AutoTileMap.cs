@@ -13,10 +13,10 @@ public class AutoTileMap : Behaviour
     public const int k_TileChunkWidth = 62;
     public const int k_TileChunkHeight = 62;
 
-    private static readonly AutoTile s_empty = new() { Id = k_emptyTileId };
-    private static readonly AutoTile s_outOfBounds = new() { Id = k_outofboundsTileId };
-    private readonly List<TileLayerRenderer> m_renderers = [];
-    private readonly HashSet<string> m_reported = [];
+    private static readonly AutoTile _empty = new() { Id = k_emptyTileId };
+    private static readonly AutoTile _outOfBounds = new() { Id = k_outofboundsTileId };
+    private readonly List<TileLayerRenderer> _renderers = [];
+    private readonly HashSet<string> _reported = [];
 
     /// <summary>The single tile map (set when the component is created).</summary>
     public static AutoTileMap? Instance { get; private set; }
@@ -36,7 +36,7 @@ public class AutoTileMap : Behaviour
     /// <summary>Pixels per tile of the minimap picture.</summary>
     public int MinimapPixelsPerTile = 4;
 
-    private Camera? m_minimapCamera;
+    private Camera? _minimapCamera;
 
     /// <summary>How many times the map was (re)loaded.</summary>
     public int LoadCount { get; private set; }
@@ -74,7 +74,7 @@ public class AutoTileMap : Behaviour
     {
         if ((uint)layer >= (uint)MapLayers.Count) return;
         MapLayers[layer].Visible = visible;
-        if (layer < m_renderers.Count && m_renderers[layer] != null) m_renderers[layer].Enabled = visible;
+        if (layer < _renderers.Count && _renderers[layer] != null) _renderers[layer].Enabled = visible;
     }
 
     /// <summary>The tile of a cell; id −2 outside the map or past the last layer, id −1 for an empty cell.</summary>
@@ -82,8 +82,8 @@ public class AutoTileMap : Behaviour
     {
         var w = MapTileWidth;
         var h = MapTileHeight;
-        if ((uint)x >= (uint)w || (uint)y >= (uint)h || (uint)layer >= (uint)TileLayers.Count) return s_outOfBounds;
-        return TileLayers[layer][y * w + x] ?? s_empty;
+        if ((uint)x >= (uint)w || (uint)y >= (uint)h || (uint)layer >= (uint)TileLayers.Count) return _outOfBounds;
+        return TileLayers[layer][y * w + x] ?? _empty;
     }
 
     /// <summary>Reads the layers of the current tile data, works out every tile's family and quarters, and rebuilds
@@ -302,8 +302,8 @@ public class AutoTileMap : Behaviour
 
     private void RebuildDrawing(AutoTileset? set, int w, int h)
     {
-        foreach (var renderer in m_renderers) if (renderer != null) GameObject.Destroy(renderer.GameObject);
-        m_renderers.Clear();
+        foreach (var renderer in _renderers) if (renderer != null) GameObject.Destroy(renderer.GameObject);
+        _renderers.Clear();
         if (m_tileChunkPoolNode == null) return;
         var textures = new Texture?[set?.SubTilesets.Count ?? 0];
         for (var s = 0; s < textures.Length; s++)
@@ -323,7 +323,7 @@ public class AutoTileMap : Behaviour
             renderer.SortingOrder = info.SortingOrder;
             renderer.AnimationSpeed = SelfData.MapData?.m_AnimatedTileSpeed ?? 0f;
             renderer.Enabled = info.Visible;
-            m_renderers.Add(renderer);
+            _renderers.Add(renderer);
             // FogOfWar layers have no art of their own
             if (set == null || info.LayerType == eLayerType.FogOfWar) continue;
             var visuals = new Dictionary<long, int>();
@@ -374,24 +374,24 @@ public class AutoTileMap : Behaviour
             EditorMinimapRender?.Dispose();
             EditorMinimapRender = new RenderTexture(w * scale, h * scale) { Name = "Minimap" };
         }
-        if (m_minimapCamera == null)
+        if (_minimapCamera == null)
         {
             var go = new GameObject("MinimapCamera");
             go.Transform.SetParent(Transform, false);
-            m_minimapCamera = go.AddComponent<Camera>();
-            m_minimapCamera.Depth = -100f;
-            m_minimapCamera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
-            m_minimapCamera.PostRender += camera => camera.Enabled = false;
+            _minimapCamera = go.AddComponent<Camera>();
+            _minimapCamera.Depth = -100f;
+            _minimapCamera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+            _minimapCamera.PostRender += camera => camera.Enabled = false;
         }
         var origin = Transform.Position;
-        m_minimapCamera.TargetTexture = EditorMinimapRender;
-        m_minimapCamera.OrthographicSize = h * m_cellSize.Y / 2f;
-        m_minimapCamera.Transform.Position = new Vector3(origin.X + w * m_cellSize.X / 2f, origin.Y - h * m_cellSize.Y / 2f, origin.Z - 10f);
-        m_minimapCamera.Enabled = true;
+        _minimapCamera.TargetTexture = EditorMinimapRender;
+        _minimapCamera.OrthographicSize = h * m_cellSize.Y / 2f;
+        _minimapCamera.Transform.Position = new Vector3(origin.X + w * m_cellSize.X / 2f, origin.Y - h * m_cellSize.Y / 2f, origin.Z - 10f);
+        _minimapCamera.Enabled = true;
     }
 
     private void Report(string message)
     {
-        if (m_reported.Add(message)) Log.Warn(message);
+        if (_reported.Add(message)) Log.Warn(message);
     }
 }

@@ -19,7 +19,7 @@ public sealed class AutoTileMapTests : IDisposable
     [InlineData(new[] { 1, 2, 3, 4, 5, 6 }, 3, false, "1 2 3", 3)]
     [InlineData(new[] { -2, -1, 6 }, 3, false, "-1 -1 6", 0)]
     [InlineData(new[] { -2, 3, -1 }, 3, true, "6 6 -2", 0)]
-    public void RunLengthCodedLayersDecodeIntoCellsAndNeverPastTheLayer(int[] tiles, int cellCount, bool fog, string expected, int overflow)
+    public void Run_length_coded_layers_decode_into_cells_and_never_past_the_layer(int[] tiles, int cellCount, bool fog, string expected, int overflow)
     {
         var cells = new int[cellCount];
         Assert.Equal(overflow, AutoTileMap.DecodeTiles(tiles, cellCount, fog, cells));
@@ -33,7 +33,7 @@ public sealed class AutoTileMapTests : IDisposable
     [InlineData(new[] { "....", ".WW.", "...." }, 1, 1, EXT_CORNER, H_SIDE, EXT_CORNER, H_SIDE)]
     [InlineData(new[] { ".W.", ".W.", ".W." }, 1, 1, V_SIDE, V_SIDE, V_SIDE, V_SIDE)]
     [InlineData(new[] { "...", ".WF", "..." }, 1, 1, EXT_CORNER, EXT_CORNER, EXT_CORNER, EXT_CORNER)]
-    public void QuartersTakeTheirShapeFromTheSameTileAroundThem(string[] rows, int x, int y,
+    public void Quarters_take_their_shape_from_the_same_tile_around_them(string[] rows, int x, int y,
         eTilePartType tl, eTilePartType tr, eTilePartType bl, eTilePartType br)
     {
         var tile = TileMapFixture.Build(rows).GetAutoTile(x, y, 0);
@@ -48,7 +48,7 @@ public sealed class AutoTileMapTests : IDisposable
     [InlineData(127, eTileType.WALLS)]
     [InlineData(128, eTileType.NORMAL)]
     [InlineData(256 + 3, eTileType.OBJECTS)]
-    public void TileIdsFallIntoTheirFamilies(int id, eTileType expected)
+    public void Tile_ids_fall_into_their_families(int id, eTileType expected)
     {
         var set = TileMapFixture.Tileset();
         set.SubTilesets.Add(new SubTileset { Name = "objects" });
@@ -87,7 +87,7 @@ public sealed class AutoTileMapTests : IDisposable
     [InlineData(new[] { "...", ".O.", "..." }, 1, 1, 4, 4, PASSABLE)]
     // an id past the tileset is an empty cell, and empty cells are walkable
     [InlineData(new[] { "...", ".X.", "..." }, 1, 1, 4, 4, PASSABLE)]
-    public void TheCollisionQueryAnswersPerPixel(string[] rows, int x, int y, int ox, int oy, eTileCollisionType expected) =>
+    public void The_collision_query_answers_per_pixel(string[] rows, int x, int y, int ox, int oy, eTileCollisionType expected) =>
         Assert.Equal(expected, TileMapFixture.Build(rows).GetAutotileCollisionAtPosition(TileMapFixture.At(x, y, ox, oy)));
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class AutoTileMapTests : IDisposable
     [InlineData("B", ".", eLayerType.Ground, BLOCK)]
     [InlineData("p", "B", eLayerType.Overlay, PASSABLE)]
     [InlineData("p", "B", eLayerType.Objects, PASSABLE)]
-    public void TheLastGroundLayerThatAnswersWins(string lower, string upper, eLayerType upperType, eTileCollisionType expected)
+    public void The_last_ground_layer_that_answers_wins(string lower, string upper, eLayerType upperType, eTileCollisionType expected)
     {
         var map = TileMapFixture.Build(TileMapFixture.Tileset(),
             TileMapFixture.Data(([lower], eLayerType.Ground), ([upper], upperType)));
@@ -104,7 +104,7 @@ public sealed class AutoTileMapTests : IDisposable
     }
 
     [Fact]
-    public void OutsideTheMapAndWithCollisionOffEverythingIsPassable()
+    public void Outside_the_map_and_with_collision_off_everything_is_passable()
     {
         var map = TileMapFixture.Build("BB", "BB");
         Assert.Equal(BLOCK, map.GetAutotileCollisionAtPosition(TileMapFixture.At(1, 1, 23, 23)));
@@ -118,7 +118,7 @@ public sealed class AutoTileMapTests : IDisposable
     }
 
     [Fact]
-    public void AShortCollisionTableReadsAsEmptyWithOneLogLine()
+    public void A_short_collision_table_reads_as_empty_with_one_log_line()
     {
         var logs = new MemoryLogSink();
         Log.AddSink(logs);
@@ -136,7 +136,7 @@ public sealed class AutoTileMapTests : IDisposable
     }
 
     [Fact]
-    public void TheSamePairLoadsOnceAndAnotherPairLoadsAgain()
+    public void The_same_pair_loads_once_and_another_pair_loads_again()
     {
         var set = TileMapFixture.Tileset();
         var data = TileMapFixture.Data((["WW"], eLayerType.Ground));
@@ -154,7 +154,7 @@ public sealed class AutoTileMapTests : IDisposable
     [InlineData(0, 4, 2, 0f, 0.5f)]
     [InlineData(3, 4, 2, 0.75f, 0.5f)]
     [InlineData(5, 4, 2, 0.25f, 0f)]
-    public void MinimapIconsCountRowsFromTheTopOfTheSheet(int kind, int columns, int rows, float x, float y)
+    public void Minimap_icons_count_rows_from_the_top_of_the_sheet(int kind, int columns, int rows, float x, float y)
     {
         var uv = MinimapIcons.GetIconUVRect(kind, columns, rows);
         Assert.Equal((x, y, 1f / columns, 1f / rows), (uv.x, uv.y, uv.width, uv.height));
