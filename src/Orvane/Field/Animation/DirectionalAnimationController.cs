@@ -28,18 +28,14 @@ public class DirectionalAnimationController
     /// directions (halves to even); exMode 1 uses the eight-direction type.</summary>
     public eAnimDir GetAnimDirByVector(Vector2 vDir, int exMode)
     {
-        var length = vDir.Length();
-        double a = 0;
-        if (length >= 1e-15f)
-        {
-            var cos = Math.Clamp(-vDir.Y / length, -1f, 1f);
-            a = Math.Acos(cos) * (180.0 / Math.PI);
-        }
-        // down × v has z = down.x·v.y − down.y·v.x = v.x: below zero means v points to the left of straight down
+        // the angle from straight down, in degrees (0 for a zero vector); turning left of down counts past 180
+        double x = vDir.X, y = vDir.Y;
+        var a = x * x + y * y < 1e-30 ? 0.0 : Math.Atan2(Math.Abs(x), -y) * (180.0 / Math.PI);
         if (vDir.X < 0f) a = 360.0 - a;
         var t = exMode == 1 ? m_dirEightType : m_dirType;
         var n = 1 << Math.Clamp((int)t, 0, 3);
-        var k = (int)Math.Round(a * n / 360.0, MidpointRounding.ToEven) % n;
+        // rounding noise is dropped first, so an exact diagonal is a true half and goes to the even side
+        var k = (int)Math.Round(Math.Round(a * n / 360.0, 9), MidpointRounding.ToEven) % n;
         return (eAnimDir)(k * 8 / n);
     }
 

@@ -8,13 +8,13 @@ namespace Orvane.Field;
 /// Field names are the records' own.</summary>
 public static class MapAssets
 {
-    private static bool s_registered;
+    private static bool _registered;
 
     /// <summary>Registers the loaders once per process; every reader of these records calls it first.</summary>
     public static void Register()
     {
-        if (s_registered) return;
-        s_registered = true;
+        if (_registered) return;
+        _registered = true;
         Assets.RegisterLoader<MapDataObject>([".map.json"], data =>
         {
             var map = JsonSerializer.Deserialize<MapDataObject>(data.Bytes, Assets.JsonOptions);

@@ -20,8 +20,8 @@ public class MapDataObject
     /// <summary>Folder key of the tilesets that <see cref="TileSetName"/> names.</summary>
     public const string TILESET_PATH = "Tilesets/";
 
-    private AutoTileset? m_tileSet;
-    private bool m_tileSetLoaded;
+    private AutoTileset? _tileSet;
+    private bool _tileSetLoaded;
 
     /// <summary>The asset's name (its resource name); set when the asset is loaded.</summary>
     [JsonIgnore] public string name = "";
@@ -35,14 +35,14 @@ public class MapDataObject
     {
         get
         {
-            if (!m_tileSetLoaded && TileSetName.Length > 0) m_tileSet = Assets.Load<AutoTileset>(TILESET_PATH + TileSetName);
-            m_tileSetLoaded = true;
-            return m_tileSet;
+            if (!_tileSetLoaded && TileSetName.Length > 0) _tileSet = Assets.Load<AutoTileset>(TILESET_PATH + TileSetName);
+            _tileSetLoaded = true;
+            return _tileSet;
         }
         set
         {
-            m_tileSet = value;
-            m_tileSetLoaded = true;
+            _tileSet = value;
+            _tileSetLoaded = true;
         }
     }
 

@@ -19,7 +19,7 @@ public class MapDataModelTests
         """;
 
     [Fact]
-    public void AMapReadsWithItsFieldNamesAndMissingPartsTakeTheDefaults()
+    public void A_map_reads_with_its_field_names_and_missing_parts_take_the_defaults()
     {
         var map = JsonSerializer.Deserialize<MapDataObject>(MapJson, Assets.JsonOptions)!;
         map.FillMissing();
@@ -45,7 +45,7 @@ public class MapDataModelTests
     [InlineData(-1, 7)]
     [InlineData(4, 4)]
     [InlineData(9, 7)]
-    public void ALocationNumberFallsBackToTheFirstEntry(int number, int expected)
+    public void A_location_number_falls_back_to_the_first_entry(int number, int expected)
     {
         var map = new MapDataObject { LocationDatas = [new() { SelfNumber = 7 }, new() { SelfNumber = 4 }] };
         Assert.Equal(expected, map.FindLocation(number)!.SelfNumber);
@@ -60,7 +60,7 @@ public class MapDataModelTests
     [InlineData(new[] { 2, -1 }, eFlagCheckKind.Or, false)]
     [InlineData(new[] { 2, -3 }, eFlagCheckKind.Or, true)]
     [InlineData(new[] { 1 }, (eFlagCheckKind)7, false)]
-    public void FlagChecksCombineTheirEntries(int[] flags, eFlagCheckKind kind, bool expected)
+    public void Flag_checks_combine_their_entries(int[] flags, eFlagCheckKind kind, bool expected)
     {
         // flag 1 is set, flags 2 and 3 are clear
         bool CheckFlag(int n) => n == 0 || (n > 0 ? n == 1 : -n != 1);
@@ -68,7 +68,7 @@ public class MapDataModelTests
     }
 
     [Fact]
-    public void TheTemplateMergeReplacesRectsButOnlyGrowsAnimationArrays()
+    public void The_template_merge_replaces_rects_but_only_grows_animation_arrays()
     {
         var template = new MapDataNPCTemplate
         {
@@ -89,7 +89,7 @@ public class MapDataModelTests
     }
 
     [Fact]
-    public void EveryFacingSurvivesTheVectorRoundTrip()
+    public void Every_facing_survives_the_vector_round_trip()
     {
         foreach (var dir in Enum.GetValues<eAnimDir>())
             Assert.Equal(dir, eAnimDirExtension.GetAnimDirToVector(dir.GetVector()));
@@ -101,11 +101,11 @@ public class MapDataModelTests
     [InlineData(1f, 0f, eAnimDir.Right)]
     [InlineData(-1f, 0f, eAnimDir.Left)]
     [InlineData(0f, 0f, eAnimDir.Right)]
-    public void AVectorGivesTheNearestFacing(float x, float y, eAnimDir expected) =>
+    public void A_vector_gives_the_nearest_facing(float x, float y, eAnimDir expected) =>
         Assert.Equal(expected, eAnimDirExtension.GetAnimDirToVector(new Vector2(x, y)));
 
     [Fact]
-    public void AMapTypeOutsideTheThreeGivesZeros()
+    public void A_map_type_outside_the_three_gives_zeros()
     {
         var other = (MapDataObject.eMapType)5;
         Assert.Equal((0f, 0f, 0f), (other.GetPlayerMoveSpeedMax(), other.GetCameraZoom(), other.GetPlayerScale()));
