@@ -19,18 +19,18 @@ public class FieldArtTests
     [InlineData("tree_top", "PASSABLE", 20, "no autotile painter \"tree_top\"")]
     [InlineData("grass", "SOLID", 20, "unknown collision type \"SOLID\"")]
     [InlineData("grass", "PASSABLE", 300, "id outside 0..255")]
-    public void ARecipeFaultIsReportedWithItsTile(string paint, string coll, int id, string message) =>
+    public void A_recipe_fault_is_reported_with_its_tile(string paint, string coll, int id, string message) =>
         Assert.Contains(TilesetArt.Validate(Recipe(paint, coll, id)), e => e.Contains(message, StringComparison.Ordinal));
 
     [Fact]
-    public void AWallOrFenceAutotileIsAccepted()
+    public void A_wall_or_fence_autotile_is_accepted()
     {
         Assert.Empty(TilesetArt.Validate(Recipe("stonewall", "WALL", 82)));
         Assert.Empty(TilesetArt.Validate(Recipe("fence", "FENCE", 84)));
     }
 
     [Fact]
-    public void TheShippedTilesetDrawsEveryTileInItsAtlasCell()
+    public void The_shipped_tileset_draws_every_tile_in_its_atlas_cell()
     {
         var recipe = TilesetArt.Read(File.ReadAllText(Path.Combine(Repo.Root, "content/art/tilesets/field.json")), out var error)!;
         Assert.Null(error);
@@ -61,7 +61,7 @@ public class FieldArtTests
     }
 
     [Fact]
-    public void AutotileQuartersMeetAtTheSameEdgeDistance()
+    public void Autotile_quarters_meet_at_the_same_edge_distance()
     {
         // along a quarter's inner borders every part type agrees with its neighbour, so parts join seamlessly
         foreach (var y in new[] { 0.5f, 3.5f, 8.5f })
@@ -73,7 +73,7 @@ public class FieldArtTests
     }
 
     [Fact]
-    public void ACharacterIsRedrawnOnlyWhenItsRecipeChanges()
+    public void A_character_is_redrawn_only_when_its_recipe_changes()
     {
         var root = Path.Combine(Path.GetTempPath(), "orvane-chars-" + Guid.NewGuid().ToString("N"));
         try
@@ -103,7 +103,7 @@ public class FieldArtTests
     }
 
     [Fact]
-    public void APersonHasThreeWalkFramesInFourDirectionsWithDistinctSteps()
+    public void A_person_has_three_walk_frames_in_four_directions_with_distinct_steps()
     {
         var hero = new CharacterRecipe { Name = "hero", Body = "human" };
         var sheet = CharacterArtStep.DrawSheet(hero);

@@ -20,7 +20,7 @@ public class MapConverterTests
     private static void Cell(JsonObject map, int k, long gid) => map["layers"]![0]!["data"]![k] = gid;
 
     [Fact]
-    public void TheFixtureConvertsIntoTheMapRecords()
+    public void The_fixture_converts_into_the_map_records()
     {
         using var f = new MapFixture();
         var errors = new List<string>();
@@ -66,7 +66,7 @@ public class MapConverterTests
 
     [Theory]
     [MemberData(nameof(BrokenMaps))]
-    public void ABrokenReferenceFailsTheBuildNamingFileObjectAndField(string fault, string message)
+    public void A_broken_reference_fails_the_build_naming_file_object_and_field(string fault, string message)
     {
         using var f = new MapFixture();
         var map = MapFixture.Map();
@@ -99,7 +99,7 @@ public class MapConverterTests
     }
 
     [Fact]
-    public void TheBuildStepFailsOnABrokenMapAndWritesNothing()
+    public void The_build_step_fails_on_a_broken_map_and_writes_nothing()
     {
         using var f = new MapFixture();
         var map = MapFixture.Map();
@@ -116,6 +116,6 @@ public class MapConverterTests
     [InlineData(new[] { 5, 5, 5, -1, 7 }, new[] { -3, 5, -1, 7 })]
     [InlineData(new[] { 1, 2, 2, -1, -1, -1 }, new[] { 1, 2, 2, -3, -1 })]
     [InlineData(new int[0], new int[0])]
-    public void LayersAreRunLengthCodedAsTheDecoderReadsThem(int[] cells, int[] coded) =>
+    public void Layers_are_run_length_coded_as_the_decoder_reads_them(int[] cells, int[] coded) =>
         Assert.Equal(coded, TiledMapConverter.Encode(cells));
 }

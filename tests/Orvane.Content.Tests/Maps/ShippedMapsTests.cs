@@ -11,7 +11,7 @@ namespace Orvane.Content.Tests.Maps;
 public class ShippedMapsTests
 {
     [Fact]
-    public void EveryReferenceOfTheShippedMapsResolves()
+    public void Every_reference_of_the_shipped_maps_resolves()
     {
         var errors = new List<string>();
         var maps = MapStep.ConvertAll(Path.Combine(Repo.Root, "content"), errors);
@@ -21,7 +21,7 @@ public class ShippedMapsTests
     }
 
     [Fact]
-    public void TheTownAndTheNewGameMapLoadWithTheirTilesAnimationsAndDestinations()
+    public void The_town_and_the_new_game_map_load_with_their_tiles_animations_and_destinations()
     {
         using var host = new HeadlessHost();
         Assets.SetContentRoot(Path.Combine(AppContext.BaseDirectory, "Content"));

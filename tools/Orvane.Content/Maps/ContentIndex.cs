@@ -40,7 +40,7 @@ public sealed class ContentIndex
 
     public const string NpcTemplateSource = "maps/NpcDataTemplate.json";
 
-    private static readonly Regex EventerLine = new(@"^\s*eventer\s+(""(?<q>[^""]+)""|(?<n>\S+))", RegexOptions.Multiline | RegexOptions.CultureInvariant);
+    private static readonly Regex _eventerLine = new(@"^\s*eventer\s+(""(?<q>[^""]+)""|(?<n>\S+))", RegexOptions.Multiline | RegexOptions.CultureInvariant);
 
     /// <summary>Reads the index from a content tree; unreadable sources add to <paramref name="errors"/>.</summary>
     public static ContentIndex Read(string sourceRoot, List<string> errors)
@@ -71,7 +71,7 @@ public sealed class ContentIndex
             foreach (var file in Directory.GetFiles(events, "*.evs"))
             {
                 var names = new HashSet<string>(StringComparer.Ordinal);
-                foreach (Match m in EventerLine.Matches(File.ReadAllText(file)))
+                foreach (Match m in _eventerLine.Matches(File.ReadAllText(file)))
                     names.Add(m.Groups["q"].Success ? m.Groups["q"].Value : m.Groups["n"].Value);
                 index.Eventers[Path.GetFileNameWithoutExtension(file)] = names;
             }
