@@ -172,17 +172,23 @@ public static class TilePainter
                 {
                     var t = new Bitmap(Size, Size);
                     var wood = Col("base", "#b08050");
+                    bool top = r.Variant != "bottom", bottom = r.Variant != "top";
                     for (var x = 0; x < 24; x++)
-                    for (var y = 2; y < 22; y++)
+                    for (var y = top ? 2 : 0; y < (bottom ? 22 : 24); y++)
                     {
                         var plank = x / 4;
                         var c = Rgba.Shade(wood, (Noise.Hash(plank, 0, seed, 6) - 0.5f) * 0.3f);
                         if (x % 4 == 3) c = Rgba.Shade(wood, -0.45f);
-                        if (y is 2 or 3) c = Rgba.Shade(wood, 0.3f);
-                        if (y is 20 or 21) c = Rgba.Shade(wood, -0.5f);
+                        if (top && y is 2 or 3) c = Rgba.Shade(wood, 0.3f);
+                        if (bottom && y is 20 or 21) c = Rgba.Shade(wood, -0.5f);
                         t[x, y] = c;
                     }
-                    for (var x = 0; x < 24; x++) { t[x, 1] = Col("rail", "#6a4428"); t[x, 22] = Col("rail", "#6a4428"); }
+                    for (var x = 0; x < 24; x++)
+                    {
+                        if (top) { t[x, 0] = Rgba.Shade(Col("rail", "#6a4428"), -0.4f); t[x, 1] = Col("rail", "#6a4428"); }
+                        if (bottom) { t[x, 22] = Col("rail", "#6a4428"); t[x, 23] = Rgba.Shade(Col("rail", "#6a4428"), -0.4f); }
+                        if (x % 8 == 3) { if (top) t[x, 2] = Col("rail", "#6a4428"); if (bottom) t[x, 21] = Col("rail", "#6a4428"); }
+                    }
                     if (r.Paint == "bridge_h") b = t;
                     else
                         for (var y = 0; y < 24; y++)

@@ -28,5 +28,7 @@ public sealed class TileRecipe
     public string Paint { get; set; } = "";
     public int Seed { get; set; }
     public string Coll { get; set; } = "PASSABLE";
+    /// <summary>A painter's variant: which sides of a bridge have a rail ("top", "bottom"; both when empty).</summary>
+    public string Variant { get; set; } = "";
     public Dictionary<string, string> Colors { get; set; } = new();
 }
