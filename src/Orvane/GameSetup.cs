@@ -16,6 +16,7 @@ public static class GameSetup
         Framework.Startup.StartupScenesLayout.Register();
         Engine.UI.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
+        Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();

@@ -308,8 +308,8 @@ public class AutoTileMap : Behaviour
         var textures = new Texture?[set?.SubTilesets.Count ?? 0];
         for (var s = 0; s < textures.Length; s++)
         {
-            var key = set!.SubTilesets[s].SourceTexture;
-            textures[s] = key.Length > 0 ? Assets.Load<Texture>(key) : null;
+            var sub = set!.SubTilesets[s];
+            textures[s] = sub.Atlas ?? (sub.SourceTexture.Length > 0 ? Assets.Load<Texture>(sub.SourceTexture) : null);
         }
         for (var layer = 0; layer < MapLayers.Count; layer++)
         {

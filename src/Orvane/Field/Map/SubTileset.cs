@@ -10,4 +10,6 @@ public class SubTileset
     public string SourceTexture = "";
     /// <summary>Frames of the animated autotiles (local ids below 16), side by side in their atlas row.</summary>
     public int AnimFrames = 1;
+    /// <summary>An atlas given directly instead of by key (art made at run time); none for shipped tilesets.</summary>
+    [System.Text.Json.Serialization.JsonIgnore] public Orvane.Engine.Texture? Atlas;
 }
