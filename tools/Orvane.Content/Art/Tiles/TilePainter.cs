@@ -13,7 +13,7 @@ public static class TilePainter
     {
         "tree_top", "tree_base", "pine_top", "pine_base", "bush", "rock", "stump", "flowers", "tuft", "mushrooms", "sign",
         "barrel", "crate", "well", "lamp_top", "lamp_base", "door", "window", "bridge_h", "bridge_v", "log", "pebbles", "lily",
-        "shadow",
+        "shadow", "planter", "bench",
     };
 
     public static Bitmap Paint(TileRecipe r)
@@ -219,6 +219,33 @@ public static class TilePainter
                 b.Ellipse(16, 16, 4, 3, (u, v) => u < -0.1f && MathF.Abs(v) < 0.25f ? default : Rgba.Shade(Col("base", "#4c9a4a"), -v * 0.3f));
                 b.Rect(8, 9, 2, 2, Col("flower", "#f4a0c0"));
                 b.Put(8, 9, (255, 230, 240, 255));
+                break;
+            case "planter":
+                Shadow(b, 12, 21, 10, 2);
+                b.Rect(3, 12, 18, 9, Col("base", "#9a6a3e"));
+                b.Rect(3, 12, 18, 2, Rgba.Shade(Col("base", "#9a6a3e"), 0.3f));
+                b.Rect(3, 19, 18, 2, Rgba.Shade(Col("base", "#9a6a3e"), -0.35f));
+                for (var x = 7; x < 20; x += 5) b.Rect(x, 14, 1, 5, Rgba.Shade(Col("base", "#9a6a3e"), -0.2f));
+                Blob(b, seed, 12, 9, 9, 5, (70, 150, 64, 255), (120, 196, 90, 255), (40, 96, 48, 255), 3);
+                for (var i = 0; i < 6; i++)
+                {
+                    int fx = 5 + (int)(Noise.Hash(i, 9, seed) * 14), fy = 5 + (int)(Noise.Hash(i, 10, seed) * 6);
+                    b.Rect(fx, fy, 2, 2, i % 2 == 0 ? Col("flower", "#f05a7a") : Col("accent", "#ffe070"));
+                }
+                b.Outline();
+                break;
+            case "bench":
+                Shadow(b, 12, 20, 11, 2);
+                b.Rect(2, 9, 20, 3, Col("base", "#b08050"));
+                b.Rect(2, 9, 20, 1, Rgba.Shade(Col("base", "#b08050"), 0.3f));
+                b.Rect(2, 13, 20, 4, Col("base", "#b08050"));
+                b.Rect(2, 13, 20, 1, Rgba.Shade(Col("base", "#b08050"), 0.35f));
+                b.Rect(2, 16, 20, 1, Rgba.Shade(Col("base", "#b08050"), -0.35f));
+                b.Rect(4, 17, 2, 3, Col("iron", "#3c3a44"));
+                b.Rect(18, 17, 2, 3, Col("iron", "#3c3a44"));
+                b.Rect(4, 12, 2, 1, Col("iron", "#3c3a44"));
+                b.Rect(18, 12, 2, 1, Col("iron", "#3c3a44"));
+                b.Outline();
                 break;
             case "shadow":
                 b.Rect(0, 0, 24, 24, (10, 20, 30, 70));
