@@ -257,10 +257,13 @@ public class AutoTileMap : Behaviour
             Report($"AutoTileMap: the collision table of \"{set.name}\" stops before tile id {tile.Id}; such tiles do not collide");
             return eTileCollisionType.EMPTY;
         }
+        var t = set.AutotileCollType[tile.Id];
+        // a wall or fence needs quarters to take its shape; on a one-part tile it blocks the whole tile
+        if (tile.TilePartsLength != 4 && t is eTileCollisionType.WALL or eTileCollisionType.FENCE) return eTileCollisionType.BLOCK;
         var hw = set.TileWidth / 2;
         var hh = set.TileHeight / 2;
         var q = tile.TilePartsLength == 4 ? ox / hw + 2 * (oy / hh) : 0;
-        return GetPartCollision(set.AutotileCollType[tile.Id], tile.TilePartsType[q], q, ox % hw, oy % hh, hw, hh);
+        return GetPartCollision(t, tile.TilePartsType[q], q, ox % hw, oy % hh, hw, hh);
     }
 
     /// <summary>The collision inside one quarter: WALL outlines a same-tile region with a band of a quarter-half, FENCE

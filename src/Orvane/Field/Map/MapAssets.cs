@@ -45,6 +45,24 @@ public static class MapAssets
         });
     }
 
+    /// <summary>True when a map change to that name can start: the map asset exists and the map table has its row.
+    /// Otherwise the change is refused with a log line, so the current map and the stored map id stay.</summary>
+    public static bool CanChangeTo(string? name)
+    {
+        Register();
+        if (string.IsNullOrEmpty(name) || !Assets.Exists<MapDataObject>(Framework.CacheManager.MAP_DATA_PATH + name))
+        {
+            Log.Warn($"Map change to \"{name}\" refused: no such map asset");
+            return false;
+        }
+        if (Framework.CacheManager.MapIndexLookup(name) < 0)
+        {
+            Log.Warn($"Map change to \"{name}\" refused: the map table has no row for it");
+            return false;
+        }
+        return true;
+    }
+
     private static string LastSegment(string key)
     {
         var slash = key.LastIndexOf('/');

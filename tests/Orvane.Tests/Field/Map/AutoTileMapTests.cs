@@ -85,6 +85,8 @@ public sealed class AutoTileMapTests : IDisposable
     [InlineData(new[] { "...", ".B.", "..." }, 1, 1, 0, 0, BLOCK)]
     [InlineData(new[] { "...", ".B.", "..." }, 0, 1, 23, 0, PASSABLE)]
     [InlineData(new[] { "...", ".O.", "..." }, 1, 1, 4, 4, PASSABLE)]
+    // a wall on a one-part tile has no quarters to shape it: it blocks whole
+    [InlineData(new[] { "...", ".w.", "..." }, 1, 1, 12, 12, BLOCK)]
     // an id past the tileset is an empty cell, and empty cells are walkable
     [InlineData(new[] { "...", ".X.", "..." }, 1, 1, 4, 4, PASSABLE)]
     public void The_collision_query_answers_per_pixel(string[] rows, int x, int y, int ox, int oy, eTileCollisionType expected) =>

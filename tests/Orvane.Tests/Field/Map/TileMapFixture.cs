@@ -5,12 +5,12 @@ using Orvane.Field;
 namespace Orvane.Tests.Field.Map;
 
 /// <summary>Small tile maps drawn as text: '.' empty, W wall, F fence, B block, O overlay, G plain ground autotile,
-/// p a passable one-part tile, X an id past the tileset. Every layer is a Ground layer unless given.</summary>
+/// p a passable one-part tile, w a wall on a one-part tile, X an id past the tileset. Every layer is a Ground layer unless given.</summary>
 internal static class TileMapFixture
 {
     public static int IdOf(char c) => c switch
     {
-        'W' => 16, 'F' => 17, 'B' => 18, 'O' => 19, 'G' => 20, 'p' => 130, 'X' => 600, _ => -1,
+        'W' => 16, 'F' => 17, 'B' => 18, 'O' => 19, 'G' => 20, 'p' => 130, 'w' => 131, 'X' => 600, _ => -1,
     };
 
     public static AutoTileset Tileset(int collisionLength = 256)
@@ -22,6 +22,7 @@ internal static class TileMapFixture
         Set(17, eTileCollisionType.FENCE);
         Set(18, eTileCollisionType.BLOCK);
         Set(19, eTileCollisionType.OVERLAY);
+        Set(131, eTileCollisionType.WALL);
         return new AutoTileset { name = "fixture", SubTilesets = [new SubTileset { Name = "a", HasAutotiles = true }], AutotileCollType = coll };
     }
 
