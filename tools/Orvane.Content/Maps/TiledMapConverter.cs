@@ -191,11 +191,12 @@ public sealed class TiledMapConverter
             if (fault != null && bad++ < 3) Error(where, $"cell ({k % w}, {k / w})", fault);
         }
         if (bad > 3) Error(where, "data", $"{bad - 3} more bad cells");
+        // layers sort with the characters by depth alone (same sorting layer and order): ground behind, overlay in front
         var depth = FloatProp(props, "depth", type == eLayerType.Ground ? 1f + 0.001f * (3 - order) : -1f, where);
         return (new TileLayer
         {
             Name = layerName, LayerType = type, Visible = layer["visible"]?.GetValue<bool>() ?? true, Depth = depth,
-            SortingOrder = order, Tiles = Encode(cells),
+            Tiles = Encode(cells),
         }, cells);
     }
 
