@@ -31,7 +31,8 @@ public class MapConverterTests
         Assert.Equal(MapDataObject.eMapType.Dungeon, m.m_mapType);
         Assert.Equal([-12, 16], m.TileMap!.Data.TileData[0].Tiles);
         // tile layers sort with the characters by depth alone, so none may carry an order of its own
-        Assert.Equal(0, m.TileMap.Data.TileData[0].SortingOrder);
+        Assert.Equal([(0, eLayerType.Ground), (0, eLayerType.Overlay)], m.TileMap.Data.TileData.Select(l => (l.SortingOrder, l.LayerType)));
+        Assert.True(m.TileMap.Data.TileData[0].Depth > 0 && m.TileMap.Data.TileData[1].Depth < 0);
         // a point at Tiled (12, 24) is the feet on chip (0, 0); a rectangle keeps its lower edge
         Assert.Equal(new System.Numerics.Vector2(0.12f, -0.24f), m.LocationDatas[0].Position);
         Assert.Equal(eAnimDir.Up, m.LocationDatas[0].Direction);

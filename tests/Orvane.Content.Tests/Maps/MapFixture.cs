@@ -4,7 +4,7 @@ namespace Orvane.Content.Tests.Maps;
 
 /// <summary>A small content tree for the map checks: two map rows, encounter tables 1 (weighted) and 2 (weight 0), one
 /// chest row, an event script, a character, a tileset of grass (16), woods (80, BLOCK) and a stump (129, BLOCK), an NPC
-/// template, and a 4 × 3 map "m" with an entry point, a warp to map "n", an event area, an NPC, a chest and an
+/// template, and a 4 × 3 map "m" (a ground and an overlay layer) with an entry point, a warp to map "n", an event area, an NPC, a chest and an
 /// encounter zone.</summary>
 internal sealed class MapFixture : IDisposable
 {
@@ -54,6 +54,11 @@ internal sealed class MapFixture : IDisposable
                     Obj(4, "npc", 36, 72, 0, 0, ("id", 1), ("anims", "hero"), ("dir", "Left")),
                     Obj(5, "chest", 60, 48, 0, 0, ("treasure", 0)),
                     Obj(6, "encounter", 0, 0, 96, 72, ("table", 1))),
+            },
+            new JsonObject
+            {
+                ["type"] = "tilelayer", ["name"] = "over", ["encoding"] = "csv", ["data"] = new JsonArray(Enumerable.Repeat(0, 12).Select(v => (JsonNode)v).ToArray()),
+                ["properties"] = Props(("layerType", "Overlay")),
             }),
     };
 
