@@ -97,7 +97,15 @@ public class MapViewScene : Behaviour
         _tileMap?.ChangeMapData(_map.TileMap, _map.TileSet);
         var entry = _map.FindLocation(-1);
         var start = entry?.Position ?? new Vector2(_tileMap!.MapTileWidth * 0.12f, -_tileMap.MapTileHeight * 0.12f);
-        if (_walker != null) _walker.Transform.Position = new Vector3(start, 0.5f);
+        if (_walker != null)
+        {
+            _walker.Transform.Position = new Vector3(start, 0.5f);
+            // stand among the ground layers' orders, so that only layers ordered above them (roofs, treetops) cover it
+            var order = 0;
+            foreach (var layer in _tileMap!.MapLayers)
+                if (layer.LayerType == eLayerType.Ground) order = Math.Max(order, layer.SortingOrder);
+            foreach (var body in _walker.GetComponentsInChildren<SpriteRenderer>()) body.SortingOrder = order;
+        }
         SetZoom(0);
         _camera?.CameraSetTrakingPosition();
         _camera?.RequestKeepInside();
