@@ -7,8 +7,9 @@ namespace Orvane.Engine;
 
 /// <summary>Read-only shipped data addressed by key under the content root: loads, folder loads, keyed async loads.</summary>
 /// <remarks>
-/// <para>A key is slash-separated names of letters, digits and '_' (<c>MapData/town01</c>, <c>Bin/ev_data</c>); it
-/// must match <c>[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*</c> and resolve inside the content root. Any other key (empty,
+/// <para>A key is slash-separated names of letters of any script, decimal digits and '_' (<c>MapData/town01</c>,
+/// <c>Bin/ev_data</c>, <c>MapData/D01_A_森</c>); it must match <c>[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*</c> and resolve
+/// inside the content root. Combining marks are not letters, so only composed (NFC) spellings are keys. Any other key (empty,
 /// "..", "a//b", absolute, backslashes, dots) is refused with a log line and no file is touched.</para>
 /// <para>Files on disk carry an extension that the key leaves out. A key is resolved, for the asked type, to the
 /// first file <c>ContentRoot/key.ext</c> that exists, trying the type's extensions in order: <c>byte[]</c>
@@ -29,7 +30,7 @@ public static class Assets
         public int References;
     }
 
-    private static readonly Regex _keyPattern = new(@"\A[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*\z", RegexOptions.CultureInvariant);
+    private static readonly Regex _keyPattern = new(@"\A[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*\z", RegexOptions.CultureInvariant);
     private static readonly string[] _jsonExtensions = [".json"];
     private static readonly Dictionary<Type, Loader> _loaders = new();
     private static readonly Dictionary<(string Key, Type Type), Entry> _cache = new();
