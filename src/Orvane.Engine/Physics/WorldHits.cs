@@ -6,11 +6,11 @@ namespace Orvane.Engine;
 /// <summary>Point hit tests against the enabled <see cref="WorldHitShape"/>s of the current engine.</summary>
 public sealed class WorldHits
 {
-    private static readonly ConditionalWeakTable<EngineContext, WorldHits> Worlds = new();
+    private static readonly ConditionalWeakTable<EngineContext, WorldHits> _worlds = new();
     private readonly List<WorldHitShape> _shapes = [];
     private int _sequence;
 
-    internal static WorldHits For(EngineContext context) => Worlds.GetValue(context, _ => new WorldHits());
+    internal static WorldHits For(EngineContext context) => _worlds.GetValue(context, _ => new WorldHits());
 
     internal void Add(WorldHitShape shape)
     {

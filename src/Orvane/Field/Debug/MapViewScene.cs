@@ -43,8 +43,12 @@ public class MapViewScene : Behaviour
     protected override void Start()
     {
         MapAssets.Register();
+        // towns first, then dungeons and fields, each by name
+        var found = new List<(MapDataObject.eMapType Type, string Name)>();
         foreach (var key in Assets.Keys<MapDataObject>(CacheManager.MAP_DATA_PATH.TrimEnd('/')))
-            _maps.Add(key[CacheManager.MAP_DATA_PATH.Length..]);
+            if (Assets.Load<MapDataObject>(key) is { } map) found.Add((map.m_mapType, key[CacheManager.MAP_DATA_PATH.Length..]));
+        found.Sort((a, b) => a.Type != b.Type ? a.Type.CompareTo(b.Type) : string.CompareOrdinal(a.Name, b.Name));
+        foreach (var (_, name) in found) _maps.Add(name);
         if (_maps.Count == 0) Log.Info("MapView: no maps ship; showing the built-in one");
         if (CacheManager.Instance?.FindCharacterAnim("hero") is { } hero && _walker != null)
         {
@@ -75,7 +79,11 @@ public class MapViewScene : Behaviour
         if (_walkerAnim != null)
         {
             if (move != Vector2.Zero) _walkerAnim.SetAnimDirection(move, false, 1);
+            _walkerAnim.SetAnim(move != Vector2.Zero ? "walk" : "idle");
             _walkerAnim.m_isPlaying = move != Vector2.Zero;
+            // a stopped animation keeps its sprite: stand on the first frame of the facing
+            if (!_walkerAnim.m_isPlaying && _walkerAnim.TargetSpriteRenderer != null)
+                _walkerAnim.TargetSpriteRenderer.Sprite = _walkerAnim.GetCurrentSprite(_walkerAnim.m_dir, 0);
         }
         UpdateCaption();
     }
@@ -89,7 +97,15 @@ public class MapViewScene : Behaviour
         _tileMap?.ChangeMapData(_map.TileMap, _map.TileSet);
         var entry = _map.FindLocation(-1);
         var start = entry?.Position ?? new Vector2(_tileMap!.MapTileWidth * 0.12f, -_tileMap.MapTileHeight * 0.12f);
-        if (_walker != null) _walker.Transform.Position = new Vector3(start, 0.5f);
+        if (_walker != null)
+        {
+            _walker.Transform.Position = new Vector3(start, 0.5f);
+            // stand among the ground layers' orders, so that only layers ordered above them (roofs, treetops) cover it
+            var order = 0;
+            foreach (var layer in _tileMap!.MapLayers)
+                if (layer.LayerType == eLayerType.Ground) order = Math.Max(order, layer.SortingOrder);
+            foreach (var body in _walker.GetComponentsInChildren<SpriteRenderer>()) body.SortingOrder = order;
+        }
         SetZoom(0);
         _camera?.CameraSetTrakingPosition();
         _camera?.RequestKeepInside();
