@@ -37,7 +37,7 @@ public static class CharacterPainter
         var step = f == 0 ? -1 : f == 2 ? 1 : 0;   // which leg is forward
         var bob = f == 1 ? 0 : 1;                   // the body dips on a step
         Shadow(b);
-        if (has("cape") && d != 2) { /* drawn behind for front and side */ Cape(b, d, col("cape", "#b83a3a"), bob, behind: true); }
+        if (has("cape") && d != 2) Cape(b, d, col("cape", "#b83a3a"), bob); // behind the body from the front and side
         // legs
         if (has("skirt"))
         {
@@ -141,11 +141,11 @@ public static class CharacterPainter
             var hood = col("hood", "#5a6a4a");
             b.Ellipse(12, hy + 5, 7.5f, 6.5f, (u, v) => d == 0 && v > -0.1f && MathF.Abs(u) < 0.7f ? default : d == 1 && u > 0.2f && v > -0.2f ? default : u > 0.4f ? Rgba.Shade(hood, -0.25f) : hood);
         }
-        if (has("cape") && d == 2) Cape(b, d, col("cape", "#b83a3a"), bob, behind: false);
+        if (has("cape") && d == 2) Cape(b, d, col("cape", "#b83a3a"), bob);
         b.Outline(0.75f);
     }
 
-    private static void Cape(Bitmap b, int d, C cape, int bob, bool behind)
+    private static void Cape(Bitmap b, int d, C cape, int bob)
     {
         if (d == 2)
         {
