@@ -110,4 +110,23 @@ public sealed class WorldListTests : IDisposable
         // every quarter edge is a line shared with its neighbour: no seams, no overlaps
         Assert.InRange(xs.Count, 2 * 15 + 1, 2 * 16 + 1);
     }
+
+    [Theory]
+    [InlineData(10, 0f)]
+    [InlineData(40, 120f)]
+    [InlineData(70, 240f)]
+    [InlineData(100, 0f)]
+    public void Animated_tiles_step_their_frames_at_the_layer_speed(int frames, float sourceX)
+    {
+        var go = new GameObject("tiles");
+        go.Transform.Position = new Vector3(-0.12f, 0.12f, 0f);
+        var layer = go.AddComponent<TileLayerRenderer>();
+        layer.SetSize(1, 1, new Vector2(0.24f, 0.24f));
+        layer.AnimationSpeed = 2f;
+        layer.SetCell(0, 0, layer.AddVisual(new TileVisual { Texture = _tileTexture, Parts = [new Rect(0, 0, 24, 24)], Frames = 3, FrameStride = 120 }));
+        // 60 frames a second: 0.5 s a tile frame
+        _host.Step(frames);
+        var quad = _host.Context.DrawList.AsSpan().ToArray().Single(c => c.Texture == _tileTexture);
+        Assert.Equal(sourceX, quad.Source.x);
+    }
 }

@@ -152,6 +152,30 @@ public sealed class AutoTileMapTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(0.24f, 0.24f), map.m_cellSize);
     }
 
+    [Fact]
+    public void The_minimap_is_drawn_once_after_a_load_and_layers_switch_on_and_off()
+    {
+        var cam = new GameObject("cam") { Tag = Engine.Camera.MainCameraTag };
+        cam.Transform.Position = new System.Numerics.Vector3(0.36f, -0.36f, -10);
+        cam.AddComponent<Engine.Camera>().OrthographicSize = 1f;
+        var set = TileMapFixture.Tileset();
+        set.SubTilesets[0].Atlas = new Texture(16 * 24, 136 * 24);
+        var map = TileMapFixture.Build(set, TileMapFixture.Data((["GGG", "GGG", "GGG"], eLayerType.Ground), (["..p", "...", "p.."], eLayerType.Overlay)));
+        Assert.Equal((12, 12), (map.EditorMinimapRender!.Width, map.EditorMinimapRender.Height));
+        int TileQuads() => _host.Context.DrawList.AsSpan().ToArray().Count(c => c.Texture == set.SubTilesets[0].Atlas);
+        _host.Step();
+        // the minimap's pass and the main camera's: 9 cells of 4 quarters and 2 one-part cells, twice
+        Assert.Equal(2 * (9 * 4 + 2), TileQuads());
+        _host.Step();
+        Assert.Equal(9 * 4 + 2, TileQuads());
+        map.SetLayerVisible(1, false);
+        _host.Step();
+        Assert.Equal(9 * 4, TileQuads());
+        map.SetTileChunkPoolActive(false);
+        _host.Step();
+        Assert.Equal(0, TileQuads());
+    }
+
     [Theory]
     [InlineData(0, 4, 2, 0f, 0.5f)]
     [InlineData(3, 4, 2, 0.75f, 0.5f)]
