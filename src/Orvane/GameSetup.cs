@@ -17,7 +17,9 @@ public static class GameSetup
         Framework.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
         UI.ButtonCheckLayout.Register();
+        Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
+        Field.MapAssets.Register();
     }
 }
