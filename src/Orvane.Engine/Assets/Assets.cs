@@ -7,8 +7,9 @@ namespace Orvane.Engine;
 
 /// <summary>Read-only shipped data addressed by key under the content root: loads, folder loads, keyed async loads.</summary>
 /// <remarks>
-/// <para>A key is slash-separated names of letters, digits and '_' (<c>MapData/town01</c>, <c>Bin/ev_data</c>); it
-/// must match <c>[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*</c> and resolve inside the content root. Any other key (empty,
+/// <para>A key is slash-separated names of letters of any script, decimal digits and '_' (<c>MapData/town01</c>,
+/// <c>Bin/ev_data</c>, <c>MapData/D01_A_森</c>); it must match <c>[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*</c> and resolve
+/// inside the content root. Combining marks are not letters, so only composed (NFC) spellings are keys. Any other key (empty,
 /// "..", "a//b", absolute, backslashes, dots) is refused with a log line and no file is touched.</para>
 /// <para>Files on disk carry an extension that the key leaves out. A key is resolved, for the asked type, to the
 /// first file <c>ContentRoot/key.ext</c> that exists, trying the type's extensions in order: <c>byte[]</c>
@@ -29,7 +30,7 @@ public static class Assets
         public int References;
     }
 
-    private static readonly Regex _keyPattern = new(@"\A[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*\z", RegexOptions.CultureInvariant);
+    private static readonly Regex _keyPattern = new(@"\A[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*\z", RegexOptions.CultureInvariant);
     private static readonly string[] _jsonExtensions = [".json"];
     private static readonly Dictionary<Type, Loader> _loaders = new();
     private static readonly Dictionary<(string Key, Type Type), Entry> _cache = new();
@@ -42,14 +43,14 @@ public static class Assets
     static Assets() => RegisterBuiltInLoaders();
 
     /// <summary>Options for every JSON record: public fields included, comments and trailing commas allowed, enums
-    /// by name or number.</summary>
+    /// by name or number, vectors as <c>[x, y(, z)]</c> and rectangles as <c>[x, y, width, height]</c>.</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter(), new RectJsonConverter() },
     };
 
     /// <summary>Full path of the content root: the <c>Content/</c> folder beside the executable unless overridden.</summary>
@@ -148,6 +149,9 @@ public static class Assets
 
     /// <summary>Keys of every asset file under a folder key (subfolders included), ordered; sidecar files left out.</summary>
     public static IReadOnlyList<string> Keys(string folder) => Keys(folder, null);
+
+    /// <summary>Keys of the assets of one type under a folder key (subfolders included), ordered.</summary>
+    public static IReadOnlyList<string> Keys<T>(string folder) where T : class => Keys(folder, ExtensionsOf(typeof(T)));
 
     /// <summary>Starts a keyed async load; its completion (succeeded or failed) arrives on the main thread at the
     /// start of a later frame and runs the callback. Never completes inside this call.</summary>
@@ -363,5 +367,7 @@ public static class Assets
         RegisterLoader<Sprite>([".png"], _ => null);
         RegisterLoader<Font>([".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
         RegisterLoader<Audio.AudioClip>([".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
+        RegisterLoader<SpriteSheet>([".sheet.json"], SpriteSheet.Read);
+        RegisterLoader<Effects.EffectData>([".json"], Effects.EffectAssets.LoadData);
     }
 }
