@@ -319,5 +319,6 @@ public static class Assets
         RegisterLoader<Font>([".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
         RegisterLoader<Audio.AudioClip>([".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
         RegisterLoader<SpriteSheet>([".sheet.json"], SpriteSheet.Read);
+        RegisterLoader<Effects.EffectData>([".json"], Effects.EffectAssets.LoadData);
     }
 }

@@ -64,6 +64,7 @@ public class MapConverterTests
         { "length", "layer \"ground\": data: a layer holds 12 cells (4 × 3)" },
         { "enum", "object 1 \"location1\" (location): dir: \"Sideways\" is not one of Down, Down_Right" },
         { "tileset", "map: tileset: no tileset \"u\" in content/art/tilesets" },
+        { "malformed", "not a Tiled map" },
         { "twice", "object 7 \"location7\" (location): number: entry point 0 is given twice" },
     };
 
@@ -93,6 +94,7 @@ public class MapConverterTests
             case "length": map["layers"]![0]!["data"]!.AsArray().RemoveAt(0); break;
             case "enum": SetProp(Object(map, 1), "dir", "Sideways"); break;
             case "tileset": map["properties"] = MapFixture.Props(("tileset", "u")); break;
+            case "malformed": map["layers"]![0]!["data"]![3] = "seventeen"; break;
             case "twice": map["layers"]![1]!["objects"]!.AsArray().Add(MapFixture.Obj(7, "location", 36, 24, 0, 0, ("number", 0))); break;
         }
         f.Write("maps/m.tmj", map.ToJsonString());

@@ -29,8 +29,22 @@ public sealed class TiledMapConverter
     public MapDataObject? Convert(string file, string json)
     {
         _errors.Clear();
+        _chestIds.Clear();
         _file = file;
-        var name = Path.GetFileNameWithoutExtension(file);
+        try
+        {
+            return ConvertChecked(json, Path.GetFileNameWithoutExtension(file));
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException)
+        {
+            // a value of the wrong JSON kind where Tiled writes numbers, strings or flags
+            Error("", "", $"not a Tiled map: {e.Message}");
+            return null;
+        }
+    }
+
+    private MapDataObject? ConvertChecked(string json, string name)
+    {
         JsonObject? root;
         try
         {

@@ -12,7 +12,7 @@ namespace Orvane.Content.Art.Characters;
 public sealed class CharacterArtStep : IContentStep
 {
     public const string SourceFolder = "art/characters";
-    public const int PainterVersion = 1;
+    public const int PainterVersion = 2;
 
     public string Name => "generate characters";
 

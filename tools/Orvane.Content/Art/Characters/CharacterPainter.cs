@@ -37,7 +37,7 @@ public static class CharacterPainter
         var step = f == 0 ? -1 : f == 2 ? 1 : 0;   // which leg is forward
         var bob = f == 1 ? 0 : 1;                   // the body dips on a step
         Shadow(b);
-        if (has("cape") && d != 2) { /* drawn behind for front and side */ Cape(b, d, col("cape", "#b83a3a"), bob, behind: true); }
+        if (has("cape") && d != 2) Cape(b, d, col("cape", "#b83a3a"), bob); // behind the body from the front and side
         // legs
         if (has("skirt"))
         {
@@ -62,11 +62,11 @@ public static class CharacterPainter
         }
         else
         {
-            int ly = step < 0 ? -1 : 0, ry = step > 0 ? -1 : 0;
+            int ly = step < 0 ? -2 : 0, ry = step > 0 ? -2 : 0;
             b.Rect(8, 22, 3, 6 + ly, pants);
             b.Rect(13, 22, 3, 6 + ry, Rgba.Shade(pants, -0.2f));
             b.Rect(8, 28 + ly, 3, 2, shoes);
-            b.Rect(13, 28 + ry, 3, 2, shoes);
+            b.Rect(13, 28 + ry, 3, 2, Rgba.Shade(shoes, -0.15f));
         }
         // body
         var top = 14 + bob;
@@ -104,22 +104,29 @@ public static class CharacterPainter
         if (d == 2) b.Ellipse(12, hy + 6, 6.8f, 6f, (u, v) => u > 0.4f ? hairShade : hair);
         else if (d == 1) { b.Rect(6, hy + 3, 3, 7, hair); b.Rect(6, hy + 9, 2, 2, hairShade); }
         else { b.Rect(5, hy + 4, 2, 5, hair); b.Rect(17, hy + 4, 2, 5, hairShade); }
+        if (has("tuft")) { b.Rect(11, hy - 1, 3, 2, hair); b.Put(13, hy - 2, hair); b.Put(12, hy - 1, Rgba.Shade(hair, 0.3f)); }
         if (has("longhair") && d != 0) b.Rect(d == 2 ? 6 : 5, hy + 8, d == 2 ? 12 : 5, 7, hair);
         if (has("longhair") && d == 0) { b.Rect(5, hy + 8, 2, 6, hair); b.Rect(17, hy + 8, 2, 6, hairShade); }
         // face
         if (d == 0)
         {
             C eye = col("eye", "#2a2030");
-            b.Rect(9, hy + 7, 1, 2, eye);
-            b.Rect(14, hy + 7, 1, 2, eye);
-            b.Put(9, hy + 10, Rgba.Shade(skin, -0.15f));
-            b.Put(14, hy + 10, Rgba.Shade(skin, -0.15f));
+            b.Rect(9, hy + 7, 2, 2, eye);
+            b.Rect(13, hy + 7, 2, 2, eye);
+            b.Put(9, hy + 7, (250, 250, 255, 255));
+            b.Put(13, hy + 7, (250, 250, 255, 255));
+            b.Put(8, hy + 10, Rgba.Mix(skin, (230, 110, 110, 255), 0.35f));
+            b.Put(15, hy + 10, Rgba.Mix(skin, (230, 110, 110, 255), 0.35f));
+            b.Put(11, hy + 11, Rgba.Shade(skin, -0.3f));
+            b.Put(12, hy + 11, Rgba.Shade(skin, -0.3f));
             if (has("beard")) b.Ellipse(12, hy + 11, 4.5f, 2.5f, col("beard", "#d8d0c0"));
         }
         else if (d == 1)
         {
-            b.Rect(15, hy + 7, 1, 2, col("eye", "#2a2030"));
-            b.Put(18, hy + 8, Rgba.Shade(skin, -0.1f));
+            b.Rect(15, hy + 7, 2, 2, col("eye", "#2a2030"));
+            b.Put(16, hy + 7, (250, 250, 255, 255));
+            b.Put(14, hy + 10, Rgba.Mix(skin, (230, 110, 110, 255), 0.35f));
+            b.Put(18, hy + 9, Rgba.Shade(skin, -0.15f));
             if (has("beard")) b.Ellipse(15, hy + 11, 3.5f, 2.5f, col("beard", "#d8d0c0"));
         }
         if (has("hat"))
@@ -134,11 +141,11 @@ public static class CharacterPainter
             var hood = col("hood", "#5a6a4a");
             b.Ellipse(12, hy + 5, 7.5f, 6.5f, (u, v) => d == 0 && v > -0.1f && MathF.Abs(u) < 0.7f ? default : d == 1 && u > 0.2f && v > -0.2f ? default : u > 0.4f ? Rgba.Shade(hood, -0.25f) : hood);
         }
-        if (has("cape") && d == 2) Cape(b, d, col("cape", "#b83a3a"), bob, behind: false);
+        if (has("cape") && d == 2) Cape(b, d, col("cape", "#b83a3a"), bob);
         b.Outline(0.75f);
     }
 
-    private static void Cape(Bitmap b, int d, C cape, int bob, bool behind)
+    private static void Cape(Bitmap b, int d, C cape, int bob)
     {
         if (d == 2)
         {

@@ -65,7 +65,7 @@ public static class AutotilePainter
                 "stonewall" => StoneWall(px, py, d, part, seed, Col("base", "#a4a09a"), Col("light", "#d2cec4"), Col("dark", "#5c5a5c"), band: 9f),
                 "rockwall" => RockWall(px, py, d, part, seed, Col("base", "#8c7c68"), Col("light", "#b8a890"), Col("dark", "#4a3e38")),
                 "flowerbed" => FlowerBed(px, py, d, seed, Col("base", "#6a4a30"), Col("light", "#f07a9a"), Col("dark", "#4a3222"), Col("accent", "#ffe070")),
-                "farmland" => Farmland(px, py, d, Col("base", "#8a5e3a"), Col("light", "#a8784c"), Col("dark", "#5e3c24")),
+                "farmland" => Farmland(py, d, Col("base", "#8a5e3a"), Col("light", "#a8784c"), Col("dark", "#5e3c24")),
                 _ => default,
             };
             b[x, y] = c;
@@ -241,7 +241,7 @@ public static class AutotilePainter
         return c;
     }
 
-    private static C Farmland(float x, float y, float d, C b, C l, C k)
+    private static C Farmland(float y, float d, C b, C l, C k)
     {
         if (d < 0.6f) return default;
         if (d < 1.8f) return Rgba.Shade(k, -0.2f);
