@@ -191,14 +191,17 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     public void Warp_CollCheckPlayer(MapScene scene)
     {
         if (MainPlayer_GetCtrl() is not { } hero) return;
-        var rect = hero.GetCollRect();
+        if (Warp_GetHit(hero.GetCollRect()) is not { } warp) return;
+        scene.Load_RequestMapChange(warp.GetChangeMapName(), warp.GetChangeMapLocationNumber(), false, false, true);
+        Player_Stop();
+    }
+
+    /// <summary>The first registered warp that the rectangle sets off, or null.</summary>
+    public WarpContlloer? Warp_GetHit(Rect rect)
+    {
         foreach (var warp in m_warpList)
-        {
-            if (!warp.CheckCollision(rect)) continue;
-            scene.Load_RequestMapChange(warp.GetChangeMapName(), warp.GetChangeMapLocationNumber(), false, false, true);
-            Player_Stop();
-            return;
-        }
+            if (warp.CheckCollision(rect)) return warp;
+        return null;
     }
 
     public void Encount_CheckEncount(MapScene scene)
