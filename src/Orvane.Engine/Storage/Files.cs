@@ -34,6 +34,70 @@ public static class Files
         lock (Gate) _dataFolder = folder == null ? null : Path.GetFullPath(folder);
     }
 
+    /// <summary>
+    /// Opens the data folder for a run: creates it when missing, proves it takes a write, and removes the temporary
+    /// files that interrupted writes of ours left behind (in subfolders too). Null when the folder is usable, else one
+    /// line saying why not (it is a file, it cannot be created, it cannot be written).
+    /// </summary>
+    public static string? Open()
+    {
+        var root = DataFolder;
+        if (File.Exists(root)) return $"the data folder \"{root}\" is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the data folder \"{root}\" cannot be created: {e.Message}";
+        }
+        var probe = Path.Combine(root, $".open.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(probe);
+            return $"the data folder \"{root}\" cannot be written: {e.Message}";
+        }
+        RemoveStaleTemporaryFiles(root);
+        return null;
+    }
+
+    /// <summary>True for the name of a temporary file of <see cref="WriteAllBytes"/>: ".NAME.&lt;32 hex digits&gt;.tmp".</summary>
+    internal static bool IsTemporaryName(string fileName)
+    {
+        const int Hex = 32;
+        if (!fileName.StartsWith('.') || !fileName.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var end = fileName.Length - 4;
+        var start = end - Hex;
+        if (start < 2 || fileName[start - 1] != '.') return false;
+        for (var i = start; i < end; i++)
+            if (!char.IsAsciiHexDigitLower(fileName[i])) return false;
+        return true;
+    }
+
+    private static void RemoveStaleTemporaryFiles(string root)
+    {
+        try
+        {
+            var removed = 0;
+            foreach (var file in Directory.EnumerateFiles(root, ".*.tmp", SearchOption.AllDirectories))
+            {
+                if (!IsTemporaryName(Path.GetFileName(file))) continue;
+                TryDelete(file);
+                if (!File.Exists(file)) removed++;
+            }
+            if (removed > 0) Log.Info($"Files: removed {removed} temporary file(s) of interrupted writes");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Files: cannot look for temporary files: {e.Message}");
+        }
+    }
+
     /// <summary>The default data folder from the environment.</summary>
     public static string DefaultDataFolder()
     {
@@ -92,6 +156,33 @@ public static class Files
         {
             if (!File.Exists(path)) return null;
             return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Files: cannot read \"{name}\": {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The first bytes of the file, at most maxLength of them, with the whole file's length; null (length −1) when
+    /// it is missing or cannot be read. The length is checked before anything is read, so an oversized file costs
+    /// no more memory than the bytes wanted.
+    /// </summary>
+    public static byte[]? ReadAtMost(string name, int maxLength, out long fileLength)
+    {
+        fileLength = -1;
+        var path = PathOf(name);
+        if (path == null) return null;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = stream.Length;
+            var bytes = new byte[(int)Math.Min(length, Math.Max(maxLength, 0))];
+            stream.ReadExactly(bytes);
+            fileLength = length;
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

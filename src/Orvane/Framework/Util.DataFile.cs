@@ -71,19 +71,23 @@ public static partial class Util
         return LoadDataFile(file_name, buffer, doCreate, out _);
     }
 
-    /// <summary>As the three-argument form; file_length receives the file's whole length (−1 when not read).</summary>
+    /// <summary>
+    /// As the three-argument form; file_length receives the file's whole length (−1 when not read, int.MaxValue when
+    /// it is longer than that). Only the buffer's length is ever read, however long the file.
+    /// </summary>
     public static bool LoadDataFile(string file_name, byte[] buffer, bool doCreate, out int file_length)
     {
         file_length = -1;
         IDataFileStore? store = dataFileStore;
-        byte[]? data = store?.ReadAll(file_name + DataFileExtension);
+        long length = -1;
+        byte[]? data = store?.ReadAtMost(file_name + DataFileExtension, buffer.Length, out length);
         if (data == null)
         {
             if (doCreate && store != null && !store.Exists(file_name + DataFileExtension))
                 return SaveDataFile(file_name, buffer);
             return false;
         }
-        file_length = data.Length;
+        file_length = (int)Math.Min(length, int.MaxValue);
         Buffer.BlockCopy(data, 0, buffer, 0, Math.Min(data.Length, buffer.Length));
         return true;
     }

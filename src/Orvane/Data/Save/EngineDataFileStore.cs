@@ -13,6 +13,8 @@ public sealed class EngineDataFileStore : IDataFileStore
 
     public byte[]? ReadAll(string fileName) => Files.ReadAllBytes(fileName);
 
+    public byte[]? ReadAtMost(string fileName, int maxLength, out long fileLength) => Files.ReadAtMost(fileName, maxLength, out fileLength);
+
     public bool WriteAllAtomic(string fileName, byte[] data) => Files.WriteAllBytes(fileName, data);
 
     public bool Delete(string fileName) => Files.Delete(fileName);

@@ -16,6 +16,12 @@ public interface IDataFileStore
     byte[]? ReadAll(string fileName);
 
     /// <summary>
+    /// At most maxLength bytes from the start of the file, and the whole file's length; null (−1) when it is missing
+    /// or cannot be read. The length is known before anything is read.
+    /// </summary>
+    byte[]? ReadAtMost(string fileName, int maxLength, out long fileLength);
+
+    /// <summary>
     /// Replaces the file by data as one step: written to a temporary file, flushed to the device, renamed into
     /// place. A crash leaves either the old or the new file, never a partial one. False on failure.
     /// </summary>

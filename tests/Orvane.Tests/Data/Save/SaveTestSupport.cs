@@ -32,6 +32,15 @@ internal sealed class MemoryDataFileStore : IDataFileStore
             return files.TryGetValue(fileName, out var b) ? (byte[])b.Clone() : null;
     }
 
+    public byte[]? ReadAtMost(string fileName, int maxLength, out long fileLength)
+    {
+        lock (gate)
+        {
+            fileLength = files.TryGetValue(fileName, out var b) ? b.Length : -1;
+            return b?[..Math.Min(b.Length, maxLength)];
+        }
+    }
+
     public bool WriteAllAtomic(string fileName, byte[] data)
     {
         BeforeWrite?.Invoke(fileName);
