@@ -17,5 +17,7 @@ public sealed class EngineDataFileStore : IDataFileStore
 
     public bool WriteAllAtomic(string fileName, byte[] data) => Files.WriteAllBytes(fileName, data);
 
+    public bool Move(string fromName, string toName) => Files.Move(fromName, toName);
+
     public bool Delete(string fileName) => Files.Delete(fileName);
 }

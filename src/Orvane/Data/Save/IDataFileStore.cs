@@ -27,6 +27,9 @@ public interface IDataFileStore
     /// </summary>
     bool WriteAllAtomic(string fileName, byte[] data);
 
+    /// <summary>Renames a file, replacing the target; false when it fails (nothing lost).</summary>
+    bool Move(string fromName, string toName);
+
     /// <summary>Deletes the file when it exists; false when it exists and cannot be deleted.</summary>
     bool Delete(string fileName);
 }

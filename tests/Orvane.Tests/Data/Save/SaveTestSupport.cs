@@ -54,6 +54,17 @@ internal sealed class MemoryDataFileStore : IDataFileStore
         return true;
     }
 
+    public bool Move(string fromName, string toName)
+    {
+        lock (gate)
+        {
+            if (!files.Remove(fromName, out var b))
+                return false;
+            files[toName] = b;
+            return true;
+        }
+    }
+
     public bool Delete(string fileName)
     {
         lock (gate)
