@@ -26,9 +26,28 @@ public sealed class MonoGameHost
     /// (1 when the screenshot could not be written).</summary>
     public int Run(Action<EngineContext> start)
     {
+        if (DisplayProblem() is { } problem)
+        {
+            Log.Error(problem);
+            return 1;
+        }
         using var game = new HostGame(this, _options, start);
         game.Run();
         return game.ExitCode;
+    }
+
+    /// <summary>
+    /// Null when a window can be shown, else one line saying why not. On Linux and the BSDs a window needs an X or
+    /// Wayland display; without one the windowing library would fall back to drawing off screen, a run nobody sees.
+    /// A video driver chosen on purpose (SDL_VIDEODRIVER) is left to its chooser.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        static bool Set(string name) => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name));
+        if (Set("DISPLAY") || Set("WAYLAND_DISPLAY") || Set("SDL_VIDEODRIVER")) return null;
+        return "no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset): run under a desktop, " +
+               "under xvfb-run, or with --headless --frames N";
     }
 
     private sealed class HostGame : Game
@@ -143,12 +162,27 @@ public sealed class MonoGameHost
                 _present.Draw(picture, CurrentViewport(), XnaColor.White);
                 _present.End();
             }
-            if (_engine.QuitRequested || _options.Frames is { } frames && _frames >= frames)
+            if (_engine.QuitRequested || _options.StopRequested?.Invoke() == true || _options.Frames is { } frames && _frames >= frames)
             {
                 if (_options.ScreenshotPath != null && !WriteScreenshot(_options.ScreenshotPath)) ExitCode = 1;
                 Log.Info($"stopped after {_frames} frames");
                 Exit();
             }
+        }
+
+        private FramePacer? _pacer;
+
+        protected override void EndDraw()
+        {
+            base.EndDraw();
+            // Only a vsync'd window relies on the display for pacing; a fixed run and a set target rate do not.
+            if (FixedRun || _appliedVSync <= 0)
+            {
+                _pacer = null;
+                return;
+            }
+            _pacer ??= new FramePacer(new StopwatchClock(), Thread.Sleep);
+            _pacer.EndFrame();
         }
 
         protected override void OnExiting(object sender, ExitingEventArgs args)
