@@ -40,8 +40,7 @@ if (options.InputFile != null)
         Log.Error($"input file \"{options.InputFile}\" not found");
         return 1;
     }
-    script = ScriptedInput.FromFile(options.InputFile);
-    foreach (var problem in script.Errors) Log.Warn($"input file: {problem}");
+    script = ScriptedInput.FromFile(options.InputFile); // logs each line it skips
 }
 
 // A screenshot needs the window renderer, so it always runs the window host (under a virtual display on CI).

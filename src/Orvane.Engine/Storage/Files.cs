@@ -198,11 +198,29 @@ public static class Files
         return bytes == null ? null : new UTF8Encoding(false).GetString(bytes);
     }
 
+    private const string RefusedName = "the name is refused";
+
     /// <summary>Replaces the file atomically with these bytes; false (logged) when it fails, the old file then kept.</summary>
     public static bool WriteAllBytes(string name, ReadOnlySpan<byte> data)
     {
+        if (WriteAllBytes(name, data, out var error)) return true;
+        if (error != RefusedName) Log.Warn($"Files: cannot write \"{name}\": {error}"); // a refused name is logged already
+        return false;
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>, but a failure is not logged: its reason comes back
+    /// in <paramref name="error"/>, for a caller that reports the failure in its own words (once).
+    /// </summary>
+    public static bool WriteAllBytes(string name, ReadOnlySpan<byte> data, out string? error)
+    {
+        error = null;
         var path = PathOf(name);
-        if (path == null) return false;
+        if (path == null)
+        {
+            error = RefusedName;
+            return false;
+        }
         var folder = Path.GetDirectoryName(path)!;
         var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
         try
@@ -219,7 +237,7 @@ public static class Files
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warn($"Files: cannot write \"{name}\": {e.Message}");
+            error = e.Message;
             TryDelete(temp);
             return false;
         }

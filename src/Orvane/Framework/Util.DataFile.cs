@@ -51,14 +51,18 @@ public static partial class Util
     /// Replaces the file by the whole buffer (temporary file, flush, rename). One writer per file: concurrent
     /// calls for the same file run one after the other.
     /// </summary>
-    public static bool SaveDataFile(string file_name, byte[] buffer)
+    public static bool SaveDataFile(string file_name, byte[] buffer) => SaveDataFile(file_name, buffer, out _);
+
+    /// <summary>As the two-argument form, with the reason of a failure (nothing is logged here).</summary>
+    public static bool SaveDataFile(string file_name, byte[] buffer, out string? error)
     {
+        error = "there is no data folder";
         IDataFileStore? store = dataFileStore;
         if (store == null)
             return false;
         object gate = DataFileWriteLocks.GetOrAdd(file_name, _ => new object());
         lock (gate)
-            return store.WriteAllAtomic(file_name + DataFileExtension, buffer);
+            return store.WriteAllAtomic(file_name + DataFileExtension, buffer, out error);
     }
 
     /// <summary>
@@ -84,7 +88,11 @@ public static partial class Util
         if (data == null)
         {
             if (doCreate && store != null && !store.Exists(file_name + DataFileExtension))
-                return SaveDataFile(file_name, buffer);
+            {
+                if (SaveDataFile(file_name, buffer, out string? why))
+                    return true;
+                Log.Warn($"data file: {file_name} could not be created ({why})");
+            }
             return false;
         }
         file_length = (int)Math.Min(length, int.MaxValue);

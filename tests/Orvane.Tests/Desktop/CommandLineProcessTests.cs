@@ -84,4 +84,14 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "SD_SHARE.sav")));
         Assert.Contains("stopped after", File.ReadAllLines(Path.Combine(data, "orvane.log"))[^1]);
     }
+
+    [Fact]
+    public void A_bad_line_of_the_input_file_is_logged_once()
+    {
+        string input = Path.Combine(_temp, "input.txt");
+        File.WriteAllText(input, "1 bogus\n2 key Enter\n");
+        var (code, lines) = GameProcess.Run(["--headless", "--frames", "3", "--input", input, "--data-dir", Path.Combine(_temp, "data")]);
+        Assert.Equal(0, code);
+        Assert.Single(lines, l => l.Contains("bogus", StringComparison.Ordinal));
+    }
 }

@@ -15,7 +15,7 @@ public sealed class EngineDataFileStore : IDataFileStore
 
     public byte[]? ReadAtMost(string fileName, int maxLength, out long fileLength) => Files.ReadAtMost(fileName, maxLength, out fileLength);
 
-    public bool WriteAllAtomic(string fileName, byte[] data) => Files.WriteAllBytes(fileName, data);
+    public bool WriteAllAtomic(string fileName, byte[] data, out string? error) => Files.WriteAllBytes(fileName, data, out error);
 
     public bool Move(string fromName, string toName) => Files.Move(fromName, toName);
 

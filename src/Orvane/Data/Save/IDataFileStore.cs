@@ -23,9 +23,10 @@ public interface IDataFileStore
 
     /// <summary>
     /// Replaces the file by data as one step: written to a temporary file, flushed to the device, renamed into
-    /// place. A crash leaves either the old or the new file, never a partial one. False on failure.
+    /// place. A crash leaves either the old or the new file, never a partial one. False on failure, with the reason
+    /// in <paramref name="error"/>; the store logs nothing, so that the caller reports the failure once.
     /// </summary>
-    bool WriteAllAtomic(string fileName, byte[] data);
+    bool WriteAllAtomic(string fileName, byte[] data, out string? error);
 
     /// <summary>Renames a file, replacing the target; false when it fails (nothing lost).</summary>
     bool Move(string fromName, string toName);

@@ -231,7 +231,7 @@ public sealed partial class SaveDataManager
         if (store == null || !store.Exists(name))
             return;
         byte[]? bytes = store.ReadAtMost(name, UNREADABLE_COPY_MAX, out long length);
-        bool ok = bytes != null && (length > UNREADABLE_COPY_MAX ? store.Move(name, kept) : store.WriteAllAtomic(kept, bytes));
+        bool ok = bytes != null && (length > UNREADABLE_COPY_MAX ? store.Move(name, kept) : store.WriteAllAtomic(kept, bytes, out _));
         SaveLog.Warn(ok
             ? $"settings: {name} could not be read; kept as {kept}, the defaults are in use"
             : $"settings: {name} could not be read nor kept as {kept}; the defaults are in use");

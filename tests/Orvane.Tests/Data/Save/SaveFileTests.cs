@@ -396,4 +396,26 @@ public class SaveFileTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void A_failed_write_to_the_data_folder_is_logged_once()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "orvane-failed-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "SD_PRIVATE_2.sav")); // a folder in the file's place
+        var log = new Orvane.Engine.MemoryLogSink();
+        Orvane.Engine.Log.AddSink(log);
+        Orvane.Engine.Files.SetDataFolder(folder);
+        try
+        {
+            using var fx = new SaveFixture(store: EngineDataFileStore.Instance);
+            Assert.False(fx.Manager.SaveLoadProc(true, 2, false));
+            Assert.Single(log.Lines, l => l.Message.Contains("SD_PRIVATE_2", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Orvane.Engine.Log.RemoveSink(log);
+            Orvane.Engine.Files.SetDataFolder(null);
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -41,11 +41,15 @@ internal sealed class MemoryDataFileStore : IDataFileStore
         }
     }
 
-    public bool WriteAllAtomic(string fileName, byte[] data)
+    public bool WriteAllAtomic(string fileName, byte[] data, out string? error)
     {
+        error = null;
         BeforeWrite?.Invoke(fileName);
         if (FailWrites)
+        {
+            error = "writes fail";
             return false;
+        }
         lock (gate)
         {
             files[fileName] = (byte[])data.Clone();
