@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Orvane.Engine.MonoGame;
@@ -65,7 +64,6 @@ public sealed class MonoGameHost
         private MonoGameGraphics? _backend;
         private SpriteBatch? _present;
         private EngineContext? _engine;
-        private KeyboardState _lastKeys;
         private int _frames;
         private int _appliedVSync = -1;
         private int _appliedFrameRate = int.MinValue;
@@ -136,7 +134,6 @@ public sealed class MonoGameHost
         protected override void Update(GameTime gameTime)
         {
             if (_engine == null || _backend == null) return;
-            HandleFullscreenKeys();
             ApplyDisplaySettings();
             var viewport = CurrentViewport();
             _backend.Resize(viewport.Width, viewport.Height);
@@ -147,6 +144,8 @@ public sealed class MonoGameHost
             var delta = FixedRun ? FixedDelta : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxDelta);
             _fixedClock?.Advance(FixedDelta);
             _engine.Loop.Update(delta);
+            // read from the engine's input, so that scripted keys toggle it as the keyboard does
+            if (DisplaySettings.ToggleKeysPressed(_engine.Input)) DisplaySettings.Fullscreen = !DisplaySettings.Fullscreen;
             _frames++;
         }
 
@@ -233,16 +232,6 @@ public sealed class MonoGameHost
             return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _options.CanvasWidth, _options.CanvasHeight);
         }
 
-        private void HandleFullscreenKeys()
-        {
-            var keys = Keyboard.GetState();
-            var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-            var enter = keys.IsKeyDown(Keys.Enter) && !_lastKeys.IsKeyDown(Keys.Enter);
-            var f11 = keys.IsKeyDown(Keys.F11) && !_lastKeys.IsKeyDown(Keys.F11);
-            _lastKeys = keys;
-            if (IsActive && ((alt && enter) || f11)) DisplaySettings.Fullscreen = !DisplaySettings.Fullscreen;
-        }
-
         private void ApplyDisplaySettings()
         {
             var changed = false;
@@ -277,6 +266,7 @@ public sealed class MonoGameHost
                 }
                 _graphics.IsFullScreen = DisplaySettings.Fullscreen;
                 _appliedFullscreen = DisplaySettings.Fullscreen;
+                Log.Info($"display: {(DisplaySettings.Fullscreen ? "fullscreen" : "windowed")}");
                 changed = true;
             }
             if (changed) _graphics.ApplyChanges();

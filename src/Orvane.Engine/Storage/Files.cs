@@ -66,7 +66,7 @@ public static class Files
         return null;
     }
 
-    /// <summary>True for the name of a temporary file of <see cref="WriteAllBytes"/>: ".NAME.&lt;32 hex digits&gt;.tmp".</summary>
+    /// <summary>True for the name of a temporary file of <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>: ".NAME.&lt;32 hex digits&gt;.tmp".</summary>
     internal static bool IsTemporaryName(string fileName)
     {
         const int Hex = 32;
