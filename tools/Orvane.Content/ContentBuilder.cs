@@ -7,11 +7,15 @@ public static class ContentBuilder
     public static IReadOnlyList<IContentStep> CreateSteps() => new IContentStep[]
     {
         new CopyStep("Fonts", "Fonts"),
-        new CopyStep("Settings", "Settings"),
+        new Settings.SettingsStep(),
         new Events.EventScriptStep(),
         new Sound.SoundStep(),
         new Effects.EffectArtStep(),
+        new Art.Tiles.TilesetArtStep(),
+        new Art.Characters.CharacterArtStep(),
+        new Maps.MapStep(),
         new Art.StartupArtStep(),
+        new Art.IconArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
 

@@ -7,8 +7,9 @@ namespace Orvane.Engine;
 
 /// <summary>Read-only shipped data addressed by key under the content root: loads, folder loads, keyed async loads.</summary>
 /// <remarks>
-/// <para>A key is slash-separated names of letters, digits and '_' (<c>MapData/town01</c>, <c>Bin/ev_data</c>); it
-/// must match <c>[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*</c> and resolve inside the content root. Any other key (empty,
+/// <para>A key is slash-separated names of letters of any script, decimal digits and '_' (<c>MapData/town01</c>,
+/// <c>Bin/ev_data</c>, <c>MapData/D01_A_森</c>); it must match <c>[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*</c> and resolve
+/// inside the content root. Combining marks are not letters, so only composed (NFC) spellings are keys. Any other key (empty,
 /// "..", "a//b", absolute, backslashes, dots) is refused with a log line and no file is touched.</para>
 /// <para>Files on disk carry an extension that the key leaves out. A key is resolved, for the asked type, to the
 /// first file <c>ContentRoot/key.ext</c> that exists, trying the type's extensions in order: <c>byte[]</c>
@@ -29,11 +30,11 @@ public static class Assets
         public int References;
     }
 
-    private static readonly Regex KeyPattern = new(@"\A[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*\z", RegexOptions.CultureInvariant);
-    private static readonly string[] JsonExtensions = [".json"];
-    private static readonly Dictionary<Type, Loader> Loaders = new();
-    private static readonly Dictionary<(string Key, Type Type), Entry> Cache = new();
-    private static readonly HashSet<string> Reported = new();
+    private static readonly Regex _keyPattern = new(@"\A[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*\z", RegexOptions.CultureInvariant);
+    private static readonly string[] _jsonExtensions = [".json"];
+    private static readonly Dictionary<Type, Loader> _loaders = new();
+    private static readonly Dictionary<(string Key, Type Type), Entry> _cache = new();
+    private static readonly HashSet<string> _reported = new();
     private static List<AssetHandle> _pending = new();
     private static List<AssetHandle> _pumping = new();
     private static string? _contentRoot;
@@ -41,14 +42,14 @@ public static class Assets
     static Assets() => RegisterBuiltInLoaders();
 
     /// <summary>Options for every JSON record: public fields included, comments and trailing commas allowed, enums
-    /// by name or number.</summary>
+    /// by name or number, vectors as <c>[x, y(, z)]</c> and rectangles as <c>[x, y, width, height]</c>.</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter(), new RectJsonConverter() },
     };
 
     /// <summary>Full path of the content root: the <c>Content/</c> folder beside the executable unless overridden.</summary>
@@ -58,8 +59,8 @@ public static class Assets
     public static void SetContentRoot(string? folder)
     {
         _contentRoot = folder == null ? null : Path.GetFullPath(folder);
-        Cache.Clear();
-        Reported.Clear();
+        _cache.Clear();
+        _reported.Clear();
     }
 
     /// <summary>
@@ -86,14 +87,14 @@ public static class Assets
     public static int PendingCount => _pending.Count;
 
     /// <summary>True when the key has the allowed form (it may still name no file).</summary>
-    public static bool IsValidKey(string? key) => !string.IsNullOrEmpty(key) && KeyPattern.IsMatch(key);
+    public static bool IsValidKey(string? key) => !string.IsNullOrEmpty(key) && _keyPattern.IsMatch(key);
 
     /// <summary>Adds or replaces the loader of an asset type: the file extensions it reads, in order, and the decoder
     /// (null when the data is bad). Registrations last for the process.</summary>
     public static void RegisterLoader<T>(string[] extensions, Func<AssetData, T?> load) where T : class
     {
         if (extensions.Length == 0) throw new ArgumentException("a loader needs at least one extension", nameof(extensions));
-        Loaders[typeof(T)] = new Loader(extensions, data => load(data));
+        _loaders[typeof(T)] = new Loader(extensions, data => load(data));
     }
 
     /// <summary>Loads (or takes from the cache) the asset of this key; null (logged) when refused, missing or bad.</summary>
@@ -104,12 +105,12 @@ public static class Assets
     {
         if (!IsValidKey(key))
         {
-            ReportOnce(key, $"Assets: refused key \"{key}\"");
+            ReportOnce($"Assets: refused key \"{key}\"");
             return null;
         }
-        if (Cache.TryGetValue((key, type), out var cached)) return cached.Asset;
+        if (_cache.TryGetValue((key, type), out var cached)) return cached.Asset;
         var asset = LoadUncached(key, type);
-        if (asset != null) Cache[(key, type)] = new Entry(asset);
+        if (asset != null) _cache[(key, type)] = new Entry(asset);
         return asset;
     }
 
@@ -128,12 +129,15 @@ public static class Assets
     /// <summary>Keys of every asset file under a folder key (subfolders included), ordered; sidecar files left out.</summary>
     public static IReadOnlyList<string> Keys(string folder) => Keys(folder, null);
 
+    /// <summary>Keys of the assets of one type under a folder key (subfolders included), ordered.</summary>
+    public static IReadOnlyList<string> Keys<T>(string folder) where T : class => Keys(folder, ExtensionsOf(typeof(T)));
+
     /// <summary>Starts a keyed async load; its completion (succeeded or failed) arrives on the main thread at the
     /// start of a later frame and runs the callback. Never completes inside this call.</summary>
     public static AssetHandle<T> LoadAsync<T>(string key, Action<AssetHandle<T>>? completed = null) where T : class
     {
         var handle = new AssetHandle<T>(key ?? "", completed) { RequestFrame = CurrentFrame };
-        if (!IsValidKey(key)) ReportOnce(key ?? "", $"Assets: refused key \"{key}\"");
+        if (!IsValidKey(key)) ReportOnce($"Assets: refused key \"{key}\"");
         _pending.Add(handle);
         return handle;
     }
@@ -142,7 +146,7 @@ public static class Assets
     public static void Release(AssetHandle? handle)
     {
         if (handle == null || handle.Status == AssetStatus.Released) return;
-        if (handle.Status == AssetStatus.Succeeded && Cache.TryGetValue((handle.Key, handle.AssetType), out var entry)
+        if (handle.Status == AssetStatus.Succeeded && _cache.TryGetValue((handle.Key, handle.AssetType), out var entry)
             && ReferenceEquals(entry.Asset, handle.Asset) && entry.References > 0)
             entry.References--;
         handle.Clear();
@@ -152,18 +156,18 @@ public static class Assets
     public static int UnloadUnused()
     {
         var unused = new List<(string, Type)>();
-        foreach (var (id, entry) in Cache)
+        foreach (var (id, entry) in _cache)
             if (entry.References <= 0) unused.Add(id);
-        foreach (var id in unused) Cache.Remove(id);
+        foreach (var id in unused) _cache.Remove(id);
         return unused.Count;
     }
 
     /// <summary>References held on a cached asset (0 when not cached or held by nothing).</summary>
     public static int ReferenceCount<T>(string key) where T : class =>
-        Cache.TryGetValue((key, typeof(T)), out var entry) ? entry.References : 0;
+        _cache.TryGetValue((key, typeof(T)), out var entry) ? entry.References : 0;
 
     /// <summary>True when the asset of this key and type is in the cache.</summary>
-    public static bool IsCached<T>(string key) where T : class => Cache.ContainsKey((key, typeof(T)));
+    public static bool IsCached<T>(string key) where T : class => _cache.ContainsKey((key, typeof(T)));
 
     /// <summary>Completes every keyed load requested before this call; the frame loop calls it once a frame, after
     /// input sampling, so a load requested in one frame completes at the start of the next.</summary>
@@ -183,7 +187,7 @@ public static class Assets
             // Asked for earlier in this frame (an input pass, a posted action): it completes in the next one.
             if (handle.RequestFrame >= frame) { _pending.Add(handle); continue; }
             var asset = Load(handle.Key, handle.AssetType);
-            if (asset != null && Cache.TryGetValue((handle.Key, handle.AssetType), out var entry)) entry.References++;
+            if (asset != null && _cache.TryGetValue((handle.Key, handle.AssetType), out var entry)) entry.References++;
             else if (asset == null) Log.Warn($"Assets: async load of \"{handle.Key}\" failed");
             handle.Complete(asset);
         }
@@ -196,8 +200,8 @@ public static class Assets
     {
         foreach (var handle in _pending) handle.Clear();
         _pending.Clear();
-        Cache.Clear();
-        Reported.Clear();
+        _cache.Clear();
+        _reported.Clear();
     }
 
     private static object? LoadUncached(string key, Type type)
@@ -206,7 +210,7 @@ public static class Assets
         var file = FindFile(key, type);
         if (file == null)
         {
-            ReportOnce(key, $"Assets: no asset \"{key}\" ({string.Join(", ", ExtensionsOf(type))}) for {type.Name}");
+            ReportOnce($"Assets: no asset \"{key}\" ({string.Join(", ", ExtensionsOf(type))}) for {type.Name}");
             return null;
         }
         byte[] bytes;
@@ -216,21 +220,21 @@ public static class Assets
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportOnce(key, $"Assets: cannot read \"{key}\": {e.Message}");
+            ReportOnce($"Assets: cannot read \"{key}\": {e.Message}");
             return null;
         }
         try
         {
             var data = new AssetData(key, file.Value.Extension, bytes);
-            var asset = Loaders.TryGetValue(type, out var loader)
+            var asset = _loaders.TryGetValue(type, out var loader)
                 ? loader.Load(data)
                 : JsonSerializer.Deserialize(bytes, type, JsonOptions);
-            if (asset == null) ReportOnce(key, $"Assets: \"{key}\" holds no {type.Name}");
+            if (asset == null) ReportOnce($"Assets: \"{key}\" holds no {type.Name}");
             return asset;
         }
         catch (Exception e)
         {
-            ReportOnce(key, $"Assets: cannot load \"{key}\" as {type.Name}: {e.Message}");
+            ReportOnce($"Assets: cannot load \"{key}\" as {type.Name}: {e.Message}");
             return null;
         }
     }
@@ -248,18 +252,18 @@ public static class Assets
         }
         catch (Exception e)
         {
-            ReportOnce(key, $"Assets: bad sprite description of \"{key}\": {e.Message}");
+            ReportOnce($"Assets: bad sprite description of \"{key}\": {e.Message}");
             return Sprite.Create(texture);
         }
         if (meta == null) return Sprite.Create(texture);
-        var rect = new Rect(meta.x ?? 0, meta.y ?? 0, meta.width ?? texture.Width, meta.height ?? texture.Height);
-        var b = meta.border;
+        var rect = new Rect(meta.X ?? 0, meta.Y ?? 0, meta.Width ?? texture.Width, meta.Height ?? texture.Height);
+        var b = meta.Border;
         var border = b is { Length: 4 } ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
-        return Sprite.Create(texture, rect, new Vector2(meta.pivotX, meta.pivotY), meta.pixelsPerUnit, border);
+        return Sprite.Create(texture, rect, new Vector2(meta.PivotX, meta.PivotY), meta.PixelsPerUnit, border);
     }
 
     private static string[] ExtensionsOf(Type type) =>
-        Loaders.TryGetValue(type, out var loader) ? loader.Extensions : JsonExtensions;
+        _loaders.TryGetValue(type, out var loader) ? loader.Extensions : _jsonExtensions;
 
     private static (string Path, string Extension)? FindFile(string key, Type type)
     {
@@ -278,7 +282,7 @@ public static class Assets
         var full = Path.GetFullPath(Path.Combine(root, key + extension));
         var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (full.StartsWith(prefix, StringComparison.Ordinal)) return full;
-        ReportOnce(key, $"Assets: refused key \"{key}\" (outside the content root)");
+        ReportOnce($"Assets: refused key \"{key}\" (outside the content root)");
         return null;
     }
 
@@ -286,7 +290,7 @@ public static class Assets
     {
         if (!IsValidKey(folder))
         {
-            ReportOnce(folder, $"Assets: refused folder key \"{folder}\"");
+            ReportOnce($"Assets: refused folder key \"{folder}\"");
             return Array.Empty<string>();
         }
         var dir = Resolve(folder, "");
@@ -316,14 +320,14 @@ public static class Assets
     private static bool IsAssetExtension(string ext)
     {
         if (ext == ".json") return true;
-        foreach (var loader in Loaders.Values)
+        foreach (var loader in _loaders.Values)
             if (Array.IndexOf(loader.Extensions, ext) >= 0) return true;
         return false;
     }
 
-    private static void ReportOnce(string key, string message)
+    private static void ReportOnce(string message)
     {
-        if (Reported.Add(message)) Log.Warn(message);
+        if (_reported.Add(message)) Log.Warn(message);
     }
 
     private static void RegisterBuiltInLoaders()
@@ -334,5 +338,7 @@ public static class Assets
         RegisterLoader<Sprite>([".png"], _ => null);
         RegisterLoader<Font>([".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
         RegisterLoader<Audio.AudioClip>([".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
+        RegisterLoader<SpriteSheet>([".sheet.json"], SpriteSheet.Read);
+        RegisterLoader<Effects.EffectData>([".json"], Effects.EffectAssets.LoadData);
     }
 }

@@ -53,6 +53,9 @@ public sealed class AssetsTests : IDisposable
     [InlineData("~/x")]
     [InlineData("a\n")]
     [InlineData("Bin/ev_data\n")]
+    [InlineData("MapData/森\u3099")] // a combining mark: only composed spellings are keys
+    [InlineData("MapData/森／x")] // a full-width solidus is no separator
+    [InlineData("MapData/森.json")]
     public void Malformed_keys_are_refused_and_never_read(string key)
     {
         // files an unchecked path join would reach
@@ -73,6 +76,8 @@ public sealed class AssetsTests : IDisposable
     [InlineData("Bin/ev_data")]
     [InlineData("Effects_SYstem/emo_icon_Control")]
     [InlineData("MenuJudgCharScObject/jd_menu_char_000")]
+    [InlineData("MapData/D01_A_レベスト森_出入り口_リブラ側")]
+    [InlineData("MapData/ーＡ１")]
     public void Well_formed_keys_are_accepted(string key) => Assert.True(Engine.Assets.IsValidKey(key));
 
     [Fact]
@@ -86,6 +91,10 @@ public sealed class AssetsTests : IDisposable
         Assert.Equal(7, record.Count);
         Assert.Equal([1.5f], record.Values);
         Assert.Null(Engine.Assets.Load<Record>("Bin/ev_data"));
+        // a map named in Japanese loads and lists by its own name
+        Put("MapData/D01_A_森_出入り口.json", """{ "Count": 3 }""");
+        Assert.Equal(3, Engine.Assets.Load<Record>("MapData/D01_A_森_出入り口")?.Count);
+        Assert.Equal(["MapData/D01_A_森_出入り口"], Engine.Assets.Keys("MapData"));
     }
 
     [Fact]

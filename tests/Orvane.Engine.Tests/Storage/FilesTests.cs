@@ -147,7 +147,7 @@ public sealed class FilesTests : IDisposable
             "under-a-file" => System.IO.Path.Combine(file, "data"),
             _ => System.IO.Path.Combine(_dir.Path, "ro"),
         };
-        if (kind == "read-only")
+        if (kind == "read-only" && !OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(folder);
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
@@ -162,7 +162,7 @@ public sealed class FilesTests : IDisposable
         }
         finally
         {
-            if (kind == "read-only") File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (kind == "read-only" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
     }
 }

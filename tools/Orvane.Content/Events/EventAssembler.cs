@@ -46,7 +46,7 @@ public sealed class EventAssembler
     }
 
     // The characters that the English texts replace when they are read: a name holding one reads differently there.
-    private static readonly char[] EnglishReplaced = ['、', '／'];
+    private static readonly char[] _englishReplaced = ['、', '／'];
 
     private string _fileName = "";
     private int _line;
@@ -142,7 +142,7 @@ public sealed class EventAssembler
                 return;
             case "string":
             {
-                var groups = Split(rest, head);
+                var groups = Split(rest);
                 if (groups.Count != 1) throw new LineError(head.Column, "'string' takes one text");
                 var (jp, en) = ParseText(groups[0]);
                 CheckTextLength(jp, groups[0][0].Column);
@@ -166,7 +166,7 @@ public sealed class EventAssembler
                     return;
                 }
                 Operands(info, operandTokens, rest[0], strict: false);
-                _tail = ClosesPath(info, operandTokens, rest[0]) ? Tail.Closed : Tail.Open;
+                _tail = ClosesPath(info, operandTokens) ? Tail.Closed : Tail.Open;
                 return;
             }
         }
@@ -175,7 +175,7 @@ public sealed class EventAssembler
         var writer = RequireEventer(head);
         writer.Op(op.Number);
         Operands(op, rest, head, strict: true);
-        _tail = ClosesPath(op, rest, head) ? Tail.Closed : Tail.Open;
+        _tail = ClosesPath(op, rest) ? Tail.Closed : Tail.Open;
     }
 
     private void Const(ScriptToken head, List<ScriptToken> rest)
@@ -212,7 +212,7 @@ public sealed class EventAssembler
             throw new LineError(head.Column, "write an eventer as: eventer NAME");
         var name = rest[0].Text;
         if (name.Length == 0 || name.Contains('\n')) throw new LineError(rest[0].Column, "an eventer name must be a non-empty line");
-        if (name.IndexOfAny(EnglishReplaced) >= 0)
+        if (name.IndexOfAny(_englishReplaced) >= 0)
             Error(rest[0].Column, $"the eventer name '{name}' holds '、' or '／', which the English texts replace: it could not be started there");
         if (_file.Eventers.Count == 255) Error(head.Column, "an event file holds at most 255 eventers");
         _eventer = _file.AddEventer(name);
@@ -290,7 +290,7 @@ public sealed class EventAssembler
             "block" => OperandKind.Block,
             _ => throw new LineError(head.Column, $"unknown directive '.{head.Text}'"),
         };
-        var groups = Split(rest, head);
+        var groups = Split(rest);
         if (groups.Count == 0) throw new LineError(head.Column, $"'.{head.Text}' needs at least one value");
         foreach (var g in groups) Emit(w, kind, g, strict: false);
     }
@@ -298,7 +298,7 @@ public sealed class EventAssembler
     private void Operands(OpcodeInfo info, List<ScriptToken> tokens, ScriptToken head, bool strict)
     {
         var w = _eventer!;
-        var groups = Split(tokens, head);
+        var groups = Split(tokens);
         var kinds = info.Operands;
         var values = new List<Action>();
         var g = 0;
@@ -343,7 +343,7 @@ public sealed class EventAssembler
                 throw new LineError(tokens.Count > 0 ? tokens[^1].Column : head.Column + head.Text.Length,
                     $"{info} needs {SourceOperandCount(info)} operand(s)");
             var grp = groups[g++];
-            if (strict) CheckSemantics(info, kind, grp);
+            if (strict) CheckSemantics(info, grp);
             if (strict && IsNameOperand(info.Number, i)) CheckName(grp);
             values.Add(Emitter(w, kind, grp, strict));
         }
@@ -372,12 +372,12 @@ public sealed class EventAssembler
         var (jp, en) = ParseText(group);
         if (en != null && en != jp)
             throw new LineError(group[^1].Column, $"a file or eventer name reads the same in both languages: \"{jp}\" is \"{en}\" in English");
-        if (jp.IndexOfAny(EnglishReplaced) >= 0)
+        if (jp.IndexOfAny(_englishReplaced) >= 0)
             throw new LineError(group[0].Column, $"the name \"{jp}\" holds '、' or '／', which the English texts replace: it could not be found there");
     }
 
     // True when the command never goes on to the next one: it ends the eventer, or always jumps or returns.
-    private bool ClosesPath(OpcodeInfo info, List<ScriptToken> tokens, ScriptToken head)
+    private bool ClosesPath(OpcodeInfo info, List<ScriptToken> tokens)
     {
         switch (info.Number)
         {
@@ -386,7 +386,7 @@ public sealed class EventAssembler
                 return true;
             case EventNames.EV_JUMP:
             {
-                var groups = Split(tokens, head);
+                var groups = Split(tokens);
                 var k = 0;
                 return groups.Count == 2 && ParseNumber(groups[1], ref k, allowBang: true) == 0;
             }
@@ -398,7 +398,7 @@ public sealed class EventAssembler
     private static int SourceOperandCount(OpcodeInfo info) =>
         info.Operands.Count(k => k is not (OperandKind.Count or OperandKind.Table));
 
-    private void CheckSemantics(OpcodeInfo info, OperandKind kind, List<ScriptToken> group)
+    private void CheckSemantics(OpcodeInfo info, List<ScriptToken> group)
     {
         if (info.Number is EventNames.EV_WAIT or EventNames.EV_WAIT_TIME)
         {
@@ -509,7 +509,7 @@ public sealed class EventAssembler
         throw new LineError(g[1].Column, "a text is written \"Japanese\" or \"Japanese\" en: \"English\"");
     }
 
-    private static List<List<ScriptToken>> Split(List<ScriptToken> tokens, ScriptToken head)
+    private static List<List<ScriptToken>> Split(List<ScriptToken> tokens)
     {
         var groups = new List<List<ScriptToken>>();
         if (tokens.Count == 0) return groups;

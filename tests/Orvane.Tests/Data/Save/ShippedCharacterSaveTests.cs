@@ -7,7 +7,7 @@ namespace Orvane.Tests.Data.Save;
 /// <summary>A new game with each shipped character, over the shipped master tables of the built content.</summary>
 public class ShippedCharacterSaveTests
 {
-    private static readonly Lazy<LoadDataManager> s_shipped = new(() => LoadShipped(0));
+    private static readonly Lazy<LoadDataManager> _shipped = new(() => LoadShipped(0));
 
     /// <summary>The master tables as the game loads them, from "Content/Bin" beside the test assembly.</summary>
     internal static LoadDataManager LoadShipped(int language)
@@ -37,7 +37,7 @@ public class ShippedCharacterSaveTests
     [MemberData(nameof(Characters))]
     public void A_new_game_with_each_character_saves_loads_and_shows_its_weapon(int chara)
     {
-        LoadDataManager master = s_shipped.Value;
+        LoadDataManager master = _shipped.Value;
         using var fx = new SaveFixture();
         SaveDataManager m = fx.Manager;
         m.MasterData = master;

@@ -16,8 +16,8 @@ public class CacheAndResourceTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "Effect_System"));
         Directory.CreateDirectory(Path.Combine(_root, "MenuJudgCharScObject"));
         Directory.CreateDirectory(Path.Combine(_root, "Bin"));
-        File.WriteAllText(Path.Combine(_root, "MapData", "town01.json"), """{"TileMap":[1,2],"m_escapeUse":true}""");
-        File.WriteAllText(Path.Combine(_root, "MapData", "cave02.json"), """{"TileMap":[3]}""");
+        File.WriteAllText(Path.Combine(_root, "MapData", "town01.map.json"), """{"TileMap":{"m_AnimatedTileSpeed":2},"m_escapeUse":true}""");
+        File.WriteAllText(Path.Combine(_root, "MapData", "cave02.map.json"), """{"TileMap":{"m_AnimatedTileSpeed":3}}""");
         foreach (var (file, effect) in new[] { ("a", "fx_a"), ("b", "fx_emo"), ("c", "fx_emo2") })
         {
             File.WriteAllText(Path.Combine(_root, "Effect_System", file + ".json"), $$"""{"EffectPrefebKey":"Effects_{{effect}}"}""");
@@ -47,7 +47,7 @@ public class CacheAndResourceTests : IDisposable
     private static CacheManager Cache => CacheManager.Instance!;
 
     [Fact]
-    public void OneMapIsCachedAtATime()
+    public void One_map_is_cached_at_a_time()
     {
         var a = Cache.GetMapData("town01");
         Assert.NotNull(a);
@@ -58,13 +58,14 @@ public class CacheAndResourceTests : IDisposable
         Assert.Equal("cave02", Cache.m_map_data_load_name);
         Assert.Null(Cache.GetMapData("nowhere"));
         Cache.SetAutoMapTileObj("town01");
-        Assert.Equal("[1,2]", Cache.m_autoMapTileMapObj.MapData!.ToJsonString());
+        Assert.Same(a.TileMap, Cache.m_autoMapTileMapObj.MapData);
+        Assert.Equal(2f, Cache.m_autoMapTileMapObj.MapData!.m_AnimatedTileSpeed);
         Cache.AllRelease(true);
         Assert.Null(Cache.m_map_data);
     }
 
     [Fact]
-    public void TheLaterEmotionRecordWinsAndItsIndexIsKept()
+    public void The_later_emotion_record_wins_and_its_index_is_kept()
     {
         var emotion = Cache.GetEmotionObject();
         Assert.NotNull(emotion);
@@ -81,7 +82,7 @@ public class CacheAndResourceTests : IDisposable
     [InlineData(3, false)]
     [InlineData(19, false)]
     [InlineData(-1, false)]
-    public void PortraitsLoadOnceAndIdsOutsideTheSlotsGiveNone(int id, bool found)
+    public void Portraits_load_once_and_ids_outside_the_slots_give_none(int id, bool found)
     {
         var s = Cache.GetMenuCharImageSprite(id);
         Assert.Equal(found, s != null);
@@ -90,7 +91,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void HandOverRecordStartsWithItsDefaults()
+    public void Hand_over_record_starts_with_its_defaults()
     {
         Assert.True(Cache.m_battle_win_flag);
         Assert.Equal(1f, Cache.m_fieldmap_zoom_rate);
@@ -103,7 +104,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void ASecondAddBeforeCompletionAnswersNoneAndAFailedLoadStopsWaiting()
+    public void A_second_add_before_completion_answers_none_and_a_failed_load_stops_waiting()
     {
         var support = new AALoadSupport();
         Assert.False(support.isLoadWaiting());
@@ -127,7 +128,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void ByteResourcesAndPacks()
+    public void Byte_resources_and_packs()
     {
         var lib = QelLib_System.Instance!;
         Assert.Equal(new byte[] { 1, 2, 3 }, lib.GetLoadResourceBuffer("ev_test"));
@@ -147,7 +148,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void GridCutsTopRowFirstAndStopsWhenTheDestinationIsFull()
+    public void Grid_cuts_top_row_first_and_stops_when_the_destination_is_full()
     {
         var tex = new Texture(96, 64);
         var all = new Sprite?[6];
@@ -163,11 +164,11 @@ public class CacheAndResourceTests : IDisposable
     [InlineData(640, 960, 192, 352)]
     [InlineData(256, 256, 0, 0)]
     [InlineData(257, 300, 0, 22)]
-    public void TheCaptureReadsTheCentreSquare(int w, int h, int x, int y)
+    public void The_capture_reads_the_centre_square(int w, int h, int x, int y)
         => Assert.Equal((x, y), CameraCaptureSupport.CaptureCorner(w, h));
 
     [Fact]
-    public void ACaptureIsTakenAfterTheCameraRendersAndWrittenAsPng()
+    public void A_capture_is_taken_after_the_camera_renders_and_written_as_png()
     {
         var dataFolder = Path.Combine(_root, "data");
         Files.SetDataFolder(dataFolder);

@@ -14,7 +14,7 @@ public class StartupScenesTests
 
     private sealed class LogoRig : IDisposable
     {
-        private readonly IDataFileStore? previous = Util.DataFileStore;
+        private readonly IDataFileStore? _previous = Util.DataFileStore;
         public readonly HeadlessHost Host = new(Delta);
         public readonly LogoScene Scene;
 
@@ -42,7 +42,7 @@ public class StartupScenesTests
         public void Dispose()
         {
             Host.Dispose();
-            Util.DataFileStore = previous;
+            Util.DataFileStore = _previous;
         }
     }
 
@@ -153,7 +153,7 @@ public class StartupScenesTests
         }
         Assert.Equal(new[]
         {
-            "", "", "FPSManager", "", "EventManager", "", "", "FadeManager", "LoadDataManager", "", "", "FlashManager", "", "SS6_EffectManager", "MaterialManager",
+            "", "", "FPSManager", "", "EventManager", "", "MultiTouchManager", "FadeManager", "LoadDataManager", "", "", "FlashManager", "HardKeyManager", "SS6_EffectManager", "MaterialManager",
         }, perFrame);
         Assert.Equal(new[] { 1, 2, 3, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 }, counts);
         var registry = Util.GetDataAssetList()!;

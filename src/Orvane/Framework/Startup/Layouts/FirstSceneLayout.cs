@@ -40,6 +40,8 @@ public static class FirstSceneLayout
         ui.SelfData = LayoutRecord<UIManagerObject>();
         ui.MainEventSystem = BuildEventSystem();
         singleton.AddComponent<QelLib_System>();
+        singleton.AddComponent<QelLibGamePadManager>();
+        singleton.AddComponent<IconCacheManager>().iconChache = LayoutRecord<IconChacheScObject>();
         return singleton;
     }
 
