@@ -19,7 +19,7 @@ public static class Files
     /// <summary>Called just before the temporary file is renamed into place; tests use it to make a write fail.</summary>
     internal static Action<string>? BeforeReplace;
 
-    /// <summary>The full path of the data folder (not created until the first write).</summary>
+    /// <summary>The full path of the data folder (created by <see cref="Open"/> or the first write).</summary>
     public static string DataFolder
     {
         get
