@@ -95,6 +95,20 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Fact]
+    public void SIGTERM_to_dotnet_run_stops_the_game_it_started_cleanly()
+    {
+        string data = Path.Combine(_temp, "data");
+        using var run = GameProcess.StartWithDotnetRun(["--headless", "--frames", "100000000", "--data-dir", data]);
+        Assert.True(run.WaitForLine("orvane starting", TimeSpan.FromSeconds(60)), string.Join("\n", run.Lines));
+        Thread.Sleep(500);
+        run.Signal("TERM");
+
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains(run.Lines, l => l.Contains("SIGTERM: stopping", StringComparison.Ordinal));
+        Assert.Contains("stopped after", File.ReadAllLines(Path.Combine(data, "orvane.log"))[^1]);
+    }
+
+    [Fact]
     public void A_bad_line_of_the_input_file_is_logged_once()
     {
         string input = Path.Combine(_temp, "input.txt");

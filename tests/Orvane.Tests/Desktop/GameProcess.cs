@@ -55,6 +55,25 @@ internal sealed class GameProcess : IDisposable
         return new GameProcess(Process.Start(psi)!);
     }
 
+    /// <summary>Starts the game through "dotnet run --no-build" of the desktop project, as a developer does.</summary>
+    public static GameProcess StartWithDotnetRun(IEnumerable<string> args)
+    {
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var build = new DirectoryInfo(BuildFolder);
+        string project = Path.Combine(build.Parent!.Parent!.Parent!.FullName, "Orvane.Desktop.csproj");
+        var psi = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in (string[])["run", "--project", project, "--no-build", "-c", build.Parent.Name, "--"])
+            psi.ArgumentList.Add(a);
+        foreach (string a in args)
+            psi.ArgumentList.Add(a);
+        return new GameProcess(Process.Start(psi)!);
+    }
+
     /// <summary>Runs to the end (at most the timeout); the exit code and every output line.</summary>
     public static (int Code, List<string> Lines) Run(IEnumerable<string> args, string? folder = null, params (string, string?)[] environment)
     {
