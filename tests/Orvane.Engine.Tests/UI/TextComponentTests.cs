@@ -88,5 +88,7 @@ public class TextComponentTests : UiTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(new string(buffer), t.Value);
         Assert.Equal(t.PreferredWidth, t.MeasureWidth(buffer), 3);
+        Assert.Equal(t.MeasureWidth("a") + t.MeasureWidth(" "), t.MeasureWidth("a "), 3);
+        Assert.True(t.MeasureWidth(" ") > 5, "a space takes room before what follows it");
     }
 }

@@ -87,9 +87,10 @@ public class Text : Graphic, ILayoutElement
     /// <summary>Width of the widest line with no wrapping.</summary>
     public float PreferredWidth => _generator.GetPreferredWidth(Content, Settings(new Vector2(float.PositiveInfinity)));
 
-    /// <summary>Width another string would have in this text (font, size, style, tags), without showing it.</summary>
+    /// <summary>Width another string would take in this text (font, size, style, tags; trailing spaces counted),
+    /// without showing it.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text) =>
-        _generator.GetPreferredWidth(text, Settings(new Vector2(float.PositiveInfinity)));
+        _generator.GetAdvanceWidth(text, Settings(new Vector2(float.PositiveInfinity)));
 
     /// <summary>Height of all lines wrapped at the rectangle's current width.</summary>
     public float PreferredHeight => GetPreferredHeight(RectTransform.Rect.width);

@@ -70,6 +70,22 @@ public sealed class TextGenerator
         return _width.MaxWidth;
     }
 
+    /// <summary>Width of the text's widest line with no wrapping, its trailing spaces counted (the room it takes
+    /// before whatever follows it on the line).</summary>
+    public float GetAdvanceWidth(ReadOnlySpan<char> text, in TextGenerationSettings settings)
+    {
+        Run(_width, text, settings, float.PositiveInfinity, false);
+        var adv = CollectionsMarshal.AsSpan(_width.Advances);
+        float max = 0;
+        foreach (var line in _width.Lines)
+        {
+            float w = 0;
+            for (int k = line.Start; k < line.End; k++) w += adv[k];
+            max = MathF.Max(max, w);
+        }
+        return max;
+    }
+
     /// <summary>Height of the text wrapped at the settings' width (when wrapping), every line counted.</summary>
     public float GetPreferredHeight(string? text, in TextGenerationSettings settings) => GetPreferredHeight(text.AsSpan(), settings);
 
