@@ -44,39 +44,4 @@ public sealed class RichTextTag
     public string ClosingTagText => _closingTagText ??= IsClosingTag ? TagText : "</" + TagType + ">";
 
     public int Length => TagText.Length;
-
-    /// <summary>Whether a text begins with a tag.</summary>
-    public static bool StringStartsWithTag(string text) => text.Length > 0 && text[0] == OpeningNodeDelimeter;
-
-    /// <summary>The first tag of a text, from its first "&lt;" to the following "&gt;"; null when there is none.</summary>
-    public static RichTextTag? ParseNext(string text)
-    {
-        int open = text.IndexOf(OpeningNodeDelimeter);
-        if (open < 0) return null;
-        int close = text.IndexOf(CloseNodeDelimeter, open + 1);
-        return close < 0 ? null : new RichTextTag(text[open..(close + 1)]);
-    }
-
-    /// <summary>The text with every tag of the given type (opening and closing) removed.</summary>
-    public static string RemoveTagsFromString(string text, string tagType)
-    {
-        int open = text.IndexOf(OpeningNodeDelimeter);
-        if (open < 0) return text;
-        var sb = new System.Text.StringBuilder(text.Length);
-        int i = 0;
-        while (open >= 0)
-        {
-            int close = text.IndexOf(CloseNodeDelimeter, open + 1);
-            if (close < 0) break;
-            var tag = new RichTextTag(text[open..(close + 1)]);
-            if (string.Equals(tag.TagType, tagType, StringComparison.Ordinal))
-            {
-                sb.Append(text, i, open - i);
-                i = close + 1;
-            }
-            open = text.IndexOf(OpeningNodeDelimeter, close + 1);
-        }
-        sb.Append(text, i, text.Length - i);
-        return sb.ToString();
-    }
 }
