@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvane.Content.Effects;
 using Orvane.Engine.UI.TextLayout;
 
@@ -7,12 +6,12 @@ namespace Orvane.Content.Art;
 /// <summary>
 /// Draws the pictures of the start-up and the title: the logo background, the two logos (the game's crest with its
 /// name, and its name in katakana), the title's dusk sky with a castle on the hills, and the title lettering, with
-/// the letters rasterised from the shipped font. Skipped when its stamp is current and the files exist.
+/// the letters rasterised from the shipped font. The files are written again only when the pictures drawn now differ
+/// from those the stamp describes (or a file is missing).
 /// </summary>
 public sealed class StartupArtStep : IContentStep
 {
     public const string StampFile = "startup-art.stamp";
-    public const int Version = 2;
     public const string FontFile = "Fonts/Mplus1_Regular.otf";
 
     /// <summary>The pictures written, by key (without ".png").</summary>
@@ -20,17 +19,12 @@ public sealed class StartupArtStep : IContentStep
 
     public string Name => "generate start-up art";
 
-    private static string Stamp => "startup art " + Version.ToString(CultureInfo.InvariantCulture);
-
-    private static readonly (byte, byte, byte, byte) Gold = (233, 196, 112, 255);
-    private static readonly (byte, byte, byte, byte) Cream = (246, 238, 218, 255);
+    private static readonly (byte, byte, byte, byte) _gold = (233, 196, 112, 255);
+    private static readonly (byte, byte, byte, byte) _cream = (246, 238, 218, 255);
 
     public bool Run(ContentContext context, ContentLog log)
     {
         var stamp = context.Output(StampFile);
-        if (File.Exists(stamp) && File.ReadAllText(stamp) == Stamp
-            && Keys.All(k => File.Exists(Path.Combine(context.OutputRoot, k + ".png"))))
-            return true;
         var fontPath = context.Source(FontFile);
         using var font = File.Exists(fontPath) ? FontFace.LoadFile(fontPath) : null;
         if (font == null)
@@ -38,12 +32,12 @@ public sealed class StartupArtStep : IContentStep
             log.Error($"{Name}: the font {FontFile} could not be read");
             return false;
         }
-        Write(context, "Logo/logo_back", LogoBack());
-        Write(context, "Logo/logo_crest", LogoCrest(font));
-        Write(context, "Logo/logo_name", LogoName(font));
-        Write(context, "Title/title_back", TitleBack());
-        Write(context, "Title/title_logo", TitleLogo(font));
-        File.WriteAllText(stamp, Stamp);
+        PixelCanvas[] pictures = [LogoBack(), LogoCrest(font), LogoName(font), TitleBack(), TitleLogo(font)];
+        var hash = RecipeHash.Of(Keys.Zip(pictures, (k, p) => new { Key = k, p.Width }).ToArray(), pictures.Select(p => p.Pixels).ToArray());
+        if (RecipeHash.IsCurrent(stamp, hash) && Keys.All(k => File.Exists(Path.Combine(context.OutputRoot, k + ".png"))))
+            return true;
+        for (var i = 0; i < Keys.Length; i++) Write(context, Keys[i], pictures[i]);
+        File.WriteAllText(stamp, hash);
         return true;
     }
 
@@ -74,25 +68,25 @@ public sealed class StartupArtStep : IContentStep
     {
         var c = new PixelCanvas(720, 560);
         float cx = 360, cy = 190;
-        c.Ring(cx, cy, 150, 10, Gold);
-        c.Ring(cx, cy, 128, 3, Mix(Gold, (0, 0, 0, 0), 0.35f));
-        c.Star(cx, cy - 10, 18, 110, 4, -MathF.PI / 2, Mix(Gold, Cream, 0.35f));
+        c.Ring(cx, cy, 150, 10, _gold);
+        c.Ring(cx, cy, 128, 3, Mix(_gold, (0, 0, 0, 0), 0.35f));
+        c.Star(cx, cy - 10, 18, 110, 4, -MathF.PI / 2, Mix(_gold, _cream, 0.35f));
         // the balance: a beam across the star, two pans on cords
-        c.Line(cx - 92, cy + 40, cx + 92, cy + 40, 7, Gold);
+        c.Line(cx - 92, cy + 40, cx + 92, cy + 40, 7, _gold);
         foreach (float side in new[] { -1f, 1f })
         {
             float px = cx + side * 80;
-            c.Line(px, cy + 40, px - 22, cy + 92, 3, Gold);
-            c.Line(px, cy + 40, px + 22, cy + 92, 3, Gold);
+            c.Line(px, cy + 40, px - 22, cy + 92, 3, _gold);
+            c.Line(px, cy + 40, px + 22, cy + 92, 3, _gold);
             c.Fill((int)(px - 34), (int)(cy + 88), 70, 24, (x, y) =>
             {
                 float d = MathF.Sqrt((x - px) * (x - px) / (32f * 32f) + (y - (cy + 90)) * (y - (cy + 90)) / (16f * 16f)) - 1f;
                 return MathF.Max(d * 16f, cy + 90 - y);
-            }, Gold);
+            }, _gold);
         }
-        c.Disc(cx, cy + 40, 9, Cream);
+        c.Disc(cx, cy + 40, 9, _cream);
         var word = TextMask.Render(font, "ORVANE", 112, 26, 6);
-        Paint(c, word, (c.Width - word.Width) / 2, 372, (_, _) => Gold, null, 0);
+        Paint(c, word, (c.Width - word.Width) / 2, 372, (_, _) => _gold, null, 0);
         return c;
     }
 
@@ -101,16 +95,16 @@ public sealed class StartupArtStep : IContentStep
     {
         var c = new PixelCanvas(1200, 340);
         var kana = TextMask.Render(font, "オルヴェイン", 150, 10, 6);
-        Paint(c, kana, (c.Width - kana.Width) / 2, 40, (_, _) => Cream, null, 0);
+        Paint(c, kana, (c.Width - kana.Width) / 2, 40, (_, _) => _cream, null, 0);
         int ruleY = 40 + kana.Height + 22;
         for (int x = 200; x < 1000; x++)
         {
             float fade = 1f - MathF.Abs(x - 600) / 400f;
-            c.Blend(x, ruleY, Gold, fade);
-            c.Blend(x, ruleY + 1, Gold, fade);
+            c.Blend(x, ruleY, _gold, fade);
+            c.Blend(x, ruleY + 1, _gold, fade);
         }
         var latin = TextMask.Render(font, "ORVANE", 56, 30, 4);
-        Paint(c, latin, (c.Width - latin.Width) / 2, ruleY + 24, (_, _) => Gold, null, 0);
+        Paint(c, latin, (c.Width - latin.Width) / 2, ruleY + 24, (_, _) => _gold, null, 0);
         return c;
     }
 
@@ -196,7 +190,7 @@ public sealed class StartupArtStep : IContentStep
         (byte, byte, byte, byte) top = (255, 236, 170, 255);
         (byte, byte, byte, byte) bottom = (196, 122, 48, 255);
         Paint(c, word, wx, 0, (_, y) => Mix(top, bottom, Math.Clamp((y - 16f) / (word.Height - 32f), 0f, 1f)), (40, 18, 24, 255), 6);
-        Paint(c, kana, (c.Width - kana.Width) / 2, word.Height + 4, (_, _) => Cream, (40, 18, 24, 200), 3);
+        Paint(c, kana, (c.Width - kana.Width) / 2, word.Height + 4, (_, _) => _cream, (40, 18, 24, 200), 3);
         return c;
     }
 
