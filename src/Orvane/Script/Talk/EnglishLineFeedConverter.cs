@@ -26,14 +26,15 @@ public sealed class EnglishLineFeedConverter
     /// <summary>A sentence ending past this point ends in the last 99 pixels of its line.</summary>
     public const int LineTail = 1130;
 
-    // The seven builders are kept, so converting a message makes no new ones.
-    private readonly StringBuilder check_fs = new(16);
-    private readonly StringBuilder mes_fs = new(64);
-    private readonly StringBuilder mes_cpy_fs = new(64);
-    private readonly StringBuilder ab_fs = new(512);
-    private readonly StringBuilder ab_nds_fs = new(512);
-    private readonly StringBuilder ab_str_fs = new(1024);
-    private readonly StringBuilder buf_fs = new(1024);
+    // The seven builders are kept, so converting a message makes no new ones: the current token, the current word
+    // of wrap A and of wrap B, the current sentence as wrap A and as wrap B, the result so far, the source.
+    private readonly StringBuilder _token = new(16);
+    private readonly StringBuilder _wordA = new(64);
+    private readonly StringBuilder _wordB = new(64);
+    private readonly StringBuilder _sentenceA = new(512);
+    private readonly StringBuilder _sentenceB = new(512);
+    private readonly StringBuilder _result = new(1024);
+    private readonly StringBuilder _buffer = new(1024);
 
     private readonly ITextWidthMeasurer _measurer;
 
@@ -49,19 +50,19 @@ public sealed class EnglishLineFeedConverter
     /// <summary>The converted message; type 0 for the talk window, type 1 for a text of lines with no pages.</summary>
     public string Convert(int type, string? mes)
     {
-        check_fs.Clear(); mes_fs.Clear(); mes_cpy_fs.Clear(); ab_fs.Clear(); ab_nds_fs.Clear(); ab_str_fs.Clear(); buf_fs.Clear();
+        _token.Clear(); _wordA.Clear(); _wordB.Clear(); _sentenceA.Clear(); _sentenceB.Clear(); _result.Clear(); _buffer.Clear();
         _wA = _wB = _lineA = _lineB = _cand = 0;
         _breaksA = _carried = 0;
         _hang = _glued = false;
         _sp = Width(' ');
 
-        buf_fs.Append(mes);
-        PrepareSource(buf_fs);
-        string src = buf_fs.ToString();
+        _buffer.Append(mes);
+        PrepareSource(_buffer);
+        string src = _buffer.ToString();
         Wrap(src);
         EndOfText();
 
-        var result = buf_fs.Clear().Append(ab_str_fs);
+        var result = _buffer.Clear().Append(_result);
         SentenceEndBreaksToPages(result);
         if (type == ENGLISH_MES_CONV_TYPE_1)
         {
@@ -113,15 +114,15 @@ public sealed class EnglishLineFeedConverter
                 // a tag is copied whole and takes no width; a "<" with no ">" after it is dropped
                 int close = src.IndexOf('>', i + 1);
                 if (close < 0) continue;
-                mes_fs.Append(src, i, close - i + 1);
-                mes_cpy_fs.Append(src, i, close - i + 1);
+                _wordA.Append(src, i, close - i + 1);
+                _wordB.Append(src, i, close - i + 1);
                 i = close;
                 continue;
             }
             if (c != '%' && c != ' ')
             {
-                mes_fs.Append(c);
-                mes_cpy_fs.Append(c);
+                _wordA.Append(c);
+                _wordB.Append(c);
                 float w = Width(c);
                 _wA += w;
                 _wB += w;
@@ -129,8 +130,8 @@ public sealed class EnglishLineFeedConverter
             }
             if (c == '%' && n == 's')
             {
-                mes_fs.Append("%s");
-                mes_cpy_fs.Append("%s");
+                _wordA.Append("%s");
+                _wordB.Append("%s");
                 _wA += _sp;
                 _wB += _sp;
                 i++;
@@ -138,16 +139,16 @@ public sealed class EnglishLineFeedConverter
             }
             if (c == '%' && n == 'j')
             {
-                mes_fs.Append("%j");
-                mes_cpy_fs.Append("%j");
+                _wordA.Append("%j");
+                _wordB.Append("%j");
                 _lineA = _lineB = 0;
                 i++;
                 continue;
             }
             if (c == '%' && n == 'M' && _glued)
             {
-                mes_fs.Append(' ');
-                mes_cpy_fs.Append(' ');
+                _wordA.Append(' ');
+                _wordB.Append(' ');
                 _wA += _sp;
                 _wB += _sp;
                 i++;
@@ -155,7 +156,7 @@ public sealed class EnglishLineFeedConverter
             }
 
             bool space = c == ' ';
-            check_fs.Clear().Append(c);
+            _token.Clear().Append(c);
             _cand = _lineA + _wA + (space ? _sp : 0);
             float lineBefore = _lineB;
             _lineB = _lineB + _wB + (space ? _sp : 0);
@@ -163,16 +164,16 @@ public sealed class EnglishLineFeedConverter
             // empty line comes before it
             if (_cand > LineWidth && _lineA > 0)
             {
-                ab_fs.Append("%R");
-                if (_hang) ab_fs.Append("%h");
+                _sentenceA.Append("%R");
+                if (_hang) _sentenceA.Append("%h");
                 _breaksA++;
                 _cand = _wA;
                 _glued = false;
             }
             if (_lineB > LineWidth && lineBefore > 0)
             {
-                ab_nds_fs.Append("%R");
-                if (_hang) ab_nds_fs.Append("%h");
+                _sentenceB.Append("%R");
+                if (_hang) _sentenceB.Append("%h");
                 _lineB = _wB;
             }
             if (c == '%')
@@ -181,38 +182,38 @@ public sealed class EnglishLineFeedConverter
                 switch (n)
                 {
                     case 'R':
-                        check_fs.Clear().Append("%C");
-                        if (_hang) check_fs.Append("%h");
+                        _token.Clear().Append("%C");
+                        if (_hang) _token.Append("%h");
                         _cand = 0;
                         _glued = false;
                         _lineB = 0;
                         break;
                     case 'h':
-                        check_fs.Clear().Append("%h");
+                        _token.Clear().Append("%h");
                         _hang = true;
                         break;
                     case 'M':
                         SentenceEnd();
                         continue;
                     case 'r':
-                        check_fs.Clear().Append("%r");
+                        _token.Clear().Append("%r");
                         _cand = 0;
                         _breaksA++;
                         _glued = false;
                         _lineB = 0;
                         break;
                     case 'c':
-                        check_fs.Clear().Append("%c");
+                        _token.Clear().Append("%c");
                         _cand = 0;
                         _carried = _breaksA = 0;
                         _hang = _glued = false;
                         _lineB = 0;
                         break;
                     case 'i':
-                        check_fs.Clear().Append("%i");
+                        _token.Clear().Append("%i");
                         if (i + 1 < src.Length && src[i + 1] == 'e')
                         {
-                            check_fs.Append('e');
+                            _token.Append('e');
                             i++;
                         }
                         else if (i + 1 < src.Length && src[i + 1] == 's')
@@ -221,21 +222,21 @@ public sealed class EnglishLineFeedConverter
                             int j = i + 1;
                             while (j < src.Length && !(src[j] == ':' && j + 1 < src.Length && src[j + 1] == 'f')) j++;
                             int end = Math.Min(src.Length, j + 2);
-                            check_fs.Append(src, i + 1, end - (i + 1));
+                            _token.Append(src, i + 1, end - (i + 1));
                             i = end - 1;
                         }
                         break;
                     case '\0':
                         break;
                     default:
-                        check_fs.Append(n);
+                        _token.Append(n);
                         break;
                 }
             }
-            ab_fs.Append(mes_fs).Append(check_fs);
-            ab_nds_fs.Append(mes_cpy_fs).Append(check_fs);
-            mes_fs.Clear();
-            mes_cpy_fs.Clear();
+            _sentenceA.Append(_wordA).Append(_token);
+            _sentenceB.Append(_wordB).Append(_token);
+            _wordA.Clear();
+            _wordB.Clear();
             _wA = _wB = 0;
             _lineA = _cand;
         }
@@ -247,14 +248,14 @@ public sealed class EnglishLineFeedConverter
     {
         int total = _breaksA + _carried;
         bool isShort = IsShort(total);
-        if (isShort && HasSentencePunctuation(mes_fs) && _cand > LineTail)
+        if (isShort && HasSentencePunctuation(_wordA) && _cand > LineTail)
         {
             // the sentence ends in the last pixels of its line: its last word and the next word wrap together
-            mes_fs.Append(' ');
+            _wordA.Append(' ');
             // a one-word sentence keeps its word in wrap B too, or a new page taken later would lose it
-            if (ab_nds_fs.Length > 0 || mes_cpy_fs.Length > 0)
-                ab_nds_fs.Append(mes_cpy_fs).Append("%w%c");
-            mes_cpy_fs.Clear();
+            if (_sentenceB.Length > 0 || _wordB.Length > 0)
+                _sentenceB.Append(_wordB).Append("%w%c");
+            _wordB.Clear();
             _wB = 0;
             _wA += _sp;
             _carried = total;
@@ -264,27 +265,27 @@ public sealed class EnglishLineFeedConverter
         }
         if (isShort)
         {
-            ab_fs.Append(mes_fs);
-            ab_str_fs.Append(ab_fs).Append(' ');
+            _sentenceA.Append(_wordA);
+            _result.Append(_sentenceA).Append(' ');
             _carried = total;
             _lineA = _cand;
         }
         else
         {
-            ab_nds_fs.Append(mes_cpy_fs);
-            if (ab_str_fs.Length > 0) ab_str_fs.Append("%c");
-            ab_str_fs.Append(ab_nds_fs);
+            _sentenceB.Append(_wordB);
+            if (_result.Length > 0) _result.Append("%c");
+            _result.Append(_sentenceB);
             // the next sentence may go on on this sentence's last line: it needs its space too
-            ab_str_fs.Append(' ');
-            if (_hang) ab_str_fs.Append("%h");
+            _result.Append(' ');
+            if (_hang) _result.Append("%h");
             _carried = _breaksA;
             _breaksA = 0;
             _lineA = _lineB;
         }
-        ab_fs.Clear();
-        ab_nds_fs.Clear();
-        mes_fs.Clear();
-        mes_cpy_fs.Clear();
+        _sentenceA.Clear();
+        _sentenceB.Clear();
+        _wordA.Clear();
+        _wordB.Clear();
         _glued = false;
         _lineB = 0;
         _wA = _wB = 0;
@@ -299,26 +300,26 @@ public sealed class EnglishLineFeedConverter
 
     private void EndOfText()
     {
-        bool loneSpace = mes_fs.Length == 1 && mes_fs[0] == ' ';
-        if (_lineA + _wA > LineWidth && !loneSpace && ab_fs.Length > 0)
+        bool loneSpace = _wordA.Length == 1 && _wordA[0] == ' ';
+        if (_lineA + _wA > LineWidth && !loneSpace && _sentenceA.Length > 0)
         {
-            ab_fs.Append("%r");
+            _sentenceA.Append("%r");
             _breaksA++;
         }
-        if (mes_fs.Length > 0) ab_fs.Append(mes_fs);
-        if (mes_cpy_fs.Length > 0) ab_nds_fs.Append(mes_cpy_fs);
+        if (_wordA.Length > 0) _sentenceA.Append(_wordA);
+        if (_wordB.Length > 0) _sentenceB.Append(_wordB);
         if (IsShort(_breaksA + _carried))
         {
-            if (ab_fs.Length > 0)
+            if (_sentenceA.Length > 0)
             {
-                if (ab_str_fs.Length > 0) ab_str_fs.Append(' ');
-                ab_str_fs.Append(ab_fs);
+                if (_result.Length > 0) _result.Append(' ');
+                _result.Append(_sentenceA);
             }
         }
-        else if (ab_nds_fs.Length > 0)
+        else if (_sentenceB.Length > 0)
         {
-            if (ab_str_fs.Length > 0) ab_str_fs.Append("%c");
-            ab_str_fs.Append(ab_nds_fs);
+            if (_result.Length > 0) _result.Append("%c");
+            _result.Append(_sentenceB);
         }
     }
 

@@ -23,27 +23,27 @@ public sealed class Letterwell : Behaviour
     /// <summary>Characters that take eight times the normal delay.</summary>
     public List<char> PUNCTUTATION_CHARACTERS = new();
 
-    private readonly StringBuilder m_printing_text = new(BuilderCapacity);
-    private float m_default_print_delay = PRINT_DEFAULT_SETTING;
-    private double m_wait_time;
-    private TaskHandle? m_typing;
-    private ITextSink? m_text_component;
-    private int m_line_count;
-    private int m_line_max_count = 3;
-    private int m_line_break_count;
-    private readonly StringBuilder m_fs_show = new(BuilderCapacity);
-    private readonly StringBuilder m_fs_hide_front = new(BuilderCapacity);
-    private readonly StringBuilder m_fs_hide_back = new(BuilderCapacity);
-    private bool m_waiting;
-    private bool m_stop;
-    private bool m_skipping;
-    private readonly StringBuilder m_non_rich_text = new(BuilderCapacity);
-    private int m_visible_front_count;
-    private bool m_over_width_line_break;
-    private float m_over_width_limit_size;
-    private bool m_finish_clear;
-    private bool m_fast_mode;
-    private readonly StringBuilder m_fs_textToPrintPrev = new(BuilderCapacity);
+    private readonly StringBuilder _printingText = new(BuilderCapacity);
+    private float _defaultPrintDelay = PRINT_DEFAULT_SETTING;
+    private double _waitTime;
+    private TaskHandle? _typing;
+    private ITextSink? _textComponent;
+    private int _lineCount;
+    private int _lineMaxCount = 3;
+    private int _lineBreakCount;
+    private readonly StringBuilder _fsShow = new(BuilderCapacity);
+    private readonly StringBuilder _fsHideFront = new(BuilderCapacity);
+    private readonly StringBuilder _fsHideBack = new(BuilderCapacity);
+    private bool _waiting;
+    private bool _stop;
+    private bool _skipping;
+    private readonly StringBuilder _nonRichText = new(BuilderCapacity);
+    private int _visibleFrontCount;
+    private bool _overWidthLineBreak;
+    private float _overWidthLimitSize;
+    private bool _finishClear;
+    private bool _fastMode;
+    private readonly StringBuilder _fsTextToPrintPrev = new(BuilderCapacity);
     private readonly TypedTextGenerator _generator = new();
     private char[] _scratch = new char[BuilderCapacity];
     private readonly Dictionary<char, string> _characterStrings = new();
@@ -61,21 +61,21 @@ public sealed class Letterwell : Behaviour
     public event Action<string>? PrintCleared;
 
     /// <summary>The text control written to.</summary>
-    public ITextSink? TextSink => m_text_component;
+    public ITextSink? TextSink => _textComponent;
 
     /// <summary>Seconds per character of the running message.</summary>
-    public float DefaultPrintDelay => m_default_print_delay;
+    public float DefaultPrintDelay => _defaultPrintDelay;
 
     /// <summary>Halted from outside (while the back-log is open).</summary>
-    public bool TalkStop { get => m_stop; set => m_stop = value; }
+    public bool TalkStop { get => _stop; set => _stop = value; }
 
     /// <summary>Sets the control, the most lines a page shows, and the optional line break past a width.</summary>
     public void Initialize(ITextSink _text, int _line_max, bool _over_width_line_break, float _over_width_limit_size)
     {
-        m_text_component = _text;
-        m_line_max_count = Math.Max(1, _line_max);
-        m_over_width_line_break = _over_width_line_break;
-        m_over_width_limit_size = _over_width_limit_size;
+        _textComponent = _text;
+        _lineMaxCount = Math.Max(1, _line_max);
+        _overWidthLineBreak = _over_width_line_break;
+        _overWidthLimitSize = _over_width_limit_size;
     }
 
     /// <summary>Sets a text control of the UI as the output.</summary>
@@ -86,20 +86,20 @@ public sealed class Letterwell : Behaviour
     public void TypeText(string? _text, float _print_delay = -1f)
     {
         Cleanup();
-        m_line_count = 1;
-        m_wait_time = 0;
-        m_line_break_count = 1;
-        m_waiting = false;
-        m_skipping = false;
-        m_visible_front_count = 0;
-        m_printing_text.Clear().Append(_text);
-        CreateNonRichText(m_printing_text, m_non_rich_text);
-        m_finish_clear = false;
-        m_fast_mode = false;
-        if (m_text_component != null) m_text_component.Alignment = TextAnchor.UpperLeft;
-        m_default_print_delay = _print_delay > 0 ? _print_delay : TalkSpeedDelay();
+        _lineCount = 1;
+        _waitTime = 0;
+        _lineBreakCount = 1;
+        _waiting = false;
+        _skipping = false;
+        _visibleFrontCount = 0;
+        _printingText.Clear().Append(_text);
+        CreateNonRichText(_printingText, _nonRichText);
+        _finishClear = false;
+        _fastMode = false;
+        if (_textComponent != null) _textComponent.Alignment = TextAnchor.UpperLeft;
+        _defaultPrintDelay = _print_delay > 0 ? _print_delay : TalkSpeedDelay();
         var handle = StartTask(TypeTask());
-        if (!handle.IsDone) m_typing = handle;
+        if (!handle.IsDone) _typing = handle;
     }
 
     private static float TalkSpeedDelay()
@@ -116,28 +116,28 @@ public sealed class Letterwell : Behaviour
     /// <summary>Ends a wait for a tap; when not waiting, shows the rest up to the next wait at once.</summary>
     public void ReleaseWaiting()
     {
-        if (m_waiting) m_waiting = false;
-        else m_skipping = true;
+        if (_waiting) _waiting = false;
+        else _skipping = true;
     }
 
     /// <summary>Fast mode shortens every delay to 90 %; turning it on also ends a wait.</summary>
     public void SetFastMode(bool _active)
     {
-        m_fast_mode = _active;
-        if (_active) m_waiting = false;
+        _fastMode = _active;
+        if (_active) _waiting = false;
     }
 
     /// <summary>A message is being typed.</summary>
-    public bool IsTyping() => m_typing is { IsDone: false };
+    public bool IsTyping() => _typing is { IsDone: false };
 
     /// <summary>A message is being typed and waits for a tap.</summary>
-    public bool CheckWaiting() => IsTyping() && m_waiting;
+    public bool CheckWaiting() => IsTyping() && _waiting;
 
     /// <summary>Stops the running message.</summary>
     public void Cleanup()
     {
-        var task = m_typing;
-        m_typing = null;
+        var task = _typing;
+        _typing = null;
         StopTask(task);
     }
 
@@ -153,9 +153,9 @@ public sealed class Letterwell : Behaviour
     /// <summary>The default delay, eight times for a punctuation character, 90 % in fast mode.</summary>
     public float GetPrintDelayForCharacter(char c)
     {
-        float d = m_default_print_delay;
+        float d = _defaultPrintDelay;
         if (PUNCTUTATION_CHARACTERS.Contains(c)) d *= 8f;
-        if (m_fast_mode) d *= 0.9f;
+        if (_fastMode) d *= 0.9f;
         return d;
     }
 
@@ -236,38 +236,38 @@ public sealed class Letterwell : Behaviour
     private void RaiseCleared()
     {
         var handler = PrintCleared;
-        if (handler != null) handler(m_fs_textToPrintPrev.ToString());
-        m_fs_textToPrintPrev.Clear();
+        if (handler != null) handler(_fsTextToPrintPrev.ToString());
+        _fsTextToPrintPrev.Clear();
     }
 
     private IEnumerator TypeTask()
     {
-        m_text_component?.SetText(default);
+        _textComponent?.SetText(default);
         _generator.Reset();
         int p = 0;
         bool afterPercent = false, lineBreakPending = false, regenerate = true, broken = false;
-        m_fs_textToPrintPrev.Clear();
+        _fsTextToPrintPrev.Clear();
         TypedTextGenerator.TypedText typed;
         do
         {
-            while (m_stop) yield return null;
-            while (m_waiting) yield return null;
-            while (Time.GameTime < m_wait_time) yield return null;
+            while (_stop) yield return null;
+            while (_waiting) yield return null;
+            while (Time.GameTime < _waitTime) yield return null;
 
             if (lineBreakPending)
             {
                 lineBreakPending = false;
-                if (m_text_component != null) m_text_component.Alignment = TextAnchor.LowerLeft;
-                int k = m_line_break_count - m_line_max_count;
+                if (_textComponent != null) _textComponent.Alignment = TextAnchor.LowerLeft;
+                int k = _lineBreakCount - _lineMaxCount;
                 if (k > 0)
                 {
                     // the oldest line scrolls away: the page now starts after the k-th line break
-                    int i = IndexOfNth(m_non_rich_text, "%r", k);
-                    if (i >= 0 && m_visible_front_count < i + 2) m_visible_front_count = i + 2;
+                    int i = IndexOfNth(_nonRichText, "%r", k);
+                    if (i >= 0 && _visibleFrontCount < i + 2) _visibleFrontCount = i + 2;
                 }
             }
 
-            typed = _generator.GetTypedTextAt(regenerate, m_printing_text, m_visible_front_count, p, m_fs_show, m_fs_hide_front, m_fs_hide_back);
+            typed = _generator.GetTypedTextAt(regenerate, _printingText, _visibleFrontCount, p, _fsShow, _fsHideFront, _fsHideBack);
             regenerate = false;
             broken = false;
             char c = typed.m_lastPrintedChar;
@@ -281,21 +281,21 @@ public sealed class Letterwell : Behaviour
                 }
                 else
                 {
-                    m_text_component?.SetText(Span(typed.m_textToPrint));
-                    m_fs_textToPrintPrev.Clear().Append(typed.m_textToPrint);
-                    if (m_over_width_line_break && m_text_component != null && m_text_component.PreferredWidth > m_over_width_limit_size
+                    _textComponent?.SetText(Span(typed.m_textToPrint));
+                    _fsTextToPrintPrev.Clear().Append(typed.m_textToPrint);
+                    if (_overWidthLineBreak && _textComponent != null && _textComponent.PreferredWidth > _overWidthLimitSize
                         && !LineJustBroken(p))
                     {
-                        m_non_rich_text.Insert(p, "%r");
-                        m_printing_text.Insert(Math.Max(0, _generator.m_tag_plus_count - 1), "%r");
+                        _nonRichText.Insert(p, "%r");
+                        _printingText.Insert(Math.Max(0, _generator.m_tag_plus_count - 1), "%r");
                         regenerate = true;
                         broken = true;
                     }
                     else
                     {
-                        if (!m_skipping && c != '\0' && CharacterPrinted is { } printed) printed(CharacterString(c));
+                        if (!_skipping && c != '\0' && CharacterPrinted is { } printed) printed(CharacterString(c));
                         p++;
-                        m_wait_time = m_skipping ? 0 : Time.GameTime + (typed.m_delay > 0 ? typed.m_delay : GetPrintDelayForCharacter(c));
+                        _waitTime = _skipping ? 0 : Time.GameTime + (typed.m_delay > 0 ? typed.m_delay : GetPrintDelayForCharacter(c));
                     }
                 }
             }
@@ -304,25 +304,25 @@ public sealed class Letterwell : Behaviour
                 bool removed = true;
                 switch (c)
                 {
-                    case 'F': m_finish_clear = true; break;
-                    case 'K': case 'k': m_finish_clear = false; break;
-                    case 'S': m_skipping = true; break;
+                    case 'F': _finishClear = true; break;
+                    case 'K': case 'k': _finishClear = false; break;
+                    case 'S': _skipping = true; break;
                     case 'c':
-                        int at = IndexOf(m_non_rich_text, "%c", 0);
+                        int at = IndexOf(_nonRichText, "%c", 0);
                         if (at >= 0)
                         {
-                            m_visible_front_count = at;
-                            m_line_count = 1;
-                            if (m_text_component != null) m_text_component.Alignment = TextAnchor.UpperLeft;
+                            _visibleFrontCount = at;
+                            _lineCount = 1;
+                            if (_textComponent != null) _textComponent.Alignment = TextAnchor.UpperLeft;
                         }
                         break;
-                    case 'w': m_waiting = true; m_skipping = false; break;
+                    case 'w': _waiting = true; _skipping = false; break;
                     default: removed = false; break;
                 }
                 if (removed)
                 {
-                    ClearCommandText(m_printing_text, CodeText(c), 2);
-                    ClearCommandText(m_non_rich_text, CodeText(c), 2);
+                    ClearCommandText(_printingText, CodeText(c), 2);
+                    ClearCommandText(_nonRichText, CodeText(c), 2);
                     regenerate = true;
                     p -= 2;
                     if (c == 'c')
@@ -337,11 +337,11 @@ public sealed class Letterwell : Behaviour
                 }
                 else if (c == 'r')
                 {
-                    m_line_count++;
-                    m_line_break_count++;
-                    if (m_line_count > m_line_max_count)
+                    _lineCount++;
+                    _lineBreakCount++;
+                    if (_lineCount > _lineMaxCount)
                     {
-                        m_line_count = m_line_max_count;
+                        _lineCount = _lineMaxCount;
                         lineBreakPending = true;
                     }
                 }
@@ -350,16 +350,16 @@ public sealed class Letterwell : Behaviour
             }
         }
         // a break before the last character still has that character to show
-        while (!typed.m_isComplete || m_waiting || broken);
+        while (!typed.m_isComplete || _waiting || broken);
 
         RaiseCleared();
-        m_typing = null;
-        PrintCompleted?.Invoke(m_finish_clear);
+        _typing = null;
+        PrintCompleted?.Invoke(_finishClear);
     }
 
     // A break before the first character of a line would repeat forever when one character is wider than the limit.
     private bool LineJustBroken(int p) =>
-        p <= m_visible_front_count || (p >= 2 && m_non_rich_text[p - 2] == '%' && m_non_rich_text[p - 1] == 'r');
+        p <= _visibleFrontCount || (p >= 2 && _nonRichText[p - 2] == '%' && _nonRichText[p - 1] == 'r');
 
     private static string CodeText(char c) => c switch
     {

@@ -37,9 +37,9 @@ public sealed class TypedTextGenerator
     /// <summary>Length in the marked-up text of everything up to and including the visible position.</summary>
     public int m_tag_plus_count;
 
-    private readonly List<TypedTextSymbol> m_symbolList = new();
-    private readonly List<RichTextTag> m_activeTags = new();
-    private readonly TypedText m_typedText = new();
+    private readonly List<TypedTextSymbol> _symbolList = new();
+    private readonly List<RichTextTag> _activeTags = new();
+    private readonly TypedText _typedText = new();
     private readonly List<bool> _backRemoved = new();
     private readonly Dictionary<string, RichTextTag> _tagCache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RichTextTag>.AlternateLookup<ReadOnlySpan<char>> _tagLookup;
@@ -50,7 +50,7 @@ public sealed class TypedTextGenerator
     public TypedTextGenerator() => _tagLookup = _tagCache.GetAlternateLookup<ReadOnlySpan<char>>();
 
     /// <summary>The message as symbols (rebuilt when a call asks for it).</summary>
-    public IReadOnlyList<TypedTextSymbol> Symbols => m_symbolList;
+    public IReadOnlyList<TypedTextSymbol> Symbols => _symbolList;
 
     /// <summary>
     /// The display text for the character at <paramref name="visibleCharacterIndex"/> (counted in the tag-free
@@ -60,17 +60,17 @@ public sealed class TypedTextGenerator
     public TypedText GetTypedTextAt(bool _need_update, StringBuilder text, int vidible_front_count, int visibleCharacterIndex,
         StringBuilder _fs_show, StringBuilder _fs_front_hide, StringBuilder _fs_back_hide)
     {
-        if (_need_update || m_symbolList.Count == 0) CreateSymbolListFromText(text);
-        char previousLast = m_typedText.m_lastPrintedChar;
+        if (_need_update || _symbolList.Count == 0) CreateSymbolListFromText(text);
+        char previousLast = _typedText.m_lastPrintedChar;
         _fs_show.Clear(); _fs_front_hide.Clear(); _fs_back_hide.Clear();
         m_tag_plus_count = 0;
-        m_activeTags.Clear();
+        _activeTags.Clear();
         char last = '\0';
         int q = 0;
-        _backStart = m_symbolList.Count;
-        for (int s = 0; s < m_symbolList.Count; s++)
+        _backStart = _symbolList.Count;
+        for (int s = 0; s < _symbolList.Count; s++)
         {
-            var sym = m_symbolList[s];
+            var sym = _symbolList[s];
             if (q > visibleCharacterIndex) { _backStart = s; break; }
             m_tag_plus_count += sym.Length;
             if (sym.Tag is { } tag)
@@ -85,12 +85,12 @@ public sealed class TypedTextGenerator
         }
         bool complete = BackIsEmptyOnceClosed(_fs_back_hide);
 
-        var typed = m_typedText;
+        var typed = _typedText;
         var result = typed.m_textToPrint;
         result.Clear();
         AppendDisplay(result, _fs_show, previousLast == '%');
-        for (int k = m_activeTags.Count - 1; k >= 0; k--)
-            if (!IsCustom(m_activeTags[k])) result.Append(m_activeTags[k].ClosingTagText);
+        for (int k = _activeTags.Count - 1; k >= 0; k--)
+            if (!IsCustom(_activeTags[k])) result.Append(_activeTags[k].ClosingTagText);
         typed.m_delay = ActiveDelay();
         typed.m_lastPrintedChar = last;
         typed.m_isComplete = complete;
@@ -102,7 +102,7 @@ public sealed class TypedTextGenerator
     {
         CreateSymbolListFromText(text);
         var shown = new StringBuilder(text.Length);
-        foreach (var sym in m_symbolList)
+        foreach (var sym in _symbolList)
         {
             if (sym.Tag is { } tag) shown.Append(tag.TagText);
             else shown.Append(sym.Character);
@@ -116,7 +116,7 @@ public sealed class TypedTextGenerator
     /// (a "&lt;" with no "&gt;" after it is a character).</summary>
     public void CreateSymbolListFromText(StringBuilder text)
     {
-        m_symbolList.Clear();
+        _symbolList.Clear();
         _reported = false;
         if (_source.Length < text.Length) _source = new char[Math.Max(text.Length, _source.Length * 2)];
         text.CopyTo(0, _source, text.Length);
@@ -125,54 +125,54 @@ public sealed class TypedTextGenerator
         {
             char c = src[i];
             int close = c == RichTextTag.OpeningNodeDelimeter ? src[(i + 1)..].IndexOf(RichTextTag.CloseNodeDelimeter) : -1;
-            if (close < 0) { m_symbolList.Add(new TypedTextSymbol(c, null)); continue; }
+            if (close < 0) { _symbolList.Add(new TypedTextSymbol(c, null)); continue; }
             var tagText = src.Slice(i, close + 2);
             if (!_tagLookup.TryGetValue(tagText, out var tag))
             {
                 tag = new RichTextTag(tagText.ToString());
                 _tagCache[tag.TagText] = tag;
             }
-            m_symbolList.Add(new TypedTextSymbol('\0', tag));
+            _symbolList.Add(new TypedTextSymbol('\0', tag));
             i += close + 1;
         }
     }
 
     /// <summary>Forgets the last printed character, as before the first call for a message.</summary>
-    public void Reset() => m_typedText.m_lastPrintedChar = '\0';
+    public void Reset() => _typedText.m_lastPrintedChar = '\0';
 
     // A fault of the message is reported once, not again for every character typed after it.
     private void PushOrPop(RichTextTag tag)
     {
         bool report = !_reported;
-        if (tag.IsOpeningTag) { m_activeTags.Add(tag); return; }
-        if (m_activeTags.Count == 0)
+        if (tag.IsOpeningTag) { _activeTags.Add(tag); return; }
+        if (_activeTags.Count == 0)
         {
             if (report) Log.Warn($"talk text: the closing tag {tag.TagText} has no open tag");
             _reported = true;
             return;
         }
-        var open = m_activeTags[^1];
+        var open = _activeTags[^1];
         if (!string.Equals(open.TagType, tag.TagType, StringComparison.Ordinal))
         {
             if (report) Log.Warn($"talk text: the closing tag {tag.TagText} does not match the open tag {open.TagText}");
             _reported = true;
         }
-        m_activeTags.RemoveAt(m_activeTags.Count - 1);
+        _activeTags.RemoveAt(_activeTags.Count - 1);
     }
 
     // The part after the position, less one closing tag for each open tag (those are closed right after the shown
     // part instead) and less every colour tag, is what remains to be typed.
     private bool BackIsEmptyOnceClosed(StringBuilder back)
     {
-        int n = m_symbolList.Count - _backStart;
+        int n = _symbolList.Count - _backStart;
         _backRemoved.Clear();
         for (int k = 0; k < n; k++) _backRemoved.Add(false);
-        for (int a = 0; a < m_activeTags.Count; a++)
+        for (int a = 0; a < _activeTags.Count; a++)
         {
-            string closing = m_activeTags[a].ClosingTagText;
+            string closing = _activeTags[a].ClosingTagText;
             for (int k = 0; k < n; k++)
             {
-                if (_backRemoved[k] || m_symbolList[_backStart + k].Tag is not { } t) continue;
+                if (_backRemoved[k] || _symbolList[_backStart + k].Tag is not { } t) continue;
                 if (!string.Equals(t.TagText, closing, StringComparison.Ordinal)) continue;
                 _backRemoved[k] = true;
                 break;
@@ -181,7 +181,7 @@ public sealed class TypedTextGenerator
         bool empty = true;
         for (int k = 0; k < n; k++)
         {
-            var sym = m_symbolList[_backStart + k];
+            var sym = _symbolList[_backStart + k];
             if (_backRemoved[k] || sym.Tag is { TagType: "color" }) continue;
             empty = false;
             if (sym.Tag is { } t) back.Append(t.TagText);
@@ -231,9 +231,9 @@ public sealed class TypedTextGenerator
 
     private float ActiveDelay()
     {
-        for (int k = m_activeTags.Count - 1; k >= 0; k--)
+        for (int k = _activeTags.Count - 1; k >= 0; k--)
         {
-            var tag = m_activeTags[k];
+            var tag = _activeTags[k];
             if (!string.Equals(tag.TagType, "delay", StringComparison.Ordinal)) continue;
             return float.TryParse(tag.Parameter, NumberStyles.Float, CultureInfo.InvariantCulture, out float d) && float.IsFinite(d) ? d : 0f;
         }
