@@ -321,10 +321,18 @@ public sealed class Letterwell : Behaviour
                 }
                 if (removed)
                 {
-                    ClearCommandText(_printingText, CodeText(c), 2);
-                    ClearCommandText(_nonRichText, CodeText(c), 2);
-                    regenerate = true;
-                    p -= 2;
+                    // a code split by a tag ("%<b>w") cannot be removed: it is passed over, or it would be read
+                    // again and again without the message ever moving on
+                    if (ClearCommandText(_printingText, CodeText(c), 2))
+                    {
+                        ClearCommandText(_nonRichText, CodeText(c), 2);
+                        regenerate = true;
+                        p -= 2;
+                    }
+                    else
+                    {
+                        Log.Warn($"talk text: the code %{c} is split by a tag and stays in the text");
+                    }
                     if (c == 'c')
                     {
                         TapWaitImageSetActive?.Invoke(false);

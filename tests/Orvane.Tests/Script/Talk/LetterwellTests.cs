@@ -78,6 +78,9 @@ public class LetterwellTests
         // any other code stays in the text
         { "a%xb", ".", ["a", "a%xb [page:a%xb] [end:keep]"], "ab" },
         { "", "", [" [page:] [end:keep]"], "" },
+        // a code split by a tag is acted on once and passed over, never read again and again
+        { "a%<b>F</b>b", ".", ["a", "a%<b>F</b>b [page:a%<b>F</b>b] [end:clear]"], "ab" },
+        { "a%<b>w</b>b", ".T", ["a", "a [w]", "a%<b>w</b>b [page:a%<b>w</b>b] [end:keep]"], "ab" },
     };
 
     [Theory]
