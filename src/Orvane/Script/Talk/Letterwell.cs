@@ -60,12 +60,6 @@ public sealed class Letterwell : Behaviour
     /// <summary>A page was finished: the text it showed.</summary>
     public event Action<string>? PrintCleared;
 
-    /// <summary>The text control written to.</summary>
-    public ITextSink? TextSink => _textComponent;
-
-    /// <summary>Seconds per character of the running message.</summary>
-    public float DefaultPrintDelay => _defaultPrintDelay;
-
     /// <summary>Halted from outside (while the back-log is open).</summary>
     public bool TalkStop { get => _stop; set => _stop = value; }
 
@@ -160,13 +154,6 @@ public sealed class Letterwell : Behaviour
     }
 
     /// <summary>The text with every span from a "&lt;" to the next "&gt;" removed.</summary>
-    public static string CreateNonRichText(string _text)
-    {
-        var sb = new StringBuilder(_text.Length);
-        CreateNonRichText(new StringBuilder(_text), sb);
-        return sb.ToString();
-    }
-
     private static void CreateNonRichText(StringBuilder text, StringBuilder output)
     {
         output.Clear();

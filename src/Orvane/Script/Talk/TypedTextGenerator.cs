@@ -27,11 +27,10 @@ public sealed class TypedTextGenerator
     /// <summary>One character, or one whole tag, of the message.</summary>
     public readonly record struct TypedTextSymbol(char Character, RichTextTag? Tag)
     {
-        public bool IsTag => Tag is not null;
         public int Length => Tag?.Length ?? 1;
     }
 
-    public static readonly string[] StandardTagTypes = ["b", "i", "size", "color"];
+    /// <summary>Tags the typewriter acts on itself and never shows (the text control reads b, i, size and color).</summary>
     public static readonly string[] CustomTagTypes = ["delay"];
 
     /// <summary>Length in the marked-up text of everything up to and including the visible position.</summary>
@@ -48,9 +47,6 @@ public sealed class TypedTextGenerator
     private bool _reported;
 
     public TypedTextGenerator() => _tagLookup = _tagCache.GetAlternateLookup<ReadOnlySpan<char>>();
-
-    /// <summary>The message as symbols (rebuilt when a call asks for it).</summary>
-    public IReadOnlyList<TypedTextSymbol> Symbols => _symbolList;
 
     /// <summary>
     /// The display text for the character at <paramref name="visibleCharacterIndex"/> (counted in the tag-free
@@ -95,21 +91,6 @@ public sealed class TypedTextGenerator
         typed.m_lastPrintedChar = last;
         typed.m_isComplete = complete;
         return typed;
-    }
-
-    /// <summary>The whole message as it shows once typed: delay tags removed.</summary>
-    public string GetCompletedText(StringBuilder text)
-    {
-        CreateSymbolListFromText(text);
-        var shown = new StringBuilder(text.Length);
-        foreach (var sym in _symbolList)
-        {
-            if (sym.Tag is { } tag) shown.Append(tag.TagText);
-            else shown.Append(sym.Character);
-        }
-        var result = new StringBuilder(text.Length);
-        AppendDisplay(result, shown, false);
-        return result.ToString();
     }
 
     /// <summary>Splits the message: a "&lt;" up to the next "&gt;" is one tag, anything else one character
