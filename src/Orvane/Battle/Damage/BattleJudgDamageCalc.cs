@@ -50,7 +50,6 @@ public static class BattleJudgDamageCalc
 
         double atk = attackerData.GetAtk();
         double matk = attackerData.GetMAtk();
-        var atkTec = attackerData.GetTec();
         int mhp = defenderData.mhp, msp = defenderData.msp;
         var def = defenderData.GetDef();
         var mdef = defenderData.GetMDef();
@@ -134,16 +133,9 @@ public static class BattleJudgDamageCalc
         }
 
         // Hit: the skill's reach against evasion; both rolls are drawn before any adjustment.
-        var U = Trunc(hit + (hit + atkTec) * 0.5);
-        var R = Trunc((eva + tgtTec) / 5.0 + eva);
         var m = ctx.Rand(0, 100);
         var n = ctx.Rand(0, 100);
-        if (attackerData.ConditionCheck(B_STATUS_DARKNESS)) U = U * (attackerData.bossFlag ? 80 : 70) / 100;
-        if (attackerData.ConditionCheck(B_STATUS_DARKNESS_2)) U = U * (attackerData.bossFlag ? 75 : 40) / 100;
-        if (defenderData.ConditionCheck(G_STATUS_UP_EVA)) R = R * 150 / 100;
-        if (defenderData.ConditionCheck(B_STATUS_DARKNESS)) R = R * (defenderData.bossFlag ? 80 : 70) / 100;
-        if (defenderData.ConditionCheck(B_STATUS_DARKNESS_2)) R = R * (defenderData.bossFlag ? 75 : 40) / 100;
-        var chance = U - R;
+        var chance = HitChance(hit, attackerData, defenderData);
         if (hit >= 255)
         {
             chance = 100;
@@ -221,6 +213,20 @@ public static class BattleJudgDamageCalc
         _dd.hpDamageNum = A;
         _dd.addHate = H;
         return _dd;
+    }
+
+    /// <summary>The hit chance in percent before the sure-hit rules: reach minus evasion, each dimmed by darkness.</summary>
+    public static int HitChance(int hit, BattleJudgCharData attackerData, BattleJudgCharData defenderData)
+    {
+        var eva = defenderData.GetEva();
+        var U = Trunc(hit + (hit + attackerData.GetTec()) * 0.5);
+        var R = Trunc((eva + defenderData.GetTec()) / 5.0 + eva);
+        if (attackerData.ConditionCheck(B_STATUS_DARKNESS)) U = U * (attackerData.bossFlag ? 80 : 70) / 100;
+        if (attackerData.ConditionCheck(B_STATUS_DARKNESS_2)) U = U * (attackerData.bossFlag ? 75 : 40) / 100;
+        if (defenderData.ConditionCheck(G_STATUS_UP_EVA)) R = R * 150 / 100;
+        if (defenderData.ConditionCheck(B_STATUS_DARKNESS)) R = R * (defenderData.bossFlag ? 80 : 70) / 100;
+        if (defenderData.ConditionCheck(B_STATUS_DARKNESS_2)) R = R * (defenderData.bossFlag ? 75 : 40) / 100;
+        return U - R;
     }
 
     private static int Trunc(double x) => x >= int.MaxValue ? int.MaxValue : x <= int.MinValue ? int.MinValue : (int)x;
