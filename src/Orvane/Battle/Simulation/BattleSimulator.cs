@@ -45,6 +45,9 @@ public sealed class BattleSimulator
 
     public int ActionBound { get; set; } = DefaultActionBound;
 
+    /// <summary>Called after every action, once its conditions have counted down (for checks that watch a battle).</summary>
+    public Action<BattleRuleContext>? AfterAction { get; set; }
+
     /// <summary>Runs one whole battle of the encounter row with the seed; the log, when given, receives its lines.</summary>
     public BattleSimulationResult Run(int encountRow, int seed, StringBuilder? log = null)
     {
@@ -54,6 +57,7 @@ public sealed class BattleSimulator
         {
             RunTurn(actions + 1);
             actions++;
+            AfterAction?.Invoke(_ctx);
             if (!_ctx.CharControl.GetSelectTeamAlive(0))
             {
                 Line("The party has fallen. Defeat.");
@@ -320,7 +324,11 @@ public sealed class BattleSimulator
         if (d.weakFlag && o.Shown && d.hpDamageNum > 0) sb.Append(", weak point");
         if (d.spDamageNum < 0) sb.Append(", SP +").Append(-d.spDamageNum);
         foreach (var c in new[] { d.addStatusOption1, d.addStatusOption2, d.addStatusOption3, d.addStatusOption4 })
-            if (c >= 0 && t.ConditionCheck(c)) sb.Append(", ").Append(_master.SkillStatus_GetName(c));
+        {
+            // A second dose shows the worsened stage it caused.
+            var held = t.ConditionCheck(BattleJudgCharData.StageTwoOf(c)) ? BattleJudgCharData.StageTwoOf(c) : c;
+            if (c >= 0 && t.ConditionCheck(held)) sb.Append(", ").Append(_master.SkillStatus_GetName(held));
+        }
         if (o.Delayed) sb.Append(", turn pushed back");
         if (o.KnockedOut) sb.Append(", knocked out");
         if (o.RanAway) sb.Append(", runs away");
