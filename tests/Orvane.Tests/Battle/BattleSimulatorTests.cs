@@ -78,8 +78,8 @@ public class BattleSimulatorTests
     public void TheLogOfOneBattleMatchesItsGoldenFile()
     {
         var sb = new StringBuilder();
-        BattleFixture.Simulator(BattleFixture.Party).Run(7, 11, sb);
-        var path = Path.Combine(MasterDataLoader_Repo(), "tests", "Orvane.Tests", "Battle", "Golden", "encounter7_seed11.txt");
+        BattleFixture.Simulator(BattleFixture.Party).Run(3, 97, sb);
+        var path = Path.Combine(MasterDataLoader_Repo(), "tests", "Orvane.Tests", "Battle", "Golden", "encounter3_seed97.txt");
         if (Environment.GetEnvironmentVariable("ORVANE_UPDATE_GOLDEN") == "1") File.WriteAllText(path, sb.ToString());
         Assert.Equal(File.ReadAllText(path), sb.ToString());
     }
