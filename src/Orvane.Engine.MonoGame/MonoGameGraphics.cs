@@ -13,13 +13,13 @@ namespace Orvane.Engine.MonoGame;
 /// counted from the bottom-left too. Both are flipped here, once. Unknown command kinds are skipped.</remarks>
 internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader, IDisposable
 {
-    private static readonly BlendState Additive = new()
+    private static readonly BlendState _additive = new()
     {
         ColorSourceBlend = Blend.SourceAlpha, ColorDestinationBlend = Blend.One,
         AlphaSourceBlend = Blend.SourceAlpha, AlphaDestinationBlend = Blend.One,
     };
 
-    private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
@@ -273,8 +273,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         Flush();
         _blend = blend;
         if (_clip is { } clip) _device.ScissorRectangle = clip;
-        _batch.Begin(SpriteSortMode.Deferred, blend == 1 ? Additive : BlendState.NonPremultiplied,
-            SamplerState.PointClamp, DepthStencilState.None, _clip != null ? Clipped : RasterizerState.CullNone);
+        _batch.Begin(SpriteSortMode.Deferred, blend == 1 ? _additive : BlendState.NonPremultiplied,
+            SamplerState.PointClamp, DepthStencilState.None, _clip != null ? _clipped : RasterizerState.CullNone);
         _began = true;
     }
 

@@ -11,7 +11,7 @@ namespace Orvane.Engine.MonoGame;
 /// here and nowhere else.</summary>
 internal sealed class MonoGameInput : IInputSource
 {
-    private static readonly (XnaKeys Xna, Key Engine)[] KeyMap = BuildKeyMap();
+    private static readonly (XnaKeys Xna, Key Engine)[] _keyMap = BuildKeyMap();
     private readonly StringBuilder _typed = new();
     private int _lastWheel;
     private bool _wheelKnown;
@@ -54,7 +54,7 @@ internal sealed class MonoGameInput : IInputSource
         frame.MouseButtons[1] |= mouse.RightButton == ButtonState.Pressed;
         frame.MouseButtons[2] |= mouse.MiddleButton == ButtonState.Pressed;
         var keyboard = Keyboard.GetState();
-        foreach (var (xna, key) in KeyMap)
+        foreach (var (xna, key) in _keyMap)
             if (keyboard.IsKeyDown(xna)) frame.SetKey(key);
     }
 

@@ -8,7 +8,7 @@ namespace Orvane.Engine.MonoGame;
 /// except the names.</summary>
 internal sealed class MonoGamePads : IInputSource
 {
-    private static readonly (Buttons Xna, PadButton Engine)[] ButtonMap =
+    private static readonly (Buttons Xna, PadButton Engine)[] _buttonMap =
     {
         (Buttons.A, PadButton.A), (Buttons.B, PadButton.B), (Buttons.X, PadButton.X), (Buttons.Y, PadButton.Y),
         (Buttons.LeftShoulder, PadButton.LeftShoulder), (Buttons.RightShoulder, PadButton.RightShoulder),
@@ -38,7 +38,7 @@ internal sealed class MonoGamePads : IInputSource
                 pad.Connected = true;
                 if (pad.Name.Length == 0) pad.Name = GamePad.GetCapabilities(i).DisplayName ?? "";
                 if (!Focused) continue;
-                foreach (var (xna, engine) in ButtonMap)
+                foreach (var (xna, engine) in _buttonMap)
                     if (state.IsButtonDown(xna)) pad.Press(engine);
                 var l = state.ThumbSticks.Left;
                 var r = state.ThumbSticks.Right;

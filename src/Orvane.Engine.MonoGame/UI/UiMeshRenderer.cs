@@ -9,7 +9,7 @@ namespace Orvane.Engine.MonoGame.UI;
 /// current clip. Positions arrive in target pixels with y up and are flipped here.</summary>
 internal sealed class UiMeshRenderer : IDisposable
 {
-    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
@@ -48,7 +48,7 @@ internal sealed class UiMeshRenderer : IDisposable
         if (clip is { } c)
         {
             _device.ScissorRectangle = c;
-            _device.RasterizerState = Scissored;
+            _device.RasterizerState = _scissored;
         }
         else _device.RasterizerState = RasterizerState.CullNone;
         foreach (var pass in _effect.CurrentTechnique.Passes)

@@ -29,11 +29,11 @@ public static class Assets
         public int References;
     }
 
-    private static readonly Regex KeyPattern = new(@"\A[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*\z", RegexOptions.CultureInvariant);
-    private static readonly string[] JsonExtensions = [".json"];
-    private static readonly Dictionary<Type, Loader> Loaders = new();
-    private static readonly Dictionary<(string Key, Type Type), Entry> Cache = new();
-    private static readonly HashSet<string> Reported = new();
+    private static readonly Regex _keyPattern = new(@"\A[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*\z", RegexOptions.CultureInvariant);
+    private static readonly string[] _jsonExtensions = [".json"];
+    private static readonly Dictionary<Type, Loader> _loaders = new();
+    private static readonly Dictionary<(string Key, Type Type), Entry> _cache = new();
+    private static readonly HashSet<string> _reported = new();
     private static List<AssetHandle> _pending = new();
     private static List<AssetHandle> _pumping = new();
     private static string? _contentRoot;
@@ -58,22 +58,22 @@ public static class Assets
     public static void SetContentRoot(string? folder)
     {
         _contentRoot = folder == null ? null : Path.GetFullPath(folder);
-        Cache.Clear();
-        Reported.Clear();
+        _cache.Clear();
+        _reported.Clear();
     }
 
     /// <summary>Number of keyed async loads still waiting for their completion.</summary>
     public static int PendingCount => _pending.Count;
 
     /// <summary>True when the key has the allowed form (it may still name no file).</summary>
-    public static bool IsValidKey(string? key) => !string.IsNullOrEmpty(key) && KeyPattern.IsMatch(key);
+    public static bool IsValidKey(string? key) => !string.IsNullOrEmpty(key) && _keyPattern.IsMatch(key);
 
     /// <summary>Adds or replaces the loader of an asset type: the file extensions it reads, in order, and the decoder
     /// (null when the data is bad). Registrations last for the process.</summary>
     public static void RegisterLoader<T>(string[] extensions, Func<AssetData, T?> load) where T : class
     {
         if (extensions.Length == 0) throw new ArgumentException("a loader needs at least one extension", nameof(extensions));
-        Loaders[typeof(T)] = new Loader(extensions, data => load(data));
+        _loaders[typeof(T)] = new Loader(extensions, data => load(data));
     }
 
     /// <summary>Loads (or takes from the cache) the asset of this key; null (logged) when refused, missing or bad.</summary>
@@ -84,12 +84,12 @@ public static class Assets
     {
         if (!IsValidKey(key))
         {
-            ReportOnce(key, $"Assets: refused key \"{key}\"");
+            ReportOnce($"Assets: refused key \"{key}\"");
             return null;
         }
-        if (Cache.TryGetValue((key, type), out var cached)) return cached.Asset;
+        if (_cache.TryGetValue((key, type), out var cached)) return cached.Asset;
         var asset = LoadUncached(key, type);
-        if (asset != null) Cache[(key, type)] = new Entry(asset);
+        if (asset != null) _cache[(key, type)] = new Entry(asset);
         return asset;
     }
 
@@ -113,7 +113,7 @@ public static class Assets
     public static AssetHandle<T> LoadAsync<T>(string key, Action<AssetHandle<T>>? completed = null) where T : class
     {
         var handle = new AssetHandle<T>(key ?? "", completed) { RequestFrame = CurrentFrame };
-        if (!IsValidKey(key)) ReportOnce(key ?? "", $"Assets: refused key \"{key}\"");
+        if (!IsValidKey(key)) ReportOnce($"Assets: refused key \"{key}\"");
         _pending.Add(handle);
         return handle;
     }
@@ -122,7 +122,7 @@ public static class Assets
     public static void Release(AssetHandle? handle)
     {
         if (handle == null || handle.Status == AssetStatus.Released) return;
-        if (handle.Status == AssetStatus.Succeeded && Cache.TryGetValue((handle.Key, handle.AssetType), out var entry)
+        if (handle.Status == AssetStatus.Succeeded && _cache.TryGetValue((handle.Key, handle.AssetType), out var entry)
             && ReferenceEquals(entry.Asset, handle.Asset) && entry.References > 0)
             entry.References--;
         handle.Clear();
@@ -132,18 +132,18 @@ public static class Assets
     public static int UnloadUnused()
     {
         var unused = new List<(string, Type)>();
-        foreach (var (id, entry) in Cache)
+        foreach (var (id, entry) in _cache)
             if (entry.References <= 0) unused.Add(id);
-        foreach (var id in unused) Cache.Remove(id);
+        foreach (var id in unused) _cache.Remove(id);
         return unused.Count;
     }
 
     /// <summary>References held on a cached asset (0 when not cached or held by nothing).</summary>
     public static int ReferenceCount<T>(string key) where T : class =>
-        Cache.TryGetValue((key, typeof(T)), out var entry) ? entry.References : 0;
+        _cache.TryGetValue((key, typeof(T)), out var entry) ? entry.References : 0;
 
     /// <summary>True when the asset of this key and type is in the cache.</summary>
-    public static bool IsCached<T>(string key) where T : class => Cache.ContainsKey((key, typeof(T)));
+    public static bool IsCached<T>(string key) where T : class => _cache.ContainsKey((key, typeof(T)));
 
     /// <summary>Completes every keyed load requested before this call; the frame loop calls it once a frame, after
     /// input sampling, so a load requested in one frame completes at the start of the next.</summary>
@@ -163,7 +163,7 @@ public static class Assets
             // Asked for earlier in this frame (an input pass, a posted action): it completes in the next one.
             if (handle.RequestFrame >= frame) { _pending.Add(handle); continue; }
             var asset = Load(handle.Key, handle.AssetType);
-            if (asset != null && Cache.TryGetValue((handle.Key, handle.AssetType), out var entry)) entry.References++;
+            if (asset != null && _cache.TryGetValue((handle.Key, handle.AssetType), out var entry)) entry.References++;
             else if (asset == null) Log.Warn($"Assets: async load of \"{handle.Key}\" failed");
             handle.Complete(asset);
         }
@@ -176,8 +176,8 @@ public static class Assets
     {
         foreach (var handle in _pending) handle.Clear();
         _pending.Clear();
-        Cache.Clear();
-        Reported.Clear();
+        _cache.Clear();
+        _reported.Clear();
     }
 
     private static object? LoadUncached(string key, Type type)
@@ -186,7 +186,7 @@ public static class Assets
         var file = FindFile(key, type);
         if (file == null)
         {
-            ReportOnce(key, $"Assets: no asset \"{key}\" ({string.Join(", ", ExtensionsOf(type))}) for {type.Name}");
+            ReportOnce($"Assets: no asset \"{key}\" ({string.Join(", ", ExtensionsOf(type))}) for {type.Name}");
             return null;
         }
         byte[] bytes;
@@ -196,21 +196,21 @@ public static class Assets
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ReportOnce(key, $"Assets: cannot read \"{key}\": {e.Message}");
+            ReportOnce($"Assets: cannot read \"{key}\": {e.Message}");
             return null;
         }
         try
         {
             var data = new AssetData(key, file.Value.Extension, bytes);
-            var asset = Loaders.TryGetValue(type, out var loader)
+            var asset = _loaders.TryGetValue(type, out var loader)
                 ? loader.Load(data)
                 : JsonSerializer.Deserialize(bytes, type, JsonOptions);
-            if (asset == null) ReportOnce(key, $"Assets: \"{key}\" holds no {type.Name}");
+            if (asset == null) ReportOnce($"Assets: \"{key}\" holds no {type.Name}");
             return asset;
         }
         catch (Exception e)
         {
-            ReportOnce(key, $"Assets: cannot load \"{key}\" as {type.Name}: {e.Message}");
+            ReportOnce($"Assets: cannot load \"{key}\" as {type.Name}: {e.Message}");
             return null;
         }
     }
@@ -228,18 +228,18 @@ public static class Assets
         }
         catch (Exception e)
         {
-            ReportOnce(key, $"Assets: bad sprite description of \"{key}\": {e.Message}");
+            ReportOnce($"Assets: bad sprite description of \"{key}\": {e.Message}");
             return Sprite.Create(texture);
         }
         if (meta == null) return Sprite.Create(texture);
-        var rect = new Rect(meta.x ?? 0, meta.y ?? 0, meta.width ?? texture.Width, meta.height ?? texture.Height);
-        var b = meta.border;
+        var rect = new Rect(meta.X ?? 0, meta.Y ?? 0, meta.Width ?? texture.Width, meta.Height ?? texture.Height);
+        var b = meta.Border;
         var border = b is { Length: 4 } ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
-        return Sprite.Create(texture, rect, new Vector2(meta.pivotX, meta.pivotY), meta.pixelsPerUnit, border);
+        return Sprite.Create(texture, rect, new Vector2(meta.PivotX, meta.PivotY), meta.PixelsPerUnit, border);
     }
 
     private static string[] ExtensionsOf(Type type) =>
-        Loaders.TryGetValue(type, out var loader) ? loader.Extensions : JsonExtensions;
+        _loaders.TryGetValue(type, out var loader) ? loader.Extensions : _jsonExtensions;
 
     private static (string Path, string Extension)? FindFile(string key, Type type)
     {
@@ -258,7 +258,7 @@ public static class Assets
         var full = Path.GetFullPath(Path.Combine(root, key + extension));
         var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (full.StartsWith(prefix, StringComparison.Ordinal)) return full;
-        ReportOnce(key, $"Assets: refused key \"{key}\" (outside the content root)");
+        ReportOnce($"Assets: refused key \"{key}\" (outside the content root)");
         return null;
     }
 
@@ -266,7 +266,7 @@ public static class Assets
     {
         if (!IsValidKey(folder))
         {
-            ReportOnce(folder, $"Assets: refused folder key \"{folder}\"");
+            ReportOnce($"Assets: refused folder key \"{folder}\"");
             return Array.Empty<string>();
         }
         var dir = Resolve(folder, "");
@@ -296,14 +296,14 @@ public static class Assets
     private static bool IsAssetExtension(string ext)
     {
         if (ext == ".json") return true;
-        foreach (var loader in Loaders.Values)
+        foreach (var loader in _loaders.Values)
             if (Array.IndexOf(loader.Extensions, ext) >= 0) return true;
         return false;
     }
 
-    private static void ReportOnce(string key, string message)
+    private static void ReportOnce(string message)
     {
-        if (Reported.Add(message)) Log.Warn(message);
+        if (_reported.Add(message)) Log.Warn(message);
     }
 
     private static void RegisterBuiltInLoaders()

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Orvane.Engine;
 
 /// <summary>The optional description beside a sprite picture (<c>name.sprite.json</c>): rect, pivot, scale, border.</summary>
@@ -6,26 +8,26 @@ namespace Orvane.Engine;
 public sealed class SpriteMeta
 {
     /// <summary>Left edge of the rect in pixels; null for the whole picture.</summary>
-    public float? x { get; set; }
+    [JsonPropertyName("x")] public float? X { get; set; }
 
     /// <summary>Bottom edge of the rect in pixels.</summary>
-    public float? y { get; set; }
+    [JsonPropertyName("y")] public float? Y { get; set; }
 
     /// <summary>Width of the rect in pixels.</summary>
-    public float? width { get; set; }
+    [JsonPropertyName("width")] public float? Width { get; set; }
 
     /// <summary>Height of the rect in pixels.</summary>
-    public float? height { get; set; }
+    [JsonPropertyName("height")] public float? Height { get; set; }
 
     /// <summary>Pivot x, normalised.</summary>
-    public float pivotX { get; set; } = 0.5f;
+    [JsonPropertyName("pivotX")] public float PivotX { get; set; } = 0.5f;
 
     /// <summary>Pivot y, normalised.</summary>
-    public float pivotY { get; set; } = 0.5f;
+    [JsonPropertyName("pivotY")] public float PivotY { get; set; } = 0.5f;
 
     /// <summary>Pixels per world unit.</summary>
-    public float pixelsPerUnit { get; set; } = Sprite.DefaultPixelsPerUnit;
+    [JsonPropertyName("pixelsPerUnit")] public float PixelsPerUnit { get; set; } = Sprite.DefaultPixelsPerUnit;
 
     /// <summary>9-slice border: left, bottom, right, top in pixels.</summary>
-    public float[]? border { get; set; }
+    [JsonPropertyName("border")] public float[]? Border { get; set; }
 }

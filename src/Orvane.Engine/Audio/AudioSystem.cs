@@ -9,14 +9,14 @@ public static class AudioSystem
     /// <summary>Frames per second of the mix when no device tells otherwise.</summary>
     public const int DefaultRate = 44100;
 
-    private static readonly ConditionalWeakTable<EngineContext, List<AudioSource>> PlayingByEngine = new();
+    private static readonly ConditionalWeakTable<EngineContext, List<AudioSource>> _playingByEngine = new();
     private static IAudioOutput? _output;
     private static bool _silentReported;
     private static float[] _mix = Array.Empty<float>();
     private static short[] _pcm = Array.Empty<short>();
 
     // The channels playing in the current engine (each test makes its own engine).
-    private static List<AudioSource> Playing => PlayingByEngine.GetValue(EngineContext.Current, _ => new List<AudioSource>());
+    private static List<AudioSource> Playing => _playingByEngine.GetValue(EngineContext.Current, _ => new List<AudioSource>());
 
     /// <summary>Where messages go (the engine log unless replaced).</summary>
     public static Action<string> LogSink { get; set; } = Log.Info;

@@ -16,7 +16,7 @@ namespace Orvane.Engine;
 /// </remarks>
 internal static class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fieldCache = new();
 
     internal static T? Clone<T>(T? original, Transform? parent) where T : EngineObject
     {
@@ -93,7 +93,7 @@ internal static class Cloner
         return copy;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf(Type type) => _fieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
         for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component) && k != typeof(Transform)

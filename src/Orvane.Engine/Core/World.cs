@@ -10,7 +10,6 @@ internal sealed class World
 {
     private enum Hook { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy }
 
-    private readonly EngineContext _ctx;
     private readonly List<Behaviour>[] _groups = { new(), new(), new() };
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _startKeep = new();
@@ -25,9 +24,8 @@ internal sealed class World
     internal Scene active;
     internal Scene? building;
 
-    internal World(EngineContext ctx)
+    internal World()
     {
-        _ctx = ctx;
         active = new Scene("", -1);
         loaded.Add(active);
     }

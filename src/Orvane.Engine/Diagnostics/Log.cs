@@ -3,7 +3,7 @@ namespace Orvane.Engine;
 /// <summary>The engine-wide logger: levels, a console sink by default, further sinks added by the host.</summary>
 public static class Log
 {
-    private static readonly object Gate = new();
+    private static readonly object _gate = new();
     private static ILogSink[] _sinks = { new ConsoleLogSink() };
 
     /// <summary>Lines below this level are dropped.</summary>
@@ -17,7 +17,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        lock (Gate)
+        lock (_gate)
         {
             foreach (var sink in _sinks)
             {
@@ -30,7 +30,7 @@ public static class Log
     /// <summary>Adds a sink (file, test capture); adding the same sink twice has no effect.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate)
+        lock (_gate)
         {
             if (Array.IndexOf(_sinks, sink) >= 0) return;
             var next = new ILogSink[_sinks.Length + 1];
@@ -43,7 +43,7 @@ public static class Log
     /// <summary>Removes a sink; unknown sinks are ignored.</summary>
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate)
+        lock (_gate)
         {
             int i = Array.IndexOf(_sinks, sink);
             if (i < 0) return;
@@ -56,7 +56,7 @@ public static class Log
     /// <summary>Removes the default console sink (for hosts that log elsewhere).</summary>
     public static void RemoveConsoleSink()
     {
-        lock (Gate)
+        lock (_gate)
         {
             foreach (var s in _sinks)
             {

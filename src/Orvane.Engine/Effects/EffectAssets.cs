@@ -8,9 +8,9 @@ namespace Orvane.Engine.Effects;
 /// template of an effect (named after the effect) builds an object with an <see cref="EffectPlayer"/> ready to play.</summary>
 public static class EffectAssets
 {
-    private static readonly ConditionalWeakTable<EngineContext, Dictionary<string, Template>> Cache = new();
+    private static readonly ConditionalWeakTable<EngineContext, Dictionary<string, Template>> _cache = new();
 
-    private static Dictionary<string, Template> Loaded => Cache.GetValue(EngineContext.Current, _ => new Dictionary<string, Template>());
+    private static Dictionary<string, Template> Loaded => _cache.GetValue(EngineContext.Current, _ => new Dictionary<string, Template>());
 
     /// <summary>Registers the loaders of effect data (".json") and sound clips (".wav", ".ogg").</summary>
     [ModuleInitializer]

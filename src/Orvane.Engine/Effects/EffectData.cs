@@ -6,7 +6,7 @@ namespace Orvane.Engine.Effects;
 /// <summary>An effect in our cell-animation format: a sprite sheet, its cells, and numbered animations of frames.</summary>
 public sealed class EffectData
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions _options = new()
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -38,7 +38,7 @@ public sealed class EffectData
     public static EffectData? FromJson(string json, out string? error)
     {
         EffectData? data;
-        try { data = JsonSerializer.Deserialize<EffectData>(json, Options); }
+        try { data = JsonSerializer.Deserialize<EffectData>(json, _options); }
         catch (JsonException e) { error = e.Message; return null; }
         if (data == null) { error = "empty document"; return null; }
         error = data.Validate();
@@ -46,7 +46,7 @@ public sealed class EffectData
     }
 
     /// <summary>The JSON form.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, _options);
 
     /// <summary>Null when every part names an existing cell and every rate is positive; else the first problem.</summary>
     public string? Validate()

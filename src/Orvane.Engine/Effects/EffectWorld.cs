@@ -7,7 +7,7 @@ namespace Orvane.Engine.Effects;
 /// drawn once, by the last camera.</summary>
 internal sealed class EffectWorld
 {
-    private static readonly ConditionalWeakTable<EngineContext, EffectWorld> Worlds = new();
+    private static readonly ConditionalWeakTable<EngineContext, EffectWorld> _worlds = new();
     private readonly List<EffectPlayer> _players = new();
     private readonly List<EffectPlayer> _visible = new();
 
@@ -23,7 +23,7 @@ internal sealed class EffectWorld
             var ctx = EngineContext.Current;
             if (!ReferenceEquals(ctx, _lastContext) || _lastWorld == null)
             {
-                _lastWorld = Worlds.GetValue(ctx, _ => new EffectWorld());
+                _lastWorld = _worlds.GetValue(ctx, _ => new EffectWorld());
                 _lastContext = ctx;
             }
             return _lastWorld;

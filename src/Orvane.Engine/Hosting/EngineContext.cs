@@ -20,7 +20,7 @@ public sealed class EngineContext : IDisposable
         Random = new RandomSource(setup.RandomSeed);
         Input = new InputState();
         foreach (var s in setup.InputSources) Input.AddSource(s);
-        World = new World(this);
+        World = new World();
         Tasks = new TaskScheduler(this);
         Scenes = new SceneSystem(this);
         Templates = new TemplateRegistry();

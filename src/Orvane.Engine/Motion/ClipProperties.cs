@@ -5,7 +5,7 @@ namespace Orvane.Engine.Motion;
 /// "localEulerAngles.z" and "active" (on at 0.5 or more); other layers register their own ("alpha", "color.a", ...).</summary>
 public static class ClipProperties
 {
-    private static readonly Dictionary<string, Action<GameObject, float>> Writers = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Action<GameObject, float>> _writers = new(StringComparer.Ordinal)
     {
         ["localPosition.x"] = (g, v) => { var p = g.Transform.LocalPosition; g.Transform.LocalPosition = p with { X = v }; },
         ["localPosition.y"] = (g, v) => { var p = g.Transform.LocalPosition; g.Transform.LocalPosition = p with { Y = v }; },
@@ -19,9 +19,9 @@ public static class ClipProperties
     };
 
     /// <summary>Registers (or replaces) a property writer.</summary>
-    public static void Register(string property, Action<GameObject, float> writer) => Writers[property] = writer;
+    public static void Register(string property, Action<GameObject, float> writer) => _writers[property] = writer;
 
     /// <summary>The writer of a property, or null when none is registered.</summary>
-    public static Action<GameObject, float>? Find(string property) => Writers.GetValueOrDefault(property);
+    public static Action<GameObject, float>? Find(string property) => _writers.GetValueOrDefault(property);
 
 }

@@ -14,10 +14,10 @@ public static class Tweens
         public bool Stepping;
     }
 
-    private static readonly ConditionalWeakTable<EngineContext, Registry> Registries = new();
+    private static readonly ConditionalWeakTable<EngineContext, Registry> _registries = new();
     private static Func<float>? _random;
 
-    private static Registry R => Registries.GetValue(EngineContext.Current, _ => new Registry());
+    private static Registry R => _registries.GetValue(EngineContext.Current, _ => new Registry());
     private static List<Tween> Running => R.Running;
     private static List<Tween> Added => R.Added;
 

@@ -8,8 +8,8 @@ namespace Orvane.Engine;
 /// per camera in depth order, its background, then the sprites it sees in sorting order, as screen-pixel quads.</summary>
 internal sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<EngineContext, RenderWorld> Worlds = new();
-    private static readonly ConditionalWeakTable<Texture, Texture> GreyVariants = new();
+    private static readonly ConditionalWeakTable<EngineContext, RenderWorld> _worlds = new();
+    private static readonly ConditionalWeakTable<Texture, Texture> _greyVariants = new();
 
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteRenderer> _renderers = new();
@@ -32,7 +32,7 @@ internal sealed class RenderWorld
     public static RenderWorld Current => For(EngineContext.Current);
 
     /// <summary>The render world of an engine.</summary>
-    public static RenderWorld For(EngineContext context) => Worlds.GetValue(context, c => new RenderWorld(c));
+    public static RenderWorld For(EngineContext context) => _worlds.GetValue(context, c => new RenderWorld(c));
 
     public void Add(Camera camera)
     {
@@ -136,10 +136,10 @@ internal sealed class RenderWorld
     /// <summary>The grey-scale variant of a texture, made once (again when the texture changes).</summary>
     private static Texture GreyOf(Texture texture)
     {
-        if (GreyVariants.TryGetValue(texture, out var grey) && grey.Version == texture.Version) return grey;
+        if (_greyVariants.TryGetValue(texture, out var grey) && grey.Version == texture.Version) return grey;
         grey = texture.ToGreyScale();
         while (grey.Version < texture.Version) grey.Apply();
-        GreyVariants.AddOrUpdate(texture, grey);
+        _greyVariants.AddOrUpdate(texture, grey);
         return grey;
     }
 

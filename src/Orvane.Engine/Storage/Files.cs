@@ -13,7 +13,7 @@ namespace Orvane.Engine;
 /// </remarks>
 public static class Files
 {
-    private static readonly object Gate = new();
+    private static readonly object _gate = new();
     private static string? _dataFolder;
 
     /// <summary>Called just before the temporary file is renamed into place; tests use it to make a write fail.</summary>
@@ -24,14 +24,14 @@ public static class Files
     {
         get
         {
-            lock (Gate) return _dataFolder ??= DefaultDataFolder();
+            lock (_gate) return _dataFolder ??= DefaultDataFolder();
         }
     }
 
     /// <summary>Uses another data folder from now on; null goes back to the default.</summary>
     public static void SetDataFolder(string? folder)
     {
-        lock (Gate) _dataFolder = folder == null ? null : Path.GetFullPath(folder);
+        lock (_gate) _dataFolder = folder == null ? null : Path.GetFullPath(folder);
     }
 
     /// <summary>The default data folder from the environment.</summary>

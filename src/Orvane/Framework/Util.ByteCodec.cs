@@ -8,7 +8,7 @@ namespace Orvane.Framework;
 public static partial class Util
 {
     // UTF-8 without a byte-order mark; malformed input decodes to the replacement character and never throws.
-    private static readonly UTF8Encoding CodecEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+    private static readonly UTF8Encoding _codecEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     /// <summary>Reads read_byte bytes at pos, most significant first; width 4 wraps into a signed value.</summary>
     public static int ConnectRead(byte[] buffer, int pos, int read_byte)
@@ -45,7 +45,7 @@ public static partial class Util
         int n = ConnectRead(buffer, pos, 2);
         if (n == 0)
             return null;
-        return CodecEncoding.GetString(buffer, pos + 2, n);
+        return _codecEncoding.GetString(buffer, pos + 2, n);
     }
 
     /// <summary>Writes the u16 length and the UTF-8 bytes of str; returns the bytes written.</summary>
@@ -56,7 +56,7 @@ public static partial class Util
             ConnectWrite(0, buffer, pos, 2);
             return 2;
         }
-        byte[] b = CodecEncoding.GetBytes(str);
+        byte[] b = _codecEncoding.GetBytes(str);
         ConnectWrite(b.Length, buffer, pos, 2);
         Buffer.BlockCopy(b, 0, buffer, pos + 2, b.Length);
         return b.Length + 2;
@@ -66,22 +66,22 @@ public static partial class Util
     {
         if (string.IsNullOrEmpty(str))
             return 2;
-        return CodecEncoding.GetByteCount(str) + 2;
+        return _codecEncoding.GetByteCount(str) + 2;
     }
 
-    public static byte[] EncodingStrintToByte(string str) => CodecEncoding.GetBytes(str);
+    public static byte[] EncodingStrintToByte(string str) => _codecEncoding.GetBytes(str);
 
-    public static byte[] StringConvertByte(string str) => CodecEncoding.GetBytes(str);
+    public static byte[] StringConvertByte(string str) => _codecEncoding.GetBytes(str);
 
-    public static string EncodingByteToString(byte[] bytes) => CodecEncoding.GetString(bytes);
+    public static string EncodingByteToString(byte[] bytes) => _codecEncoding.GetString(bytes);
 
-    public static string ByteConvertStringToUTF8(byte[] bytes) => CodecEncoding.GetString(bytes);
+    public static string ByteConvertStringToUTF8(byte[] bytes) => _codecEncoding.GetString(bytes);
 
     public static string ByteConvertStringToUTF8(byte[] buffer, int pos, int read_count)
     {
         byte[] part = new byte[read_count];
         Buffer.BlockCopy(buffer, pos, part, 0, read_count);
-        return CodecEncoding.GetString(part);
+        return _codecEncoding.GetString(part);
     }
 
     /// <summary>
@@ -92,7 +92,7 @@ public static partial class Util
     {
         if (string.IsNullOrEmpty(str) || maxBytes <= 0)
             return [];
-        byte[] b = CodecEncoding.GetBytes(str);
+        byte[] b = _codecEncoding.GetBytes(str);
         if (b.Length <= maxBytes)
             return b;
         int n = maxBytes;
@@ -107,9 +107,9 @@ public static partial class Util
     {
         if (string.IsNullOrEmpty(str))
             return str;
-        if (CodecEncoding.GetByteCount(str) <= maxBytes)
+        if (_codecEncoding.GetByteCount(str) <= maxBytes)
             return str;
-        return CodecEncoding.GetString(GetUtf8BytesCut(str, maxBytes));
+        return _codecEncoding.GetString(GetUtf8BytesCut(str, maxBytes));
     }
 
     /// <summary>Raw deflate (no zlib or gzip header); absent on failure. compressFlag has no effect.</summary>

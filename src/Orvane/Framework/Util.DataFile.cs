@@ -13,8 +13,8 @@ public static partial class Util
     /// <summary>The cached data folder path; fetched on the main thread before any worker starts.</summary>
     public static string? m_ApplicationPersistentDataPath;
 
-    private static volatile IDataFileStore? dataFileStore = EngineDataFileStore.Instance;
-    private static readonly ConcurrentDictionary<string, object> DataFileWriteLocks = new(StringComparer.Ordinal);
+    private static volatile IDataFileStore? _dataFileStore = EngineDataFileStore.Instance;
+    private static readonly ConcurrentDictionary<string, object> _dataFileWriteLocks = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The store behind the data-file helpers: the engine's data folder unless replaced (tests use an in-memory
@@ -22,10 +22,10 @@ public static partial class Util
     /// </summary>
     public static IDataFileStore? DataFileStore
     {
-        get => dataFileStore;
+        get => _dataFileStore;
         set
         {
-            dataFileStore = value;
+            _dataFileStore = value;
             m_ApplicationPersistentDataPath = null;
         }
     }
@@ -33,7 +33,7 @@ public static partial class Util
     public static void CheckApplicationPersistentDataPath()
     {
         if (string.IsNullOrEmpty(m_ApplicationPersistentDataPath))
-            m_ApplicationPersistentDataPath = dataFileStore?.DataFolder ?? "";
+            m_ApplicationPersistentDataPath = _dataFileStore?.DataFolder ?? "";
     }
 
     public static string GetDataFileName(string file_name)
@@ -44,7 +44,7 @@ public static partial class Util
 
     public static bool CheckDataFileExists(string file_name)
     {
-        return dataFileStore?.Exists(file_name + DataFileExtension) ?? false;
+        return _dataFileStore?.Exists(file_name + DataFileExtension) ?? false;
     }
 
     /// <summary>
@@ -53,10 +53,10 @@ public static partial class Util
     /// </summary>
     public static bool SaveDataFile(string file_name, byte[] buffer)
     {
-        IDataFileStore? store = dataFileStore;
+        IDataFileStore? store = _dataFileStore;
         if (store == null)
             return false;
-        object gate = DataFileWriteLocks.GetOrAdd(file_name, _ => new object());
+        object gate = _dataFileWriteLocks.GetOrAdd(file_name, _ => new object());
         lock (gate)
             return store.WriteAllAtomic(file_name + DataFileExtension, buffer);
     }
@@ -75,7 +75,7 @@ public static partial class Util
     public static bool LoadDataFile(string file_name, byte[] buffer, bool doCreate, out int file_length)
     {
         file_length = -1;
-        IDataFileStore? store = dataFileStore;
+        IDataFileStore? store = _dataFileStore;
         byte[]? data = store?.ReadAll(file_name + DataFileExtension);
         if (data == null)
         {
@@ -90,7 +90,7 @@ public static partial class Util
 
     public static bool DeleteDataFile(string file_name)
     {
-        dataFileStore?.Delete(file_name + DataFileExtension);
+        _dataFileStore?.Delete(file_name + DataFileExtension);
         return true;
     }
 

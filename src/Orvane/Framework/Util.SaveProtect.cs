@@ -23,9 +23,9 @@ public static partial class Util
     /// <summary>Key and vector of the protection, derived once per run and never changed afterwards.</summary>
     private sealed record ProtectKeyMaterial(byte[] Key, byte[] IV);
 
-    private static readonly object ProtectInitLock = new();
+    private static readonly object _protectInitLock = new();
     private static volatile ProtectKeyMaterial? m_rijndael;
-    private static SaveDataProtectObject protectSetting = new();
+    private static SaveDataProtectObject _protectSetting = new();
 
     /// <summary>True once the key and vector have been derived.</summary>
     public static bool initAESFlag => m_rijndael != null;
@@ -36,9 +36,9 @@ public static partial class Util
     /// </summary>
     public static void SetSaveDataProtectSetting(SaveDataProtectObject setting)
     {
-        lock (ProtectInitLock)
+        lock (_protectInitLock)
         {
-            protectSetting = setting;
+            _protectSetting = setting;
             m_rijndael = null;
         }
     }
@@ -114,14 +114,14 @@ public static partial class Util
     [SuppressMessage("Security", "CA5350", Justification = "The save-file format is defined by this derivation.")]
     private static ProtectKeyMaterial initAES()
     {
-        lock (ProtectInitLock)
+        lock (_protectInitLock)
         {
             if (m_rijndael != null)
                 return m_rijndael;
             int keyBytes = ProtectKeyBits / 8;
             int ivBytes = ProtectBlockBits / 8;
-            byte[] salt = Encoding.UTF8.GetBytes(protectSetting.Salt);
-            byte[] password = Encoding.UTF8.GetBytes(protectSetting.Password);
+            byte[] salt = Encoding.UTF8.GetBytes(_protectSetting.Salt);
+            byte[] password = Encoding.UTF8.GetBytes(_protectSetting.Password);
             byte[] stream = Rfc2898DeriveBytes.Pbkdf2(password, salt, ProtectIterations, HashAlgorithmName.SHA1, keyBytes + ivBytes);
             var km = new ProtectKeyMaterial(stream[..keyBytes], stream[keyBytes..]);
             m_rijndael = km;

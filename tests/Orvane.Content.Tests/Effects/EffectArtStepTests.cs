@@ -8,7 +8,7 @@ namespace Orvane.Content.Tests.Effects;
 public class EffectArtStepTests
 {
     [Fact]
-    public void ShippedEffectsAreValidAndTheirCellsLieInsideTheirSheets()
+    public void Shipped_effects_are_valid_and_their_cells_lie_inside_their_sheets()
     {
         var dir = Path.Combine(Path.GetTempPath(), "orvane-fx-" + Guid.NewGuid().ToString("N"));
         Assert.True(new EffectArtStep().Run(new ContentContext(dir, dir), new ContentLog(TextWriter.Null)));
@@ -24,7 +24,7 @@ public class EffectArtStepTests
     }
 
     [Fact]
-    public void TheHitSparkCarriesItsSoundAndDamageKeysAndTheBalloonsTheirEightMoods()
+    public void The_hit_spark_carries_its_sound_and_damage_keys_and_the_balloons_their_eight_moods()
     {
         var hit = EffectCatalog.HitSpark().Data.Animations[0];
         Assert.Equal(1, hit.Frames[0].Keys.Single().Number);

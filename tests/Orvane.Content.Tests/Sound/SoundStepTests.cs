@@ -8,7 +8,7 @@ namespace Orvane.Content.Tests.Sound;
 
 public class SoundStepTests
 {
-    private static readonly Lazy<string> Built = new(() =>
+    private static readonly Lazy<string> _built = new(() =>
     {
         var dir = Path.Combine(Path.GetTempPath(), "orvane-sound-" + Guid.NewGuid().ToString("N"));
         var log = new ContentLog(TextWriter.Null);
@@ -17,12 +17,12 @@ public class SoundStepTests
     });
 
     [Fact]
-    public void EveryNamedSoundIsGeneratedAndDecodes()
+    public void Every_named_sound_is_generated_and_decodes()
     {
         var hashes = new HashSet<string>();
         foreach (var name in AudioName.AllFileNames())
         {
-            var bytes = File.ReadAllBytes(Path.Combine(Built.Value, name + ".wav"));
+            var bytes = File.ReadAllBytes(Path.Combine(_built.Value, name + ".wav"));
             var clip = AudioClip.Decode(name, bytes);
             Assert.NotNull(clip);
             Assert.Equal(1, clip!.Channels);
@@ -37,7 +37,7 @@ public class SoundStepTests
     }
 
     [Fact]
-    public void MusicLoopsJoinWithoutAClick()
+    public void Music_loops_join_without_a_click()
     {
         foreach (var track in SoundCatalog.Music.Where(t => t.Loop))
         {
@@ -50,23 +50,23 @@ public class SoundStepTests
     }
 
     [Fact]
-    public void OneShotsEndInSilence()
+    public void One_shots_end_in_silence()
     {
         foreach (var name in AudioName.AllFileNames().Where(n => !n.StartsWith("bgm")))
             Assert.True(MathF.Abs(SoundStep.Generate(name)![^1]) < 1e-3f, name);
     }
 
     [Fact]
-    public void SecondRunWithTheSameStampWritesNothing()
+    public void Second_run_with_the_same_stamp_writes_nothing()
     {
-        var file = Path.Combine(Built.Value, "se00.wav");
+        var file = Path.Combine(_built.Value, "se00.wav");
         var before = File.GetLastWriteTimeUtc(file);
         File.SetLastWriteTimeUtc(file, before.AddHours(-1));
         var marked = File.GetLastWriteTimeUtc(file);
-        Assert.True(new SoundStep().Run(new ContentContext(Built.Value, Built.Value), new ContentLog(TextWriter.Null)));
+        Assert.True(new SoundStep().Run(new ContentContext(_built.Value, _built.Value), new ContentLog(TextWriter.Null)));
         Assert.Equal(marked, File.GetLastWriteTimeUtc(file));
-        File.WriteAllText(Path.Combine(Built.Value, SoundStep.StampFile), "older generator");
-        Assert.True(new SoundStep().Run(new ContentContext(Built.Value, Built.Value), new ContentLog(TextWriter.Null)));
+        File.WriteAllText(Path.Combine(_built.Value, SoundStep.StampFile), "older generator");
+        Assert.True(new SoundStep().Run(new ContentContext(_built.Value, _built.Value), new ContentLog(TextWriter.Null)));
         Assert.NotEqual(marked, File.GetLastWriteTimeUtc(file));
     }
 }

@@ -9,7 +9,7 @@ namespace Orvane.Content.Tests.Tables;
 public class ManagersLoadTests
 {
     [Fact]
-    public void TheManagersLoadTheBuiltTablesOneAFrame()
+    public void The_managers_load_the_built_tables_one_a_frame()
     {
         var root = Directory.GetParent(MasterDataHost.TablesFolder)!.FullName;
         var output = Directory.CreateTempSubdirectory("orvane-content-");

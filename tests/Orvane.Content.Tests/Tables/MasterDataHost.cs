@@ -48,9 +48,9 @@ internal sealed class MasterDataHost
     }
 
     /// <summary>The shipped data set, compiled (cached: the sources do not change during a run).</summary>
-    public static EventFileWriter Shipped => s_shipped.Value;
+    public static EventFileWriter Shipped => _shipped.Value;
 
-    private static readonly Lazy<EventFileWriter> s_shipped = new(() =>
+    private static readonly Lazy<EventFileWriter> _shipped = new(() =>
     {
         var log = new ContentLog(TextWriter.Null);
         var file = new TableCompiler(log).CompileFolder(TablesFolder);

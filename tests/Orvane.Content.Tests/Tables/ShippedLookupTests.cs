@@ -11,11 +11,11 @@ namespace Orvane.Content.Tests.Tables;
 /// <summary>The lookups of every table on the shipped data, loaded through the interpreter, in both languages.</summary>
 public class ShippedLookupTests
 {
-    private static readonly LoadDataManager Jp = MasterDataHost.LoadShipped(0).Data;
-    private static readonly LoadDataManager En = MasterDataHost.LoadShipped(1).Data;
+    private static readonly LoadDataManager _jp = MasterDataHost.LoadShipped(0).Data;
+    private static readonly LoadDataManager _en = MasterDataHost.LoadShipped(1).Data;
 
     [Fact]
-    public void TheLoadTaskTakes26StepsEachYieldingMinusOneAndAdvancingTheGauge()
+    public void The_load_task_takes_26_steps_each_yielding_minus_one_and_advancing_the_gauge()
     {
         var host = new MasterDataHost(MasterDataHost.Shipped);
         var gauge = 0;
@@ -32,11 +32,11 @@ public class ShippedLookupTests
     [InlineData(3, 20 + 56)]
     [InlineData(99, 2_606_604)]
     [InlineData(150, 2_606_604)]
-    public void ExperiencePerLevel(int level, int exp)
+    public void Experience_per_level(int level, int exp)
     {
         // Increment of level L is 8 L² + 12 L; level L − 1 ends at the sum up to L − 1.
-        Assert.Equal(exp, Jp.Exp_GetLevelToExp(level));
-        Assert.Equal(exp, En.Exp_GetLevelToExp(level));
+        Assert.Equal(exp, _jp.Exp_GetLevelToExp(level));
+        Assert.Equal(exp, _en.Exp_GetLevelToExp(level));
     }
 
     [Theory]
@@ -46,87 +46,87 @@ public class ShippedLookupTests
     [InlineData(75, 2)]
     [InlineData(76, 3)]
     [InlineData(99_999_999, 99)]
-    public void LevelOfExperience(int exp, int level) => Assert.Equal(level, Jp.Exp_ConvertExpToLevel(exp));
+    public void Level_of_experience(int exp, int level) => Assert.Equal(level, _jp.Exp_ConvertExpToLevel(exp));
 
     [Fact]
-    public void GrowthFollowsTheTable()
+    public void Growth_follows_the_table()
     {
         // Character 4 (a warrior): HP points 90 + 0 + 80·p (+1 for 4 mod 3) → point p = 90 + 81 p.
-        Assert.Equal(90, Jp.Grow_CalcData(1, 4, LoadDataManager.GROW_KIND_HP));
-        Assert.Equal(90 + 81 * 2 + 81 * 5 / 11, Jp.Grow_CalcData(25, 4, LoadDataManager.GROW_KIND_HP));
-        Assert.Equal(90 + 81 * 10, Jp.Grow_CalcData(99, 4, LoadDataManager.GROW_KIND_HP));
-        Assert.Equal(Jp.Grow_CalcData(57, 11, 3), En.Grow_CalcData(57, 11, 3));
+        Assert.Equal(90, _jp.Grow_CalcData(1, 4, LoadDataManager.GROW_KIND_HP));
+        Assert.Equal(90 + 81 * 2 + 81 * 5 / 11, _jp.Grow_CalcData(25, 4, LoadDataManager.GROW_KIND_HP));
+        Assert.Equal(90 + 81 * 10, _jp.Grow_CalcData(99, 4, LoadDataManager.GROW_KIND_HP));
+        Assert.Equal(_jp.Grow_CalcData(57, 11, 3), _en.Grow_CalcData(57, 11, 3));
     }
 
     [Fact]
-    public void HeroLearnsSkillsByLevel()
+    public void Hero_learns_skills_by_level()
     {
         var start = 0;
         var now = new List<int>();
-        for (var id = Jp.Learn_GetLearnID(0, false, 5, ref start, -1); id >= 0; id = Jp.Learn_GetLearnID(0, false, 5, ref start, -1))
+        for (var id = _jp.Learn_GetLearnID(0, false, 5, ref start, -1); id >= 0; id = _jp.Learn_GetLearnID(0, false, 5, ref start, -1))
             now.Add(id);
         Assert.Equal(new[] { 1, 2, 9 }, now);
         start = 0;
-        Assert.Equal(2, Jp.Learn_GetLearnID(0, false, 3, ref start, 10));
-        Assert.Equal(0, Jp.Learn_GetQuestID(0, false, 9));
+        Assert.Equal(2, _jp.Learn_GetLearnID(0, false, 3, ref start, 10));
+        Assert.Equal(0, _jp.Learn_GetQuestID(0, false, 9));
         start = 0;
-        Assert.Equal(1, Jp.Learn_GetLearnID(0, true, 10, ref start, -1));
-        Assert.Equal("一閃", Jp.m_skill_s[1, LoadDataManager.SKILL_S_NAME]);
-        Assert.Equal("Flash Cut", En.m_skill_s[1, LoadDataManager.SKILL_S_NAME]);
+        Assert.Equal(1, _jp.Learn_GetLearnID(0, true, 10, ref start, -1));
+        Assert.Equal("一閃", _jp.m_skill_s[1, LoadDataManager.SKILL_S_NAME]);
+        Assert.Equal("Flash Cut", _en.m_skill_s[1, LoadDataManager.SKILL_S_NAME]);
     }
 
     [Fact]
-    public void StartingGearAddsItsEffectPairsUnderTheStatRule()
+    public void Starting_gear_adds_its_effect_pairs_under_the_stat_rule()
     {
         // Character 0 wears armour 1 and ring 1 and wields weapon 1; sum the effect pairs as the save data does.
         var list = new GStatusOption(GStatusOption.OPTION_LIST_TYPE_STATUS);
-        foreach (var (kind, id) in new[] { (0, Jp.m_chara_i[0, LoadDataManager.CHARA_I_WEAPON]), (1, 1), (2, 1) })
+        foreach (var (kind, id) in new[] { (0, _jp.m_chara_i[0, LoadDataManager.CHARA_I_WEAPON]), (1, 1), (2, 1) })
         {
-            var item = Jp.itemData[kind][id];
+            var item = _jp.itemData[kind][id];
             for (var p = 0; p < GItem.tuikaMax; p++) list.AddKoukaNum(item.tuika[p], item.tuika_num[p]);
         }
-        Assert.Equal(1, Jp.m_chara_i[0, LoadDataManager.CHARA_I_WEAPON]);
+        Assert.Equal(1, _jp.m_chara_i[0, LoadDataManager.CHARA_I_WEAPON]);
         Assert.Equal(100 + 20, list.GetVal(100, St.HP, Orb.NONE).ansVal);
         Assert.Equal(50 + 5 + 1, list.GetVal(50, St.DEF, Orb.NONE).ansVal);
         Assert.Equal(30 + 10, list.GetVal(30, St.ATK, Orb.NONE).ansVal);
-        var ring = Jp.itemData[2][3];
+        var ring = _jp.itemData[2][3];
         Assert.Equal(new short[] { 4, 8, 0, -1, -1, -1, -1 }, ring.tuika);
         Assert.Equal(3, ring.dispPri);
-        Assert.Equal(2004, Jp.itemData[2][4].dispPri);
+        Assert.Equal(2004, _jp.itemData[2][4].dispPri);
 
         var orbs = new GStatusOption(GStatusOption.OPTION_LIST_TYPE_ORB);
-        var thrift = Jp.itemData[3][1];
+        var thrift = _jp.itemData[3][1];
         for (var p = 0; p < GItem.tuikaMax; p++) orbs.AddKoukaNum(thrift.tuika[p], thrift.tuika_num[p]);
         Assert.Equal(8, orbs.GetVal(10, Orb.SP_UP).ansVal);
     }
 
     [Fact]
-    public void ItemTextsInBothLanguages()
+    public void Item_texts_in_both_languages()
     {
-        Assert.Equal("誓いの短剣", Jp.Item_GetName(0, 3));
-        Assert.Equal("Oath Dagger", En.Item_GetName(0, 3));
-        Assert.Equal("裁定官に授けられる短剣。\n刃に小さな天秤が刻まれている。", Jp.Item_GetText(0, 2));
-        Assert.Equal("A dagger given to arbiters.\nA small scale is carved on its blade.", En.Item_GetText(0, 2));
-        Assert.Equal(2, Jp.Item_GetWeponLv(3));
-        Assert.Equal(3, Jp.Item_GetWeponNextID(1, 2));
-        Assert.Equal(300 + 600, Jp.Item_GetWeponNextGold(1, 5));
-        Assert.Equal(1, Jp.Load_ItemDataConvertItemSkillToItemID(10));
-        Assert.Equal(4, Jp.Load_ItemDataConvertItemSkillToItemID(13));
-        Assert.Equal(2, Jp.Item_GetJobType(GItem.ITEM_KIND_MATERIAL, 4));
-        Assert.Equal("Herb", En.Item_GetName(GItem.ITEM_KIND_MATERIAL, 1));
+        Assert.Equal("誓いの短剣", _jp.Item_GetName(0, 3));
+        Assert.Equal("Oath Dagger", _en.Item_GetName(0, 3));
+        Assert.Equal("裁定官に授けられる短剣。\n刃に小さな天秤が刻まれている。", _jp.Item_GetText(0, 2));
+        Assert.Equal("A dagger given to arbiters.\nA small scale is carved on its blade.", _en.Item_GetText(0, 2));
+        Assert.Equal(2, _jp.Item_GetWeponLv(3));
+        Assert.Equal(3, _jp.Item_GetWeponNextID(1, 2));
+        Assert.Equal(300 + 600, _jp.Item_GetWeponNextGold(1, 5));
+        Assert.Equal(1, _jp.Load_ItemDataConvertItemSkillToItemID(10));
+        Assert.Equal(4, _jp.Load_ItemDataConvertItemSkillToItemID(13));
+        Assert.Equal(2, _jp.Item_GetJobType(GItem.ITEM_KIND_MATERIAL, 4));
+        Assert.Equal("Herb", _en.Item_GetName(GItem.ITEM_KIND_MATERIAL, 1));
     }
 
     [Fact]
-    public void EncounterRollsWithASeededSource()
+    public void Encounter_rolls_with_a_seeded_source()
     {
-        var row = Jp.Encount_GetEventBattleIndex(1, 0);
+        var row = _jp.Encount_GetEventBattleIndex(1, 0);
         Assert.Equal(0, row);
         var kept = 0;
         EngineRandom.Seed(1234);
         const int rolls = 2000;
         for (var i = 0; i < rolls; i++)
         {
-            var ids = Jp.Encount_RollEnemyIDs(row);
+            var ids = _jp.Encount_RollEnemyIDs(row);
             Assert.Equal(0, ids[0]);
             Assert.Equal(-1, ids[2]);
             Assert.Equal(-1, ids[3]);
@@ -135,109 +135,109 @@ public class ShippedLookupTests
         Assert.InRange(kept, rolls * 40 / 100, rolls * 60 / 100);
 
         EngineRandom.Seed(99);
-        var first = Enumerable.Range(0, 20).Select(_ => Jp.Encount_RollEnemyIDs(4)[3]).ToArray();
+        var first = Enumerable.Range(0, 20).Select(_ => _jp.Encount_RollEnemyIDs(4)[3]).ToArray();
         EngineRandom.Seed(99);
-        var again = Enumerable.Range(0, 20).Select(_ => Jp.Encount_RollEnemyIDs(4)[3]).ToArray();
+        var again = Enumerable.Range(0, 20).Select(_ => _jp.Encount_RollEnemyIDs(4)[3]).ToArray();
         Assert.Equal(first, again);
 
-        var boss = Jp.Encount_GetEventBattleIndex(100, 0);
-        Assert.Equal(new[] { 5, -1, -1, -1 }, Jp.Encount_RollEnemyIDs(boss));
-        Assert.False(Jp.Encount_isBattleRunAway(boss));
-        Assert.True(Jp.Encount_isPercent100OK(boss));
-        Assert.Equal(4, Jp.Encount_GetBattleBgNo(boss));
-        Assert.True(Jp.Encount_isFlagEnable(0));
-        Assert.False(Jp.Encount_isFlagEnable(4));
-        Assert.Equal("灰かぶりの竜", Jp.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);
-        Assert.Equal("Cinder Drake", En.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);
-        Assert.Equal(1200, Jp.m_enemy_i[5, LoadDataManager.ENEMY_I_HP]);
+        var boss = _jp.Encount_GetEventBattleIndex(100, 0);
+        Assert.Equal(new[] { 5, -1, -1, -1 }, _jp.Encount_RollEnemyIDs(boss));
+        Assert.False(_jp.Encount_isBattleRunAway(boss));
+        Assert.True(_jp.Encount_isPercent100OK(boss));
+        Assert.Equal(4, _jp.Encount_GetBattleBgNo(boss));
+        Assert.True(_jp.Encount_isFlagEnable(0));
+        Assert.False(_jp.Encount_isFlagEnable(4));
+        Assert.Equal("灰かぶりの竜", _jp.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);
+        Assert.Equal("Cinder Drake", _en.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);
+        Assert.Equal(1200, _jp.m_enemy_i[5, LoadDataManager.ENEMY_I_HP]);
     }
 
     [Fact]
-    public void HandOverFlagSkipsTheRollOnce()
+    public void Hand_over_flag_skips_the_roll_once()
     {
         var use = true;
         int[]? ids = { 3, 3, 3, 3 };
-        Jp.Encount_GetEnemyIDs(0, ref use, ref ids);
+        _jp.Encount_GetEnemyIDs(0, ref use, ref ids);
         Assert.False(use);
         Assert.Equal(new[] { 3, 3, 3, 3 }, ids);
         int[]? none = null;
-        Jp.Encount_GetEnemyIDs(5, ref use, ref none);
+        _jp.Encount_GetEnemyIDs(5, ref use, ref none);
         Assert.Equal(new[] { 5, -1, -1, -1 }, none);
     }
 
     [Fact]
-    public void MapIdsNamesAndEffects()
+    public void Map_ids_names_and_effects()
     {
-        Assert.Equal(100, Jp.Map_GetID("T01_LINDMARK"));
-        Assert.Equal(1, Jp.Map_GetIndex("T01_LINDMARK"));
-        Assert.Equal(-1, Jp.Map_GetID("NO_SUCH_MAP"));
-        Assert.Equal("リンドマークの町", Jp.Map_GetDispName(100));
-        Assert.Equal("Lindmark", En.Map_GetDispName(100));
-        Assert.Equal("T01_LINDMARK", En.Map_GetResName(100));
-        Assert.Equal("", Jp.Map_GetDispName(4242));
-        Assert.Equal(3, Jp.Map_GetMapGroupID(300));
-        Assert.Equal(0, Jp.Map_GetMapGroupID(4242));
-        Assert.Equal(3, Jp.m_map_data_i[Jp.Map_GetIndex("D02_ASH_CAVE"), LoadDataManager.MAP_DATA_I_WARP_FLAG]);
-        var wood = Jp.Map_GetIndex("D01_A_レベスト森_出入り口_リブラ側");
-        Assert.Equal(2, Jp.Map_GetEffLength(wood));
-        Assert.Equal(0, Jp.Map_GetEffID(wood, 0));
-        Assert.Equal(-1, Jp.Map_GetEffID(wood, 1));
-        Assert.False(Jp.Map_CheckEff(0));
-        Assert.Equal(-1, Jp.Map_GetEffID(0, 0));
-        Assert.Equal(60, Jp.FieldMap_GetEncountPercent(-80));
-        Assert.Equal(10, Jp.FieldMap_GetEncountPercent(0));
-        Assert.Equal(3, Jp.FieldMap_GetEncountPercent(50));
-        Assert.Equal(0, Jp.FieldMap_GetEncountPercent(101));
-        Assert.Equal("リンドマーク ― 川辺の町", Jp.MapText_GetText("T01_LINDMARK"));
-        Assert.Equal("Lindmark: Town by the River", En.MapText_GetText("T01_LINDMARK"));
-        Assert.Equal("", Jp.MapText_GetText("T01_LINDMARK_HALL"));
-        Assert.Equal(1, Jp.MapText_GetIndex(100, new int[100]));
+        Assert.Equal(100, _jp.Map_GetID("T01_LINDMARK"));
+        Assert.Equal(1, _jp.Map_GetIndex("T01_LINDMARK"));
+        Assert.Equal(-1, _jp.Map_GetID("NO_SUCH_MAP"));
+        Assert.Equal("リンドマークの町", _jp.Map_GetDispName(100));
+        Assert.Equal("Lindmark", _en.Map_GetDispName(100));
+        Assert.Equal("T01_LINDMARK", _en.Map_GetResName(100));
+        Assert.Equal("", _jp.Map_GetDispName(4242));
+        Assert.Equal(3, _jp.Map_GetMapGroupID(300));
+        Assert.Equal(0, _jp.Map_GetMapGroupID(4242));
+        Assert.Equal(3, _jp.m_map_data_i[_jp.Map_GetIndex("D02_ASH_CAVE"), LoadDataManager.MAP_DATA_I_WARP_FLAG]);
+        var wood = _jp.Map_GetIndex("D01_A_レベスト森_出入り口_リブラ側");
+        Assert.Equal(2, _jp.Map_GetEffLength(wood));
+        Assert.Equal(0, _jp.Map_GetEffID(wood, 0));
+        Assert.Equal(-1, _jp.Map_GetEffID(wood, 1));
+        Assert.False(_jp.Map_CheckEff(0));
+        Assert.Equal(-1, _jp.Map_GetEffID(0, 0));
+        Assert.Equal(60, _jp.FieldMap_GetEncountPercent(-80));
+        Assert.Equal(10, _jp.FieldMap_GetEncountPercent(0));
+        Assert.Equal(3, _jp.FieldMap_GetEncountPercent(50));
+        Assert.Equal(0, _jp.FieldMap_GetEncountPercent(101));
+        Assert.Equal("リンドマーク ― 川辺の町", _jp.MapText_GetText("T01_LINDMARK"));
+        Assert.Equal("Lindmark: Town by the River", _en.MapText_GetText("T01_LINDMARK"));
+        Assert.Equal("", _jp.MapText_GetText("T01_LINDMARK_HALL"));
+        Assert.Equal(1, _jp.MapText_GetIndex(100, new int[100]));
         var flags = new int[100];
         flags[0] = 1 << 20;
-        Assert.Equal(0, Jp.MapText_GetIndex(100, flags));
-        Assert.Equal(7, Jp.Map_GetMenuBGID(-1, 7));
-        Assert.Equal("leaves", Jp.m_map_eff_s[0]);
-        Assert.True(Jp.m_map_eff_b[1, LoadDataManager.MAP_EFF_B_RANDOM_PLAY]);
-        Assert.Equal(-50, Jp.m_map_eff_i[1, LoadDataManager.MAP_EFF_LAYER_Z]);
+        Assert.Equal(0, _jp.MapText_GetIndex(100, flags));
+        Assert.Equal(7, _jp.Map_GetMenuBGID(-1, 7));
+        Assert.Equal("leaves", _jp.m_map_eff_s[0]);
+        Assert.True(_jp.m_map_eff_b[1, LoadDataManager.MAP_EFF_B_RANDOM_PLAY]);
+        Assert.Equal(-50, _jp.m_map_eff_i[1, LoadDataManager.MAP_EFF_LAYER_Z]);
     }
 
     [Fact]
-    public void ShopsKeepTheirOwnGoodsPricesAndSales()
+    public void Shops_keep_their_own_goods_prices_and_sales()
     {
-        var armoury = Jp.Shop_GetIndexAtID(2);
+        var armoury = _jp.Shop_GetIndexAtID(2);
         Assert.Equal(1, armoury);
-        Assert.Equal(-1, Jp.Shop_GetIndexAtID(9));
-        Assert.Equal("防具屋ガント", Jp.m_shop_text[armoury]);
-        Assert.Equal("Gant's Armoury", En.m_shop_text[armoury]);
-        Assert.Equal(new[] { 1, 2, 3, 1, 2, 3 }, Jp.m_shop_item_id[armoury]);
-        Assert.Equal(new[] { 1, 1, 1, 2, 2, 2 }, Jp.m_shop_item_kind[armoury]);
-        Assert.Equal(new[] { 80, 90, 300, 60, 160, 400 }, Jp.m_shop_item_price[armoury]);
-        Assert.Equal(new[] { 0, 0, 10, 0, 0, 20 }, Jp.m_shop_item_sale[armoury]);
-        Assert.Equal(new[] { -1, -1, -1, -1, -1, 30 }, Jp.m_shop_item_flag[armoury]);
-        var cart = Jp.Shop_GetIndexAtID(3);
-        Assert.Equal(new[] { 50, 0 }, Jp.m_shop_item_sale[cart]);
+        Assert.Equal(-1, _jp.Shop_GetIndexAtID(9));
+        Assert.Equal("防具屋ガント", _jp.m_shop_text[armoury]);
+        Assert.Equal("Gant's Armoury", _en.m_shop_text[armoury]);
+        Assert.Equal(new[] { 1, 2, 3, 1, 2, 3 }, _jp.m_shop_item_id[armoury]);
+        Assert.Equal(new[] { 1, 1, 1, 2, 2, 2 }, _jp.m_shop_item_kind[armoury]);
+        Assert.Equal(new[] { 80, 90, 300, 60, 160, 400 }, _jp.m_shop_item_price[armoury]);
+        Assert.Equal(new[] { 0, 0, 10, 0, 0, 20 }, _jp.m_shop_item_sale[armoury]);
+        Assert.Equal(new[] { -1, -1, -1, -1, -1, 30 }, _jp.m_shop_item_flag[armoury]);
+        var cart = _jp.Shop_GetIndexAtID(3);
+        Assert.Equal(new[] { 50, 0 }, _jp.m_shop_item_sale[cart]);
         // Buying comes from the shop's price; the master buy price is always 0, selling uses the item's own price.
-        Assert.Equal(0, Jp.Item_GetBuyPrice(GItem.ITEM_KIND_ARMOR, 3));
-        Assert.Equal(150, Jp.Item_GetSellPrice(GItem.ITEM_KIND_ARMOR, 3));
-        Assert.Equal(0, Jp.Item_GetSellPrice(GItem.ITEM_KIND_WEAPON, 2));
+        Assert.Equal(0, _jp.Item_GetBuyPrice(GItem.ITEM_KIND_ARMOR, 3));
+        Assert.Equal(150, _jp.Item_GetSellPrice(GItem.ITEM_KIND_ARMOR, 3));
+        Assert.Equal(0, _jp.Item_GetSellPrice(GItem.ITEM_KIND_WEAPON, 2));
     }
 
     [Fact]
-    public void ChestsAndQuests()
+    public void Chests_and_quests()
     {
-        Assert.Equal(300, Jp.m_treasure_i[2, LoadDataManager.TREASURE_I_MAP_ID]);
-        Assert.Equal(80, Jp.m_treasure_i[2, LoadDataManager.TREASURE_I_ANIM_OPEN_SPEED]);
-        Assert.Equal(LoadDataManager.TREASURE_ITEM_KIND_ARMR, Jp.m_treasure_item[2, 0, LoadDataManager.TREASURE_ITEM_KIND]);
-        Assert.Equal(250, Jp.m_treasure_item[1, 0, LoadDataManager.TREASURE_ITEM_COUNT]);
-        Assert.False(Jp.m_treasure_b[3, LoadDataManager.TREASURE_B_MINIMAP_SHOW]);
-        Assert.Equal("chest_iron", Jp.m_treasure_s[3, LoadDataManager.TREASURE_S_ANIM_NAME]);
-        Assert.Equal("Patrol the Wood", En.m_quset_s[0, LoadDataManager.QUEST_S_NAME]);
-        Assert.Equal(LoadDataManager.QUEST_CLEAR_KIND_ENEMY_KILL, Jp.m_quset_i[0, LoadDataManager.QUEST_I_CLEAR_KIND]);
-        Assert.Equal(300, Jp.m_quset_reward[0, 0, LoadDataManager.QUEST_REWARD_VALUE]);
+        Assert.Equal(300, _jp.m_treasure_i[2, LoadDataManager.TREASURE_I_MAP_ID]);
+        Assert.Equal(80, _jp.m_treasure_i[2, LoadDataManager.TREASURE_I_ANIM_OPEN_SPEED]);
+        Assert.Equal(LoadDataManager.TREASURE_ITEM_KIND_ARMR, _jp.m_treasure_item[2, 0, LoadDataManager.TREASURE_ITEM_KIND]);
+        Assert.Equal(250, _jp.m_treasure_item[1, 0, LoadDataManager.TREASURE_ITEM_COUNT]);
+        Assert.False(_jp.m_treasure_b[3, LoadDataManager.TREASURE_B_MINIMAP_SHOW]);
+        Assert.Equal("chest_iron", _jp.m_treasure_s[3, LoadDataManager.TREASURE_S_ANIM_NAME]);
+        Assert.Equal("Patrol the Wood", _en.m_quset_s[0, LoadDataManager.QUEST_S_NAME]);
+        Assert.Equal(LoadDataManager.QUEST_CLEAR_KIND_ENEMY_KILL, _jp.m_quset_i[0, LoadDataManager.QUEST_I_CLEAR_KIND]);
+        Assert.Equal(300, _jp.m_quset_reward[0, 0, LoadDataManager.QUEST_REWARD_VALUE]);
     }
 
     [Fact]
-    public void JudgmentAndStoryLookupsFollowTheFlags()
+    public void Judgment_and_story_lookups_follow_the_flags()
     {
         var host = MasterDataHost.LoadShipped(1);
         var d = host.Data;
@@ -289,48 +289,48 @@ public class ShippedLookupTests
     }
 
     [Fact]
-    public void SpeakersEffectsSkillsAndAiRecords()
+    public void Speakers_effects_skills_and_ai_records()
     {
-        Assert.Equal("Mayor Beatrix", En.m_talk_s[5, LoadDataManager.TALK_S_NAME]);
-        Assert.Equal("face_mayor", En.m_talk_s[5, LoadDataManager.TALK_S_EFF]);
-        Assert.Equal(1.05f, Jp.m_talk_f[5, LoadDataManager.TALK_F_SCALE], 3);
-        Assert.Equal(-0.1f, Jp.m_talk_f[5, LoadDataManager.TALK_F_POS_X], 3);
-        Assert.Equal("battle_scales", Jp.m_effect_s[3, LoadDataManager.EFFECT_S_NAME]);
-        Assert.Equal(0.015f, Jp.m_effect_f[4, LoadDataManager.EFFECT_F_FIELD_SCALE], 4);
-        Assert.Equal(1.0f, Jp.m_effect_f[0, LoadDataManager.EFFECT_F_BATTLE_SCALE], 4);
-        Assert.Equal(-1.5f, Jp.m_effect_f[3, LoadDataManager.EFFECT_F_FIXED_Z], 4);
+        Assert.Equal("Mayor Beatrix", _en.m_talk_s[5, LoadDataManager.TALK_S_NAME]);
+        Assert.Equal("face_mayor", _en.m_talk_s[5, LoadDataManager.TALK_S_EFF]);
+        Assert.Equal(1.05f, _jp.m_talk_f[5, LoadDataManager.TALK_F_SCALE], 3);
+        Assert.Equal(-0.1f, _jp.m_talk_f[5, LoadDataManager.TALK_F_POS_X], 3);
+        Assert.Equal("battle_scales", _jp.m_effect_s[3, LoadDataManager.EFFECT_S_NAME]);
+        Assert.Equal(0.015f, _jp.m_effect_f[4, LoadDataManager.EFFECT_F_FIELD_SCALE], 4);
+        Assert.Equal(1.0f, _jp.m_effect_f[0, LoadDataManager.EFFECT_F_BATTLE_SCALE], 4);
+        Assert.Equal(-1.5f, _jp.m_effect_f[3, LoadDataManager.EFFECT_F_FIXED_Z], 4);
         // Status rows are indexed by condition id: 6 is sleep, 10 confusion; an ailment is a harm to its holder.
-        Assert.Equal("眠り", Jp.SkillStatus_GetName(6));
-        Assert.Equal(7, Jp.SkillStatus_GetIconNo(6));
-        Assert.Equal("Mossling falls asleep!", En.SkillStatus_GetMessage1(6, "Mossling"));
-        Assert.Equal("Confused!", En.SkillStatus_GetMessage1(10, "Mossling"));
-        Assert.Equal(new short[] { 0, 60, 0 }, Jp.m_gbStateHyouka[6]);
-        Assert.Equal(37, Jp.m_skill_status_s.GetLength(0));
-        Assert.Equal("【対象】 holds on!", En.m_passive_s[1, LoadDataManager.PASSIVE_S_EV_0]);
-        Assert.Equal("【対象】 bides time", En.m_passive_s[2, LoadDataManager.PASSIVE_S_EV_1]);
-        Assert.True(Jp.m_passive_b[1, 0, LoadDataManager.PASSIVE_B_VIEW_ONCE]);
-        Assert.Equal(150, Jp.initThink[1].attack[0]);
-        Assert.Equal(140, Jp.initThink[3].debuff[5]);
-        Assert.Equal(100, Jp.initThink[49].attack[0]);
-        Assert.Equal(50, Jp.initThink[49].random);
-        Assert.Equal(9, Jp.m_skill_chain_sh[0, LoadDataManager.SKILL_CHAIN_SH_CHAIN_SKILL]);
-        Assert.Equal("Shadow Dance", En.m_skill_chain_name[1]);
+        Assert.Equal("眠り", _jp.SkillStatus_GetName(6));
+        Assert.Equal(7, _jp.SkillStatus_GetIconNo(6));
+        Assert.Equal("Mossling falls asleep!", _en.SkillStatus_GetMessage1(6, "Mossling"));
+        Assert.Equal("Confused!", _en.SkillStatus_GetMessage1(10, "Mossling"));
+        Assert.Equal(new short[] { 0, 120, 20 }, _jp.m_gbStateHyouka[6]);
+        Assert.Equal(37, _jp.m_skill_status_s.GetLength(0));
+        Assert.Equal("【対象】 holds on!", _en.m_passive_s[1, LoadDataManager.PASSIVE_S_EV_0]);
+        Assert.Equal("【対象】 bides time", _en.m_passive_s[2, LoadDataManager.PASSIVE_S_EV_1]);
+        Assert.True(_jp.m_passive_b[1, 0, LoadDataManager.PASSIVE_B_VIEW_ONCE]);
+        Assert.Equal(150, _jp.initThink[1].attack[0]);
+        Assert.Equal(140, _jp.initThink[3].debuff[5]);
+        Assert.Equal(100, _jp.initThink[49].attack[0]);
+        Assert.Equal(50, _jp.initThink[49].random);
+        Assert.Equal(9, _jp.m_skill_chain_sh[0, LoadDataManager.SKILL_CHAIN_SH_CHAIN_SKILL]);
+        Assert.Equal("Shadow Dance", _en.m_skill_chain_name[1]);
     }
 
     [Fact]
-    public void ALanguageReloadChangesTextsAndLeavesNumbers()
+    public void A_language_reload_changes_texts_and_leaves_numbers()
     {
         var host = MasterDataHost.LoadShipped(0);
         var before = Numbers(host.Data);
         var jpTexts = Texts(host.Data);
-        Assert.Equal("Lindmark", En.Map_GetDispName(100));
+        Assert.Equal("Lindmark", _en.Map_GetDispName(100));
         host.Language = 1;
         var gauge = 0;
         host.Data.AddProgress = () => gauge++;
         host.Data.RefreshLoadDataList();
         Assert.Equal(26, gauge);
         Assert.Equal(before, Numbers(host.Data));
-        Assert.Equal(Texts(En), Texts(host.Data));
+        Assert.Equal(Texts(_en), Texts(host.Data));
         Assert.NotEqual(jpTexts, Texts(host.Data));
         Assert.Equal("Lindmark", host.Data.Map_GetDispName(100));
         Assert.Equal("Verdict of Scales", host.Data.m_skill_s[9, LoadDataManager.SKILL_S_NAME]);

@@ -6,7 +6,7 @@ namespace Orvane.Content.Tests.Tables;
 public class StoryFlagTableTests
 {
     [Fact]
-    public void SettingAStoryFlagLogsItAndSetsItsMinimumFlags()
+    public void Setting_a_story_flag_logs_it_and_sets_its_minimum_flags()
     {
         var host = MasterDataHost.LoadShipped(0);
         var log = new List<int>();

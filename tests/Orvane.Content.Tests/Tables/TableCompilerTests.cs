@@ -17,7 +17,7 @@ public class TableCompilerTests
     [InlineData("1000\t地\tLand\tF00\t0\t0\t1\t5,0; 6\n", "MAP_DATA.tsv(3,8): error: EFFECTS: \"6\" should hold 2 value(s) separated by commas")]
     [InlineData("1000\t地\tLand\tF00\t0\t0\t1\t-999,0\n", "MAP_DATA.tsv(3,8): error: EFFECTS: -999 would end the list")]
     [InlineData("-1\t地\tLand\tF00\t0\t0\t1\t\n", "MAP_DATA.tsv(3,1): error: ID -1 would end the table")]
-    public void BadCellsNameTheirRowAndColumn(string row, string expected)
+    public void Bad_cells_name_their_row_and_column(string row, string expected)
     {
         var errors = Errors("MAP_DATA", "# maps\n" + MapHeader + "\n" + row + RangeSection);
         Assert.Equal(new[] { expected }, errors);
@@ -31,10 +31,10 @@ public class TableCompilerTests
     [InlineData(@"50%\r", @"50%\r")]
     [InlineData(@"end\", @"end\")]
     [InlineData("", "")]
-    public void TextEscapesReadLeftToRight(string cell, string expected) => Assert.Equal(expected, TableCompiler.Unescape(cell));
+    public void Text_escapes_read_left_to_right(string cell, string expected) => Assert.Equal(expected, TableCompiler.Unescape(cell));
 
     [Fact]
-    public void HeaderProblemsNameTheColumn()
+    public void Header_problems_name_the_column()
     {
         var errors = Errors("MAP_TEXT", "MAP_ID\tFLAG\tTEXT_jp\tTXT_en\n1\t0\tあ\ta\n");
         Assert.Contains("MAP_TEXT.tsv(1,4): error: unknown column \"TXT_en\" (expected: MAP_ID, FLAG, TEXT_jp, TEXT_en)", errors);
@@ -42,7 +42,7 @@ public class TableCompilerTests
     }
 
     [Fact]
-    public void DuplicateAndOutOfRangeKeys()
+    public void Duplicate_and_out_of_range_keys()
     {
         var header = "ID\tNAME_jp\tNAME_en\tICON\tSELL\tTYPE\tSKILL\tLICENSE\tINFO_jp\tINFO_en\n";
         var errors = Errors("MATERIAL", header + "1\ta\ta\t0\t0\t0\t0\t0\t\t\n1\tb\tb\t0\t0\t0\t0\t0\t\t\n50\tc\tc\t0\t0\t0\t0\t0\t\t\n");
@@ -62,7 +62,7 @@ public class TableCompilerTests
         "\ta\ta\t0\t0\t0\t0\t-1\t0\t\t", 199)]
     [InlineData("MATERIAL", "ID\tNAME_jp\tNAME_en\tICON\tSELL\tTYPE\tSKILL\tLICENSE\tINFO_jp\tINFO_en",
         "\ta\ta\t0\t0\t0\t0\t0\t\t", 49)]
-    public void CountedItemIdsStayInsideTheInventory(string table, string header, string rest, int max)
+    public void Counted_item_ids_stay_inside_the_inventory(string table, string header, string rest, int max)
     {
         Assert.Empty(Errors(table, $"{header}\n{max}{rest}\n"));
         Assert.Equal(new[] { $"{table}.tsv(2,1): error: ID {max + 1} lies outside 0 to {max}" },
@@ -70,7 +70,7 @@ public class TableCompilerTests
     }
 
     [Fact]
-    public void SectionsMustBePresentAndKnown()
+    public void Sections_must_be_present_and_known()
     {
         var errors = Errors("EXP", "LEVEL\tINCREMENT\n1\t10\n@AVG\nID\tX\n");
         Assert.Contains("EXP.tsv: error: the table EXP has no section @AVERAGE", errors);
@@ -78,7 +78,7 @@ public class TableCompilerTests
     }
 
     [Fact]
-    public void GrowthNeedsEveryCharacterAndKind()
+    public void Growth_needs_every_character_and_kind()
     {
         var header = "CHARA_ID\tKIND\t" + string.Join("\t", Enumerable.Range(0, 11).Select(p => $"LV{p * 10}")) + "\n";
         var row = "0\t0\t" + string.Join("\t", Enumerable.Repeat("1", 11)) + "\n";
@@ -88,7 +88,7 @@ public class TableCompilerTests
     }
 
     [Fact]
-    public void MissingAndUnknownSourceFiles()
+    public void Missing_and_unknown_source_files()
     {
         var dir = Directory.CreateTempSubdirectory("orvane-tables-");
         try
@@ -107,7 +107,7 @@ public class TableCompilerTests
     }
 
     [Fact]
-    public void TheContentBuildWritesTheEventFileAndBothStringFiles()
+    public void The_content_build_writes_the_event_file_and_both_string_files()
     {
         var root = Directory.GetParent(MasterDataHost.TablesFolder)!.FullName;
         var output = Directory.CreateTempSubdirectory("orvane-content-");

@@ -9,7 +9,7 @@ namespace Orvane.Content.Tests.Tables;
 public class TableLoadingTests
 {
     [Fact]
-    public void EmptyTablesLoadWithTheirShapesAndDefaults()
+    public void Empty_tables_load_with_their_shapes_and_defaults()
     {
         var (file, log) = MasterDataHost.Compile();
         Assert.Empty(log.Errors);
@@ -39,7 +39,7 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void ATableWhoseFirstKeyEndsItHasItsCapacityOfDefaultRows()
+    public void A_table_whose_first_key_ends_it_has_its_capacity_of_default_rows()
     {
         var file = new EventFileWriter();
         file.AddEventer("CHARA_STATUS").Op(EventNames.EV_LOAD_STATUS).Short(4).Short(-1).Op(EventNames.EV_FINISH);
@@ -64,7 +64,7 @@ public class TableLoadingTests
     [InlineData(526)]
     [InlineData(600)]
     [InlineData(699)]
-    public void LoadCommandsPastTheTablesEndTheTurnAndReadNothing(int opcode)
+    public void Load_commands_past_the_tables_end_the_turn_and_read_nothing(int opcode)
     {
         var file = new EventFileWriter();
         file.AddEventer("X").Op(opcode).Op(EventNames.EV_FINISH);
@@ -79,7 +79,7 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void ATableEventerThatIsMissingIsLoggedByNameAndTheRestLoad()
+    public void A_table_eventer_that_is_missing_is_logged_by_name_and_the_rest_load()
     {
         var text = File.ReadAllText(Path.Combine(MasterDataHost.TablesFolder, "MAP_DATA.tsv"));
         var (file, _) = MasterDataHost.Compile(("MAP_DATA", text));
@@ -99,7 +99,7 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void TablesLoadWhileOtherEventersRunAndLeaveThemWhereTheyWere()
+    public void Tables_load_while_other_eventers_run_and_leave_them_where_they_were()
     {
         var file = MasterDataHost.Shipped;
         var busy = new EventFileWriter();
@@ -124,7 +124,7 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void WithoutAManagerALoadCommandStillReadsItsTable()
+    public void Without_a_manager_a_load_command_still_reads_its_table()
     {
         var file = new EventFileWriter();
         file.AddEventer("X").Op(EventNames.EV_LOAD_EXP).Short(1).Short(1).Int(20).Short(-1).Short(0).Short(-1).Op(EventNames.EV_FINISH);
@@ -139,7 +139,7 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void LoadCommandsOfAnyInterpreterFillTheManagerComponent()
+    public void Load_commands_of_any_interpreter_fill_the_manager_component()
     {
         using var engine = new HeadlessHost();
         var data = new GameObject("Singleton").AddComponent<LoadDataManager>();
@@ -156,7 +156,7 @@ public class TableLoadingTests
     }
 
     [Fact]
-    public void TheHandOverRecordGetsTheMapRowTheRolledEnemiesAndTheMenuBackground()
+    public void The_hand_over_record_gets_the_map_row_the_rolled_enemies_and_the_menu_background()
     {
         using var engine = new HeadlessHost();
         var root = new GameObject("Singleton");

@@ -18,7 +18,7 @@ public class AudioTests : IDisposable
         => new("t", rate, channels, Enumerable.Range(0, frames * channels).Select(i => 0.5f).ToArray());
 
     [Fact]
-    public void WavRoundTripsSixteenBitMono()
+    public void Wav_round_trips_sixteen_bit_mono()
     {
         var samples = new[] { 0f, 0.5f, -0.5f, 1f, -1f };
         var bytes = WavDecoder.Encode16(samples, 22050, 1);
@@ -35,7 +35,7 @@ public class AudioTests : IDisposable
     [InlineData("chunk past end")]
     [InlineData("not audio")]
     [InlineData("bad ogg")]
-    public void BrokenFilesGiveNoClipAndALogLine(string kind)
+    public void Broken_files_give_no_clip_and_a_log_line(string kind)
     {
         var good = WavDecoder.Encode16(new float[100], 22050, 1);
         byte[] data = kind switch
@@ -61,11 +61,11 @@ public class AudioTests : IDisposable
     [InlineData(0.5f, -6.0206f)]
     [InlineData(0f, -80f)]
     [InlineData(0.0001f, -80f)]
-    public void DecibelConversion(float gain, float db)
+    public void Decibel_conversion(float gain, float db)
         => Assert.Equal(db, Decibels.FromLinear(gain), 3);
 
     [Fact]
-    public void MixerParametersMultiplyMasterGroupAndChannel()
+    public void Mixer_parameters_multiply_master_group_and_channel()
     {
         var mixer = AudioMixer.FromJson("""
             {"name":"Main","groups":[{"name":"BGM","parent":"Master"},{"name":"SE"}],
@@ -93,7 +93,7 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
-    public void SilentRunAdvancesChannelsAndSaysSoOnce()
+    public void Silent_run_advances_channels_and_says_so_once()
     {
         AudioSystem.UseSilent("no device in tests");
         AudioSystem.UseSilent("again");
@@ -112,7 +112,7 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
-    public void RenderedOneShotEndsAndLoopWraps()
+    public void Rendered_one_shot_ends_and_loop_wraps()
     {
         var once = new AudioSource { Clip = Tone(5, 1000) };
         once.Play();
@@ -129,7 +129,7 @@ public class AudioTests : IDisposable
     }
 
     [Fact]
-    public void DeviceFailureFallsBackToSilent()
+    public void Device_failure_falls_back_to_silent()
     {
         AudioSystem.SetOutput(new FailingOutput());
         new AudioSource { Clip = Tone(100) }.Play();

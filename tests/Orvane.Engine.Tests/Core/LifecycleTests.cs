@@ -199,8 +199,9 @@ public class LifecycleTests : EngineTest
         var a = Make<Probe>("a");
         H.Step();
         J.Clear();
-        var worker = Task.Run(() => H.Context.Loop.Post(() => J.Add($"posted@{Time.FrameCount}")));
-        worker.Wait();
+        var worker = new Thread(() => H.Context.Loop.Post(() => J.Add($"posted@{Time.FrameCount}")));
+        worker.Start();
+        worker.Join();
         H.Step();
         Assert.Equal(new[] { "posted@2", "a.Update@2", "a.LateUpdate@2" }, J);
     }

@@ -28,7 +28,7 @@ public class EffectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void TemplatesBuildPlayersWithTheirSheetAndAreNamedAfterTheEffect()
+    public void Templates_build_players_with_their_sheet_and_are_named_after_the_effect()
     {
         using var host = new HeadlessHost();
         var template = EffectAssets.LoadTemplate("Effects_ring");
@@ -42,7 +42,7 @@ public class EffectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void AsyncTemplateArrivesInALaterFrameAndFailureGivesNull()
+    public void Async_template_arrives_in_a_later_frame_and_failure_gives_null()
     {
         using var host = new HeadlessHost();
         Template? got = null;
@@ -56,7 +56,7 @@ public class EffectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void SoundClipsLoadByKey()
+    public void Sound_clips_load_by_key()
     {
         using var host = new HeadlessHost();
         var clip = Engine.Assets.Load<AudioClip>("beep");
@@ -65,7 +65,7 @@ public class EffectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void CamerasDrawVisibleEffectsAfterTheirSprites()
+    public void Cameras_draw_visible_effects_after_their_sprites()
     {
         using var host = new HeadlessHost();
         var cam = new GameObject("cam") { Tag = Camera.MainCameraTag };

@@ -24,7 +24,7 @@ public class EffectPlayerTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void EndCallbackResultKeepsOrDestroys(bool keep, bool alive)
+    public void End_callback_result_keeps_or_destroys(bool keep, bool alive)
     {
         using var host = new HeadlessHost(0.1f);
         var p = Make(out var go);
@@ -37,7 +37,7 @@ public class EffectPlayerTests
     }
 
     [Fact]
-    public void HoldAtStartWaitsForPlayAndKeysSurviveTimeScaleThree()
+    public void Hold_at_start_waits_for_play_and_keys_survive_time_scale_three()
     {
         using var host = new HeadlessHost(1f / 60f);
         var p = Make(out _);
@@ -55,7 +55,7 @@ public class EffectPlayerTests
     }
 
     [Fact]
-    public void QuadsFollowTheTransformAlphaAddedColourAndForceHide()
+    public void Quads_follow_the_transform_alpha_added_colour_and_force_hide()
     {
         using var host = new HeadlessHost(0.1f);
         var p = Make(out var go);
@@ -81,7 +81,7 @@ public class EffectPlayerTests
     [InlineData("00FF0080", 0f, 1f, 0.5f)]
     [InlineData("#XYZ", 1f, 1f, 1f)]
     [InlineData(null, 1f, 1f, 1f)]
-    public void PartColoursParse(string? hex, float r, float g, float a)
+    public void Part_colours_parse(string? hex, float r, float g, float a)
     {
         var c = EffectPlayer.ParseColor(hex);
         Assert.Equal(r, c.r, 2);

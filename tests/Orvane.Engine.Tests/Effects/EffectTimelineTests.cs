@@ -32,7 +32,7 @@ public class EffectTimelineTests
     [InlineData(1f / 60f, 60)]   // one frame at a time
     [InlineData(0.05f, 20)]      // time scale 3: several frames per step
     [InlineData(0.35f, 3)]       // whole passes in one step
-    public void KeysAreNeverSkippedWhateverTheStep(float step, int steps)
+    public void Keys_are_never_skipped_whatever_the_step(float step, int steps)
     {
         var (t, keys, ends) = Make();
         t.PlayCount = 3;
@@ -45,7 +45,7 @@ public class EffectTimelineTests
     }
 
     [Fact]
-    public void EndlessPlayNeverEndsAndFrameFollowsTime()
+    public void Endless_play_never_ends_and_frame_follows_time()
     {
         var (t, keys, ends) = Make();
         t.PlayCount = 0;
@@ -59,7 +59,7 @@ public class EffectTimelineTests
     }
 
     [Fact]
-    public void SpeedAndAnimationRateScaleTheClock()
+    public void Speed_and_animation_rate_scale_the_clock()
     {
         var (t, _, ends) = Make();
         t.AnimationIndex = 1;   // two frames at 20 fps = 0.1 s
@@ -72,7 +72,7 @@ public class EffectTimelineTests
     }
 
     [Fact]
-    public void StoppingInsideAKeyStopsTheStep()
+    public void Stopping_inside_a_key_stops_the_step()
     {
         var (t, keys, _) = Make();
         t.KeyReached = (k, f) => { keys.Add($"{f}"); t.Stop(); };
@@ -83,7 +83,7 @@ public class EffectTimelineTests
     }
 
     [Fact]
-    public void PingPongRunsForwardAndBack()
+    public void Ping_pong_runs_forward_and_back()
     {
         var (t, keys, ends) = Make();
         t.PingPong = true;
@@ -99,14 +99,14 @@ public class EffectTimelineTests
     [InlineData("""{"fps":0,"cells":[],"animations":[]}""", "fps")]
     [InlineData("""{"fps":10,"cells":[],"animations":[{"frames":[{"parts":[{"cell":2}]}]}]}""", "cell 2")]
     [InlineData("""{"fps":10,""", "")]
-    public void MalformedEffectsAreRefused(string json, string why)
+    public void Malformed_effects_are_refused(string json, string why)
     {
         Assert.Null(EffectData.FromJson(json, out var error));
         Assert.Contains(why, error);
     }
 
     [Fact]
-    public void MissingAnimationEndsAtOnce()
+    public void Missing_animation_ends_at_once()
     {
         var (t, _, ends) = Make();
         t.AnimationIndex = 7;

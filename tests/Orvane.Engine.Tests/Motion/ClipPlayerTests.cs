@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests.Motion;
 public class ClipPlayerTests
 {
     [Fact]
-    public void PlaysClipsOnChildrenByPathAndReportsTheClip()
+    public void Plays_clips_on_children_by_path_and_reports_the_clip()
     {
         using var host = new HeadlessHost(0.1f);
         var root = new GameObject("Window");

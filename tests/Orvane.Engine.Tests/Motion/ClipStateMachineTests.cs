@@ -18,7 +18,7 @@ public class ClipStateMachineTests
     }
 
     [Fact]
-    public void StartsInTheFirstStateAndLoops()
+    public void Starts_in_the_first_state_and_loops()
     {
         var m = Make();
         var (clip, t) = m.Step(0.4f);
@@ -29,7 +29,7 @@ public class ClipStateMachineTests
     }
 
     [Fact]
-    public void TriggerEntersTheStateAndAClipThatEndsMovesOn()
+    public void Trigger_enters_the_state_and_a_clip_that_ends_moves_on()
     {
         var m = Make();
         m.Step(0.1f);
@@ -49,7 +49,7 @@ public class ClipStateMachineTests
     }
 
     [Fact]
-    public void PlayByStateOrClipNameAndUnknownNames()
+    public void Play_by_state_or_clip_name_and_unknown_names()
     {
         var m = Make();
         Assert.True(m.Play("open", 0.5f));

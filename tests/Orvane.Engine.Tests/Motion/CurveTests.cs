@@ -6,7 +6,7 @@ namespace Orvane.Engine.Tests.Motion;
 public class CurveTests
 {
     [Fact]
-    public void EmptyCurveIsZeroAndOneKeyIsConstant()
+    public void Empty_curve_is_zero_and_one_key_is_constant()
     {
         Assert.Equal(0f, new AnimationCurve().Evaluate(0.5f));
         Assert.Equal(3f, new AnimationCurve(new Keyframe(0.2f, 3f)).Evaluate(0.9f));
@@ -18,14 +18,14 @@ public class CurveTests
     [InlineData(0.25f, 0.5f)]
     [InlineData(0.5f, 1f)]
     [InlineData(2f, 2f)]
-    public void LinearCurveInterpolatesAndClamps(float t, float expected)
+    public void Linear_curve_interpolates_and_clamps(float t, float expected)
     {
         var c = AnimationCurve.Linear(0f, 0f, 1f, 2f);
         Assert.Equal(expected, c.Evaluate(t), 4);
     }
 
     [Fact]
-    public void EaseInOutIsSymmetricWithFlatEnds()
+    public void Ease_in_out_is_symmetric_with_flat_ends()
     {
         var c = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         Assert.Equal(0.5f, c.Evaluate(0.5f), 4);
@@ -34,7 +34,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void RiseAndFallPassesThroughItsKeys()
+    public void Rise_and_fall_passes_through_its_keys()
     {
         var c = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0f));
         Assert.Equal(1f, c.Evaluate(0.3f), 4);
@@ -43,7 +43,7 @@ public class CurveTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryEaseStartsAtZeroAndEndsAtOne(Ease ease)
+    public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
@@ -52,7 +52,7 @@ public class CurveTests
     public static IEnumerable<object[]> AllEases() => Enum.GetValues<Ease>().Select(e => new object[] { e });
 
     [Fact]
-    public void SmoothDampSettlesOnTargetWithoutOvershoot()
+    public void Smooth_damp_settles_on_target_without_overshoot()
     {
         float v = 0f, x = 0f, max = 0f;
         for (var i = 0; i < 300; i++)
@@ -65,7 +65,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void SmoothDampRespectsMaxSpeedAndZeroDelta()
+    public void Smooth_damp_respects_max_speed_and_zero_delta()
     {
         float v = 0f;
         var x = Smoothing.SmoothDamp(0f, 100f, ref v, 0.1f, 5f, 0.1f);

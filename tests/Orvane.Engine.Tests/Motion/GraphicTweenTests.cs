@@ -6,7 +6,7 @@ namespace Orvane.Engine.Tests.Motion;
 public class GraphicTweenTests
 {
     [Fact]
-    public void GraphicsAndGroupsFadeAndClipsWriteTheirAlpha()
+    public void Graphics_and_groups_fade_and_clips_write_their_alpha()
     {
         using var host = new HeadlessHost(0.1f);
         var go = new GameObject("img", true);

@@ -6,7 +6,7 @@ namespace Orvane.Engine.Tests.Motion;
 public class TweenFrameTests
 {
     [Fact]
-    public void TweensStepInTheFrameLoopAndObeyTheTimeScale()
+    public void Tweens_step_in_the_frame_loop_and_obey_the_time_scale()
     {
         using var host = new HeadlessHost(0.1f);
         var go = new GameObject("mover");
@@ -24,7 +24,7 @@ public class TweenFrameTests
     }
 
     [Fact]
-    public void DestroyedTargetsDropTheirTweensAndKillFindsTheTransform()
+    public void Destroyed_targets_drop_their_tweens_and_kill_finds_the_transform()
     {
         using var host = new HeadlessHost(0.1f);
         var a = new GameObject("a");
@@ -41,7 +41,7 @@ public class TweenFrameTests
     }
 
     [Fact]
-    public void ShakeUsesTheSeededRandomSourceAndReturnsHome()
+    public void Shake_uses_the_seeded_random_source_and_returns_home()
     {
         Vector3[] Run()
         {

@@ -18,7 +18,7 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
-    public void FloatTweenReachesEndExactlyAndCompletesOnce()
+    public void Float_tween_reaches_end_exactly_and_completes_once()
     {
         var x = 2f;
         var done = 0;
@@ -32,7 +32,7 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
-    public void DelayHoldsTheStartValueAndCapturesItLate()
+    public void Delay_holds_the_start_value_and_captures_it_late()
     {
         var x = 0f;
         Tweens.To(() => x, v => x = v, 10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
@@ -46,7 +46,7 @@ public class TweenTests : IDisposable
     [Theory]
     [InlineData(false, 0f, 0f)]
     [InlineData(true, 0f, 5f)]
-    public void UnscaledTweensIgnoreTheTimeScale(bool unscaled, float expectedScaled, float expectedUnscaled)
+    public void Unscaled_tweens_ignore_the_time_scale(bool unscaled, float expectedScaled, float expectedUnscaled)
     {
         var x = 0f;
         Tweens.To(() => x, v => x = v, 10f, 1f).SetEase(Ease.Linear).SetUpdate(unscaled);
@@ -57,7 +57,7 @@ public class TweenTests : IDisposable
     [Theory]
     [InlineData(false, 2.5f, 0)]
     [InlineData(true, 10f, 1)]
-    public void KillByTargetStopsOrCompletes(bool complete, float expected, int completions)
+    public void Kill_by_target_stops_or_completes(bool complete, float expected, int completions)
     {
         var x = 0f;
         var target = new object();
@@ -73,7 +73,7 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
-    public void PathMovesAtEvenSpeedThroughLinearSegments()
+    public void Path_moves_at_even_speed_through_linear_segments()
     {
         var p = Vector3.Zero;
         Tweens.Path(() => p, v => p = v, new[] { new Vector3(3, 0, 0), new Vector3(3, 1, 0) }, 1f);
@@ -88,7 +88,7 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ShakeStaysWithinStrengthFadesAndReturnsHome()
+    public void Shake_stays_within_strength_fades_and_returns_home()
     {
         var home = new Vector3(1, 1, 0);
         var p = home;
@@ -111,7 +111,7 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
-    public void LinkedTweenDropsWhenItsTargetDies()
+    public void Linked_tween_drops_when_its_target_dies()
     {
         var alive = true;
         var x = 0f;
@@ -125,7 +125,7 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
-    public void TweensAddedDuringAPassStartInTheNext()
+    public void Tweens_added_during_a_pass_start_in_the_next()
     {
         var x = 0f;
         var y = 0f;
@@ -139,7 +139,7 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
-    public void ZeroDurationCompletesOnTheFirstStep()
+    public void Zero_duration_completes_on_the_first_step()
     {
         var x = 0f;
         Tweens.To(() => x, v => x = v, 5f, 0f);

@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests.Rendering;
 public sealed class OrthographicProjectionTests
 {
     // 720 pixels high over 7.2 world units: 100 pixels a unit, as everywhere in the game.
-    private static readonly OrthographicProjection Full = new(new Vector2(1, 2), 3.6f, new Rect(0, 0, 1280, 720));
+    private static readonly OrthographicProjection _full = new(new Vector2(1, 2), 3.6f, new Rect(0, 0, 1280, 720));
 
     public static TheoryData<float, float, float, float> FullScreenPoints => new()
     {
@@ -20,10 +20,10 @@ public sealed class OrthographicProjectionTests
     [MemberData(nameof(FullScreenPoints))]
     public void Screen_and_world_map_both_ways(float sx, float sy, float wx, float wy)
     {
-        var world = Full.ScreenToWorld(new Vector2(sx, sy));
+        var world = _full.ScreenToWorld(new Vector2(sx, sy));
         Assert.Equal(wx, world.X, 4);
         Assert.Equal(wy, world.Y, 4);
-        var screen = Full.WorldToScreen(new Vector2(wx, wy));
+        var screen = _full.WorldToScreen(new Vector2(wx, wy));
         Assert.Equal(sx, screen.X, 3);
         Assert.Equal(sy, screen.Y, 3);
     }

@@ -11,7 +11,7 @@ public class CanvasUpdateTests : UiTest
         public void Rebuild(CanvasUpdate executing) => Seen.Add(executing.ToString());
         public void LayoutComplete() => Seen.Add("LayoutComplete");
         public void GraphicUpdateComplete() => Seen.Add("GraphicUpdateComplete");
-        public bool IsDestroyed() => base.IsDestroyed;
+        bool ICanvasElement.IsDestroyed() => IsDestroyed;
         public void SetLayoutHorizontal() => Seen.Add("H");
         public void SetLayoutVertical() => Seen.Add("V");
     }

@@ -6,12 +6,12 @@ namespace Orvane.Engine.Tests.UI;
 
 public class GridLayoutMathTests
 {
-    private static readonly Vector2 Cell = new(100, 50), Gap = new(10, 5);
+    private static readonly Vector2 _cell = new(100, 50), _gap = new(10, 5);
 
     private static Vector2 At(int i, int n, GridCorner corner = GridCorner.UpperLeft, GridAxis axis = GridAxis.Horizontal,
         GridConstraint constraint = GridConstraint.FixedColumnCount, int count = 3, TextAnchor align = TextAnchor.UpperLeft,
         RectOffset pad = default, float w = 1000, float h = 1000) =>
-        GridLayoutMath.CellOffset(i, new Vector2(w, h), pad, Cell, Gap, corner, axis, constraint, count, align, n);
+        GridLayoutMath.CellOffset(i, new Vector2(w, h), pad, _cell, _gap, corner, axis, constraint, count, align, n);
 
     [Theory]
     [InlineData(0, 0, 0)]
@@ -47,7 +47,7 @@ public class GridLayoutMathTests
     [Fact]
     public void Flexible_fits_as_many_columns_as_the_width_allows()
     {
-        var (cols, rows) = GridLayoutMath.CellCounts(new Vector2(335, 1000), default, Cell, Gap, GridConstraint.Flexible, 0, GridAxis.Horizontal, 10);
+        var (cols, rows) = GridLayoutMath.CellCounts(new Vector2(335, 1000), default, _cell, _gap, GridConstraint.Flexible, 0, GridAxis.Horizontal, 10);
         Assert.Equal((3, 4), (cols, rows));
     }
 }

@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests.UI;
 
 public class ImageMeshTests
 {
-    private static readonly Vector4 FullUv = new(0, 0, 1, 1);
+    private static readonly Vector4 _fullUv = new(0, 0, 1, 1);
 
     private static float Area(VertexHelper vh)
     {
@@ -23,7 +23,7 @@ public class ImageMeshTests
     public void Sliced_keeps_corners_and_stretches_the_rest()
     {
         var vh = new VertexHelper();
-        ImageMesh.Sliced(vh, new Vector2(0, 0), new Vector2(200, 100), FullUv, new Vector4(10, 10, 10, 10), new Vector4(0.25f), Color32.White);
+        ImageMesh.Sliced(vh, new Vector2(0, 0), new Vector2(200, 100), _fullUv, new Vector4(10, 10, 10, 10), new Vector4(0.25f), Color32.White);
         Assert.Equal(9 * 6, vh.CurrentVertCount);
         Assert.Equal(200 * 100, Area(vh), 1);
         // first quad: lower-left corner cell 10×10 sampling the texture's bottom-left quarter cell
@@ -38,7 +38,7 @@ public class ImageMeshTests
     public void Sliced_borders_shrink_when_the_rectangle_is_too_small()
     {
         var vh = new VertexHelper();
-        ImageMesh.Sliced(vh, Vector2.Zero, new Vector2(10, 40), FullUv, new Vector4(10, 10, 10, 10), new Vector4(0.25f), Color32.White);
+        ImageMesh.Sliced(vh, Vector2.Zero, new Vector2(10, 40), _fullUv, new Vector4(10, 10, 10, 10), new Vector4(0.25f), Color32.White);
         Assert.Equal(10 * 40, Area(vh), 1);
         Assert.All(vh.Stream, v => Assert.InRange(v.Position.X, 0, 10));
     }
@@ -55,7 +55,7 @@ public class ImageMeshTests
     public void Filled_area_is_in_proportion_to_the_amount(FillMethod method, FillOrigin origin, float amount)
     {
         var vh = new VertexHelper();
-        ImageMesh.Filled(vh, Vector2.Zero, new Vector2(100, 100), FullUv, Color32.White, method, origin, amount);
+        ImageMesh.Filled(vh, Vector2.Zero, new Vector2(100, 100), _fullUv, Color32.White, method, origin, amount);
         if (method != FillMethod.Radial360 || amount is 0.125f or 1f)
             Assert.Equal(100 * 100 * amount, Area(vh), 1);
         else
@@ -67,7 +67,7 @@ public class ImageMeshTests
     public void Horizontal_fill_from_the_left_cuts_the_texture_too()
     {
         var vh = new VertexHelper();
-        ImageMesh.Filled(vh, Vector2.Zero, new Vector2(100, 10), FullUv, Color32.White, FillMethod.Horizontal, FillOrigin.Left, 0.4f);
+        ImageMesh.Filled(vh, Vector2.Zero, new Vector2(100, 10), _fullUv, Color32.White, FillMethod.Horizontal, FillOrigin.Left, 0.4f);
         Assert.Equal(40f, vh.Stream[1].Position.X, 3);
         Assert.Equal(0.4f, vh.Stream[1].Uv.X, 3);
     }
@@ -76,7 +76,7 @@ public class ImageMeshTests
     public void Nothing_is_drawn_at_zero_fill()
     {
         var vh = new VertexHelper();
-        ImageMesh.Filled(vh, Vector2.Zero, new Vector2(100, 10), FullUv, Color32.White, FillMethod.Radial360, FillOrigin.Bottom, 0f);
+        ImageMesh.Filled(vh, Vector2.Zero, new Vector2(100, 10), _fullUv, Color32.White, FillMethod.Radial360, FillOrigin.Bottom, 0f);
         Assert.Equal(0, vh.CurrentVertCount);
     }
 }

@@ -5,9 +5,9 @@ namespace Orvane.Engine.Tests.UI;
 /// <summary>The shipped font for tests, read once.</summary>
 internal static class TestFonts
 {
-    private static readonly Lazy<FontFace> Shared = new(Load);
+    private static readonly Lazy<FontFace> _shared = new(Load);
 
-    public static FontFace Face => Shared.Value;
+    public static FontFace Face => _shared.Value;
 
     private static FontFace Load()
     {

@@ -10,11 +10,11 @@ namespace Orvane.Tests.Battle;
 /// <summary>The shipped tables, a save with a chosen party, and small hand-made combatants and skill tables.</summary>
 internal static class BattleFixture
 {
-    private static readonly Lazy<LoadDataManager> s_shipped = new(() =>
+    private static readonly Lazy<LoadDataManager> _shipped = new(() =>
         MasterDataLoader.LoadFolder(MasterDataLoader.FindTablesFolder(AppContext.BaseDirectory)!, 1)!);
 
     /// <summary>The shipped master tables in English (shared: the rules only read them).</summary>
-    public static LoadDataManager Shipped => s_shipped.Value;
+    public static LoadDataManager Shipped => _shipped.Value;
 
     /// <summary>A new game's save with the characters in party slots 0, 1, 2 (−1 leaves a slot empty).</summary>
     public static SaveDataManager Save(LoadDataManager master, params int[] party)

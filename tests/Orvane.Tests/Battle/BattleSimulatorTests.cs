@@ -20,7 +20,7 @@ public class BattleSimulatorTests
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void EveryBattleEndsWithinTheBoundWithHpAndSpInRange(int row)
+    public void Every_battle_ends_within_the_bound_with_hp_and_sp_in_range(int row)
     {
         var sim = BattleFixture.Simulator(BattleFixture.Party);
         var bad = new List<string>();
@@ -40,7 +40,7 @@ public class BattleSimulatorTests
     }
 
     [Fact]
-    public void TheSameSeedGivesTheSameLogAndAnotherSeedAnotherBattle()
+    public void The_same_seed_gives_the_same_log_and_another_seed_another_battle()
     {
         string Log(int row, int seed)
         {
@@ -55,7 +55,7 @@ public class BattleSimulatorTests
     }
 
     [Fact]
-    public void ALoggedRunAndASilentRunFightTheSameBattle()
+    public void A_logged_run_and_a_silent_run_fight_the_same_battle()
     {
         var sim = BattleFixture.Simulator(BattleFixture.Party);
         for (var seed = 0; seed < 20; seed++)
@@ -63,7 +63,7 @@ public class BattleSimulatorTests
     }
 
     [Fact]
-    public void TheDataSetsBattlesReachChainsConditionsGuardsAndLostTurns()
+    public void The_data_sets_battles_reach_chains_conditions_guards_and_lost_turns()
     {
         var all = new StringBuilder();
         for (var row = 0; row < EncounterRows; row++)
@@ -75,20 +75,20 @@ public class BattleSimulatorTests
     }
 
     [Fact]
-    public void TheLogOfOneBattleMatchesItsGoldenFile()
+    public void The_log_of_one_battle_matches_its_golden_file()
     {
         var sb = new StringBuilder();
         BattleFixture.Simulator(BattleFixture.Party).Run(3, 97, sb);
-        var path = Path.Combine(MasterDataLoader_Repo(), "tests", "Orvane.Tests", "Battle", "Golden", "encounter3_seed97.txt");
+        var path = Path.Combine(RepoRoot(), "tests", "Orvane.Tests", "Battle", "Golden", "encounter3_seed97.txt");
         if (Environment.GetEnvironmentVariable("ORVANE_UPDATE_GOLDEN") == "1") File.WriteAllText(path, sb.ToString());
         Assert.Equal(File.ReadAllText(path), sb.ToString());
     }
 
-    private static string MasterDataLoader_Repo()
+    private static string RepoRoot()
         => Path.GetDirectoryName(Path.GetDirectoryName(Orvane.Content.Tables.MasterDataLoader.FindTablesFolder(AppContext.BaseDirectory)))!;
 
     [Fact]
-    public void TheListHoldsThePartyInSlotOrderThenTheEnemiesFromSlotsTwoThreeZeroOne()
+    public void The_list_holds_the_party_in_slot_order_then_the_enemies_from_slots_two_three_zero_one()
     {
         var md = BattleFixture.Shipped;
         var save = BattleFixture.Save(md, 3, -1, 1);
@@ -104,7 +104,7 @@ public class BattleSimulatorTests
     }
 
     [Fact]
-    public void IdsFromAnEditedSaveOrTableThatNameNothingLeaveTheSlotEmpty()
+    public void Ids_from_an_edited_save_or_table_that_name_nothing_leave_the_slot_empty()
     {
         var md = BattleFixture.Shipped;
         var save = BattleFixture.Save(md, 0, 1, 3);
@@ -123,7 +123,7 @@ public class BattleSimulatorTests
     }
 
     [Fact]
-    public void TheStatusUpRaisesOrdinaryEnemiesAndTheShieldListMarksItsEnemies()
+    public void The_status_up_raises_ordinary_enemies_and_the_shield_list_marks_its_enemies()
     {
         var md = new LoadDataManager
         {
@@ -143,7 +143,7 @@ public class BattleSimulatorTests
     }
 
     [Fact]
-    public void AnItemUseIsConsumedOnceEvenWhenItSetsOffAChain()
+    public void An_item_use_is_consumed_once_even_when_it_sets_off_a_chain()
     {
         var md = BattleFixture.Shipped;
         var save = BattleFixture.Save(md, 0, 1, 3);
@@ -171,7 +171,7 @@ public class BattleSimulatorTests
     }
 
     [Fact]
-    public void AnActionWithoutATargetFallsBackToTheBasicAttackAndElseStillCountsDown()
+    public void An_action_without_a_target_falls_back_to_the_basic_attack_and_else_still_counts_down()
     {
         var md = BattleFixture.Shipped;
         var sim = new BattleSimulator(md, BattleFixture.Save(md, 0));

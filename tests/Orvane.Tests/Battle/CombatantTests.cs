@@ -23,7 +23,7 @@ public class CombatantTests
     [InlineData(-1, B_STATUS_DOWN_TEC, -1, BattleJudgCharData.STATUS_UP_TYPE_TEC, 50)]
     [InlineData(G_STATUS_UP_CRI, -1, -1, BattleJudgCharData.STATUS_UP_TYPE_CRI, 500)]
     [InlineData(G_STATUS_UP_ATK, -1, -1, BattleJudgCharData.STATUS_UP_TYPE_EVA, 100)]
-    public void StatPercentagesComeFromTheBuffDebuffAndSpecialSlots(int buff, int debuff, int etc, int type, int expected)
+    public void Stat_percentages_come_from_the_buff_debuff_and_special_slots(int buff, int debuff, int etc, int type, int expected)
         => Assert.Equal(expected, With(buff, debuff, etc).statusUpNum(type, 100));
 
     [Theory]
@@ -32,7 +32,7 @@ public class CombatantTests
     [InlineData(10, -1, B_STATUS_DOWN_AGI, false, -5, -5)]
     // the shield rule applies to turn order only, while skills are fully sealed
     [InlineData(50, -1, -1, true, 110, 50)]
-    public void AgilityForTurnOrderAndForEvasion(int agi, int buff, int debuff, bool shieldSealed, int turnOrder, int evasion)
+    public void Agility_for_turn_order_and_for_evasion(int agi, int buff, int debuff, bool shieldSealed, int turnOrder, int evasion)
     {
         var c = With(buff, debuff);
         c.agi = agi;
@@ -46,7 +46,7 @@ public class CombatantTests
     }
 
     [Fact]
-    public void CriticalTimesFiveUnderCriticalUpAndElementFromTheLastWard()
+    public void Critical_times_five_under_critical_up_and_element_from_the_last_ward()
     {
         var c = With(G_STATUS_UP_CRI);
         c.cri = 3;
@@ -59,7 +59,7 @@ public class CombatantTests
     }
 
     [Fact]
-    public void DeepSleepWakesOnlyOnARealHitAndAKnockOutCountsOnce()
+    public void Deep_sleep_wakes_only_on_a_real_hit_and_a_knock_out_counts_once()
     {
         var c = BattleFixture.Fighter();
         c.ConditionSet(B_STATUS_SLEEP_2, -1);
@@ -85,7 +85,7 @@ public class CombatantTests
     [InlineData(1, true, 5, 15)]    // an enemy's are not
     [InlineData(0, true, -50, 20)]  // a restore is never zeroed, and stops at the maximum
     [InlineData(1, false, 99, 0)]
-    public void SpChangesHonourTheNoCostOptionForThePartyOnly(int team, bool option, int amount, int expected)
+    public void Sp_changes_honour_the_no_cost_option_for_the_party_only(int team, bool option, int amount, int expected)
     {
         var c = BattleFixture.Fighter(team: team, sp: 20);
         c.SetSPDamage(amount, option);
@@ -93,7 +93,7 @@ public class CombatantTests
     }
 
     [Fact]
-    public void PercentagesOfAZeroMaximumAreZeroAndHateIsCappedWithoutWrapping()
+    public void Percentages_of_a_zero_maximum_are_zero_and_hate_is_capped_without_wrapping()
     {
         var c = BattleFixture.Fighter(hp: 0);
         Assert.Equal(0, c.GetHpPercent());
@@ -106,7 +106,7 @@ public class CombatantTests
     }
 
     [Fact]
-    public void TheListKeepsPositionsAndCountsTheLivingParty()
+    public void The_list_keeps_positions_and_counts_the_living_party()
     {
         var list = new BattleJudgCharControl();
         list.AddChar(BattleFixture.Fighter(0, 0));

@@ -17,7 +17,7 @@ public class ConditionTests
     [InlineData(new[] { 11, 10 }, "11/5")]
     // a fourth ailment pushes out the oldest of three
     [InlineData(new[] { 0, 2, 4, 6 }, "2/5 4/5 6/5")]
-    public void AilmentsStageUpRenewAndEvictTheOldest(int[] given, string expected)
+    public void Ailments_stage_up_renew_and_evict_the_oldest(int[] given, string expected)
     {
         var c = BattleFixture.Fighter();
         foreach (var id in given) c.ConditionSet(id, -1);
@@ -32,7 +32,7 @@ public class ConditionTests
     [InlineData(G_STATUS_DAMEGE_DOUBLE, false, false, 999)]
     [InlineData(B_STATUS_RESIST_MAGIC, false, false, 1)]
     [InlineData(G_STATUS_PASS_DUMMY, false, false, 5)]
-    public void DurationsLastOneTurnLongerWhenSelfGiven(int id, bool boss, bool self, int expected)
+    public void Durations_last_one_turn_longer_when_self_given(int id, bool boss, bool self, int expected)
     {
         var c = BattleFixture.Fighter(boss: boss);
         c.selfIndex = 4;
@@ -40,7 +40,7 @@ public class ConditionTests
     }
 
     [Fact]
-    public void SlotsHoldOneEachAndCountDownWhileTheLongOneWaitsForUse()
+    public void Slots_hold_one_each_and_count_down_while_the_long_one_waits_for_use()
     {
         var r = new RandomSource(1);
         var c = BattleFixture.Fighter();
@@ -57,7 +57,7 @@ public class ConditionTests
     }
 
     [Fact]
-    public void StageTwoRunsOutIntoStageOneButDeepSleepEnds()
+    public void Stage_two_runs_out_into_stage_one_but_deep_sleep_ends()
     {
         var r = new RandomSource(1);
         var c = BattleFixture.Fighter();
@@ -78,7 +78,7 @@ public class ConditionTests
     [InlineData(30, 2, true, 0.18)]
     [InlineData(30, 3, true, 0.0)]
     [InlineData(40, 4, false, 0.12)]
-    public void EarlyRecoveryFollowsTheResistanceTable(int res, int turnsLeft, bool boss, double share)
+    public void Early_recovery_follows_the_resistance_table(int res, int turnsLeft, bool boss, double share)
     {
         const int trials = 4000;
         var r = new RandomSource(2024);
@@ -95,7 +95,7 @@ public class ConditionTests
     }
 
     [Fact]
-    public void ClearsLowerOneStageAndResetKeepsThePassive()
+    public void Clears_lower_one_stage_and_reset_keeps_the_passive()
     {
         var c = BattleFixture.Fighter();
         c.ConditionSet(B_STATUS_CURSE_2, -1);
@@ -114,7 +114,7 @@ public class ConditionTests
     }
 
     [Fact]
-    public void TheTauntIsHeldByOneCombatantAtATime()
+    public void The_taunt_is_held_by_one_combatant_at_a_time()
     {
         var list = new BattleJudgCharControl();
         list.AddChar(BattleFixture.Fighter(0, 0));
@@ -126,7 +126,7 @@ public class ConditionTests
     }
 
     [Fact]
-    public void StatusIconsCycleAndSkipTheTaunt()
+    public void Status_icons_cycle_and_skip_the_taunt()
     {
         var c = BattleFixture.Fighter();
         Assert.Equal(-1, c.GetNextCondition(-10));
@@ -146,7 +146,7 @@ public class ConditionTests
     [InlineData(new[] { 2, 4, 6 }, B_STATUS_SEALED, false)]
     [InlineData(new[] { 12 }, G_STATUS_UP_ATK, false)]
     [InlineData(new[] { 12 }, G_STATUS_UP_DEF, true)]
-    public void UsefulnessOfAConditionForTheDecisions(int[] held, int id, bool useful)
+    public void Usefulness_of_a_condition_for_the_decisions(int[] held, int id, bool useful)
     {
         var c = BattleFixture.Fighter();
         foreach (var h in held) c.ConditionSet(h, -1);

@@ -53,7 +53,7 @@ public class DamageCalcTests
     // a defence above twice the power gives 0, never a heal
     [InlineData(10, 100, 200, 0, 0, 0)]
     [InlineData(37, 55, 13, 0, 0, 52)]
-    public void PhysicalDamageOfTheDefenceCurve(int f, int atk, int def, int skillElement, int targetElement, int expected)
+    public void Physical_damage_of_the_defence_curve(int f, int atk, int def, int skillElement, int targetElement, int expected)
     {
         var duel = new Duel(Row(SKILL_CALC_TYPE_PHYSICS, f: f, element: skillElement),
             BattleFixture.Fighter(0, 0, atk: atk), BattleFixture.Fighter(1, 10, hp: 1000, def: def, element: targetElement));
@@ -66,12 +66,12 @@ public class DamageCalcTests
     // magic: P = M × 1.5 × magic attack / 100 against magic defence
     [InlineData(100, 100, 0, 450)]
     [InlineData(115, 28, 10, 122)]
-    public void MagicDamageUsesMagicAttackAndMagicDefence(int m, int matk, int mdef, int expected)
+    public void Magic_damage_uses_magic_attack_and_magic_defence(int m, int matk, int mdef, int expected)
         => Assert.Equal(expected, new Duel(Row(SKILL_CALC_TYPE_MAGIC, m: m), BattleFixture.Fighter(0, 0, matk: matk),
             BattleFixture.Fighter(1, 10, hp: 1000, mdef: mdef, def: 999)).Hit().hpDamageNum);
 
     [Fact]
-    public void ACriticalIgnoresDefenceWithoutAMultiplierAndPowerUpRaisesAttackFirst()
+    public void A_critical_ignores_defence_without_a_multiplier_and_power_up_raises_attack_first()
     {
         var crit = new Duel(Row(SKILL_CALC_TYPE_PHYSICS, f: 100, cri: 100), d: BattleFixture.Fighter(1, 10, hp: 1000, def: 100)).Hit();
         Assert.Equal((true, 375), (crit.criticalFlag, crit.hpDamageNum));
@@ -82,7 +82,7 @@ public class DamageCalcTests
     }
 
     [Fact]
-    public void GuardHalvesAfterTheElementAndTheDamageOptionDoublesThePartysHits()
+    public void Guard_halves_after_the_element_and_the_damage_option_doubles_the_partys_hits()
     {
         var save = new SaveDataManager { Audio = null };
         var duel = new Duel(Row(SKILL_CALC_TYPE_PHYSICS, f: 100, element: 1), d: BattleFixture.Fighter(1, 10, hp: 1000, element: 2), save: save);
@@ -96,7 +96,7 @@ public class DamageCalcTests
     }
 
     [Fact]
-    public void OneShotConditionsAreUsedOnlyOutsideTrials()
+    public void One_shot_conditions_are_used_only_outside_trials()
     {
         var duel = new Duel(Row(SKILL_CALC_TYPE_PHYSICS, f: 100, hit: 255));
         duel.A.ConditionSet(G_STATUS_DAMEGE_DOUBLE, -1);
@@ -128,7 +128,7 @@ public class DamageCalcTests
     // SP restoration is not touched by the curse
     [InlineData(SKILL_CALC_TYPE_SP_CURE_PERCENT, 40, B_STATUS_CURSE_2, 0, -20)]
     [InlineData(SKILL_CALC_TYPE_HPSP_CURE_PERCENT, 50, B_STATUS_CURSE, -50, -25)]
-    public void HealingAndTheCurse(int calc, int m, int curse, int hp, int sp)
+    public void Healing_and_the_curse(int calc, int m, int curse, int hp, int sp)
     {
         var d = BattleFixture.Fighter(0, 1, hp: 200, sp: 50);
         var duel = new Duel(Row(calc, m: m, hit: 255), BattleFixture.Fighter(0, 0, matk: 15), d);
@@ -146,7 +146,7 @@ public class DamageCalcTests
     [InlineData(95, 10, 20, 10, -1, G_STATUS_UP_EVA, false, 108)]
     [InlineData(95, 10, 20, 10, -1, B_STATUS_DARKNESS_2, false, 137)]
     [InlineData(95, 10, 20, 10, -1, B_STATUS_DARKNESS, true, 127)]
-    public void HitChanceOfReachAndEvasion(int hit, int tec, int eva, int tgtTec, int attackerCondition, int targetCondition, bool boss, int expected)
+    public void Hit_chance_of_reach_and_evasion(int hit, int tec, int eva, int tgtTec, int attackerCondition, int targetCondition, bool boss, int expected)
     {
         var a = BattleFixture.Fighter(0, 0, tec: tec, boss: boss);
         var d = BattleFixture.Fighter(1, 10, agi: eva, tec: tgtTec, boss: boss);
@@ -161,10 +161,10 @@ public class DamageCalcTests
     [InlineData(10, 0, 100)]
     // evasion and technique both 0: the share is 0, so a failed hit is an evasion, never a division fault
     [InlineData(0, 0, 0)]
-    public void MissShareOfAFailedHit(int eva, int tec, int expected) => Assert.Equal(expected, BattleJudgDamageCalc.MissShare(eva, tec));
+    public void Miss_share_of_a_failed_hit(int eva, int tec, int expected) => Assert.Equal(expected, BattleJudgDamageCalc.MissShare(eva, tec));
 
     [Fact]
-    public void TheFourDrawsComeInOrderCriticalHitShareFactor()
+    public void The_four_draws_come_in_order_critical_hit_share_factor()
     {
         // A target that is hit about half the time: every seed must agree with a twin source drawn in that order.
         var seen = new HashSet<string>();
@@ -186,7 +186,7 @@ public class DamageCalcTests
     }
 
     [Fact]
-    public void SureHitsAndTheTrialsAllOrNothingChance()
+    public void Sure_hits_and_the_trials_all_or_nothing_chance()
     {
         var evasive = BattleFixture.Fighter(1, 10, hp: 1000, agi: 300, tec: 100);
         for (var seed = 0; seed < 30; seed++)
@@ -206,7 +206,7 @@ public class DamageCalcTests
     }
 
     [Fact]
-    public void RevivalByTribeAndHiddenNumbers()
+    public void Revival_by_tribe_and_hidden_numbers()
     {
         var duel = new Duel(Row(SKILL_CALC_TYPE_REVIVE, m: 30, special: 6));
         duel.Ctx.Master.m_enemy_s[2, S.ENEMY_S_SYUZOKU] = "狼";

@@ -44,7 +44,7 @@ public class DecisionTests
     [InlineData(1, new[] { 1.0, 0, 0 })]
     [InlineData(2, new[] { 0.65, 0.35, 0 })]
     [InlineData(3, new[] { 0.60, 0.30, 0.10 })]
-    public void EnemiesAimAtThePartyByTheHateRoll(int alive, double[] shares)
+    public void Enemies_aim_at_the_party_by_the_hate_roll(int alive, double[] shares)
     {
         var md = Table();
         var hits = new int[3];
@@ -60,7 +60,7 @@ public class DecisionTests
     }
 
     [Fact]
-    public void ATaunterIsAlwaysPermittedAndTheOnlyOneScored()
+    public void A_taunter_is_always_permitted_and_the_only_one_scored()
     {
         for (var seed = 0; seed < 50; seed++)
         {
@@ -80,7 +80,7 @@ public class DecisionTests
     [InlineData(BattleJudgThink.BATTLE_AUTO_TYPE_CURE, 20, 1)]
     // an SP cost above the actor's SP is never scored
     [InlineData(BattleJudgThink.BATTLE_AUTO_TYPE_FULL, 4, 1)]
-    public void AutoBattleChoicesByTypeAndSp(int autoType, int sp, int expectedSkill)
+    public void Auto_battle_choices_by_type_and_sp(int autoType, int sp, int expectedSkill)
     {
         var save = new SaveDataManager { Audio = null };
         save.m_sys_i[SaveDataManager.SYS_BATTLE_AUTO_TYPE] = autoType;
@@ -92,7 +92,7 @@ public class DecisionTests
     }
 
     [Fact]
-    public void ASealedActorAndTheNoSkillTypeUseOnlyTheNormalAttack()
+    public void A_sealed_actor_and_the_no_skill_type_use_only_the_normal_attack()
     {
         var hero = BattleFixture.Fighter(0, 0, sp: 20);
         hero.ConditionSet(B_STATUS_SEALED_2, -1);
@@ -109,7 +109,7 @@ public class DecisionTests
     }
 
     [Fact]
-    public void RevivingAFallenAllyOutweighsEverything()
+    public void Reviving_a_fallen_ally_outweighs_everything()
     {
         var party = Party(1);
         party[0].sp = party[0].msp = 20;
@@ -120,7 +120,7 @@ public class DecisionTests
     }
 
     [Fact]
-    public void WhenNothingScoresTheNormalAttackGoesToTheSearchedTarget()
+    public void When_nothing_scores_the_normal_attack_goes_to_the_searched_target()
     {
         // an enemy without SP (maximum 0) whose only skill does nothing: the SP share is 0, never a division fault
         var party = Party(3);
@@ -138,7 +138,7 @@ public class DecisionTests
     [InlineData(300, 150)]
     [InlineData(0, 40)]
     [InlineData(300, 0)]
-    public void TheRandomBlurOfAScore(int x, int r)
+    public void The_random_blur_of_a_score(int x, int r)
     {
         for (var seed = 0; seed < 20; seed++)
         {

@@ -24,7 +24,7 @@ public class SkillSlotTests
     [InlineData(10, -50, 5)]
     [InlineData(10, -30, 7)]
     [InlineData(10, 25, 12)]
-    public void OrbsScaleTheSpCostInWholeNumbers(int sp, int orb, int expected)
+    public void Orbs_scale_the_sp_cost_in_whole_numbers(int sp, int orb, int expected)
         => Assert.Equal(expected, Slot(sp, orbs: (Orb.SP_UP, orb)).GetUseSP());
 
     [Theory]
@@ -33,18 +33,18 @@ public class SkillSlotTests
     [InlineData(1, Orb.FIRE_UP, 20, 120)]
     [InlineData(2, Orb.FIRE_UP, 20, 100)]
     [InlineData(0, Orb.POWER_UP, -25, 75)]
-    public void PowerTakesThePowerOrbAndTheMatchingElementOrb(int element, Orb orb, int amount, int expected)
+    public void Power_takes_the_power_orb_and_the_matching_element_orb(int element, Orb orb, int amount, int expected)
         => Assert.Equal(expected, Slot(element: element, orbs: (orb, amount)).GetFpower(element));
 
     [Theory]
     [InlineData(0, 2)]
     [InlineData(1, 2)]
     [InlineData(3, 3)]
-    public void AreaOrbsWidenASingleOrLineSkillButNotAnOtherArea(int area, int expected)
+    public void Area_orbs_widen_a_single_or_line_skill_but_not_an_other_area(int area, int expected)
         => Assert.Equal(expected, Slot(area: area, orbs: new[] { (Orb.AREA_LINE, 0), (Orb.AREA_ALL, 0) }).GetTargetArea());
 
     [Fact]
-    public void OrbConditionsComeInTheirFixedOrder()
+    public void Orb_conditions_come_in_their_fixed_order()
     {
         var both = Slot(orbs: new[] { (Orb.ADD_CURSE, 0), (Orb.ADD_POISON, 0) });
         Assert.Equal((0, 4), (both.GetOption_3(), both.GetOption_4()));
@@ -53,7 +53,7 @@ public class SkillSlotTests
     }
 
     [Fact]
-    public void DelayHitCriticalAndDrainTakeTheirOrbs()
+    public void Delay_hit_critical_and_drain_take_their_orbs()
     {
         var s = Slot(orbs: new[] { (Orb.DELAY_CUT, 12), (Orb.HIT_UP, 5), (Orb.CRI_UP, 7), (Orb.DRAIN_FLAG, 30) });
         Assert.Equal((18, 95, 7), (s.GetDelay(), s.GetHit(), s.GetCri()));
@@ -62,7 +62,7 @@ public class SkillSlotTests
     }
 
     [Fact]
-    public void InfoTextAddsTheOrbsOnALineOfTheirOwn()
+    public void Info_text_adds_the_orbs_on_a_line_of_their_own()
     {
         var md = BattleFixture.Skills(new[] { (LoadDataManager.SKILL_I_SP, 1) });
         md.m_skill_s[1, LoadDataManager.SKILL_S_TEXT] = "Cuts.%rFast.";
@@ -85,7 +85,7 @@ public class SkillSlotTests
     [InlineData(3, 2, 8)]
     [InlineData(8, 9, 3)]
     [InlineData(9, 8, 3)]
-    public void ChainsMatchEitherOrderTheOrderUsedWinningAndSkipNegativeRules(int first, int second, int expected)
+    public void Chains_match_either_order_the_order_used_winning_and_skip_negative_rules(int first, int second, int expected)
     {
         var c = new BattleJudgSkillChain();
         c.skillChainTable.AddRange(new[]

@@ -19,7 +19,7 @@ public class TurnOrderAndHateTests
         => string.Join(" ", ctx.TurnControl.turnListNow!.Take(n).Select(e => $"{e.objId}:{e.actionValue}"));
 
     [Fact]
-    public void ProjectionSpacesEachActionByAgilityAndSortsTiesByAgilityThenId()
+    public void Projection_spaces_each_action_by_agility_and_sorts_ties_by_agility_then_id()
     {
         var ctx = Fight(BattleFixture.Fighter(0, 0, agi: 100), BattleFixture.Fighter(0, 1, agi: 100), BattleFixture.Fighter(1, 10, agi: 150));
         ctx.CharControl.GetData(2).actionValue = 100;
@@ -30,7 +30,7 @@ public class TurnOrderAndHateTests
     }
 
     [Fact]
-    public void AfterAnActionTheOthersMoveUpAndTheActorLandsAtAgilityMinusDelay()
+    public void After_an_action_the_others_move_up_and_the_actor_lands_at_agility_minus_delay()
     {
         var ctx = Fight(BattleFixture.Fighter(0, 0, agi: 120), BattleFixture.Fighter(1, 10, agi: 80));
         var actor = ctx.CharControl.GetData(0);
@@ -46,7 +46,7 @@ public class TurnOrderAndHateTests
     }
 
     [Fact]
-    public void TheFallenSinkAndTheRevivedRestartAtTheirAgility()
+    public void The_fallen_sink_and_the_revived_restart_at_their_agility()
     {
         var ctx = Fight(BattleFixture.Fighter(0, 0, agi: 90), BattleFixture.Fighter(0, 1, agi: 50), BattleFixture.Fighter(1, 10, agi: 70));
         var fallen = ctx.CharControl.GetData(0);
@@ -61,7 +61,7 @@ public class TurnOrderAndHateTests
     }
 
     [Fact]
-    public void ADelayingHitPutsTheTargetBehindTheNextActionThatIsNotTheAttackers()
+    public void A_delaying_hit_puts_the_target_behind_the_next_action_that_is_not_the_attackers()
     {
         var ctx = Fight(BattleFixture.Fighter(0, 0, agi: 150), BattleFixture.Fighter(1, 10, agi: 140), BattleFixture.Fighter(1, 11, agi: 100));
         var target = ctx.CharControl.GetData(1);
@@ -73,7 +73,7 @@ public class TurnOrderAndHateTests
     }
 
     [Fact]
-    public void APreviewWithADelayLeavesTheActorsOwnDelay()
+    public void A_preview_with_a_delay_leaves_the_actors_own_delay()
     {
         var ctx = Fight(BattleFixture.Fighter(0, 0, agi: 120), BattleFixture.Fighter(1, 10, agi: 10));
         var preview = ctx.TurnControl.OnSkillDelay(90);
@@ -89,7 +89,7 @@ public class TurnOrderAndHateTests
     [InlineData(new[] { 74, 99, 25 }, new[] { 40, 20, 30 }, new[] { 0, 2, 1 })]
     // equal hate: the one earlier in the party first
     [InlineData(new[] { 100, 50, 100 }, new[] { 20, 30, 0 }, new[] { 1, 0, 2 })]
-    public void StartingHateByPositionAndHp(int[] hpPercent, int[] hate, int[] order)
+    public void Starting_hate_by_position_and_hp(int[] hpPercent, int[] hate, int[] order)
     {
         var ctx = Fight(hpPercent.Select((p, i) => { var f = BattleFixture.Fighter(0, i); f.hp = p; return f; }).ToArray());
         ctx.HateControl.InitHateData(ctx.CharControl);
@@ -98,7 +98,7 @@ public class TurnOrderAndHateTests
     }
 
     [Fact]
-    public void TheFallenComeLastInTheHateOrder()
+    public void The_fallen_come_last_in_the_hate_order()
     {
         var ctx = Fight(BattleFixture.Fighter(0, 0), BattleFixture.Fighter(0, 1), BattleFixture.Fighter(0, 2));
         ctx.HateControl.InitHateData(ctx.CharControl);
@@ -113,7 +113,7 @@ public class TurnOrderAndHateTests
     [InlineData(30, 0, 15)]
     [InlineData(30, 7, 22)]
     [InlineData(5, 0, 2)]
-    public void HateAfterHits(int amount, int skillHate, int gained)
+    public void Hate_after_hits(int amount, int skillHate, int gained)
     {
         var healer = BattleFixture.Fighter(0, 0);
         var ctx = Fight(healer, BattleFixture.Fighter(1, 10, hp: 100));
@@ -126,7 +126,7 @@ public class TurnOrderAndHateTests
     }
 
     [Fact]
-    public void AHeavyHitDelaysItsTargetOnlyOnceBetweenItsOwnActions()
+    public void A_heavy_hit_delays_its_target_only_once_between_its_own_actions()
     {
         var ctx = Fight(BattleFixture.Fighter(0, 0, agi: 150), BattleFixture.Fighter(1, 10, agi: 140, hp: 500), BattleFixture.Fighter(1, 11, agi: 100));
         var target = ctx.CharControl.GetData(1);
@@ -145,7 +145,7 @@ public class TurnOrderAndHateTests
     }
 
     [Fact]
-    public void AMissChangesNoHpAndAHitOnTheFallenShowsNothingButStillAddsItsConditions()
+    public void A_miss_changes_no_hp_and_a_hit_on_the_fallen_shows_nothing_but_still_adds_its_conditions()
     {
         var ctx = Fight(BattleFixture.Fighter(0, 0), BattleFixture.Fighter(1, 10, hp: 100));
         var t = ctx.CharControl.GetData(1);

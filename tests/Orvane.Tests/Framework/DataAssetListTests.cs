@@ -19,23 +19,23 @@ public sealed class DataAssetListTests : IDisposable
     {
     }
 
-    private readonly string m_root = Path.Combine(Path.GetTempPath(), "orvane-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost m_host = new();
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "orvane-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost _host = new();
 
     public DataAssetListTests()
     {
-        Directory.CreateDirectory(Path.Combine(m_root, "Settings"));
-        Assets.SetContentRoot(m_root);
+        Directory.CreateDirectory(Path.Combine(_root, "Settings"));
+        Assets.SetContentRoot(_root);
     }
 
     public void Dispose()
     {
-        m_host.Dispose();
+        _host.Dispose();
         Assets.SetContentRoot(null);
-        try { Directory.Delete(m_root, true); } catch (IOException) { }
+        try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
-    private void Write(string name, string json) => File.WriteAllText(Path.Combine(m_root, "Settings", name), json);
+    private void Write(string name, string json) => File.WriteAllText(Path.Combine(_root, "Settings", name), json);
 
     private static DataAssetList NewRegistry()
     {
@@ -91,7 +91,7 @@ public sealed class DataAssetListTests : IDisposable
         list.LoadData();
         Assert.Same(earlier, list.ObjectList);
 
-        Directory.Delete(Path.Combine(m_root, "Settings"));
+        Directory.Delete(Path.Combine(_root, "Settings"));
         list.LoadData();
         Assert.Same(earlier, list.ObjectList);
     }

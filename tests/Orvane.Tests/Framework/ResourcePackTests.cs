@@ -6,7 +6,7 @@ namespace Orvane.Tests.Framework;
 public class ResourcePackTests
 {
     [Fact]
-    public void TwoEntriesAreReadFromTheirOffsets()
+    public void Two_entries_are_read_from_their_offsets()
     {
         var a = Enumerable.Range(0, 100).Select(i => (byte)i).ToArray();
         var b = Enumerable.Range(0, 50).Select(i => (byte)(200 + i % 50)).ToArray();
@@ -27,7 +27,7 @@ public class ResourcePackTests
     [InlineData("offset past data")]
     [InlineData("size past data")]
     [InlineData("huge size wraps")]
-    public void MalformedPacksAreRefused(string fault)
+    public void Malformed_packs_are_refused(string fault)
     {
         var file = ResourcePack.Build(new[] { new byte[10], new byte[20] });
         var s = file.AsSpan();
@@ -45,7 +45,7 @@ public class ResourcePackTests
     }
 
     [Fact]
-    public void RandomBytesNeverThrow()
+    public void Random_bytes_never_throw()
     {
         var rng = new Random(5);
         for (var i = 0; i < 2000; i++)

@@ -17,7 +17,7 @@ public class SceneKindTests
     [InlineData(9, "Scenes/Debug")]
     [InlineData(10, "")]
     [InlineData(-1, "")]
-    public void Paths(int kind, string path)
+    public void Each_scene_kind_has_its_path(int kind, string path)
     {
         Assert.Equal(path, ((eUserSceneKind)kind).GetPath());
     }

@@ -7,13 +7,13 @@ namespace Orvane.Tests.Framework;
 
 public sealed class UtilEngineTests : IDisposable
 {
-    private HeadlessHost m_host = new(0.1f);
+    private HeadlessHost _host = new(0.1f);
 
     public UtilEngineTests() => ResetDisplayCaches();
 
     public void Dispose()
     {
-        m_host.Dispose();
+        _host.Dispose();
         Screen.Dpi = Screen.DefaultDpi;
         ResetDisplayCaches();
     }
@@ -31,8 +31,8 @@ public sealed class UtilEngineTests : IDisposable
 
     private void Screen_(int w, int h)
     {
-        m_host.Dispose();
-        m_host = new HeadlessHost(0.1f, width: w, height: h);
+        _host.Dispose();
+        _host = new HeadlessHost(0.1f, width: w, height: h);
         ResetDisplayCaches();
     }
 
@@ -158,10 +158,10 @@ public sealed class UtilEngineTests : IDisposable
         for (int i = 0; i < framesUntilRun; i++)
         {
             Assert.Equal(0, ran);
-            m_host.Step();
+            _host.Step();
         }
         Assert.Equal(1, ran);
-        m_host.Step(3);
+        _host.Step(3);
         Assert.Equal(1, ran);
     }
 
@@ -173,11 +173,11 @@ public sealed class UtilEngineTests : IDisposable
         bool real = false, game = false;
         runner.StartTask(Util.DelayMethodTime(0.5f, true, () => real = true));
         runner.StartTask(Util.DelayMethodTime(0.5f, false, () => game = true));
-        m_host.Step(8);
+        _host.Step(8);
         Assert.True(real);
         Assert.False(game);
         Time.TimeScale = 1f;
-        m_host.Step(8);
+        _host.Step(8);
         Assert.True(game);
     }
 
@@ -190,7 +190,7 @@ public sealed class UtilEngineTests : IDisposable
         Assert.True(ran);
         runner.StartTask(Util.DelayMethodTime(0.1f, false, null));
         runner.StartTask(Util.DelayMethodFrame(1, null));
-        m_host.Step(3);
+        _host.Step(3);
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public class UtilGeometryTests
     }
 
     [Fact]
-    public void Rotation()
+    public void A_quarter_turn_rotates_x_onto_y_and_their_cross_is_one()
     {
         var r = Util.RotateDegreeVector2(new Vector2(1, 0), 90f);
         Assert.Equal(0f, r.X, 5);

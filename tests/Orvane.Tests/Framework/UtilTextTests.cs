@@ -129,9 +129,9 @@ public class UtilWidthTests
 
 public class PreferredSizeTests : IDisposable
 {
-    private readonly Orvane.Engine.HeadlessHost m_host = new();
+    private readonly Orvane.Engine.HeadlessHost _host = new();
 
-    public void Dispose() => m_host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(true, false)]

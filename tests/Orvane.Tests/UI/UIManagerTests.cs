@@ -27,7 +27,7 @@ public class UIManagerTests
         public void Dispose() => Host.Dispose();
     }
 
-    private static readonly eButtonActionType[] AllActions =
+    private static readonly eButtonActionType[] _allActions =
     {
         eButtonActionType.Default, eButtonActionType.Yes, eButtonActionType.No, eButtonActionType.Select,
         eButtonActionType.Unique, eButtonActionType.List, eButtonActionType.UniqueSelect, (eButtonActionType)7,
@@ -38,7 +38,7 @@ public class UIManagerTests
     public void With_nothing_pressed_every_poll_is_minus_one_and_the_group_is_minus_one()
     {
         using var r = new Rig();
-        foreach (var a in AllActions)
+        foreach (var a in _allActions)
         {
             Assert.Equal(-1, r.Ui.GetButtonEvent(a, false, eButtonUniqueType.None));
             Assert.Equal(-1, r.Ui.GetButtonEvent(a, true, eButtonUniqueType.UIJ_Talk));

@@ -22,8 +22,8 @@ public sealed class StartupArtStep : IContentStep
 
     private static string Stamp => "startup art " + Version.ToString(CultureInfo.InvariantCulture);
 
-    private static readonly (byte, byte, byte, byte) Gold = (233, 196, 112, 255);
-    private static readonly (byte, byte, byte, byte) Cream = (246, 238, 218, 255);
+    private static readonly (byte, byte, byte, byte) _gold = (233, 196, 112, 255);
+    private static readonly (byte, byte, byte, byte) _cream = (246, 238, 218, 255);
 
     public bool Run(ContentContext context, ContentLog log)
     {
@@ -74,25 +74,25 @@ public sealed class StartupArtStep : IContentStep
     {
         var c = new PixelCanvas(720, 560);
         float cx = 360, cy = 190;
-        c.Ring(cx, cy, 150, 10, Gold);
-        c.Ring(cx, cy, 128, 3, Mix(Gold, (0, 0, 0, 0), 0.35f));
-        c.Star(cx, cy - 10, 18, 110, 4, -MathF.PI / 2, Mix(Gold, Cream, 0.35f));
+        c.Ring(cx, cy, 150, 10, _gold);
+        c.Ring(cx, cy, 128, 3, Mix(_gold, (0, 0, 0, 0), 0.35f));
+        c.Star(cx, cy - 10, 18, 110, 4, -MathF.PI / 2, Mix(_gold, _cream, 0.35f));
         // the balance: a beam across the star, two pans on cords
-        c.Line(cx - 92, cy + 40, cx + 92, cy + 40, 7, Gold);
+        c.Line(cx - 92, cy + 40, cx + 92, cy + 40, 7, _gold);
         foreach (float side in new[] { -1f, 1f })
         {
             float px = cx + side * 80;
-            c.Line(px, cy + 40, px - 22, cy + 92, 3, Gold);
-            c.Line(px, cy + 40, px + 22, cy + 92, 3, Gold);
+            c.Line(px, cy + 40, px - 22, cy + 92, 3, _gold);
+            c.Line(px, cy + 40, px + 22, cy + 92, 3, _gold);
             c.Fill((int)(px - 34), (int)(cy + 88), 70, 24, (x, y) =>
             {
                 float d = MathF.Sqrt((x - px) * (x - px) / (32f * 32f) + (y - (cy + 90)) * (y - (cy + 90)) / (16f * 16f)) - 1f;
                 return MathF.Max(d * 16f, cy + 90 - y);
-            }, Gold);
+            }, _gold);
         }
-        c.Disc(cx, cy + 40, 9, Cream);
+        c.Disc(cx, cy + 40, 9, _cream);
         var word = TextMask.Render(font, "ORVANE", 112, 26, 6);
-        Paint(c, word, (c.Width - word.Width) / 2, 372, (_, _) => Gold, null, 0);
+        Paint(c, word, (c.Width - word.Width) / 2, 372, (_, _) => _gold, null, 0);
         return c;
     }
 
@@ -101,16 +101,16 @@ public sealed class StartupArtStep : IContentStep
     {
         var c = new PixelCanvas(1200, 340);
         var kana = TextMask.Render(font, "オルヴェイン", 150, 10, 6);
-        Paint(c, kana, (c.Width - kana.Width) / 2, 40, (_, _) => Cream, null, 0);
+        Paint(c, kana, (c.Width - kana.Width) / 2, 40, (_, _) => _cream, null, 0);
         int ruleY = 40 + kana.Height + 22;
         for (int x = 200; x < 1000; x++)
         {
             float fade = 1f - MathF.Abs(x - 600) / 400f;
-            c.Blend(x, ruleY, Gold, fade);
-            c.Blend(x, ruleY + 1, Gold, fade);
+            c.Blend(x, ruleY, _gold, fade);
+            c.Blend(x, ruleY + 1, _gold, fade);
         }
         var latin = TextMask.Render(font, "ORVANE", 56, 30, 4);
-        Paint(c, latin, (c.Width - latin.Width) / 2, ruleY + 24, (_, _) => Gold, null, 0);
+        Paint(c, latin, (c.Width - latin.Width) / 2, ruleY + 24, (_, _) => _gold, null, 0);
         return c;
     }
 
@@ -196,7 +196,7 @@ public sealed class StartupArtStep : IContentStep
         (byte, byte, byte, byte) top = (255, 236, 170, 255);
         (byte, byte, byte, byte) bottom = (196, 122, 48, 255);
         Paint(c, word, wx, 0, (_, y) => Mix(top, bottom, Math.Clamp((y - 16f) / (word.Height - 32f), 0f, 1f)), (40, 18, 24, 255), 6);
-        Paint(c, kana, (c.Width - kana.Width) / 2, word.Height + 4, (_, _) => Cream, (40, 18, 24, 200), 3);
+        Paint(c, kana, (c.Width - kana.Width) / 2, word.Height + 4, (_, _) => _cream, (40, 18, 24, 200), 3);
         return c;
     }
 

@@ -11,8 +11,8 @@ public static class EffectCatalog
 
     public sealed record Entry(string Key, EffectData Data, PixelCanvas Sheet);
 
-    private static readonly (byte, byte, byte, byte) Ink = (40, 34, 52, 255);
-    private static readonly (byte, byte, byte, byte) Paper = (255, 252, 240, 255);
+    private static readonly (byte, byte, byte, byte) _ink = (40, 34, 52, 255);
+    private static readonly (byte, byte, byte, byte) _paper = (255, 252, 240, 255);
 
     public static IEnumerable<Entry> All()
     {
@@ -31,13 +31,13 @@ public static class EffectCatalog
         {
             int ox = i % 4 * cell, oy = i / 4 * cell;
             // Balloon with a tail.
-            sheet.Line(ox + 28, oy + 46, ox + 24, oy + 58, 7, Ink);
-            sheet.Disc(ox + 32, oy + 28, 24, Ink);
-            sheet.Line(ox + 28, oy + 46, ox + 25, oy + 55, 3.5f, Paper);
-            sheet.Disc(ox + 32, oy + 28, 21, Paper);
+            sheet.Line(ox + 28, oy + 46, ox + 24, oy + 58, 7, _ink);
+            sheet.Disc(ox + 32, oy + 28, 24, _ink);
+            sheet.Line(ox + 28, oy + 46, ox + 25, oy + 55, 3.5f, _paper);
+            sheet.Disc(ox + 32, oy + 28, 21, _paper);
             DrawEmotion(sheet, i, ox + 32, oy + 28);
             data.Cells.Add(new EffectCell { X = ox, Y = oy, W = cell, H = cell, PivotX = 0.4f, PivotY = 0.05f });
-            var anim = new EffectAnimation { Name = Names[i] };
+            var anim = new EffectAnimation { Name = _names[i] };
             // Pop in, bob, fade: 16 frames.
             float[] scale = { 0.2f, 0.7f, 1.15f, 1f };
             for (var f = 0; f < 16; f++)
@@ -55,7 +55,7 @@ public static class EffectCatalog
         return new Entry("Effects_SYstem/emo_icon_Control", data, sheet);
     }
 
-    private static readonly string[] Names = { "surprise", "question", "love", "sweat", "anger", "music", "silence", "idea" };
+    private static readonly string[] _names = { "surprise", "question", "love", "sweat", "anger", "music", "silence", "idea" };
 
     private static void DrawEmotion(PixelCanvas s, int kind, float cx, float cy)
     {
@@ -79,7 +79,7 @@ public static class EffectCatalog
             case 3:
                 s.Disc(cx, cy + 5, 8, blue);
                 s.Fill((int)cx - 9, (int)cy - 15, 19, 20, (x, y) => MathF.Abs(x - cx) * 1.6f + (cy + 5 - y) * 0.55f - 8f, blue);
-                s.Disc(cx - 3, cy + 3, 2.5f, Paper);
+                s.Disc(cx - 3, cy + 3, 2.5f, _paper);
                 break;
             case 4:
                 foreach (var (sx, sy) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
@@ -89,17 +89,17 @@ public static class EffectCatalog
                 }
                 break;
             case 5:
-                s.Disc(cx - 6, cy + 9, 5, Ink);
-                s.Line(cx - 2, cy + 9, cx - 2, cy - 13, 3, Ink);
-                s.Line(cx - 2, cy - 13, cx + 9, cy - 8, 4, Ink);
+                s.Disc(cx - 6, cy + 9, 5, _ink);
+                s.Line(cx - 2, cy + 9, cx - 2, cy - 13, 3, _ink);
+                s.Line(cx - 2, cy - 13, cx + 9, cy - 8, 4, _ink);
                 break;
             case 6:
-                for (var q = -1; q <= 1; q++) s.Disc(cx + q * 10, cy + 2, 3.5f, Ink);
+                for (var q = -1; q <= 1; q++) s.Disc(cx + q * 10, cy + 2, 3.5f, _ink);
                 break;
             default:
                 s.Disc(cx, cy - 4, 10, gold);
-                s.Line(cx - 4, cy + 9, cx + 4, cy + 9, 5, Ink);
-                s.Line(cx - 3, cy + 14, cx + 3, cy + 14, 3, Ink);
+                s.Line(cx - 4, cy + 9, cx + 4, cy + 9, 5, _ink);
+                s.Line(cx - 3, cy + 14, cx + 3, cy + 14, 3, _ink);
                 break;
         }
     }

@@ -127,7 +127,7 @@ public sealed class EventAssembler
                 return;
             case "string":
             {
-                var groups = Split(rest, head);
+                var groups = Split(rest);
                 if (groups.Count != 1) throw new LineError(head.Column, "'string' takes one text");
                 var (jp, en) = ParseText(groups[0]);
                 CheckTextLength(jp, groups[0][0].Column);
@@ -264,7 +264,7 @@ public sealed class EventAssembler
             "block" => OperandKind.Block,
             _ => throw new LineError(head.Column, $"unknown directive '.{head.Text}'"),
         };
-        var groups = Split(rest, head);
+        var groups = Split(rest);
         if (groups.Count == 0) throw new LineError(head.Column, $"'.{head.Text}' needs at least one value");
         foreach (var g in groups) Emit(w, kind, g, strict: false);
     }
@@ -272,7 +272,7 @@ public sealed class EventAssembler
     private void Operands(OpcodeInfo info, List<ScriptToken> tokens, ScriptToken head, bool strict)
     {
         var w = _eventer!;
-        var groups = Split(tokens, head);
+        var groups = Split(tokens);
         var kinds = info.Operands;
         var values = new List<Action>();
         var g = 0;
@@ -317,7 +317,7 @@ public sealed class EventAssembler
                 throw new LineError(tokens.Count > 0 ? tokens[^1].Column : head.Column + head.Text.Length,
                     $"{info} needs {SourceOperandCount(info)} operand(s)");
             var grp = groups[g++];
-            if (strict) CheckSemantics(info, kind, grp);
+            if (strict) CheckSemantics(info, grp);
             values.Add(Emitter(w, kind, grp, strict));
         }
         if (g < groups.Count) throw new LineError(groups[g][0].Column, $"{info} takes {SourceOperandCount(info)} operand(s)");
@@ -333,7 +333,7 @@ public sealed class EventAssembler
     private static int SourceOperandCount(OpcodeInfo info) =>
         info.Operands.Count(k => k is not (OperandKind.Count or OperandKind.Table));
 
-    private void CheckSemantics(OpcodeInfo info, OperandKind kind, List<ScriptToken> group)
+    private void CheckSemantics(OpcodeInfo info, List<ScriptToken> group)
     {
         if (info.Number is EventNames.EV_WAIT or EventNames.EV_WAIT_TIME)
         {
@@ -444,7 +444,7 @@ public sealed class EventAssembler
         throw new LineError(g[1].Column, "a text is written \"Japanese\" or \"Japanese\" en: \"English\"");
     }
 
-    private static List<List<ScriptToken>> Split(List<ScriptToken> tokens, ScriptToken head)
+    private static List<List<ScriptToken>> Split(List<ScriptToken> tokens)
     {
         var groups = new List<List<ScriptToken>>();
         if (tokens.Count == 0) return groups;

@@ -11,7 +11,7 @@ public static class MusicComposer
     public static readonly int[] Mixolydian = { 0, 2, 4, 5, 7, 9, 10 };
     public static readonly int[] Harmonic = { 0, 2, 3, 5, 7, 8, 11 };
 
-    private static readonly int[][] Rhythms =
+    private static readonly int[][] _rhythms =
     {
         new[] { 2, 2, 2, 2 }, new[] { 3, 1, 2, 2 }, new[] { 1, 1, 2, 2, 2 }, new[] { 4, 2, 2 },
         new[] { 2, 1, 1, 4 }, new[] { 2, 2, 4 }, new[] { 1, 1, 1, 1, 2, 2 }, new[] { 3, 3, 2 },
@@ -103,7 +103,7 @@ public static class MusicComposer
         {
             var chord = track.Chords[bar % track.Chords.Length];
             var last = bar == track.Bars - 1;
-            var rhythm = last ? new[] { 2, 2, 4 } : Rhythms[rng.Next(Rhythms.Length)];
+            var rhythm = last ? new[] { 2, 2, 4 } : _rhythms[rng.Next(_rhythms.Length)];
             var pos = 0;
             for (var n = 0; n < rhythm.Length; n++)
             {

@@ -111,7 +111,7 @@ public sealed class TableCompiler
         }
         if (schema.Name == TableSchemas.Grow)
         {
-            WriteGrow(w, path, parsed[0]);
+            WriteGrow(w, parsed[0]);
             w.Short(schema.Trailer ?? 0);
             return;
         }
@@ -357,7 +357,7 @@ public sealed class TableCompiler
                     Error(path, s.HeaderLine, 0, $"character {c} has no growth row of kind {k}");
     }
 
-    private static void WriteGrow(EventerWriter w, string path, List<(TsvSource.Row Row, object[] Values)> rows)
+    private static void WriteGrow(EventerWriter w, List<(TsvSource.Row Row, object[] Values)> rows)
     {
         var g = new int[TableSchemas.GrowCharacters, TableSchemas.GrowPoints, TableSchemas.GrowKinds];
         foreach (var (_, values) in rows)

@@ -12,7 +12,7 @@ namespace Orvane.Engine.UI;
 public static class UiCheckInput
 {
     // the selection (keys and pad) shows warm, the pointer cool
-    private static readonly ColorBlock Tints = ColorBlock.Default with
+    private static readonly ColorBlock _tints = ColorBlock.Default with
     {
         HighlightedColor = new Color(0.85f, 0.92f, 1f),
         SelectedColor = new Color(1f, 0.84f, 0.5f),
@@ -41,7 +41,7 @@ public static class UiCheckInput
         var go = root.Find(path)?.GameObject;
         if (go is null) { Log.Warn($"UiCheck: no '{path}'"); return; }
         var button = go.AddComponent<Button>();
-        button.Colors = Tints;
+        button.Colors = _tints;
         button.Interactable = interactable;
         var text = go.Transform.Find("Text")?.GameObject.GetComponent<Text>();
         int presses = 0;
@@ -77,7 +77,7 @@ public static class UiCheckInput
         {
             var row = content.GetChild(i)!.GameObject;
             var button = row.AddComponent<Button>();
-            button.Colors = Tints;
+            button.Colors = _tints;
             int number = i + 1;
             button.OnClick.AddListener(() =>
             {

@@ -16,8 +16,8 @@ public static class UiCheckScene
     /// <summary>Registers the scene.</summary>
     public static void Register() => SceneManager.Register(Path, () => Build());
 
-    private static readonly Color Ink = new(0.95f, 0.96f, 1f);
-    private static readonly Color Dim = new(0.7f, 0.75f, 0.88f);
+    private static readonly Color _ink = new(0.95f, 0.96f, 1f);
+    private static readonly Color _dim = new(0.7f, 0.75f, 0.88f);
 
     /// <summary>Builds the scene's objects; returns the canvas.</summary>
     public static GameObject Build()
@@ -39,7 +39,7 @@ public static class UiCheckScene
 
     private static UiNode Label(string name, string text, float size, float x, float y, float w, float h,
         TextAnchor align = TextAnchor.UpperLeft, Color? color = null) =>
-        Ui.Panel(name).Anchor(0, 1).Pivot(0, 1).Size(w, h).Pos(x, y).Text(text, size, color ?? Ink, align);
+        Ui.Panel(name).Anchor(0, 1).Pivot(0, 1).Size(w, h).Pos(x, y).Text(text, size, color ?? _ink, align);
 
     private static UiNode At(string name, float x, float y, float w, float h) =>
         Ui.Panel(name).Anchor(0, 1).Pivot(0, 1).Size(w, h).Pos(x, y);
@@ -65,7 +65,7 @@ public static class UiCheckScene
         for (int i = 0; i < 3; i++) row.Child(At("Gem" + i, 380 + i * 70, -8, 64, 64).Image(art.Gem, i == 2 ? new Color(1, 0.6f, 0.8f) : Color.White));
         row.Child(At("FrameSmall", 600, 0, 120, 80).Image(art.Frame, type: ImageType.Sliced));
         row.Child(At("FrameWide", 740, 0, 300, 80).Image(art.Frame, type: ImageType.Sliced)
-            .Child(Ui.Panel("Text").Stretch(16, 8, 16, 8).Text("枠 Frame 9-slice", 30, Ink, TextAnchor.MiddleCenter)));
+            .Child(Ui.Panel("Text").Stretch(16, 8, 16, 8).Text("枠 Frame 9-slice", 30, _ink, TextAnchor.MiddleCenter)));
         return row;
     }
 
@@ -74,14 +74,14 @@ public static class UiCheckScene
         var g = At("Gauges", 40, -215, 1040, 150);
         var hpBack = At("HP", 0, -10, 520, 36).Image(art.Row, type: ImageType.Sliced);
         hpBack.Child(Ui.Panel("Fill").Stretch(6, 6, 6, 6).Fill(art.Solid, new Color(0.35f, 0.9f, 0.45f), FillMethod.Horizontal, FillOrigin.Left, 0.7f),
-            Ui.Panel("Text").Stretch(12, 0, 12, 0).Text("HP 70/100", 24, Ink, TextAnchor.MiddleLeft));
+            Ui.Panel("Text").Stretch(12, 0, 12, 0).Text("HP 70/100", 24, _ink, TextAnchor.MiddleLeft));
         var spBack = At("SP", 0, -60, 520, 36).Image(art.Row, type: ImageType.Sliced);
         spBack.Child(Ui.Panel("Fill").Stretch(6, 6, 6, 6).Fill(art.Solid, new Color(0.35f, 0.6f, 1f), FillMethod.Horizontal, FillOrigin.Right, 0.45f));
         var vertical = At("Vertical", 560, 0, 40, 130).Image(art.Row, type: ImageType.Sliced);
         vertical.Child(Ui.Panel("Fill").Stretch(5, 5, 5, 5).Fill(art.Solid, new Color(1f, 0.7f, 0.3f), FillMethod.Vertical, FillOrigin.Bottom, 0.4f));
         var radial = At("Radial", 630, 0, 130, 130).Image(art.Disc, new Color(1, 1, 1, 0.15f));
         radial.Child(Ui.Panel("Fill").Stretch().Fill(art.Disc, new Color(0.95f, 0.4f, 0.9f), FillMethod.Radial360, FillOrigin.Top, 0.65f),
-            Ui.Panel("Text").Stretch().Text("65%", 30, Ink, TextAnchor.MiddleCenter));
+            Ui.Panel("Text").Stretch().Text("65%", 30, _ink, TextAnchor.MiddleCenter));
 
         var fill = Ui.Panel("Fill").Size(0, 0).Image(art.Solid, new Color(0.9f, 0.75f, 0.35f));
         var handle = Ui.Panel("Handle").Size(24, 16).Image(art.Button);
@@ -92,7 +92,7 @@ public static class UiCheckScene
         var s = slider.GameObject.AddComponent<Slider>();
         s.FillRect = fill.Rect; s.HandleRect = handle.Rect; s.Value = 0.6f;
         g.Child(hpBack, spBack, vertical, radial, slider,
-            Label("SliderText", "Slider 0.6", 26, 800, -95, 240, 40, TextAnchor.UpperCenter, Dim));
+            Label("SliderText", "Slider 0.6", 26, 800, -95, 240, 40, TextAnchor.UpperCenter, _dim));
         return g;
     }
 
@@ -121,7 +121,7 @@ public static class UiCheckScene
         var cells = grid.Rect.Find("Cells")!;
         for (int i = 0; i < 9; i++)
             Ui.Panel("Cell" + i).Image(art.Solid, new Color(1, 1, 1, 0.06f))
-                .Child(Ui.Panel("Text").Stretch(4, 2, 4, 2).Text(names[i], 24, Ink, (TextAnchor)i)).Under(cells);
+                .Child(Ui.Panel("Text").Stretch(4, 2, 4, 2).Text(names[i], 24, _ink, (TextAnchor)i)).Under(cells);
         return grid;
     }
 
@@ -166,7 +166,7 @@ public static class UiCheckScene
             string en = (i % 3) switch { 0 => "Herb", 1 => "Holy water", _ => "<color=#FFD070>Gold key</color>" };
             Ui.Panel("Row" + i).Image(art.Row, type: ImageType.Sliced).Child(
                     Ui.Panel("Icon").Anchor(0, 0.5f).Pivot(0, 0.5f).Size(44, 44).Pos(12, 0).Image(art.Gem),
-                    Ui.Panel("Text").Stretch(70, 4, 12, 4).Text($"No.{i + 1:00}  {jp}  {en}", 26, Ink, TextAnchor.MiddleLeft))
+                    Ui.Panel("Text").Stretch(70, 4, 12, 4).Text($"No.{i + 1:00}  {jp}  {en}", 26, _ink, TextAnchor.MiddleLeft))
                 .Under(content.Rect);
         }
         var handle = Ui.Panel("Handle").Image(art.Button);
@@ -181,7 +181,7 @@ public static class UiCheckScene
             Ui.Panel("Viewport").Stretch(24, 110, 40, 84).RectMask().Child(content),
             bar,
             At("InputField", 24, -910, 600, 64).Image(art.Row, type: ImageType.Sliced)
-                .Child(Ui.Panel("Text").Stretch(16, 4, 16, 4).Text("名前を入力 / Enter a name", 28, Dim, TextAnchor.MiddleLeft)));
+                .Child(Ui.Panel("Text").Stretch(16, 4, 16, 4).Text("名前を入力 / Enter a name", 28, _dim, TextAnchor.MiddleLeft)));
         return win;
     }
 }

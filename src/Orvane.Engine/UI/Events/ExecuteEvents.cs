@@ -42,7 +42,7 @@ public static class ExecuteEvents
     /// <summary>Move.</summary>
     public static readonly EventFunction<IMoveHandler> MoveHandler = (h, e) => h.OnMove(e as AxisEventData ?? new AxisEventData(e.EventSystem));
 
-    private static readonly Stack<List<Component>> Pool = new();
+    private static readonly Stack<List<Component>> _pool = new();
 
     private static PointerEventData Pointer(BaseEventData e) => e as PointerEventData ?? new PointerEventData(e.EventSystem);
 
@@ -75,7 +75,7 @@ public static class ExecuteEvents
     public static bool Execute<T>(GameObject? target, BaseEventData eventData, EventFunction<T> functor) where T : class, IEventSystemHandler
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return false;
-        var list = Pool.Count > 0 ? Pool.Pop() : new List<Component>(4);
+        var list = _pool.Count > 0 ? _pool.Pop() : new List<Component>(4);
         try
         {
             var comps = target.components;
@@ -92,7 +92,7 @@ public static class ExecuteEvents
         finally
         {
             list.Clear();
-            Pool.Push(list);
+            _pool.Push(list);
         }
     }
 

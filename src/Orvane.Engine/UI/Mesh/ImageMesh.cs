@@ -99,10 +99,10 @@ public static class ImageMesh
             // corners sit at 45° + k·90° in the normalised square
             float corner = MathF.PI / 4f + k * MathF.PI / 2f;
             float along = ((corner - start) * dir % MathF.Tau + MathF.Tau) % MathF.Tau;
-            _cornerAlong[k] = along;
+            CornerAlong[k] = along;
         }
-        Array.Sort(_cornerAlong);
-        foreach (float along in _cornerAlong)
+        Array.Sort(CornerAlong);
+        foreach (float along in CornerAlong)
         {
             if (along >= sweep) break;
             Vector2 p = OnSquare(start + dir * along);
@@ -113,7 +113,7 @@ public static class ImageMesh
     }
 
     [ThreadStatic] private static float[]? _cornerAlongStorage;
-    private static float[] _cornerAlong => _cornerAlongStorage ??= new float[4];
+    private static float[] CornerAlong => _cornerAlongStorage ??= new float[4];
 
     private static Vector2 OnSquare(float angle)
     {

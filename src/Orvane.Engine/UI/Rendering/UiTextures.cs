@@ -7,7 +7,7 @@ public static class UiTextures
 {
     private sealed class GreySlot { public Texture? Copy; public int Version = -1; }
 
-    private static readonly ConditionalWeakTable<Texture, GreySlot> Greys = new();
+    private static readonly ConditionalWeakTable<Texture, GreySlot> _greys = new();
     private static Texture? _white;
 
     /// <summary>A small opaque white texture (drawn for graphics without one).</summary>
@@ -29,7 +29,7 @@ public static class UiTextures
     /// <summary>The grey-scale copy of a texture, made on first use and again when the texture changes.</summary>
     public static Texture Grey(Texture source)
     {
-        var slot = Greys.GetOrCreateValue(source);
+        var slot = _greys.GetOrCreateValue(source);
         if (slot.Copy is null || slot.Version != source.Version)
         {
             slot.Copy = source.ToGreyScale();

@@ -5,14 +5,14 @@ public static class UiFonts
 {
     private static FontFace? _default;
     private static bool _tried;
-    private static readonly object Gate = new();
+    private static readonly object _gate = new();
 
     /// <summary>The default face; null (logged once) when the shipped font cannot be read.</summary>
     public static FontFace? Default
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 if (_default is null && !_tried)
                 {
@@ -22,7 +22,7 @@ public static class UiFonts
                 return _default;
             }
         }
-        set { lock (Gate) { _default = value; _tried = true; } }
+        set { lock (_gate) { _default = value; _tried = true; } }
     }
 
     private static FontFace? LoadShipped()

@@ -11,7 +11,7 @@ namespace Orvane.Engine.UI;
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
     ISelectHandler, IDeselectHandler, IMoveHandler
 {
-    private static readonly ConditionalWeakTable<EngineContext, List<Selectable>> All = new();
+    private static readonly ConditionalWeakTable<EngineContext, List<Selectable>> _all = new();
 
     private bool _interactable = true;
     private Graphic? _target;
@@ -69,7 +69,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         : SelectionState.Normal;
 
     /// <summary>The enabled selectables of the current engine, in the order they were enabled.</summary>
-    public static IReadOnlyList<Selectable> AllSelectables => All.GetValue(EngineContext.Current, _ => new List<Selectable>());
+    public static IReadOnlyList<Selectable> AllSelectables => _all.GetValue(EngineContext.Current, _ => new List<Selectable>());
 
     /// <summary>The first active, interactable selectable that keys can reach, or none.</summary>
     public static Selectable? FirstSelectable()
@@ -92,7 +92,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void OnEnable()
     {
-        var list = All.GetValue(GameObject.context, _ => new List<Selectable>());
+        var list = _all.GetValue(GameObject.context, _ => new List<Selectable>());
         if (!list.Contains(this)) list.Add(this);
         if (EventSystem.Current?.CurrentSelectedGameObject == GameObject) HasSelection = true;
         Evaluate(true);
@@ -100,7 +100,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void OnDisable()
     {
-        if (All.TryGetValue(GameObject.context, out var list)) list.Remove(this);
+        if (_all.TryGetValue(GameObject.context, out var list)) list.Remove(this);
         IsPointerInside = IsPointerDown = HasSelection = false;
         var g = TargetGraphic;
         if (g is not null && Transition == SelectionTransition.ColorTint) g.Tint = Color.White;

@@ -18,7 +18,7 @@ public sealed class BattleJudgHateControl
     /// <summary>Pairs of (HP percentage threshold, added hate), checked in order.</summary>
     public readonly int[] hateInitDataHP = { 100, 0, 75, 10, 50, 20, 25, 30, -1, 40 };
 
-    private static readonly HateOrder Order = new();
+    private static readonly HateOrder _order = new();
 
     public void Initialize() { }
 
@@ -50,7 +50,7 @@ public sealed class BattleJudgHateControl
             hateListNow[i].Init(i, c.isAlive() ? c.hateVal : DEAD_HATE_VALUE - i, c.name);
         }
         if (hateListNow.Count > n) hateListNow.RemoveRange(n, hateListNow.Count - n);
-        hateListNow.Sort(Order);
+        hateListNow.Sort(_order);
         return hateListNow;
     }
 

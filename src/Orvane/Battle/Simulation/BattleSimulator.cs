@@ -22,7 +22,7 @@ public sealed class BattleSimulator
     public const int DefaultActionBound = 400;
 
     private const int PartySlots = 3;
-    private static readonly int[] convertEnemyEntryIndex = { 2, 3, 0, 1 };
+    private static readonly int[] _convertEnemyEntryIndex = { 2, 3, 0, 1 };
 
     private readonly LoadDataManager _master;
     private readonly SaveDataManager _save;
@@ -91,7 +91,7 @@ public sealed class BattleSimulator
         }
         var enemies = RollEnemies(encountRow);
         var statusUp = _master.CheckFlag(BattleJudgEnemyStatusUpData.enableFlag);
-        foreach (var slot in convertEnemyEntryIndex)
+        foreach (var slot in _convertEnemyEntryIndex)
         {
             var c = new BattleJudgCharData();
             if (BattleJudgCombatantSetup.SetEnemyStatus(c, slot, enemies[slot], _master, statusUp)) control.AddChar(c);

@@ -145,7 +145,7 @@ public sealed class BattleJudgActionSkill
     }
 
     // Orb slots that inflict a condition, in their fixed order, with the condition each gives.
-    private static readonly (orbDataType Orb, int Condition)[] OrbConditions =
+    private static readonly (orbDataType Orb, int Condition)[] _orbConditions =
     {
         (orbDataType.ADD_POISON, 0), (orbDataType.ADD_DARKNESS, 2), (orbDataType.ADD_SLEEP, 6),
         (orbDataType.ADD_CURSE, 4), (orbDataType.ADD_SEALED, 8), (orbDataType.ADD_CONFUSION, 10),
@@ -155,7 +155,7 @@ public sealed class BattleJudgActionSkill
     public int GetOrbOption(int _selcount)
     {
         var n = 0;
-        foreach (var (orb, condition) in OrbConditions)
+        foreach (var (orb, condition) in _orbConditions)
             if (Orb(orb) > 0 && ++n == _selcount) return condition;
         return -1;
     }

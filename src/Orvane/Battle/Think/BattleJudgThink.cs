@@ -26,7 +26,7 @@ public sealed partial class BattleJudgThink
     /// <summary>[alive party members − 1, rank in hate order]: the chance in percent that an enemy may aim at that member.</summary>
     public static readonly short[,] battleEnamyTargetPercent = { { 100, 0, 0 }, { 65, 35, 0 }, { 60, 30, 100 } };
 
-    private static readonly LoadDataManager.GInitThink DefaultProfile = new();
+    private static readonly LoadDataManager.GInitThink _defaultProfile = new();
 
     public readonly GBattleThink[][] thinkData = new GBattleThink[thinkDataLen][];
     private readonly bool[] _permitted = new bool[4];
@@ -52,7 +52,7 @@ public sealed partial class BattleJudgThink
 
     /// <summary>The actor's decision profile; a profile number the table does not have reads as the default one.</summary>
     public static LoadDataManager.GInitThink Profile(LoadDataManager master, int sikou)
-        => (uint)sikou < (uint)master.initThink.Length && master.initThink[sikou] != null ? master.initThink[sikou] : DefaultProfile;
+        => (uint)sikou < (uint)master.initThink.Length && master.initThink[sikou] != null ? master.initThink[sikou] : _defaultProfile;
 
     /// <summary>Chooses skill and target for the combatant at list position no; select_skill −1 considers every slot.</summary>
     public void thinkSkill(BattleRuleContext gMain, int no, int select_skill)

@@ -27,7 +27,7 @@ public sealed class BattleJudgTurnControl
     public List<BattleTurnData>? turnListSkill;
     public int activeColorTargetDataIndex = -1;
 
-    private static readonly TurnOrder Order = new();
+    private static readonly TurnOrder _order = new();
 
     public void Init(BattleJudgCharControl btCharControl)
     {
@@ -125,7 +125,7 @@ public sealed class BattleJudgTurnControl
                 }
             }
         if (tempTurnList.Count > used) tempTurnList.RemoveRange(used, tempTurnList.Count - used);
-        tempTurnList.Sort(Order);
+        tempTurnList.Sort(_order);
         return tempTurnList;
     }
 

@@ -3,27 +3,27 @@ namespace Orvane.Data.Master;
 // Item lookups. An id outside its kind's table answers the values of a blank item.
 public sealed partial class LoadDataManager
 {
-    private static readonly GItem BlankItem = new(-1);
+    private static readonly GItem _blankItem = new(-1);
 
     /// <summary>The item of a kind and id, or a blank item when there is none.</summary>
     public GItem Item_Get(int kind, int id)
     {
-        if (!InRange(itemData, kind)) return BlankItem;
+        if (!InRange(itemData, kind)) return _blankItem;
         var list = itemData[kind];
-        return InRange(list, id) && list[id] != null ? list[id] : BlankItem;
+        return InRange(list, id) && list[id] != null ? list[id] : _blankItem;
     }
 
     public string Item_GetName(int kind, int id)
     {
         var item = Item_Get(kind, id);
-        if (kind == GItem.ITEM_KIND_WEAPON && item != BlankItem) item = Item_Get(kind, item.nameID);
+        if (kind == GItem.ITEM_KIND_WEAPON && item != _blankItem) item = Item_Get(kind, item.nameID);
         return item.name ?? "";
     }
 
     public string Item_GetText(int kind, int id)
     {
         var item = Item_Get(kind, id);
-        if (kind == GItem.ITEM_KIND_WEAPON && item != BlankItem) item = Item_Get(kind, item.infoID);
+        if (kind == GItem.ITEM_KIND_WEAPON && item != _blankItem) item = Item_Get(kind, item.infoID);
         return (item.info ?? "").Replace("%r", "\n");
     }
 
@@ -34,7 +34,7 @@ public sealed partial class LoadDataManager
     public int Item_GetSellPrice(int kind, int id)
     {
         var item = Item_Get(kind, id);
-        if (kind == GItem.ITEM_KIND_WEAPON && item != BlankItem) item = Item_Get(kind, item.nameID);
+        if (kind == GItem.ITEM_KIND_WEAPON && item != _blankItem) item = Item_Get(kind, item.nameID);
         return item.sell;
     }
 

@@ -27,11 +27,11 @@ public sealed partial class SaveDataManager
     public readonly object syncObjectAutoSave = new();
     public Thread? autoSaveThread;
 
-    private int autoSaveNextFileNumber;
+    private int _autoSaveNextFileNumber;
     // Guarded by syncObjectAutoSave: the file the running worker writes.
-    private string? autoSaveWritingFileName;
+    private string? _autoSaveWritingFileName;
     // Main thread: the file of the last worker whose outcome has not been looked at yet.
-    private string? autoSaveReportFileName;
+    private string? _autoSaveReportFileName;
 
     private sealed record AutoSavePack(string FileName, int FileNumber, byte[] Buffer);
 
@@ -93,7 +93,7 @@ public sealed partial class SaveDataManager
             autoSaveNextFileName = null;
             nowSaveWaiting = false;
             nowSaveResult = 0;
-            autoSaveWritingFileName = null;
+            _autoSaveWritingFileName = null;
             autoSystemSaveWaitingBuffer[AutoSaveQueuePrivate] = null;
             autoSystemSaveWaitingBuffer[AutoSaveQueueShare] = null;
         }
@@ -117,7 +117,7 @@ public sealed partial class SaveDataManager
             {
                 autoSaveNextBuffer = autoSystemSaveWaitingBuffer[entry];
                 autoSaveNextFileName = autoSystemSaveWaitingFileName[entry];
-                autoSaveNextFileNumber = entry == AutoSaveQueuePrivate ? 1 : 0;
+                _autoSaveNextFileNumber = entry == AutoSaveQueuePrivate ? 1 : 0;
                 autoSystemSaveWaitingBuffer[entry] = null;
             }
         }
@@ -131,11 +131,11 @@ public sealed partial class SaveDataManager
         }
         if (waiting)
             return;
-        if (autoSaveReportFileName != null)
+        if (_autoSaveReportFileName != null)
         {
             if (result == -1)
-                AutoSaveLog($"autosave: {autoSaveReportFileName} could not be written; the file on disk is older than the game");
-            autoSaveReportFileName = null;
+                AutoSaveLog($"autosave: {_autoSaveReportFileName} could not be written; the file on disk is older than the game");
+            _autoSaveReportFileName = null;
         }
 
         if (autoSaveNextBuffer == null)
@@ -150,10 +150,10 @@ public sealed partial class SaveDataManager
             autoSaveNextFileName = null;
             nowSaveWaiting = true;
             nowSaveResult = 0;
-            autoSaveWritingFileName = name;
+            _autoSaveWritingFileName = name;
         }
-        autoSaveReportFileName = name;
-        StartAutoSaveThread(name, autoSaveNextFileNumber, buffer);
+        _autoSaveReportFileName = name;
+        StartAutoSaveThread(name, _autoSaveNextFileNumber, buffer);
     }
 
     public void StartAutoSaveThread(string saveFileName, int filenum, byte[] l_savedatas)
@@ -196,7 +196,7 @@ public sealed partial class SaveDataManager
         {
             nowSaveResult = result;
             nowSaveWaiting = false;
-            autoSaveWritingFileName = null;
+            _autoSaveWritingFileName = null;
             Monitor.PulseAll(syncObjectAutoSave);
         }
     }
@@ -231,7 +231,7 @@ public sealed partial class SaveDataManager
                 autoSaveNextBuffer = null;
                 autoSaveNextFileName = null;
             }
-            while (nowSaveWaiting && autoSaveWritingFileName == fileName)
+            while (nowSaveWaiting && _autoSaveWritingFileName == fileName)
                 Monitor.Wait(syncObjectAutoSave);
         }
     }

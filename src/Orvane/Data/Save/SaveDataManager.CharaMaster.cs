@@ -17,7 +17,7 @@ public sealed partial class SaveDataManager
     public const int CHARA_STAT_MENU_MAX = 999;
     public const int CHARA_RATE_MENU_MAX = 100;
 
-    private static readonly LoadDataManager EmptyMaster = new();
+    private static readonly LoadDataManager _emptyMaster = new();
 
     /// <summary>
     /// The master tables: the master-data manager unless replaced; while none exists every lookup answers as for
@@ -25,7 +25,7 @@ public sealed partial class SaveDataManager
     /// </summary>
     public LoadDataManager? MasterData { get; set; }
 
-    private LoadDataManager Master => MasterData ?? (EngineContext.HasCurrent ? LoadDataManager.Instance : null) ?? EmptyMaster;
+    private LoadDataManager Master => MasterData ?? (EngineContext.HasCurrent ? LoadDataManager.Instance : null) ?? _emptyMaster;
 
     /// <summary>Effect lists per character: 0 the equipment, 1 to 5 the orbs of each skill slot. Not stored.</summary>
     public GStatusOption[,] m_chara_option = null!;

@@ -25,15 +25,15 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     /// <summary>Story flag that turns autosave requests off while set.</summary>
     public const int AUTOSAVE_DISABLE_FLAG = 998;
 
-    private EventInterpreter? eventFlags;
+    private EventInterpreter? _eventFlags;
 
     /// <summary>
     /// The story flags: the event manager's interpreter unless replaced; null while no interpreter exists.
     /// </summary>
     public EventInterpreter? EventFlags
     {
-        get => eventFlags ?? (EngineContext.HasCurrent ? EventManager.Instance?.Interpreter : null);
-        set => eventFlags = value;
+        get => _eventFlags ?? (EngineContext.HasCurrent ? EventManager.Instance?.Interpreter : null);
+        set => _eventFlags = value;
     }
 
     /// <summary>Receives the audio settings: the audio manager unless replaced; null sends them nowhere.</summary>
@@ -54,15 +54,15 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     /// <summary>Spare flag store: receives the story-flag section while no event interpreter exists.</summary>
     public int[]? m_dummy_ef;
 
-    private SaveDataProtectObject protectSetting = new();
+    private SaveDataProtectObject _protectSetting = new();
 
     /// <summary>The protection settings; the built-in values are those of the shipped record.</summary>
     public SaveDataProtectObject ProtectSetting
     {
-        get => protectSetting;
+        get => _protectSetting;
         set
         {
-            protectSetting = value;
+            _protectSetting = value;
             Util.SetSaveDataProtectSetting(value);
         }
     }

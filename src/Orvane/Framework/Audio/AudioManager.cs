@@ -26,21 +26,21 @@ public class AudioManager : SingletonComponent<AudioManager>
     public float m_bgm_now_fade_out_speed;
 
     // The fade-in speed kept for the track queued behind a fade-out.
-    private float m_bgm_next_fade_in_speed = -1f;
+    private float _bgmNextFadeInSpeed = -1f;
     // Counts music stops: a start action whose load completes after a stop (or after another track was asked for)
     // does not start its clip.
-    private int m_bgm_stop_serial;
+    private int _bgmStopSerial;
     // Counts sound-effect resets: a sound whose clip arrives after SE_AllStop is not played.
-    private int m_se_stop_serial;
-    private AudioMixer? m_mixer;
-    private AudioMixerGroup? m_group_bgm;
-    private AudioMixerGroup? m_group_se;
+    private int _seStopSerial;
+    private AudioMixer? _mixer;
+    private AudioMixerGroup? _groupBgm;
+    private AudioMixerGroup? _groupSe;
     // Set while the track queued behind a fade-out is started: that start is no new request, so the previous-track
     // name keeps the name that was current when the queued track was asked for.
-    private bool m_starting_queued;
+    private bool _startingQueued;
 
     /// <summary>The mixer in use (built from the settings' description, or the default layout).</summary>
-    public AudioMixer Mixer => m_mixer ??= CreateMixer();
+    public AudioMixer Mixer => _mixer ??= CreateMixer();
 
     // --- decibel conversion -------------------------------------------------------------------------------
 
@@ -82,8 +82,8 @@ public class AudioManager : SingletonComponent<AudioManager>
             audioObject = GameObject;
         }
         if (audioObject.GetComponent<AudioListener>() == null) audioObject.AddComponent<AudioListener>();
-        m_group_bgm = Mixer.FindGroup(data.mixerGroupBGM);
-        m_group_se = Mixer.FindGroup(data.mixerGroupSE);
+        _groupBgm = Mixer.FindGroup(data.mixerGroupBGM);
+        _groupSe = Mixer.FindGroup(data.mixerGroupSE);
         m_se_source_list.Clear();
         var count = Math.Max(0, data.m_se_channelCount);
         for (var i = 0; i <= count; i++)
@@ -94,14 +94,14 @@ public class AudioManager : SingletonComponent<AudioManager>
             {
                 source.Loop = true;
                 source.Volume = data.m_bgm_volume * data.m_bgmVolumeRate;
-                source.OutputAudioMixerGroup = m_group_bgm;
+                source.OutputAudioMixerGroup = _groupBgm;
                 m_bgm_source = source;
             }
             else
             {
                 source.Loop = false;
                 source.Volume = data.m_se_volume * data.m_seVolumeRate;
-                source.OutputAudioMixerGroup = m_group_se;
+                source.OutputAudioMixerGroup = _groupSe;
                 m_se_source_list.Add(source);
             }
         }
@@ -133,7 +133,7 @@ public class AudioManager : SingletonComponent<AudioManager>
             {
                 BGM_Stop();
                 m_bgm_now_fade_out = false;
-                if (m_bgm_next_play_name.Length > 0) StartQueued(m_bgm_next_fade_in_speed);
+                if (m_bgm_next_play_name.Length > 0) StartQueued(_bgmNextFadeInSpeed);
             }
         }
         var camera = Camera.Main;
@@ -162,18 +162,18 @@ public class AudioManager : SingletonComponent<AudioManager>
         var isBgm = bgmName.Contains("bgm", StringComparison.Ordinal);
         if (!m_bgm_source.IsPlaying)
         {
-            if (isBgm && !m_starting_queued) m_bgm_preview_play_name = m_bgm_now_play_name;
+            if (isBgm && !_startingQueued) m_bgm_preview_play_name = m_bgm_now_play_name;
             m_bgm_now_play_name = bgmName;
             m_bgm_next_play_name = "";
             // A fade-out left running by a stop (or by a jingle that ended while fading) belonged to the old track:
             // it would fade the new one out and stop it as soon as it starts.
             m_bgm_now_fade_out = false;
-            var serial = m_bgm_stop_serial;
+            var serial = _bgmStopSerial;
             var source = m_bgm_source;
             BGM_Load(bgmName, clip =>
             {
                 // A load that completes after a stop, or after another track was asked for, starts nothing.
-                if (serial != m_bgm_stop_serial || m_bgm_now_play_name != bgmName || source.IsDestroyed) return;
+                if (serial != _bgmStopSerial || m_bgm_now_play_name != bgmName || source.IsDestroyed) return;
                 source.Clip = clip;
                 source.Loop = isBgm;
                 source.Play();
@@ -206,7 +206,7 @@ public class AudioManager : SingletonComponent<AudioManager>
             {
                 m_bgm_now_fade_out = true;
                 m_bgm_now_fade_out_speed = speed;
-                m_bgm_next_fade_in_speed = fadeInSpeed;
+                _bgmNextFadeInSpeed = fadeInSpeed;
                 return;
             }
             if (speed == 0f) m_bgm_now_fade_out = false;
@@ -217,16 +217,16 @@ public class AudioManager : SingletonComponent<AudioManager>
 
     private void StartQueued(float fadeInSpeed)
     {
-        m_starting_queued = true;
+        _startingQueued = true;
         try { BGM_Play(m_bgm_next_play_name, fadeInSpeed, -1f); }
-        finally { m_starting_queued = false; }
+        finally { _startingQueued = false; }
     }
 
     /// <summary>Stops the music at once; the queued name and the fade flags are left as they are.</summary>
     public void BGM_Stop()
     {
         m_bgm_now_play_name = "";
-        m_bgm_stop_serial++;
+        _bgmStopSerial++;
         if (m_bgm_source == null) return;
         m_bgm_source.Stop();
         m_bgm_source.Volume = BgmTargetVolume;
@@ -290,10 +290,10 @@ public class AudioManager : SingletonComponent<AudioManager>
     private void PlayOnFreeChannel(string name, bool loop)
     {
         if (IsNoSound(name)) return;
-        var serial = m_se_stop_serial;
+        var serial = _seStopSerial;
         SE_Load(name, clip =>
         {
-            if (clip == null || serial != m_se_stop_serial) return;
+            if (clip == null || serial != _seStopSerial) return;
             foreach (var channel in m_se_source_list)
             {
                 if (channel.IsDestroyed || channel.IsPlaying) continue;
@@ -320,7 +320,7 @@ public class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Stops every sound-effect channel and empties the sound-effect cache.</summary>
     public void SE_AllStop()
     {
-        m_se_stop_serial++;
+        _seStopSerial++;
         foreach (var channel in m_se_source_list)
         {
             if (channel.Loop)

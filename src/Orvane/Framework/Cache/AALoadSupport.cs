@@ -10,8 +10,8 @@ public class AALoadSupport
 {
     /// <summary>Address → the loaded asset, or none while loading (or after a failed load).</summary>
     public readonly Dictionary<string, object?> m_dic = new(StringComparer.Ordinal);
-    private readonly HashSet<string> m_failed = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AssetHandle> m_handles = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AssetHandle> _handles = new(StringComparer.Ordinal);
 
     public AALoadSupport() => Init();
 
@@ -29,7 +29,7 @@ public class AALoadSupport
             if (!m_dic.ContainsKey(efname)) return;      // emptied by Init meanwhile
             if (asset == null)
             {
-                m_failed.Add(efname);
+                _failed.Add(efname);
                 Log.Warn($"AALoadSupport: '{efname}' could not be loaded");
             }
             m_dic[efname] = asset;
@@ -45,19 +45,19 @@ public class AALoadSupport
             EffectAssets.LoadTemplateAsync(key, t => done(t));
             return;
         }
-        m_handles[key] = Assets.LoadAsync<Texture>(key, h => done(h.Result));
+        _handles[key] = Assets.LoadAsync<Texture>(key, h => done(h.Result));
     }
 
     /// <summary>True while some entry is still loading; a failed entry does not count.</summary>
     public bool isLoadWaiting()
     {
         foreach (var (key, value) in m_dic)
-            if (value == null && !m_failed.Contains(key)) return true;
+            if (value == null && !_failed.Contains(key)) return true;
         return false;
     }
 
     /// <summary>True when the entry's load completed without an asset.</summary>
-    public bool isLoadFailed(string efname) => m_failed.Contains(efname);
+    public bool isLoadFailed(string efname) => _failed.Contains(efname);
 
     public Template? GetObjectTemplate(string efname) => m_dic.GetValueOrDefault(efname) as Template;
 
@@ -69,14 +69,14 @@ public class AALoadSupport
     /// <summary>Hands every load back; the table keeps its keys.</summary>
     public void ReleaseAsset()
     {
-        foreach (var handle in m_handles.Values) Assets.Release(handle);
-        m_handles.Clear();
+        foreach (var handle in _handles.Values) Assets.Release(handle);
+        _handles.Clear();
     }
 
     public void Init()
     {
         m_dic.Clear();
-        m_failed.Clear();
+        _failed.Clear();
     }
 
     public void isLoadWaitingLog()

@@ -23,7 +23,7 @@ public class MediaCheckScene : Behaviour
     /// <summary>Handles of the effects of the current round.</summary>
     public readonly List<int> Handles = new();
 
-    private Text? m_caption;
+    private Text? _caption;
 
     public static void Register() => SceneManager.Register(Path, Build);
 
@@ -49,14 +49,14 @@ public class MediaCheckScene : Behaviour
             .Child(Ui.Panel("Caption").Anchor(0f, 1f).Pivot(0f, 1f).Pos(40, -30).Size(1800, 60)
                 .Text("Media check", 36, new Color(0.95f, 0.93f, 0.85f, 1f), TextAnchor.UpperLeft));
         var scene = new GameObject("MediaCheck").AddComponent<MediaCheckScene>();
-        scene.m_caption = canvas.GameObject.Transform.Find("Caption")?.GetComponent<Text>();
+        scene._caption = canvas.GameObject.Transform.Find("Caption")?.GetComponent<Text>();
     }
 
     protected override void Start() => StartTask(Run());
 
     private void Say(string text)
     {
-        if (m_caption != null) m_caption.Value = text;
+        if (_caption != null) _caption.Value = text;
         Log.Info("media check: " + text);
     }
 

@@ -10,9 +10,9 @@ public class FadeManager : SingletonComponent<FadeManager>
     public FadeManagerObject? m_selfData;
     public FadeSettingInterface? m_fade_ctrl;
     public float m_fade_range;
-    private TaskHandle? m_fade_out_task;
-    private TaskHandle? m_fade_in_task;
-    private GameObject? m_canvas;
+    private TaskHandle? _fadeOutTask;
+    private TaskHandle? _fadeInTask;
+    private GameObject? _canvas;
 
     protected override void Awake()
     {
@@ -20,9 +20,9 @@ public class FadeManager : SingletonComponent<FadeManager>
         m_selfData = Util.GetDataAssetList()?.GetData<FadeManagerObject>();
         m_fade_range = 0f;
         var name = m_selfData?.FadeCanvas ?? FadeCanvasLayout.TemplateName;
-        m_canvas = (EngineContext.Current.Templates.Contains(name) ? Templates.Instantiate(name) : null) ?? FadeCanvasLayout.Build();
-        DontDestroyOnLoad(m_canvas);
-        m_fade_ctrl = m_canvas.GetComponentInChildren<FadeSetting>(true);
+        _canvas = (EngineContext.Current.Templates.Contains(name) ? Templates.Instantiate(name) : null) ?? FadeCanvasLayout.Build();
+        DontDestroyOnLoad(_canvas);
+        m_fade_ctrl = _canvas.GetComponentInChildren<FadeSetting>(true);
         if (m_fade_ctrl == null) Log.Warn("FadeManager: the fade canvas has no fade graphic; fades change nothing on screen");
     }
 
@@ -40,26 +40,26 @@ public class FadeManager : SingletonComponent<FadeManager>
     }
 
     /// <summary>True while a fade-out or a fade-in runs.</summary>
-    public bool isNowFadeProc() => m_fade_out_task is { IsRunning: true } || m_fade_in_task is { IsRunning: true };
+    public bool isNowFadeProc() => _fadeOutTask is { IsRunning: true } || _fadeInTask is { IsRunning: true };
 
     public void SetFadeColor(Color color) => m_fade_ctrl?.SetFadeColor(color);
 
     public void FadeOutStop()
     {
-        m_fade_out_task?.Stop();
-        m_fade_out_task = null;
+        _fadeOutTask?.Stop();
+        _fadeOutTask = null;
     }
 
     public void FadeInStop()
     {
-        m_fade_in_task?.Stop();
-        m_fade_in_task = null;
+        _fadeInTask?.Stop();
+        _fadeInTask = null;
     }
 
     /// <summary>Raises the range from min to max over time seconds (ignored while a fade-out runs).</summary>
     public void FadeOut(float time, Action? action = null, Color? color = null, float min = 0f, float max = 1f)
     {
-        if (m_fade_out_task is { IsRunning: true }) return;
+        if (_fadeOutTask is { IsRunning: true }) return;
         FadeInStop();
         if (color.HasValue) SetFadeColor(color.Value);
         // A negative (or not-a-number) time would never run out and hold every button: it counts as 0.
@@ -69,13 +69,13 @@ public class FadeManager : SingletonComponent<FadeManager>
             Apply();
             time = 0.00001f;
         }
-        m_fade_out_task = StartTask(FadeOutProc(time, action, min, max));
+        _fadeOutTask = StartTask(FadeOutProc(time, action, min, max));
     }
 
     /// <summary>Lowers the range from max to min over time seconds (ignored while a fade-in runs).</summary>
     public void FadeIn(float time, Action? action = null, Color? color = null, float min = 0f, float max = 1f)
     {
-        if (m_fade_in_task is { IsRunning: true }) return;
+        if (_fadeInTask is { IsRunning: true }) return;
         FadeOutStop();
         if (color.HasValue) SetFadeColor(color.Value);
         if (!(time > 0f))
@@ -84,7 +84,7 @@ public class FadeManager : SingletonComponent<FadeManager>
             Apply();
             time = 0.00001f;
         }
-        m_fade_in_task = StartTask(FadeInProc(time, action, min, max));
+        _fadeInTask = StartTask(FadeInProc(time, action, min, max));
     }
 
     private IEnumerator FadeOutProc(float time, Action? action, float min, float max)
@@ -102,7 +102,7 @@ public class FadeManager : SingletonComponent<FadeManager>
             if (r <= 0f)
             {
                 action?.Invoke();
-                m_fade_out_task = null;
+                _fadeOutTask = null;
                 yield break;
             }
             yield return null;
@@ -124,7 +124,7 @@ public class FadeManager : SingletonComponent<FadeManager>
             if (r <= 0f)
             {
                 action?.Invoke();
-                m_fade_in_task = null;
+                _fadeInTask = null;
                 yield break;
             }
             yield return null;

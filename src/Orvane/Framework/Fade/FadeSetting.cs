@@ -19,18 +19,18 @@ public class FadeSetting : Graphic, FadeSettingInterface
     public int propertyID_MaskTex = -1;
 
     // The look's properties as set through SetRange, SetColor and SetMaskTex.
-    private float m_material_range = 1f;
-    private Color m_material_color = Color.Black;
-    private Texture? m_material_mask;
+    private float _materialRange = 1f;
+    private Color _materialColor = Color.Black;
+    private Texture? _materialMask;
 
     /// <summary>"_Range" as last set (1 clear, 0 covered).</summary>
-    public float MaterialRange => m_material_range;
+    public float MaterialRange => _materialRange;
 
     /// <summary>"_Color" as last set.</summary>
-    public Color MaterialColor => m_material_color;
+    public Color MaterialColor => _materialColor;
 
     /// <summary>"_MaskTex" as last set.</summary>
-    public Texture? MaterialMask => m_material_mask;
+    public Texture? MaterialMask => _materialMask;
 
     public float Range
     {
@@ -52,21 +52,21 @@ public class FadeSetting : Graphic, FadeSettingInterface
     public void SetRange(float value)
     {
         if (propertyID_Range < 0) propertyID_Range = 0;
-        m_material_range = value;
+        _materialRange = value;
         SetVerticesDirty();
     }
 
     public void SetColor(Color color)
     {
         if (propertyID_Color < 0) propertyID_Color = 1;
-        m_material_color = color;
+        _materialColor = color;
         SetVerticesDirty();
     }
 
     public void SetMaskTex(Texture? texture)
     {
         if (propertyID_MaskTex < 0) propertyID_MaskTex = 2;
-        m_material_mask = texture;
+        _materialMask = texture;
     }
 
     public void SetFadeColor(Color color)
@@ -92,8 +92,8 @@ public class FadeSetting : Graphic, FadeSettingInterface
     protected override void OnPopulateMesh(Orvane.Engine.UI.VertexHelper vh)
     {
         var r = RectTransform.Rect;
-        var c = m_material_color;
-        var cover = new Color(c.r, c.g, c.b, c.a * Math.Clamp(1f - m_material_range, 0f, 1f));
+        var c = _materialColor;
+        var cover = new Color(c.r, c.g, c.b, c.a * Math.Clamp(1f - _materialRange, 0f, 1f));
         ImageMesh.Quad(vh, r.Min, r.Max, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, ToColor32(cover));
     }
 }

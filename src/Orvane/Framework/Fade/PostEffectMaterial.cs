@@ -6,19 +6,19 @@ namespace Orvane.Framework;
 /// values are kept for the renderer and for tests).</summary>
 public class PostEffectMaterial
 {
-    private readonly HashSet<string> m_properties;
-    private readonly Dictionary<string, Color> m_colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> m_floats = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _properties;
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
 
-    public PostEffectMaterial(params string[] properties) => m_properties = new HashSet<string>(properties, StringComparer.Ordinal);
+    public PostEffectMaterial(params string[] properties) => _properties = new HashSet<string>(properties, StringComparer.Ordinal);
 
-    public bool HasProperty(string name) => m_properties.Contains(name);
+    public bool HasProperty(string name) => _properties.Contains(name);
 
-    public void SetColor(string name, Color value) { if (HasProperty(name)) m_colors[name] = value; }
+    public void SetColor(string name, Color value) { if (HasProperty(name)) _colors[name] = value; }
 
-    public void SetFloat(string name, float value) { if (HasProperty(name)) m_floats[name] = value; }
+    public void SetFloat(string name, float value) { if (HasProperty(name)) _floats[name] = value; }
 
-    public Color GetColor(string name) => m_colors.GetValueOrDefault(name);
+    public Color GetColor(string name) => _colors.GetValueOrDefault(name);
 
-    public float GetFloat(string name) => m_floats.GetValueOrDefault(name);
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
 }

@@ -31,9 +31,9 @@ public class LoadingManager : Behaviour
     public int m_procCount;
     public int m_max_proc_count;
     public int m_procCountBackup;
-    private readonly List<Func<IEnumerator<float>>> m_more_actions = new();
-    private TaskHandle? m_load_task;
-    private TaskHandle? m_text_task;
+    private readonly List<Func<IEnumerator<float>>> _moreActions = new();
+    private TaskHandle? _loadTask;
+    private TaskHandle? _textTask;
 
     private static float Now => Time.RealTime;
 
@@ -46,20 +46,20 @@ public class LoadingManager : Behaviour
         m_hide_cansel = false;
         m_load_text_proc = false;
         m_load_text_count = 0;
-        m_load_task = null;
-        m_text_task = null;
+        _loadTask = null;
+        _textTask = null;
     }
 
     protected override void OnDestroy()
     {
         m_load_action = null;
-        m_more_actions.Clear();
+        _moreActions.Clear();
     }
 
     public void InitAction(bool isGaugeShow, bool isAfterHideCansel = false)
     {
         m_load_action = null;
-        m_more_actions.Clear();
+        _moreActions.Clear();
         m_gauge_show = isGaugeShow;
         m_procCount = 0;
         m_after_hide_cancel = isAfterHideCansel;
@@ -68,7 +68,7 @@ public class LoadingManager : Behaviour
     public void SetAction(Func<IEnumerator<float>>? action, int load_count)
     {
         m_load_action = action;
-        m_more_actions.Clear();
+        _moreActions.Clear();
         m_max_proc_count = load_count;
     }
 
@@ -78,7 +78,7 @@ public class LoadingManager : Behaviour
         if (action != null)
         {
             if (m_load_action == null) m_load_action = action;
-            else m_more_actions.Add(action);
+            else _moreActions.Add(action);
         }
         m_max_proc_count += load_count;
     }
@@ -102,7 +102,7 @@ public class LoadingManager : Behaviour
         CanvasData = null;
         m_load_text_string = null;
         m_load_action = null;
-        m_more_actions.Clear();
+        _moreActions.Clear();
     }
 
     public void CanvasInit(bool isHide = true)
@@ -166,12 +166,12 @@ public class LoadingManager : Behaviour
         SetCaption(m_load_text_base);
         m_load_text_proc = true;
         m_load_text_count = 0;
-        StopTask(m_load_task);
-        StopTask(m_text_task);
-        m_load_task = null;
-        m_text_task = null;
-        m_load_task = StartTask(LoadProc());
-        if (!m_hide_cansel) m_text_task = StartTask(LoadTextProc());
+        StopTask(_loadTask);
+        StopTask(_textTask);
+        _loadTask = null;
+        _textTask = null;
+        _loadTask = StartTask(LoadProc());
+        if (!m_hide_cansel) _textTask = StartTask(LoadTextProc());
     }
 
     private float Rate(float p)
@@ -210,9 +210,9 @@ public class LoadingManager : Behaviour
                 var space = CanvasData?.GaugeSpace;
                 if (m_gauge_show && space != null && !space.ActiveInHierarchy) space.SetActive(true);
                 // With actions appended, all are called in order and the last one's task is run.
-                foreach (var earlier in m_more_actions.Count == 0 ? [] : new[] { m_load_action }.Concat(m_more_actions.SkipLast(1)).ToArray())
+                foreach (var earlier in _moreActions.Count == 0 ? [] : new[] { m_load_action }.Concat(_moreActions.SkipLast(1)).ToArray())
                     CallAction(earlier)?.Dispose();
-                task = CallAction(m_more_actions.Count == 0 ? m_load_action : m_more_actions[^1]);
+                task = CallAction(_moreActions.Count == 0 ? m_load_action : _moreActions[^1]);
                 var last = m_procCount;
                 while (task != null && StepAction(task, out var current))
                 {

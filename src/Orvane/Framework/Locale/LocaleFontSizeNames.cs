@@ -27,7 +27,7 @@ public static class LocaleFontSizeNames
     public const int DEFAULT_FONT_SIZE = 32;
 
     // (Japanese, other) by id; id 7 has no entry.
-    private static readonly (int Jp, int Other)[] s_sizes =
+    private static readonly (int Jp, int Other)[] _sizes =
     {
         (30, 28), (37, 32), (34, 30), (36, 30), (38, 24), (30, 24), (30, 24), (DEFAULT_FONT_SIZE, DEFAULT_FONT_SIZE),
         (30, 24), (36, 25), (36, 34), (36, 28), (30, 28), (36, 33), (36, 34), (36, 32), (32, 22), (32, 30),
@@ -40,7 +40,7 @@ public static class LocaleFontSizeNames
     /// <summary>The font size of an id in a language.</summary>
     public static int GetLocaleFontSize(int id, eLocaleLanguage e)
     {
-        if (id < 0 || id >= s_sizes.Length) return DEFAULT_FONT_SIZE;
-        return e == eLocaleLanguage.JP ? s_sizes[id].Jp : s_sizes[id].Other;
+        if (id < 0 || id >= _sizes.Length) return DEFAULT_FONT_SIZE;
+        return e == eLocaleLanguage.JP ? _sizes[id].Jp : _sizes[id].Other;
     }
 }

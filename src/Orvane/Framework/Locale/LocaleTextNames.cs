@@ -269,7 +269,7 @@ public static class LocaleTextNames
     public const int ORVANE_UTIL_SELECT_CANSEL_9_ID = 558;
     public const int LOAD_DL_NETWORK_ID = 559;
 
-    private static readonly (int Id, string Jp, string En)[] Texts =
+    private static readonly (int Id, string Jp, string En)[] _texts =
     {
         (LOAD_NOW_LOADING_ID, "Now Loading", "Now Loading"),
         (LOAD_NOW_LOADING_PERIOD_ID, ".", "."),
@@ -533,14 +533,14 @@ public static class LocaleTextNames
         (LOAD_DL_NETWORK_ID, "インターネットに接続できませんでした。\n通信環境をご確認ください。", "Could not connect to the internet.\nPlease check your internet settings."),
     };
 
-    private static readonly string[] s_jp = Build(japanese: true);
-    private static readonly string[] s_en = Build(japanese: false);
+    private static readonly string[] _jp = Build(japanese: true);
+    private static readonly string[] _en = Build(japanese: false);
 
     /// <summary>The Japanese text for JP, the English text for every other language; empty for an id without text.</summary>
     public static string GetLocaleText(int id, eLocaleLanguage e)
     {
         if (id < 0 || id >= LOCALE_TEXT_NAMES_ID_MAX) return string.Empty;
-        return e == eLocaleLanguage.JP ? s_jp[id] : s_en[id];
+        return e == eLocaleLanguage.JP ? _jp[id] : _en[id];
     }
 
     /// <summary>The text of an id in the language in use (JP while no locale manager exists).</summary>
@@ -549,14 +549,14 @@ public static class LocaleTextNames
     /// <summary>Every id that carries a text, in ascending order.</summary>
     public static IEnumerable<int> TextIds()
     {
-        foreach (var t in Texts) yield return t.Id;
+        foreach (var t in _texts) yield return t.Id;
     }
 
     private static string[] Build(bool japanese)
     {
         var t = new string[LOCALE_TEXT_NAMES_ID_MAX];
         Array.Fill(t, string.Empty);
-        foreach (var (id, jp, en) in Texts) t[id] = japanese ? jp : en;
+        foreach (var (id, jp, en) in _texts) t[id] = japanese ? jp : en;
         return t;
     }
 }

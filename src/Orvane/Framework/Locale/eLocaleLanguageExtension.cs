@@ -33,8 +33,8 @@ public static class eLocaleLanguageExtension
         _ => string.Empty,
     };
 
-    private static readonly string[] s_namesInJp = { "日本語", "英語", "繁体字", "簡体字" };
-    private static readonly string[] s_namesInEn = { "Japanese", "English", "繁体字", "簡体字" };
+    private static readonly string[] _namesInJp = { "日本語", "英語", "繁体字", "簡体字" };
+    private static readonly string[] _namesInEn = { "Japanese", "English", "繁体字", "簡体字" };
 
     /// <summary>The name of <paramref name="target_language"/> as written in language <paramref name="e"/> (JP or EN); empty otherwise.</summary>
     public static string GetNameNowLanguage(this eLocaleLanguage e, eLocaleLanguage target_language)
@@ -43,8 +43,8 @@ public static class eLocaleLanguageExtension
         if (t < 0 || t > 3) return string.Empty;
         return e switch
         {
-            eLocaleLanguage.JP => s_namesInJp[t],
-            eLocaleLanguage.EN => s_namesInEn[t],
+            eLocaleLanguage.JP => _namesInJp[t],
+            eLocaleLanguage.EN => _namesInEn[t],
             _ => string.Empty,
         };
     }

@@ -13,14 +13,12 @@ public class CameraCaptureSupport : Behaviour
     public RenderTexture? renderTexTargetTexture;
     public Camera? camSSTarget;
     public Action? ResultHandler;
-    private Texture? m_capture;
-    private double m_created_time;
-    private bool m_pending;
+    private Texture? _capture;
+    private bool _pending;
 
     protected override void Awake()
     {
-        m_created_time = Time.GameTime;
-        m_pending = false;
+        _pending = false;
         camSSTarget = GetComponent<Camera>();
         if (camSSTarget != null) camSSTarget.PostRender += OnPostRender;
     }
@@ -37,17 +35,17 @@ public class CameraCaptureSupport : Behaviour
             camSSTarget = GetComponent<Camera>();
             if (camSSTarget != null) camSSTarget.PostRender += OnPostRender;
         }
-        m_pending = true;
+        _pending = true;
     }
 
-    public bool isNowCapture() => m_pending;
+    public bool isNowCapture() => _pending;
 
     private void OnPostRender(Camera camera) => EditorCallOnPostRender();
 
     /// <summary>The step after the camera has rendered (also callable directly).</summary>
     public void EditorCallOnPostRender()
     {
-        if (!m_pending) return;
+        if (!_pending) return;
         Take(camSSTarget?.TargetTexture);
         if (renderTexTargetTexture != null && camSSTarget != null) camSSTarget.TargetTexture = null;
         ResultHandler?.Invoke();
@@ -56,15 +54,15 @@ public class CameraCaptureSupport : Behaviour
     /// <summary>Reads the 256 × 256 square centred on the source ((W − 256) / 2, (H − 256) / 2 from the lower left).</summary>
     public void Take(RenderTexture? source)
     {
-        m_pending = false;
+        _pending = false;
         if (source == null)
         {
             Log.Warn("CameraCaptureSupport: the camera renders into no texture; nothing captured");
             return;
         }
         var (x, y) = CaptureCorner(source.Width, source.Height);
-        m_capture = source.ReadPixels(new Rect(x, y, CameraCaptureTextureWidthMonitor, CameraCaptureTextureHeightMonitor));
-        m_capture.Apply();
+        _capture = source.ReadPixels(new Rect(x, y, CameraCaptureTextureWidthMonitor, CameraCaptureTextureHeightMonitor));
+        _capture.Apply();
     }
 
     /// <summary>Lower-left corner of the captured square on a target of that size.</summary>
@@ -74,8 +72,8 @@ public class CameraCaptureSupport : Behaviour
     /// <summary>The capture resampled to 64 × 64 (nearest neighbour) and forgotten; none when nothing was taken.</summary>
     public Texture? GetAndRemoveCaptureTexture()
     {
-        var src = m_capture;
-        m_capture = null;
+        var src = _capture;
+        _capture = null;
         return src == null ? null : Resample(src, CaptureResultSize, CaptureResultSize);
     }
 

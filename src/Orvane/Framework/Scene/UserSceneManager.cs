@@ -14,31 +14,31 @@ public class UserSceneManager : SingletonComponent<UserSceneManager>
     /// <summary>Registered scene controllers in registration order.</summary>
     public readonly List<BaseScene> SceneList = new(SCENE_MAX_LENGTH);
 
-    private eUserSceneKind m_now_open_scene;
+    private eUserSceneKind _nowOpenScene;
 
     /// <summary>Index of the last entry of <see cref="SceneList"/> (−1 when empty).</summary>
     public int NowOpenIndex = -1;
 
     // Changes and unloads under way, and a finished change that asked to keep the flag set. Counting them keeps the
     // flag up until the last of several overlapping changes ends, and lets an abandoned change give its part back.
-    private int m_running_changes;
-    private bool m_held_after_end;
+    private int _runningChanges;
+    private bool _heldAfterEnd;
 
     /// <summary>Starts the engine's scene operations; tests put scripted operations here.</summary>
     internal Func<string, LoadSceneMode, ISceneOperation> LoadOperation = EngineSceneOperation.Load;
     internal Func<string, ISceneOperation> UnloadOperation = EngineSceneOperation.Unload;
 
     /// <summary>The kind of the scene that registered last.</summary>
-    public eUserSceneKind NowOpenScene => m_now_open_scene;
+    public eUserSceneKind NowOpenScene => _nowOpenScene;
 
     /// <summary>True while a scene change or unload runs.</summary>
-    public bool IsNowChange => m_running_changes > 0 || m_held_after_end;
+    public bool IsNowChange => _runningChanges > 0 || _heldAfterEnd;
 
     /// <summary>Appends a scene; it becomes the open scene.</summary>
     public void EntryList(BaseScene scene, eUserSceneKind kind)
     {
         SceneList.Add(scene);
-        m_now_open_scene = kind;
+        _nowOpenScene = kind;
         NowOpenIndex = SceneList.Count - 1;
     }
 
@@ -76,7 +76,7 @@ public class UserSceneManager : SingletonComponent<UserSceneManager>
     {
         if (!unload)
             StopSoundEffects();
-        m_running_changes++;
+        _runningChanges++;
         bool ended = false;
         ISceneOperation? op = null;
         try
@@ -99,8 +99,8 @@ public class UserSceneManager : SingletonComponent<UserSceneManager>
             }
             op.AllowSceneActivation = true;
             ended = true;
-            m_running_changes--;
-            m_held_after_end = isAfterEndCancel;
+            _runningChanges--;
+            _heldAfterEnd = isAfterEndCancel;
             if (!unload)
                 ResetButtonData();
         }
@@ -108,7 +108,7 @@ public class UserSceneManager : SingletonComponent<UserSceneManager>
         {
             if (!ended)
             {
-                m_running_changes--;
+                _runningChanges--;
                 op?.Cancel();
                 Log.Warn($"scene {(unload ? "unload" : "change")} \"{path}\" was abandoned before it ended");
             }

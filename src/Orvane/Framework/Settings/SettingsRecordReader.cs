@@ -11,12 +11,12 @@ namespace Orvane.Framework;
 /// </summary>
 internal sealed class SettingsRecordReader
 {
-    private static readonly Lazy<SettingsRecordReader> s_game = new(() => new SettingsRecordReader(SettingsRecordTypes.Game));
+    private static readonly Lazy<SettingsRecordReader> _game = new(() => new SettingsRecordReader(SettingsRecordTypes.Game));
 
-    private readonly SettingsRecordTypes m_types;
+    private readonly SettingsRecordTypes _types;
 
     /// <summary>The reader over the settings-record types of the game assembly.</summary>
-    public static SettingsRecordReader Game => s_game.Value;
+    public static SettingsRecordReader Game => _game.Value;
 
     public SettingsRecordReader(params Assembly[] assemblies) : this(new SettingsRecordTypes(assemblies))
     {
@@ -24,14 +24,14 @@ internal sealed class SettingsRecordReader
 
     public SettingsRecordReader(SettingsRecordTypes types)
     {
-        m_types = types;
+        _types = types;
     }
 
     /// <summary>The record type of that name, or null when the game has none (or more than one) of that name.</summary>
-    public Type? FindType(string typeName) => m_types.Find(typeName);
+    public Type? FindType(string typeName) => _types.Find(typeName);
 
     /// <summary>The record type names the reader knows.</summary>
-    public IEnumerable<string> TypeNames => m_types.Names;
+    public IEnumerable<string> TypeNames => _types.Names;
 
     /// <summary>
     /// Reads one record. Returns null, with the reason in error, when the type is unknown or the text is not a valid
@@ -40,10 +40,10 @@ internal sealed class SettingsRecordReader
     public SettingsRecord? Read(string typeName, string json, out string? error)
     {
         error = null;
-        var type = m_types.Find(typeName);
+        var type = _types.Find(typeName);
         if (type == null)
         {
-            error = m_types.IsAmbiguous(typeName)
+            error = _types.IsAmbiguous(typeName)
                 ? $"settings record type name '{typeName}' is not unique"
                 : $"no settings record type named '{typeName}'";
             return null;

@@ -9,13 +9,13 @@ namespace Orvane.Framework;
 /// </summary>
 internal sealed class SettingsRecordTypes
 {
-    private static readonly Lazy<SettingsRecordTypes> s_game = new(() => new SettingsRecordTypes(typeof(SettingsRecord).Assembly));
+    private static readonly Lazy<SettingsRecordTypes> _game = new(() => new SettingsRecordTypes(typeof(SettingsRecord).Assembly));
 
-    private readonly Dictionary<string, Type> m_types = new(StringComparer.Ordinal);
-    private readonly HashSet<string> m_ambiguous = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
 
     /// <summary>The record types of the game assembly.</summary>
-    public static SettingsRecordTypes Game => s_game.Value;
+    public static SettingsRecordTypes Game => _game.Value;
 
     public SettingsRecordTypes(params Assembly[] assemblies)
     {
@@ -42,23 +42,23 @@ internal sealed class SettingsRecordTypes
     {
         if (!type.IsClass || type.IsAbstract || type.IsGenericTypeDefinition || !typeof(SettingsRecord).IsAssignableFrom(type))
             return;
-        if (type.GetConstructor(Type.EmptyTypes) == null || m_ambiguous.Contains(type.Name))
+        if (type.GetConstructor(Type.EmptyTypes) == null || _ambiguous.Contains(type.Name))
             return;
-        if (m_types.TryGetValue(type.Name, out var known) && known != type)
+        if (_types.TryGetValue(type.Name, out var known) && known != type)
         {
-            m_types.Remove(type.Name);
-            m_ambiguous.Add(type.Name);
+            _types.Remove(type.Name);
+            _ambiguous.Add(type.Name);
             return;
         }
-        m_types[type.Name] = type;
+        _types[type.Name] = type;
     }
 
     /// <summary>The record type of that name, or null.</summary>
-    public Type? Find(string typeName) => typeName != null && m_types.TryGetValue(typeName, out var type) ? type : null;
+    public Type? Find(string typeName) => typeName != null && _types.TryGetValue(typeName, out var type) ? type : null;
 
     /// <summary>True when two record classes share the name.</summary>
-    public bool IsAmbiguous(string typeName) => typeName != null && m_ambiguous.Contains(typeName);
+    public bool IsAmbiguous(string typeName) => typeName != null && _ambiguous.Contains(typeName);
 
     /// <summary>The names of every known record type.</summary>
-    public IEnumerable<string> Names => m_types.Keys;
+    public IEnumerable<string> Names => _types.Keys;
 }

@@ -9,8 +9,8 @@ namespace Orvane.Framework;
 /// </summary>
 public abstract class SingletonComponent<T> : Behaviour where T : SingletonComponent<T>
 {
-    private static T? s_instance;
-    private static EngineContext? s_engine;
+    private static T? _instance;
+    private static EngineContext? _engine;
 
     /// <summary>
     /// The manager, or null when none is present. An empty slot is filled by searching the open scenes for an active
@@ -22,7 +22,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
         {
             if (!SlotHolds())
                 Store(EngineObject.FindObjectOfType<T>());
-            return s_instance;
+            return _instance;
         }
     }
 
@@ -37,7 +37,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
             Store((T)this);
             return true;
         }
-        if (!ReferenceEquals(s_instance, this))
+        if (!ReferenceEquals(_instance, this))
         {
             Destroy(this);
             return false;
@@ -54,13 +54,13 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
     /// <summary>True while the slot holds a live manager of the current engine.</summary>
     private static bool SlotHolds()
     {
-        if (s_instance is null)
+        if (_instance is null)
             return false;
         // A slot filled under an earlier engine (a finished test, a restarted host) or by a destroyed manager is empty.
-        if (!EngineContext.HasCurrent || !ReferenceEquals(s_engine, EngineContext.Current) || !IsAlive(s_instance))
+        if (!EngineContext.HasCurrent || !ReferenceEquals(_engine, EngineContext.Current) || !IsAlive(_instance))
         {
-            s_instance = null;
-            s_engine = null;
+            _instance = null;
+            _engine = null;
             return false;
         }
         return true;
@@ -68,7 +68,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
 
     private static void Store(T? instance)
     {
-        s_instance = instance;
-        s_engine = instance is null ? null : EngineContext.Current;
+        _instance = instance;
+        _engine = instance is null ? null : EngineContext.Current;
     }
 }

@@ -19,8 +19,8 @@ public class InitScene : BaseScene
     /// <summary>The steps the gauge is given.</summary>
     public const int LOAD_STEP_COUNT = 51;
 
-    private LoadingManager? m_loading;
-    private SaveDataManager? m_save;
+    private LoadingManager? _loading;
+    private SaveDataManager? _save;
 
     public InitScene()
     {
@@ -66,13 +66,13 @@ public class InitScene : BaseScene
     /// <summary>The start-up load action, one step per frame.</summary>
     public IEnumerator<float> ChangeScene()
     {
-        m_loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        m_save = SaveDataManager.Instance;
-        m_loading?.AddProgress();
+        _loading = Util.GetSingletonObjectComponent<LoadingManager>();
+        _save = SaveDataManager.Instance;
+        _loading?.AddProgress();
         yield return -1f;
 
         Util.GetDataAssetList()?.LoadData();
-        m_loading?.AddProgress();
+        _loading?.AddProgress();
         yield return -1f;
 
         using (var managers = LoadManager())
@@ -95,7 +95,7 @@ public class InitScene : BaseScene
             Engine.Log.Error("start-up: no master-data manager; the master tables were not loaded");
         }
 
-        m_save?.Private_AllReset();
+        _save?.Private_AllReset();
         var fade = FadeManager.Instance;
         if (fade != null)
         {
@@ -109,7 +109,7 @@ public class InitScene : BaseScene
             while (change.MoveNext())
                 yield return change.Current;
         }
-        m_loading?.AddProgress();
+        _loading?.AddProgress();
     }
 
     /// <summary>Adds the managers to the managers' object, one frame each, counting a gauge step after each frame's additions.</summary>
@@ -124,7 +124,7 @@ public class InitScene : BaseScene
                     manager.Add(root);
             }
             if (frame.CountsStep)
-                m_loading?.AddProgress();
+                _loading?.AddProgress();
             yield return -1f;
         }
     }

@@ -9,7 +9,7 @@ public static partial class Util
     /// <summary>The shared result list of <see cref="IsPointerOverUIObject"/>, emptied after every use.</summary>
     public static readonly List<RaycastResult> raycastPointerOverUIObjectResults = new();
 
-    private static readonly List<(Texture Texture, Rect Screen)> s_guiRects = new();
+    private static readonly List<(Texture Texture, Rect Screen)> _guiRects = new();
 
     /// <summary>Sends a pointer click to the object's click handlers, as a tap on it would; nothing without a handler.</summary>
     public static void CallButtonOnClick(GameObject? obj)
@@ -32,8 +32,8 @@ public static partial class Util
         results.Clear();
         return hit;
     }
-    private static EngineContext? s_guiRectEngine;
-    private static Action<DrawList>? s_guiRectPass;
+    private static EngineContext? _guiRectEngine;
+    private static Action<DrawList>? _guiRectPass;
 
     /// <summary>
     /// The world point of a UI rectangle as its canvas's camera sees it: its world position taken to the screen and back
@@ -69,24 +69,24 @@ public static partial class Util
         float top = 2 * h - s0.Y - height;
         float bottom = Screen.Height - top - height;
         EnsureGuiRectPass();
-        s_guiRects.Add((texture, new Rect(s0.X, bottom, width, height)));
+        _guiRects.Add((texture, new Rect(s0.X, bottom, width, height)));
     }
 
     private static void EnsureGuiRectPass()
     {
         var engine = EngineContext.Current;
-        if (ReferenceEquals(s_guiRectEngine, engine))
+        if (ReferenceEquals(_guiRectEngine, engine))
             return;
-        s_guiRects.Clear();
-        s_guiRectEngine = engine;
-        s_guiRectPass ??= DrawGuiRects;
-        engine.Loop.AddDrawPass(s_guiRectPass);
+        _guiRects.Clear();
+        _guiRectEngine = engine;
+        _guiRectPass ??= DrawGuiRects;
+        engine.Loop.AddDrawPass(_guiRectPass);
     }
 
     private static void DrawGuiRects(DrawList list)
     {
-        foreach (var (texture, screen) in s_guiRects)
+        foreach (var (texture, screen) in _guiRects)
             list.Add(DrawCommand.QuadFromRect(texture, new Rect(0, 0, texture.Width, texture.Height), screen, Color.White));
-        s_guiRects.Clear();
+        _guiRects.Clear();
     }
 }

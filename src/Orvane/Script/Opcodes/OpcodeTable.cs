@@ -3,19 +3,19 @@ namespace Orvane.Script.Opcodes;
 /// <summary>Every named command with its operands: shared by the interpreter, the assembler and the disassembler.</summary>
 public static partial class OpcodeTable
 {
-    private static readonly OpcodeInfo[] s_all = CreateAll();
-    private static readonly Dictionary<int, OpcodeInfo> s_byNumber = s_all.ToDictionary(o => (int)o.Number);
-    private static readonly Dictionary<string, OpcodeInfo> s_byName =
-        s_all.Where(o => o.Name != null).ToDictionary(o => o.Name!, StringComparer.Ordinal);
+    private static readonly OpcodeInfo[] _all = CreateAll();
+    private static readonly Dictionary<int, OpcodeInfo> _byNumber = _all.ToDictionary(o => (int)o.Number);
+    private static readonly Dictionary<string, OpcodeInfo> _byName =
+        _all.Where(o => o.Name != null).ToDictionary(o => o.Name!, StringComparer.Ordinal);
 
     /// <summary>Every command in number order.</summary>
-    public static IReadOnlyList<OpcodeInfo> All => s_all;
+    public static IReadOnlyList<OpcodeInfo> All => _all;
 
     /// <summary>The command with this number, or null for a number that reads no operands.</summary>
-    public static OpcodeInfo? Find(int number) => s_byNumber.GetValueOrDefault(number);
+    public static OpcodeInfo? Find(int number) => _byNumber.GetValueOrDefault(number);
 
     /// <summary>The command with this constant name, or null.</summary>
-    public static OpcodeInfo? Find(string name) => s_byName.GetValueOrDefault(name);
+    public static OpcodeInfo? Find(string name) => _byName.GetValueOrDefault(name);
 
     /// <summary>
     /// The byte length of the operands of <paramref name="info"/> in <paramref name="code"/> starting at

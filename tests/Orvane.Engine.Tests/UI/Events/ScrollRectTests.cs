@@ -166,7 +166,7 @@ public class ScrollRectTests : EventTest
         Assert.True(H.StepUntil(() => _scroll.Velocity == Vector2.Zero, 2000));
     }
 
-    private sealed class Logged : ScrollRect
+    private sealed class LoggedScroll : ScrollRect
     {
         public readonly List<string> Calls = new();
         public override void OnBeginDrag(PointerEventData e) { Calls.Add("begin"); base.OnBeginDrag(e); }
@@ -179,7 +179,7 @@ public class ScrollRectTests : EventTest
     {
         _scroll.Enabled = false;
         var view = _scroll.GameObject;
-        var own = view.AddComponent<Logged>();
+        var own = view.AddComponent<LoggedScroll>();
         own.Content = _content;
         H.Input.Drag(2, new Vector2(300, 200), new Vector2(300, 300), frames: 2);
         H.Step(5);

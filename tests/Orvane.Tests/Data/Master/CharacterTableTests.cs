@@ -24,7 +24,7 @@ public class CharacterTableTests
     [InlineData(100, 1000)]
     [InlineData(150, 1000)]
     [InlineData(-4, 0)]
-    public void GrowthInterpolatesWithDivisorEleven(int level, int expected)
+    public void Growth_interpolates_with_divisor_eleven(int level, int expected)
     {
         var d = WithGrowth();
         d.m_grow_i[3, 11, 1] = d.m_grow_i[3, 10, 1];
@@ -35,10 +35,10 @@ public class CharacterTableTests
     [InlineData(-1, 0)]
     [InlineData(19, 0)]
     [InlineData(3, 5)]
-    public void GrowthOutsideTheTableIsZero(int chara, int kind) => Assert.Equal(0, WithGrowth().Grow_CalcData(25, chara, kind));
+    public void Growth_outside_the_table_is_zero(int chara, int kind) => Assert.Equal(0, WithGrowth().Grow_CalcData(25, chara, kind));
 
     [Fact]
-    public void GrowTableFillsCharacterByCharacterAndCopiesTheLastPoint()
+    public void Grow_table_fills_character_by_character_and_copies_the_last_point()
     {
         var t = new TableBytes().S16(0);
         for (var c = 0; c < 19; c++)
@@ -72,7 +72,7 @@ public class CharacterTableTests
     [InlineData(30, 3)]
     [InlineData(-5, 0)]
     [InlineData(int.MaxValue, 99)]
-    public void ExperienceToLevel(int exp, int level) => Assert.Equal(level, WithExp().Exp_ConvertExpToLevel(exp));
+    public void Experience_to_level(int exp, int level) => Assert.Equal(level, WithExp().Exp_ConvertExpToLevel(exp));
 
     [Theory]
     [InlineData(1, 0)]
@@ -80,10 +80,10 @@ public class CharacterTableTests
     [InlineData(2, 10)]
     [InlineData(3, 30)]
     [InlineData(120, 48510)]
-    public void LevelToExperience(int level, int exp) => Assert.Equal(exp, WithExp().Exp_GetLevelToExp(level));
+    public void Level_to_experience(int level, int exp) => Assert.Equal(exp, WithExp().Exp_GetLevelToExp(level));
 
     [Fact]
-    public void ExperienceViewCapsAtTheTopLevel()
+    public void Experience_view_caps_at_the_top_level()
     {
         var d = WithExp();
         var v = new LoadDataManager.ExpDataSet(d);
@@ -105,7 +105,7 @@ public class CharacterTableTests
     }
 
     [Fact]
-    public void LevelAverageTakesTheLastMatchingRowWhoseFlagHolds()
+    public void Level_average_takes_the_last_matching_row_whose_flag_holds()
     {
         var d = WithExp();
         var set = new HashSet<int> { 5, 6 };
@@ -119,7 +119,7 @@ public class CharacterTableTests
     }
 
     [Fact]
-    public void StartingWeaponIsBasePlusStepMinusOne()
+    public void Starting_weapon_is_base_plus_step_minus_one()
     {
         var t = new TableBytes().S16(2).S16(1).Str("リオ").Str("剣士").S16(3, 12, 3, 0, 0, 0);
         for (var i = 0; i < 20; i++) t.S16(i);
@@ -140,7 +140,7 @@ public class CharacterTableTests
     }
 
     [Fact]
-    public void FameMessageFillsBothValues()
+    public void Fame_message_fills_both_values()
     {
         var d = new LoadDataManager { m_chara_i = new int[2, LoadDataManager.CHARA_I_LENGTH] };
         d.m_chara_i[1, LoadDataManager.CHARA_I_MEISEI_NUM] = 30;
@@ -150,7 +150,7 @@ public class CharacterTableTests
     }
 
     [Fact]
-    public void FameMessageReadsTheCurrentFameFromTheSaveData()
+    public void Fame_message_reads_the_current_fame_from_the_save_data()
     {
         using var host = new Orvane.Engine.HeadlessHost();
         var save = new Orvane.Engine.GameObject("SingletonObject").AddComponent<Orvane.Data.Save.SaveDataManager>();
@@ -198,7 +198,7 @@ public class CharacterTableTests
     }
 
     [Fact]
-    public void LearningListsFollowLevelsLostLevelsAndFlags()
+    public void Learning_lists_follow_levels_lost_levels_and_flags()
     {
         var d = WithLearning();
         var set = new HashSet<int> { 41 };

@@ -32,11 +32,11 @@ public class EncounterTableTests
     [InlineData(new[] { 3, 100, 4, 30, -1, 0, -1, 0 }, 30, new[] { 3, -1, -1, -1 })]
     // every slot rolled empty: the first slot that took part in a draw appears
     [InlineData(new[] { -1, 0, 4, 30, 5, 60, -1, 0 }, 60, new[] { -1, 4, -1, -1 })]
-    public void EnemyRollOfARow(int[] slots, int r, int[] expected)
+    public void Enemy_roll_of_a_row(int[] slots, int r, int[] expected)
         => Assert.Equal(expected, Row(slots, r).Encount_RollEnemyIDs(0));
 
     [Fact]
-    public void RollIntoTheHandOverListGrowsAShortListAndTheFlagSkipsOneRoll()
+    public void Roll_into_the_hand_over_list_grows_a_short_list_and_the_flag_skips_one_roll()
     {
         var d = Row(new[] { 7, 100, -1, 0, 8, 100, -1, 0 }, 0);
         var use = false;
@@ -52,7 +52,7 @@ public class EncounterTableTests
     }
 
     [Fact]
-    public void BattleMusicPlaysTheRowsTrackAndARowWithoutOneKeepsTheMusic()
+    public void Battle_music_plays_the_rows_track_and_a_row_without_one_keeps_the_music()
     {
         var d = new LoadDataManager { m_encount_i = new int[3, LoadDataManager.ENCOUNT_I_LENGTH] };
         d.m_encount_i[0, LoadDataManager.ENCOUNT_I_BGM] = 3;

@@ -32,7 +32,7 @@ public class ItemTableTests
     [InlineData(0, 1, -1)]
     [InlineData(99, 2, -1)]
     [InlineData(-1, 2, -1)]
-    public void UpgradeChain(int id, int plus, int expected) => Assert.Equal(expected, Weapons().Item_GetWeponNextID(id, plus));
+    public void Upgrade_chain(int id, int plus, int expected) => Assert.Equal(expected, Weapons().Item_GetWeponNextID(id, plus));
 
     [Theory]
     [InlineData(1, 1, 100)]
@@ -41,10 +41,10 @@ public class ItemTableTests
     [InlineData(1, 9, 700)]
     [InlineData(3, 3, 400)]
     [InlineData(42, 3, 0)]
-    public void UpgradeGold(int id, int plus, int expected) => Assert.Equal(expected, Weapons().Item_GetWeponNextGold(id, plus));
+    public void Upgrade_gold(int id, int plus, int expected) => Assert.Equal(expected, Weapons().Item_GetWeponNextGold(id, plus));
 
     [Fact]
-    public void WeaponRowsShareNameAndTextThroughNameId()
+    public void Weapon_rows_share_name_and_text_through_name_id()
     {
         var d = Weapons();
         Assert.Equal("鉄の剣", d.Item_GetName(0, 3));
@@ -57,7 +57,7 @@ public class ItemTableTests
     }
 
     [Fact]
-    public void ArmourSortKeyAndFirstSlotIsDefence()
+    public void Armour_sort_key_and_first_slot_is_defence()
     {
         var t = new TableBytes().S16(20);
         t.S16(0).Str("").S16(0, 0, 0, -1, 0, -1, 0, 0, 0).Str("");
@@ -75,7 +75,7 @@ public class ItemTableTests
     }
 
     [Fact]
-    public void OrbFirstSlotIsSpUpAndMaterialFindsItsSkill()
+    public void Orb_first_slot_is_sp_up_and_material_finds_its_skill()
     {
         var t = new TableBytes().S16(3);
         t.S16(1).Str("節約の珠").S16(5, 2, 30, -10, 13, 5).Str("");
@@ -103,7 +103,7 @@ public class ItemTableTests
     [InlineData(5, 0)]
     [InlineData(1, 500)]
     [InlineData(1, -1)]
-    public void LookupsOutsideTheTablesAnswerABlankItem(int kind, int id)
+    public void Lookups_outside_the_tables_answer_a_blank_item(int kind, int id)
     {
         var d = Weapons();
         Assert.Equal("", d.Item_GetName(kind, id));
@@ -115,7 +115,7 @@ public class ItemTableTests
     }
 
     [Fact]
-    public void ARowOutsideTheCapacityIsDroppedAndTheRestStillReads()
+    public void A_row_outside_the_capacity_is_dropped_and_the_rest_still_reads()
     {
         var t = new TableBytes().S16(2);
         t.S16(7).Str("x").S16(0, 0, 0, 0, 0, 0, 0, 0, 0).Str("");

@@ -18,7 +18,7 @@ public class MapTableTests
     }
 
     [Fact]
-    public void EffectListsSkipEmptyPairsAndEndAtTheMark()
+    public void Effect_lists_skip_empty_pairs_and_end_at_the_mark()
     {
         var d = Maps();
         Assert.Equal(2, d.Map_GetEffLength(0));
@@ -39,14 +39,14 @@ public class MapTableTests
     [InlineData(-51, 100)]
     [InlineData(-50, 0)]
     [InlineData(0, 0)]
-    public void RoadEventPercentWithoutRanges(int tian, int percent) => Assert.Equal(percent, Maps().FieldMap_GetEncountPercent(tian));
+    public void Road_event_percent_without_ranges(int tian, int percent) => Assert.Equal(percent, Maps().FieldMap_GetEncountPercent(tian));
 
     [Theory]
     [InlineData(7, new[] { 7 })]
     [InlineData(0, new[] { 0 })]
     [InlineData(-1, new[] { -1 })]
     [InlineData(-5, new int[0])]
-    public void MapMusicIdsPlayStopOrNameNoTrack(int bgm, int[] expected)
+    public void Map_music_ids_play_stop_or_name_no_track(int bgm, int[] expected)
     {
         var d = new LoadDataManager { m_map_data_i = new int[1, LoadDataManager.MAP_DATA_I_LENGTH] };
         d.m_map_data_i[0, LoadDataManager.MAP_DATA_I_BGM] = bgm;
@@ -61,14 +61,14 @@ public class MapTableTests
     [InlineData(5, 0, 2)] // flag 3 clear: the row that needs it clear
     [InlineData(6, 0, 4)] // flag 0 always holds
     [InlineData(7, 1 << 3, 0)] // a map without rows
-    public void MapTextIndexFollowsTheFlagWords(int map, int word0, int expected)
+    public void Map_text_index_follows_the_flag_words(int map, int word0, int expected)
     {
         var d = new LoadDataManager { m_map_text_i = new[,] { { 9, 0 }, { 5, 3 }, { 5, -3 }, { 6, 40 }, { 6, 0 } } };
         Assert.Equal(expected, d.MapText_GetIndex(map, new[] { word0, 0 }));
     }
 
     [Fact]
-    public void MapMusicPlaysTheRowsTrackAndStopsForNone()
+    public void Map_music_plays_the_rows_track_and_stops_for_none()
     {
         var d = Maps();
         var played = new List<int>();
@@ -84,7 +84,7 @@ public class MapTableTests
     }
 
     [Fact]
-    public void ShopsKeepTheirOwnGoodsAndSkipEmptyGoods()
+    public void Shops_keep_their_own_goods_and_skip_empty_goods()
     {
         var t = new TableBytes().S16(2);
         t.S16(7).Str("道具屋").S16(1, 4, 10, -1, 0, -1, 4, 99, -1, 0, 2, 4, 30, 5, 25).S16(-999);
@@ -104,7 +104,7 @@ public class MapTableTests
     }
 
     [Fact]
-    public void TooManyRowsForAReadOrderTableAreDropped()
+    public void Too_many_rows_for_a_read_order_table_are_dropped()
     {
         var t = new TableBytes().S16(1);
         t.S16(1, 0).Str("a");

@@ -7,7 +7,7 @@ namespace Orvane.Tests.Data.Master;
 public class StatusOptionTests
 {
     [Fact]
-    public void HpAppliesPercentThenFlatThenAll()
+    public void Hp_applies_percent_then_flat_then_all()
     {
         var o = new GStatusOption(GStatusOption.OPTION_LIST_TYPE_STATUS);
         o.AddKoukaNum(0, 10);
@@ -22,7 +22,7 @@ public class StatusOptionTests
     [InlineData(33, -50, 16)]
     [InlineData(-33, -50, -16)]
     [InlineData(100, 25, 125)]
-    public void PercentTruncatesTowardZero(int baseValue, int total, int expected)
+    public void Percent_truncates_toward_zero(int baseValue, int total, int expected)
     {
         var o = new GStatusOption(0);
         o.AddKoukaNum(1, total);
@@ -36,7 +36,7 @@ public class StatusOptionTests
     [InlineData(St.MDEF, 5, 25)]
     [InlineData(St.AGI, 6, 26)]
     [InlineData(St.TEC, 7, 27)]
-    public void FlatStatsAddOwnSlotFlatSlotAndAll(St stat, int own, int flat)
+    public void Flat_stats_add_own_slot_flat_slot_and_all(St stat, int own, int flat)
     {
         var o = new GStatusOption(0);
         o.AddKoukaNum(own, 3);
@@ -46,7 +46,7 @@ public class StatusOptionTests
     }
 
     [Fact]
-    public void ResistancesAddTheirSlotAndTheAllResistSlot()
+    public void Resistances_add_their_slot_and_the_all_resist_slot()
     {
         var o = new GStatusOption(0);
         o.AddKoukaNum(GStatusOptionConstant.OP_INDEX_ST_RESSLEEP, 4);
@@ -57,7 +57,7 @@ public class StatusOptionTests
     }
 
     [Fact]
-    public void OrbListAddsOneForStatusAndAreaOrbsAndSpUpIsPercent()
+    public void Orb_list_adds_one_for_status_and_area_orbs_and_sp_up_is_percent()
     {
         var o = new GStatusOption(GStatusOption.OPTION_LIST_TYPE_ORB);
         Assert.Equal(21, o.koukaList.Length);
@@ -73,7 +73,7 @@ public class StatusOptionTests
     }
 
     [Fact]
-    public void SetKoukaListIgnoresAListOfTheOtherType()
+    public void SetKoukaList_ignores_a_list_of_the_other_type()
     {
         var status = new GStatusOption(0);
         var orb = new GStatusOption(1);
@@ -88,7 +88,7 @@ public class StatusOptionTests
     }
 
     [Fact]
-    public void LimitClampsTheFinalValueOnly()
+    public void Limit_clamps_the_final_value_only()
     {
         var r = new GStatusOptionResult { ansVal = -5, upVal = -7 };
         r.Limit(9999);
@@ -100,7 +100,7 @@ public class StatusOptionTests
     }
 
     [Fact]
-    public void ASlotPastTheListIsIgnored()
+    public void A_slot_past_the_list_is_ignored()
     {
         var o = new GStatusOption(1);
         o.AddKoukaNum(21, 5);

@@ -8,7 +8,7 @@ public class StoryTableTests
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(-7)]
-    public void TheStoryLogEndsAtAnyValueBelowOne(int end)
+    public void The_story_log_ends_at_any_value_below_one(int end)
     {
         var t = new TableBytes().S16(0);
         t.S16(5, 1, 105, 2, 6, 0);
@@ -34,7 +34,7 @@ public class StoryTableTests
     }
 
     [Fact]
-    public void TitlesAreScannedFromTheTopForValuesFromZeroAndFromTheEndBelow()
+    public void Titles_are_scanned_from_the_top_for_values_from_zero_and_from_the_end_below()
     {
         var t = new TableBytes().S16(0).S16(-1).S16(3);
         t.S16(0, 50).Str("高").Str("");
@@ -54,7 +54,7 @@ public class StoryTableTests
     }
 
     [Fact]
-    public void AThinkTableWithoutRowsKeepsFiftyDefaultRecords()
+    public void A_think_table_without_rows_keeps_fifty_default_records()
     {
         var d = new LoadDataManager();
         d.Load_ThinkData(new TableBytes().S16(0).S16(-1));
@@ -71,7 +71,7 @@ public class StoryTableTests
     }
 
     [Fact]
-    public void EffectScalesAndNames()
+    public void Effect_scales_and_names()
     {
         var t = new TableBytes().S16(1).S16(0).Str("fx/hit/a").S16(2, 150).Bool(true).S16(150, 25).Bool(false).S16(1, 2, -250).S16(-1);
         var d = new LoadDataManager();
@@ -86,7 +86,7 @@ public class StoryTableTests
     }
 
     [Fact]
-    public void FixedTextsComeFromTheTextTable()
+    public void Fixed_texts_come_from_the_text_table()
     {
         using var engine = new Orvane.Engine.HeadlessHost();
         var d = new LoadDataManager();

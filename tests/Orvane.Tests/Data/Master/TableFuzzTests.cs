@@ -5,7 +5,7 @@ namespace Orvane.Tests.Data.Master;
 public class TableFuzzTests
 {
     [Fact]
-    public void RandomTableBytesNeverThrowOrRunOn()
+    public void Random_table_bytes_never_throw_or_run_on()
     {
         var rng = new Random(7);
         var sw = System.Diagnostics.Stopwatch.StartNew();
@@ -28,7 +28,7 @@ public class TableFuzzTests
     }
 
     [Fact]
-    public void ATableCutShortEndsWhereItsBytesEnd()
+    public void A_table_cut_short_ends_where_its_bytes_end()
     {
         var t = new TableBytes().S16(3).S16(1, 0, 0, 0, 0, 0);
         var d = new LoadDataManager();

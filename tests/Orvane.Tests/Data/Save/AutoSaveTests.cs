@@ -164,9 +164,9 @@ public class AutoSaveTests
         Assert.True(workerInside.Wait(TimeSpan.FromSeconds(10)));
 
         fx.Manager.m_sys_i[Marker] = 2;
-        var release = Task.Run(async () => { await Task.Delay(100); hold.Set(); });
+        // The synchronous save must wait for the worker, which the timer lets go a little later.
+        using var release = new Timer(_ => hold.Set(), null, 100, Timeout.Infinite);
         Assert.True(fx.Manager.SaveLoadProc(true, 0, false));
-        release.Wait();
         Assert.Equal(["SD_SHARE.sav", "SD_SHARE.sav"], fx.Store.WriteLog);
         Assert.Equal(2, SharedMarker(fx.Store));
         RunUntilIdle(fx.Manager);

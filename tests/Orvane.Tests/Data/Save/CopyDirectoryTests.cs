@@ -5,18 +5,18 @@ namespace Orvane.Tests.Data.Save;
 
 public sealed class CopyDirectoryTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "orvane-copydir-" + Guid.NewGuid().ToString("N"));
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "orvane-copydir-" + Guid.NewGuid().ToString("N"));
 
     public CopyDirectoryTests()
     {
-        Directory.CreateDirectory(root);
-        Files.SetDataFolder(root);
+        Directory.CreateDirectory(_root);
+        Files.SetDataFolder(_root);
     }
 
     public void Dispose()
     {
         Files.SetDataFolder(null);
-        try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
     [Theory]

@@ -12,7 +12,7 @@ public class SaveLayoutTests
 {
     private delegate void Place(SaveDataManager m, int[] flags, long first, long last);
 
-    private static readonly Dictionary<string, Place> Setters = new()
+    private static readonly Dictionary<string, Place> _setters = new()
     {
         ["private ver"] = (m, _, f, _) => m.m_private_ver = (int)f,
         ["user ints"] = (m, _, f, l) => { m.m_user_i[0] = (int)f; m.m_user_i[29] = (int)l; },
@@ -97,7 +97,7 @@ public class SaveLayoutTests
             4 => (0x11223344, 0x55667788),
             _ => (0x0102030405060708, 0x1112131415161718),
         };
-        Setters[section](fx.Manager, fx.Events.m_ef, first, last);
+        _setters[section](fx.Manager, fx.Events.m_ef, first, last);
         var b = new byte[file == 0 ? SaveDataManager.SHARE_SAVE_DATA_SIZE : SaveDataManager.PRIVATE_SAVE_DATA_SIZE];
         fx.Manager.DataReadWrite(true, file, b);
 

@@ -8,8 +8,8 @@ namespace Orvane.Tests.Data.Save;
 /// <summary>An in-memory data folder that records every write and can hold or fail writes.</summary>
 internal sealed class MemoryDataFileStore : IDataFileStore
 {
-    private readonly object gate = new();
-    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
 
     public List<string> WriteLog { get; } = [];
 
@@ -22,14 +22,14 @@ internal sealed class MemoryDataFileStore : IDataFileStore
 
     public bool Exists(string fileName)
     {
-        lock (gate)
-            return files.ContainsKey(fileName);
+        lock (_gate)
+            return _files.ContainsKey(fileName);
     }
 
     public byte[]? ReadAll(string fileName)
     {
-        lock (gate)
-            return files.TryGetValue(fileName, out var b) ? (byte[])b.Clone() : null;
+        lock (_gate)
+            return _files.TryGetValue(fileName, out var b) ? (byte[])b.Clone() : null;
     }
 
     public bool WriteAllAtomic(string fileName, byte[] data)
@@ -37,9 +37,9 @@ internal sealed class MemoryDataFileStore : IDataFileStore
         BeforeWrite?.Invoke(fileName);
         if (FailWrites)
             return false;
-        lock (gate)
+        lock (_gate)
         {
-            files[fileName] = (byte[])data.Clone();
+            _files[fileName] = (byte[])data.Clone();
             WriteLog.Add(fileName);
         }
         return true;
@@ -47,15 +47,15 @@ internal sealed class MemoryDataFileStore : IDataFileStore
 
     public bool Delete(string fileName)
     {
-        lock (gate)
-            files.Remove(fileName);
+        lock (_gate)
+            _files.Remove(fileName);
         return true;
     }
 
     public void Put(string fileName, byte[] data)
     {
-        lock (gate)
-            files[fileName] = (byte[])data.Clone();
+        lock (_gate)
+            _files[fileName] = (byte[])data.Clone();
     }
 }
 
@@ -69,7 +69,7 @@ internal sealed class SaveFixture : IDisposable
     public SaveDataManager Manager { get; }
     public List<string> Log { get; } = [];
 
-    private readonly IDataFileStore? previousStore = Util.DataFileStore;
+    private readonly IDataFileStore? _previousStore = Util.DataFileStore;
 
     public SaveFixture(bool withEvents = true, IDataFileStore? store = null)
     {
@@ -107,7 +107,7 @@ internal sealed class SaveFixture : IDisposable
     {
         SaveLog.Line -= OnLog;
         WaitForAutoSave(Manager);
-        Util.DataFileStore = previousStore;
+        Util.DataFileStore = _previousStore;
     }
 
     public static void WaitForAutoSave(SaveDataManager m)
@@ -115,7 +115,7 @@ internal sealed class SaveFixture : IDisposable
         m.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
     }
 
-    /// <summary>The plain buffers of both files of the current state: a full picture for equality checks.</summary>
+    /// <summary>The plain buffers of both _files of the current state: a full picture for equality checks.</summary>
     public static byte[] Snapshot(SaveDataManager m)
     {
         var share = new byte[SaveDataManager.SHARE_SAVE_DATA_SIZE];
@@ -131,7 +131,7 @@ internal sealed class SaveFixture : IDisposable
         Assert.True(Util.SaveDataFile(SaveDataManager.CreateSaveDataFileName(fileNumber), Util.EncodeProtectBytes(plain)));
     }
 
-    /// <summary>Every section of both files holds values other than the defaults.</summary>
+    /// <summary>Every section of both _files holds values other than the defaults.</summary>
     public static void FillEverything(SaveDataManager m, EventInterpreter? ev, int seed)
     {
         var r = new Random(seed);

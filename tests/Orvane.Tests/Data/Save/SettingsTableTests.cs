@@ -5,7 +5,7 @@ namespace Orvane.Tests.Data.Save;
 /// <summary>The settings ints: the default of every index, and the index behind every accessor.</summary>
 public class SettingsTableTests
 {
-    private static readonly Dictionary<int, int> NonZeroDefaults = new()
+    private static readonly Dictionary<int, int> _nonZeroDefaults = new()
     {
         [SaveDataManager.SYS_PAD_FIXED] = 1,
         [SaveDataManager.SYS_BGM_VOLUME] = 40,
@@ -27,7 +27,7 @@ public class SettingsTableTests
     {
         var data = new TheoryData<int, int>();
         for (int i = 0; i < SaveDataManager.SYS_DATA_SIZE; i++)
-            data.Add(i, NonZeroDefaults.GetValueOrDefault(i));
+            data.Add(i, _nonZeroDefaults.GetValueOrDefault(i));
         return data;
     }
 
@@ -46,7 +46,7 @@ public class SettingsTableTests
 
     private sealed record Accessor(Action<SaveDataManager, int> Set, Func<SaveDataManager, int> Get);
 
-    private static readonly Dictionary<string, Accessor> Accessors = new()
+    private static readonly Dictionary<string, Accessor> _accessors = new()
     {
         ["InputKind"] = new((m, v) => m.Sys_SetInputKind(v), m => m.Sys_GetInputKind()),
         ["PadKind"] = new((m, v) => m.Sys_SetPadKind(v), m => m.Sys_GetPadKind()),
@@ -90,9 +90,9 @@ public class SettingsTableTests
         var m = new SaveDataManager { Audio = null, LocaleLanguageSetter = _ => { } };
         m.Sys_Initialize();
         int[] before = (int[])m.m_sys_i.Clone();
-        Accessors[accessor].Set(m, value);
+        _accessors[accessor].Set(m, value);
         Assert.Equal(value, m.m_sys_i[index]);
-        Assert.Equal(value, Accessors[accessor].Get(m));
+        Assert.Equal(value, _accessors[accessor].Get(m));
         before[index] = value;
         Assert.Equal(before, m.m_sys_i);
     }

@@ -13,7 +13,7 @@ public class LocaleManagerTests
     /// <summary>A first scene with the save-data and locale managers over an in-memory data folder.</summary>
     private sealed class Rig : IDisposable
     {
-        private readonly IDataFileStore? previous = Util.DataFileStore;
+        private readonly IDataFileStore? _previous = Util.DataFileStore;
         public readonly FrameworkHost Host;
         public readonly FixedDeviceLanguage Device;
         public readonly RecordingLocaleBridge Bridge = new();
@@ -46,7 +46,7 @@ public class LocaleManagerTests
         public void Dispose()
         {
             Host.Dispose();
-            Util.DataFileStore = previous;
+            Util.DataFileStore = _previous;
         }
     }
 

@@ -5,7 +5,7 @@ namespace Orvane.Tests.Framework.Locale;
 public class LocaleTableTests
 {
     // Every id of the fixed text table.
-    private static readonly int[] s_ids =
+    private static readonly int[] _ids =
     {
         0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19,
         20, 21, 22, 23, 24, 25, 26, 27, 28, 29, 30, 31, 32, 33, 34, 35, 36, 37, 38, 39,
@@ -23,20 +23,20 @@ public class LocaleTableTests
     };
 
     [Fact]
-    public void EveryIdHasBothTexts()
+    public void Every_id_has_both_texts()
     {
-        foreach (var id in s_ids)
+        foreach (var id in _ids)
         {
             Assert.False(string.IsNullOrEmpty(LocaleTextNames.GetLocaleText(id, eLocaleLanguage.JP)), $"JP {id}");
             Assert.False(string.IsNullOrEmpty(LocaleTextNames.GetLocaleText(id, eLocaleLanguage.EN)), $"EN {id}");
         }
-        Assert.Equal(s_ids, LocaleTextNames.TextIds());
+        Assert.Equal(_ids, LocaleTextNames.TextIds());
     }
 
     [Fact]
-    public void PlaceholdersAreTheSameInBothLanguages()
+    public void Placeholders_are_the_same_in_both_languages()
     {
-        foreach (var id in s_ids)
+        foreach (var id in _ids)
         {
             var jp = Tokens(LocaleTextNames.GetLocaleText(id, eLocaleLanguage.JP));
             var en = Tokens(LocaleTextNames.GetLocaleText(id, eLocaleLanguage.EN));
@@ -66,7 +66,7 @@ public class LocaleTableTests
     [InlineData(560, eLocaleLanguage.EN, "")]
     [InlineData(-1, eLocaleLanguage.JP, "")]
     [InlineData(0, (eLocaleLanguage)7, "Now Loading")]
-    public void Lookup(int id, eLocaleLanguage e, string expected) =>
+    public void Texts_are_looked_up_by_id_and_language(int id, eLocaleLanguage e, string expected) =>
         Assert.Equal(expected, LocaleTextNames.GetLocaleText(id, e));
 
     [Theory]
@@ -78,11 +78,11 @@ public class LocaleTableTests
     [InlineData(19, eLocaleLanguage.EN, 35)]
     [InlineData(25, eLocaleLanguage.JP, 32)]
     [InlineData(-3, eLocaleLanguage.EN, 32)]
-    public void FontSizes(int id, eLocaleLanguage e, int expected) =>
+    public void Font_sizes(int id, eLocaleLanguage e, int expected) =>
         Assert.Equal(expected, LocaleFontSizeNames.GetLocaleFontSize(id, e));
 
     [Fact]
-    public void RectTable()
+    public void Rect_table()
     {
         Assert.Equal(new System.Numerics.Vector2(119.15f, -66f), LocaleRectNames.GetLocaleRect_Pos(0, eLocaleLanguage.JP));
         Assert.Equal(new System.Numerics.Vector2(6f, 119f), LocaleRectNames.GetLocaleRect_Pos(1, eLocaleLanguage.TW));
@@ -97,7 +97,7 @@ public class LocaleTableTests
     [InlineData(eLocaleLanguage.CN, "_cn", "簡体", "zh_CN")]
     [InlineData((eLocaleLanguage)4, "", "", "")]
     [InlineData((eLocaleLanguage)(-1), "", "", "")]
-    public void LanguageValues(eLocaleLanguage e, string suffix, string name, string code)
+    public void Language_values(eLocaleLanguage e, string suffix, string name, string code)
     {
         Assert.Equal(suffix, e.GetEventName());
         Assert.Equal(name, e.GetName());
@@ -110,6 +110,6 @@ public class LocaleTableTests
     [InlineData(eLocaleLanguage.EN, eLocaleLanguage.CN, "簡体字")]
     [InlineData(eLocaleLanguage.TW, eLocaleLanguage.JP, "")]
     [InlineData(eLocaleLanguage.JP, (eLocaleLanguage)5, "")]
-    public void NameInLanguage(eLocaleLanguage e, eLocaleLanguage target, string expected) =>
+    public void Name_in_language(eLocaleLanguage e, eLocaleLanguage target, string expected) =>
         Assert.Equal(expected, e.GetNameNowLanguage(target));
 }

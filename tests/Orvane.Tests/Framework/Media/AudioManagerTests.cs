@@ -12,7 +12,7 @@ public class AudioManagerTests
     [InlineData(0.5f, -6.0206f, 0.5f)]
     [InlineData(1f, 0f, 1f)]
     [InlineData(2f, 0f, 1f)]
-    public void VolumesAreWrittenToTheMixerInDecibels(float volume, float db, float readBack)
+    public void Volumes_are_written_to_the_mixer_in_decibels(float volume, float db, float readBack)
     {
         using var m = new MediaHost();
         m.Audio.SE_SetVolume(volume);
@@ -32,17 +32,17 @@ public class AudioManagerTests
     [InlineData(1003, "jingle03")]
     [InlineData(1004, "")]
     [InlineData(-1, "")]
-    public void MusicIdsToNames(int id, string name) => Assert.Equal(name, AudioName.GetBgmFileName(id));
+    public void Music_ids_to_names(int id, string name) => Assert.Equal(name, AudioName.GetBgmFileName(id));
 
     [Theory]
     [InlineData(0, "se00")]
     [InlineData(65, "se65")]
     [InlineData(66, "")]
     [InlineData(-1, "")]
-    public void SoundIdsToNames(int id, string name) => Assert.Equal(name, AudioName.GetSeFileName(id));
+    public void Sound_ids_to_names(int id, string name) => Assert.Equal(name, AudioName.GetSeFileName(id));
 
     [Fact]
-    public void SwitchingTracksFadesOutAtPointNineThenInAtPointFive()
+    public void Switching_tracks_fades_out_at_point_nine_then_in_at_point_five()
     {
         using var m = new MediaHost();
         m.Audio.BGM_Play("bgm01");
@@ -69,7 +69,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void PlayingTheSameNameChangesNothingAlsoDuringItsFadeIn()
+    public void Playing_the_same_name_changes_nothing_also_during_its_fade_in()
     {
         using var m = new MediaHost();
         m.Audio.BGM_Play("bgm03");
@@ -85,7 +85,7 @@ public class AudioManagerTests
     [Theory]
     [InlineData("jingle00", false)]
     [InlineData("bgm05", true)]
-    public void JinglesPlayOnceAndMusicLoops(string name, bool loops)
+    public void Jingles_play_once_and_music_loops(string name, bool loops)
     {
         using var m = new MediaHost();
         m.Audio.BGM_Play(name);
@@ -96,7 +96,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void FadeOutAtSpeedZeroStopsAndStartsTheQueuedTrackAtOnce()
+    public void Fade_out_at_speed_zero_stops_and_starts_the_queued_track_at_once()
     {
         using var m = new MediaHost();
         m.Audio.BGM_Play("bgm01");
@@ -110,7 +110,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void WithoutFadeInANewTrackStartsAtFullVolume()
+    public void Without_fade_in_a_new_track_starts_at_full_volume()
     {
         using var m = new MediaHost(a => { a.m_bgm_playFadeIn = false; a.m_bgmVolumeRate = 0.8f; });
         m.Audio.BGM_Play("bgm02");
@@ -121,7 +121,7 @@ public class AudioManagerTests
     [Theory]
     [InlineData("stop")]
     [InlineData("newer")]
-    public void AMusicLoadThatCompletesLateStartsNothing(string what)
+    public void A_music_load_that_completes_late_starts_nothing(string what)
     {
         using var m = new MediaHost(a => a.m_bgm_loadMaxCount = 2);
         if (what == "stop")
@@ -144,7 +144,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void TheEleventhSoundEffectIsDropped()
+    public void The_eleventh_sound_effect_is_dropped()
     {
         using var m = new MediaHost();
         m.Audio.SE_Load("se00");
@@ -159,7 +159,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void SoundsThatArriveAfterAResetAreNotPlayed()
+    public void Sounds_that_arrive_after_a_reset_are_not_played()
     {
         using var m = new MediaHost();
         m.Audio.SE_Play("se01");
@@ -169,7 +169,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void LoopingSoundsStopAndLoseTheirClip()
+    public void Looping_sounds_stop_and_lose_their_clip()
     {
         using var m = new MediaHost();
         m.Audio.SE_Load("se02");
@@ -188,7 +188,7 @@ public class AudioManagerTests
     [InlineData(3, 3, 4, new string[0])]
     [InlineData(0, 2, 1, new string[0])]
     [InlineData(-5, 2, 1, new string[0])]
-    public void EvictionTakesTheFirstEntries(int size, int cached, int delete, string[] left)
+    public void Eviction_takes_the_first_entries(int size, int cached, int delete, string[] left)
     {
         using var m = new MediaHost(a => a.m_se_loadMaxCount = 3);
         for (var i = 0; i < cached; i++) m.Audio.SE_Load("se0" + i);
@@ -201,7 +201,7 @@ public class AudioManagerTests
     [InlineData(1)]
     [InlineData(0)]
     [InlineData(-3)]
-    public void ASecondNameEvictsTheFirstAndASizeBelowOneStillKeepsOneEntry(int size)
+    public void A_second_name_evicts_the_first_and_a_size_below_one_still_keeps_one_entry(int size)
     {
         using var m = new MediaHost(a => a.m_bgm_loadMaxCount = size);
         m.Audio.BGM_Load("bgm01");
@@ -210,7 +210,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void MutesAreKeptInTheSettingsAndReachTheChannels()
+    public void Mutes_are_kept_in_the_settings_and_reach_the_channels()
     {
         using var m = new MediaHost(a => a.m_se_mute = true);
         Assert.True(m.Audio.SE_CheckMute());
@@ -222,7 +222,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void TempSaveAndPreviewReplayEarlierTracks()
+    public void Temp_save_and_preview_replay_earlier_tracks()
     {
         using var m = new MediaHost(a => a.m_bgm_playFadeOut = false);
         m.Audio.BGM_Play("bgm01");

@@ -47,7 +47,7 @@ public class CacheAndResourceTests : IDisposable
     private static CacheManager Cache => CacheManager.Instance!;
 
     [Fact]
-    public void OneMapIsCachedAtATime()
+    public void One_map_is_cached_at_a_time()
     {
         var a = Cache.GetMapData("town01");
         Assert.NotNull(a);
@@ -64,7 +64,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void TheLaterEmotionRecordWinsAndItsIndexIsKept()
+    public void The_later_emotion_record_wins_and_its_index_is_kept()
     {
         var emotion = Cache.GetEmotionObject();
         Assert.NotNull(emotion);
@@ -81,7 +81,7 @@ public class CacheAndResourceTests : IDisposable
     [InlineData(3, false)]
     [InlineData(19, false)]
     [InlineData(-1, false)]
-    public void PortraitsLoadOnceAndIdsOutsideTheSlotsGiveNone(int id, bool found)
+    public void Portraits_load_once_and_ids_outside_the_slots_give_none(int id, bool found)
     {
         var s = Cache.GetMenuCharImageSprite(id);
         Assert.Equal(found, s != null);
@@ -90,7 +90,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void HandOverRecordStartsWithItsDefaults()
+    public void Hand_over_record_starts_with_its_defaults()
     {
         Assert.True(Cache.m_battle_win_flag);
         Assert.Equal(1f, Cache.m_fieldmap_zoom_rate);
@@ -103,7 +103,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void ASecondAddBeforeCompletionAnswersNoneAndAFailedLoadStopsWaiting()
+    public void A_second_add_before_completion_answers_none_and_a_failed_load_stops_waiting()
     {
         var support = new AALoadSupport();
         Assert.False(support.isLoadWaiting());
@@ -127,7 +127,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void ByteResourcesAndPacks()
+    public void Byte_resources_and_packs()
     {
         var lib = QelLib_System.Instance!;
         Assert.Equal(new byte[] { 1, 2, 3 }, lib.GetLoadResourceBuffer("ev_test"));
@@ -147,7 +147,7 @@ public class CacheAndResourceTests : IDisposable
     }
 
     [Fact]
-    public void GridCutsTopRowFirstAndStopsWhenTheDestinationIsFull()
+    public void Grid_cuts_top_row_first_and_stops_when_the_destination_is_full()
     {
         var tex = new Texture(96, 64);
         var all = new Sprite?[6];
@@ -163,11 +163,11 @@ public class CacheAndResourceTests : IDisposable
     [InlineData(640, 960, 192, 352)]
     [InlineData(256, 256, 0, 0)]
     [InlineData(257, 300, 0, 22)]
-    public void TheCaptureReadsTheCentreSquare(int w, int h, int x, int y)
+    public void The_capture_reads_the_centre_square(int w, int h, int x, int y)
         => Assert.Equal((x, y), CameraCaptureSupport.CaptureCorner(w, h));
 
     [Fact]
-    public void ACaptureIsTakenAfterTheCameraRendersAndWrittenAsPng()
+    public void A_capture_is_taken_after_the_camera_renders_and_written_as_png()
     {
         var dataFolder = Path.Combine(_root, "data");
         Files.SetDataFolder(dataFolder);

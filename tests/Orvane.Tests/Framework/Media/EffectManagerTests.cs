@@ -10,7 +10,7 @@ namespace Orvane.Tests.Framework.Media;
 public class EffectManagerTests
 {
     // Three frames at 10 fps: a damage key on frame 1, a sound key ("5") and a shake key ("3") on frame 2.
-    private static readonly EffectData Data = EffectData.FromJson("""
+    private static readonly EffectData _data = EffectData.FromJson("""
         {"name":"t","fps":10,"cells":[{"x":0,"y":0,"w":2,"h":2}],
          "animations":[
            {"frames":[{"parts":[{"cell":0}]},{"parts":[{"cell":0}],"keys":[{"number":0}]},
@@ -23,7 +23,7 @@ public class EffectManagerTests
         var go = new GameObject(name);
         new GameObject("player").Transform.SetParent(go.Transform, false);
         var p = go.Transform.GetChild(0)!.GameObject.AddComponent<EffectPlayer>();
-        p.Data = Data;
+        p.Data = _data;
         return go;
     }
 
@@ -35,7 +35,7 @@ public class EffectManagerTests
         => fx.GetViewList(handle)!.ViewObject!.GetComponentInChildren<EffectPlayer>()!;
 
     [Fact]
-    public void RegisteredEffectsWaitHiddenUntilStartedAndCarryTheirHandle()
+    public void Registered_effects_wait_hidden_until_started_and_carry_their_handle()
     {
         using var m = new MediaHost();
         var h = Create(m.Effects, 1, loop: true);
@@ -53,7 +53,7 @@ public class EffectManagerTests
     }
 
     [Fact]
-    public void AnEndedEffectFreesItsHandleForTheNextRegistration()
+    public void An_ended_effect_frees_its_handle_for_the_next_registration()
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -69,7 +69,7 @@ public class EffectManagerTests
     }
 
     [Fact]
-    public void ClearingAKindCompactsTheSlotsAndKeepsOtherHandles()
+    public void Clearing_a_kind_compacts_the_slots_and_keeps_other_handles()
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -98,11 +98,11 @@ public class EffectManagerTests
 
     [Theory]
     [MemberData(nameof(FilterTable))]
-    public void SceneKindFilter(int filter, int kind, bool reaches)
+    public void Scene_kind_filter(int filter, int kind, bool reaches)
         => Assert.Equal(reaches, new EffectViewCtrl { SceneKind = kind }.IsCheckSceneKind(filter));
 
     [Fact]
-    public void PausingTheMapReachesTalkPortraitsAndKindZeroOnly()
+    public void Pausing_the_map_reaches_talk_portraits_and_kind_zero_only()
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -117,7 +117,7 @@ public class EffectManagerTests
     }
 
     [Fact]
-    public void QueriesWithAKindThatDoesNotMatchGiveTheDefaults()
+    public void Queries_with_a_kind_that_does_not_match_give_the_defaults()
     {
         using var m = new MediaHost();
         var h = Create(m.Effects, 2, action: 1);
@@ -133,7 +133,7 @@ public class EffectManagerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ATemporaryAnimationReturnsToTheLoopWithTheRightEndAction(bool destroyed)
+    public void A_temporary_animation_returns_to_the_loop_with_the_right_end_action(bool destroyed)
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -152,7 +152,7 @@ public class EffectManagerTests
     }
 
     [Fact]
-    public void RequestDestroyOfAKeptEffectEndsItAfterItsPassAndKeepsIt()
+    public void Request_destroy_of_a_kept_effect_ends_it_after_its_pass_and_keeps_it()
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -170,7 +170,7 @@ public class EffectManagerTests
     [Theory]
     [InlineData(1f, true)]
     [InlineData(0f, false)]
-    public void MoveOverTimeEndsExactlyOnTheTargetAndStandsStillAtTimeScaleZero(float scale, bool arrives)
+    public void Move_over_time_ends_exactly_on_the_target_and_stands_still_at_time_scale_zero(float scale, bool arrives)
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -185,7 +185,7 @@ public class EffectManagerTests
     }
 
     [Fact]
-    public void OrderSetPlacesEveryEffectOfTheKindAtItsDepth()
+    public void Order_set_places_every_effect_of_the_kind_at_its_depth()
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -200,7 +200,7 @@ public class EffectManagerTests
     [InlineData("ended")]
     [InlineData("replaced")]
     [InlineData("kept")]
-    public void ADelayedStartDoesNothingWhenItsEffectWentAway(string what)
+    public void A_delayed_start_does_nothing_when_its_effect_went_away(string what)
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -225,7 +225,7 @@ public class EffectManagerTests
     }
 
     [Fact]
-    public void TrackingFollowsTheCameraAndStopsAtTheFirstRejectedEffect()
+    public void Tracking_follows_the_camera_and_stops_at_the_first_rejected_effect()
     {
         using var m = new MediaHost();
         var cam = new GameObject("cam") { Tag = Camera.MainCameraTag };
@@ -261,7 +261,7 @@ public class EffectManagerTests
     [InlineData("", -1)]
     [InlineData(null, -1)]
     [InlineData("99999999999", -1)]
-    public void UserDataTextReadsAsADecimalIntegerOrMinusOne(string? text, int value)
+    public void User_data_text_reads_as_a_decimal_integer_or_minus_one(string? text, int value)
         => Assert.Equal(value, ReadUserDataInt(text));
 
     private sealed class FakeBattle : BaseScene, IBattleJudgScene
@@ -277,7 +277,7 @@ public class EffectManagerTests
     [InlineData(false, false, true)]
     [InlineData(true, false, true)]
     [InlineData(true, true, false)]
-    public void UserDataKeysReachTheBattleAndTheSound(bool battleOpen, bool miss, bool soundPlays)
+    public void User_data_keys_reach_the_battle_and_the_sound(bool battleOpen, bool miss, bool soundPlays)
     {
         using var m = new MediaHost();
         m.Audio.SE_Load("se05");
@@ -295,7 +295,7 @@ public class EffectManagerTests
     }
 
     [Fact]
-    public void ShippedEffectsLoadAndPlayByHandle()
+    public void Shipped_effects_load_and_play_by_handle()
     {
         using var m = new MediaHost();
         var template = EffectAssets.LoadTemplate(GetLoadPath_AtEffect("hit_spark"));
@@ -318,7 +318,7 @@ public class EffectLayerEntryTests
     }
 
     [Fact]
-    public void AnEffectEntersTheLayersOnceAndLeavesWhenDestroyed()
+    public void An_effect_enters_the_layers_once_and_leaves_when_destroyed()
     {
         using var m = new MediaHost();
         var layers = new Orvane.Engine.GameObject("layers").AddComponent<Layers>();

@@ -9,14 +9,14 @@ namespace Orvane.Tests.Framework.Media;
 /// it, every slot has exactly one handle, and a new registration never takes the handle of a live effect.</summary>
 public class EffectTableFuzzTests
 {
-    private static readonly int[] Kinds = { 0, 1, 2, 10, 11, 20, 21, 30 };
-    private static readonly int[] Filters = { 0, 1, 2, 10, 20, 21, 30, 99 };
+    private static readonly int[] _kinds = { 0, 1, 2, 10, 11, 20, 21, 30 };
+    private static readonly int[] _filters = { 0, 1, 2, 10, 20, 21, 30, 99 };
 
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void HandlesStayStableThroughRandomUse(int seed)
+    public void Handles_stay_stable_through_random_use(int seed)
     {
         using var m = new MediaHost();
         var fx = m.Effects;
@@ -27,7 +27,7 @@ public class EffectTableFuzzTests
             var roll = rng.Next(10);
             if (roll < 5)
             {
-                var kind = Kinds[rng.Next(Kinds.Length)];
+                var kind = _kinds[rng.Next(_kinds.Length)];
                 var go = new GameObject("fx");
                 go.AddComponent<EffectPlayer>();
                 var h = fx.Create(kind, go, false, Vector3.Zero, Vector3.One, 0, 0, 1f, 0f, true, true);
@@ -42,7 +42,7 @@ public class EffectTableFuzzTests
             }
             else
             {
-                var f = Filters[rng.Next(Filters.Length)];
+                var f = _filters[rng.Next(_filters.Length)];
                 fx.DataClear(f);
                 foreach (var h in live.Where(e => new SS6_EffectManager.EffectViewCtrl { SceneKind = e.Value.Kind }.IsCheckSceneKind(f))
                              .Select(e => e.Key).ToList())

@@ -15,7 +15,7 @@ public class FadeManagerTests
     }
 
     [Fact]
-    public void AFadeOutDuringAFadeOutChangesNothing()
+    public void A_fade_out_during_a_fade_out_changes_nothing()
     {
         using var r = new Rig();
         var first = 0;
@@ -31,7 +31,7 @@ public class FadeManagerTests
     }
 
     [Fact]
-    public void AFadeInStopsAFadeOutAndItsActionIsLost()
+    public void A_fade_in_stops_a_fade_out_and_its_action_is_lost()
     {
         using var r = new Rig();
         var lost = 0;
@@ -49,7 +49,7 @@ public class FadeManagerTests
     }
 
     [Fact]
-    public void AFadeOutFromPartlyCoveredHoldsUntilItsValueIsHigher()
+    public void A_fade_out_from_partly_covered_holds_until_its_value_is_higher()
     {
         using var r = new Rig();
         r.Fade.FadeOut(0f, null, null, 0f, 0.3f);
@@ -62,7 +62,7 @@ public class FadeManagerTests
     }
 
     [Fact]
-    public void FadeTimeZeroCoversAtOnceAndAClearScreenDrawsNothing()
+    public void Fade_time_zero_covers_at_once_and_a_clear_screen_draws_nothing()
     {
         using var r = new Rig();
         Assert.False(r.Graphic.Enabled);
@@ -79,7 +79,7 @@ public class FadeManagerTests
     }
 
     [Fact]
-    public void FadesRunOnScaledTime()
+    public void Fades_run_on_scaled_time()
     {
         using var r = new Rig();
         Time.TimeScale = 3f;
@@ -90,7 +90,7 @@ public class FadeManagerTests
     }
 
     [Fact]
-    public void FadeInOutFromItsMaxEndsAtOnceWithTheMaxAction()
+    public void Fade_in_out_from_its_max_ends_at_once_with_the_max_action()
     {
         using var r = new Rig();
         var value = 1f;
@@ -104,7 +104,7 @@ public class FadeManagerTests
     }
 
     [Fact]
-    public void FadeInOutReversesHalfWayAndCancels()
+    public void Fade_in_out_reverses_half_way_and_cancels()
     {
         using var r = new Rig();
         var value = 0f;
@@ -122,7 +122,7 @@ public class FadeManagerTests
     }
 
     [Fact]
-    public void AFlashPulseRisesAndFallsInItsTime()
+    public void A_flash_pulse_rises_and_falls_in_its_time()
     {
         using var host = new HeadlessHost(0.05f);
         var s = new FlashSetting { MinColor = new Color(0, 0, 0, 1), MaxColor = new Color(1, 0.5f, 0, 1), ProcTime = 0.5f };

@@ -12,7 +12,7 @@ public class FlashAndSettingsTests
     [InlineData("FlashManagerObject")]
     [InlineData("AudioManagerObject")]
     [InlineData("SS6_EffectManagerObject")]
-    public void ShippedSettingsReadAsTheirRecords(string type)
+    public void Shipped_settings_read_as_their_records(string type)
     {
         var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "Settings", type + ".json"));
         var record = SettingsRecordReader.Game.Read(type, json, out var error);
@@ -55,7 +55,7 @@ public class FlashAndSettingsTests
     }
 
     [Fact]
-    public void ImagesPulseWithTheirKindAndDestroyedOnesDropOut()
+    public void Images_pulse_with_their_kind_and_destroyed_ones_drop_out()
     {
         using var r = new Rig();
         var a = new GameObject("a", true).AddComponent<Image>();
@@ -73,7 +73,7 @@ public class FlashAndSettingsTests
     }
 
     [Fact]
-    public void AButtonKeepsItsFirstKindAndColoursItsImagesWhileInteractable()
+    public void A_button_keeps_its_first_kind_and_colours_its_images_while_interactable()
     {
         using var r = new Rig();
         var (button, image) = NewButton();
@@ -97,7 +97,7 @@ public class FlashAndSettingsTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void RemovingAButtonRestoresItsDefaultUnlessItIsAboutToBeDestroyed(bool canDestroy, bool restored)
+    public void Removing_a_button_restores_its_default_unless_it_is_about_to_be_destroyed(bool canDestroy, bool restored)
     {
         using var r = new Rig();
         var (button, image) = NewButton();
@@ -113,7 +113,7 @@ public class FlashAndSettingsTests
 public class PostEffectTests
 {
     [Fact]
-    public void TheColourFilterSetsItsPropertiesAndLooksThemUpAgainAfterAResume()
+    public void The_colour_filter_sets_its_properties_and_looks_them_up_again_after_a_resume()
     {
         using var host = new Orvane.Engine.HeadlessHost();
         var fx = new Orvane.Engine.GameObject("cam").AddComponent<QelLib_PostEffect>();

@@ -36,7 +36,7 @@ public class LoadingManagerTests
     }
 
     [Fact]
-    public void AStepPerFrameFillsTheGaugeByFifths()
+    public void A_step_per_frame_fills_the_gauge_by_fifths()
     {
         using var r = new Rig();
         r.Loading.InitAction(true);
@@ -51,7 +51,7 @@ public class LoadingManagerTests
     [Theory]
     [InlineData(-1f)]
     [InlineData(0.5f)]
-    public void AGaugeWithNoStepsShowsItsFloorThenFull(float yielded)
+    public void A_gauge_with_no_steps_shows_its_floor_then_full(float yielded)
     {
         using var r = new Rig();
         r.Loading.InitAction(true);
@@ -68,7 +68,7 @@ public class LoadingManagerTests
     }
 
     [Fact]
-    public void ACaptionWithCountsAndItsDotsEveryQuarterSecond()
+    public void A_caption_with_counts_and_its_dots_every_quarter_second()
     {
         using var r = new Rig();
         r.Loading.InitAction(false);
@@ -82,7 +82,7 @@ public class LoadingManagerTests
     [Theory]
     [InlineData(1f)]
     [InlineData(3f)]
-    public void FadesTakeATenthOfASecondOfRealTimeWhateverTheTimeScale(float scale)
+    public void Fades_take_a_tenth_of_a_second_of_real_time_whatever_the_time_scale(float scale)
     {
         using var r = new Rig();
         Time.TimeScale = scale;
@@ -96,7 +96,7 @@ public class LoadingManagerTests
     }
 
     [Fact]
-    public void AKeptCanvasCarriesTheNextLoadWithoutFadeGaugeResetOrDots()
+    public void A_kept_canvas_carries_the_next_load_without_fade_gauge_reset_or_dots()
     {
         using var r = new Rig();
         r.Loading.InitAction(false, true);
@@ -120,7 +120,7 @@ public class LoadingManagerTests
     }
 
     [Fact]
-    public void ALoadWithoutActionGoesStraightToFullAndFadesOut()
+    public void A_load_without_action_goes_straight_to_full_and_fades_out()
     {
         using var r = new Rig();
         r.Loading.InitAction(true);
@@ -132,7 +132,7 @@ public class LoadingManagerTests
     }
 
     [Fact]
-    public void StartingALoadAbandonsTheRunningOneAndDisposesItsTask()
+    public void Starting_a_load_abandons_the_running_one_and_disposes_its_task()
     {
         using var r = new Rig();
         var cleaned = false;
@@ -152,7 +152,7 @@ public class LoadingManagerTests
     }
 
     [Fact]
-    public void TheLoadingAndFadeCanvasesHaveTheirNamedParts()
+    public void The_loading_and_fade_canvases_have_their_named_parts()
     {
         using var host = new HeadlessHost();
         var loading = LoadingCanvasLayout.Build();

@@ -7,7 +7,7 @@ namespace Orvane.Tests.Framework.Media;
 public class MediaCheckSceneTests
 {
     [Fact]
-    public void TheDemoRunsHeadlessWithoutASoundDevice()
+    public void The_demo_runs_headless_without_a_sound_device()
     {
         AudioSystem.Reset();
         var logs = new MemoryLogSink();

@@ -24,7 +24,7 @@ public class MediaSequenceTests
     [InlineData(0f, 0.2f)]
     [InlineData(0.2f, 0f)]
     [InlineData(0f, 0f)]
-    public void AFadeOutWhoseActionFadesBackInEndsClear(float outTime, float inTime)
+    public void A_fade_out_whose_action_fades_back_in_ends_clear(float outTime, float inTime)
     {
         using var r = new FadeRig();
         var log = new List<string>();
@@ -40,7 +40,7 @@ public class MediaSequenceTests
     }
 
     [Fact]
-    public void AFadeInWhoseActionFadesOutAgainEndsCovered()
+    public void A_fade_in_whose_action_fades_out_again_ends_covered()
     {
         using var r = new FadeRig();
         r.Fade.FadeOut(0f);
@@ -55,7 +55,7 @@ public class MediaSequenceTests
     }
 
     [Fact]
-    public void AFadeInAtTimeZeroClearsAtOnceAndRunsItsActionByTheNextFrame()
+    public void A_fade_in_at_time_zero_clears_at_once_and_runs_its_action_by_the_next_frame()
     {
         using var r = new FadeRig();
         r.Fade.FadeOut(0f);
@@ -75,7 +75,7 @@ public class MediaSequenceTests
     [InlineData(false, -0.5f)]
     [InlineData(true, float.NaN)]
     [InlineData(false, float.NaN)]
-    public void AFadeWithANegativeTimeActsAsTimeZero(bool fadeOut, float time)
+    public void A_fade_with_a_negative_time_acts_as_time_zero(bool fadeOut, float time)
     {
         using var r = new FadeRig();
         if (!fadeOut) { r.Fade.FadeOut(0f); r.Host.Step(2); }
@@ -96,7 +96,7 @@ public class MediaSequenceTests
     }
 
     [Fact]
-    public void ALoadStartedFromInsideARunningLoadTakesOverAndEnds()
+    public void A_load_started_from_inside_a_running_load_takes_over_and_ends()
     {
         using var r = new LoadRig();
         var lm = r.Loading;
@@ -129,7 +129,7 @@ public class MediaSequenceTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ALoadActionThatThrowsEndsTheLoadInsteadOfHoldingTheScreen(bool atCall)
+    public void A_load_action_that_throws_ends_the_load_instead_of_holding_the_screen(bool atCall)
     {
         using var r = new LoadRig();
         var lm = r.Loading;
@@ -148,7 +148,7 @@ public class MediaSequenceTests
     }
 
     [Fact]
-    public void AppendedActionsAreCalledInOrderAndTheLastOnesTaskRuns()
+    public void Appended_actions_are_called_in_order_and_the_last_ones_task_runs()
     {
         using var r = new LoadRig();
         var lm = r.Loading;
@@ -177,7 +177,7 @@ public class MediaSequenceTests
     [Theory]
     [InlineData(-1f, 2.0f)]     // the default speed 0.5: two seconds from full volume
     [InlineData(2f, 0.5f)]
-    public void AFadeOutWithNothingQueuedEndsStopped(float speed, float seconds)
+    public void A_fade_out_with_nothing_queued_ends_stopped(float speed, float seconds)
     {
         using var m = new MediaHost(a => a.m_bgm_playFadeIn = false);
         m.Audio.BGM_Play("bgm03");
@@ -198,7 +198,7 @@ public class MediaSequenceTests
     [Theory]
     [InlineData("stop")]
     [InlineData("jingle")]
-    public void AFadeOutCutShortDoesNotSilenceTheNextTrack(string how)
+    public void A_fade_out_cut_short_does_not_silence_the_next_track(string how)
     {
         using var m = new MediaHost();
         m.Audio.BGM_Play(how == "jingle" ? "jingle01" : "bgm01");
@@ -229,7 +229,7 @@ public class MediaSequenceTests
     [InlineData(3, "se00,se01", "se02", false, "se00,se01,se02")]
     [InlineData(3, "se00,se01,se02", "se03", false, "se01,se02,se03")]
     [InlineData(3, "se00,se01,se02", "se03", true, "se03")]
-    public void PreloadingMakesRoomForAllNames(int size, string cached, string names, bool reset, string left)
+    public void Preloading_makes_room_for_all_names(int size, string cached, string names, bool reset, string left)
     {
         using var m = new MediaHost(a => a.m_se_loadMaxCount = size);
         foreach (var n in cached.Split(',')) m.Audio.SE_Load(n);
@@ -240,7 +240,7 @@ public class MediaSequenceTests
     }
 
     [Fact]
-    public void AJingleLeavesThePreviousTrackNameAndQueuedStartsKeepIt()
+    public void A_jingle_leaves_the_previous_track_name_and_queued_starts_keep_it()
     {
         using var m = new MediaHost();
         m.Audio.BGM_Play("bgm01");
@@ -272,7 +272,7 @@ public class MediaSequenceTests
     }
 
     [Fact]
-    public void AnEffectOnTheUiGetsARectTransformAndKeepsItsPlacement()
+    public void An_effect_on_the_ui_gets_a_rect_transform_and_keeps_its_placement()
     {
         using var m = new MediaHost();
         var go = NewEffect();
@@ -291,7 +291,7 @@ public class MediaSequenceTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AnEffectThatEndsDestroyedTakesItsWholeInstance(bool playerOnChild)
+    public void An_effect_that_ends_destroyed_takes_its_whole_instance(bool playerOnChild)
     {
         using var m = new MediaHost();
         var data = EffectData.FromJson(
@@ -314,7 +314,7 @@ public class MediaSequenceTests
     }
 
     [Fact]
-    public void AKeyOnTheFirstFrameWaitsForTheStartAndFiresOnce()
+    public void A_key_on_the_first_frame_waits_for_the_start_and_fires_once()
     {
         using var m = new MediaHost();
         var battle = new GameObject("battle").AddComponent<Battle>();
@@ -334,7 +334,7 @@ public class MediaSequenceTests
     }
 
     [Fact]
-    public void ACharacterEffectThatCannotBeLoadedCompletesWithNoHandle()
+    public void A_character_effect_that_cannot_be_loaded_completes_with_no_handle()
     {
         using var m = new MediaHost();
         var results = new List<int>();
@@ -349,7 +349,7 @@ public class MediaSequenceTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void KeysOfAClearedInstanceReachNoOtherEffect(bool reused)
+    public void Keys_of_a_cleared_instance_reach_no_other_effect(bool reused)
     {
         using var m = new MediaHost();
         var battle = new GameObject("battle").AddComponent<Battle>();
@@ -383,6 +383,6 @@ public class MediaSequenceTests
     [InlineData(0, 99, true)]
     [InlineData(30, 1, false)]
     [InlineData(99, 1, false)]
-    public void TheKindFilterWrittenOut(int filter, int kind, bool reaches)
+    public void The_kind_filter_written_out(int filter, int kind, bool reaches)
         => Assert.Equal(reaches, new EffectViewCtrl { SceneKind = kind }.IsCheckSceneKind(filter));
 }

@@ -13,7 +13,7 @@ public class StartupFlowTests
     /// <summary>Logos, gaps and fades of the shipped settings, plus the loads, at 60 frames a second.</summary>
     private const int FrameBudget = 320;
 
-    private static readonly Type[] Managers =
+    private static readonly Type[] _managers =
     {
         typeof(UserSceneManager), typeof(LoadingManager), typeof(AudioManager), typeof(CacheManager), typeof(LocaleManager),
         typeof(SaveDataManager), typeof(UIManager), typeof(QelLib_System), typeof(FPSManager), typeof(FadeManager), typeof(FlashManager),
@@ -51,7 +51,7 @@ public class StartupFlowTests
             Assert.InRange(frames, 200, FrameBudget);
 
             Assert.True(File.Exists(folder.ShareFile));
-            foreach (var type in Managers)
+            foreach (var type in _managers)
                 Assert.True(CountOf(type) == 1, $"{type.Name} exists {CountOf(type)} times");
             Assert.Equal(InitScene.LOAD_STEP_COUNT, maxCount);
             Assert.Equal(41, stepsSeen);

@@ -14,7 +14,7 @@ public class StartupScenesTests
 
     private sealed class LogoRig : IDisposable
     {
-        private readonly IDataFileStore? previous = Util.DataFileStore;
+        private readonly IDataFileStore? _previous = Util.DataFileStore;
         public readonly HeadlessHost Host = new(Delta);
         public readonly LogoScene Scene;
 
@@ -42,7 +42,7 @@ public class StartupScenesTests
         public void Dispose()
         {
             Host.Dispose();
-            Util.DataFileStore = previous;
+            Util.DataFileStore = _previous;
         }
     }
 
