@@ -7,9 +7,6 @@ namespace Orvane.Battle.Combatants;
 // status-icon cycle and the power-up glow. The battle scene draws from it; nothing here draws.
 public sealed partial class BattleJudgCharData
 {
-    /// <summary>Step count of each recoil level 0..6 (hit bands, evasion, guarded evasion, delaying hit).</summary>
-    public static readonly int[] YureStepCount = { 8, 8, 8, 8, 10, 20, 8 };
-
     public const int RECOIL_LEVEL_MAX = 6;
 
     public float tarPosY, tarPosX, nowMoveTimer, moveTimerMax;
@@ -57,7 +54,7 @@ public sealed partial class BattleJudgCharData
         }
         if (_lv > RECOIL_LEVEL_MAX) _lv = RECOIL_LEVEL_MAX;
         yure_lv = _lv;
-        yure = YureStepCount[_lv] * damageTimeScale;
+        yure = BattleRecoilTable.backPos[_lv + 1][0] * damageTimeScale;
     }
 
     /// <summary>The recoil of a hit by its share of the maximum HP; the heavy-hit flag always takes the strongest.</summary>
@@ -71,6 +68,73 @@ public sealed partial class BattleJudgCharData
         if (_damage <= 0) return;
         var p = GetDamageParsent(_damage);
         SetYure(p >= 50 ? 3 : p >= 30 ? 2 : p >= 10 ? 1 : 0);
+    }
+
+    /// <summary>
+    /// One frame of a recoil: the horizontal offset from the home position it gives now (toward the back of the
+    /// combatant's side) and, on its first frame, the motion to play once (−1 none); the count drops by the time scale.
+    /// </summary>
+    public int UpdateYureState(float timeScale, out float offsetX)
+    {
+        offsetX = 0;
+        if (yure <= 0) return -1;
+        var steps = BattleRecoilTable.backPos[yure_lv + 1][0];
+        var motion = -1;
+        if (yure == steps * damageTimeScale)
+        {
+            startPos = defPos;
+            if (team != 0) motion = yure_lv is 4 or 5 ? -1 : 4;
+            else motion = yure_lv == 4 ? -1 : yure_lv == 5 ? 3 : guard > 0 ? 3 : 4;
+        }
+        var a = yure / 2;
+        if (a > 0 && a < steps)
+        {
+            var off = BattleRecoilTable.Offset(yure_lv, steps - a) / 100f * 2;
+            offsetX = team != 0 ? off : -off;
+        }
+        yure -= (int)timeScale;
+        if (yure <= 0)
+        {
+            yure = 0;
+            offsetX = 0;
+        }
+        return motion;
+    }
+
+    /// <summary>
+    /// One frame of falling and rising: a fallen enemy (or a party member who ran away) fades out while growing, a
+    /// fallen party member stays in its die motion, a revived one fades back in. currentMotion is the figure's motion.
+    /// </summary>
+    public FallStep UpdateDeadScaleState(int currentMotion)
+    {
+        int result;
+        if (!dead)
+        {
+            scaleTarget = 0;
+            if (team == 0) scale = 0;
+            deadSoundFlag = true;
+            result = scale == 0 ? -1 : 0;
+        }
+        else if (yure < 1)
+        {
+            scaleTarget = 1;
+            result = 6;
+        }
+        else result = -1;
+        if (scale == scaleTarget) return new FallStep(result, false, 0, 0, false);
+
+        if (currentMotion == result) result = -1;
+        var ranAwayMember = team == 0 && runaway;
+        var k = ranAwayMember ? 6 : 4;
+        scale = (scaleTarget + scale * (k - 1)) / k;
+        if (Math.Abs(scale - scaleTarget) < 0.01f) scale = scaleTarget;
+        if (team == 0 && dead && !runaway) return new FallStep(result, false, 0, 0, false);
+        if (team == 0) result = -1;
+        var sound = team != 0 && dead && deadSoundFlag;
+        if (sound) deadSoundFlag = false;
+        var alpha = Math.Clamp(1 - Math.Abs(scale), 0f, 1f);
+        var figure = ranAwayMember ? scaleDefault : scaleDefault + scale * 4;
+        return new FallStep(result, true, alpha, figure, sound);
     }
 
     public void SetAvo() => SetYure(4);
