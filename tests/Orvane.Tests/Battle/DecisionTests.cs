@@ -132,6 +132,56 @@ public class DecisionTests
     }
 
     [Theory]
+    // a heal of 50 on a member at 30 %: 50 − 2 × 30 + 240 = 230; on oneself 20 % more; on the fallen a thousandfold
+    [InlineData(-50, 30, false, false, 230, 0)]
+    [InlineData(-50, 30, true, false, 276, 0)]
+    [InlineData(-50, 0, false, true, 290000, 0)]
+    [InlineData(-50, 80, false, false, 20, 0)]
+    // a knock-out of 100 with a free skill: 100 + 50 % + 20, then the free-skill bonus of 30 %
+    [InlineData(100, 80, false, false, 0, 200)]
+    [InlineData(100, 120, false, false, 0, 130)]
+    public void Scores_of_healing_and_damage(int amount, int hp, bool self, bool fallen, int cure, int attack)
+    {
+        var md = Table();
+        md.initThink[0].todome = 50;
+        md.initThink[0].normal = 30;
+        var actor = BattleFixture.Fighter(0, 0, hp: 100);
+        var target = self ? actor : BattleFixture.Fighter(fallen ? 0 : 1, 1, hp: 100);
+        target.hp = hp;
+        target.dead = fallen;
+        var ctx = BattleFixture.WithFighters(BattleFixture.Context(md), self ? new[] { actor } : new[] { actor, target });
+        var record = actor.think.thinkData[0][0];
+        record.setThinkData(ctx, new Orvane.Battle.Skills.BattleJudgActionSkill(md, 1), 0, self ? 0 : 1, amount, new[] { -1, -1, -1, -1 }, -1);
+        Assert.Equal((cure, attack), (record.cureValue, record.atkValue));
+    }
+
+    [Fact]
+    public void Added_conditions_score_their_worth_by_the_targets_hp_as_benefit_or_harm()
+    {
+        var md = Table();
+        md.m_gbStateHyouka = Enumerable.Range(0, STATUS_LENGTH).Select(_ => new short[] { 0, 0, 0 }).ToArray();
+        md.m_gbStateHyouka[B_STATUS_POISON] = new short[] { 0, 40, 10 };
+        md.m_gbStateHyouka[B_STATUS_SLEEP] = new short[] { 0, 120, 20 };
+        md.m_gbStateHyouka[G_STATUS_UP_ATK] = new short[] { 1, 90, 20 };
+        md.initThink[0].debuff[0] = 150;
+        var actor = BattleFixture.Fighter(0, 0);
+        var target = BattleFixture.Fighter(1, 1, hp: 100);
+        target.hp = 60;
+        var ctx = BattleFixture.WithFighters(BattleFixture.Context(md), actor, target);
+        var record = actor.think.thinkData[0][0];
+        // at 60 % HP poison is worth 40 × 60 % + 40 % × 10 = 28 and sleep 72 + 8 = 80 (harms, weighted 150 %), attack up
+        // 54 + 8 = 62 (a benefit); both sums are divided by the count of conditions, 3
+        record.setThinkData(ctx, new Orvane.Battle.Skills.BattleJudgActionSkill(md, 1), 0, 1, 0,
+            new[] { B_STATUS_POISON, B_STATUS_SLEEP, G_STATUS_UP_ATK, -1 }, -1);
+        Assert.Equal(((28 + 80) / 3 * 150 / 100, (54 + 8) / 3), (record.debufValue, record.bufValue));
+        // a condition the target already holds with turns left is worth nothing and does not count
+        target.ConditionSet(G_STATUS_UP_ATK, -1);
+        var again = actor.think.thinkData[0][1];
+        again.setThinkData(ctx, new Orvane.Battle.Skills.BattleJudgActionSkill(md, 1), 0, 1, 0, new[] { B_STATUS_POISON, G_STATUS_UP_ATK, -1, -1 }, -1);
+        Assert.Equal((28 * 150 / 100, 0), (again.debufValue, again.bufValue));
+    }
+
+    [Theory]
     // x > 0 and r > 0 draw d from 1..r−1: r ≥ 100 gives d; x × (100 − d) below 200 gives 1; else x × (100 − d) / 100
     [InlineData(500, 40)]
     [InlineData(1, 40)]
