@@ -1,4 +1,3 @@
-using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -7,8 +6,9 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Orvane.Engine.MonoGame;
 
 /// <summary>Executes the engine's draw list through SpriteBatch into an off-screen picture the size of the letterboxed
-/// viewport; the host then puts that picture into the window. Engine textures are uploaded when first drawn, text is
-/// rasterised by FontStashSharp from the engine's font files.</summary>
+/// viewport; the host then puts that picture into the window. Engine textures are uploaded when first drawn. Text
+/// arrives as UI meshes: the engine lays out and rasterises glyphs into its own atlas, so what it measures is what is
+/// drawn.</summary>
 /// <remarks>Commands use screen pixels with the origin at the lower-left; quad source rectangles are texture pixels
 /// counted from the bottom-left too. Both are flipped here, once. Unknown command kinds are skipped.</remarks>
 internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader, IDisposable
@@ -26,12 +26,9 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
     private readonly UI.UiMeshRenderer _ui;
-    private readonly Dictionary<Font, FontSystem> _fonts = new();
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
     private int _width;
     private int _height;
-    private FontSystem? _defaultFont;
-    private bool _defaultFontMissing;
     private RenderTarget2D? _target;
     private bool _began;
     private int _blend;
@@ -77,9 +74,6 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
             {
                 case DrawCommandKind.Quad:
                     DrawQuad(command);
-                    break;
-                case DrawCommandKind.Text:
-                    DrawText(command);
                     break;
                 case DrawCommandKind.Clear:
                     Flush();
@@ -170,9 +164,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _white.Dispose();
         _ui.Dispose();
         _target?.Dispose();
-        foreach (var system in _fonts.Values) system.Dispose();
         foreach (var gpu in _targets.Values) gpu.Dispose();
-        _defaultFont?.Dispose();
     }
 
     private void DrawQuad(in DrawCommand command)
@@ -223,48 +215,6 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         Begin(command.Blend);
         _batch.Draw(gpu, position, source, ToXna(command.Color), rotation, XnaVector2.Zero,
             new XnaVector2(width / source.Width, height / source.Height), effects, 0f);
-    }
-
-    private void DrawText(in DrawCommand command)
-    {
-        if (command.Payload is not TextRun run || string.IsNullOrEmpty(run.Text) || run.FontSize <= 0) return;
-        var system = FontFor(run.Font);
-        if (system == null) return;
-        var font = system.GetFont(run.FontSize);
-        var position = ToTarget(command.TopLeft);
-        if (run.HorizontalAnchor != 0) position.X -= font.MeasureString(run.Text).X * run.HorizontalAnchor;
-        Begin(command.Blend);
-        font.DrawText(_batch, run.Text, position, ToXna(command.Color));
-    }
-
-    private FontSystem? FontFor(Font? font)
-    {
-        if (font != null)
-        {
-            if (!_fonts.TryGetValue(font, out var system))
-            {
-                system = NewFontSystem(font);
-                _fonts[font] = system;
-            }
-            return system;
-        }
-        if (_defaultFont != null || _defaultFontMissing) return _defaultFont;
-        var shipped = Font.LoadDefault();
-        if (shipped == null)
-        {
-            _defaultFontMissing = true;
-            Log.Error($"the default font \"{Font.DefaultKey}\" is missing; text is not drawn");
-            return null;
-        }
-        _defaultFont = NewFontSystem(shipped);
-        return _defaultFont;
-    }
-
-    private static FontSystem NewFontSystem(Font font)
-    {
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = false, TextureWidth = 1024, TextureHeight = 1024 });
-        system.AddFont(font.Data);
-        return system;
     }
 
     private void Begin(int blend)

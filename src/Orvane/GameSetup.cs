@@ -14,7 +14,7 @@ public static class GameSetup
     {
         // The start-up scenes (the first scene carries the managers) and, until the title scene exists, its stand-in.
         Framework.Startup.StartupScenesLayout.Register();
-        Engine.UI.UiCheckScene.Register();
+        Framework.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();

@@ -7,7 +7,7 @@ public static class ContentBuilder
     public static IReadOnlyList<IContentStep> CreateSteps() => new IContentStep[]
     {
         new CopyStep("Fonts", "Fonts"),
-        new CopyStep("Settings", "Settings"),
+        new Settings.SettingsStep(),
         new Events.EventScriptStep(),
         new Sound.SoundStep(),
         new Effects.EffectArtStep(),

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
+using Orvane.Framework;
 
 namespace Orvane.Bench.UI;
 

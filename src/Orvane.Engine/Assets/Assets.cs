@@ -314,5 +314,6 @@ public static class Assets
         RegisterLoader<Sprite>([".png"], _ => null);
         RegisterLoader<Font>([".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
         RegisterLoader<Audio.AudioClip>([".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
+        RegisterLoader<Effects.EffectData>([".json"], Effects.EffectAssets.LoadData);
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Orvane.Engine.Audio;
 
 /// <summary>The engine's sound: the playing channels, the mixer, the listener and the device they feed
@@ -9,29 +7,44 @@ public static class AudioSystem
     /// <summary>Frames per second of the mix when no device tells otherwise.</summary>
     public const int DefaultRate = 44100;
 
-    private static readonly ConditionalWeakTable<EngineContext, List<AudioSource>> _playingByEngine = new();
-    private static IAudioOutput? _output;
-    private static bool _silentReported;
-    private static float[] _mix = Array.Empty<float>();
-    private static short[] _pcm = Array.Empty<short>();
+    // One engine's sound: its channels, mixer, listener and device; the device closes with the engine.
+    private sealed class State : IDisposable
+    {
+        public readonly List<AudioSource> Playing = new();
+        public IAudioOutput? Output;
+        public bool SilentReported;
+        public float[] Mix = Array.Empty<float>();
+        public short[] Pcm = Array.Empty<short>();
+        public Action<string> LogSink = Log.Info;
+        public AudioMixer Mixer = new("Default");
+        public float ListenerVolume = 1f;
 
-    // The channels playing in the current engine (each test makes its own engine).
-    private static List<AudioSource> Playing => _playingByEngine.GetValue(EngineContext.Current, _ => new List<AudioSource>());
+        public void Dispose()
+        {
+            Playing.Clear();
+            Output?.Dispose();
+            Output = null;
+        }
+    }
+
+    private static State S => EngineContext.Current.Service(_ => new State());
+
+    private static List<AudioSource> Playing => S.Playing;
 
     /// <summary>Where messages go (the engine log unless replaced).</summary>
-    public static Action<string> LogSink { get; set; } = Log.Info;
+    public static Action<string> LogSink { get => S.LogSink; set => S.LogSink = value; }
 
     /// <summary>The mixer that channels without a group play through.</summary>
-    public static AudioMixer Mixer { get; set; } = new("Default");
+    public static AudioMixer Mixer { get => S.Mixer; set => S.Mixer = value; }
 
     /// <summary>Overall gain 0..1 applied to everything heard.</summary>
-    public static float ListenerVolume { get; set; } = 1f;
+    public static float ListenerVolume { get => S.ListenerVolume; set => S.ListenerVolume = value; }
 
     /// <summary>The device, or null when running silent.</summary>
-    public static IAudioOutput? Output => _output;
+    public static IAudioOutput? Output => S.Output;
 
     /// <summary>True when no device plays the sound.</summary>
-    public static bool IsSilent => _output == null;
+    public static bool IsSilent => S.Output == null;
 
     /// <summary>Number of channels playing now.</summary>
     public static int PlayingCount => Playing.Count;
@@ -39,19 +52,21 @@ public static class AudioSystem
     /// <summary>Uses a device for output.</summary>
     public static void SetOutput(IAudioOutput output)
     {
-        _output?.Dispose();
-        _output = output;
-        LogSink($"sound: playing through {output.Name} at {output.SampleRate} Hz");
+        var s = S;
+        s.Output?.Dispose();
+        s.Output = output;
+        s.LogSink($"sound: playing through {output.Name} at {output.SampleRate} Hz");
     }
 
     /// <summary>Runs without a device; says so once in the log.</summary>
     public static void UseSilent(string reason)
     {
-        _output?.Dispose();
-        _output = null;
-        if (_silentReported) return;
-        _silentReported = true;
-        LogSink($"sound: no sound device ({reason}); the game runs silent");
+        var s = S;
+        s.Output?.Dispose();
+        s.Output = null;
+        if (s.SilentReported) return;
+        s.SilentReported = true;
+        s.LogSink($"sound: no sound device ({reason}); the game runs silent");
     }
 
     /// <summary>Logs a sound problem (bad file, missing clip).</summary>
@@ -60,32 +75,37 @@ public static class AudioSystem
     /// <summary>Once per frame: mixes what the device wants, or without a device advances the channels by the frame time.</summary>
     public static void Update(float unscaledDelta)
     {
-        if (_output == null)
+        var s = S;
+        var output = s.Output;
+        if (output == null)
         {
             if (unscaledDelta > 0f) Advance(unscaledDelta);
             return;
         }
         int frames;
-        try { frames = _output.FramesWanted(); }
+        try { frames = output.FramesWanted(); }
         catch (Exception e) { UseSilent(e.Message); return; }
         if (frames <= 0) return;
-        if (_pcm.Length < frames * 2) _pcm = new short[frames * 2];
-        Render(_pcm, frames, _output.SampleRate);
-        try { _output.Submit(_pcm, frames); }
+        if (s.Pcm.Length < frames * 2) s.Pcm = new short[frames * 2];
+        Render(s.Pcm, frames, output.SampleRate);
+        try { output.Submit(s.Pcm, frames); }
         catch (Exception e) { UseSilent(e.Message); }
     }
 
     /// <summary>Mixes every playing channel into interleaved stereo 16-bit frames and advances them.</summary>
     public static void Render(short[] interleaved, int frames, int outputRate)
     {
-        if (_mix.Length < frames * 2) _mix = new float[frames * 2];
-        Array.Clear(_mix, 0, frames * 2);
-        var listener = Math.Clamp(ListenerVolume, 0f, 1f);
-        for (var s = Playing.Count - 1; s >= 0; s--)
+        var state = S;
+        if (state.Mix.Length < frames * 2) state.Mix = new float[frames * 2];
+        var mix = state.Mix;
+        var playing = state.Playing;
+        Array.Clear(mix, 0, frames * 2);
+        var listener = Math.Clamp(state.ListenerVolume, 0f, 1f);
+        for (var s = playing.Count - 1; s >= 0; s--)
         {
-            var src = Playing[s];
+            var src = playing[s];
             var clip = src.Clip;
-            if (clip == null || !src.IsPlaying) { Playing.RemoveAt(s); continue; }
+            if (clip == null || !src.IsPlaying) { playing.RemoveAt(s); continue; }
             var gain = src.Gain * listener;
             var step = src.Step(outputRate);
             var pos = src.Position;
@@ -107,24 +127,24 @@ public static class AudioSystem
                 {
                     if (stereo)
                     {
-                        _mix[i * 2] += (data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * f) * gain;
-                        _mix[i * 2 + 1] += (data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * f) * gain;
+                        mix[i * 2] += (data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * f) * gain;
+                        mix[i * 2 + 1] += (data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * f) * gain;
                     }
                     else
                     {
                         var v = (data[i0] + (data[i1] - data[i0]) * f) * gain;
-                        _mix[i * 2] += v;
-                        _mix[i * 2 + 1] += v;
+                        mix[i * 2] += v;
+                        mix[i * 2 + 1] += v;
                     }
                 }
                 pos += step;
             }
             src.Position = pos;
-            if (ended) { Playing.RemoveAt(s); src.Ended(); }
+            if (ended) { playing.RemoveAt(s); src.Ended(); }
         }
         for (var i = 0; i < frames * 2; i++)
         {
-            var v = _mix[i];
+            var v = mix[i];
             if (v > 1f) v = 1f; else if (v < -1f) v = -1f;
             interleaved[i] = (short)(v * 32767f);
         }
@@ -153,16 +173,4 @@ public static class AudioSystem
     }
 
     internal static void RemovePlaying(AudioSource source) => Playing.Remove(source);
-
-    /// <summary>Stops everything and forgets the device and mixer (a fresh engine for tests).</summary>
-    public static void Reset()
-    {
-        foreach (var s in Playing.ToArray()) s.Stop();
-        Playing.Clear();
-        _output?.Dispose();
-        _output = null;
-        _silentReported = false;
-        Mixer = new AudioMixer("Default");
-        ListenerVolume = 1f;
-    }
 }

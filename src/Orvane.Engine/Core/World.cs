@@ -428,13 +428,4 @@ internal sealed class World
         }
         return null;
     }
-
-    /// <summary>Stops the tasks of every behaviour (engine shutdown).</summary>
-    internal void StopAllTasksEverywhere()
-    {
-        foreach (var list in _groups)
-        {
-            for (int i = 0; i < list.Count; i++) list[i].StopAllTasks();
-        }
-    }
 }

@@ -8,21 +8,17 @@ namespace Orvane.Engine.Effects;
 /// template of an effect (named after the effect) builds an object with an <see cref="EffectPlayer"/> ready to play.</summary>
 public static class EffectAssets
 {
-    private static readonly ConditionalWeakTable<EngineContext, Dictionary<string, Template>> _cache = new();
+    // The templates one engine has made, by effect key.
+    private sealed class Made : Dictionary<string, Template>;
 
-    private static Dictionary<string, Template> Loaded => _cache.GetValue(EngineContext.Current, _ => new Dictionary<string, Template>());
+    private static Dictionary<string, Template> Loaded => EngineContext.Current.Service(_ => new Made());
 
-    /// <summary>Registers the loaders of effect data (".json") and sound clips (".wav", ".ogg").</summary>
-    [ModuleInitializer]
-    internal static void RegisterLoaders()
+    /// <summary>Reads effect data (".json"); one of the asset loaders built in.</summary>
+    internal static EffectData? LoadData(AssetData d)
     {
-        Assets.RegisterLoader<EffectData>([".json"], d =>
-        {
-            var data = EffectData.FromJson(Encoding.UTF8.GetString(d.Bytes), out var error);
-            if (data == null) Log.Warn($"Effect '{d.Key}' cannot be read: {error}");
-            return data;
-        });
-        Assets.RegisterLoader<AudioClip>([".wav", ".ogg"], d => AudioClip.Decode(d.Key, d.Bytes));
+        var data = EffectData.FromJson(Encoding.UTF8.GetString(d.Bytes), out var error);
+        if (data == null) Log.Warn($"Effect '{d.Key}' cannot be read: {error}");
+        return data;
     }
 
     /// <summary>The template of an effect key (cached by the engine's template registry), or null when its data is

@@ -7,28 +7,12 @@ namespace Orvane.Engine.Effects;
 /// drawn once, by the last camera.</summary>
 internal sealed class EffectWorld
 {
-    private static readonly ConditionalWeakTable<EngineContext, EffectWorld> _worlds = new();
     private readonly List<EffectPlayer> _players = new();
     private readonly List<EffectPlayer> _visible = new();
 
     static EffectWorld() => RenderWorld.AfterSprites.Add(DrawCurrent);
 
-    private static EngineContext? _lastContext;
-    private static EffectWorld? _lastWorld;
-
-    public static EffectWorld Current
-    {
-        get
-        {
-            var ctx = EngineContext.Current;
-            if (!ReferenceEquals(ctx, _lastContext) || _lastWorld == null)
-            {
-                _lastWorld = _worlds.GetValue(ctx, _ => new EffectWorld());
-                _lastContext = ctx;
-            }
-            return _lastWorld;
-        }
-    }
+    public static EffectWorld Current => EngineContext.Current.Service(_ => new EffectWorld());
 
     /// <summary>Number of players registered.</summary>
     public int Count => _players.Count;

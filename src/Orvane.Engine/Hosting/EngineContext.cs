@@ -3,12 +3,17 @@ namespace Orvane.Engine;
 /// <summary>One engine instance: clocks, random source, objects and scenes, tasks, input, draw list and backends.</summary>
 /// <remarks>
 /// The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, <see cref="EngineRandom"/>,
-/// the finds of <see cref="GameObject"/>) act on <see cref="Current"/>, the engine made last. Tests make a fresh
-/// engine per test (through <see cref="HeadlessHost"/>) and run serially within an assembly.
+/// the finds of <see cref="GameObject"/>) act on <see cref="Current"/>, the engine made last. Engine-wide state of
+/// the subsystems (sound, tweens, UI, effects, rendering) lives in <see cref="Service{T}"/>, so it begins and ends with
+/// its engine. Tests make a fresh engine per test (through <see cref="HeadlessHost"/>) and run serially within an
+/// assembly.
 /// </remarks>
 public sealed class EngineContext : IDisposable
 {
     private static EngineContext? _current;
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<object> _serviceOrder = new();
+    private bool _disposed;
 
     /// <summary>Creates an engine and makes it the current one.</summary>
     public EngineContext(EngineSetup? setup = null)
@@ -78,10 +83,40 @@ public sealed class EngineContext : IDisposable
     /// <summary>Tells every behaviour that the application paused (true) or resumed (false).</summary>
     public void SetApplicationPaused(bool paused) => World.BroadcastPause(paused);
 
-    /// <summary>Stops every task (running their finally blocks) and stops being the current engine.</summary>
+    /// <summary>This engine's instance of an engine-wide service: made by <paramref name="create"/> on first use, kept for
+    /// the engine's life and disposed with it (when disposable), so a fresh engine starts with fresh state.</summary>
+    public T Service<T>(Func<EngineContext, T> create) where T : class
+    {
+        lock (_services)
+        {
+            if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+            var made = create(this);
+            if (_disposed) return made; // asked for while shutting down: used once, never kept
+            _services[typeof(T)] = made;
+            _serviceOrder.Add(made);
+            return made;
+        }
+    }
+
+    /// <summary>Stops every task (running their finally blocks), disposes the services (last made first) and stops
+    /// being the current engine.</summary>
     public void Dispose()
     {
         Tasks.StopAll();
+        object[] services;
+        lock (_services)
+        {
+            _disposed = true;
+            services = _serviceOrder.ToArray();
+            _serviceOrder.Clear();
+            _services.Clear();
+        }
+        for (var i = services.Length - 1; i >= 0; i--)
+        {
+            if (services[i] is not IDisposable disposable) continue;
+            try { disposable.Dispose(); }
+            catch (Exception e) { Log.Error($"disposing {services[i].GetType().Name} threw {e.GetType().Name}: {e.Message}"); }
+        }
         if (_current == this) _current = null;
     }
 }

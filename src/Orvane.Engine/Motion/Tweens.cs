@@ -12,12 +12,11 @@ public static class Tweens
         public readonly List<Tween> Running = new();
         public readonly List<Tween> Added = new();
         public bool Stepping;
+        public Func<float>? Random;
     }
 
-    private static readonly ConditionalWeakTable<EngineContext, Registry> _registries = new();
-    private static Func<float>? _random;
 
-    private static Registry R => _registries.GetValue(EngineContext.Current, _ => new Registry());
+    private static Registry R => EngineContext.Current.Service(_ => new Registry());
     private static List<Tween> Running => R.Running;
     private static List<Tween> Added => R.Added;
 
@@ -25,7 +24,7 @@ public static class Tweens
     public static int Count => Running.Count + Added.Count;
 
     /// <summary>Source of 0..1 values for shakes; the engine's seedable random source unless replaced.</summary>
-    public static Func<float>? RandomSource { get => _random ?? (() => EngineRandom.Value); set => _random = value; }
+    public static Func<float>? RandomSource { get => R.Random ?? (() => EngineRandom.Value); set => R.Random = value; }
 
     /// <summary>Registers a tween; it takes its first step in the next <see cref="Update"/>.</summary>
     public static T Add<T>(T tween) where T : Tween

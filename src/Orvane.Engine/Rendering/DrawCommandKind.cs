@@ -5,8 +5,6 @@ public enum DrawCommandKind
 {
     /// <summary>A textured (or plain-coloured, with no texture) quad.</summary>
     Quad = 0,
-    /// <summary>A run of text; the payload carries the text layout.</summary>
-    Text = 1,
     /// <summary>Sets the view (camera) for the commands that follow; the payload carries it.</summary>
     SetView = 2,
     /// <summary>Clears the target to <see cref="DrawCommand.Color"/>.</summary>

@@ -8,7 +8,6 @@ namespace Orvane.Engine;
 /// per camera in depth order, its background, then the sprites it sees in sorting order, as screen-pixel quads.</summary>
 internal sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<EngineContext, RenderWorld> _worlds = new();
     private static readonly ConditionalWeakTable<Texture, Texture> _greyVariants = new();
 
     private readonly List<Camera> _cameras = new();
@@ -32,7 +31,7 @@ internal sealed class RenderWorld
     public static RenderWorld Current => For(EngineContext.Current);
 
     /// <summary>The render world of an engine.</summary>
-    public static RenderWorld For(EngineContext context) => _worlds.GetValue(context, c => new RenderWorld(c));
+    public static RenderWorld For(EngineContext context) => context.Service(c => new RenderWorld(c));
 
     public void Add(Camera camera)
     {

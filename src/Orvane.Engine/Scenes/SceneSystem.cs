@@ -29,10 +29,6 @@ internal sealed class SceneSystem
 
     internal string? PathOf(int buildIndex) => (uint)buildIndex < (uint)_registry.Count ? _registry[buildIndex].Path : null;
 
-    internal int RegisteredCount => _registry.Count;
-
-    internal bool HasPending => _pending.Count > 0;
-
     internal AsyncOperation LoadAsync(string path, LoadSceneMode mode)
     {
         var op = new AsyncOperation(path ?? "", mode, unload: false);

@@ -33,4 +33,19 @@ public class EffectArtStepTests
         Assert.Equal(8, EffectCatalog.Emotion().Data.Animations.Count);
         Assert.Equal("emo_icon_Control", EffectCatalog.Emotion().Data.Name);
     }
+
+    [Fact]
+    public void The_stamp_follows_the_drawn_pixels_and_the_timing()
+    {
+        var stamp = EffectArtStep.StampOf(EffectCatalog.All().ToList());
+        Assert.Equal(stamp, EffectArtStep.StampOf(EffectCatalog.All().ToList()));
+
+        var repainted = EffectCatalog.All().ToList();
+        repainted[1].Sheet.Pixels[^1] ^= 1;
+        Assert.NotEqual(stamp, EffectArtStep.StampOf(repainted));
+
+        var retimed = EffectCatalog.All().ToList();
+        retimed[2].Data.Fps += 1;
+        Assert.NotEqual(stamp, EffectArtStep.StampOf(retimed));
+    }
 }

@@ -69,4 +69,29 @@ public class SoundStepTests
         Assert.True(new SoundStep().Run(new ContentContext(_built.Value, _built.Value), new ContentLog(TextWriter.Null)));
         Assert.NotEqual(marked, File.GetLastWriteTimeUtc(file));
     }
+
+    [Theory]
+    [InlineData("tempo")]
+    [InlineData("melody")]
+    [InlineData("chords")]
+    [InlineData("loop")]
+    [InlineData("effect length")]
+    [InlineData("effect wave")]
+    public void Changing_any_recipe_changes_the_stamp(string change)
+    {
+        var music = SoundCatalog.Music.ToArray();
+        var effects = SoundCatalog.Effects.ToArray();
+        var before = SoundStep.StampOf(music, effects);
+        switch (change)
+        {
+            case "tempo": music[3] = music[3] with { Tempo = music[3].Tempo + 1 }; break;
+            case "melody": music[0] = music[0] with { Melody = music[0].Melody + " 0:1" }; break;
+            case "chords": music[5] = music[5] with { Chords = [.. music[5].Chords[..^1], 0] }; break;
+            case "loop": music[1] = music[1] with { Loop = false }; break;
+            case "effect length": effects[7] = effects[7] with { Seconds = effects[7].Seconds * 2 }; break;
+            case "effect wave": effects[0] = effects[0] with { Wave = Wave.Sine }; break;
+        }
+        Assert.NotEqual(before, SoundStep.StampOf(music, effects));
+        Assert.Equal(before, SoundStep.Stamp);
+    }
 }

@@ -5,14 +5,11 @@ namespace Orvane.Engine.Tests.Audio;
 public class AudioTests : IDisposable
 {
     private readonly List<string> _log = new();
+    private readonly EngineContext _engine = new();
 
-    public AudioTests()
-    {
-        AudioSystem.Reset();
-        AudioSystem.LogSink = _log.Add;
-    }
+    public AudioTests() => AudioSystem.LogSink = _log.Add;
 
-    public void Dispose() => AudioSystem.Reset();
+    public void Dispose() => _engine.Dispose();
 
     private static AudioClip Tone(int frames, int rate = 1000, int channels = 1)
         => new("t", rate, channels, Enumerable.Range(0, frames * channels).Select(i => 0.5f).ToArray());

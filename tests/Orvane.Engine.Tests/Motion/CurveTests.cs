@@ -51,6 +51,41 @@ public class CurveTests
 
     public static IEnumerable<object[]> AllEases() => Enum.GetValues<Ease>().Select(e => new object[] { e });
 
+    // A quarter of the way along, from the curves' textbook formulas worked by hand (back: 1.70158; elastic: a
+    // period of a third, a ninth for in-out; bounce: 7.5625 over 2.75).
+    [Theory]
+    [InlineData(Ease.Linear, 0.25f)]
+    [InlineData(Ease.InSine, 0.0761205f)]
+    [InlineData(Ease.OutSine, 0.3826834f)]
+    [InlineData(Ease.InOutSine, 0.1464466f)]
+    [InlineData(Ease.InQuad, 0.0625f)]
+    [InlineData(Ease.OutQuad, 0.4375f)]
+    [InlineData(Ease.InOutQuad, 0.125f)]
+    [InlineData(Ease.InCubic, 0.015625f)]
+    [InlineData(Ease.OutCubic, 0.578125f)]
+    [InlineData(Ease.InOutCubic, 0.0625f)]
+    [InlineData(Ease.InQuart, 0.00390625f)]
+    [InlineData(Ease.OutQuart, 0.68359375f)]
+    [InlineData(Ease.InOutQuart, 0.03125f)]
+    [InlineData(Ease.InExpo, 0.0055243f)]
+    [InlineData(Ease.OutExpo, 0.8232233f)]
+    [InlineData(Ease.InOutExpo, 0.015625f)]
+    [InlineData(Ease.InBack, -0.0641366f)]
+    [InlineData(Ease.OutBack, 0.8174097f)]
+    [InlineData(Ease.InOutBack, -0.0996818f)]
+    [InlineData(Ease.InBounce, 0.02734375f)]
+    [InlineData(Ease.OutBounce, 0.47265625f)]
+    [InlineData(Ease.InOutBounce, 0.1171875f)]
+    [InlineData(Ease.InElastic, -0.0055243f)]
+    [InlineData(Ease.OutElastic, 0.9116117f)]
+    [InlineData(Ease.InOutElastic, 0.0119694f)]
+    public void Each_ease_has_its_value_a_quarter_of_the_way(Ease ease, float expected)
+    {
+        Assert.Equal(expected, Easing.Evaluate(ease, 0.25f), 4);
+        // and the in-out curves are half way at the middle
+        if (ease.ToString().StartsWith("InOut", StringComparison.Ordinal)) Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f), 4);
+    }
+
     [Fact]
     public void Smooth_damp_settles_on_target_without_overshoot()
     {

@@ -5,12 +5,10 @@ namespace Orvane.Engine.Tests.Motion;
 
 public class TweenTests : IDisposable
 {
-    public TweenTests() => Tweens.Clear();
-    public void Dispose()
-    {
-        Tweens.Clear();
-        Tweens.RandomSource = null;
-    }
+    // A fresh engine per test brings fresh tweens and the default random source.
+    private readonly EngineContext _engine = new();
+
+    public void Dispose() => _engine.Dispose();
 
     private static void Run(int frames, float dt = 0.1f, float unscaled = 0.1f)
     {

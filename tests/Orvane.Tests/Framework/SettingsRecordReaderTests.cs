@@ -55,6 +55,16 @@ public class SettingsRecordReaderTests
         Assert.False(string.IsNullOrEmpty(error));
     }
 
+    [Theory]
+    [InlineData("""{ "Count": 30, "Speeed": 2 }""", "Speeed")]
+    [InlineData("""{ "count": 30 }""", "count")]
+    [InlineData("""{ "Names": [], "Extra": { "a": 1 } }""", "Extra")]
+    public void An_unknown_or_misspelled_field_is_refused_by_name(string json, string field)
+    {
+        Assert.Null(Reader.Read(nameof(ReaderTestRecord), json, out var error));
+        Assert.Equal($"settings record 'ReaderTestRecord' has no field '{field}'", error);
+    }
+
     [Fact]
     public void The_game_reader_knows_only_game_records()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvane.Content.Effects;
 using Orvane.Engine.UI.TextLayout;
 
@@ -7,12 +6,12 @@ namespace Orvane.Content.Art;
 /// <summary>
 /// Draws the pictures of the start-up and the title: the logo background, the two logos (the game's crest with its
 /// name, and its name in katakana), the title's dusk sky with a castle on the hills, and the title lettering, with
-/// the letters rasterised from the shipped font. Skipped when its stamp is current and the files exist.
+/// the letters rasterised from the shipped font. The files are written again only when the pictures drawn now differ
+/// from those the stamp describes (or a file is missing).
 /// </summary>
 public sealed class StartupArtStep : IContentStep
 {
     public const string StampFile = "startup-art.stamp";
-    public const int Version = 2;
     public const string FontFile = "Fonts/Mplus1_Regular.otf";
 
     /// <summary>The pictures written, by key (without ".png").</summary>
@@ -20,17 +19,12 @@ public sealed class StartupArtStep : IContentStep
 
     public string Name => "generate start-up art";
 
-    private static string Stamp => "startup art " + Version.ToString(CultureInfo.InvariantCulture);
-
     private static readonly (byte, byte, byte, byte) _gold = (233, 196, 112, 255);
     private static readonly (byte, byte, byte, byte) _cream = (246, 238, 218, 255);
 
     public bool Run(ContentContext context, ContentLog log)
     {
         var stamp = context.Output(StampFile);
-        if (File.Exists(stamp) && File.ReadAllText(stamp) == Stamp
-            && Keys.All(k => File.Exists(Path.Combine(context.OutputRoot, k + ".png"))))
-            return true;
         var fontPath = context.Source(FontFile);
         using var font = File.Exists(fontPath) ? FontFace.LoadFile(fontPath) : null;
         if (font == null)
@@ -38,12 +32,12 @@ public sealed class StartupArtStep : IContentStep
             log.Error($"{Name}: the font {FontFile} could not be read");
             return false;
         }
-        Write(context, "Logo/logo_back", LogoBack());
-        Write(context, "Logo/logo_crest", LogoCrest(font));
-        Write(context, "Logo/logo_name", LogoName(font));
-        Write(context, "Title/title_back", TitleBack());
-        Write(context, "Title/title_logo", TitleLogo(font));
-        File.WriteAllText(stamp, Stamp);
+        PixelCanvas[] pictures = [LogoBack(), LogoCrest(font), LogoName(font), TitleBack(), TitleLogo(font)];
+        var hash = RecipeHash.Of(Keys.Zip(pictures, (k, p) => new { Key = k, p.Width }).ToArray(), pictures.Select(p => p.Pixels).ToArray());
+        if (RecipeHash.IsCurrent(stamp, hash) && Keys.All(k => File.Exists(Path.Combine(context.OutputRoot, k + ".png"))))
+            return true;
+        for (var i = 0; i < Keys.Length; i++) Write(context, Keys[i], pictures[i]);
+        File.WriteAllText(stamp, hash);
         return true;
     }
 

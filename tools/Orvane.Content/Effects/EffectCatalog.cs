@@ -6,9 +6,6 @@ namespace Orvane.Content.Effects;
 /// looping sparkle. Each gives its effect data and its sprite sheet.</summary>
 public static class EffectCatalog
 {
-    /// <summary>Raise when any art or timing here changes.</summary>
-    public const int Version = 3;
-
     public sealed record Entry(string Key, EffectData Data, PixelCanvas Sheet);
 
     private static readonly (byte, byte, byte, byte) _ink = (40, 34, 52, 255);

@@ -5,42 +5,139 @@ namespace Orvane.Content.Sound;
 /// <summary>The note data and recipes of every generated sound, by file name.</summary>
 public static class SoundCatalog
 {
-    /// <summary>Raise when any generator or any data here changes: generated files are rebuilt when it differs.</summary>
-    public const int Version = 1;
-
     public static readonly MusicTrack[] Music =
     {
-        new("bgm00", 96, 4, 60, Major, new[] { 0, 5, 3, 4 }, Wave.Triangle, Wave.Sine, Wave.Organ, 0, 100,
-            Melody: "4:2 2:2 4:2 7:2 | 5:4 4:2 2:2 3:2 2:2 0:2 2:2 4:8".Replace("| ", "")),
-        new("bgm01", 112, 4, 62, Major, new[] { 0, 3, 4, 0 }, Wave.Pulse25, Wave.Triangle, Wave.Sine, 1, 101),
-        new("bgm02", 104, 4, 57, Dorian, new[] { 0, 3, 0, 4 }, Wave.Square, Wave.Triangle, Wave.Sine, 1, 102),
-        new("bgm03", 126, 4, 64, Mixolydian, new[] { 0, 6, 3, 0 }, Wave.Pulse25, Wave.Saw, Wave.Triangle, 2, 103),
-        new("bgm04", 84, 4, 55, Minor, new[] { 0, 5, 3, 4 }, Wave.Sine, Wave.Triangle, Wave.Organ, 1, 104),
-        new("bgm05", 148, 4, 57, Minor, new[] { 0, 5, 6, 4 }, Wave.Saw, Wave.Square, Wave.Pulse25, 3, 105),
-        new("bgm06", 160, 4, 52, Harmonic, new[] { 0, 0, 5, 4 }, Wave.Square, Wave.Saw, Wave.Saw, 3, 106),
-        new("bgm07", 72, 4, 60, Minor, new[] { 0, 3, 5, 4 }, Wave.Sine, Wave.Sine, Wave.Organ, 0, 107),
-        new("bgm08", 92, 4, 59, Harmonic, new[] { 0, 4, 0, 5 }, Wave.Triangle, Wave.Square, Wave.Sine, 1, 108),
-        new("bgm09", 118, 4, 65, Major, new[] { 0, 4, 5, 3 }, Wave.Organ, Wave.Triangle, Wave.Sine, 1, 109),
-        new("bgm10", 132, 4, 67, Major, new[] { 0, 3, 4, 4 }, Wave.Pulse25, Wave.Square, Wave.Triangle, 2, 110),
-        new("bgm11", 100, 4, 53, Dorian, new[] { 0, 6, 0, 6 }, Wave.Triangle, Wave.Saw, Wave.Organ, 1, 111),
-        new("bgm12", 138, 4, 58, Minor, new[] { 0, 6, 5, 6 }, Wave.Square, Wave.Square, Wave.Saw, 3, 112),
-        new("bgm13", 88, 4, 63, Major, new[] { 0, 1, 3, 4 }, Wave.Sine, Wave.Triangle, Wave.Triangle, 0, 113),
-        new("bgm14", 110, 4, 61, Mixolydian, new[] { 0, 3, 6, 0 }, Wave.Organ, Wave.Sine, Wave.Sine, 2, 114),
-        new("bgm15", 76, 4, 56, Minor, new[] { 5, 3, 0, 4 }, Wave.Triangle, Wave.Sine, Wave.Organ, 0, 115),
-        new("bgm16", 122, 4, 62, Dorian, new[] { 0, 3, 1, 4 }, Wave.Saw, Wave.Triangle, Wave.Pulse25, 2, 116),
-        new("bgm17", 144, 4, 60, Major, new[] { 0, 5, 1, 4 }, Wave.Pulse25, Wave.Square, Wave.Square, 3, 117),
-        new("bgm18", 66, 4, 54, Harmonic, new[] { 0, 5, 0, 4 }, Wave.Sine, Wave.Sine, Wave.Sine, 0, 118),
-        new("bgm19", 116, 4, 66, Major, new[] { 3, 4, 2, 5 }, Wave.Triangle, Wave.Square, Wave.Organ, 1, 119),
-        new("bgm20", 98, 4, 64, Minor, new[] { 0, 3, 4, 0 }, Wave.Organ, Wave.Triangle, Wave.Triangle, 1, 120),
+        new()
+        {
+            Name = "bgm00", Tempo = 96, Bars = 4, Root = 60, Scale = Major, Chords = [0, 5, 3, 4],
+            Lead = Wave.Triangle, Bass = Wave.Sine, Pad = Wave.Organ, Drums = 0, Seed = 100,
+            Melody = "4:2 2:2 4:2 7:2 | 5:4 4:2 2:2 3:2 2:2 0:2 2:2 4:8".Replace("| ", ""),
+        },
+        new()
+        {
+            Name = "bgm01", Tempo = 112, Bars = 4, Root = 62, Scale = Major, Chords = [0, 3, 4, 0],
+            Lead = Wave.Pulse25, Bass = Wave.Triangle, Pad = Wave.Sine, Drums = 1, Seed = 101,
+        },
+        new()
+        {
+            Name = "bgm02", Tempo = 104, Bars = 4, Root = 57, Scale = Dorian, Chords = [0, 3, 0, 4],
+            Lead = Wave.Square, Bass = Wave.Triangle, Pad = Wave.Sine, Drums = 1, Seed = 102,
+        },
+        new()
+        {
+            Name = "bgm03", Tempo = 126, Bars = 4, Root = 64, Scale = Mixolydian, Chords = [0, 6, 3, 0],
+            Lead = Wave.Pulse25, Bass = Wave.Saw, Pad = Wave.Triangle, Drums = 2, Seed = 103,
+        },
+        new()
+        {
+            Name = "bgm04", Tempo = 84, Bars = 4, Root = 55, Scale = Minor, Chords = [0, 5, 3, 4],
+            Lead = Wave.Sine, Bass = Wave.Triangle, Pad = Wave.Organ, Drums = 1, Seed = 104,
+        },
+        new()
+        {
+            Name = "bgm05", Tempo = 148, Bars = 4, Root = 57, Scale = Minor, Chords = [0, 5, 6, 4],
+            Lead = Wave.Saw, Bass = Wave.Square, Pad = Wave.Pulse25, Drums = 3, Seed = 105,
+        },
+        new()
+        {
+            Name = "bgm06", Tempo = 160, Bars = 4, Root = 52, Scale = Harmonic, Chords = [0, 0, 5, 4],
+            Lead = Wave.Square, Bass = Wave.Saw, Pad = Wave.Saw, Drums = 3, Seed = 106,
+        },
+        new()
+        {
+            Name = "bgm07", Tempo = 72, Bars = 4, Root = 60, Scale = Minor, Chords = [0, 3, 5, 4],
+            Lead = Wave.Sine, Bass = Wave.Sine, Pad = Wave.Organ, Drums = 0, Seed = 107,
+        },
+        new()
+        {
+            Name = "bgm08", Tempo = 92, Bars = 4, Root = 59, Scale = Harmonic, Chords = [0, 4, 0, 5],
+            Lead = Wave.Triangle, Bass = Wave.Square, Pad = Wave.Sine, Drums = 1, Seed = 108,
+        },
+        new()
+        {
+            Name = "bgm09", Tempo = 118, Bars = 4, Root = 65, Scale = Major, Chords = [0, 4, 5, 3],
+            Lead = Wave.Organ, Bass = Wave.Triangle, Pad = Wave.Sine, Drums = 1, Seed = 109,
+        },
+        new()
+        {
+            Name = "bgm10", Tempo = 132, Bars = 4, Root = 67, Scale = Major, Chords = [0, 3, 4, 4],
+            Lead = Wave.Pulse25, Bass = Wave.Square, Pad = Wave.Triangle, Drums = 2, Seed = 110,
+        },
+        new()
+        {
+            Name = "bgm11", Tempo = 100, Bars = 4, Root = 53, Scale = Dorian, Chords = [0, 6, 0, 6],
+            Lead = Wave.Triangle, Bass = Wave.Saw, Pad = Wave.Organ, Drums = 1, Seed = 111,
+        },
+        new()
+        {
+            Name = "bgm12", Tempo = 138, Bars = 4, Root = 58, Scale = Minor, Chords = [0, 6, 5, 6],
+            Lead = Wave.Square, Bass = Wave.Square, Pad = Wave.Saw, Drums = 3, Seed = 112,
+        },
+        new()
+        {
+            Name = "bgm13", Tempo = 88, Bars = 4, Root = 63, Scale = Major, Chords = [0, 1, 3, 4],
+            Lead = Wave.Sine, Bass = Wave.Triangle, Pad = Wave.Triangle, Drums = 0, Seed = 113,
+        },
+        new()
+        {
+            Name = "bgm14", Tempo = 110, Bars = 4, Root = 61, Scale = Mixolydian, Chords = [0, 3, 6, 0],
+            Lead = Wave.Organ, Bass = Wave.Sine, Pad = Wave.Sine, Drums = 2, Seed = 114,
+        },
+        new()
+        {
+            Name = "bgm15", Tempo = 76, Bars = 4, Root = 56, Scale = Minor, Chords = [5, 3, 0, 4],
+            Lead = Wave.Triangle, Bass = Wave.Sine, Pad = Wave.Organ, Drums = 0, Seed = 115,
+        },
+        new()
+        {
+            Name = "bgm16", Tempo = 122, Bars = 4, Root = 62, Scale = Dorian, Chords = [0, 3, 1, 4],
+            Lead = Wave.Saw, Bass = Wave.Triangle, Pad = Wave.Pulse25, Drums = 2, Seed = 116,
+        },
+        new()
+        {
+            Name = "bgm17", Tempo = 144, Bars = 4, Root = 60, Scale = Major, Chords = [0, 5, 1, 4],
+            Lead = Wave.Pulse25, Bass = Wave.Square, Pad = Wave.Square, Drums = 3, Seed = 117,
+        },
+        new()
+        {
+            Name = "bgm18", Tempo = 66, Bars = 4, Root = 54, Scale = Harmonic, Chords = [0, 5, 0, 4],
+            Lead = Wave.Sine, Bass = Wave.Sine, Pad = Wave.Sine, Drums = 0, Seed = 118,
+        },
+        new()
+        {
+            Name = "bgm19", Tempo = 116, Bars = 4, Root = 66, Scale = Major, Chords = [3, 4, 2, 5],
+            Lead = Wave.Triangle, Bass = Wave.Square, Pad = Wave.Organ, Drums = 1, Seed = 119,
+        },
+        new()
+        {
+            Name = "bgm20", Tempo = 98, Bars = 4, Root = 64, Scale = Minor, Chords = [0, 3, 4, 0],
+            Lead = Wave.Organ, Bass = Wave.Triangle, Pad = Wave.Triangle, Drums = 1, Seed = 120,
+        },
         // Jingles: played once, they end on a held tonic.
-        new("jingle00", 132, 2, 60, Major, new[] { 4, 0 }, Wave.Pulse25, Wave.Triangle, Wave.Square, 0, 200, Loop: false,
-            Melody: "0:1 2:1 4:1 7:1 4:1 7:3 9:2 11:2 14:4"),
-        new("jingle01", 100, 2, 57, Minor, new[] { 3, 0 }, Wave.Triangle, Wave.Sine, Wave.Organ, 0, 201, Loop: false,
-            Melody: "4:2 3:2 2:2 1:2 0:8"),
-        new("jingle02", 150, 2, 67, Major, new[] { 0, 0 }, Wave.Square, Wave.Triangle, Wave.Sine, 0, 202, Loop: false,
-            Melody: "0:1 4:1 7:1 11:1 7:1 11:1 14:10"),
-        new("jingle03", 120, 2, 62, Mixolydian, new[] { 3, 0 }, Wave.Organ, Wave.Sine, Wave.Triangle, 0, 203, Loop: false,
-            Melody: "7:2 6:1 7:1 9:2 7:2 11:8"),
+        new()
+        {
+            Name = "jingle00", Tempo = 132, Bars = 2, Root = 60, Scale = Major, Chords = [4, 0],
+            Lead = Wave.Pulse25, Bass = Wave.Triangle, Pad = Wave.Square, Drums = 0, Seed = 200, Loop = false,
+            Melody = "0:1 2:1 4:1 7:1 4:1 7:3 9:2 11:2 14:4",
+        },
+        new()
+        {
+            Name = "jingle01", Tempo = 100, Bars = 2, Root = 57, Scale = Minor, Chords = [3, 0],
+            Lead = Wave.Triangle, Bass = Wave.Sine, Pad = Wave.Organ, Drums = 0, Seed = 201, Loop = false,
+            Melody = "4:2 3:2 2:2 1:2 0:8",
+        },
+        new()
+        {
+            Name = "jingle02", Tempo = 150, Bars = 2, Root = 67, Scale = Major, Chords = [0, 0],
+            Lead = Wave.Square, Bass = Wave.Triangle, Pad = Wave.Sine, Drums = 0, Seed = 202, Loop = false,
+            Melody = "0:1 4:1 7:1 11:1 7:1 11:1 14:10",
+        },
+        new()
+        {
+            Name = "jingle03", Tempo = 120, Bars = 2, Root = 62, Scale = Mixolydian, Chords = [3, 0],
+            Lead = Wave.Organ, Bass = Wave.Sine, Pad = Wave.Triangle, Drums = 0, Seed = 203, Loop = false,
+            Melody = "7:2 6:1 7:1 9:2 7:2 11:8",
+        },
     };
 
     public static readonly SoundEffectRecipe[] Effects =

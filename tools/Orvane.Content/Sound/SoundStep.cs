@@ -5,21 +5,27 @@ using Orvane.Framework;
 namespace Orvane.Content.Sound;
 
 /// <summary>Generates every music track, jingle and sound effect that <see cref="AudioName"/> names, as mono 16-bit
-/// WAV files at the content root (their asset keys are the bare names). Skipped when a stamp of the generator's
-/// version is present and every file exists.</summary>
+/// WAV files at the content root (their asset keys are the bare names). Skipped when the stamp holds the hash of
+/// the current recipes and every file exists.</summary>
 public sealed class SoundStep : IContentStep
 {
     public const string StampFile = "sound.stamp";
 
     public string Name => "generate sound";
 
-    public static string Stamp => $"sound generator {SoundCatalog.Version.ToString(CultureInfo.InvariantCulture)}";
+    /// <summary>The hash of every music and sound-effect recipe.</summary>
+    public static string Stamp => StampOf(SoundCatalog.Music, SoundCatalog.Effects);
+
+    /// <summary>The hash of these recipes.</summary>
+    public static string StampOf(IReadOnlyList<MusicTrack> music, IReadOnlyList<SoundEffectRecipe> effects) =>
+        RecipeHash.Of(new { Music = music, Effects = effects });
 
     public bool Run(ContentContext context, ContentLog log)
     {
         var names = AudioName.AllFileNames().ToArray();
         var stampPath = context.Output(StampFile);
-        if (File.Exists(stampPath) && File.ReadAllText(stampPath) == Stamp
+        var stamp = Stamp;
+        if (RecipeHash.IsCurrent(stampPath, stamp)
             && names.All(n => File.Exists(Path.Combine(context.OutputRoot, n + ".wav"))))
             return true;
         var ok = true;
@@ -40,7 +46,7 @@ public sealed class SoundStep : IContentStep
             }
             File.WriteAllBytes(context.Output(name + ".wav"), WavDecoder.Encode16(samples, Synth.Rate, 1));
         });
-        if (ok) File.WriteAllText(stampPath, Stamp);
+        if (ok) File.WriteAllText(stampPath, stamp);
         return ok;
     }
 

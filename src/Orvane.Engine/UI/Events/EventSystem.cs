@@ -351,12 +351,11 @@ public sealed class EventSystem : Behaviour
     /// <summary>Drives the event systems of one engine from its input pass.</summary>
     private sealed class Driver
     {
-        private static readonly ConditionalWeakTable<EngineContext, Driver> _drivers = new();
         private readonly List<EventSystem> _systems = new();
 
         private Driver(EngineContext ctx) => ctx.Loop.AddInputPass(Run);
 
-        public static Driver For(EngineContext ctx) => _drivers.GetValue(ctx, c => new Driver(c));
+        public static Driver For(EngineContext ctx) => ctx.Service(c => new Driver(c));
 
         public EventSystem? Current => _systems.Count > 0 ? _systems[^1] : null;
 

@@ -17,18 +17,4 @@ public static class GraphicTweens
     /// <summary>Fades a canvas group.</summary>
     public static Tween TweenFade(this CanvasGroup group, float to, float duration)
         => TweenExtensions.Fade(group, () => group.Alpha, a => group.Alpha = a, to, duration);
-
-    /// <summary>Registers the UI clip properties (done once; safe to call again).</summary>
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterClipProperties()
-    {
-        ClipProperties.Register("color.a", (go, v) =>
-        {
-            if (go.GetComponent<Graphic>() is { } g) g.Color = g.Color.WithAlpha(v);
-        });
-        ClipProperties.Register("alpha", (go, v) =>
-        {
-            if (go.GetComponent<CanvasGroup>() is { } c) c.Alpha = v;
-        });
-    }
 }

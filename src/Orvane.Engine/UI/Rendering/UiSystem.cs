@@ -10,7 +10,6 @@ namespace Orvane.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<EngineContext, UiSystem> _systems = new();
 
     private readonly EngineContext _ctx;
     private readonly List<Canvas> _canvases = new();
@@ -36,7 +35,7 @@ public sealed class UiSystem
     public static UiSystem Current => For(EngineContext.Current);
 
     /// <summary>The UI of an engine (made on first use).</summary>
-    public static UiSystem For(EngineContext ctx) => _systems.GetValue(ctx, c => new UiSystem(c));
+    public static UiSystem For(EngineContext ctx) => ctx.Service(c => new UiSystem(c));
 
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

@@ -157,7 +157,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         if (eventData.Button != PointerButton.Left || !IsActive()) return;
         UpdateBounds();
-        if (!UiGeometry.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out var local)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out var local)) return;
         PointerStartLocalCursor = local;
         ContentStartPosition = Content!.AnchoredPosition;
         Dragging = true;
@@ -174,7 +174,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (!Dragging || eventData.Button != PointerButton.Left || !IsActive()) return;
-        if (!UiGeometry.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out var local)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.Position, eventData.PressEventCamera, out var local)) return;
         UpdateBounds();
         var position = ContentStartPosition + (local - PointerStartLocalCursor);
         var offset = CalculateOffset(position - Content!.AnchoredPosition);

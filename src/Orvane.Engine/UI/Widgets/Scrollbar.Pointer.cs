@@ -19,8 +19,8 @@ public partial class Scrollbar : IPointerDownHandler, IInitializePotentialDragHa
     public void OnPointerDown(PointerEventData eventData)
     {
         if (!Usable(eventData) || _handle is not { IsDestroyed: false } h) return;
-        if (UiGeometry.RectangleContainsScreenPoint(h, eventData.Position)) return;
-        if (h.Parent is not RectTransform area || !UiGeometry.ScreenPointToLocalPointInRectangle(area, eventData.Position, null, out var p)) return;
+        if (RectTransformUtility.RectangleContainsScreenPoint(h, eventData.Position)) return;
+        if (h.Parent is not RectTransform area || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, null, out var p)) return;
         // page toward the press
         var handleCentre = Local(area, h);
         float toward = Axis == 0 ? p.X - handleCentre.X : p.Y - handleCentre.Y;
@@ -33,8 +33,8 @@ public partial class Scrollbar : IPointerDownHandler, IInitializePotentialDragHa
     {
         _grab = Vector2.Zero;
         if (!Usable(eventData) || _handle is not { IsDestroyed: false } h || h.Parent is not RectTransform area) return;
-        if (UiGeometry.RectangleContainsScreenPoint(h, eventData.PressPosition) &&
-            UiGeometry.ScreenPointToLocalPointInRectangle(area, eventData.PressPosition, null, out var p))
+        if (RectTransformUtility.RectangleContainsScreenPoint(h, eventData.PressPosition) &&
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.PressPosition, null, out var p))
             _grab = p - Local(area, h);
     }
 
@@ -42,7 +42,7 @@ public partial class Scrollbar : IPointerDownHandler, IInitializePotentialDragHa
     public void OnDrag(PointerEventData eventData)
     {
         if (!Usable(eventData) || _handle is not { IsDestroyed: false } h || h.Parent is not RectTransform area) return;
-        if (!UiGeometry.ScreenPointToLocalPointInRectangle(area, eventData.Position, null, out var p)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, null, out var p)) return;
         var r = area.Rect;
         float length = Axis == 0 ? r.width : r.height;
         float travel = length * (1 - _size);
@@ -55,6 +55,6 @@ public partial class Scrollbar : IPointerDownHandler, IInitializePotentialDragHa
     private static Vector2 Local(RectTransform area, RectTransform handle)
     {
         var c = handle.WorldRect.Center;
-        return UiGeometry.ScreenPointToLocalPointInRectangle(area, c, null, out var p) ? p : Vector2.Zero;
+        return RectTransformUtility.ScreenPointToLocalPointInRectangle(area, c, null, out var p) ? p : Vector2.Zero;
     }
 }

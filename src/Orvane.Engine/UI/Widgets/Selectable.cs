@@ -11,7 +11,8 @@ namespace Orvane.Engine.UI;
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
     ISelectHandler, IDeselectHandler, IMoveHandler
 {
-    private static readonly ConditionalWeakTable<EngineContext, List<Selectable>> _all = new();
+    // The enabled selectables of one engine.
+    private sealed class EnabledList : List<Selectable>;
 
     private bool _interactable = true;
     private Graphic? _target;
@@ -69,7 +70,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         : SelectionState.Normal;
 
     /// <summary>The enabled selectables of the current engine, in the order they were enabled.</summary>
-    public static IReadOnlyList<Selectable> AllSelectables => _all.GetValue(EngineContext.Current, _ => new List<Selectable>());
+    public static IReadOnlyList<Selectable> AllSelectables => EngineContext.Current.Service(_ => new EnabledList());
 
     /// <summary>The first active, interactable selectable that keys can reach, or none.</summary>
     public static Selectable? FirstSelectable()
@@ -92,7 +93,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void OnEnable()
     {
-        var list = _all.GetValue(GameObject.context, _ => new List<Selectable>());
+        var list = GameObject.context.Service(_ => new EnabledList());
         if (!list.Contains(this)) list.Add(this);
         if (EventSystem.Current?.CurrentSelectedGameObject == GameObject) HasSelection = true;
         Evaluate(true);
@@ -100,7 +101,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected internal override void OnDisable()
     {
-        if (_all.TryGetValue(GameObject.context, out var list)) list.Remove(this);
+        GameObject.context.Service(_ => new EnabledList()).Remove(this);
         IsPointerInside = IsPointerDown = HasSelection = false;
         var g = TargetGraphic;
         if (g is not null && Transition == SelectionTransition.ColorTint) g.Tint = Color.White;

@@ -18,9 +18,9 @@ public partial class Slider : IPointerDownHandler, IInitializePotentialDragHandl
     {
         if (!Usable(eventData)) return;
         _grab = Vector2.Zero;
-        if (_handle is { IsDestroyed: false } h && UiGeometry.RectangleContainsScreenPoint(h, eventData.Position) &&
-            Area() is { } area && UiGeometry.ScreenPointToLocalPointInRectangle(area, eventData.Position, null, out var p) &&
-            UiGeometry.ScreenPointToLocalPointInRectangle(area, h.WorldRect.Center, null, out var c))
+        if (_handle is { IsDestroyed: false } h && RectTransformUtility.RectangleContainsScreenPoint(h, eventData.Position) &&
+            Area() is { } area && RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, null, out var p) &&
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(area, h.WorldRect.Center, null, out var c))
             _grab = p - c;
         else
             Track(eventData.Position);
@@ -37,7 +37,7 @@ public partial class Slider : IPointerDownHandler, IInitializePotentialDragHandl
 
     private void Track(Vector2 screen)
     {
-        if (Area() is not { } area || !UiGeometry.ScreenPointToLocalPointInRectangle(area, screen, null, out var p)) return;
+        if (Area() is not { } area || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, screen, null, out var p)) return;
         var r = area.Rect;
         bool horizontal = _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
         bool reverse = _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;

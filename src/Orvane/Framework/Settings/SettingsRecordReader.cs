@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 using Orvane.Engine;
 
 namespace Orvane.Framework;
@@ -7,11 +9,19 @@ namespace Orvane.Framework;
 /// <summary>
 /// Turns the text of one settings-record file into its record, the way the registry reads the shipped files: the file
 /// name (without ".json") names the record type among the game's record types, and the JSON is read with the engine's
-/// record options (field names as property names).
+/// record options (field names as property names). A field the record does not have is an error, so a misspelled
+/// name fails instead of silently leaving the default.
 /// </summary>
 internal sealed class SettingsRecordReader
 {
     private static readonly Lazy<SettingsRecordReader> _game = new(() => new SettingsRecordReader(SettingsRecordTypes.Game));
+
+    private static readonly JsonSerializerOptions _strict = new(Assets.JsonOptions)
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    private static readonly Regex _unmapped = new("property '([^']*)' could not be mapped", RegexOptions.CultureInvariant);
 
     private readonly SettingsRecordTypes _types;
 
@@ -50,10 +60,15 @@ internal sealed class SettingsRecordReader
         }
         try
         {
-            var record = JsonSerializer.Deserialize(json, type, Assets.JsonOptions) as SettingsRecord;
+            var record = JsonSerializer.Deserialize(json, type, _strict) as SettingsRecord;
             if (record == null)
                 error = $"settings record '{typeName}' is empty";
             return record;
+        }
+        catch (JsonException e) when (_unmapped.Match(e.Message) is { Success: true } unknown)
+        {
+            error = $"settings record '{typeName}' has no field '{unknown.Groups[1].Value}'";
+            return null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {

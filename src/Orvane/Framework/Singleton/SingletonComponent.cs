@@ -9,8 +9,13 @@ namespace Orvane.Framework;
 /// </summary>
 public abstract class SingletonComponent<T> : Behaviour where T : SingletonComponent<T>
 {
-    private static T? _instance;
-    private static EngineContext? _engine;
+    // The manager of one engine; a fresh engine starts with an empty slot.
+    private sealed class Slot
+    {
+        public T? Instance;
+    }
+
+    private static Slot CurrentSlot => EngineContext.Current.Service(_ => new Slot());
 
     /// <summary>
     /// The manager, or null when none is present. An empty slot is filled by searching the open scenes for an active
@@ -22,7 +27,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
         {
             if (!SlotHolds())
                 Store(EngineObject.FindObjectOfType<T>());
-            return _instance;
+            return CurrentSlot.Instance;
         }
     }
 
@@ -37,7 +42,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
             Store((T)this);
             return true;
         }
-        if (!ReferenceEquals(_instance, this))
+        if (!ReferenceEquals(CurrentSlot.Instance, this))
         {
             Destroy(this);
             return false;
@@ -54,21 +59,19 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
     /// <summary>True while the slot holds a live manager of the current engine.</summary>
     private static bool SlotHolds()
     {
-        if (_instance is null)
+        if (!EngineContext.HasCurrent)
             return false;
-        // A slot filled under an earlier engine (a finished test, a restarted host) or by a destroyed manager is empty.
-        if (!EngineContext.HasCurrent || !ReferenceEquals(_engine, EngineContext.Current) || !IsAlive(_instance))
+        var slot = CurrentSlot;
+        if (slot.Instance is null)
+            return false;
+        // A slot whose manager was destroyed is empty again.
+        if (!IsAlive(slot.Instance))
         {
-            _instance = null;
-            _engine = null;
+            slot.Instance = null;
             return false;
         }
         return true;
     }
 
-    private static void Store(T? instance)
-    {
-        _instance = instance;
-        _engine = instance is null ? null : EngineContext.Current;
-    }
+    private static void Store(T? instance) => CurrentSlot.Instance = instance;
 }

@@ -9,7 +9,16 @@ public static partial class Util
     /// <summary>The shared result list of <see cref="IsPointerOverUIObject"/>, emptied after every use.</summary>
     public static readonly List<RaycastResult> raycastPointerOverUIObjectResults = new();
 
-    private static readonly List<(Texture Texture, Rect Screen)> _guiRects = new();
+    // The screen rectangles queued for one engine's next frame, drawn by a pass added when the list is made.
+    private sealed class GuiRects : List<(Texture Texture, Rect Screen)>
+    {
+        public void Draw(DrawList list)
+        {
+            foreach (var (texture, screen) in this)
+                list.Add(DrawCommand.QuadFromRect(texture, new Rect(0, 0, texture.Width, texture.Height), screen, Color.White));
+            Clear();
+        }
+    }
 
     /// <summary>Sends a pointer click to the object's click handlers, as a tap on it would; nothing without a handler.</summary>
     public static void CallButtonOnClick(GameObject? obj)
@@ -32,8 +41,6 @@ public static partial class Util
         results.Clear();
         return hit;
     }
-    private static EngineContext? _guiRectEngine;
-    private static Action<DrawList>? _guiRectPass;
 
     /// <summary>
     /// The world point of a UI rectangle as its canvas's camera sees it: its world position taken to the screen and back
@@ -68,25 +75,11 @@ public static partial class Util
         int h = Screen.Height / 2;
         float top = 2 * h - s0.Y - height;
         float bottom = Screen.Height - top - height;
-        EnsureGuiRectPass();
-        _guiRects.Add((texture, new Rect(s0.X, bottom, width, height)));
-    }
-
-    private static void EnsureGuiRectPass()
-    {
-        var engine = EngineContext.Current;
-        if (ReferenceEquals(_guiRectEngine, engine))
-            return;
-        _guiRects.Clear();
-        _guiRectEngine = engine;
-        _guiRectPass ??= DrawGuiRects;
-        engine.Loop.AddDrawPass(_guiRectPass);
-    }
-
-    private static void DrawGuiRects(DrawList list)
-    {
-        foreach (var (texture, screen) in _guiRects)
-            list.Add(DrawCommand.QuadFromRect(texture, new Rect(0, 0, texture.Width, texture.Height), screen, Color.White));
-        _guiRects.Clear();
+        EngineContext.Current.Service(e =>
+        {
+            var rects = new GuiRects();
+            e.Loop.AddDrawPass(rects.Draw);
+            return rects;
+        }).Add((texture, new Rect(s0.X, bottom, width, height)));
     }
 }

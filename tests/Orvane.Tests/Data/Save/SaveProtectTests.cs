@@ -31,6 +31,18 @@ public class SaveProtectTests
     }
 
     [Fact]
+    public void The_protected_bytes_of_a_fixed_input_match_the_recorded_file()
+    {
+        byte[] plain = Enumerable.Range(0, 30).Select(i => (byte)(i * 7)).ToArray();
+        var hex = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Data", "Save", "Fixtures", "protected-30.hex"));
+        byte[] recorded = Convert.FromHexString(string.Concat(hex.Where(Uri.IsHexDigit)));
+        Assert.Equal(recorded, Util.EncodeProtectBytes(plain));
+        var read = new byte[Util.convertProtectSaveLength(plain.Length)];
+        recorded.CopyTo(read, 0);
+        Assert.Equal(plain, Util.DecodeProtectBytes(read, plain.Length));
+    }
+
+    [Fact]
     public void Encoding_is_deterministic_and_round_trips()
     {
         byte[] plain = Enumerable.Range(0, 10744).Select(i => (byte)(i * 31)).ToArray();

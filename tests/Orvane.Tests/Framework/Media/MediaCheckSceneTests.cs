@@ -9,7 +9,6 @@ public class MediaCheckSceneTests
     [Fact]
     public void The_demo_runs_headless_without_a_sound_device()
     {
-        AudioSystem.Reset();
         var logs = new MemoryLogSink();
         Log.AddSink(logs);
         try
@@ -41,7 +40,6 @@ public class MediaCheckSceneTests
         finally
         {
             Log.RemoveSink(logs);
-            AudioSystem.Reset();
         }
     }
 }

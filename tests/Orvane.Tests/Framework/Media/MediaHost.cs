@@ -12,7 +12,6 @@ internal sealed class MediaHost : IDisposable
 
     public MediaHost(Action<AudioManagerObject>? audio = null)
     {
-        AudioSystem.Reset();
         Log.AddSink(Logs);
         Framework = new FrameworkHost(() =>
         {
@@ -38,6 +37,5 @@ internal sealed class MediaHost : IDisposable
     {
         Log.RemoveSink(Logs);
         Framework.Dispose();
-        AudioSystem.Reset();
     }
 }

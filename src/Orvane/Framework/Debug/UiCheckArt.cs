@@ -1,6 +1,8 @@
+using Orvane.Engine;
+using Orvane.Engine.UI;
 using System.Numerics;
 
-namespace Orvane.Engine.UI;
+namespace Orvane.Framework;
 
 /// <summary>
 /// The pictures of the UI check scene, drawn in code onto one sheet so that they batch: a window frame, a button,

@@ -1,6 +1,8 @@
+using Orvane.Engine;
+using Orvane.Framework;
 using Orvane.Engine.UI;
 
-namespace Orvane.Engine.Tests.UI;
+namespace Orvane.Tests.Framework.Debug;
 
 public class UiCheckSceneTests : UiTest
 {
@@ -38,7 +40,6 @@ public class ListDrawCallTests : UiTest
                 .Image(art.Row, type: ImageType.Sliced);
             row.Child(Ui.Panel("Icon").Anchor(0, 0.5f).Size(8, 8).Pos(10, 0).Image(art.Gem),
                 Ui.Panel("Text").Stretch(24, 0, 0, 0).Text($"No.{i:00} やくそう Herb", 9));
-            row.Rect.Find("Text")!.GameObject.GetComponent<Text>()!.Font = TestFonts.Face;
             canvas.Child(row);
         }
         H.Step();

@@ -1,7 +1,9 @@
+using Orvane.Engine;
+using Orvane.Engine.UI;
 using System.Numerics;
 using Orvane.Engine.UI.TextLayout;
 
-namespace Orvane.Engine.UI;
+namespace Orvane.Framework;
 
 /// <summary>
 /// The developer scene "Debug/UiCheck": a window of images, nine-slice frames, gauges (horizontal, vertical, radial),

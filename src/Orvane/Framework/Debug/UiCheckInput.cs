@@ -1,7 +1,9 @@
+using Orvane.Engine;
+using Orvane.Engine.UI;
 using System.Numerics;
 using Orvane.Engine.UI.TextLayout;
 
-namespace Orvane.Engine.UI;
+namespace Orvane.Framework;
 
 /// <summary>
 /// Makes the "Debug/UiCheck" scene take input: an event system with key and pad navigation (arrows or the d-pad move

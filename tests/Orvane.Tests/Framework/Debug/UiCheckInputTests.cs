@@ -1,7 +1,9 @@
+using Orvane.Engine;
+using Orvane.Framework;
 using System.Numerics;
 using Orvane.Engine.UI;
 
-namespace Orvane.Engine.Tests.UI.Events;
+namespace Orvane.Tests.Framework.Debug;
 
 public class UiCheckInputTests : UiTest
 {
