@@ -75,6 +75,25 @@ public class BattleSimulatorTests
     }
 
     [Fact]
+    public void A_silent_battle_allocates_next_to_nothing_beyond_its_set_up()
+    {
+        var sim = BattleFixture.Simulator(BattleFixture.Party);
+        for (var i = 0; i < 50; i++) sim.Run(i % EncounterRows, i);
+        long beyondSetUp = 0, actions = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            var a0 = GC.GetAllocatedBytesForCurrentThread();
+            sim.Start(i % EncounterRows, i);
+            var setUp = GC.GetAllocatedBytesForCurrentThread() - a0;
+            var a1 = GC.GetAllocatedBytesForCurrentThread();
+            actions += sim.Run(i % EncounterRows, i).Actions;
+            beyondSetUp += GC.GetAllocatedBytesForCurrentThread() - a1 - setUp;
+        }
+        // Records, lists and scores are reused; what remains is a battle's first condition entries.
+        Assert.InRange(beyondSetUp / (double)actions, 0, 64);
+    }
+
+    [Fact]
     public void The_log_of_one_battle_matches_its_golden_file()
     {
         var sb = new StringBuilder();

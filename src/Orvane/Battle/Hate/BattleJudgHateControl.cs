@@ -18,7 +18,8 @@ public sealed class BattleJudgHateControl
     /// <summary>Pairs of (HP percentage threshold, added hate), checked in order.</summary>
     public readonly int[] hateInitDataHP = { 100, 0, 75, 10, 50, 20, 25, 30, -1, 40 };
 
-    private static readonly HateOrder _order = new();
+    // One cached delegate: sorting through an IComparer would wrap it in a new delegate on every sort.
+    private static readonly Comparison<BattleHateData> _order = CompareBattleHateData;
 
     public void Initialize() { }
 
@@ -57,11 +58,6 @@ public sealed class BattleJudgHateControl
     /// <summary>Higher hate first; equal hate: earlier in the party first.</summary>
     public static int CompareBattleHateData(BattleHateData x, BattleHateData y)
         => x.hateVal != y.hateVal ? y.hateVal.CompareTo(x.hateVal) : x.dataIndex.CompareTo(y.dataIndex);
-
-    private sealed class HateOrder : IComparer<BattleHateData>
-    {
-        public int Compare(BattleHateData? x, BattleHateData? y) => CompareBattleHateData(x!, y!);
-    }
 
     public string GetHateListLog() => BHDtoString(hateListNow);
 

@@ -27,7 +27,8 @@ public sealed class BattleJudgTurnControl
     public List<BattleTurnData>? turnListSkill;
     public int activeColorTargetDataIndex = -1;
 
-    private static readonly TurnOrder _order = new();
+    // One cached delegate: sorting through an IComparer would wrap it in a new delegate on every sort.
+    private static readonly Comparison<BattleTurnData> _order = CompareBattleTurnData;
 
     public void Init(BattleJudgCharControl btCharControl)
     {
@@ -137,11 +138,6 @@ public sealed class BattleJudgTurnControl
         if (x.objId != y.objId) return x.objId.CompareTo(y.objId);
         // One combatant's own actions keep their order, so the sort is total and every run sorts alike.
         return x.actionCount.CompareTo(y.actionCount);
-    }
-
-    private sealed class TurnOrder : IComparer<BattleTurnData>
-    {
-        public int Compare(BattleTurnData? x, BattleTurnData? y) => CompareBattleTurnData(x!, y!);
     }
 
     public static string BTDtoString(List<BattleTurnData> turnList)
