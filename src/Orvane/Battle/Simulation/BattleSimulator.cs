@@ -32,6 +32,7 @@ public sealed class BattleSimulator
     private BattleRuleContext _ctx = null!;
     private StringBuilder? _log;
     private int _skillChainPrevSkillID = -1;
+    private int _actionTarget = -1;
 
     public BattleSimulator(LoadDataManager master, SaveDataManager save)
     {
@@ -202,8 +203,10 @@ public sealed class BattleSimulator
             if (target < 0) Log($"  {actor.name} finds no target.");
             else
             {
-                var mainCount = BuildEffect(no, skill, target);
-                var chainCount = chainNo >= 0 && _chainSkill.skillNo > 0 ? BuildEffect(no, _chainSkill, target) : 0;
+                _actionTarget = target;
+                var mainCount = BuildEffect(no, skill);
+                // The chain aims where the main skill ended: a line skill leaves the last combatant of its line.
+                var chainCount = chainNo >= 0 && _chainSkill.skillNo > 0 ? BuildEffect(no, _chainSkill) : 0;
                 Log($"  {actor.name} uses {SkillName(skill)}.");
                 Pay(actor, skill, mainCount, itemId);
                 Apply(0, mainCount);
@@ -232,8 +235,9 @@ public sealed class BattleSimulator
     }
 
     // Computes every hit of one skill use (each target, then the drain) as the action is built; returns how many.
-    private int BuildEffect(int no, BattleJudgActionSkill skill, int target)
+    private int BuildEffect(int no, BattleJudgActionSkill skill)
     {
+        var target = _actionTarget;
         var ctx = _ctx;
         var list = ctx.CharControl.btCharList;
         var actor = list[no];
@@ -247,7 +251,7 @@ public sealed class BattleSimulator
             else if (area == 1)
             {
                 if (!BattleJudgActionSkill.isTargeAreaLine(list, actor, target, i)) continue;
-                t = i;
+                t = _actionTarget = i;
             }
             else t = i;
             if (ctx.skillTargetCheck(skill, no, t))
