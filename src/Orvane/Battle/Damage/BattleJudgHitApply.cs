@@ -3,9 +3,6 @@ using Orvane.Battle.Setup;
 
 namespace Orvane.Battle.Damage;
 
-/// <summary>What applying one hit record did, for the caller's messages.</summary>
-public readonly record struct HitOutcome(bool Shown, bool KnockedOut, bool Revived, bool RanAway, bool Delayed);
-
 /// <summary>
 /// Applies a hit record to its target when its effect lands: hate, revival, guard and power-up, HP (unless it
 /// missed, or the target is already down), the delaying heavy hit, SP, added and cleared conditions, running away.
