@@ -59,6 +59,9 @@ if (headless)
     return 0;
 }
 
+// A player's run decodes music and pictures on worker threads; a scripted one (--frames, --input) decodes them in the
+// frame pump, so it repeats frame for frame.
+Assets.DecodeOffMainThread = options.Frames == null && script == null;
 var hostOptions = new MonoGameHostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
 if (script != null) hostOptions.ExtraInput.Add(script);
 var started = true;

@@ -108,6 +108,7 @@ public sealed class MonoGameHost
             _engine = new EngineContext(setup);
             _host.Context = _engine;
             Audio.MonoGameAudioOutput.Install();
+            DisplayDensity.Apply();
             Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                      $"renderer {GraphicsDevice.Adapter.Description}");
             ApplyDisplaySettings();

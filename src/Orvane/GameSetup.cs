@@ -16,7 +16,10 @@ public static class GameSetup
         Framework.Startup.StartupScenesLayout.Register();
         Framework.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
+        UI.ButtonCheckLayout.Register();
+        Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
+        Field.MapAssets.Register();
     }
 }

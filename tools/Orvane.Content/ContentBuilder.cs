@@ -11,7 +11,11 @@ public static class ContentBuilder
         new Events.EventScriptStep(),
         new Sound.SoundStep(),
         new Effects.EffectArtStep(),
+        new Art.Tiles.TilesetArtStep(),
+        new Art.Characters.CharacterArtStep(),
+        new Maps.MapStep(),
         new Art.StartupArtStep(),
+        new Art.IconArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
 

@@ -7,8 +7,9 @@ namespace Orvane.Engine;
 
 /// <summary>Read-only shipped data addressed by key under the content root: loads, folder loads, keyed async loads.</summary>
 /// <remarks>
-/// <para>A key is slash-separated names of letters, digits and '_' (<c>MapData/town01</c>, <c>Bin/ev_data</c>); it
-/// must match <c>[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*</c> and resolve inside the content root. Any other key (empty,
+/// <para>A key is slash-separated names of letters of any script, decimal digits and '_' (<c>MapData/town01</c>,
+/// <c>Bin/ev_data</c>, <c>MapData/D01_A_森</c>); it must match <c>[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*</c> and resolve
+/// inside the content root. Combining marks are not letters, so only composed (NFC) spellings are keys. Any other key (empty,
 /// "..", "a//b", absolute, backslashes, dots) is refused with a log line and no file is touched.</para>
 /// <para>Files on disk carry an extension that the key leaves out. A key is resolved, for the asked type, to the
 /// first file <c>ContentRoot/key.ext</c> that exists, trying the type's extensions in order: <c>byte[]</c>
@@ -29,11 +30,12 @@ public static class Assets
         public int References;
     }
 
-    private static readonly Regex _keyPattern = new(@"\A[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*\z", RegexOptions.CultureInvariant);
+    private static readonly Regex _keyPattern = new(@"\A[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*\z", RegexOptions.CultureInvariant);
     private static readonly string[] _jsonExtensions = [".json"];
     private static readonly Dictionary<Type, Loader> _loaders = new();
     private static readonly Dictionary<(string Key, Type Type), Entry> _cache = new();
     private static readonly HashSet<string> _reported = new();
+    private static readonly Dictionary<(string Key, Type Type), Task<object?>> _inFlight = new();
     private static List<AssetHandle> _pending = new();
     private static List<AssetHandle> _pumping = new();
     private static string? _contentRoot;
@@ -41,14 +43,14 @@ public static class Assets
     static Assets() => RegisterBuiltInLoaders();
 
     /// <summary>Options for every JSON record: public fields included, comments and trailing commas allowed, enums
-    /// by name or number.</summary>
+    /// by name or number, vectors as <c>[x, y(, z)]</c> and rectangles as <c>[x, y, width, height]</c>.</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter(), new RectJsonConverter() },
     };
 
     /// <summary>Full path of the content root: the <c>Content/</c> folder beside the executable unless overridden.</summary>
@@ -59,11 +61,51 @@ public static class Assets
     {
         _contentRoot = folder == null ? null : Path.GetFullPath(folder);
         _cache.Clear();
+        _inFlight.Clear();
         _reported.Clear();
     }
 
     /// <summary>Number of keyed async loads still waiting for their completion.</summary>
     public static int PendingCount => _pending.Count;
+
+    /// <summary>
+    /// When set (an interactive window run), a keyed async load of a picture or a sound reads and decodes its file on
+    /// a worker thread and completes at the first frame start after that work is done. Off (headless and scripted
+    /// runs), the frame pump decodes it, so a run repeats frame for frame.
+    /// </summary>
+    public static bool DecodeOffMainThread { get; set; }
+
+    /// <summary>
+    /// Starts reading and decoding pictures or sounds on worker threads, ahead of their use: a later load of one of
+    /// these keys takes the result, waiting for it when it is not ready yet, so what loads and when stays the same.
+    /// </summary>
+    public static void Prefetch<T>(params string[] keys) where T : class
+    {
+        foreach (var key in keys) StartDecode(key, typeof(T));
+    }
+
+    // Pictures and sounds are what is large enough to decode apart; their decoders touch no engine state.
+    private static bool DecodesApart(Type type) => type == typeof(Texture) || type == typeof(Audio.AudioClip);
+
+    private static void StartDecode(string key, Type type)
+    {
+        if (!IsValidKey(key) || !DecodesApart(type) || _cache.ContainsKey((key, type)) || _inFlight.ContainsKey((key, type))) return;
+        if (!_loaders.TryGetValue(type, out var loader) || FindFile(key, type) is not { } file) return;
+        _inFlight[(key, type)] = Task.Run(() =>
+        {
+            try { return loader.Load(new AssetData(key, file.Extension, File.ReadAllBytes(file.Path))); }
+            catch (Exception) { return null; }
+        });
+    }
+
+    // The result of a decode started apart, waiting for it; null when none was started or it failed (the caller then
+    // loads on this thread, which reports the failure).
+    private static object? TakeDecoded(string key, Type type)
+    {
+        if (_inFlight.Count == 0 || !_inFlight.Remove((key, type), out var work)) return null;
+        try { return work.GetAwaiter().GetResult(); }
+        catch (Exception) { return null; }
+    }
 
     /// <summary>True when the key has the allowed form (it may still name no file).</summary>
     public static bool IsValidKey(string? key) => !string.IsNullOrEmpty(key) && _keyPattern.IsMatch(key);
@@ -88,7 +130,7 @@ public static class Assets
             return null;
         }
         if (_cache.TryGetValue((key, type), out var cached)) return cached.Asset;
-        var asset = LoadUncached(key, type);
+        var asset = TakeDecoded(key, type) ?? LoadUncached(key, type);
         if (asset != null) _cache[(key, type)] = new Entry(asset);
         return asset;
     }
@@ -108,12 +150,16 @@ public static class Assets
     /// <summary>Keys of every asset file under a folder key (subfolders included), ordered; sidecar files left out.</summary>
     public static IReadOnlyList<string> Keys(string folder) => Keys(folder, null);
 
+    /// <summary>Keys of the assets of one type under a folder key (subfolders included), ordered.</summary>
+    public static IReadOnlyList<string> Keys<T>(string folder) where T : class => Keys(folder, ExtensionsOf(typeof(T)));
+
     /// <summary>Starts a keyed async load; its completion (succeeded or failed) arrives on the main thread at the
     /// start of a later frame and runs the callback. Never completes inside this call.</summary>
     public static AssetHandle<T> LoadAsync<T>(string key, Action<AssetHandle<T>>? completed = null) where T : class
     {
         var handle = new AssetHandle<T>(key ?? "", completed) { RequestFrame = CurrentFrame };
         if (!IsValidKey(key)) ReportOnce($"Assets: refused key \"{key}\"");
+        else if (DecodeOffMainThread) StartDecode(key!, typeof(T));
         _pending.Add(handle);
         return handle;
     }
@@ -162,6 +208,12 @@ public static class Assets
             if (handle.Status != AssetStatus.Pending) continue;
             // Asked for earlier in this frame (an input pass, a posted action): it completes in the next one.
             if (handle.RequestFrame >= frame) { _pending.Add(handle); continue; }
+            // Decoding on a worker: it completes at the first frame start after the work is done.
+            if (frame != int.MaxValue && _inFlight.TryGetValue((handle.Key, handle.AssetType), out var work) && !work.IsCompleted)
+            {
+                _pending.Add(handle);
+                continue;
+            }
             var asset = Load(handle.Key, handle.AssetType);
             if (asset != null && _cache.TryGetValue((handle.Key, handle.AssetType), out var entry)) entry.References++;
             else if (asset == null) Log.Warn($"Assets: async load of \"{handle.Key}\" failed");
@@ -177,6 +229,7 @@ public static class Assets
         foreach (var handle in _pending) handle.Clear();
         _pending.Clear();
         _cache.Clear();
+        _inFlight.Clear();
         _reported.Clear();
     }
 
@@ -314,6 +367,7 @@ public static class Assets
         RegisterLoader<Sprite>([".png"], _ => null);
         RegisterLoader<Font>([".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
         RegisterLoader<Audio.AudioClip>([".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
+        RegisterLoader<SpriteSheet>([".sheet.json"], SpriteSheet.Read);
         RegisterLoader<Effects.EffectData>([".json"], Effects.EffectAssets.LoadData);
     }
 }

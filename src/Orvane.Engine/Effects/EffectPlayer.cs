@@ -78,8 +78,18 @@ public sealed class EffectPlayer : Behaviour
     /// <summary>Overall opacity factor 0..1.</summary>
     public float Alpha { get; set; } = 1f;
 
-    /// <summary>Sorting layer id of the drawn parts.</summary>
+    internal int sequence;
+
+    /// <summary>Sorting layer of the drawn parts, as its id (see <see cref="Engine.SortingLayer"/>; the same layers
+    /// as sprites and tile layers).</summary>
     public int SortingLayer { get; set; }
+
+    /// <summary>The same sorting layer by name; setting an unknown name picks "Default".</summary>
+    public string SortingLayerName
+    {
+        get => Engine.SortingLayer.IDToName(SortingLayer);
+        set => SortingLayer = Engine.SortingLayer.NameToID(value);
+    }
 
     /// <summary>Order inside the sorting layer.</summary>
     public int SortingOrder { get; set; }

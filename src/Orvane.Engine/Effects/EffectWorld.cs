@@ -2,15 +2,15 @@ using System.Runtime.CompilerServices;
 
 namespace Orvane.Engine.Effects;
 
-/// <summary>The enabled effect players of one engine, drawn by every camera after its sprites in sorting order
-/// (layer, order, then farther z first). Players on a UI rectangle are placed in screen pixels (overlay canvas) and
-/// drawn once, by the last camera.</summary>
+/// <summary>The enabled effect players of one engine, entries of every camera's world list (sorted with the sprites
+/// and tile layers by sorting layer, order, then farther z first). Players on a UI rectangle are placed in screen
+/// pixels (overlay canvas) and drawn once, by the last camera.</summary>
 internal sealed class EffectWorld
 {
     private readonly List<EffectPlayer> _players = new();
-    private readonly List<EffectPlayer> _visible = new();
+    private int _sequence;
 
-    static EffectWorld() => RenderWorld.AfterSprites.Add(DrawCurrent);
+    static EffectWorld() => RenderWorld.WorldSources.Add(CollectCurrent);
 
     public static EffectWorld Current => EngineContext.Current.Service(_ => new EffectWorld());
 
@@ -19,30 +19,31 @@ internal sealed class EffectWorld
 
     public void Add(EffectPlayer player)
     {
-        if (!_players.Contains(player)) _players.Add(player);
+        if (_players.Contains(player)) return;
+        player.sequence = _sequence++;
+        _players.Add(player);
     }
 
     public void Remove(EffectPlayer player) => _players.Remove(player);
 
-    private static void DrawCurrent(DrawList list, Camera camera, OrthographicProjection projection)
-        => Current.Draw(list, camera, projection);
+    private static void CollectCurrent(WorldEntries entries, Camera camera, Rect bounds)
+        => Current.Collect(entries, camera);
 
-    private void Draw(DrawList list, Camera camera, OrthographicProjection projection)
+    private void Collect(WorldEntries entries, Camera camera)
     {
         if (_players.Count == 0) return;
         _players.RemoveAll(static p => p.IsDestroyed);
         var cameras = Camera.AllCameras;
         var last = cameras.Count > 0 && ReferenceEquals(cameras[^1], camera);
-        _visible.Clear();
         foreach (var p in _players)
-            if (p.IsVisible && (p.Transform is RectTransform ? last : true)) _visible.Add(p);
-        _visible.Sort(static (a, b) =>
         {
-            var d = a.SortingLayer.CompareTo(b.SortingLayer);
-            if (d != 0) return d;
-            d = a.SortingOrder.CompareTo(b.SortingOrder);
-            return d != 0 ? d : b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
-        });
-        foreach (var p in _visible) p.AppendQuads(list, p.Transform is RectTransform, projection);
+            var screen = p.Transform is RectTransform;
+            if (!p.IsVisible || (screen && !last)) continue;
+            entries.Add(new WorldEntry
+            {
+                Rank = Engine.SortingLayer.GetLayerValueFromID(p.SortingLayer), Order = p.SortingOrder,
+                Z = p.Transform.Position.Z, Kind = WorldEntryKind.Effect, Sequence = p.sequence, ScreenSpace = screen, Item = p,
+            });
+        }
     }
 }

@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 
 namespace Orvane.Engine;
 
-/// <summary>The cameras and sprite renderers of one engine, and the draw pass that turns them into draw commands:
-/// per camera in depth order, its background, then the sprites it sees in sorting order, as screen-pixel quads.</summary>
+/// <summary>The cameras, sprite renderers and tile layers of one engine, and the draw pass that turns them into draw
+/// commands: per camera in depth order, its background, then one sorted list of what it sees (sprites, effect players
+/// and tile layers together), as screen-pixel quads.</summary>
 internal sealed class RenderWorld
 {
     private static readonly ConditionalWeakTable<Texture, Texture> _greyVariants = new();
@@ -13,13 +14,15 @@ internal sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<Camera> _sortedCameras = new();
-    private readonly List<SpriteRenderer> _visible = new();
+    private readonly List<TileLayerRenderer> _tiles = new();
+    private readonly WorldEntries _entries = new();
     private readonly List<Camera> _drawn = new();
     private readonly List<Camera> _drawCameras = new();
     private int _sequence;
 
-    /// <summary>Extra world layers drawn for each camera right after its sprites (the effect players).</summary>
-    internal static readonly List<Action<DrawList, Camera, OrthographicProjection>> AfterSprites = new();
+    /// <summary>Other sources of world-list entries, asked once per camera and frame after the sprites and tiles are
+    /// culled (the effect players).</summary>
+    internal static readonly List<Action<WorldEntries, Camera, Rect>> WorldSources = new();
 
     private RenderWorld(EngineContext context)
     {
@@ -50,15 +53,21 @@ internal sealed class RenderWorld
 
     public void Remove(SpriteRenderer renderer) => _renderers.Remove(renderer);
 
+    public void Add(TileLayerRenderer layer)
+    {
+        layer.sequence = _sequence++;
+        _tiles.Add(layer);
+    }
+
+    public void Remove(TileLayerRenderer layer) => _tiles.Remove(layer);
+
     public Camera? MainCamera()
     {
-        Camera? first = null;
-        foreach (var camera in SortedCameras())
-        {
-            if (camera.CompareTag(Camera.MainCameraTag)) return camera;
-            first ??= camera;
-        }
-        return first;
+        // by index: an interface enumerator would allocate on every call
+        SortedCameras();
+        for (var i = 0; i < _sortedCameras.Count; i++)
+            if (_sortedCameras[i].CompareTag(Camera.MainCameraTag)) return _sortedCameras[i];
+        return _sortedCameras.Count > 0 ? _sortedCameras[0] : null;
     }
 
     public IReadOnlyList<Camera> SortedCameras()
@@ -73,7 +82,9 @@ internal sealed class RenderWorld
     /// <summary>The draw pass.</summary>
     public void Draw(DrawList list)
     {
-        _renderers.RemoveAll(r => r.IsDestroyed);
+        _renderers.RemoveAll(static r => r.IsDestroyed);
+        _tiles.RemoveAll(static t => t.IsDestroyed);
+        foreach (var layer in _tiles) layer.LastPartCount = 0;
         _drawn.Clear();
         // a copy: the layers drawn after the sprites may ask for the sorted cameras again
         _drawCameras.Clear();
@@ -90,13 +101,21 @@ internal sealed class RenderWorld
             if (camera.ClearBackground)
                 list.Add(DrawCommand.QuadFromRect(null, new Rect(0, 0, 1, 1), viewport, camera.BackgroundColor));
             var bounds = projection.WorldBounds;
-            _visible.Clear();
-            foreach (var renderer in _renderers)
-                if (renderer.IsActiveAndEnabled && renderer.Sprite != null) _visible.Add(renderer);
-            CollectionsMarshal.AsSpan(_visible).Sort(RendererOrder.Compare);
+            CollectEntries(camera, bounds);
+            _entries.Sort();
+            var entries = _entries.AsSpan();
             list.Add(new DrawCommand { Kind = DrawCommandKind.SetClip, Clip = viewport });
-            foreach (var renderer in _visible) DrawSprite(list, renderer, projection, bounds);
-            foreach (var layer in AfterSprites) layer(list, camera, projection);
+            var time = EngineContext.HasCurrent ? EngineContext.Current.Clock.GameTime : 0;
+            foreach (ref readonly var entry in entries)
+            {
+                switch (entry.Kind)
+                {
+                    case WorldEntryKind.Sprite: DrawSprite(list, (SpriteRenderer)entry.Item, projection); break;
+                    case WorldEntryKind.Tiles: ((TileLayerRenderer)entry.Item).Draw(list, projection, bounds, time); break;
+                    case WorldEntryKind.Effect: ((Effects.EffectPlayer)entry.Item).AppendQuads(list, entry.ScreenSpace, projection); break;
+                }
+            }
+            _entries.Clear();
             list.Add(new DrawCommand { Kind = DrawCommandKind.SetClip });
             if (target != null) list.Add(new DrawCommand { Kind = DrawCommandKind.SetTarget });
         }
@@ -109,14 +128,39 @@ internal sealed class RenderWorld
             if (_drawn[i].IsActiveAndEnabled) _drawn[i].RaisePostRender();
     }
 
-    private static void DrawSprite(DrawList list, SpriteRenderer renderer, OrthographicProjection projection, Rect bounds)
+    /// <summary>Culls what the camera cannot see and gives every remaining item its sort key, once.</summary>
+    private void CollectEntries(Camera camera, Rect bounds)
+    {
+        _entries.Clear();
+        foreach (var renderer in _renderers)
+        {
+            if (!renderer.IsActiveAndEnabled || renderer.Sprite == null || renderer.WorldCorners() is not { } corners) continue;
+            var minX = MathF.Min(MathF.Min(corners.TopLeft.X, corners.TopRight.X), MathF.Min(corners.BottomRight.X, corners.BottomLeft.X));
+            var maxX = MathF.Max(MathF.Max(corners.TopLeft.X, corners.TopRight.X), MathF.Max(corners.BottomRight.X, corners.BottomLeft.X));
+            var minY = MathF.Min(MathF.Min(corners.TopLeft.Y, corners.TopRight.Y), MathF.Min(corners.BottomRight.Y, corners.BottomLeft.Y));
+            var maxY = MathF.Max(MathF.Max(corners.TopLeft.Y, corners.TopRight.Y), MathF.Max(corners.BottomRight.Y, corners.BottomLeft.Y));
+            if (maxX < bounds.XMin || minX > bounds.XMax || maxY < bounds.YMin || minY > bounds.YMax) continue;
+            _entries.Add(new WorldEntry
+            {
+                Rank = SortingLayer.GetLayerValueFromName(renderer.SortingLayerName), Order = renderer.SortingOrder,
+                Z = renderer.Transform.Position.Z, Kind = WorldEntryKind.Sprite, Sequence = renderer.sequence, Item = renderer,
+            });
+        }
+        foreach (var layer in _tiles)
+        {
+            if (!layer.IsActiveAndEnabled || !layer.WorldBounds.Overlaps(bounds)) continue;
+            _entries.Add(new WorldEntry
+            {
+                Rank = SortingLayer.GetLayerValueFromName(layer.SortingLayerName), Order = layer.SortingOrder,
+                Z = layer.Transform.Position.Z, Kind = WorldEntryKind.Tiles, Sequence = layer.sequence, Item = layer,
+            });
+        }
+        foreach (var source in WorldSources) source(_entries, camera, bounds);
+    }
+
+    private static void DrawSprite(DrawList list, SpriteRenderer renderer, OrthographicProjection projection)
     {
         if (renderer.WorldCorners() is not { } corners) return;
-        var minX = MathF.Min(MathF.Min(corners.TopLeft.X, corners.TopRight.X), MathF.Min(corners.BottomRight.X, corners.BottomLeft.X));
-        var maxX = MathF.Max(MathF.Max(corners.TopLeft.X, corners.TopRight.X), MathF.Max(corners.BottomRight.X, corners.BottomLeft.X));
-        var minY = MathF.Min(MathF.Min(corners.TopLeft.Y, corners.TopRight.Y), MathF.Min(corners.BottomRight.Y, corners.BottomLeft.Y));
-        var maxY = MathF.Max(MathF.Max(corners.TopLeft.Y, corners.TopRight.Y), MathF.Max(corners.BottomRight.Y, corners.BottomLeft.Y));
-        if (maxX < bounds.XMin || minX > bounds.XMax || maxY < bounds.YMin || minY > bounds.YMax) return;
         var sprite = renderer.Sprite!;
         var texture = renderer.Grey ? GreyOf(sprite.Texture) : sprite.Texture;
         list.Add(new DrawCommand
@@ -148,19 +192,6 @@ internal sealed class RenderWorld
         public static readonly Comparison<Camera> Compare = (a, b) =>
         {
             var d = a.Depth.CompareTo(b.Depth);
-            return d != 0 ? d : a.sequence.CompareTo(b.sequence);
-        };
-    }
-
-    private static class RendererOrder
-    {
-        public static readonly Comparison<SpriteRenderer> Compare = (a, b) =>
-        {
-            var d = SortingLayer.GetLayerValueFromName(a.SortingLayerName).CompareTo(SortingLayer.GetLayerValueFromName(b.SortingLayerName));
-            if (d != 0) return d;
-            d = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (d != 0) return d;
-            d = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
             return d != 0 ? d : a.sequence.CompareTo(b.sequence);
         };
     }

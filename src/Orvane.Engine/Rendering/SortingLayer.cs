@@ -1,7 +1,8 @@
 namespace Orvane.Engine;
 
-/// <summary>The named sorting layers of sprite renderers, drawn in the order they were defined ("Default" first
-/// unless defined otherwise). An unknown name sorts as "Default".</summary>
+/// <summary>The named sorting layers of sprites, effect players and tile layers (one kind for all three), drawn in the
+/// order they were defined ("Default" first unless defined otherwise). A layer's id is its place in the list; an
+/// unknown name or id sorts as "Default".</summary>
 public static class SortingLayer
 {
     /// <summary>The layer every renderer starts on.</summary>
@@ -21,6 +22,15 @@ public static class SortingLayer
             if (!string.IsNullOrEmpty(name) && !list.Contains(name)) list.Add(name);
         _names = list.ToArray();
     }
+
+    /// <summary>The id of a layer name (its place in the list); "Default"'s id for an unknown name.</summary>
+    public static int NameToID(string? name) => GetLayerValueFromName(name);
+
+    /// <summary>The name of a layer id; "Default" for an unknown id.</summary>
+    public static string IDToName(int id) => (uint)id < (uint)_names.Length ? _names[id] : Default;
+
+    /// <summary>The drawing rank of a layer id; "Default"'s rank for an unknown id.</summary>
+    public static int GetLayerValueFromID(int id) => (uint)id < (uint)_names.Length ? id : Array.IndexOf(_names, Default);
 
     /// <summary>The drawing rank of a layer name; "Default"'s rank for an unknown name.</summary>
     public static int GetLayerValueFromName(string? name)

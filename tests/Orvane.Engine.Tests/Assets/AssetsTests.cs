@@ -53,6 +53,9 @@ public sealed class AssetsTests : IDisposable
     [InlineData("~/x")]
     [InlineData("a\n")]
     [InlineData("Bin/ev_data\n")]
+    [InlineData("MapData/森\u3099")] // a combining mark: only composed spellings are keys
+    [InlineData("MapData/森／x")] // a full-width solidus is no separator
+    [InlineData("MapData/森.json")]
     public void Malformed_keys_are_refused_and_never_read(string key)
     {
         // files an unchecked path join would reach
@@ -73,6 +76,8 @@ public sealed class AssetsTests : IDisposable
     [InlineData("Bin/ev_data")]
     [InlineData("Effects_SYstem/emo_icon_Control")]
     [InlineData("MenuJudgCharScObject/jd_menu_char_000")]
+    [InlineData("MapData/D01_A_レベスト森_出入り口_リブラ側")]
+    [InlineData("MapData/ーＡ１")]
     public void Well_formed_keys_are_accepted(string key) => Assert.True(Engine.Assets.IsValidKey(key));
 
     [Fact]
@@ -86,6 +91,10 @@ public sealed class AssetsTests : IDisposable
         Assert.Equal(7, record.Count);
         Assert.Equal([1.5f], record.Values);
         Assert.Null(Engine.Assets.Load<Record>("Bin/ev_data"));
+        // a map named in Japanese loads and lists by its own name
+        Put("MapData/D01_A_森_出入り口.json", """{ "Count": 3 }""");
+        Assert.Equal(3, Engine.Assets.Load<Record>("MapData/D01_A_森_出入り口")?.Count);
+        Assert.Equal(["MapData/D01_A_森_出入り口"], Engine.Assets.Keys("MapData"));
     }
 
     [Fact]
@@ -317,6 +326,53 @@ public sealed class AssetsTests : IDisposable
         Assert.Equal(100f, plain.PixelsPerUnit);
         Assert.Equal(new Vector2(0.04f, 0.02f), plain.WorldSize);
         Assert.Equal(["UI/frame", "UI/plain"], Engine.Assets.LoadAll<Sprite>("UI").Select(s => s.Name));
+    }
+
+    private static Texture Picture(int size)
+    {
+        var t = new Texture(size, size);
+        for (int i = 0; i < t.Pixels.Length; i++) t.Pixels[i] = (byte)(i * 7 + i / 4096);
+        return t;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_loaded_async_arrives_decoded_at_a_frame_start_whether_a_worker_or_the_pump_decodes_it(bool worker)
+    {
+        var picture = Picture(512);
+        Put("Pictures/big.png", Png.Encode(picture));
+        using var host = new HeadlessHost();
+        host.Step();
+        Engine.Assets.DecodeOffMainThread = worker;
+        try
+        {
+            var completedIn = -1;
+            var handle = Engine.Assets.LoadAsync<Texture>("Pictures/big", _ => completedIn = Time.FrameCount);
+            Assert.False(handle.IsDone);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!handle.IsDone && watch.Elapsed < TimeSpan.FromSeconds(20)) { host.Step(); Thread.Sleep(1); }
+            Assert.True(handle.IsDone);
+            // headless and scripted runs repeat: the pump decodes it in the very next frame
+            if (!worker) Assert.Equal(2, completedIn);
+            else Assert.True(completedIn >= 2);
+            Assert.Equal(picture.Pixels, handle.Result!.Pixels);
+            Assert.Same(handle.Result, Engine.Assets.Load<Texture>("Pictures/big"));
+        }
+        finally { Engine.Assets.DecodeOffMainThread = false; }
+    }
+
+    [Fact]
+    public void A_prefetched_picture_loads_as_it_would_have_and_a_bad_one_still_fails_with_its_log_line()
+    {
+        var picture = Picture(256);
+        Put("Pictures/good.png", Png.Encode(picture));
+        Put("Pictures/bad.png", new byte[] { 5 });
+        Engine.Assets.Prefetch<Texture>("Pictures/good", "Pictures/bad", "Pictures/none", "../x");
+        Assert.Equal(picture.Pixels, Engine.Assets.Load<Texture>("Pictures/good")!.Pixels);
+        Assert.Equal(picture.Pixels, Engine.Assets.Load<Sprite>("Pictures/good")!.Texture.Pixels);
+        Assert.Null(Engine.Assets.Load<Texture>("Pictures/bad"));
+        Assert.True(_log.Contains("Pictures/bad", LogLevel.Warn));
     }
 }
 

@@ -65,7 +65,7 @@ public class EffectAssetsTests : IDisposable
     }
 
     [Fact]
-    public void Cameras_draw_visible_effects_after_their_sprites()
+    public void Cameras_draw_visible_effects_and_not_hidden_ones()
     {
         using var host = new HeadlessHost();
         var cam = new GameObject("cam") { Tag = Camera.MainCameraTag };

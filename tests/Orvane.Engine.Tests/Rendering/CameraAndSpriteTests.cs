@@ -189,9 +189,9 @@ public sealed class CameraAndSpriteTests : IDisposable
         _host.Step(3);
         var world = RenderWorld.For(_host.Context);
         var list = new DrawList();
-        // the sprites alone: layers drawn after them (effects) are measured by their own tests
-        var layers = RenderWorld.AfterSprites.ToArray();
-        RenderWorld.AfterSprites.Clear();
+        // the sprites alone: the other world sources (effects) are measured by their own tests
+        var layers = RenderWorld.WorldSources.ToArray();
+        RenderWorld.WorldSources.Clear();
         long allocated;
         try
         {
@@ -216,7 +216,7 @@ public sealed class CameraAndSpriteTests : IDisposable
         }
         finally
         {
-            RenderWorld.AfterSprites.AddRange(layers);
+            RenderWorld.WorldSources.AddRange(layers);
         }
         Assert.Equal(0, allocated);
         Assert.Equal(200, list.CountOf(DrawCommandKind.Quad) - 1);

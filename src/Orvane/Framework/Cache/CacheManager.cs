@@ -64,6 +64,7 @@ public class CacheManager : SingletonComponent<CacheManager>
         if (m_map_data != null && m_map_data.name != m_map_data_load_name) m_map_data = null;
         if (m_map_data == null)
         {
+            MapAssets.Register();
             m_map_data = Assets.Load<MapDataObject>(MAP_DATA_PATH + m_map_data_load_name);
             if (m_map_data != null) m_map_data.name = m_map_data_load_name;
         }
@@ -92,20 +93,21 @@ public class CacheManager : SingletonComponent<CacheManager>
     {
         if (m_character_anims == null)
         {
-            var keys = Assets.Keys(CHARA_ANIM_PATH);
-            var list = new List<DirectionalAnimationController>();
-            foreach (var key in keys)
-                if (Assets.Load<DirectionalAnimationController>(key) is { } a)
-                {
-                    a.name = key;
-                    list.Add(a);
-                }
-            m_character_anims = list.ToArray();
+            MapAssets.Register();
+            m_character_anims = Assets.LoadAll<DirectionalAnimationController>(CHARA_ANIM_PATH).ToArray();
         }
         return m_character_anims;
     }
 
     public MapDataNPCTemplate? GetNPCTemplateData() => m_npc_template_data ??= Assets.Load<MapDataNPCTemplate>(NPC_TEMP_PATH);
+
+    /// <summary>The animation controller of that name among the character animations; null when none has it.</summary>
+    public DirectionalAnimationController? FindCharacterAnim(string name)
+    {
+        foreach (var anim in GetCharacterAnims())
+            if (anim.name == name) return anim;
+        return null;
+    }
 
     public void ReleaseMapData() => m_map_data = null;
 

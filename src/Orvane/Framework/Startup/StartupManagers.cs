@@ -1,6 +1,7 @@
 using Orvane.Data.Master;
 using Orvane.Engine;
 using Orvane.Script;
+using Orvane.UI;
 
 namespace Orvane.Framework.Startup;
 
@@ -27,13 +28,13 @@ public static class StartupManagers
         new(Array.Empty<Entry>(), false),
         new(new[] { Of<EventManager>() }, true),
         new(new[] { Missing("MessageManager") }, true),
-        new(new[] { Missing("MultiTouchManager") }, true),
+        new(new[] { Of<MultiTouchManager>() }, true),
         new(new[] { Of<FadeManager>() }, true),
         new(new[] { Of<LoadDataManager>() }, true),
         new(new[] { Missing("CharacterManager") }, true),
         new(new[] { Missing("ObjectLayerManager") }, true),
         new(new[] { Of<FlashManager>() }, true),
-        new(new[] { Missing("HardKeyManager") }, true),
+        new(new[] { Of<HardKeyManager>() }, true),
         new(new[] { Of<SS6_EffectManager>() }, true),
         new(new[] { Missing("MenuSceneManager"), Of<MaterialManager>() }, true),
     };

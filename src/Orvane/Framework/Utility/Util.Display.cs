@@ -46,11 +46,13 @@ public static partial class Util
         return PLAY_DISPLAY_SIZE_H;
     }
 
-    /// <summary>Forgets the cached screen size (read again on the next use).</summary>
+    /// <summary>Forgets the cached screen size and the physical size made from it (read again on the next use).</summary>
     public static void ResetPlayDisplaySize()
     {
         PLAY_DISPLAY_SIZE_W = -1f;
         PLAY_DISPLAY_SIZE_H = -1f;
+        _DPI_W_MM = -1f;
+        _DPI_H_MM = -1f;
     }
 
     /// <summary>Fills the size caches; the desktop window has no unsafe area.</summary>

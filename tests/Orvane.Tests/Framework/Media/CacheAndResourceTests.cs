@@ -16,8 +16,8 @@ public class CacheAndResourceTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "Effect_System"));
         Directory.CreateDirectory(Path.Combine(_root, "MenuJudgCharScObject"));
         Directory.CreateDirectory(Path.Combine(_root, "Bin"));
-        File.WriteAllText(Path.Combine(_root, "MapData", "town01.json"), """{"TileMap":[1,2],"m_escapeUse":true}""");
-        File.WriteAllText(Path.Combine(_root, "MapData", "cave02.json"), """{"TileMap":[3]}""");
+        File.WriteAllText(Path.Combine(_root, "MapData", "town01.map.json"), """{"TileMap":{"m_AnimatedTileSpeed":2},"m_escapeUse":true}""");
+        File.WriteAllText(Path.Combine(_root, "MapData", "cave02.map.json"), """{"TileMap":{"m_AnimatedTileSpeed":3}}""");
         foreach (var (file, effect) in new[] { ("a", "fx_a"), ("b", "fx_emo"), ("c", "fx_emo2") })
         {
             File.WriteAllText(Path.Combine(_root, "Effect_System", file + ".json"), $$"""{"EffectPrefebKey":"Effects_{{effect}}"}""");
@@ -58,7 +58,8 @@ public class CacheAndResourceTests : IDisposable
         Assert.Equal("cave02", Cache.m_map_data_load_name);
         Assert.Null(Cache.GetMapData("nowhere"));
         Cache.SetAutoMapTileObj("town01");
-        Assert.Equal("[1,2]", Cache.m_autoMapTileMapObj.MapData!.ToJsonString());
+        Assert.Same(a.TileMap, Cache.m_autoMapTileMapObj.MapData);
+        Assert.Equal(2f, Cache.m_autoMapTileMapObj.MapData!.m_AnimatedTileSpeed);
         Cache.AllRelease(true);
         Assert.Null(Cache.m_map_data);
     }

@@ -17,6 +17,7 @@ public static class FirstSceneLayout
 
     private static void Build()
     {
+        StartupArt.Prefetch();
         BuildManagerObject();
         BuildRegistryObject();
         BuildAudioObject();
@@ -40,6 +41,8 @@ public static class FirstSceneLayout
         ui.SelfData = LayoutRecord<UIManagerObject>();
         ui.MainEventSystem = BuildEventSystem();
         singleton.AddComponent<QelLib_System>();
+        singleton.AddComponent<QelLibGamePadManager>();
+        singleton.AddComponent<IconCacheManager>().iconChache = LayoutRecord<IconChacheScObject>();
         return singleton;
     }
 

@@ -1,0 +1,8 @@
+namespace Orvane.Field;
+
+/// <summary>Four or eight wander directions.</summary>
+public enum eMoveDirectionKind
+{
+    Four = 0,
+    Eight = 1,
+}
