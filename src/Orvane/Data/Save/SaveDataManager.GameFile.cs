@@ -129,6 +129,8 @@ public sealed partial class SaveDataManager
         if (!scratch.ReferencesInRange(IsWeaponRow))
             return false;
         scratch.CommitTo(this);
+        // a name read from a file is held to the same rules as a typed one
+        User_SetPlayerName(m_user_string[USER_STRING_NAME]);
         if (EventFlags != null)
             Array.Copy(scratch.flags, EventFlags.m_ef, Math.Min(scratch.flags.Length, EventFlags.m_ef.Length));
         else

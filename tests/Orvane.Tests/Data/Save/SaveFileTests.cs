@@ -247,16 +247,19 @@ public class SaveFileTests
     {
         using var fx = new SaveFixture();
         string name = string.Concat(Enumerable.Repeat("名", 100));
-        fx.Manager.User_SetPlayerName(name);
+        fx.Manager.m_user_string[SaveDataManager.USER_STRING_NAME] = name;
         fx.Manager.m_user_string[1] = name;
         fx.Manager.m_user_string[2] = name;
         fx.Manager.User_AddStoryLog(5);
         Assert.True(fx.Manager.SaveLoadProc(true, 2, false));
         SaveDataManager other = fx.NewManager();
         Assert.True(other.SaveLoadProc(false, 2, false));
-        Assert.Equal(string.Concat(Enumerable.Repeat("名", 39)), other.User_GetPlayerName());
+        Assert.Equal(string.Concat(Enumerable.Repeat("名", 39)), other.m_user_string[1]);
+        Assert.Equal(string.Concat(Enumerable.Repeat("名", 39)), other.m_user_string[2]);
+        // the name itself is then held to the name rules
+        Assert.Equal(string.Concat(Enumerable.Repeat("名", PlayerName.MaxLength)), other.User_GetPlayerName());
         Assert.Equal(5, other.User_GetStoryLogFlag(0));
-        Assert.Equal(name, fx.Manager.User_GetPlayerName());
+        Assert.Equal(name, fx.Manager.m_user_string[SaveDataManager.USER_STRING_NAME]);
     }
 
     [Fact]
