@@ -143,3 +143,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapScene.isMapNowLoading")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapScene.isShopUIActive")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Field.MapScene.m_load_proc")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Script.Talk.MessageManager.cCharaEffect")]
