@@ -165,4 +165,66 @@ public class MapTurnTests
         Assert.Null(CharacterManager.Instance!.m_warp_create_space);
         Assert.Empty(CharacterManager.Instance.m_warpList);
     }
+    [Theory]
+    [InlineData(0.3f, false, false)] // a tilt of 0.3 is inside the dead zone (0.09 is not above 0.1)
+    [InlineData(0.5f, true, false)]
+    [InlineData(0.9f, true, true)]
+    public void The_left_stick_walks_below_a_tilt_of_0_7_and_dashes_above(float tilt, bool moves, bool dashes)
+    {
+        using var run = new NewGameRig();
+        run.Host.Input.PadConnect(run.Host.FrameCount + 1, "pad");
+        run.Host.Input.PadPress(run.Host.FrameCount + 2, PadButton.A);
+        run.Host.Step(4);
+        run.Host.Input.PadAxis(run.Host.FrameCount + 1, PadSource.LeftStickX, -tilt);
+        run.Host.Step(2);
+        var manager = CharacterManager.Instance!;
+        Assert.Equal(moves, manager.m_playerMoveVector != Vector2.Zero);
+        if (moves) Assert.True(manager.m_playerMoveVector.X < 0f);
+        Assert.Equal(dashes, manager.GetNowDash());
+    }
+    [Fact]
+    public void A_map_build_keeps_the_first_warp_objects_it_needs_and_destroys_the_rest_of_the_container()
+    {
+        using var run = new NewGameRig();
+        var manager = CharacterManager.Instance!;
+        var space = manager.m_warp_create_space!;
+        var kept = manager.m_warpList[0];
+        for (var i = 0; i < 4; i++) manager.GetWarpTemplate()!.Instantiate(space.Transform);
+        Assert.Equal(5, space.Transform.ChildCount);
+        run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, true);
+        Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == NewGameRig.Town, 600));
+        Assert.Equal(1, space.Transform.ChildCount);
+        Assert.Equal([kept], manager.m_warpList);
+        Assert.Equal(NewGameRig.Forest, kept.GetChangeMapName());
+    }
+    [Fact]
+    public void A_world_map_change_from_save_data_leaves_the_escape_data_and_takes_the_road_node_from_the_save()
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        save.m_user_i[SaveDataManager.USER_FIELDMAP_ESCAPE_MAP_ID] = 77;
+        save.m_user_i[SaveDataManager.USER_FIELDMAP_LAST_LINE_ID] = 5;
+        save.m_user_i[SaveDataManager.USER_FIELDMAP_ESCAPE_MAP_LINE_ID] = 6;
+        save.m_user_i[SaveDataManager.USER_PLAYER_DIR] = 42; // on the world map it holds the road node
+        run.Scene!.Load_RequestMapChange("F00_FIELDMAP", 0, true, false, true);
+        Assert.True(run.Host.StepUntil(() => run.Scene is null || run.Scene.m_turn_state == MapScene.TURN_LOAD_AFTER, 120));
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300));
+        Assert.Equal(6, save.m_user_i[SaveDataManager.USER_FIELDMAP_ESCAPE_MAP_LINE_ID]);
+        Assert.Equal(5, save.m_user_i[SaveDataManager.USER_FIELDMAP_LAST_LINE_ID]);
+        Assert.Equal(42, CacheManager.Instance!.m_goto_field_lineid);
+    }
+
+    [Fact]
+    public void A_start_event_runs_only_on_maps_that_also_name_an_init_event()
+    {
+        using var run = new NewGameRig();
+        var scene = run.Scene!;
+        scene.m_load_after_event_start = true;
+        scene.m_load_after_event_start_file_name = "ev_common";
+        scene.m_load_after_event_start_event_name = "EV_COMMON_INN";
+        scene.m_load_after_fade_out = true;
+        run.Host.Step();
+        Assert.Equal(0, Orvane.Script.EventManager.Instance!.GetPlayingCount());
+        Assert.True(scene.m_load_after_event_start);
+    }
 }
