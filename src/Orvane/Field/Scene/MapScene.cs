@@ -248,10 +248,20 @@ public partial class MapScene : BaseScene, IMapScene
             else if (QelGamePad.PRESS_RIGHT()) dir.X = 1f;
             if (QelGamePad.PRESS_UP()) dir.Y = 1f;
             else if (QelGamePad.PRESS_DOWN()) dir.Y = -1f;
-            // the stick itself drives the on-screen pad only; the desktop pad's stick arrives as the direction keys
+            // the desktop has no on-screen pad: a pad in use steers with its left stick, which replaces the keys
+            if (QelGamePad.isGamePadEnableCursor())
+            {
+                var h = QelGamePad.GetAxisHorizontal((int)QelGamePad.Axis.StickLeft);
+                var v = QelGamePad.GetAxisVertical((int)QelGamePad.Axis.StickLeft);
+                var tilt = h * h + v * v;
+                if (tilt > STICK_DEAD_SQ)
+                {
+                    dir = new Vector2(h, -v);
+                    dash = MathF.Sqrt(tilt) > STICK_DASH;
+                }
+            }
         }
-        if (dir != Vector2.Zero) m_chara_ctrl?.SetMainPlayerMoveDirection(dir, dash);
-        else m_chara_ctrl?.SetMainPlayerMoveDirection(Vector2.Zero, false);
+        m_chara_ctrl?.SetMainPlayerMoveDirection(dir, dir != Vector2.Zero && dash);
         if (!busy && m_chara_ctrl != null) m_chara_ctrl.m_playerFrontCheck = frontCheck;
     }
 
