@@ -100,3 +100,38 @@ public class EnumerationTextTests
         Assert.Equal(eElementKind.None.GetName(LocaleManager.NowLanguage), eElementKind.None.GetName());
     }
 }
+
+public class TestBattleTextTests
+{
+    [Theory]
+    [InlineData(TEST_PLAYER_NAME_0, "ロイド", "Lloyd")]
+    [InlineData(TEST_PLAYER_NAME_1, "アイリーン", "Irene")]
+    [InlineData(TEST_PLAYER_NAME_2, "イシュベル", "Ishbel")]
+    [InlineData(TEST_PLAYER_NAME_3, "ジークフリート", "Siegfried")]
+    [InlineData(TEST_ENEMY_NAME_00, "パンチョ", "Pancho")]
+    [InlineData(TEST_ENEMY_NAME_01, "ゴブリン", "Goblin")]
+    [InlineData(TEST_ENEMY_NAME_02, "アイアンゴーレム", "Iron Golem")]
+    [InlineData(TEST_ENEMY_NAME_03, "ネクロマンサー", "Necromancer")]
+    [InlineData(TEST_HEADER_MESSAGE_ENCOUNT, "敵が現れた！", "Enemies appear!")]
+    [InlineData(TEST_TALK_MESSAGE_ENCOUNT, "敵が現れた\n敵が現れた\n敵が現れた", "Enemies appear\nEnemies appear\nEnemies appear")]
+    [InlineData(TEST_ENEMY_DEAD_TEXT, "戦闘に勝利した！！！", "Victory!!!")]
+    [InlineData(TEST_PARTY_DEAD_TEXT, "戦闘に敗北した・・・", "Defeated...")]
+    [InlineData(TEST_GUIDE_MES_COMMAND, "行動を選択", "Choose an action")]
+    [InlineData(TEST_GUIDE_MES_TARGET, "対象を選択", "Choose a target")]
+    [InlineData("防御", "防御", "防御")]
+    public void Every_text_of_the_test_battle_reads_in_both_languages(string text, string jp, string en)
+    {
+        Assert.Equal(jp, GetTestText(text, eLocaleLanguage.JP));
+        Assert.Equal(en, GetTestText(text, eLocaleLanguage.EN));
+        Assert.Equal(en, GetTestText(text, eLocaleLanguage.CN));
+    }
+
+    [Fact]
+    public void The_test_combatants_are_named_by_index_and_by_enemy_kind()
+    {
+        Assert.Equal(new[] { "ロイド", "アイリーン", "イシュベル", "ジークフリート", "" }, Enumerable.Range(0, 5).Select(GetTestPlayerName));
+        Assert.Equal(new[] { "", "パンチョ", "ゴブリン", "アイアンゴーレム", "ネクロマンサー", "" }, Enumerable.Range(-1, 6).Select(GetTestEnemyName));
+        Assert.Equal(new[] { 80, 0, 0, -75, 0 }, Enumerable.Range(0, 5).Select(GetTestEnemyCorrection));
+        Assert.Equal("enemy_boss1_Control", GetTestEnemyEffect(2));
+    }
+}
