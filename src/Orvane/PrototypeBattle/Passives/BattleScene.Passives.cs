@@ -20,7 +20,9 @@ public partial class BattleScene
     /// <summary>The passive effect table (passive id, data entry, column); the master data's when unset.</summary>
     public int[,,]? PassiveTable;
 
-    private int[,,] Passives => PassiveTable ?? LoadDataManager.Instance?.m_passive_i ?? new int[0, LoadDataManager.PASSIVE_DATA_LENGTH, LoadDataManager.PASSIVE_I_LENGTH];
+    private static readonly int[,,] _noPassives = new int[0, LoadDataManager.PASSIVE_DATA_LENGTH, LoadDataManager.PASSIVE_I_LENGTH];
+
+    private int[,,] Passives => PassiveTable ?? LoadDataManager.Instance?.m_passive_i ?? _noPassives;
 
     public void Passive_AddActiveList(sBattlePassiveData _data) => m_passive_activeList.Add(_data);
 
@@ -67,8 +69,10 @@ public partial class BattleScene
     /// <summary>Checks the passives of every party member, then every enemy, at a timing.</summary>
     public void Passive_Check(ePassiveTiming _tim, int _value)
     {
-        for (var i = 0; i < GetPlayerCount(); i++) Passive_Check(_tim, _value, true, i, PlayerDatas[i]);
-        for (var i = 0; i < GetEnemyCount(); i++) Passive_Check(_tim, _value, false, i, EnemyDatas[i]);
+        for (var i = 0; i < GetPlayerCount(); i++)
+            if (GetData(true, i) is { } d) Passive_Check(_tim, _value, true, i, d);
+        for (var i = 0; i < GetEnemyCount(); i++)
+            if (GetData(false, i) is { } d) Passive_Check(_tim, _value, false, i, d);
     }
 
     /// <summary>Checks one combatant's five passive slots: timing, trigger, then each data entry fires.</summary>
