@@ -144,14 +144,14 @@ public sealed class WindowArtStep : IContentStep
                 var fill = up ? _green : _red;
                 float Tri(float x, float y)
                 {
-                    float yy = up ? y : c.Height - y; // the tip at the top for up
-                    float head = MathF.Max(MathF.Abs(x - 28) * 1.05f + yy * 0.62f - 33, MathF.Max(6 - yy, yy - 30));
+                    float yy = up ? y : c.Height - y; // image rows grow downward: the tip is at the top for up
+                    float head = MathF.Max(MathF.Abs(x - 28) - (yy - 6) * 0.95f, yy - 30);
                     float stem = MathF.Max(MathF.Abs(x - 28) - 7, MathF.Max(28 - yy, yy - 50));
                     return MathF.Min(head, stem);
                 }
                 c.Fill(0, 0, c.Width, c.Height, (x, y) => Tri(x, y) - 2.5f, _ink);
                 c.Fill(0, 0, c.Width, c.Height, Tri, fill);
-                c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Max(Tri(x, y) + 3, up ? y - 24 : 32 - y), (255, 255, 255, 90));
+                c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Max(Tri(x, y) + 3, up ? y - 22 : 34 - y), (255, 255, 255, 90));
                 break;
             }
             case "tap":

@@ -203,10 +203,13 @@ public static class SharedWindowsLayout
         var field = At("InputField", 0.5f, 0.5f, 0, -50, 620, 110).Sliced("field");
         var dummy = Ui.Panel("ButtonDummy").Stretch().Image(Sprite("solid"), Color.Clear);
         Press(dummy, null, eButtonActionType.UniqueSelect, 0, eButtonUniqueType.UIJ_InputField_Tap);
-        field.Child(text, dummy);
+        var placeholder = Labelled(Label("Placeholder", "", 34, Ink.WithAlpha(0.45f), TextAnchor.MiddleCenter, 24, 8, 24, 8),
+            "タップして名前を入力", "Tap to enter a name");
+        field.Child(placeholder, text, dummy);
         var input = field.GameObject.AddComponent<Engine.UI.InputField>();
         input.TextComponent = text.Get<Text>();
         input.Caret = caret.Get<Image>();
+        input.Placeholder = placeholder.Get<Text>();
         input.Transition = SelectionTransition.None;
         caret.Get<Image>()!.Enabled = false;
         field.With<InputFieldController>(c => { c.DefaultText = DefaultNameJp; c.DefaultTextEn = DefaultNameEn; });
