@@ -18,6 +18,7 @@ public static class GameSetup
         Framework.MediaCheckScene.Register();
         UI.ButtonCheckLayout.Register();
         UI.WindowCheckLayout.Register();
+        Script.Talk.TalkCheckScene.Register();
         Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();

@@ -12,6 +12,13 @@ public static class TalkWindow
     /// <summary>Shows or hides the talk window (over proc_time when it is 0 or more, else at once with at_once).</summary>
     public static void SetActive(bool active, bool atOnce, float procTime) => Window()?.SetActive(active);
 
+    /// <summary>Hides the window at once when there is one; never makes one.</summary>
+    public static void Hide()
+    {
+        var state = EngineContext.Current.Service(_ => new State());
+        if (state.Window is { IsDestroyed: false } known) known.SetActive(false);
+    }
+
     // The shared talk window, or a plain one made for a game that has none yet.
     private static GameObject? Window()
     {
