@@ -17,6 +17,8 @@ public static class NewGameScene
     {
         StartupRoute.Current.Change = EnterNewGame;
         StartupScenesLayout.BuildDebug();
+        // the shared windows (system messages of chests, talk) that the first scene builds on the way to the title
+        if (GameObject.FindWithTag("UIs/SysMes/Window") == null) UI.SharedWindowsLayout.Build();
         // the language set-up of the first scene, which this entry skips
         SaveDataManager.Instance?.SystemSaveDataLoading();
         LocaleManager.Instance?.Initialize();
