@@ -11,7 +11,26 @@ public static class NewGameScene
 {
     public const string Path = "Debug/NewGame";
 
-    public static void Register() => SceneManager.Register(Path, Build);
+    /// <summary>The same new game entered in the town square, to look at its people.</summary>
+    public const string TownPath = "Debug/Town";
+    public const string TOWN_MAP_NAME = "T01_LINDMARK";
+
+    public static void Register()
+    {
+        SceneManager.Register(Path, Build);
+        SceneManager.Register(TownPath, () =>
+        {
+            Build();
+            StartupRoute.Current.Change = EnterTown;
+        });
+    }
+
+    private static IEnumerator<float> EnterTown()
+    {
+        using var start = EnterNewGame();
+        // the new game's state, then the town instead of the wood
+        return MapEntry.ChangeAndBuild(TOWN_MAP_NAME, 0, false, false);
+    }
 
     private static void Build()
     {

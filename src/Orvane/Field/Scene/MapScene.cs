@@ -262,6 +262,9 @@ public partial class MapScene : BaseScene, IMapScene
             }
         }
         m_chara_ctrl?.SetMainPlayerMoveDirection(dir, dir != Vector2.Zero && dash);
+        // a click on the map (not on its buttons) walks the hero to that chip, round a wall where a detour exists
+        if (!busy && dir == Vector2.Zero && m_chara_ctrl != null && EventController.TappedWorldSquare(out var tap))
+            m_chara_ctrl.MainPlayer_GotoPosition(new Vector3(tap.x + 0.12f, tap.y + 0.12f, 0f));
         if (!busy && m_chara_ctrl != null) m_chara_ctrl.m_playerFrontCheck = frontCheck;
     }
 
