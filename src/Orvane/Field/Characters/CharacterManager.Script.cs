@@ -120,12 +120,15 @@ public partial class CharacterManager
         if (hero != null) Place(hero, p, d);
         foreach (var sub in m_subList) Place(sub, p, d);
         hero?.RequestFollowInitialize();
+        foreach (var sub in m_subList)
+            if (sub is SubPlayerController sp) sp.RequestFollowInitialize();
     }
 
     private static void Place(BaseCharacterController c, Vector3 p, eAnimDir d)
     {
         c.StopMove();
         if (c is MainPlayerController hero) hero.RequestStopTasks();
+        else if (c is SubPlayerController sub) sub.RequestStopTasks();
         c.SetPosition(p);
         c.SetAnimDir(d);
         c.CheckStartContain();
@@ -179,7 +182,9 @@ public partial class CharacterManager
             else
             {
                 if (m_subPlayer_show_cancel) continue;
-                who = k - 1 < m_subList.Count ? m_subList[k - 1] : null;
+                who = null;
+                foreach (var sub in m_subList)
+                    if (sub is SubPlayerController sp && sp.m_parthNumber == k) { who = sub; break; }
             }
             if (who == null) continue;
             if (busy) who.OverwriteActiveTemp(shown);

@@ -202,7 +202,17 @@ public partial class MapScene
         // a hero placed by the build stands free: no exemption from walls or characters carries over
         hero.m_start_contain_map = false;
         hero.m_start_contain_npc = false;
+        // the followers stand on the hero, and every trail starts afresh there
+        foreach (var sub in m_chara_ctrl?.m_subList ?? [])
+        {
+            sub.StopMove();
+            if (sub is SubPlayerController follower) follower.RequestStopTasks();
+            sub.SetPosition(position);
+            sub.SetAnimDir(facing);
+        }
         hero.RequestFollowInitialize();
+        foreach (var sub in m_chara_ctrl?.m_subList ?? [])
+            if (sub is SubPlayerController follower) follower.RequestFollowInitialize();
 
         var scale = map.m_mapType.GetPlayerScale();
         if (hero.AnimCtrl?.TargetSpriteRenderer is { } body) body.Transform.LocalScale = new Vector3(scale, scale, 1f);

@@ -76,6 +76,46 @@ public static class MapSceneLayout
         if (ctrl == null) Log.Warn($"map: no character animation \"{HERO_ANIM}\"; the hero is not drawn");
         var controller = hero.AddComponent<MainPlayerController>();
         controller.AnimCtrl = anim;
+        BuildFollowers(hero, controller);
+    }
+
+    /// <summary>The party's looks behind the hero, in order 1 and 2 (shown when the party has them).</summary>
+    public static readonly string[] FOLLOWER_ANIMS = ["traveler", "townswoman"];
+
+    // two followers in a chain: the hero's trail moves the first, the first's the second
+    private static void BuildFollowers(GameObject hero, MainPlayerController heroCtrl)
+    {
+        var group = new GameObject("SubPlayers");
+        var leader = hero;
+        for (var k = 1; k <= 2; k++)
+        {
+            var sub = new GameObject("SubPlayer" + k);
+            sub.Transform.SetParent(group.Transform, false);
+            var body = new GameObject("Body");
+            body.Transform.SetParent(sub.Transform, false);
+            var sprite = body.AddComponent<SpriteRenderer>();
+            var anim = sub.AddComponent<MultiDirectionalAnimation>();
+            anim.ArrayCheck();
+            var ctrl = CacheManager.Instance?.FindCharacterAnim(FOLLOWER_ANIMS[k - 1]);
+            anim.m_dirAnimCtrls![0] = ctrl;
+            anim.m_dirAnimCtrls[1] = ctrl;
+            anim.m_animIdxs![0] = HERO_IDLE_INDEX;
+            anim.m_animIdxs[1] = HERO_WALK_INDEX;
+            anim.m_fpses![0] = HERO_IDLE_FPS;
+            anim.m_fpses[1] = 6f;
+            anim.TargetSpriteRenderer = sprite;
+            var follower = sub.AddComponent<SubPlayerController>();
+            follower.AnimCtrl = anim;
+            follower.m_parthNumber = k;
+            follower.IsCollision = false;
+            var trail = leader.AddComponent<FollowController>();
+            trail.FollowTarget = follower;
+            if (k == 1) heroCtrl.FollowCtrl = trail;
+            else leader.GetComponent<SubPlayerController>()!.FollowCtrl = trail;
+            leader = sub;
+        }
+        // the last follower records a trail with no one behind it
+        leader.GetComponent<SubPlayerController>()!.FollowCtrl = leader.AddComponent<FollowController>();
     }
 
     private static string T(string jp, string en) => LocaleManager.NowLanguage == eLocaleLanguage.JP ? jp : en;
