@@ -156,6 +156,8 @@ public partial class MapScene
         yield return -1f;
 
         cache.AllRelease(!come_back_battle);
+        if (!come_back_battle) MapText_RequestProc(cache.m_mapDataIndex);
+        Minimap_Initialize();
         m_load_proc = false;
         if (!use_save_data) m_auto_save_flag = true;
     }

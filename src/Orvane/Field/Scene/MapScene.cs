@@ -129,6 +129,7 @@ public partial class MapScene : BaseScene, IMapScene
         var events = EventManager.Instance;
         Probe("AfterLoadEvents");
         if (Load_AfterEventPlaying(events)) return;
+        MenuText_ProcCheck();
         // the talk window's input runs in the window itself; the eventers step here
         Probe("EventStep");
         events?.PlayEventAll();
@@ -206,6 +207,12 @@ public partial class MapScene : BaseScene, IMapScene
         else busy = (ui != null && ui.m_select_proc) || blocked;
         MapUISetActive(!busy);
         var button = ui?.GetButtonEvent(eButtonActionType.Unique, false, eButtonUniqueType.None) ?? -1;
+        if (m_bigmap_show)
+        {
+            Bigmap_MainProc(button);
+            m_chara_ctrl?.SetMainPlayerMoveDirection(Vector2.Zero, false);
+            return;
+        }
         var frontCheck = false;
         if (!busy)
         {
@@ -227,6 +234,9 @@ public partial class MapScene : BaseScene, IMapScene
                 case eButtonUniqueType.Map_FrontCheck:
                     frontCheck = true;
                     break;
+                case eButtonUniqueType.Map_Minimap:
+                    Bigmap_SetEnable();
+                    return;
                 case eButtonUniqueType.Test_Battle:
                     m_chara_ctrl?.Player_Stop();
                     RequestTurnBattleChange();
@@ -399,22 +409,6 @@ public partial class MapScene : BaseScene, IMapScene
     {
     }
 
-    public void MapUISetActive(bool active)
-    {
-        if (m_map_ui_group == null) return;
-        m_map_ui_group.Alpha = active ? 1f : 0f;
-        m_map_ui_group.Interactable = active;
-        m_map_ui_group.BlocksRaycasts = active;
-    }
-
-    public void UI_RequestShowProc(bool without_fade) => MapUISetActive(true);
-
-    public void UI_RequestHideProc(bool without_fade) => MapUISetActive(false);
-
-    public void Minimap_SetPlayerPosition(bool force)
-    {
-        // the minimap marker follows the hero once the minimap is on the map screen
-    }
 
     public GameObject? UI_GetFrontCheckBtn() => FindUi(MapSceneTags.CHECK_BUTTON_PATH);
     public GameObject? UI_GetMenuBtn() => FindUi(MapSceneTags.MENU_BUTTON_PATH);
