@@ -186,3 +186,50 @@ public class FieldFlowTests
         Assert.Equal(-0.72f, hero.Transform.Position.Y, 3);
     }
 }
+
+public class MapScreenFlowTests
+{
+    [Fact]
+    public void After_a_load_the_banner_names_the_map_then_fades_and_the_big_map_opens_on_its_button_and_closes_on_escape()
+    {
+        using var run = new NewGameRig();
+        var scene = run.Scene!;
+        scene.Load_RequestMapChange(NewGameRig.Town, 0, false, false, true);
+        var shown = "";
+        var seenAlpha = 0f;
+        for (var f = 0; f < 900; f++)
+        {
+            run.Host.Step();
+            if (scene.m_mapTextGroup is { } g && g.GameObject.ActiveSelf)
+            {
+                seenAlpha = MathF.Max(seenAlpha, g.Alpha);
+                shown = g.GameObject.Transform.Find("obj_1/text")!.GameObject.GetComponent<Orvane.Engine.UI.Text>()!.Value;
+            }
+            if (seenAlpha >= 1f && !scene.m_mapTextGroup!.GameObject.ActiveSelf) break;
+        }
+        Assert.True(seenAlpha >= 1f, "the banner never showed in full");
+        Assert.Contains(shown, new[] { "リンドマークの町", "Lindmark" });
+        Assert.False(scene.m_mapTextGroup!.GameObject.ActiveSelf);
+
+        var marker = (RectTransform)scene.m_map_ui_group!.GameObject.Transform.Find(MapScene.UI_MINIMAP_PATH + "/player")!;
+        var before = marker.AnchoredPosition;
+        run.Hold(Key.Left);
+        run.Host.Step(20);
+        run.Release(Key.Left);
+        run.Host.Step(2);
+        Assert.True(marker.AnchoredPosition.X < before.X, "the marker did not follow the hero");
+
+        Orvane.UI.UIManager.RequestBtnClick(scene.m_map_ui_group.GameObject.Transform.Find("CanvasMapUI/Panel/minimap_area")!.GameObject);
+        Assert.True(run.Host.StepUntil(() => scene.m_bigmap_show, 10), "the big map did not open");
+        Assert.True(scene.m_bigmapCanvas!.GetComponent<Orvane.Engine.UI.Canvas>()!.Enabled);
+        var at = run.HeroAt;
+        run.Hold(Key.Right);
+        run.Host.Step(10);
+        run.Release(Key.Right);
+        Assert.Equal(at, run.HeroAt);
+        run.Press(Key.Escape);
+        Assert.True(run.Host.StepUntil(() => !scene.m_bigmap_show, 10), "the big map did not close");
+        Assert.True(run.Host.StepUntil(() => scene.m_map_ui_group.Alpha >= 1f, 30), "the map UI did not come back");
+        Assert.False(scene.m_bigmapCanvas.GetComponent<Orvane.Engine.UI.Canvas>()!.Enabled);
+    }
+}
