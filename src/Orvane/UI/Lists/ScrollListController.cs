@@ -81,6 +81,8 @@ public class ScrollListController : Behaviour
         _nodeUpdate = NodeUpdate;
         _gridOff = () =>
         {
+            // the grid places the nodes once (also when the layout pass has not run since the creation)
+            GetComponent<GridLayoutGroup>()?.Apply();
             GridLayOutGroupActive(false);
             IsGridDisable = true;
         };
