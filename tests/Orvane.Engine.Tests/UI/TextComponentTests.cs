@@ -67,3 +67,22 @@ public class TextComponentTests : UiTest
         Assert.Equal(2, t.CachedTextGenerator.Lines.Count);
     }
 }
+
+public class ClonedTextTests : UiTest
+{
+    [Fact]
+    public void Copies_of_a_text_each_draw_their_own_string()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var template = Ui.Panel("Row").Size(200, 40).Text("", 20);
+        canvas.Child(template);
+        var a = EngineObject.Instantiate(template.GameObject, canvas.Rect)!.GetComponent<Text>()!;
+        var b = EngineObject.Instantiate(template.GameObject, canvas.Rect)!.GetComponent<Text>()!;
+        a.Value = "A";
+        b.Value = "BBBB";
+        H.Step();
+        Assert.NotSame(a.GetMesh(), b.GetMesh());
+        Assert.Equal(6, a.GetMesh().CurrentVertCount);
+        Assert.Equal(24, b.GetMesh().CurrentVertCount);
+    }
+}

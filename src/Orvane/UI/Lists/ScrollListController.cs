@@ -150,19 +150,26 @@ public class ScrollListController : Behaviour
 
     protected override void Awake()
     {
+        LookUp();
+        // a layout may build the list before the creation step runs; a built list keeps its state
+        if (IsCreateList)
+            return;
         _nodeList = new LinkedList<RectTransform>();
-        SelfRect = Transform as RectTransform;
-        ParentRect = Transform.Parent as RectTransform;
-        SelfScrollRect = Transform.Parent?.GameObject.GetComponent<ScrollRect>();
         CurrentItemNo = 0;
         InitAnchoredPosition = Vector2.Zero;
         PrevPosition = 0f;
         CreateLength = SelfData.NodeLength;
         PrevNodeLength = -1;
         IsInitCreateList = true;
-        IsCreateList = false;
         IsGridDisable = false;
         UserSettingListType = SelfData.ListType;
+    }
+
+    private void LookUp()
+    {
+        SelfRect ??= Transform as RectTransform;
+        ParentRect ??= Transform.Parent as RectTransform;
+        SelfScrollRect ??= Transform.Parent?.GameObject.GetComponent<ScrollRect>();
     }
 
     /// <summary>Takes the record (a layout that assigns it after the component was added calls this).</summary>
@@ -191,6 +198,7 @@ public class ScrollListController : Behaviour
         if (IsCreateList)
             return;
         IsCreateList = true;
+        LookUp();
         SetNodeCreateLength(id);
         _nodeScale = _nodeScaleReverse = -1f;
         var data = SelfData;

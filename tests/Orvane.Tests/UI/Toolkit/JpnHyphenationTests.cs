@@ -21,7 +21,7 @@ public class JpnHyphenationTests
         Assert.Equal(pieces, string.Join("|", JpnHyphenation.GetWordList(text, rich)));
     }
 
-    private static (Text Text, float Kana) Control(HeadlessHost host, bool rich = false)
+    private static (Text Text, float Kana) Control(bool rich = false)
     {
         var go = new GameObject("Help", true);
         var text = go.AddComponent<Text>();
@@ -41,7 +41,7 @@ public class JpnHyphenationTests
     public void Lines_break_by_the_texts_own_measurement_with_kinsoku(string text, int kanaPerLine, string expected)
     {
         using var host = new HeadlessHost();
-        var (control, kana) = Control(host);
+        var (control, kana) = Control();
         control.RectTransform.SizeDelta = new Vector2(kana * kanaPerLine + 0.5f, 100);
         Assert.Equal(expected.Replace("\n", Environment.NewLine), JpnHyphenation.GetFormatedText(control, text));
     }
@@ -50,7 +50,7 @@ public class JpnHyphenationTests
     public void English_words_wrap_whole_and_the_new_line_starts_with_the_space()
     {
         using var host = new HeadlessHost();
-        var (control, _) = Control(host);
+        var (control, _) = Control();
         control.Value = "Rest at the";
         control.RectTransform.SizeDelta = new Vector2(control.PreferredWidth + 1, 100);
         var result = JpnHyphenation.GetFormatedText(control, "Rest at the inn");
@@ -61,7 +61,7 @@ public class JpnHyphenationTests
     public void A_first_piece_wider_than_the_rect_starts_on_the_first_line()
     {
         using var host = new HeadlessHost();
-        var (control, kana) = Control(host);
+        var (control, kana) = Control();
         control.RectTransform.SizeDelta = new Vector2(kana * 2, 100);
         Assert.Equal("Brenmoor" + Environment.NewLine + "あ", JpnHyphenation.GetFormatedText(control, "Brenmoorあ"));
     }
@@ -70,7 +70,7 @@ public class JpnHyphenationTests
     public void Tags_are_not_counted_in_the_width_and_the_component_lays_out_again_when_set()
     {
         using var host = new HeadlessHost();
-        var (control, kana) = Control(host, rich: true);
+        var (control, kana) = Control(rich: true);
         control.RectTransform.SizeDelta = new Vector2(kana * 3 + 0.5f, 100);
         Assert.Equal(kana, JpnHyphenation.GetTextWidth(control, "<color=#ff0000ff>あ", false), 1);
         var hyp = control.GameObject.AddComponent<JpnHyphenation>();
