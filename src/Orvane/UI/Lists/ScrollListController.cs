@@ -355,9 +355,11 @@ public class ScrollListController : Behaviour
             PrevPosition -= s;
             for (int i = 0; i < r; i++)
             {
-                var node = _nodeList.First!.Value;
+                // the list's own links are moved, so that recycling allocates nothing
+                var link = _nodeList.First!;
                 _nodeList.RemoveFirst();
-                _nodeList.AddLast(node);
+                _nodeList.AddLast(link);
+                var node = link.Value;
                 int b = i >= r - m ? 1 : 0;
                 float along = (q + b) * s, across = (m - r * b) * s2;
                 var pos = node.AnchoredPosition;
@@ -372,9 +374,10 @@ public class ScrollListController : Behaviour
             PrevPosition += s;
             for (int k = r - 1; k >= 0; k--)
             {
-                var node = _nodeList.Last!.Value;
+                var link = _nodeList.Last!;
                 _nodeList.RemoveLast();
-                _nodeList.AddFirst(node);
+                _nodeList.AddFirst(link);
+                var node = link.Value;
                 int b = k >= r - m ? 1 : 0;
                 float along = (q + b) * s, across = (m - r * b) * s2;
                 var pos = node.AnchoredPosition;
