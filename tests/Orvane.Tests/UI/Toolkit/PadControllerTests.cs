@@ -36,7 +36,7 @@ public class PadControllerTests
         public PadController Pad = null!;
         public FieldDriver Driver = null!;
 
-        public Rig(int padKind, PadControllerObject? data = null, int alpha = 100)
+        public Rig(int padKind, PadControllerObject? data = null, int alpha = 100, int inputKind = SaveDataManager.SYS_INPUT_KIND_PAD)
         {
             Host = new FrameworkHost(() =>
             {
@@ -45,7 +45,7 @@ public class PadControllerTests
                 ui.MainEventSystem = new GameObject("EventSystem").AddComponent<EventSystem>();
                 root.AddComponent<MultiTouchManager>();
                 var save = root.AddComponent<SaveDataManager>();
-                save.Sys_SetInputKind(SaveDataManager.SYS_INPUT_KIND_PAD);
+                save.Sys_SetInputKind(inputKind);
                 save.Sys_SetPadKind(padKind);
                 save.Sys_SetPadAlpha(alpha);
             });
@@ -58,6 +58,9 @@ public class PadControllerTests
             var lever = Ui.Panel("Lever").Size(90, 90).Image(raycastTarget: false);
             stick.Child(lever);
             canvas.Child(stick);
+            // a button in the corner, over which the stick must not start
+            var ui = Ui.Canvas("CanvasUi");
+            ui.Child(Ui.Panel("Button").Anchor(0, 0).Pivot(0, 0).Size(200, 200).Image());
             Pad = canvas.GameObject.AddComponent<PadController>();
             Pad.SelfData = data ?? new PadControllerObject();
             Pad.SelfGroup = group;
@@ -173,5 +176,24 @@ public class PadControllerTests
         r.Pad.RequeseFadeProc(true, false);
         Assert.False(r.Pad.CheckNowFadeIn());
         Assert.Equal(0.505f, r.Pad.SelfGroup!.Alpha, 4);
+    }
+
+    [Fact]
+    public void A_touch_on_the_ui_never_places_the_stick()
+    {
+        using var r = new Rig(SaveDataManager.SYS_PAD_KIND_FLOAT);
+        int f = r.Next;
+        r.Input.MouseMove(f, 50, 50).MouseDown(f + 1).MouseMove(f + 3, 90, 50);
+        r.Host.Step(5);
+        Assert.Equal(0f, r.Pad.SelfGroup!.Alpha);
+        Assert.All(r.Driver.Directions, v => Assert.Equal(Vector2.Zero, v));
+    }
+
+    [Fact]
+    public void Under_touch_controls_the_stick_hides_at_once_even_in_fixed_mode()
+    {
+        using var r = new Rig(SaveDataManager.SYS_PAD_KIND_FIXED, inputKind: SaveDataManager.SYS_INPUT_KIND_TOUCH);
+        Assert.False(r.Pad.CheckNowNonHideMode());
+        Assert.Equal(0f, r.Pad.SelfGroup!.Alpha);
     }
 }

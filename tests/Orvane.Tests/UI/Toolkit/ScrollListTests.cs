@@ -175,4 +175,49 @@ public class ScrollListTests
         Assert.Equal(10, list.Transform.ChildCount);
         Assert.Equal(0, list.CurrentItemNo);
     }
+
+    [Theory]
+    [InlineData(1, 600)]
+    [InlineData(2, 200)]
+    public void A_horizontal_list_recycles_columns_the_same_way(int rows, float viewWidth)
+    {
+        using var r = new ToolkitRig();
+        var setting = new ScrollListSetting
+        {
+            RowCount = rows, ScrollDirection = ScrollListController.eScrollDirection.Horizontal, LayoutCellSize = new Vector2(100, 100),
+        };
+        var canvas = Orvane.Engine.UI.Ui.Canvas("Canvas");
+        var view = new GameObject("View", true);
+        view.Transform.SetParent(canvas.Rect, false);
+        ((RectTransform)view.Transform).SizeDelta = new Vector2(viewWidth, 100 * rows);
+        view.AddComponent<ScrollRect>();
+        var template = ToolkitRig.Ui("Node", null, 100, 100);
+        ((RectTransform)template.Transform).Pivot = new Vector2(0, 1);
+        var content = new GameObject("Content", true);
+        content.Transform.SetParent(view.Transform, false);
+        var rect = (RectTransform)content.Transform;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(0, 100 * rows);
+        var list = content.AddComponent<NumberList>();
+        list.SetSetting(setting);
+        list.Node = (RectTransform)template.Transform;
+        list.Count = 200;
+        list.CreateList(0);
+        r.Step(2);
+        int cols = (200 + rows - 1) / rows;
+        Assert.Equal(cols * 100f, rect.SizeDelta.X);
+        for (float x = 0; x >= -(cols * 100 - viewWidth); x -= 41)
+        {
+            rect.AnchoredPosition = new Vector2(x, 0);
+            r.Step();
+            foreach (var node in list.NodeList.Where(n => n.GameObject.ActiveSelf))
+            {
+                int col = (int)MathF.Round(node.AnchoredPosition.X / 100), row = (int)MathF.Round(-node.AnchoredPosition.Y / 100);
+                Assert.Equal(col * rows + row, list.Shown[node.GameObject]);
+            }
+            var left = list.NodeList.Where(n => n.GameObject.ActiveSelf).Min(n => n.AnchoredPosition.X);
+            Assert.True(left <= -x);
+        }
+    }
 }

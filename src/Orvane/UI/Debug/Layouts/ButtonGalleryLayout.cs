@@ -144,8 +144,13 @@ public static class ButtonGalleryLayout
         // colour selectors
         var colours = At("ColourSelectors", 320, 190, 270, 180);
         groups.Child(colours);
-        var colourRecord = Record<ButtonSelectColorSetting>();
-        colourRecord.ExtendWidth = 270f; // in memory only: the gallery's entries widen to their column
+        var shipped = Record<ButtonSelectColorSetting>();
+        // the gallery's own copy: its entries widen to their column, and the shared record stays as shipped
+        var colourRecord = new ButtonSelectColorSetting
+        {
+            DefaultColor = shipped.DefaultColor, ChangeColor = shipped.ChangeColor, ShowTime = shipped.ShowTime, HideTime = shipped.HideTime,
+            ExtendWidth = 270f,
+        };
         string[] speeds = { T("ゆっくり", "Slow"), T("ふつう", "Normal"), T("はやい", "Fast") };
         for (int i = 0; i < speeds.Length; i++)
         {
