@@ -133,6 +133,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eTileCollisionType")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eTilePartType")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eTileType")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.ScrollListController.eListType")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.ScrollListController.eScrollDirection")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.BattleScene.eBuffKind")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.BattleScene.eElementKind")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.BattleScene.ePassiveFlagKind")]
