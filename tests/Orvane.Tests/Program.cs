@@ -1,4 +1,5 @@
 using Orvane.Tests.Data.Save;
+using Orvane.Tests.Framework.Frames;
 
 namespace Orvane.Tests;
 
@@ -12,6 +13,8 @@ internal static class Program
     {
         if (args.Length >= 1 && args[0] == SaveCrashChild.Mode)
             return SaveCrashChild.Run(args);
+        if (args.Length >= 1 && args[0] == FrameAllocationChild.Mode)
+            return FrameAllocationChild.Run();
         return 0;
     }
 }

@@ -9,12 +9,16 @@ namespace Orvane.Bench.Data;
 
 /// <summary>
 /// Loading the master tables of the shipped data set through the interpreter: all 26 tables (the Init scene does one
-/// per frame; a language change does all of them in one frame), and the largest single table step.
+/// per frame; a language change does all of them in one frame), and the largest single table step; against the
+/// baseline of reading the bytes of the two files that the load reads (the event file and its string file).
 /// </summary>
 [MemoryDiagnoser]
 public class MasterDataLoadBenchmarks
 {
     private LoadDataManager _data = null!;
+    private LoadDataManager _fromFiles = null!;
+    private readonly Dictionary<string, byte[]> _read = new();
+    private string _folder = "", _eventFile = "", _stringFile = "";
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +35,30 @@ public class MasterDataLoadBenchmarks
         };
         var ev = new EventInterpreter(5, new EventServices { LoadBytes = key => resources.GetValueOrDefault(key) });
         _data = new LoadDataManager { Interpreter = ev, LogWarn = _ => { } };
+
+        _folder = Directory.CreateTempSubdirectory("orvane-bench-tables").FullName;
+        _eventFile = Path.Combine(_folder, "ev_data.bytes");
+        _stringFile = Path.Combine(_folder, EventFileWriter.StringFileName("ev_data", 0) + ".bytes");
+        File.WriteAllBytes(_eventFile, resources["Bin/ev_data"]);
+        File.WriteAllBytes(_stringFile, resources["Bin/" + EventFileWriter.StringFileName("ev_data", 0)]);
+        var fromFiles = new EventInterpreter(5, new EventServices { LoadBytes = key => _read.GetValueOrDefault(key) });
+        _fromFiles = new LoadDataManager { Interpreter = fromFiles, LogWarn = _ => { } };
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, true);
+
+    /// <summary>The baseline: reading the bytes of the event file and of its string file.</summary>
+    [Benchmark(Baseline = true)]
+    public int ReadTheFilesBytes() => File.ReadAllBytes(_eventFile).Length + File.ReadAllBytes(_stringFile).Length;
+
+    /// <summary>A first load as the game makes it: both files read once (the asset cache keeps them), then all 26 tables.</summary>
+    [Benchmark]
+    public void ReadTheFilesAndLoadAll26Tables()
+    {
+        _read["Bin/ev_data"] = File.ReadAllBytes(_eventFile);
+        _read["Bin/" + EventFileWriter.StringFileName("ev_data", 0)] = File.ReadAllBytes(_stringFile);
+        _fromFiles.RefreshLoadDataList();
     }
 
     /// <summary>All 26 tables in one go (the reload after a language change).</summary>

@@ -35,6 +35,7 @@ public static class Assets
     private static readonly Dictionary<Type, Loader> _loaders = new();
     private static readonly Dictionary<(string Key, Type Type), Entry> _cache = new();
     private static readonly HashSet<string> _reported = new();
+    private static readonly Dictionary<(string Key, Type Type), Task<object?>> _inFlight = new();
     private static List<AssetHandle> _pending = new();
     private static List<AssetHandle> _pumping = new();
     private static string? _contentRoot;
@@ -60,11 +61,71 @@ public static class Assets
     {
         _contentRoot = folder == null ? null : Path.GetFullPath(folder);
         _cache.Clear();
+        _inFlight.Clear();
         _reported.Clear();
+    }
+
+    /// <summary>
+    /// Null when the content root is a folder with at least one file in it, else one line naming the folder it
+    /// looked in (missing or empty): without content nothing could be shown.
+    /// </summary>
+    public static string? CheckContentRoot()
+    {
+        var root = ContentRoot;
+        try
+        {
+            if (!Directory.Exists(root)) return $"no game content: the folder \"{root}\" is missing (the build makes it)";
+            if (!Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Any())
+                return $"no game content: the folder \"{root}\" is empty (the build fills it)";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"no game content: the folder \"{root}\" cannot be read: {e.Message}";
+        }
     }
 
     /// <summary>Number of keyed async loads still waiting for their completion.</summary>
     public static int PendingCount => _pending.Count;
+
+    /// <summary>
+    /// When set (an interactive window run), a keyed async load of a picture or a sound reads and decodes its file on
+    /// a worker thread and completes at the first frame start after that work is done. Off (headless and scripted
+    /// runs), the frame pump decodes it, so a run repeats frame for frame.
+    /// </summary>
+    public static bool DecodeOffMainThread { get; set; }
+
+    /// <summary>
+    /// Starts reading and decoding pictures or sounds on worker threads, ahead of their use: a later load of one of
+    /// these keys takes the result, waiting for it when it is not ready yet, so what loads and when stays the same.
+    /// </summary>
+    public static void Prefetch<T>(params string[] keys) where T : class
+    {
+        foreach (var key in keys) StartDecode(key, typeof(T));
+    }
+
+    // Pictures and sounds are what is large enough to decode apart; their decoders touch no engine state.
+    private static bool DecodesApart(Type type) => type == typeof(Texture) || type == typeof(Audio.AudioClip);
+
+    private static void StartDecode(string key, Type type)
+    {
+        if (!IsValidKey(key) || !DecodesApart(type) || _cache.ContainsKey((key, type)) || _inFlight.ContainsKey((key, type))) return;
+        if (!_loaders.TryGetValue(type, out var loader) || FindFile(key, type) is not { } file) return;
+        _inFlight[(key, type)] = Task.Run(() =>
+        {
+            try { return loader.Load(new AssetData(key, file.Extension, File.ReadAllBytes(file.Path))); }
+            catch (Exception) { return null; }
+        });
+    }
+
+    // The result of a decode started apart, waiting for it; null when none was started or it failed (the caller then
+    // loads on this thread, which reports the failure).
+    private static object? TakeDecoded(string key, Type type)
+    {
+        if (_inFlight.Count == 0 || !_inFlight.Remove((key, type), out var work)) return null;
+        try { return work.GetAwaiter().GetResult(); }
+        catch (Exception) { return null; }
+    }
 
     /// <summary>True when the key has the allowed form (it may still name no file).</summary>
     public static bool IsValidKey(string? key) => !string.IsNullOrEmpty(key) && _keyPattern.IsMatch(key);
@@ -89,7 +150,7 @@ public static class Assets
             return null;
         }
         if (_cache.TryGetValue((key, type), out var cached)) return cached.Asset;
-        var asset = LoadUncached(key, type);
+        var asset = TakeDecoded(key, type) ?? LoadUncached(key, type);
         if (asset != null) _cache[(key, type)] = new Entry(asset);
         return asset;
     }
@@ -118,6 +179,7 @@ public static class Assets
     {
         var handle = new AssetHandle<T>(key ?? "", completed) { RequestFrame = CurrentFrame };
         if (!IsValidKey(key)) ReportOnce($"Assets: refused key \"{key}\"");
+        else if (DecodeOffMainThread) StartDecode(key!, typeof(T));
         _pending.Add(handle);
         return handle;
     }
@@ -166,6 +228,12 @@ public static class Assets
             if (handle.Status != AssetStatus.Pending) continue;
             // Asked for earlier in this frame (an input pass, a posted action): it completes in the next one.
             if (handle.RequestFrame >= frame) { _pending.Add(handle); continue; }
+            // Decoding on a worker: it completes at the first frame start after the work is done.
+            if (frame != int.MaxValue && _inFlight.TryGetValue((handle.Key, handle.AssetType), out var work) && !work.IsCompleted)
+            {
+                _pending.Add(handle);
+                continue;
+            }
             var asset = Load(handle.Key, handle.AssetType);
             if (asset != null && _cache.TryGetValue((handle.Key, handle.AssetType), out var entry)) entry.References++;
             else if (asset == null) Log.Warn($"Assets: async load of \"{handle.Key}\" failed");
@@ -181,6 +249,7 @@ public static class Assets
         foreach (var handle in _pending) handle.Clear();
         _pending.Clear();
         _cache.Clear();
+        _inFlight.Clear();
         _reported.Clear();
     }
 

@@ -11,6 +11,7 @@ public class Transform : Component
 {
     internal readonly List<Transform> children = new();
     internal Transform? parent;
+    internal bool prunePending;
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localEulerZ;

@@ -239,9 +239,53 @@ internal sealed class World
         while (_destroyQueue.Count > 0)
         {
             (_destroyQueue, _destroyWork) = (_destroyWork, _destroyQueue);
-            for (int i = 0; i < _destroyWork.Count; i++) DestroyNow(_destroyWork[i]);
+            _detachDeferred++;
+            try { for (int i = 0; i < _destroyWork.Count; i++) DestroyNow(_destroyWork[i]); }
+            finally { _detachDeferred--; }
             _destroyWork.Clear();
+            PruneDetached();
         }
+    }
+
+    // While a pass of destroys runs, dead objects stay in their parents' child lists and their scenes' root lists;
+    // each touched list is compacted once after the pass, so destroying n siblings costs n, not n².
+    private int _detachDeferred;
+    private readonly List<Transform> _prunedParents = new();
+    private readonly List<Scene> _prunedScenes = new();
+
+    private void Detach(GameObject go, Transform? parent)
+    {
+        if (_detachDeferred == 0)
+        {
+            if (parent is not null) parent.children.Remove(go.Transform);
+            else RemoveRoot(go);
+            return;
+        }
+        if (parent is not null)
+        {
+            if (!parent.prunePending) { parent.prunePending = true; _prunedParents.Add(parent); }
+        }
+        else if (go.scene is { } scene)
+        {
+            if (!scene.prunePending) { scene.prunePending = true; _prunedScenes.Add(scene); }
+            go.scene = null;
+        }
+    }
+
+    private void PruneDetached()
+    {
+        foreach (var t in _prunedParents)
+        {
+            t.prunePending = false;
+            t.children.RemoveAll(static c => c.owner is null || c.owner.destroyed);
+        }
+        _prunedParents.Clear();
+        foreach (var scene in _prunedScenes)
+        {
+            scene.prunePending = false;
+            scene.roots.RemoveAll(static g => g.destroyed);
+        }
+        _prunedScenes.Clear();
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -252,8 +296,7 @@ internal sealed class World
                 if (go.destroyed) return;
                 var parent = go.Transform.parent;
                 TearDown(go);
-                if (parent is not null) parent.children.Remove(go.Transform);
-                else RemoveRoot(go);
+                Detach(go, parent);
                 go.Transform.parent = null;
                 break;
             case Transform t:
@@ -312,11 +355,18 @@ internal sealed class World
     /// <summary>Destroys every root of a scene now.</summary>
     internal void DestroySceneObjects(Scene scene)
     {
+        // roots made by the destroy hooks of others are destroyed too
         while (scene.roots.Count > 0)
         {
-            var root = scene.roots[^1];
-            DestroyNow(root);
-            if (scene.roots.Count > 0 && scene.roots[^1] == root) scene.roots.RemoveAt(scene.roots.Count - 1);
+            _detachDeferred++;
+            try
+            {
+                for (int i = scene.roots.Count - 1; i >= 0; i--)
+                    if (i < scene.roots.Count) DestroyNow(scene.roots[i]);
+            }
+            finally { _detachDeferred--; }
+            PruneDetached();
+            scene.roots.RemoveAll(static g => g.destroyed);
         }
     }
 

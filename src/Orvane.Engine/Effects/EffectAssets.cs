@@ -38,7 +38,22 @@ public static class EffectAssets
         {
             var data = handle.Result;
             Assets.Release(handle);
-            done(data == null ? null : Loaded.GetValueOrDefault(key) ?? Register(key, data));
+            if (data == null || Loaded.GetValueOrDefault(key) is { } known)
+            {
+                done(data == null ? null : Loaded.GetValueOrDefault(key));
+                return;
+            }
+            // the sheet decodes on a worker too when loads do, so its picture does not stall the frame
+            if (Assets.DecodeOffMainThread && Assets.IsValidKey(data.Sheet) && !Assets.IsCached<Texture>(data.Sheet))
+            {
+                Assets.LoadAsync<Texture>(data.Sheet, sheet =>
+                {
+                    done(Loaded.GetValueOrDefault(key) ?? Register(key, data));
+                    Assets.Release(sheet);
+                });
+                return;
+            }
+            done(Register(key, data));
         });
     }
 

@@ -63,13 +63,11 @@ internal sealed class RenderWorld
 
     public Camera? MainCamera()
     {
-        Camera? first = null;
-        foreach (var camera in SortedCameras())
-        {
-            if (camera.CompareTag(Camera.MainCameraTag)) return camera;
-            first ??= camera;
-        }
-        return first;
+        // by index: an interface enumerator would allocate on every call
+        SortedCameras();
+        for (var i = 0; i < _sortedCameras.Count; i++)
+            if (_sortedCameras[i].CompareTag(Camera.MainCameraTag)) return _sortedCameras[i];
+        return _sortedCameras.Count > 0 ? _sortedCameras[0] : null;
     }
 
     public IReadOnlyList<Camera> SortedCameras()

@@ -4,6 +4,7 @@ namespace Orvane.Engine;
 public sealed class Scene
 {
     internal readonly List<GameObject> roots = new();
+    internal bool prunePending;
 
     internal Scene(string path, int buildIndex, bool persistent = false)
     {

@@ -27,7 +27,7 @@ public sealed class EventManager : SingletonComponent<EventManager>
     public const int MAP_EFF_LENGTH = 30;
 
     /// <summary>The hero-name placeholder of talk texts.</summary>
-    public static readonly string MAIN_PLAYER_REPLACE = "■しゅじんこう■";
+    public static readonly string MAIN_PLAYER_REPLACE = Orvane.Data.Save.PlayerName.Placeholder;
 
     /// <summary>Seconds of the fades that frame a character event.</summary>
     public readonly float DEF_EV_C_FADE_IN_TIME = 0.15f;

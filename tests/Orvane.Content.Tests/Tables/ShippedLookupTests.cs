@@ -299,11 +299,13 @@ public class ShippedLookupTests
         Assert.Equal(0.015f, _jp.m_effect_f[4, LoadDataManager.EFFECT_F_FIELD_SCALE], 4);
         Assert.Equal(1.0f, _jp.m_effect_f[0, LoadDataManager.EFFECT_F_BATTLE_SCALE], 4);
         Assert.Equal(-1.5f, _jp.m_effect_f[3, LoadDataManager.EFFECT_F_FIXED_Z], 4);
-        Assert.Equal("眠り", _jp.SkillStatus_GetName(3));
-        Assert.Equal(4, _jp.SkillStatus_GetIconNo(3));
-        Assert.Equal("Mossling falls asleep!", _en.SkillStatus_GetMessage1(3, "Mossling"));
-        Assert.Equal("Confused!", _en.SkillStatus_GetMessage1(5, "Mossling"));
-        Assert.Equal(new short[] { 1, 60, 0 }, _jp.m_gbStateHyouka[3]);
+        // Status rows are indexed by condition id: 6 is sleep, 10 confusion; an ailment is a harm to its holder.
+        Assert.Equal("眠り", _jp.SkillStatus_GetName(6));
+        Assert.Equal(7, _jp.SkillStatus_GetIconNo(6));
+        Assert.Equal("Mossling falls asleep!", _en.SkillStatus_GetMessage1(6, "Mossling"));
+        Assert.Equal("Confused!", _en.SkillStatus_GetMessage1(10, "Mossling"));
+        Assert.Equal(new short[] { 0, 120, 20 }, _jp.m_gbStateHyouka[6]);
+        Assert.Equal(37, _jp.m_skill_status_s.GetLength(0));
         Assert.Equal("【対象】 holds on!", _en.m_passive_s[1, LoadDataManager.PASSIVE_S_EV_0]);
         Assert.Equal("【対象】 bides time", _en.m_passive_s[2, LoadDataManager.PASSIVE_S_EV_1]);
         Assert.True(_jp.m_passive_b[1, 0, LoadDataManager.PASSIVE_B_VIEW_ONCE]);

@@ -327,6 +327,53 @@ public sealed class AssetsTests : IDisposable
         Assert.Equal(new Vector2(0.04f, 0.02f), plain.WorldSize);
         Assert.Equal(["UI/frame", "UI/plain"], Engine.Assets.LoadAll<Sprite>("UI").Select(s => s.Name));
     }
+
+    private static Texture Picture(int size)
+    {
+        var t = new Texture(size, size);
+        for (int i = 0; i < t.Pixels.Length; i++) t.Pixels[i] = (byte)(i * 7 + i / 4096);
+        return t;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_loaded_async_arrives_decoded_at_a_frame_start_whether_a_worker_or_the_pump_decodes_it(bool worker)
+    {
+        var picture = Picture(512);
+        Put("Pictures/big.png", Png.Encode(picture));
+        using var host = new HeadlessHost();
+        host.Step();
+        Engine.Assets.DecodeOffMainThread = worker;
+        try
+        {
+            var completedIn = -1;
+            var handle = Engine.Assets.LoadAsync<Texture>("Pictures/big", _ => completedIn = Time.FrameCount);
+            Assert.False(handle.IsDone);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!handle.IsDone && watch.Elapsed < TimeSpan.FromSeconds(20)) { host.Step(); Thread.Sleep(1); }
+            Assert.True(handle.IsDone);
+            // headless and scripted runs repeat: the pump decodes it in the very next frame
+            if (!worker) Assert.Equal(2, completedIn);
+            else Assert.True(completedIn >= 2);
+            Assert.Equal(picture.Pixels, handle.Result!.Pixels);
+            Assert.Same(handle.Result, Engine.Assets.Load<Texture>("Pictures/big"));
+        }
+        finally { Engine.Assets.DecodeOffMainThread = false; }
+    }
+
+    [Fact]
+    public void A_prefetched_picture_loads_as_it_would_have_and_a_bad_one_still_fails_with_its_log_line()
+    {
+        var picture = Picture(256);
+        Put("Pictures/good.png", Png.Encode(picture));
+        Put("Pictures/bad.png", new byte[] { 5 });
+        Engine.Assets.Prefetch<Texture>("Pictures/good", "Pictures/bad", "Pictures/none", "../x");
+        Assert.Equal(picture.Pixels, Engine.Assets.Load<Texture>("Pictures/good")!.Pixels);
+        Assert.Equal(picture.Pixels, Engine.Assets.Load<Sprite>("Pictures/good")!.Texture.Pixels);
+        Assert.Null(Engine.Assets.Load<Texture>("Pictures/bad"));
+        Assert.True(_log.Contains("Pictures/bad", LogLevel.Warn));
+    }
 }
 
 public sealed class ShippedContentTests

@@ -248,4 +248,33 @@ public class LifecycleTests : EngineTest
         Assert.False(go.Transform.IsDestroyed);
         Assert.True(Logged.Contains("cannot be removed", LogLevel.Warn));
     }
+
+    private sealed class KillSibling : Behaviour
+    {
+        public GameObject? Sibling;
+        protected internal override void OnDestroy() => GameObject.DestroyImmediate(Sibling);
+    }
+
+    [Fact]
+    public void Destroying_many_siblings_and_roots_in_one_frame_keeps_the_survivors_in_order()
+    {
+        var parent = new GameObject("parent");
+        var kids = new GameObject[2000];
+        for (int i = 0; i < kids.Length; i++) { kids[i] = new GameObject("k" + i); kids[i].Transform.SetParent(parent.Transform, false); }
+        var roots = new GameObject[1000];
+        for (int i = 0; i < roots.Length; i++) roots[i] = new GameObject("r" + i);
+        int rootsBefore = SceneManager.GetActiveScene().RootCount;
+        // a destroy hook that destroys a sibling at once, in the middle of the pass
+        kids[1].AddComponent<KillSibling>().Sibling = kids[1500];
+        for (int i = 1; i < kids.Length; i += 2) GameObject.Destroy(kids[i]);
+        for (int i = 0; i < roots.Length; i += 3) GameObject.Destroy(roots[i]);
+        H.Step();
+        var left = parent.Transform.Children.Select(t => t.Name).ToList();
+        var expected = Enumerable.Range(0, kids.Length).Where(i => i % 2 == 0 && i != 1500).Select(i => "k" + i).ToList();
+        Assert.Equal(expected, left);
+        Assert.All(kids.Where((_, i) => i % 2 == 1 || i == 1500), k => Assert.True(k.IsDestroyed && k.Transform.Parent is null));
+        Assert.Equal(rootsBefore - 334, SceneManager.GetActiveScene().RootCount);
+        Assert.Equal(roots[2].Transform.GetSiblingIndex() - 1, roots[1].Transform.GetSiblingIndex());
+        Assert.Equal(3, parent.Transform.GetChild(3)!.GetSiblingIndex());
+    }
 }

@@ -66,4 +66,29 @@ public class TextComponentTests : UiTest
         H.Step();
         Assert.Equal(2, t.CachedTextGenerator.Lines.Count);
     }
+
+    [Fact]
+    public void A_text_set_from_characters_reads_back_rebuilds_once_and_a_frame_typing_into_it_allocates_nothing()
+    {
+        var t = Label("");
+        var buffer = "あいうえおかきくけこ%rさしすせそ".ToCharArray();
+        t.SetText(buffer.AsSpan(0, 3));
+        H.Step();
+        Assert.Equal("あいう", t.Value);
+        Assert.Equal(new TextGenerator().GetPreferredWidth("あいう", t.Settings(new Vector2(float.PositiveInfinity))), t.PreferredWidth, 3);
+        int n = t.RebuildCount;
+        t.SetText("あいう");
+        t.Value = "あいう";
+        H.Step();
+        Assert.Equal(n, t.RebuildCount);
+
+        for (int i = 1; i <= buffer.Length; i++) { t.SetText(buffer.AsSpan(0, i)); H.Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= buffer.Length; i++) { t.SetText(buffer.AsSpan(0, i)); H.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new string(buffer), t.Value);
+        Assert.Equal(t.PreferredWidth, t.MeasureWidth(buffer), 3);
+        Assert.Equal(t.MeasureWidth("a") + t.MeasureWidth(" "), t.MeasureWidth("a "), 3);
+        Assert.True(t.MeasureWidth(" ") > 5, "a space takes room before what follows it");
+    }
 }

@@ -75,4 +75,33 @@ public class EventStringFileTests
         host.Resources["Bin/ev_str_ev_t_jp"] = StringFile(0);
         Assert.Equal(0, host.Ev.SetEventer("ev_t", "E"));
     }
+
+    [Fact]
+    public void Eventers_of_one_file_share_its_decoded_strings_until_the_language_or_the_bytes_change()
+    {
+        var host = new ScriptHost().AddSource("ev_t", """
+            eventer E
+                EV_TELOP "字幕A" en: "Caption、", 10, 20, 30, 40
+                EV_FINISH
+            end
+            eventer F
+                EV_FINISH
+            end
+            """);
+        int e = host.Ev.SetEventer("ev_t", "E"), f = host.Ev.SetEventer("ev_t", "F");
+        var jp = host.Ev.m_eventStringData[e]!;
+        Assert.Same(jp, host.Ev.m_eventStringData[f]);
+        Assert.Equal("字幕A", jp[0]);
+
+        host.Language = 1;
+        int en = host.Ev.SetEventer("ev_t", "E");
+        Assert.Equal("Caption,", host.Ev.m_eventStringData[en]![0]);
+
+        host.Language = 0;
+        var key = "Bin/" + EventFileWriter.StringFileName("ev_t", 0);
+        host.Resources[key] = (byte[])host.Resources[key].Clone();
+        host.Resources[key][^2] = (byte)'!';
+        int again = host.Ev.SetEventer("ev_t", "F");
+        Assert.Equal("字幕!", host.Ev.m_eventStringData[again]![0]);
+    }
 }

@@ -10,7 +10,11 @@ namespace Orvane.Engine.UI;
 /// </summary>
 public class Text : Graphic, ILayoutElement
 {
-    private string _text = "";
+    // The content is either a string or, once set from characters, the first _charCount of _chars (no string
+    // is made until someone reads Value).
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _charCount;
     private FontFace? _font;
     private float _fontSize = 14f;
     private FontStyle _style;
@@ -23,7 +27,32 @@ public class Text : Graphic, ILayoutElement
     private int _atlasGeneration = -1;
 
     /// <summary>The string (null counts as empty).</summary>
-    public string Value { get => _text; set { value ??= ""; if (string.Equals(_text, value, StringComparison.Ordinal)) return; _text = value; SetVerticesDirty(); } }
+    public string Value
+    {
+        get => _text ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= "";
+            if (Content.SequenceEqual(value)) { _text ??= value; return; }
+            _text = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>The characters shown, however they were set.</summary>
+    public ReadOnlySpan<char> Content => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>Sets the text from characters, copied into a buffer the text keeps: a text that changes every frame
+    /// allocates nothing once its buffer is large enough.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (Content.SequenceEqual(value)) return;
+        if (_chars.Length < value.Length) _chars = new char[Math.Max(value.Length, Math.Max(16, _chars.Length * 2))];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _text = null;
+        SetVerticesDirty();
+    }
 
     /// <summary>The font; the shipped default font when none was set.</summary>
     public FontFace? Font { get => _font ?? UiFonts.Default; set { _font = value; SetVerticesDirty(); } }
@@ -56,14 +85,19 @@ public class Text : Graphic, ILayoutElement
     public override Texture? MainTexture => Font?.Atlas.Texture;
 
     /// <summary>Width of the widest line with no wrapping.</summary>
-    public float PreferredWidth => _generator.GetPreferredWidth(_text, Settings(new Vector2(float.PositiveInfinity)));
+    public float PreferredWidth => _generator.GetPreferredWidth(Content, Settings(new Vector2(float.PositiveInfinity)));
+
+    /// <summary>Width another string would take in this text (font, size, style, tags; trailing spaces counted),
+    /// without showing it.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text) =>
+        _generator.GetAdvanceWidth(text, Settings(new Vector2(float.PositiveInfinity)));
 
     /// <summary>Height of all lines wrapped at the rectangle's current width.</summary>
     public float PreferredHeight => GetPreferredHeight(RectTransform.Rect.width);
 
     /// <summary>Height of all lines wrapped at a given width.</summary>
     public float GetPreferredHeight(float width) =>
-        _generator.GetPreferredHeight(_text, Settings(new Vector2(width, float.PositiveInfinity)));
+        _generator.GetPreferredHeight(Content, Settings(new Vector2(width, float.PositiveInfinity)));
 
     float ILayoutElement.MinWidth => 0;
     float ILayoutElement.FlexibleWidth => -1;
@@ -89,7 +123,7 @@ public class Text : Graphic, ILayoutElement
         if (font is null) return;
         var r = RectTransform.Rect;
         var s = Settings(r.Size);
-        _generator.Populate(_text, s);
+        _generator.Populate(Content, s);
         _generator.FillMesh(vh, r.Min, s);
         _atlasGeneration = font.Atlas.Generation;
     }

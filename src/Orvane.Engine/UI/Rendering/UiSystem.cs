@@ -178,11 +178,11 @@ public sealed class UiSystem
         public bool Wrap;
         public Rect Clip;
         public Rect Bounds;
-        public int Start, Count, Depth, Key, Index;
+        public int Start, Count, Depth, Key, Index, Group;
     }
 
     private readonly List<Entry> _entries = new();
-    private readonly List<Texture> _keys = new();
+    private readonly Dictionary<Texture, int> _keys = new(ReferenceEqualityComparer.Instance);
     private UiDrawVertex[] _stage = new UiDrawVertex[4096];
     private int _stageCount;
 
@@ -277,8 +277,7 @@ public sealed class UiSystem
             bounds = UiClip.Intersect(bounds, k);
             if (bounds.width <= 0 || bounds.height <= 0) { _stageCount = start; return; }
         }
-        int key = _keys.IndexOf(texture);
-        if (key < 0) { key = _keys.Count; _keys.Add(texture); }
+        if (!_keys.TryGetValue(texture, out int key)) { key = _keys.Count; _keys.Add(texture, key); }
         _entries.Add(new Entry
         {
             Texture = texture, Wrap = g.WrapTexture, Clip = clip ?? default, Bounds = bounds,
@@ -291,20 +290,16 @@ public sealed class UiSystem
     /// draws with something else (equal to those that draw alike), and graphics are drawn by depth, then by what
     /// they draw with, then in tree order. Graphics that overlap keep their order; the rest share batches.
     /// </summary>
+    /// <remarks>
+    /// Earlier graphics are found through a grid over the canvas's graphics (about one cell per graphic), so a frame
+    /// costs n log n in its graphics rather than n². A cell that fills up folds its oldest graphics into a summary
+    /// that counts as overlapping everything later in that cell: a depth may then come out higher than needed (one
+    /// batch more), never lower, so the draw order always holds.
+    /// </remarks>
     private int EmitSorted()
     {
         var e = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
-        for (int i = 0; i < e.Length; i++)
-        {
-            int depth = 0;
-            for (int j = 0; j < i; j++)
-            {
-                if (!e[j].Bounds.Overlaps(e[i].Bounds)) continue;
-                bool same = e[j].Key == e[i].Key && e[j].Clip == e[i].Clip;
-                depth = Math.Max(depth, e[j].Depth + (same ? 0 : 1));
-            }
-            e[i].Depth = depth;
-        }
+        AssignDepths(e);
         _entries.Sort(static (a, b) =>
         {
             int k = a.Depth.CompareTo(b.Depth);
@@ -330,6 +325,118 @@ public sealed class UiSystem
             triangles += x.Count / 3;
         }
         return triangles;
+    }
+
+    // The batching grid, kept between frames: per cell a list of earlier graphics (in the node pool) and a summary
+    // of the ones folded out of a full cell (their top depth and its group, and the top depth of other groups).
+    private const int CellCapacity = 64;
+    private int[] _cellHead = [], _cellCount = [], _foldTop = [], _foldTopGroup = [], _foldOther = [];
+    private int[] _nodeEntry = new int[1024], _nodeNext = new int[1024];
+    private int[] _seen = [];
+    private readonly Dictionary<(int Key, Rect Clip), int> _groups = new();
+
+    private void AssignDepths(Span<Entry> e)
+    {
+        int n = e.Length;
+        if (n == 0) return;
+        _groups.Clear();
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            ref var x = ref e[i];
+            if (!_groups.TryGetValue((x.Key, x.Clip), out int g)) { g = _groups.Count; _groups.Add((x.Key, x.Clip), g); }
+            x.Group = g;
+            var b = x.Bounds;
+            if (float.IsFinite(b.XMin) && float.IsFinite(b.XMax)) { minX = MathF.Min(minX, b.XMin); maxX = MathF.Max(maxX, b.XMax); }
+            if (float.IsFinite(b.YMin) && float.IsFinite(b.YMax)) { minY = MathF.Min(minY, b.YMin); maxY = MathF.Max(maxY, b.YMax); }
+        }
+        int side = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(n)), 1, 256);
+        int cols = side, rows = side;
+        float cw = (maxX - minX) / cols, ch = (maxY - minY) / rows;
+        if (!(cw > 0f) || !float.IsFinite(cw)) { cols = 1; cw = 1f; minX = 0f; }
+        if (!(ch > 0f) || !float.IsFinite(ch)) { rows = 1; ch = 1f; minY = 0f; }
+        int cells = cols * rows;
+        if (_cellHead.Length < cells)
+        {
+            _cellHead = new int[cells]; _cellCount = new int[cells];
+            _foldTop = new int[cells]; _foldTopGroup = new int[cells]; _foldOther = new int[cells];
+        }
+        Array.Fill(_cellHead, -1, 0, cells);
+        Array.Clear(_cellCount, 0, cells);
+        Array.Fill(_foldTop, -1, 0, cells);
+        Array.Fill(_foldOther, -1, 0, cells);
+        if (_seen.Length < n) _seen = new int[Math.Max(n, _seen.Length * 2)];
+        Array.Clear(_seen, 0, n);
+        int nodes = 0;
+
+        for (int i = 0; i < n; i++)
+        {
+            ref var x = ref e[i];
+            var b = x.Bounds;
+            int g = x.Group, stamp = i + 1;
+            int c0 = Cell(b.XMin, minX, cw, cols), c1 = Cell(b.XMax, minX, cw, cols);
+            int r0 = Cell(b.YMin, minY, ch, rows), r1 = Cell(b.YMax, minY, ch, rows);
+            int depth = 0;
+            for (int r = r0; r <= r1; r++)
+            {
+                for (int c = c0; c <= c1; c++)
+                {
+                    int cell = r * cols + c;
+                    int top = _foldTop[cell];
+                    if (top >= 0) depth = Math.Max(depth, _foldTopGroup[cell] == g ? Math.Max(top, _foldOther[cell] + 1) : top + 1);
+                    for (int k = _cellHead[cell]; k >= 0; k = _nodeNext[k])
+                    {
+                        int j = _nodeEntry[k];
+                        if (_seen[j] == stamp) continue;
+                        _seen[j] = stamp;
+                        ref readonly var y = ref e[j];
+                        if (y.Bounds.Overlaps(b)) depth = Math.Max(depth, y.Depth + (y.Group == g ? 0 : 1));
+                    }
+                }
+            }
+            x.Depth = depth;
+            for (int r = r0; r <= r1; r++)
+            {
+                for (int c = c0; c <= c1; c++)
+                {
+                    int cell = r * cols + c;
+                    if (_cellCount[cell] == CellCapacity) Fold(cell, e);
+                    if (nodes == _nodeEntry.Length)
+                    {
+                        Array.Resize(ref _nodeEntry, nodes * 2);
+                        Array.Resize(ref _nodeNext, nodes * 2);
+                    }
+                    _nodeEntry[nodes] = i;
+                    _nodeNext[nodes] = _cellHead[cell];
+                    _cellHead[cell] = nodes++;
+                    _cellCount[cell]++;
+                }
+            }
+        }
+    }
+
+    private static int Cell(float v, float min, float size, int count)
+    {
+        float f = (v - min) / size;
+        if (!(f >= 0f)) return 0;
+        return f >= count ? count - 1 : (int)f;
+    }
+
+    // Moves a full cell's graphics into its summary (the cell's list starts empty again).
+    private void Fold(int cell, Span<Entry> e)
+    {
+        int top = _foldTop[cell], topGroup = _foldTopGroup[cell], other = _foldOther[cell];
+        for (int k = _cellHead[cell]; k >= 0; k = _nodeNext[k])
+        {
+            ref readonly var y = ref e[_nodeEntry[k]];
+            if (top < 0) { top = y.Depth; topGroup = y.Group; }
+            else if (y.Group == topGroup) top = Math.Max(top, y.Depth);
+            else if (y.Depth > top) { other = Math.Max(other, top); top = y.Depth; topGroup = y.Group; }
+            else other = Math.Max(other, y.Depth);
+        }
+        _foldTop[cell] = top; _foldTopGroup[cell] = topGroup; _foldOther[cell] = other;
+        _cellHead[cell] = -1;
+        _cellCount[cell] = 0;
     }
 
     private void EnsureVertices(int n)

@@ -27,7 +27,11 @@ public sealed class RichTextParser
     private readonly List<float> _sizes = new();
 
     /// <summary>Parses <paramref name="text"/> into <paramref name="output"/> (cleared first).</summary>
-    public void Parse(string text, bool richText, float baseSize, FontStyle style, List<StyledChar> output)
+    public void Parse(string text, bool richText, float baseSize, FontStyle style, List<StyledChar> output) =>
+        Parse(text.AsSpan(), richText, baseSize, style, output);
+
+    /// <summary>Parses <paramref name="text"/> into <paramref name="output"/> (cleared first).</summary>
+    public void Parse(ReadOnlySpan<char> text, bool richText, float baseSize, FontStyle style, List<StyledChar> output)
     {
         output.Clear();
         bool baseBold = (style & FontStyle.Bold) != 0, baseItalic = (style & FontStyle.Italic) != 0;
@@ -73,19 +77,21 @@ public sealed class RichTextParser
         }
     }
 
-    private void FindTags(string text)
+    private void FindTags(ReadOnlySpan<char> text)
     {
         _tags.Clear();
         int i = 0;
         while (true)
         {
-            int lt = text.IndexOf('<', i);
+            int lt = text[i..].IndexOf('<');
             if (lt < 0) break;
-            int gt = text.IndexOf('>', lt + 1);
+            lt += i;
+            int gt = text[(lt + 1)..].IndexOf('>');
             if (gt < 0) break;
-            int nextLt = text.IndexOf('<', lt + 1, gt - lt - 1);
-            if (nextLt >= 0) { i = nextLt; continue; }
-            if (TryParseTag(text.AsSpan(lt + 1, gt - lt - 1), out var tag))
+            gt += lt + 1;
+            int nextLt = text.Slice(lt + 1, gt - lt - 1).IndexOf('<');
+            if (nextLt >= 0) { i = lt + 1 + nextLt; continue; }
+            if (TryParseTag(text.Slice(lt + 1, gt - lt - 1), out var tag))
             {
                 tag.Start = lt; tag.Length = gt - lt + 1;
                 _tags.Add(tag);

@@ -21,7 +21,9 @@ public sealed class TextGenerator
         public readonly List<int> Codepoints = new();
         public readonly List<TextLine> Lines = new();
         public float MaxWidth, TotalHeight;
-        public string? Text;
+        // the text of the last layout, copied so that a caller may reuse its own buffer
+        public char[] Text = [];
+        public int TextLength = -1;
         public TextGenerationSettings Settings;
         public float WrapWidth = float.NaN;
         public bool Truncate;
@@ -32,11 +34,11 @@ public sealed class TextGenerator
     private readonly Pass _height = new();
     private readonly List<PlacedGlyph> _glyphs = new();
 
-    /// <summary>Lines of the last <see cref="Populate"/>.</summary>
+    /// <summary>Lines of the last layout (Populate).</summary>
     public IReadOnlyList<TextLine> Lines => _draw.Lines;
-    /// <summary>Placed characters of the last <see cref="Populate"/> (whitespace included).</summary>
+    /// <summary>Placed characters of the last layout (Populate) (whitespace included).</summary>
     public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;
-    /// <summary>Styled characters of the last <see cref="Populate"/>.</summary>
+    /// <summary>Styled characters of the last layout (Populate).</summary>
     public IReadOnlyList<StyledChar> Characters => _draw.Chars;
     /// <summary>Width of the widest shown line of the last layout.</summary>
     public float LayoutWidth => _draw.MaxWidth;
@@ -46,9 +48,11 @@ public sealed class TextGenerator
     public int LayoutCount { get; private set; }
 
     /// <summary>Lays out a text in its rectangle; does nothing when text and settings equal the last call's.</summary>
-    public bool Populate(string? text, in TextGenerationSettings settings)
+    public bool Populate(string? text, in TextGenerationSettings settings) => Populate(text.AsSpan(), settings);
+
+    /// <summary>Lays out a text in its rectangle; does nothing when text and settings equal the last call's.</summary>
+    public bool Populate(ReadOnlySpan<char> text, in TextGenerationSettings settings)
     {
-        text ??= "";
         float wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.Extents.X : float.PositiveInfinity;
         bool truncate = settings.VerticalOverflow == VerticalWrapMode.Truncate;
         if (!Run(_draw, text, settings, wrap, truncate)) return false;
@@ -57,26 +61,51 @@ public sealed class TextGenerator
     }
 
     /// <summary>Width of the text's widest line with no wrapping.</summary>
-    public float GetPreferredWidth(string? text, in TextGenerationSettings settings)
+    public float GetPreferredWidth(string? text, in TextGenerationSettings settings) => GetPreferredWidth(text.AsSpan(), settings);
+
+    /// <summary>Width of the text's widest line with no wrapping.</summary>
+    public float GetPreferredWidth(ReadOnlySpan<char> text, in TextGenerationSettings settings)
     {
-        Run(_width, text ?? "", settings, float.PositiveInfinity, false);
+        Run(_width, text, settings, float.PositiveInfinity, false);
         return _width.MaxWidth;
     }
 
+    /// <summary>Width of the text's widest line with no wrapping, its trailing spaces counted (the room it takes
+    /// before whatever follows it on the line).</summary>
+    public float GetAdvanceWidth(ReadOnlySpan<char> text, in TextGenerationSettings settings)
+    {
+        Run(_width, text, settings, float.PositiveInfinity, false);
+        var adv = CollectionsMarshal.AsSpan(_width.Advances);
+        float max = 0;
+        foreach (var line in _width.Lines)
+        {
+            float w = 0;
+            for (int k = line.Start; k < line.End; k++) w += adv[k];
+            max = MathF.Max(max, w);
+        }
+        return max;
+    }
+
     /// <summary>Height of the text wrapped at the settings' width (when wrapping), every line counted.</summary>
-    public float GetPreferredHeight(string? text, in TextGenerationSettings settings)
+    public float GetPreferredHeight(string? text, in TextGenerationSettings settings) => GetPreferredHeight(text.AsSpan(), settings);
+
+    /// <summary>Height of the text wrapped at the settings' width (when wrapping), every line counted.</summary>
+    public float GetPreferredHeight(ReadOnlySpan<char> text, in TextGenerationSettings settings)
     {
         float wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.Extents.X : float.PositiveInfinity;
-        Run(_height, text ?? "", settings, wrap, false);
+        Run(_height, text, settings, wrap, false);
         return _height.TotalHeight;
     }
 
-    private bool Run(Pass p, string text, in TextGenerationSettings s, float wrapWidth, bool truncate)
+    private bool Run(Pass p, ReadOnlySpan<char> text, in TextGenerationSettings s, float wrapWidth, bool truncate)
     {
-        if (p.Text != null && string.Equals(p.Text, text, StringComparison.Ordinal) && p.Settings == s
+        if (p.TextLength == text.Length && text.SequenceEqual(p.Text.AsSpan(0, p.TextLength)) && p.Settings == s
             && (p.WrapWidth.Equals(wrapWidth)) && p.Truncate == truncate)
             return false;
-        p.Text = text; p.Settings = s; p.WrapWidth = wrapWidth; p.Truncate = truncate;
+        if (p.Text.Length < text.Length) p.Text = new char[Math.Max(text.Length, p.Text.Length * 2)];
+        text.CopyTo(p.Text);
+        p.TextLength = text.Length;
+        p.Settings = s; p.WrapWidth = wrapWidth; p.Truncate = truncate;
         LayoutCount++;
         p.Lines.Clear(); p.MaxWidth = 0; p.TotalHeight = 0;
         var font = s.Font;

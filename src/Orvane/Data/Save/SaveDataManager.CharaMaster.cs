@@ -10,7 +10,7 @@ namespace Orvane.Data.Save;
 public sealed partial class SaveDataManager
 {
     /// <summary>The hero's name placeholder in master texts.</summary>
-    public const string MAIN_PLAYER_REPLACE = "■しゅじんこう■";
+    public const string MAIN_PLAYER_REPLACE = PlayerName.Placeholder;
 
     public const int CHARA_HP_MENU_MAX = 9999;
     public const int CHARA_SP_MENU_MAX = 999;
@@ -360,7 +360,7 @@ public sealed partial class SaveDataManager
 
     // Names
 
-    public string Chara_GetName(int id) => MasterCharaS(id, LoadDataManager.CHARA_S_NAME).Replace(MAIN_PLAYER_REPLACE, User_GetPlayerName());
+    public string Chara_GetName(int id) => PlayerName.Substitute(MasterCharaS(id, LoadDataManager.CHARA_S_NAME), User_GetPlayerName());
 
     public string Chara_GetJob(int id)
     {

@@ -195,7 +195,8 @@ public sealed partial class SaveDataManager
     public int User_GetSaleRandomSeedOrg() => m_user_i[USER_BATTLE_WIN_LOOP];
     public int User_GetNewGamePlus() => m_user_i[USER_NEW_GAME_PLUS_COUNT];
 
-    public void User_SetPlayerName(string? name) => m_user_string[USER_STRING_NAME] = name;
+    /// <summary>Stores the hero's name, cleaned: a name can never act as a talk code or a tag.</summary>
+    public void User_SetPlayerName(string? name) => m_user_string[USER_STRING_NAME] = PlayerName.Clean(name);
     public string User_GetPlayerName() => string.IsNullOrEmpty(m_user_string[USER_STRING_NAME]) ? "" : m_user_string[USER_STRING_NAME]!;
 
     public void User_AddStoryLog(int flag)

@@ -36,6 +36,9 @@ public class DirectionalAnimationInterface : Behaviour
 
     protected override void OnDestroy() => OnAnimationLoopOver = null;
 
+    /// <summary>The facing nearest to a direction vector (the idle flag and the component play no part).</summary>
+    public eAnimDir GetAnimDirToVector(Vector2 v, bool is_idle) => eAnimDirExtension.GetAnimDirToVector(v);
+
     /// <summary>The unit vector of the facing.</summary>
     public Vector2 GetAnimDirection() => m_dir.GetVector();
 

@@ -290,19 +290,37 @@ public class AudioManager : SingletonComponent<AudioManager>
     private void PlayOnFreeChannel(string name, bool loop)
     {
         if (IsNoSound(name)) return;
+        // a cached sound plays at once, with no callback made for it
+        if (m_se_dic.TryGetValue(name, out var cached))
+        {
+            PlayClip(cached.m_clip, loop);
+            return;
+        }
+        LoadAndPlay(name, loop);
+    }
+
+    // Apart from the cached path: a captured parameter makes its closure on entry to the method that captures it.
+    private void LoadAndPlay(string name, bool loop)
+    {
         var serial = _seStopSerial;
         SE_Load(name, clip =>
         {
-            if (clip == null || serial != _seStopSerial) return;
-            foreach (var channel in m_se_source_list)
-            {
-                if (channel.IsDestroyed || channel.IsPlaying) continue;
-                channel.Clip = clip;
-                channel.Loop = loop;
-                channel.Play();
-                return;
-            }
+            if (serial == _seStopSerial) PlayClip(clip, loop);
         });
+    }
+
+    private void PlayClip(AudioClip? clip, bool loop)
+    {
+        if (clip == null) return;
+        for (var i = 0; i < m_se_source_list.Count; i++)
+        {
+            var channel = m_se_source_list[i];
+            if (channel.IsDestroyed || channel.IsPlaying) continue;
+            channel.Clip = clip;
+            channel.Loop = loop;
+            channel.Play();
+            return;
+        }
     }
 
     /// <summary>Stops every looping channel, turns its looping off and removes its clip.</summary>

@@ -203,15 +203,25 @@ public static class AudioName
     /// <summary>"bgm00".."bgm20" for 0..20, "jingle00".."jingle03" for 1000..1003, else the empty text.</summary>
     public static string GetBgmFileName(int index)
     {
-        if (index >= 0 && index <= 20) return "bgm" + index.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
-        if (index >= 1000 && index <= 1003)
-            return "jingle" + (index - 1000).ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
+        if (index >= 0 && index <= 20) return _bgmNames[index];
+        if (index >= 1000 && index <= 1003) return _jingleNames[index - 1000];
         return "";
     }
 
     /// <summary>"se00".."se65" for 0..65, else the empty text.</summary>
-    public static string GetSeFileName(int index)
-        => index >= 0 && index <= 65 ? "se" + index.ToString("D2", System.Globalization.CultureInfo.InvariantCulture) : "";
+    public static string GetSeFileName(int index) => index >= 0 && index <= 65 ? _seNames[index] : "";
+
+    // made once, so that asking for a name on every sound allocates nothing
+    private static readonly string[] _bgmNames = Numbered("bgm", 21);
+    private static readonly string[] _jingleNames = Numbered("jingle", 4);
+    private static readonly string[] _seNames = Numbered("se", 66);
+
+    private static string[] Numbered(string prefix, int count)
+    {
+        var names = new string[count];
+        for (var i = 0; i < count; i++) names[i] = prefix + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
+        return names;
+    }
 
     /// <summary>Every music, jingle and sound-effect file name, in id order.</summary>
     public static IEnumerable<string> AllFileNames()

@@ -146,7 +146,14 @@ public sealed partial class EventInterpreter
         var key = "Bin/ev_str_" + file + ((eLocaleLanguage)language).GetEventName();
         var data = Services.LoadBytes(key);
         if (data == null) return false;
-        var table = DecodeStringFile(data, language == (int)eLocaleLanguage.EN, out var error);
+        var english = language == (int)eLocaleLanguage.EN;
+        // the tables of one file share its strings: the same bytes in the same language decode once
+        if (ReferenceEquals(data, _lastStringBytes) && english == _lastStringEnglish && key == _lastStringKey)
+        {
+            m_eventStringData[slot] = _lastStringTable;
+            return true;
+        }
+        var table = DecodeStringFile(data, english, out var error);
         if (table == null)
         {
             Services.Log($"string file {key}: {error}");
@@ -154,8 +161,15 @@ public sealed partial class EventInterpreter
         }
         if (error != null) Warn($"string file {key}: {error}");
         m_eventStringData[slot] = table;
+        (_lastStringKey, _lastStringBytes, _lastStringEnglish, _lastStringTable) = (key, data, english, table);
         return true;
     }
+
+    // The string file decoded last: its key, the bytes it came from, the language and the table.
+    private string? _lastStringKey;
+    private byte[]? _lastStringBytes;
+    private bool _lastStringEnglish;
+    private string[]? _lastStringTable;
 
     /// <summary>
     /// Decodes a string file: null when its count is negative or missing. An entry that runs past the end of the

@@ -247,16 +247,19 @@ public class SaveFileTests
     {
         using var fx = new SaveFixture();
         string name = string.Concat(Enumerable.Repeat("名", 100));
-        fx.Manager.User_SetPlayerName(name);
+        fx.Manager.m_user_string[SaveDataManager.USER_STRING_NAME] = name;
         fx.Manager.m_user_string[1] = name;
         fx.Manager.m_user_string[2] = name;
         fx.Manager.User_AddStoryLog(5);
         Assert.True(fx.Manager.SaveLoadProc(true, 2, false));
         SaveDataManager other = fx.NewManager();
         Assert.True(other.SaveLoadProc(false, 2, false));
-        Assert.Equal(string.Concat(Enumerable.Repeat("名", 39)), other.User_GetPlayerName());
+        Assert.Equal(string.Concat(Enumerable.Repeat("名", 39)), other.m_user_string[1]);
+        Assert.Equal(string.Concat(Enumerable.Repeat("名", 39)), other.m_user_string[2]);
+        // the name itself is then held to the name rules
+        Assert.Equal(string.Concat(Enumerable.Repeat("名", PlayerName.MaxLength)), other.User_GetPlayerName());
         Assert.Equal(5, other.User_GetStoryLogFlag(0));
-        Assert.Equal(name, fx.Manager.User_GetPlayerName());
+        Assert.Equal(name, fx.Manager.m_user_string[SaveDataManager.USER_STRING_NAME]);
     }
 
     [Fact]
@@ -372,5 +375,50 @@ public class SaveFileTests
         Assert.True(Util.LoadDataFile("missing", keep, true));
         Assert.True(Util.CheckDataFileExists("missing"));
         Assert.Equal("/mem/SD_SHARE.sav", Util.GetDataFileName("SD_SHARE"));
+    }
+
+    [Fact]
+    public void A_huge_file_at_a_save_path_is_refused_without_being_read()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "orvane-huge-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Orvane.Engine.Files.SetDataFolder(folder);
+        try
+        {
+            using (var f = new FileStream(Path.Combine(folder, "SD_PRIVATE_1.sav"), FileMode.CreateNew))
+                f.SetLength(1L << 30); // sparse: costs no disk
+            using var fx = new SaveFixture(store: EngineDataFileStore.Instance);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(fx.Manager.SaveLoadProc(false, 1, false));
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20);
+            Assert.Contains(fx.Log, l => l.Contains("SD_PRIVATE_1", StringComparison.Ordinal) && l.Contains("1073741824", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Orvane.Engine.Files.SetDataFolder(null);
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_failed_write_to_the_data_folder_is_logged_once()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "orvane-failed-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "SD_PRIVATE_2.sav")); // a folder in the file's place
+        var log = new Orvane.Engine.MemoryLogSink();
+        Orvane.Engine.Log.AddSink(log);
+        Orvane.Engine.Files.SetDataFolder(folder);
+        try
+        {
+            using var fx = new SaveFixture(store: EngineDataFileStore.Instance);
+            Assert.False(fx.Manager.SaveLoadProc(true, 2, false));
+            Assert.Single(log.Lines, l => l.Message.Contains("SD_PRIVATE_2", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Orvane.Engine.Log.RemoveSink(log);
+            Orvane.Engine.Files.SetDataFolder(null);
+            Directory.Delete(folder, true);
+        }
     }
 }

@@ -17,6 +17,7 @@ public static class FirstSceneLayout
 
     private static void Build()
     {
+        StartupArt.Prefetch();
         BuildManagerObject();
         BuildRegistryObject();
         BuildAudioObject();

@@ -1,0 +1,70 @@
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.Framework;
+using Orvane.Tests.Framework.Media;
+using Orvane.Tests.Framework.Startup;
+
+namespace Orvane.Tests.Framework.Frames;
+
+/// <summary>
+/// A child process that measures what steady frames allocate on this thread: the title, the UI check scene, and
+/// sound effects once their clip is cached. It prints one line per case, "NAME BYTES".
+/// </summary>
+internal static class FrameAllocationChild
+{
+    public const string Mode = "--frame-allocation-child";
+
+    private const int Warm = 60, Measured = 120;
+
+    public static int Run()
+    {
+        Console.WriteLine($"title {Title()}");
+        Console.WriteLine($"uicheck {UiCheck()}");
+        Console.WriteLine($"se {SoundEffects()}");
+        return 0;
+    }
+
+    private static long Title()
+    {
+        using var folder = new TempDataFolder();
+        using var run = new StartupRig(folder, "en");
+        if (run.RunToTitle(3000) < 0) return -1;
+        run.Host.Step(Warm);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Step(Measured);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static long UiCheck()
+    {
+        using var host = new HeadlessHost();
+        UiCheckScene.Register();
+        SceneManager.LoadScene(UiCheckScene.Path);
+        host.Step(Warm);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(Measured);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static long SoundEffects()
+    {
+        // the shipped cache keeps one sound: once it holds the clip, playing it again is the warm case
+        using var m = new MediaHost();
+        m.Audio.SE_Play(AudioName.GetSeFileName(1));
+        m.Step(Warm);
+        // warm: the list of playing channels has grown to what a sound a frame needs
+        PlayEveryFrame(m);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayEveryFrame(m);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static void PlayEveryFrame(MediaHost m)
+    {
+        for (var f = 0; f < Measured; f++)
+        {
+            m.Audio.SE_Play(AudioName.GetSeFileName(1));
+            m.Step();
+        }
+    }
+}
