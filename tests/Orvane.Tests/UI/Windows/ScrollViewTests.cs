@@ -170,3 +170,38 @@ public class ScrollViewTests
         Assert.Equal(to, c.sel);
     }
 }
+
+public class ScrollRectCustomTests
+{
+    [Theory]
+    [InlineData(40f, 1)]    // ends on the same button within 50 pixels: a click
+    [InlineData(140f, 0)]   // still on it, but more than 50 pixels away
+    public void A_drag_that_began_on_a_button_clicks_it_only_when_it_ends_on_it_close_by(float distance, int clicks)
+    {
+        using var r = new WindowRig();
+        var canvas = GameObject.Find(SharedWindowsLayout.CanvasName)!;
+        var view = Ui.Panel("View").Anchor(0.5f, 0.5f).Size(300, 400).Image(WindowArt.Sprite("solid"), Color.Clear);
+        var content = Ui.Panel("Content").Anchor(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1f).Size(0, 1000);
+        view.Child(content);
+        view.Under(canvas.Transform);
+        int count = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            var row = Ui.Panel("Row" + i).Anchor(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1f).Size(0, 100).Pos(0, -100 * i)
+                .Image(WindowArt.Sprite("solid"));
+            var b = row.GameObject.AddComponent<Button>();
+            int n = i;
+            b.OnClick.AddListener(() => { if (n == 1) count++; });
+            row.Under(content.Rect);
+        }
+        var scroll = view.GameObject.AddComponent<ScrollRectCustom>();
+        scroll.Content = content.Rect;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Unrestricted;
+        r.Step(2);
+        // row 1 spans 540..640 and 810..1110 on the screen; a sideways drag does not move the vertical list
+        r.Input.Drag(r.Frame + 1, new Vector2(960, 590), new Vector2(960 + distance, 590), 5);
+        r.Step(9);
+        Assert.Equal(clicks, count);
+    }
+}
