@@ -110,6 +110,23 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void After_a_flick_the_list_coasts_slowing_down_and_comes_to_rest()
+    {
+        using var r = new WindowRig();
+        var list = new List(r, 60);
+        Flick(r, list, 1);
+        float atRelease = list.Y, v0 = list.View.velocity.Y;
+        r.StepSeconds(0.2f);
+        Assert.True(list.Y > atRelease + 50f);
+        Assert.InRange(list.View.velocity.Y, 1f, v0 * 0.8f);
+        r.StepSeconds(10f);
+        Assert.Equal(0f, list.View.velocity.Y);
+        float still = list.Y;
+        r.Step(10);
+        Assert.Equal(still, list.Y);
+    }
+
+    [Fact]
     public void The_pad_page_mode_steps_195_a_page_and_stops_at_the_last_page()
     {
         using var r = new WindowRig();
