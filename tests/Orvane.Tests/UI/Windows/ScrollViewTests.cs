@@ -127,6 +127,50 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void An_auto_scrolling_list_follows_its_end_until_dragged_away_and_again_once_back_near_it()
+    {
+        using var r = new WindowRig();
+        var list = new List(r, 3);
+        list.View.AutoScrollEnable = true;
+        for (int i = 3; i < 12; i++) list.View.CreateContents(i, "Row " + i);
+        r.StepSeconds(0.5f);
+        Assert.Equal(1200f - 400f, list.Y, 1f);
+        // dragged 300 back up, and left there
+        r.Input.Drag(r.Frame + 1, new Vector2(960, 500), new Vector2(960, 200), 30);
+        r.Step(32);
+        list.View.StopMovement();
+        r.StepSeconds(0.5f);
+        float away = list.Y;
+        Assert.InRange(away, 400f, 800f - 60f);
+        list.View.CreateContents(12, "Row 12");
+        r.StepSeconds(0.5f);
+        Assert.Equal(away, list.Y, 1f);
+        list.View.resetLastAddScrollPos();   // back at the end: following resumes
+        r.Step();
+        list.View.CreateContents(13, "Row 13");
+        r.StepSeconds(0.5f);
+        Assert.Equal(1400f - 400f, list.Y, 1f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_touched_row_is_selected_and_its_frame_is_drawn_only_with_the_pad_cursor_or_when_asked(bool always, bool drawn)
+    {
+        using var r = new WindowRig();
+        var list = new List(r, 10);
+        var frame = Ui.Panel("Frame").Image(WindowArt.Sprite("cursor"), raycastTarget: false);
+        frame.Under(list.View.Transform);
+        list.View.trSelectWindow = frame.GameObject;
+        list.View.cursorImageEnable = always;
+        r.Input.Click(r.Frame + 1, 960, 590);   // row 1
+        r.Step(3);
+        Assert.Equal(1, list.View.GetCursorSelect());
+        Assert.Same(list.View.GetContentsList(1)!.Transform, frame.GameObject.Transform.Parent);
+        Assert.Equal(drawn, frame.Get<Image>()!.Enabled);
+    }
+
+    [Fact]
     public void The_pad_page_mode_steps_195_a_page_and_stops_at_the_last_page()
     {
         using var r = new WindowRig();
