@@ -18,6 +18,7 @@ public class MapFlowTests
         Assert.Equal(entry.Direction, run.Hero.GetAnimDir());
         Assert.Equal(LoadDataManagerIdOf(NewGameRig.Forest), SaveDataManager.Instance!.m_user_i[SaveDataManager.USER_MAP_ID]);
         Assert.Equal(0f, FadeManager.Instance!.m_fade_range);
+        Assert.Same(CharacterManager.Instance, Orvane.Script.EventManager.Instance!.Interpreter.Services.Characters);
         Assert.Empty(Orvane.Engine.UI.UiPathCheck.Missing(run.Scene!.m_map_ui_group!.GameObject.Transform, MapSceneLayout.UiPaths));
     }
 
