@@ -227,4 +227,28 @@ public class MapTurnTests
         Assert.Equal(0, Orvane.Script.EventManager.Instance!.GetPlayingCount());
         Assert.True(scene.m_load_after_event_start);
     }
+    [Fact]
+    public void While_an_eventer_plays_the_keys_do_not_move_the_hero_and_a_button_press_is_consumed_unused()
+    {
+        using var run = new NewGameRig();
+        var file = Orvane.Content.Events.EventAssembler.Assemble("eventer WAIT\n@top:\n    EV_WAIT 1\n    EV_JUMP @top, 0\nend\n", "wait.evs").File!;
+        var ev = Orvane.Script.EventManager.Instance!.Interpreter;
+        var inner = ev.Services.LoadBytes;
+        ev.Services.LoadBytes = key => key == "Bin/ev_wait" ? file.ToBytes()
+            : key.StartsWith("Bin/ev_str_ev_wait", StringComparison.Ordinal) ? file.StringFile(0) : inner(key);
+        var slot = ev.SetEventer("ev_wait", "WAIT");
+        Assert.True(slot >= 0);
+        var start = run.HeroAt;
+        run.Hold(Key.Right);
+        run.Host.Step(30);
+        Assert.Equal(start, run.HeroAt);
+        Orvane.UI.UIManager.RequestBtnClick(run.Scene!.UI_GetMenuBtn());
+        Assert.True(Orvane.UI.UIManager.Instance!.ButtonData.InputUnique);
+        run.Host.Step(3);
+        Assert.False(Orvane.UI.UIManager.Instance.ButtonData.InputUnique);
+        ev.DeleteEventer(slot);
+        run.Release(Key.Right);
+        run.Host.Step(10);
+        Assert.Equal(MapScene.TURN_MAIN, run.Scene.m_turn_state);
+    }
 }
