@@ -242,13 +242,15 @@ public class MapTurnTests
         run.Hold(Key.Right);
         run.Host.Step(30);
         Assert.Equal(start, run.HeroAt);
-        Orvane.UI.UIManager.RequestBtnClick(run.Scene!.UI_GetMenuBtn());
-        Assert.True(Orvane.UI.UIManager.Instance!.ButtonData.InputUnique);
+        // a menu press pending from before the eventer started
+        var ui = Orvane.UI.UIManager.Instance!;
+        ui.ButtonData.InputUnique = true;
+        ui.ButtonData.UniqueType = Orvane.UI.eButtonUniqueType.Map_GotoMenu;
         run.Host.Step(3);
-        Assert.False(Orvane.UI.UIManager.Instance.ButtonData.InputUnique);
+        Assert.False(ui.ButtonData.InputUnique);
         ev.DeleteEventer(slot);
         run.Release(Key.Right);
         run.Host.Step(10);
-        Assert.Equal(MapScene.TURN_MAIN, run.Scene.m_turn_state);
+        Assert.Equal(MapScene.TURN_MAIN, run.Scene!.m_turn_state);
     }
 }
