@@ -110,9 +110,13 @@ public partial class MapScene
 
         AutoTileMap? tileMap;
         while ((tileMap = FindTileMap()) == null) yield return -1f;
-        if (!come_back_battle) tileMap.ChangeMapData(map.TileMap, map.TileSet);
-        loading?.AddProgress();
-        yield return -1f;
+        // after a battle the tile map keeps the tiles it shows, and the step counts nothing
+        if (!come_back_battle)
+        {
+            tileMap.ChangeMapData(map.TileMap, map.TileSet);
+            loading?.AddProgress();
+            yield return -1f;
+        }
 
         m_chara_ctrl?.RequestAllCreateSpaceEnable(false);
         using (var hero = Load_MainPlayer(map, location_number, come_back_battle, use_save_data, use_save_data_pos))
