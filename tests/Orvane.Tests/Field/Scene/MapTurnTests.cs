@@ -253,4 +253,14 @@ public class MapTurnTests
         run.Host.Step(10);
         Assert.Equal(MapScene.TURN_MAIN, run.Scene!.m_turn_state);
     }
+    [Fact]
+    public void A_map_build_that_misses_the_tile_map_gives_up_after_its_wait_instead_of_hanging()
+    {
+        using var run = new NewGameRig();
+        EngineObject.Destroy(AutoTileMap.Instance!.GameObject);
+        run.Host.Step();
+        run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, true);
+        Assert.True(run.Scene.m_load_proc);
+        Assert.True(run.Host.StepUntil(() => !run.Scene.m_load_proc && !run.Loading.IsNowLoadingProc(), MapScene.LOAD_WAIT_FRAMES + 120));
+    }
 }
