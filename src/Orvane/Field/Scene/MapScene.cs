@@ -84,6 +84,7 @@ public partial class MapScene : BaseScene, IMapScene
 
     private double _fieldTime;
     private float _encountTimer;
+    private bool _saveScreen;
 
     public MapScene()
     {
@@ -327,8 +328,6 @@ public partial class MapScene : BaseScene, IMapScene
         MapUISetActive(false);
         _saveScreen = true;
     }
-
-    private bool _saveScreen;
 
     public bool Save_MainProc()
     {
