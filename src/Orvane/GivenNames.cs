@@ -143,6 +143,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapScene.isMapNowLoading")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapScene.isShopUIActive")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Field.MapScene.m_load_proc")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.ScrollListController.eListType")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.ScrollListController.eScrollDirection")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.BattleScene.eBuffKind")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.BattleScene.eElementKind")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.BattleScene.ePassiveFlagKind")]

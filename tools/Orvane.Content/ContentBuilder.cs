@@ -16,6 +16,7 @@ public static class ContentBuilder
         new Maps.MapStep(),
         new Art.StartupArtStep(),
         new Art.IconArtStep(),
+        new Art.UiArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
 

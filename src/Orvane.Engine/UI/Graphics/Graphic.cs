@@ -14,7 +14,7 @@ public abstract class Graphic : Behaviour
     private bool _grey;
     private bool _dirty = true;
     private float _builtScale = float.NaN;
-    private readonly VertexHelper _mesh = new();
+    [NotCloned] private readonly VertexHelper _mesh = new();
     private readonly List<IMeshModifier> _modifiers = new();
 
     /// <summary>The graphic's colour (multiplied into its vertices).</summary>
