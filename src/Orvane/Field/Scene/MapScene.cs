@@ -84,6 +84,7 @@ public partial class MapScene : BaseScene, IMapScene
 
     private double _fieldTime;
     private float _encountTimer;
+    private bool _saveScreen;
 
     public MapScene()
     {
@@ -98,6 +99,8 @@ public partial class MapScene : BaseScene, IMapScene
         m_chara_ctrl = CharacterManager.Instance;
         m_save_manager = SaveDataManager.Instance;
         m_bigmap_show = false;
+        // the scripts reach the field's characters while a map is open
+        if (EventManager.Instance is { } events) events.Interpreter.Services.Characters = m_chara_ctrl;
         // a frame's worth is due at once, so the first engine frame runs a field frame
         _fieldTime = FIELD_FRAME_TIME;
     }
@@ -339,8 +342,6 @@ public partial class MapScene : BaseScene, IMapScene
         _saveScreen = true;
     }
 
-    private bool _saveScreen;
-
     public bool Save_MainProc()
     {
         if (Menu?.isMenuEnd() != true) return _saveScreen;
@@ -416,5 +417,10 @@ public partial class MapScene : BaseScene, IMapScene
 
     private GameObject? FindUi(string path) => m_map_ui_group?.GameObject.Transform.Find(path)?.GameObject;
 
-    protected override void OnDestroy() => base.OnDestroy();
+    protected override void OnDestroy()
+    {
+        if (EventManager.Instance is { } events && ReferenceEquals(events.Interpreter.Services.Characters, m_chara_ctrl))
+            events.Interpreter.Services.Characters = null;
+        base.OnDestroy();
+    }
 }

@@ -18,6 +18,13 @@ public class MapFlowTests
         Assert.Equal(entry.Direction, run.Hero.GetAnimDir());
         Assert.Equal(LoadDataManagerIdOf(NewGameRig.Forest), SaveDataManager.Instance!.m_user_i[SaveDataManager.USER_MAP_ID]);
         Assert.Equal(0f, FadeManager.Instance!.m_fade_range);
+        Assert.Same(CharacterManager.Instance, Orvane.Script.EventManager.Instance!.Interpreter.Services.Characters);
+        // the hero's place as the save data keeps it
+        run.Scene!.SaveDataCreate();
+        var save = SaveDataManager.Instance;
+        Assert.Equal(entry.Position.X, save.User_GetMainPlayerPosition().X, 2);
+        Assert.Equal(entry.Position.Y, save.User_GetMainPlayerPosition().Y, 2);
+        Assert.Equal((int)entry.Direction, save.User_GetMainPlayerDirection());
         Assert.Empty(Orvane.Engine.UI.UiPathCheck.Missing(run.Scene!.m_map_ui_group!.GameObject.Transform, MapSceneLayout.UiPaths));
     }
 

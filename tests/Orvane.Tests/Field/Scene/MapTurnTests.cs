@@ -227,4 +227,40 @@ public class MapTurnTests
         Assert.Equal(0, Orvane.Script.EventManager.Instance!.GetPlayingCount());
         Assert.True(scene.m_load_after_event_start);
     }
+    [Fact]
+    public void While_an_eventer_plays_the_keys_do_not_move_the_hero_and_a_button_press_is_consumed_unused()
+    {
+        using var run = new NewGameRig();
+        var file = Orvane.Content.Events.EventAssembler.Assemble("eventer WAIT\n@top:\n    EV_WAIT 1\n    EV_JUMP @top, 0\nend\n", "wait.evs").File!;
+        var ev = Orvane.Script.EventManager.Instance!.Interpreter;
+        var inner = ev.Services.LoadBytes;
+        ev.Services.LoadBytes = key => key == "Bin/ev_wait" ? file.ToBytes()
+            : key.StartsWith("Bin/ev_str_ev_wait", StringComparison.Ordinal) ? file.StringFile(0) : inner(key);
+        var slot = ev.SetEventer("ev_wait", "WAIT");
+        Assert.True(slot >= 0);
+        var start = run.HeroAt;
+        run.Hold(Key.Right);
+        run.Host.Step(30);
+        Assert.Equal(start, run.HeroAt);
+        // a menu press pending from before the eventer started
+        var ui = Orvane.UI.UIManager.Instance!;
+        ui.ButtonData.InputUnique = true;
+        ui.ButtonData.UniqueType = Orvane.UI.eButtonUniqueType.Map_GotoMenu;
+        run.Host.Step(3);
+        Assert.False(ui.ButtonData.InputUnique);
+        ev.DeleteEventer(slot);
+        run.Release(Key.Right);
+        run.Host.Step(10);
+        Assert.Equal(MapScene.TURN_MAIN, run.Scene!.m_turn_state);
+    }
+    [Fact]
+    public void A_map_build_that_misses_the_tile_map_gives_up_after_its_wait_instead_of_hanging()
+    {
+        using var run = new NewGameRig();
+        EngineObject.Destroy(AutoTileMap.Instance!.GameObject);
+        run.Host.Step();
+        run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, true);
+        Assert.True(run.Scene.m_load_proc);
+        Assert.True(run.Host.StepUntil(() => !run.Scene.m_load_proc && !run.Loading.IsNowLoadingProc(), MapScene.LOAD_WAIT_FRAMES + 120));
+    }
 }
