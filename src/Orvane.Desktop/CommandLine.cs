@@ -10,7 +10,7 @@ public sealed class CommandLine
         "  --headless         run without a window, sound device or GPU (needs --frames)\n" +
         "  --frames N         step N frames, then quit\n" +
         "  --input FILE       play the scripted input in FILE\n" +
-        "  --screenshot FILE  after the last frame write a PNG of the screen (window renderer; use with --frames)\n" +
+        "  --screenshot FILE  after the last frame write a PNG of the screen (window renderer; needs --frames)\n" +
         "  --data-dir DIR     keep saves, settings and the log in DIR instead of the user's data folder\n" +
         "  --scene PATH       start in the scene registered at PATH (default Scenes/Logo)";
 
@@ -78,6 +78,11 @@ public sealed class CommandLine
         if (options.Headless && options.Frames == null)
         {
             error = "--headless needs --frames N";
+            return null;
+        }
+        if (options.Screenshot != null && options.Frames == null)
+        {
+            error = "--screenshot needs --frames N (the picture is taken after the last frame)";
             return null;
         }
         return options;

@@ -17,8 +17,20 @@ if (options.Help)
 }
 
 if (options.DataDir != null) Files.SetDataFolder(options.DataDir);
+// Nothing runs without a place for saves and settings, nor without the game's content.
+if (Files.Open() is { } folderProblem)
+{
+    Log.Error(folderProblem);
+    return 1;
+}
 using var logFile = new FileLogSink();
 Log.AddSink(logFile);
+if (Assets.CheckContentRoot() is { } contentProblem)
+{
+    Log.Error(contentProblem);
+    return 1;
+}
+using var stop = new StopSignals();
 
 ScriptedInput? script = null;
 if (options.InputFile != null)
@@ -28,12 +40,16 @@ if (options.InputFile != null)
         Log.Error($"input file \"{options.InputFile}\" not found");
         return 1;
     }
-    script = ScriptedInput.FromFile(options.InputFile);
-    foreach (var problem in script.Errors) Log.Warn($"input file: {problem}");
+    script = ScriptedInput.FromFile(options.InputFile); // logs each line it skips
 }
 
 // A screenshot needs the window renderer, so it always runs the window host (under a virtual display on CI).
 var headless = options.Headless && options.Screenshot == null;
+if (!headless && MonoGameHost.DisplayProblem() is { } displayProblem)
+{
+    Log.Error(displayProblem);
+    return 1;
+}
 if (options.Headless && !headless) Log.Info("--screenshot needs the window renderer: running the window host");
 Log.Info($"orvane starting ({(headless ? "headless" : "window")}), data folder {Files.DataFolder}, first scene {options.Scene}");
 
@@ -54,7 +70,7 @@ if (headless)
     using var host = new HeadlessHost(input: script);
     Orvane.Engine.Audio.AudioSystem.UseSilent("headless run");
     if (!Start(host.Context)) return 1;
-    host.Step(options.Frames!.Value);
+    for (var frame = 0; frame < options.Frames!.Value && !host.QuitRequested && !stop.Requested; frame++) host.Step();
     Log.Info($"stopped after {host.FrameCount} frames");
     return 0;
 }
@@ -62,7 +78,10 @@ if (headless)
 // A player's run decodes music and pictures on worker threads; a scripted one (--frames, --input) decodes them in the
 // frame pump, so it repeats frame for frame.
 Assets.DecodeOffMainThread = options.Frames == null && script == null;
-var hostOptions = new MonoGameHostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot };
+var hostOptions = new MonoGameHostOptions
+{
+    Frames = options.Frames, ScreenshotPath = options.Screenshot, StopRequested = () => stop.Requested,
+};
 if (script != null) hostOptions.ExtraInput.Add(script);
 var started = true;
 int code;

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Orvane.Engine.MonoGame;
@@ -26,9 +25,28 @@ public sealed class MonoGameHost
     /// (1 when the screenshot could not be written).</summary>
     public int Run(Action<EngineContext> start)
     {
+        if (DisplayProblem() is { } problem)
+        {
+            Log.Error(problem);
+            return 1;
+        }
         using var game = new HostGame(this, _options, start);
         game.Run();
         return game.ExitCode;
+    }
+
+    /// <summary>
+    /// Null when a window can be shown, else one line saying why not. On Linux and the BSDs a window needs an X or
+    /// Wayland display; without one the windowing library would fall back to drawing off screen, a run nobody sees.
+    /// A video driver chosen on purpose (SDL_VIDEODRIVER) is left to its chooser.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        static bool Set(string name) => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name));
+        if (Set("DISPLAY") || Set("WAYLAND_DISPLAY") || Set("SDL_VIDEODRIVER")) return null;
+        return "no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset): run under a desktop, " +
+               "under xvfb-run, or with --headless --frames N";
     }
 
     private sealed class HostGame : Game
@@ -46,7 +64,6 @@ public sealed class MonoGameHost
         private MonoGameGraphics? _backend;
         private SpriteBatch? _present;
         private EngineContext? _engine;
-        private KeyboardState _lastKeys;
         private int _frames;
         private int _appliedVSync = -1;
         private int _appliedFrameRate = int.MinValue;
@@ -118,7 +135,6 @@ public sealed class MonoGameHost
         protected override void Update(GameTime gameTime)
         {
             if (_engine == null || _backend == null) return;
-            HandleFullscreenKeys();
             ApplyDisplaySettings();
             var viewport = CurrentViewport();
             _backend.Resize(viewport.Width, viewport.Height);
@@ -129,6 +145,8 @@ public sealed class MonoGameHost
             var delta = FixedRun ? FixedDelta : Math.Clamp((float)gameTime.ElapsedGameTime.TotalSeconds, 0f, MaxDelta);
             _fixedClock?.Advance(FixedDelta);
             _engine.Loop.Update(delta);
+            // read from the engine's input, so that scripted keys toggle it as the keyboard does
+            if (DisplaySettings.ToggleKeysPressed(_engine.Input)) DisplaySettings.Fullscreen = !DisplaySettings.Fullscreen;
             _frames++;
         }
 
@@ -144,12 +162,27 @@ public sealed class MonoGameHost
                 _present.Draw(picture, CurrentViewport(), XnaColor.White);
                 _present.End();
             }
-            if (_engine.QuitRequested || _options.Frames is { } frames && _frames >= frames)
+            if (_engine.QuitRequested || _options.StopRequested?.Invoke() == true || _options.Frames is { } frames && _frames >= frames)
             {
                 if (_options.ScreenshotPath != null && !WriteScreenshot(_options.ScreenshotPath)) ExitCode = 1;
                 Log.Info($"stopped after {_frames} frames");
                 Exit();
             }
+        }
+
+        private FramePacer? _pacer;
+
+        protected override void EndDraw()
+        {
+            base.EndDraw();
+            // Only a vsync'd window relies on the display for pacing; a fixed run and a set target rate do not.
+            if (FixedRun || _appliedVSync <= 0)
+            {
+                _pacer = null;
+                return;
+            }
+            _pacer ??= new FramePacer(new StopwatchClock(), Thread.Sleep);
+            _pacer.EndFrame();
         }
 
         protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -200,16 +233,6 @@ public sealed class MonoGameHost
             return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight, _options.CanvasWidth, _options.CanvasHeight);
         }
 
-        private void HandleFullscreenKeys()
-        {
-            var keys = Keyboard.GetState();
-            var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-            var enter = keys.IsKeyDown(Keys.Enter) && !_lastKeys.IsKeyDown(Keys.Enter);
-            var f11 = keys.IsKeyDown(Keys.F11) && !_lastKeys.IsKeyDown(Keys.F11);
-            _lastKeys = keys;
-            if (IsActive && ((alt && enter) || f11)) DisplaySettings.Fullscreen = !DisplaySettings.Fullscreen;
-        }
-
         private void ApplyDisplaySettings()
         {
             var changed = false;
@@ -244,6 +267,7 @@ public sealed class MonoGameHost
                 }
                 _graphics.IsFullScreen = DisplaySettings.Fullscreen;
                 _appliedFullscreen = DisplaySettings.Fullscreen;
+                Log.Info($"display: {(DisplaySettings.Fullscreen ? "fullscreen" : "windowed")}");
                 changed = true;
             }
             if (changed) _graphics.ApplyChanges();

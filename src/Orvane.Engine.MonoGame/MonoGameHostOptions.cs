@@ -27,6 +27,9 @@ public sealed class MonoGameHostOptions
     /// <summary>More input sources sampled after the window's own (scripted input).</summary>
     public List<IInputSource> ExtraInput { get; } = new();
 
+    /// <summary>Asked once a frame; when it answers true the window closes after that frame (a stop signal).</summary>
+    public Func<bool>? StopRequested { get; set; }
+
     /// <summary>Seed of the engine's random source.</summary>
     public int RandomSeed { get; set; } = 12345;
 }

@@ -18,6 +18,7 @@ public static class GameSetup
         Framework.MediaCheckScene.Register();
         UI.ButtonCheckLayout.Register();
         Script.Talk.TalkCheckScene.Register();
+        UI.WindowCheckLayout.Register();
         Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();

@@ -65,6 +65,26 @@ public static class Assets
         _reported.Clear();
     }
 
+    /// <summary>
+    /// Null when the content root is a folder with at least one file in it, else one line naming the folder it
+    /// looked in (missing or empty): without content nothing could be shown.
+    /// </summary>
+    public static string? CheckContentRoot()
+    {
+        var root = ContentRoot;
+        try
+        {
+            if (!Directory.Exists(root)) return $"no game content: the folder \"{root}\" is missing (the build makes it)";
+            if (!Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Any())
+                return $"no game content: the folder \"{root}\" is empty (the build fills it)";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"no game content: the folder \"{root}\" cannot be read: {e.Message}";
+        }
+    }
+
     /// <summary>Number of keyed async loads still waiting for their completion.</summary>
     public static int PendingCount => _pending.Count;
 

@@ -6,4 +6,15 @@ public static class DisplaySettings
 {
     /// <summary>True while the window fills the screen.</summary>
     public static bool Fullscreen { get; set; }
+
+    /// <summary>
+    /// True in the frame in which F11, or Enter with an Alt key held, went down in this input (the window's keys and
+    /// scripted input alike, sampled this frame).
+    /// </summary>
+    public static bool ToggleKeysPressed(InputState input)
+    {
+        bool Down(Key k) => input.Key(k, input.Current) && !input.Key(k, input.Previous);
+        bool alt = input.Key(Key.LeftAlt, input.Current) || input.Key(Key.RightAlt, input.Current);
+        return Down(Key.F11) || (alt && Down(Key.Enter));
+    }
 }

@@ -19,7 +19,7 @@ public static class Files
     /// <summary>Called just before the temporary file is renamed into place; tests use it to make a write fail.</summary>
     internal static Action<string>? BeforeReplace;
 
-    /// <summary>The full path of the data folder (not created until the first write).</summary>
+    /// <summary>The full path of the data folder (created by <see cref="Open"/> or the first write).</summary>
     public static string DataFolder
     {
         get
@@ -32,6 +32,70 @@ public static class Files
     public static void SetDataFolder(string? folder)
     {
         lock (_gate) _dataFolder = folder == null ? null : Path.GetFullPath(folder);
+    }
+
+    /// <summary>
+    /// Opens the data folder for a run: creates it when missing, proves it takes a write, and removes the temporary
+    /// files that interrupted writes of ours left behind (in subfolders too). Null when the folder is usable, else one
+    /// line saying why not (it is a file, it cannot be created, it cannot be written).
+    /// </summary>
+    public static string? Open()
+    {
+        var root = DataFolder;
+        if (File.Exists(root)) return $"the data folder \"{root}\" is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"the data folder \"{root}\" cannot be created: {e.Message}";
+        }
+        var probe = Path.Combine(root, $".open.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            TryDelete(probe);
+            return $"the data folder \"{root}\" cannot be written: {e.Message}";
+        }
+        RemoveStaleTemporaryFiles(root);
+        return null;
+    }
+
+    /// <summary>True for the name of a temporary file of <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>: ".NAME.&lt;32 hex digits&gt;.tmp".</summary>
+    internal static bool IsTemporaryName(string fileName)
+    {
+        const int Hex = 32;
+        if (!fileName.StartsWith('.') || !fileName.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var end = fileName.Length - 4;
+        var start = end - Hex;
+        if (start < 2 || fileName[start - 1] != '.') return false;
+        for (var i = start; i < end; i++)
+            if (!char.IsAsciiHexDigitLower(fileName[i])) return false;
+        return true;
+    }
+
+    private static void RemoveStaleTemporaryFiles(string root)
+    {
+        try
+        {
+            var removed = 0;
+            foreach (var file in Directory.EnumerateFiles(root, ".*.tmp", SearchOption.AllDirectories))
+            {
+                if (!IsTemporaryName(Path.GetFileName(file))) continue;
+                TryDelete(file);
+                if (!File.Exists(file)) removed++;
+            }
+            if (removed > 0) Log.Info($"Files: removed {removed} temporary file(s) of interrupted writes");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Files: cannot look for temporary files: {e.Message}");
+        }
     }
 
     /// <summary>The default data folder from the environment.</summary>
@@ -100,6 +164,33 @@ public static class Files
         }
     }
 
+    /// <summary>
+    /// The first bytes of the file, at most maxLength of them, with the whole file's length; null (length −1) when
+    /// it is missing or cannot be read. The length is checked before anything is read, so an oversized file costs
+    /// no more memory than the bytes wanted.
+    /// </summary>
+    public static byte[]? ReadAtMost(string name, int maxLength, out long fileLength)
+    {
+        fileLength = -1;
+        var path = PathOf(name);
+        if (path == null) return null;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var length = stream.Length;
+            var bytes = new byte[(int)Math.Min(length, Math.Max(maxLength, 0))];
+            stream.ReadExactly(bytes);
+            fileLength = length;
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Files: cannot read \"{name}\": {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>The whole file as UTF-8 text, or null.</summary>
     public static string? ReadAllText(string name)
     {
@@ -107,11 +198,29 @@ public static class Files
         return bytes == null ? null : new UTF8Encoding(false).GetString(bytes);
     }
 
+    private const string RefusedName = "the name is refused";
+
     /// <summary>Replaces the file atomically with these bytes; false (logged) when it fails, the old file then kept.</summary>
     public static bool WriteAllBytes(string name, ReadOnlySpan<byte> data)
     {
+        if (WriteAllBytes(name, data, out var error)) return true;
+        if (error != RefusedName) Log.Warn($"Files: cannot write \"{name}\": {error}"); // a refused name is logged already
+        return false;
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>, but a failure is not logged: its reason comes back
+    /// in <paramref name="error"/>, for a caller that reports the failure in its own words (once).
+    /// </summary>
+    public static bool WriteAllBytes(string name, ReadOnlySpan<byte> data, out string? error)
+    {
+        error = null;
         var path = PathOf(name);
-        if (path == null) return false;
+        if (path == null)
+        {
+            error = RefusedName;
+            return false;
+        }
         var folder = Path.GetDirectoryName(path)!;
         var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
         try
@@ -128,7 +237,7 @@ public static class Files
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warn($"Files: cannot write \"{name}\": {e.Message}");
+            error = e.Message;
             TryDelete(temp);
             return false;
         }

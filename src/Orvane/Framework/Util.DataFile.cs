@@ -51,14 +51,18 @@ public static partial class Util
     /// Replaces the file by the whole buffer (temporary file, flush, rename). One writer per file: concurrent
     /// calls for the same file run one after the other.
     /// </summary>
-    public static bool SaveDataFile(string file_name, byte[] buffer)
+    public static bool SaveDataFile(string file_name, byte[] buffer) => SaveDataFile(file_name, buffer, out _);
+
+    /// <summary>As the two-argument form, with the reason of a failure (nothing is logged here).</summary>
+    public static bool SaveDataFile(string file_name, byte[] buffer, out string? error)
     {
+        error = "there is no data folder";
         IDataFileStore? store = _dataFileStore;
         if (store == null)
             return false;
         object gate = _dataFileWriteLocks.GetOrAdd(file_name, _ => new object());
         lock (gate)
-            return store.WriteAllAtomic(file_name + DataFileExtension, buffer);
+            return store.WriteAllAtomic(file_name + DataFileExtension, buffer, out error);
     }
 
     /// <summary>
@@ -71,19 +75,27 @@ public static partial class Util
         return LoadDataFile(file_name, buffer, doCreate, out _);
     }
 
-    /// <summary>As the three-argument form; file_length receives the file's whole length (−1 when not read).</summary>
+    /// <summary>
+    /// As the three-argument form; file_length receives the file's whole length (−1 when not read, int.MaxValue when
+    /// it is longer than that). Only the buffer's length is ever read, however long the file.
+    /// </summary>
     public static bool LoadDataFile(string file_name, byte[] buffer, bool doCreate, out int file_length)
     {
         file_length = -1;
         IDataFileStore? store = _dataFileStore;
-        byte[]? data = store?.ReadAll(file_name + DataFileExtension);
+        long length = -1;
+        byte[]? data = store?.ReadAtMost(file_name + DataFileExtension, buffer.Length, out length);
         if (data == null)
         {
             if (doCreate && store != null && !store.Exists(file_name + DataFileExtension))
-                return SaveDataFile(file_name, buffer);
+            {
+                if (SaveDataFile(file_name, buffer, out string? why))
+                    return true;
+                Log.Warn($"data file: {file_name} could not be created ({why})");
+            }
             return false;
         }
-        file_length = data.Length;
+        file_length = (int)Math.Min(length, int.MaxValue);
         Buffer.BlockCopy(data, 0, buffer, 0, Math.Min(data.Length, buffer.Length));
         return true;
     }

@@ -22,7 +22,16 @@ public class AssemblerErrorTests
     [InlineData("eventer E\n    EV_FINISH", 1, 1, "has no 'end'")]
     [InlineData("eventer E\n    EV_WAIT 1 2\nend", 2, 15, "unexpected '2'")]
     [InlineData("const EV_WAIT = 1", 1, 7, "cannot be a constant name")]
+    [InlineData("eventer E\n    EV_SELECT_SET 0, \"a\", \"b\", \"c\", \"d\", \"e\"\nend", 2, 5, "at most 4 choices, not 5")]
     [InlineData("include \"missing.evh\"", 1, 9, "cannot read")]
+    [InlineData("eventer E\n    EV_START_EVENT \"町\" en: \"town\", \"EV_A\", 0\n    EV_FINISH\nend", 2, 28, "reads the same in both languages")]
+    [InlineData("eventer E\n    EV_CHANGE_EVENT \"\", \"EV_A、B\", 0\nend", 2, 25, "holds '、' or '／'")]
+    [InlineData("eventer E\n    EV_JUDGE_DATA_CALLEVENT 1, 2, \"ev／x\", \"E\"\nend", 2, 35, "holds '、' or '／'")]
+    [InlineData("eventer \"A／B\"\n    EV_FINISH\nend", 1, 9, "the eventer name 'A／B'")]
+    [InlineData("eventer E\nend", 2, 1, "can run past its last command")]
+    [InlineData("eventer E\n    EV_WAIT 1\nend", 3, 1, "can run past its last command")]
+    [InlineData("eventer E\n@a:\n    EV_WAIT 1\n    EV_JUMP @a, 5\nend", 5, 1, "can run past its last command")]
+    [InlineData("eventer E\n    EV_JUMP @x, 5\n    EV_FINISH\n@x:\nend", 5, 1, "can run past its last command")]
     public void Errors_name_the_file_line_and_column(string source, int line, int column, string message)
     {
         var result = EventAssembler.Assemble(source, "events/bad.evs");
@@ -32,6 +41,13 @@ public class AssemblerErrorTests
         Assert.Equal("events/bad.evs", error.File);
         Assert.Equal((line, column), (error.Line, error.Column));
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_choice_list_as_long_as_the_shared_list_assembles()
+    {
+        var result = EventAssembler.Assemble("eventer E\n    EV_SELECT_SET 0, \"a\", \"b\", \"c\", \"d\"\nend", "x.evs");
+        Assert.True(result.Success);
     }
 
     [Fact]
@@ -76,15 +92,30 @@ public class AssemblerErrorTests
         Assert.Equal(line, error.Line);
     }
 
+    [Theory]
+    [InlineData("EV_FINISH")]
+    [InlineData("EV_CHANGE_EVENT \"ev_town\" en: \"ev_town\", \"EV_B\", 0")]
+    [InlineData("EV_JUDGE_DATA_CALLEVENT 1, 2, \"\", \"EV_B\"")]
+    [InlineData("EV_JUMP @a, 0")]
+    [InlineData("EV_CHECK_NUMBER @a, @a")]
+    [InlineData("EV_BACK_BLOCK")]
+    [InlineData(".short 0")]
+    public void An_eventer_whose_every_path_ends_assembles(string last)
+    {
+        var result = EventAssembler.Assemble($"eventer E\n@a:\n    EV_START_SUB_EVENT \"\", \"EV_SUB\", 0\n    {last}\nend", "events/a.evs");
+
+        Assert.True(result.Success, string.Join("\n", result.Errors));
+    }
+
     [Fact]
     public void Includes_are_read_relative_to_the_including_file()
     {
         var files = new Dictionary<string, string> { [Path.Combine("events", "flags.evh")] = "const F = 12\n" };
-        var result = EventAssembler.Assemble("include \"flags.evh\"\neventer E\n    EV_EF_ON F\nend", Path.Combine("events", "a.evs"),
+        var result = EventAssembler.Assemble("include \"flags.evh\"\neventer E\n    EV_EF_ON F\n    EV_FINISH\nend", Path.Combine("events", "a.evs"),
             p => files.GetValueOrDefault(p));
 
         Assert.True(result.Success, string.Join("\n", result.Errors));
-        Assert.Equal([0, 12, 0, 12], result.File!.Eventers[0].Code.ToArray());
+        Assert.Equal([0, 12, 0, 12, 0, 1], result.File!.Eventers[0].Code.ToArray());
     }
 
     [Fact]

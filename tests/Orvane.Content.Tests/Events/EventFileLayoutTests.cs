@@ -50,11 +50,12 @@ public class EventFileLayoutTests
                 EV_SYS_MES ""
                 EV_SYS_MES "a"
                 EV_SYS_MES "a" en: "b"
+                EV_FINISH
             end
             """);
 
         Assert.Equal(3, file.Strings.Count);
-        Assert.Equal([3, 0x20, 0, 1, 3, 0x20, 0, 2, 3, 0x20, 0, 1, 3, 0x20, 0, 3], Code(file, 0));
+        Assert.Equal([3, 0x20, 0, 1, 3, 0x20, 0, 2, 3, 0x20, 0, 1, 3, 0x20, 0, 3, 0, 1], Code(file, 0));
         Assert.Equal(new byte[] { 0, 1, 0 }, file.StringFile(0)[19..22]);
     }
 
@@ -74,8 +75,8 @@ public class EventFileLayoutTests
     [InlineData("EV_SELECT_SET -1, #7", new byte[] { 0x02, 0xBC, 0, 1, 0xFF, 0xFF, 0, 7 })]
     public void Operands_are_encoded_as_their_kinds_say(string line, byte[] expected)
     {
-        var file = Assemble($"const FLAG = 10\neventer E\n@a:\n@b:\n{line}\nend\n");
-        Assert.Equal(expected, Code(file, 0));
+        var file = Assemble($"const FLAG = 10\neventer E\n@a:\n@b:\n{line}\n    EV_FINISH\nend\n");
+        Assert.Equal([.. expected, 0, 1], Code(file, 0));
     }
 
     internal static EventFileWriter Assemble(string source)

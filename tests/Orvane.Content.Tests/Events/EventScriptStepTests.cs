@@ -38,6 +38,7 @@ public class EventScriptStepTests
         {
             Directory.CreateDirectory(Path.Combine(root, "src", "events"));
             File.WriteAllText(Path.Combine(root, "src", "events", "ev_bad.evs"), "eventer E\n    EV_WAIT x\nend\n");
+            File.WriteAllText(Path.Combine(root, "src", "events", "ev_町、北.evs"), "eventer E\n    EV_FINISH\nend\n");
             var text = new StringWriter();
             var log = new ContentLog(text);
 
@@ -46,6 +47,8 @@ public class EventScriptStepTests
             Assert.False(ok);
             Assert.Contains(Path.Combine("events", "ev_bad.evs") + "(2,13): error: unknown constant 'x'", text.ToString());
             Assert.False(File.Exists(Path.Combine(root, "out", "Bin", "ev_bad.bytes")));
+            Assert.Contains(Path.Combine("events", "ev_町、北.evs") + "(1,1): error: the file name 'ev_町、北' holds '、'", text.ToString());
+            Assert.False(File.Exists(Path.Combine(root, "out", "Bin", "ev_町、北.bytes")));
         }
         finally
         {

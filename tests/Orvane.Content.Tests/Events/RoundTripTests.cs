@@ -20,6 +20,9 @@ public class RoundTripTests
                 {
                     case OperandKind.Byte: args.Add((i % 256).ToString()); break;
                     case OperandKind.Block: args.Add("@b" + (i % 3)); break;
+                    // A file or eventer name reads alike in both languages; other texts differ.
+                    case OperandKind.Str when op.Number is EventNames.EV_START_EVENT or EventNames.EV_CHANGE_EVENT or EventNames.EV_START_SUB_EVENT or EventNames.EV_JUDGE_DATA_CALLEVENT:
+                        args.Add($"\"name{i % 7}\""); break;
                     case OperandKind.Str: args.Add($"\"テキスト{i % 7}、\" en: \"text {i % 7},\""); break;
                     case OperandKind.Int: args.Add((-100000 * i).ToString()); break;
                     case OperandKind.UShort: args.Add((60000 + i).ToString()); break;
@@ -37,6 +40,7 @@ public class RoundTripTests
             if (op.Number == EventNames.EV_TALK) lines.Add("@b1:");
             if (op.Number == EventNames.EV_FAD_IN) lines.Add("@b2:");
         }
+        lines.Add("    EV_FINISH");
         lines.Add("end");
         return string.Join("\n", lines) + "\n";
     }
@@ -91,8 +95,8 @@ public class RoundTripTests
     [InlineData("EV_SELECT_SET 0, \"はい\", en: \"Yes\", \"いいえ\" en: \"No\"")]
     public void An_English_text_may_follow_its_Japanese_after_a_comma(string line)
     {
-        var withComma = EventFileLayoutTests.Assemble($"eventer E\n    {line}\nend\n");
-        var without = EventFileLayoutTests.Assemble($"eventer E\n    {line.Replace("\", en:", "\" en:")}\nend\n");
+        var withComma = EventFileLayoutTests.Assemble($"eventer E\n    {line}\n    EV_FINISH\nend\n");
+        var without = EventFileLayoutTests.Assemble($"eventer E\n    {line.Replace("\", en:", "\" en:")}\n    EV_FINISH\nend\n");
 
         Assert.Equal(without.ToBytes(), withComma.ToBytes());
         Assert.Equal(without.StringFile(1), withComma.StringFile(1));

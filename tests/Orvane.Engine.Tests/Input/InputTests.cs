@@ -21,6 +21,19 @@ public class InputTests : EngineTest
     }
 
     [Fact]
+    public void Scripted_F11_and_Alt_Enter_toggle_the_fullscreen_keys_once_each_plain_Enter_does_not()
+    {
+        H.Input.KeyPress(2, Key.F11).KeyDown(5, Key.LeftAlt).KeyPress(6, Key.Enter).KeyUp(7, Key.LeftAlt).KeyPress(9, Key.Enter);
+        var pressed = new List<int>();
+        for (int i = 0; i < 12; i++)
+        {
+            H.Step();
+            if (DisplaySettings.ToggleKeysPressed(H.Context.Input)) pressed.Add(Time.FrameCount);
+        }
+        Assert.Equal([2, 6], pressed);
+    }
+
+    [Fact]
     public void Scripted_events_are_seen_by_the_updates_of_their_frame()
     {
         var script = ScriptedInput.Parse("""

@@ -97,4 +97,72 @@ public sealed class FilesTests : IDisposable
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
     }
+
+    [Fact]
+    public void A_huge_file_is_measured_before_it_is_read_and_only_the_wanted_bytes_are_read()
+    {
+        var path = System.IO.Path.Combine(_dir.Path, "SD_PRIVATE_1.sav");
+        using (var f = new FileStream(path, FileMode.CreateNew)) f.SetLength(1L << 30); // sparse: costs no disk
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = Files.ReadAtMost("SD_PRIVATE_1.sav", 32240, out var length);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20);
+        Assert.Equal(1L << 30, length);
+        Assert.Equal(32240, bytes!.Length);
+
+        Files.WriteAllBytes("short.sav", new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, Files.ReadAtMost("short.sav", 100, out length));
+        Assert.Equal(3, length);
+        Assert.Null(Files.ReadAtMost("missing.sav", 100, out length));
+        Assert.Equal(-1, length);
+    }
+
+    [Fact]
+    public void Opening_the_folder_removes_only_the_temporary_files_of_interrupted_writes()
+    {
+        var stale = new[] { $".SD_PRIVATE_1.sav.{Guid.NewGuid():N}.tmp", $"cloud/.backup.ncmb.{Guid.NewGuid():N}.tmp" };
+        var kept = new[] { "SD_PRIVATE_1.sav", "notes.tmp", ".hidden.tmp", $".x.{Guid.NewGuid():N}.tmp.bak", ".x.0123456789ABCDEF0123456789ABCDEF.tmp" };
+        foreach (var name in stale.Concat(kept)) _dir.Write(name, "x");
+
+        Assert.Null(Files.Open());
+
+        foreach (var name in stale) Assert.False(File.Exists(System.IO.Path.Combine(_dir.Path, name)), name);
+        foreach (var name in kept) Assert.True(File.Exists(System.IO.Path.Combine(_dir.Path, name)), name);
+    }
+
+    public static TheoryData<string> UnusableFolders()
+    {
+        var rows = new TheoryData<string> { "file", "under-a-file" };
+        if (Environment.UserName != "root") rows.Add("read-only"); // the superuser writes anywhere
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void An_unusable_folder_is_reported_in_one_line(string kind)
+    {
+        var file = _dir.Write("plain", "x");
+        var folder = kind switch
+        {
+            "file" => file,
+            "under-a-file" => System.IO.Path.Combine(file, "data"),
+            _ => System.IO.Path.Combine(_dir.Path, "ro"),
+        };
+        if (kind == "read-only" && !OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+        Files.SetDataFolder(folder);
+        try
+        {
+            var error = Files.Open();
+            Assert.NotNull(error);
+            Assert.Contains(folder, error);
+            Assert.DoesNotContain('\n', error);
+        }
+        finally
+        {
+            if (kind == "read-only" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
 }

@@ -19,7 +19,8 @@ public class EventMalformedScriptTests
     [Fact]
     public void Running_off_the_end_finishes_the_eventer()
     {
-        var host = ScriptHost.Start("eventer E\n    EV_EF_ON 1\n    EV_WAIT 1\nend\n");
+        // The last command as raw data: the assembler refuses an eventer that runs off its end.
+        var host = ScriptHost.Start("eventer E\n    EV_EF_ON 1\n    .short 10, 1\nend\n");
 
         host.Step(3);
 
@@ -30,7 +31,7 @@ public class EventMalformedScriptTests
     [Fact]
     public void Running_off_the_end_gives_input_back_and_closes_a_waiting_message_as_a_finish_does()
     {
-        var host = ScriptHost.Start("eventer E\n    EV_EF_ON 1\nend\n");
+        var host = ScriptHost.Start("eventer E\n    .short 12, 1\nend\n");
         var window = new FinishCounter();
         host.Ev.Services.Message = window;
         host.Ev.m_chara_inputEnable = false;

@@ -63,7 +63,7 @@ public sealed class EventManagerTests : IDisposable
     public void Eventers_take_their_texts_in_the_language_of_the_locale_manager()
     {
         File.Delete(Path.Combine(_root, "Bin", "ev_t.bytes"));
-        EventAssembler.Assemble("eventer E\n    EV_SYS_MES \"はい、\" en: \"Yes、\"\nend\n", "ev_t.evs").File!.WriteTo(Path.Combine(_root, "Bin"), "ev_t");
+        EventAssembler.Assemble("eventer E\n    EV_SYS_MES \"はい、\" en: \"Yes、\"\n    EV_FINISH\nend\n", "ev_t.evs").File!.WriteTo(Path.Combine(_root, "Bin"), "ev_t");
         Assets.SetContentRoot(_root);
         using var host = new FrameworkHost();
         var manager = AddManager(host);

@@ -207,7 +207,7 @@ public class EventSlotTests
     [Fact]
     public void A_started_eventer_keeps_the_language_it_was_started_in()
     {
-        var host = new ScriptHost().AddSource("ev_t", "eventer E\n    EV_SYS_MES \"はい\" en: \"Yes\"\nend\n");
+        var host = new ScriptHost().AddSource("ev_t", "eventer E\n    EV_SYS_MES \"はい\" en: \"Yes\"\n    EV_FINISH\nend\n");
         host.Ev.SetEventer("ev_t", "E");
         host.Language = 1;
         host.Ev.SetEventer("ev_t", "E");

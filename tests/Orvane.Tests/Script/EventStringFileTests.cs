@@ -82,6 +82,7 @@ public class EventStringFileTests
         var host = new ScriptHost().AddSource("ev_t", """
             eventer E
                 EV_TELOP "字幕A" en: "Caption、", 10, 20, 30, 40
+                EV_FINISH
             end
             eventer F
                 EV_FINISH

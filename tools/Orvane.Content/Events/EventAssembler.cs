@@ -34,6 +34,20 @@ public sealed class EventAssembler
     private Dictionary<string, (string File, int Line, int Column)> _unplaced = new(StringComparer.Ordinal);
     private (string File, int Line, int Column) _eventerStart;
 
+    // Whether the eventer's last command can go on to the next one: an eventer must not run off its end.
+    private Tail _tail;
+    private int _errorsAtEventerStart;
+
+    private enum Tail
+    {
+        Open,
+        Closed,
+        Unknown,
+    }
+
+    // The characters that the English texts replace when they are read: a name holding one reads differently there.
+    private static readonly char[] _englishReplaced = ['、', '／'];
+
     private string _fileName = "";
     private int _line;
 
@@ -108,6 +122,7 @@ public sealed class EventAssembler
         if (head.Kind == ScriptTokenKind.Directive)
         {
             Directive(head, rest);
+            _tail = Tail.Unknown; // data as it stands: what runs after it is not known here
             return;
         }
         if (head.Kind != ScriptTokenKind.Ident) throw new LineError(head.Column, $"a statement cannot begin with '{head.Text}'");
@@ -147,9 +162,11 @@ public sealed class EventAssembler
                 if (info == null)
                 {
                     if (operandTokens.Count > 0) throw new LineError(operandTokens[0].Column, $"opcode {number} takes no operands");
+                    _tail = Tail.Unknown;
                     return;
                 }
                 Operands(info, operandTokens, rest[0], strict: false);
+                _tail = ClosesPath(info, operandTokens) ? Tail.Closed : Tail.Open;
                 return;
             }
         }
@@ -158,6 +175,7 @@ public sealed class EventAssembler
         var writer = RequireEventer(head);
         writer.Op(op.Number);
         Operands(op, rest, head, strict: true);
+        _tail = ClosesPath(op, rest) ? Tail.Closed : Tail.Open;
     }
 
     private void Const(ScriptToken head, List<ScriptToken> rest)
@@ -194,11 +212,15 @@ public sealed class EventAssembler
             throw new LineError(head.Column, "write an eventer as: eventer NAME");
         var name = rest[0].Text;
         if (name.Length == 0 || name.Contains('\n')) throw new LineError(rest[0].Column, "an eventer name must be a non-empty line");
+        if (name.IndexOfAny(_englishReplaced) >= 0)
+            Error(rest[0].Column, $"the eventer name '{name}' holds '、' or '／', which the English texts replace: it could not be started there");
         if (_file.Eventers.Count == 255) Error(head.Column, "an event file holds at most 255 eventers");
         _eventer = _file.AddEventer(name);
         _labels = new Dictionary<string, int>(StringComparer.Ordinal);
         _unplaced = new Dictionary<string, (string, int, int)>(StringComparer.Ordinal);
         _eventerStart = (_fileName, _line, head.Column);
+        _tail = Tail.Open;
+        _errorsAtEventerStart = _errors.Count;
     }
 
     private void EndEventer(ScriptToken head, List<ScriptToken> rest)
@@ -219,12 +241,16 @@ public sealed class EventAssembler
                 Error(_eventerStart, e.Message);
             }
         }
+        // A broken eventer is reported for what breaks it; where it ends is then beside the point.
+        if (_tail == Tail.Open && _errors.Count == _errorsAtEventerStart)
+            Error(head.Column, $"eventer {w.Name} can run past its last command: end every path with EV_FINISH or EV_CHANGE_EVENT");
         _eventer = null;
     }
 
     private void DefineLabel(ScriptToken label)
     {
         var w = RequireEventer(label);
+        _tail = Tail.Open; // a jump to a label with no command after it runs off the end
         if (_labels.TryGetValue(label.Text, out var block))
         {
             if (!_unplaced.Remove(label.Text)) throw new LineError(label.Column, $"label @{label.Text} is defined twice");
@@ -318,16 +344,57 @@ public sealed class EventAssembler
                     $"{info} needs {SourceOperandCount(info)} operand(s)");
             var grp = groups[g++];
             if (strict) CheckSemantics(info, grp);
+            if (strict && IsNameOperand(info.Number, i)) CheckName(grp);
             values.Add(Emitter(w, kind, grp, strict));
         }
         if (g < groups.Count) throw new LineError(groups[g][0].Column, $"{info} takes {SourceOperandCount(info)} operand(s)");
         if (countIndex >= 0)
         {
             if (listLength > short.MaxValue) throw new LineError(head.Column, "the list is too long");
+            if (info.Number == EventNames.EV_SELECT_SET && listLength > UI.UIManager.SELECT_CHOICE_MAX)
+                throw new LineError(head.Column, $"a choice list shows at most {UI.UIManager.SELECT_CHOICE_MAX} choices, not {listLength}");
             var n = listLength;
             values[countIndex] = () => w.Short(n);
         }
         foreach (var emit in values) emit();
+    }
+
+    // The commands that start an eventer by file and eventer name, and where those two names stand.
+    private static bool IsNameOperand(int opcode, int operand) => opcode switch
+    {
+        EventNames.EV_START_EVENT or EventNames.EV_CHANGE_EVENT or EventNames.EV_START_SUB_EVENT => operand is 0 or 1,
+        EventNames.EV_JUDGE_DATA_CALLEVENT => operand is 2 or 3,
+        _ => false,
+    };
+
+    // A name is looked up as it reads in the current language, so both languages must read it alike.
+    private static void CheckName(List<ScriptToken> group)
+    {
+        if (group.Count == 1 && group[0].Kind == ScriptTokenKind.StringNumber) return;
+        var (jp, en) = ParseText(group);
+        if (en != null && en != jp)
+            throw new LineError(group[^1].Column, $"a file or eventer name reads the same in both languages: \"{jp}\" is \"{en}\" in English");
+        if (jp.IndexOfAny(_englishReplaced) >= 0)
+            throw new LineError(group[0].Column, $"the name \"{jp}\" holds '、' or '／', which the English texts replace: it could not be found there");
+    }
+
+    // True when the command never goes on to the next one: it ends the eventer, or always jumps or returns.
+    private bool ClosesPath(OpcodeInfo info, List<ScriptToken> tokens)
+    {
+        switch (info.Number)
+        {
+            case EventNames.EV_FINISH or EventNames.EV_CHANGE_EVENT or EventNames.EV_JUDGE_DATA_CALLEVENT:
+            case EventNames.EV_BACK_BLOCK or EventNames.EV_CHECK_NUMBER:
+                return true;
+            case EventNames.EV_JUMP:
+            {
+                var groups = Split(tokens);
+                var k = 0;
+                return groups.Count == 2 && ParseNumber(groups[1], ref k, allowBang: true) == 0;
+            }
+            default:
+                return false;
+        }
     }
 
     private static int SourceOperandCount(OpcodeInfo info) =>

@@ -17,6 +17,13 @@ public sealed class EventScriptStep : IContentStep
         foreach (var path in Directory.EnumerateFiles(folder, "*.evs").OrderBy(p => p, StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(path);
+            // Scripts start files by this name in both languages; the English texts would read '、' and '／' otherwise.
+            if (name.IndexOfAny(['、', '／']) >= 0)
+            {
+                log.Error(Path.GetRelativePath(context.SourceRoot, path), 1, 1, $"the file name '{name}' holds '、' or '／', which the English texts replace");
+                ok = false;
+                continue;
+            }
             var result = EventAssembler.Assemble(File.ReadAllText(path), path,
                 include => File.Exists(include) ? File.ReadAllText(include) : null);
             foreach (var e in result.Errors)

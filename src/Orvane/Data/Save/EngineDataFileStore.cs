@@ -13,7 +13,11 @@ public sealed class EngineDataFileStore : IDataFileStore
 
     public byte[]? ReadAll(string fileName) => Files.ReadAllBytes(fileName);
 
-    public bool WriteAllAtomic(string fileName, byte[] data) => Files.WriteAllBytes(fileName, data);
+    public byte[]? ReadAtMost(string fileName, int maxLength, out long fileLength) => Files.ReadAtMost(fileName, maxLength, out fileLength);
+
+    public bool WriteAllAtomic(string fileName, byte[] data, out string? error) => Files.WriteAllBytes(fileName, data, out error);
+
+    public bool Move(string fromName, string toName) => Files.Move(fromName, toName);
 
     public bool Delete(string fileName) => Files.Delete(fileName);
 }

@@ -16,10 +16,20 @@ public interface IDataFileStore
     byte[]? ReadAll(string fileName);
 
     /// <summary>
-    /// Replaces the file by data as one step: written to a temporary file, flushed to the device, renamed into
-    /// place. A crash leaves either the old or the new file, never a partial one. False on failure.
+    /// At most maxLength bytes from the start of the file, and the whole file's length; null (−1) when it is missing
+    /// or cannot be read. The length is known before anything is read.
     /// </summary>
-    bool WriteAllAtomic(string fileName, byte[] data);
+    byte[]? ReadAtMost(string fileName, int maxLength, out long fileLength);
+
+    /// <summary>
+    /// Replaces the file by data as one step: written to a temporary file, flushed to the device, renamed into
+    /// place. A crash leaves either the old or the new file, never a partial one. False on failure, with the reason
+    /// in <paramref name="error"/>; the store logs nothing, so that the caller reports the failure once.
+    /// </summary>
+    bool WriteAllAtomic(string fileName, byte[] data, out string? error);
+
+    /// <summary>Renames a file, replacing the target; false when it fails (nothing lost).</summary>
+    bool Move(string fromName, string toName);
 
     /// <summary>Deletes the file when it exists; false when it exists and cannot be deleted.</summary>
     bool Delete(string fileName);

@@ -126,7 +126,7 @@ public sealed partial class SaveDataManager
         int version = scratch.userI[USER_SAVE_SAVE_DATA_VERSION];
         if (version < 1)
             Private_MigrateVersion0(scratch.charaSh, scratch.items[ITEM_KIND_SKILL_ORB]);
-        if (!scratch.ReferencesInRange())
+        if (!scratch.ReferencesInRange(IsWeaponRow))
             return false;
         ResetEventsAndTalk();
         scratch.CommitTo(this);
@@ -140,6 +140,9 @@ public sealed partial class SaveDataManager
         Chara_AllCharacterUpdateOptionAll();
         return true;
     }
+
+    // Weapons are stored by id, so a weapon is sound when the master table has a row of that id.
+    private bool IsWeaponRow(int id) => Master.Item_Get(ITEM_KIND_WEAPON, id).myID == id;
 
     /// <summary>
     /// Version 0 kept orb equipment as inventory positions and orbs as slot items: turn the positions into ids and
@@ -237,11 +240,12 @@ public sealed partial class SaveDataManager
         private static int Rows(Array a) => a.GetLength(0);
 
         /// <summary>
-        /// Whether the values that other state is looked up by lie within their tables: each equipment and orb
-        /// column names a row of its item grid (or none), each party slot a character (or none). The game never
-        /// stores anything else; a file that does would break every screen that shows it.
+        /// Whether the values that other state is looked up by lie within their tables: the weapon column names a
+        /// row of the weapon master table (or is 0 or −1), each other equipment and orb column a row of its item
+        /// grid (or none), each party slot a character (or none). The game never stores anything else; a file that
+        /// does would break every screen that shows it.
         /// </summary>
-        public bool ReferencesInRange()
+        public bool ReferencesInRange(Func<int, bool> isWeapon)
         {
             for (int c = 0; c < Rows(charaSh); c++)
             {
@@ -251,7 +255,9 @@ public sealed partial class SaveDataManager
                     if (kind < 0)
                         continue;
                     int v = charaSh[c, col];
-                    if (v < -1 || v >= Rows(items[kind]))
+                    if (kind == ITEM_KIND_WEAPON ? v > 0 && !isWeapon(v) : v < -1 || v >= Rows(items[kind]))
+                        return false;
+                    if (v < -1)
                         return false;
                 }
             }

@@ -49,6 +49,8 @@ public sealed partial class SaveDataManager
 
     private static bool IsItemKind(int kind) => kind >= 0 && kind < ITEM_KIND_LENGTH;
 
+    private bool InGrid(int kind, int index) => IsItemKind(kind) && (uint)index < (uint)m_item_have_sh[kind].GetLength(0);
+
     private int ItemType(int kind) => IsItemKind(kind) ? m_item_have_type[kind] : -1;
 
     public int Item_GetArraySize(int kind) => IsItemKind(kind) ? m_item_have_sh[kind].GetLength(0) : 0;
@@ -57,7 +59,10 @@ public sealed partial class SaveDataManager
     {
         if (index == -1)
             return -1;
-        if (IsItemKind(kind) && (uint)index >= (uint)m_item_have_sh[kind].GetLength(0))
+        // An indexed kind stores the id itself (weapons run to 900 and more, past the grid); the others read a row.
+        if (ItemType(kind) == ITEM_HAVE_DATA_TYPE_INDEX)
+            return index;
+        if (!InGrid(kind, index))
             return -1;
         switch (ItemType(kind))
         {
@@ -228,25 +233,29 @@ public sealed partial class SaveDataManager
 
     public bool Item_CheckNowEquipUser(int kind, int index) => Item_GetEquipUserID(kind, index) >= 0;
 
-    public int Item_GetStrengthLevel(int kind, int index) => m_item_have_sh[kind][index, ITEM_HAVE_SH_STR_LEVEL];
+    // A weapon id past the grid has no row: it reads as level 0 and never new, and changes nothing.
+
+    public int Item_GetStrengthLevel(int kind, int index) => InGrid(kind, index) ? m_item_have_sh[kind][index, ITEM_HAVE_SH_STR_LEVEL] : 0;
 
     public bool Item_AddStrengthLevel(int kind, int index, int amount)
     {
+        if (!InGrid(kind, index))
+            return false;
         short[,] g = m_item_have_sh[kind];
         int level = Math.Max((int)g[index, ITEM_HAVE_SH_STR_LEVEL], 0);
         g[index, ITEM_HAVE_SH_STR_LEVEL] = (short)ClampInt((long)level + amount, 0, ITEM_STRENGTH_LEVEL_MAX);
         return g[index, ITEM_HAVE_SH_STR_LEVEL] > 1;
     }
 
-    public bool Item_CheckStrengthMax(int kind, int index) => m_item_have_sh[kind][index, ITEM_HAVE_SH_STR_LEVEL] > 1;
+    public bool Item_CheckStrengthMax(int kind, int index) => Item_GetStrengthLevel(kind, index) > 1;
 
-    public bool Item_CheckNotStrength(int kind, int index) => m_item_have_sh[kind][index, ITEM_HAVE_SH_STR_LEVEL] <= 0;
+    public bool Item_CheckNotStrength(int kind, int index) => Item_GetStrengthLevel(kind, index) <= 0;
 
-    public bool Item_GetNewFlag(int kind, int index) => m_item_have_sh[kind][index, ITEM_HAVE_SH_NEW_FLAG] == 1;
+    public bool Item_GetNewFlag(int kind, int index) => InGrid(kind, index) && m_item_have_sh[kind][index, ITEM_HAVE_SH_NEW_FLAG] == 1;
 
     public void Item_ClearNewFlag(int kind, int index)
     {
-        if (m_item_have_sh[kind][index, ITEM_HAVE_SH_NEW_FLAG] == 1)
+        if (Item_GetNewFlag(kind, index))
             m_item_have_sh[kind][index, ITEM_HAVE_SH_NEW_FLAG] = 2;
     }
 

@@ -210,9 +210,31 @@ public sealed partial class SaveDataManager
     {
         Sys_Initialize();
         Slot_Initialize();
-        SaveLoadProc(false, 0, false);
+        if (!SaveLoadProc(false, 0, false))
+            KeepUnreadableShareFile();
         Share_FirstPlayCheck();
         Sys_Update();
+    }
+
+    /// <summary>The suffix of the last settings file that could not be read, kept so that no settings are lost unseen.</summary>
+    public const string UNREADABLE_FILE_SUFFIX = ".bad";
+
+    // A settings file far larger than ours is moved aside rather than read into memory for its copy.
+    private const int UNREADABLE_COPY_MAX = 1 << 20;
+
+    // The defaults will be written over the unreadable file at the next save: keep a copy (the previous one goes).
+    private static void KeepUnreadableShareFile()
+    {
+        string name = CreateSaveDataFileName(0) + Util.DataFileExtension;
+        string kept = name + UNREADABLE_FILE_SUFFIX;
+        IDataFileStore? store = Util.DataFileStore;
+        if (store == null || !store.Exists(name))
+            return;
+        byte[]? bytes = store.ReadAtMost(name, UNREADABLE_COPY_MAX, out long length);
+        bool ok = bytes != null && (length > UNREADABLE_COPY_MAX ? store.Move(name, kept) : store.WriteAllAtomic(kept, bytes, out _));
+        SaveLog.Warn(ok
+            ? $"settings: {name} could not be read; kept as {kept}, the defaults are in use"
+            : $"settings: {name} could not be read nor kept as {kept}; the defaults are in use");
     }
 
     public bool Share_FirstPlayCheck()

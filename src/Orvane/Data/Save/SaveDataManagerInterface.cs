@@ -94,9 +94,9 @@ public abstract class SaveDataManagerInterface<T> : SingletonComponent<T> where 
             else
             {
                 OnBeforeDataFileWrite(name);
-                if (!Util.SaveDataFile(name, Util.EncodeProtectBytes(buffer)))
+                if (!Util.SaveDataFile(name, Util.EncodeProtectBytes(buffer), out string? why))
                 {
-                    SaveLog.Warn($"save data: {name} could not be written");
+                    SaveLog.Warn($"save data: {name} could not be written ({why})");
                     return false;
                 }
             }

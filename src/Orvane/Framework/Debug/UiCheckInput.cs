@@ -7,7 +7,8 @@ namespace Orvane.Framework;
 
 /// <summary>
 /// Makes the "Debug/UiCheck" scene take input: an event system with key and pad navigation (arrows or the d-pad move
-/// the selection, Z, Enter, Space or pad A press, Escape or pad B leave a field), buttons that count their presses,
+/// the selection, Z, Enter, Space or pad A press, Escape or pad B leave a field), the first button selected from the
+/// start, the slider's label showing its value, buttons that count their presses,
 /// list rows that report the row pressed in the list's title, the 50-row list as a scroll view with its scroll bar,
 /// and a name field that takes typed text.
 /// </summary>
@@ -33,7 +34,10 @@ public static class UiCheckInput
         WireButton(root, "WindowLeft/Buttons/ButtonCancel", "キャンセル / Cancel", interactable: true);
         WireButton(root, "WindowLeft/Buttons/ButtonLocked", "使用不可 / Locked", interactable: false);
         events.FirstSelectedGameObject = root.Find("WindowLeft/Buttons/ButtonOk")?.GameObject;
+        // selected from the start, so that its highlight shows before the first key
+        events.SetSelectedGameObject(events.FirstSelectedGameObject);
 
+        WireSlider(root);
         WireList(root);
         WireField(root);
     }
@@ -53,6 +57,16 @@ public static class UiCheckInput
             if (text is not null) text.Value = $"{label} ×{presses}";
             Log.Info($"UiCheck: {go.Name} pressed ({presses})");
         });
+    }
+
+    private static void WireSlider(Transform root)
+    {
+        var slider = root.Find("WindowLeft/Gauges/Slider")?.GameObject.GetComponent<Slider>();
+        var label = root.Find("WindowLeft/Gauges/SliderText")?.GameObject.GetComponent<Text>();
+        if (slider is null || label is null) { Log.Warn("UiCheck: no slider"); return; }
+        void Show(float v) => label.Value = "Slider " + v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        Show(slider.Value);
+        slider.OnValueChanged.AddListener(Show);
     }
 
     private static void WireList(Transform root)

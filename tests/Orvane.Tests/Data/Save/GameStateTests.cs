@@ -38,13 +38,22 @@ public class GameStateTests
     {
         using var fx = new SaveFixture();
         SaveDataManager m = fx.Manager;
-        Assert.Equal(30, m.Item_NewAdd(0, 30, 1));
-        Assert.Equal(0, m.m_item_have_sh[0][30, 0]);
-        Assert.Equal(1, m.Item_GetHaveCount(0, 30));
-        Assert.False(m.Item_CanAddItem(0, 30, 2));
-        Assert.True(m.Item_CanAddItem(0, 30, 1));
-        Assert.Equal("item0_30", m.Item_GetNameAtItemIndex(0, 30));
+        Assert.Equal(2, m.Item_NewAdd(0, 2, 1));
+        Assert.Equal(0, m.m_item_have_sh[0][2, 0]);
+        Assert.Equal(1, m.Item_GetHaveCount(0, 2));
+        Assert.False(m.Item_CanAddItem(0, 2, 2));
+        Assert.True(m.Item_CanAddItem(0, 2, 1));
+        Assert.Equal("item0_2", m.Item_GetNameAtItemIndex(0, 2));
         Assert.Equal("", m.Item_GetNameAtItemIndex(3, 40));
+
+        // Ids past the 100 rows of the weapon grid are ids all the same; the grid's row lookups answer "none".
+        Assert.Equal(902, m.Item_NewAdd(0, 902, 1));
+        Assert.Equal(902, m.Item_GetID(0, 902));
+        Assert.Equal("item0_902", m.Item_GetNameAtItemIndex(0, 902));
+        Assert.Equal("info0_902", m.Item_GetFlavorText(0, 902));
+        Assert.Equal((0, false, false), (m.Item_GetStrengthLevel(0, 902), m.Item_GetNewFlag(0, 902), m.Item_AddStrengthLevel(0, 902, 3)));
+        m.Item_ClearNewFlag(0, 902);
+        Assert.Equal(-1, m.Item_GetID(0, -1));
     }
 
     [Theory]
@@ -177,8 +186,8 @@ public class GameStateTests
         using var fx = new SaveFixture();
         SaveDataManager m = fx.Manager;
         LoadDataManager md = m.MasterData!;
-        md.m_chara_i[1, LoadDataManager.CHARA_I_WEAPON] = 5;
-        md.itemData[0][5].SetTuika(0, 2, 10);
+        md.m_chara_i[1, LoadDataManager.CHARA_I_WEAPON] = 52;
+        md.itemData[0][52].SetTuika(0, 2, 10);
         md.itemData[1][0].SetTuika(0, 4, 3);
         md.itemData[2][0].SetTuika(0, 6, 1);
         md.itemData[3][9].SetTuika(0, 3, 50);

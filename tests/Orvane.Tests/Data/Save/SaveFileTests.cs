@@ -376,4 +376,49 @@ public class SaveFileTests
         Assert.True(Util.CheckDataFileExists("missing"));
         Assert.Equal("/mem/SD_SHARE.sav", Util.GetDataFileName("SD_SHARE"));
     }
+
+    [Fact]
+    public void A_huge_file_at_a_save_path_is_refused_without_being_read()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "orvane-huge-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Orvane.Engine.Files.SetDataFolder(folder);
+        try
+        {
+            using (var f = new FileStream(Path.Combine(folder, "SD_PRIVATE_1.sav"), FileMode.CreateNew))
+                f.SetLength(1L << 30); // sparse: costs no disk
+            using var fx = new SaveFixture(store: EngineDataFileStore.Instance);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(fx.Manager.SaveLoadProc(false, 1, false));
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20);
+            Assert.Contains(fx.Log, l => l.Contains("SD_PRIVATE_1", StringComparison.Ordinal) && l.Contains("1073741824", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Orvane.Engine.Files.SetDataFolder(null);
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_failed_write_to_the_data_folder_is_logged_once()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "orvane-failed-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "SD_PRIVATE_2.sav")); // a folder in the file's place
+        var log = new Orvane.Engine.MemoryLogSink();
+        Orvane.Engine.Log.AddSink(log);
+        Orvane.Engine.Files.SetDataFolder(folder);
+        try
+        {
+            using var fx = new SaveFixture(store: EngineDataFileStore.Instance);
+            Assert.False(fx.Manager.SaveLoadProc(true, 2, false));
+            Assert.Single(log.Lines, l => l.Message.Contains("SD_PRIVATE_2", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Orvane.Engine.Log.RemoveSink(log);
+            Orvane.Engine.Files.SetDataFolder(null);
+            Directory.Delete(folder, true);
+        }
+    }
 }

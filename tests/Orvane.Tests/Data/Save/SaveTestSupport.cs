@@ -32,17 +32,41 @@ internal sealed class MemoryDataFileStore : IDataFileStore
             return _files.TryGetValue(fileName, out var b) ? (byte[])b.Clone() : null;
     }
 
-    public bool WriteAllAtomic(string fileName, byte[] data)
+    public byte[]? ReadAtMost(string fileName, int maxLength, out long fileLength)
     {
+        lock (_gate)
+        {
+            fileLength = _files.TryGetValue(fileName, out var b) ? b.Length : -1;
+            return b?[..Math.Min(b.Length, maxLength)];
+        }
+    }
+
+    public bool WriteAllAtomic(string fileName, byte[] data, out string? error)
+    {
+        error = null;
         BeforeWrite?.Invoke(fileName);
         if (FailWrites)
+        {
+            error = "writes fail";
             return false;
+        }
         lock (_gate)
         {
             _files[fileName] = (byte[])data.Clone();
             WriteLog.Add(fileName);
         }
         return true;
+    }
+
+    public bool Move(string fromName, string toName)
+    {
+        lock (_gate)
+        {
+            if (!_files.Remove(fromName, out var b))
+                return false;
+            _files[toName] = b;
+            return true;
+        }
     }
 
     public bool Delete(string fileName)
@@ -91,13 +115,13 @@ internal sealed class SaveFixture : IDisposable
     }
 
     /// <summary>A second manager over the same folder (a restart of the game).</summary>
-    public SaveDataManager NewManager(EventInterpreter? events = null)
+    public SaveDataManager NewManager(EventInterpreter? events = null, LoadDataManager? master = null)
     {
         var m = new SaveDataManager
         {
             EventFlags = events ?? new EventInterpreter(),
             UtcNowTicks = () => FixedTicks,
-            MasterData = SaveMasterFixture.Create(),
+            MasterData = master ?? SaveMasterFixture.Create(),
         };
         m.Private_AllReset();
         return m;
@@ -157,8 +181,9 @@ internal sealed class SaveFixture : IDisposable
         for (int c = 0; c < SaveDataManager.CHARA_LENGTH; c++)
         {
             for (int k = 0; k < SaveDataManager.CHARA_KIND_SH_LENGTH; k++) m.m_chara_sh[c, k] = S();
-            // Equipment names rows of the item grids.
-            for (int k = SaveDataManager.CHARA_KIND_SH_WEAPON; k <= SaveDataManager.CHARA_KIND_SH_RING_2; k++) m.m_chara_sh[c, k] = (short)r.Next(-1, 100);
+            // Equipment names rows of the item grids, a weapon a row of the weapon table in the character's block.
+            for (int k = SaveDataManager.CHARA_KIND_SH_ARMOR; k <= SaveDataManager.CHARA_KIND_SH_RING_2; k++) m.m_chara_sh[c, k] = (short)r.Next(-1, 100);
+            m.m_chara_sh[c, SaveDataManager.CHARA_KIND_SH_WEAPON] = (short)(SaveMasterFixture.FirstWeapon(c) + r.Next(SaveMasterFixture.WeaponSteps));
             for (int k = 0; k < SaveDataManager.CHARA_KIND_I_LENGTH; k++) m.m_chara_i[c, k] = r.Next();
         }
         for (int p = 0; p < 3; p++)
@@ -182,6 +207,14 @@ internal sealed class SaveFixture : IDisposable
 /// <summary>A small master data set built in code: experience curve, growth, a few items and characters.</summary>
 internal static class SaveMasterFixture
 {
+    public const int WeaponSteps = 3;
+
+    /// <summary>The weapon a character joins with: the first of its block, as in the shipped table.</summary>
+    public static int FirstWeapon(int chara) => chara * 50 + 1;
+
+    private static GItem Item(int kind, int id) =>
+        new(id) { kind = (byte)kind, name = $"item{kind}_{id}", info = $"info{kind}_{id}", license = 1, nameID = (short)id, infoID = (short)id };
+
     public static LoadDataManager Create()
     {
         var md = new LoadDataManager();
@@ -193,7 +226,7 @@ internal static class SaveMasterFixture
         for (int c = 0; c < SaveDataManager.CHARA_LENGTH; c++)
         {
             md.m_chara_i[c, LoadDataManager.CHARA_I_LEVEL] = 1;
-            md.m_chara_i[c, LoadDataManager.CHARA_I_WEAPON] = c * 50 % 100;
+            md.m_chara_i[c, LoadDataManager.CHARA_I_WEAPON] = FirstWeapon(c);
             for (int s = 0; s < 5; s++) md.m_chara_i[c, LoadDataManager.CHARA_I_SKILL_0 + s] = -1;
             md.m_chara_sh[c, LoadDataManager.CHARA_SH_SP] = 50;
             md.m_chara_s[c, LoadDataManager.CHARA_S_NAME] = "chara" + c;
@@ -203,12 +236,16 @@ internal static class SaveMasterFixture
         md.m_chara_s[0, LoadDataManager.CHARA_S_NAME] = SaveDataManager.MAIN_PLAYER_REPLACE;
         md.itemData = new GItem[5][];
         int[] sizes = [100, 100, 100, 200, 50];
-        for (int k = 0; k < 5; k++)
+        for (int k = 1; k < 5; k++)
         {
             md.itemData[k] = new GItem[sizes[k]];
             for (int id = 0; id < sizes[k]; id++)
-                md.itemData[k][id] = new GItem(id) { kind = (byte)k, name = $"item{k}_{id}", license = 1, nameID = (short)id, infoID = (short)id };
+                md.itemData[k][id] = Item(k, id);
         }
+        // Weapons as shipped: row 0, then three steps in each character's block of 50 ids (1–3, 51–53 … 901–903).
+        md.itemData[0] = new GItem[FirstWeapon(SaveDataManager.CHARA_LENGTH - 1) + WeaponSteps];
+        for (int id = 0; id < md.itemData[0].Length; id++)
+            md.itemData[0][id] = id == 0 || id % 50 is >= 1 and <= WeaponSteps ? Item(0, id) : new GItem(-1);
         md.m_map_data_s = new string?[2, LoadDataManager.MAP_DATA_S_LENGTH];
         md.m_map_data_i = new int[2, LoadDataManager.MAP_DATA_I_LENGTH];
         md.m_map_data_s[0, LoadDataManager.MAP_DATA_S_RES] = "FieldMap";

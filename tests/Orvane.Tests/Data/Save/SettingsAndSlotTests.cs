@@ -64,6 +64,25 @@ public class SettingsAndSlotTests
     }
 
     [Fact]
+    public void An_unreadable_shared_file_is_kept_aside_the_last_one_only_with_one_line()
+    {
+        using var fx = new SaveFixture();
+        fx.Store.Put("SD_SHARE.sav.bad", [9]);
+        byte[] damaged = Enumerable.Range(0, 100).Select(i => (byte)i).ToArray();
+        fx.Store.Put("SD_SHARE.sav", damaged);
+        fx.Manager.SystemSaveDataLoading();
+        Assert.Equal(damaged, fx.Store.ReadAll("SD_SHARE.sav.bad"));
+        Assert.Single(fx.Log, l => l.Contains("SD_SHARE.sav.bad", StringComparison.Ordinal));
+
+        // A readable file is never copied; the settings then save over the damaged one as before.
+        Assert.True(fx.Manager.SaveLoadProc(true, 0, false));
+        SaveDataManager restarted = fx.NewManager();
+        restarted.SystemSaveDataLoading();
+        Assert.Equal(damaged, fx.Store.ReadAll("SD_SHARE.sav.bad"));
+        Assert.Single(fx.Log, l => l.Contains("SD_SHARE.sav.bad", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Audio_setters_call_the_audio_only_on_a_change()
     {
         using var fx = new SaveFixture();

@@ -68,6 +68,21 @@ public class UiCheckInputTests : UiTest
     }
 
     [Fact]
+    public void The_first_button_shows_its_selection_before_any_key_and_the_slider_label_follows_its_value()
+    {
+        var root = Load();
+        var ok = root.Find("WindowLeft/Buttons/ButtonOk")!.GameObject;
+        var button = ok.GetComponent<Button>()!;
+        Assert.Equal(SelectionState.Selected, button.CurrentSelectionState);
+        Assert.Equal(button.Colors.SelectedColor * button.Colors.ColorMultiplier, button.TargetGraphic!.Tint);
+
+        var slider = root.Find("WindowLeft/Gauges/Slider")!.GameObject.GetComponent<Slider>()!;
+        Assert.Equal("Slider 0.60", TextAt(root, "WindowLeft/Gauges/SliderText"));
+        slider.Value = 0.25f;
+        Assert.Equal("Slider 0.25", TextAt(root, "WindowLeft/Gauges/SliderText"));
+    }
+
+    [Fact]
     public void The_field_takes_typed_text()
     {
         var root = Load();

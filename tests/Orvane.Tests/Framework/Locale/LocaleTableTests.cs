@@ -69,6 +69,53 @@ public class LocaleTableTests
     public void Texts_are_looked_up_by_id_and_language(int id, eLocaleLanguage e, string expected) =>
         Assert.Equal(expected, LocaleTextNames.GetLocaleText(id, e));
 
+    // The texts of the field, the shops and the battle, as the screens that use them were written for.
+    public static TheoryData<int, string, string> GameTexts => new()
+    {
+        { 0, "Now Loading", "Now Loading" },
+        { 121, "アイテムを所持していません", "You have no items" },
+        { 131, "戦闘から逃げますか？", "Retreat from the battle?" },
+        { 132, "はい", "Retreat" },
+        { 133, "いいえ", "Cancel" },
+        { 134, "この戦闘からは逃げられない！", "You can't retreat from this battle!" },
+        { 135, "敵が現れた！", "An enemy has appeared!" },
+        { 136, "SPが足りません", "Not enough SP" },
+        { 137, "対象がいません", "No target" },
+        { 138, "戦闘に勝利した！！", "You are victorious!!" },
+        { 139, "戦闘に敗北した・・・", "You were defeated..." },
+        { 140, "逃げ出した", "You escaped!" },
+        { 141, "戻る", "Back" },
+        { 142, "スキル", "Skills" },
+        { 143, "アイテム", "Items" },
+        { 144, "待機", "Hold" },
+        { 145, "戦う", "Fight" },
+        { 146, "SP回復", "Recover SP" },
+        { 147, "防御", "Defend" },
+        { 148, "ためる", "Charge" },
+        { 149, "決定", "Go!" },
+        { 150, "決定", "Go!" },
+        { 151, "決定", "Go!" },
+        { 152, "スキル", "Skills" },
+        { 153, "スキル：許可", "Skills: Enabled" },
+        { 154, "スキル：回復のみ", "Skills: Healing only" },
+        { 155, "スキル：不可", "Skills: Disabled" },
+        { 156, "【個数】G　を見つけた", "You got 【個数】G!" },
+        { 157, "【個数】G　手に入れた", "Put 【個数】G in your bags." },
+        { 158, "これ以上持てない", "You can't hold any more." },
+        { 159, "【アイテム名】　を【個数】個見つけた", "You got 【アイテム名】 x【個数】!" },
+        { 160, "【アイテム名】　を【個数】個手に入れた", "Put 【アイテム名】 x【個数】 in your bags." },
+        { 161, "【アイテム名】　はこれ以上持てない", "You can't hold any more 【アイテム名】s." },
+        { 162, "【対象】は逃げ出した", "【対象】 retreated!" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameTexts))]
+    public void The_field_shop_and_battle_texts_read_as_written(int id, string jp, string en)
+    {
+        Assert.Equal(jp, LocaleTextNames.GetLocaleText(id, eLocaleLanguage.JP));
+        Assert.Equal(en, LocaleTextNames.GetLocaleText(id, eLocaleLanguage.EN));
+    }
+
     [Theory]
     [InlineData(4, eLocaleLanguage.JP, 38)]
     [InlineData(4, eLocaleLanguage.EN, 24)]

@@ -1,0 +1,54 @@
+namespace Orvane.Engine.Tests.Timing;
+
+public class FramePacerTests
+{
+    /// <summary>Frames that each take frameSeconds of real time before the pacer ends them; sleeping moves the clock.</summary>
+    private static (FramePacer Pacer, Func<double, (int Frames, double Slept)> Run) Loop(double frameSeconds)
+    {
+        var clock = new FakeRealClock();
+        double slept = 0;
+        var pacer = new FramePacer(clock, t =>
+        {
+            slept += t.TotalSeconds;
+            clock.Advance(t.TotalSeconds);
+        });
+        return (pacer, seconds =>
+        {
+            slept = 0;
+            var end = clock.Now + seconds;
+            var frames = 0;
+            while (clock.Now < end)
+            {
+                clock.Advance(frameSeconds);
+                pacer.EndFrame();
+                frames++;
+            }
+            return (frames, slept);
+        });
+    }
+
+    [Theory]
+    [InlineData(1.0 / 500, true)]
+    [InlineData(1.0 / 83, true)]
+    [InlineData(1.0 / 60, false)]
+    [InlineData(1.0 / 70, false)]
+    [InlineData(1.0 / 30, false)]
+    public void Only_frames_well_above_the_target_rate_are_capped(double frameSeconds, bool caps)
+    {
+        var (pacer, run) = Loop(frameSeconds);
+        run(3);
+        Assert.Equal(caps, pacer.Capping);
+
+        // Held to 60 frames a second, most of each frame asleep; unpaced frames that are not fast stay untouched.
+        var (frames, slept) = run(2);
+        if (caps)
+        {
+            Assert.InRange(frames, 118, 122);
+            Assert.InRange(slept, 2 - frames * frameSeconds - 0.05, 2.0);
+        }
+        else
+        {
+            Assert.Equal(0, slept);
+        }
+    }
+}

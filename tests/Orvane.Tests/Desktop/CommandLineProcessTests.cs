@@ -1,0 +1,120 @@
+namespace Orvane.Tests.Desktop;
+
+/// <summary>How the game starts and stops as a process: refusals give one line and a non-zero exit.</summary>
+public sealed class CommandLineProcessTests : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("orvane-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, true);
+
+    private static bool SignalIgnored(int number)
+    {
+        string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (number - 1))) != 0;
+    }
+
+    private static List<string> Errors(List<string> lines) => lines.Where(l => l.StartsWith("[ERROR]", StringComparison.Ordinal)).ToList();
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("under-a-file")]
+    public void An_unusable_data_folder_is_one_line_and_a_failure(string kind)
+    {
+        string file = Path.Combine(_temp, "plain");
+        File.WriteAllText(file, "x");
+        string folder = kind == "file" ? file : Path.Combine(file, "data");
+        var (code, lines) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", folder]);
+        Assert.Equal(1, code);
+        Assert.Contains(folder, Assert.Single(Errors(lines)));
+        Assert.DoesNotContain(lines, l => l.Contains("starting", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_is_refused()
+    {
+        var (code, lines) = GameProcess.Run(["--screenshot", Path.Combine(_temp, "shot.png"), "--data-dir", _temp]);
+        Assert.Equal(2, code);
+        Assert.Contains(lines, l => l.Contains("--screenshot needs --frames", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(_temp, "shot.png")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_host_fails_in_one_line()
+    {
+        var (code, lines) = GameProcess.Run(["--frames", "5", "--data-dir", _temp],
+            null, ("DISPLAY", null), ("WAYLAND_DISPLAY", null), ("SDL_VIDEODRIVER", null));
+        Assert.Equal(1, code);
+        Assert.Contains("no display", Assert.Single(Errors(lines)));
+        Assert.DoesNotContain(lines, l => l.Contains("window 1280x720", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_missing_or_empty_content_folder_is_one_line_naming_it(bool empty)
+    {
+        // The game without its content: the build's files beside an absent or empty Content folder.
+        string game = Path.Combine(_temp, "game");
+        Directory.CreateDirectory(game);
+        foreach (string f in Directory.GetFiles(GameProcess.BuildFolder))
+            File.Copy(f, Path.Combine(game, Path.GetFileName(f)));
+        string content = Path.Combine(game, "Content");
+        if (empty)
+            Directory.CreateDirectory(Path.Combine(content, "Bin"));
+        var (code, lines) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(_temp, "data")], game);
+        Assert.Equal(1, code);
+        Assert.Contains($"\"{content}\"", Assert.Single(Errors(lines)));
+        Assert.DoesNotContain(lines, l => l.StartsWith("[WARN]", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_stop_signal_ends_the_run_after_a_whole_frame_with_success(string signal)
+    {
+        // A child inherits an ignored SIGINT (a test run started in the background): it could not be caught there.
+        if (signal == "INT" && SignalIgnored(2))
+            return;
+        string data = Path.Combine(_temp, "data");
+        Directory.CreateDirectory(data);
+        string stale = Path.Combine(data, $".SD_PRIVATE_1.sav.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(stale, "left by a killed save");
+        using var game = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data]);
+        Assert.True(game.WaitForLine("orvane starting", TimeSpan.FromSeconds(30)), string.Join("\n", game.Lines));
+        Thread.Sleep(500);
+        game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        List<string> lines = game.Lines;
+        Assert.Contains(lines, l => l.Contains("SIG" + signal + ": stopping", StringComparison.Ordinal));
+        Assert.Contains("stopped after", lines[^1]);
+        Assert.False(File.Exists(stale));
+        // The settings written at start-up are whole.
+        Assert.True(File.Exists(Path.Combine(data, "SD_SHARE.sav")));
+        Assert.Contains("stopped after", File.ReadAllLines(Path.Combine(data, "orvane.log"))[^1]);
+    }
+
+    [Fact]
+    public void SIGTERM_to_dotnet_run_stops_the_game_it_started_cleanly()
+    {
+        string data = Path.Combine(_temp, "data");
+        using var run = GameProcess.StartWithDotnetRun(["--headless", "--frames", "100000000", "--data-dir", data]);
+        Assert.True(run.WaitForLine("orvane starting", TimeSpan.FromSeconds(60)), string.Join("\n", run.Lines));
+        Thread.Sleep(500);
+        run.Signal("TERM");
+
+        Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains(run.Lines, l => l.Contains("SIGTERM: stopping", StringComparison.Ordinal));
+        Assert.Contains("stopped after", File.ReadAllLines(Path.Combine(data, "orvane.log"))[^1]);
+    }
+
+    [Fact]
+    public void A_bad_line_of_the_input_file_is_logged_once()
+    {
+        string input = Path.Combine(_temp, "input.txt");
+        File.WriteAllText(input, "1 bogus\n2 key Enter\n");
+        var (code, lines) = GameProcess.Run(["--headless", "--frames", "3", "--input", input, "--data-dir", Path.Combine(_temp, "data")]);
+        Assert.Equal(0, code);
+        Assert.Single(lines, l => l.Contains("bogus", StringComparison.Ordinal));
+    }
+}
