@@ -69,7 +69,7 @@ public class TalkCheckFlowTests
         /// <summary>Clicks the middle of a button of the talk window.</summary>
         public void ClickButton(string name)
         {
-            var window = Util.GetSingletonObjectRoot() == null ? null : GameObject.FindWithTag(TalkWindowLayout.WindowTag);
+            var window = Util.GetSingletonObjectRoot() == null ? null : GameObject.FindWithTag(TalkWindow.WindowTag);
             var rect = window!.Transform.Find(name)!.GetComponent<Engine.UI.Image>()!.ScreenRect;
             Click(rect.x + rect.width / 2, rect.y + rect.height / 2);
         }
@@ -140,7 +140,7 @@ public class TalkCheckFlowTests
             rig.UntilTyped();
             var measurer = new TextWidthMeasurer(mm.m_message!);
             Assert.Contains('\n', rig.Text);
-            Assert.All(rig.Text.Split('\n'), line => Assert.True(measurer.GetTextWidth(line) <= EnglishLineFeedConverter.LineWidth + 1, line));
+            Assert.All(rig.Text.Split('\n'), line => Assert.True(measurer.GetTextWidth(line.TrimEnd()) <= EnglishLineFeedConverter.LineWidth, $"{line}: {measurer.GetTextWidth(line.TrimEnd())}"));
         }
 
         // Erna again: she brightens and the mayor darkens

@@ -42,6 +42,8 @@ public sealed class TalkCheckScene : Behaviour
             if (manager.Add == null || root.GetComponents<Component>().Any(c => c.GetType().Name == manager.Name)) continue;
             manager.Add(root);
         }
+        UI.SharedWindowsLayout.Build();
+        UI.UIManager.Instance?.UtilUI_Initialize();
     }
 
     protected override void Start()
