@@ -35,6 +35,8 @@ public sealed class TalkCheckScene : Behaviour
     {
         if (GameObject.FindWithTag(DataAssetList.TAG) == null) FirstSceneLayout.BuildRegistryObject();
         if (GameObject.FindWithTag(Framework.AudioManager.AUDIO_OBJECT_TAG) == null) FirstSceneLayout.BuildAudioObject();
+        // opened on its own, the records the Init scene would have read are read here, before the managers want them
+        if (Util.GetDataAssetList() is { ObjectList: null } registry) registry.LoadData();
         var root = Util.GetSingletonObjectRoot() ?? FirstSceneLayout.BuildManagerObject();
         foreach (var frame in StartupManagers.Frames)
         foreach (var manager in frame.Managers)
