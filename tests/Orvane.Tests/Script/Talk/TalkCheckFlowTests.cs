@@ -180,4 +180,85 @@ public class TalkCheckFlowTests
         Assert.Contains(rig.Events.m_backLogText, t => t.StartsWith("<color=#CCCCCC>" + erna + ":</color>\n", StringComparison.Ordinal) && t.Contains(nameLine));
         Assert.Empty(rig.Logs.Lines.Where(l => l.Level >= LogLevel.Warn && !l.Message.Contains("settings registry")).Select(l => l.Message));
     }
+
+    // Where a click meets no UI: the parlour's window, above the talk window.
+    private const float OpenX = 640, OpenY = 520;
+
+    private static void Give(Rig rig, string input)
+    {
+        switch (input)
+        {
+            case "Enter": rig.Key(Key.Enter); break;
+            case "W": rig.Key(Key.W); break;
+            case "E": rig.Key(Key.E); break;
+            case "L": rig.Key(Key.L); break;
+            case "Escape": rig.Key(Key.Escape); break;
+            case "pad A": rig.Pad(PadButton.A); break;
+            case "pad R1": rig.Pad(PadButton.RightShoulder); break;
+            case "pad R2": rig.Trigger(PadSource.RightTrigger); break;
+            case "pad L2": rig.Trigger(PadSource.LeftTrigger); break;
+            case "click": rig.Click(OpenX, OpenY); break;
+            default: rig.ClickButton(input); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("next", "Enter")]
+    [InlineData("next", "pad A")]
+    [InlineData("next", "click")]
+    [InlineData("skip", "W")]
+    [InlineData("skip", "pad R1")]
+    [InlineData("skip", "Button_Skip")]
+    [InlineData("auto", "E")]
+    [InlineData("auto", "pad R2")]
+    [InlineData("auto", "Button_Auto")]
+    [InlineData("log", "Escape")]
+    [InlineData("log", "L")]
+    [InlineData("log", "pad L2")]
+    [InlineData("log", "Button_Log")]
+    public void Keys_the_pad_and_clicks_drive_next_skip_auto_and_the_back_log(string action, string input)
+    {
+        using var rig = new Rig("ja");
+        var mm = rig.Message;
+        var window = TalkWindow.Window!;
+        rig.UntilTyped();
+        Assert.True(rig.Typer.CheckWaiting());
+        var waitedAt = rig.Text;
+        Give(rig, input);
+        switch (action)
+        {
+            case "next":
+                rig.UntilTyped();
+                Assert.Contains("リオも一緒です。", rig.Text);
+                Assert.False(rig.Events.m_talk_autoNext || rig.Events.m_talk_textSkip);
+                break;
+            case "skip":
+                // skip mode passes every wait by itself, to the end of the talk; a next input would end it
+                Assert.True(rig.Events.Get_m_talk_textSkip());
+                Assert.True(window.Transform.Find("Button_Skip/ImageEnable")!.GameObject.ActiveSelf);
+                rig.Until(() => rig.Events.CheckFlag(TalkCheckScene.DoneFlag), "skip mode did not reach the end", 1200);
+                break;
+            case "auto":
+                Assert.True(rig.Events.m_talk_autoNext);
+                Assert.True(window.Transform.Find("Button_Auto/ImageEnable")!.GameObject.ActiveSelf);
+                // no input: the wait is passed once the auto time (3 s) has run since the message began, not at once
+                var turnedOn = rig.Host.FrameCount;
+                rig.Step(60);
+                Assert.Equal(waitedAt, rig.Text);
+                rig.Until(() => rig.Text.Contains("リオも一緒です。"), "auto mode never went on", 180);
+                Assert.InRange(rig.Host.FrameCount - turnedOn, 90, 180);
+                break;
+            case "log":
+                Assert.True(mm.TalkStop);
+                Assert.True(UIManager.Instance!.m_backLog_window!.ActiveSelf);
+                rig.Step(60);
+                Assert.Equal(waitedAt, rig.Text);
+                Assert.True(mm.TalkStop, "the back-log closed by itself");
+                for (var i = 0; i < 60 && mm.TalkStop; i++) rig.Key(Key.X);
+                Assert.False(mm.TalkStop, "Cross never closed the back-log");
+                rig.Step(2);
+                Assert.True(rig.Typer.CheckWaiting(), "closing the log counted as next");
+                break;
+        }
+    }
 }

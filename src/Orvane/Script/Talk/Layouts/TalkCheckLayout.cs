@@ -86,8 +86,8 @@ public static class TalkCheckLayout
         }
         canvas.Child(
             Ui.Panel("Hint").Anchor(0f, 1f).Pivot(0f, 1f).Pos(40, -24).Size(1840, 44)
-                .Text(jp ? "Z / Enter / クリック：次へ　　W / R1：スキップ　　R2：オート　　Esc / L2：ログ"
-                         : "Z / Enter / click: next     W / R1: skip     R2: auto     Esc / L2: log", 26, _hint, TextAnchor.UpperLeft),
+                .Text(jp ? "Z / Enter / クリック：次へ　　W / R1：スキップ　　E / R2：オート　　Esc / L / L2：ログ"
+                         : "Z / Enter / click: next     W / R1: skip     E / R2: auto     Esc / L / L2: log", 26, _hint, TextAnchor.UpperLeft),
             TalkGuideLayout.Build());
         return new GameObject("TalkCheck").AddComponent<TalkCheckScene>();
     }
