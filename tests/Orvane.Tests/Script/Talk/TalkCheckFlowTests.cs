@@ -261,4 +261,40 @@ public class TalkCheckFlowTests
                 break;
         }
     }
+
+    [Fact]
+    public void The_tap_icon_fades_out_and_back_in_while_the_typewriter_waits()
+    {
+        using var rig = new Rig("ja");
+        rig.UntilTyped();
+        var alphas = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            alphas.Add(rig.Message.TapAlpha);
+            rig.Step(15);
+        }
+        // half a second out, half a second in
+        Assert.True(alphas[0] > 0.9f && alphas[1] < alphas[0] && alphas[2] < 0.1f && alphas[3] > alphas[2] && alphas[4] > 0.9f,
+            string.Join(", ", alphas));
+    }
+
+    [Fact]
+    public void A_window_resize_places_both_portraits_on_their_guides_again()
+    {
+        using var rig = new Rig("en");
+        rig.NextSpeaker();
+        rig.Until(() => rig.Portrait(Left) != null && rig.Portrait(Right) != null, "two portraits never showed");
+        var before = rig.Portrait(Right)!.Transform.Position;
+
+        rig.Host.Graphics.ScreenWidth = 1920;
+        rig.Host.Graphics.ScreenHeight = 1080;
+        rig.Step(2);
+
+        var guide = (RectTransform)GameObject.FindWithTag(TalkGuideLayout.RightTag)!.Transform;
+        var now = rig.Portrait(Right)!.Transform.Position;
+        Assert.NotEqual(before.X, now.X);
+        // the mayor's offset (−0.1 units) from the guide, at the reference size
+        Assert.Equal(guide.Position.X - 0.1f * TalkGuideLayout.OffsetUnit, now.X, 1f);
+        Assert.Equal(guide.Position.Y, now.Y, 1f);
+    }
 }
