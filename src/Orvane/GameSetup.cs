@@ -18,10 +18,13 @@ public static class GameSetup
         Framework.MediaCheckScene.Register();
         UI.ButtonCheckLayout.Register();
         Script.Talk.TalkCheckScene.Register();
+        UI.ButtonGalleryLayout.Register();
         UI.WindowCheckLayout.Register();
         Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
+        Field.MapSceneLayout.Register();
+        Field.NewGameScene.Register();
     }
 }

@@ -46,8 +46,8 @@ public class AssemblerErrorTests
     [Fact]
     public void A_choice_list_as_long_as_the_shared_list_assembles()
     {
-        var result = EventAssembler.Assemble("eventer E\n    EV_SELECT_SET 0, \"a\", \"b\", \"c\", \"d\"\nend", "x.evs");
-        Assert.True(result.Success);
+        var result = EventAssembler.Assemble("eventer E\n    EV_SELECT_SET 0, \"a\", \"b\", \"c\", \"d\"\n    EV_FINISH\nend", "x.evs");
+        Assert.True(result.Success, string.Join("; ", result.Errors.Select(e => e.Message)));
     }
 
     [Fact]

@@ -110,6 +110,67 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void After_a_flick_the_list_coasts_slowing_down_and_comes_to_rest()
+    {
+        using var r = new WindowRig();
+        var list = new List(r, 60);
+        Flick(r, list, 1);
+        float atRelease = list.Y, v0 = list.View.velocity.Y;
+        r.StepSeconds(0.2f);
+        Assert.True(list.Y > atRelease + 50f);
+        Assert.InRange(list.View.velocity.Y, 1f, v0 * 0.8f);
+        r.StepSeconds(10f);
+        Assert.Equal(0f, list.View.velocity.Y);
+        float still = list.Y;
+        r.Step(10);
+        Assert.Equal(still, list.Y);
+    }
+
+    [Fact]
+    public void An_auto_scrolling_list_follows_its_end_until_dragged_away_and_again_once_back_near_it()
+    {
+        using var r = new WindowRig();
+        var list = new List(r, 3);
+        list.View.AutoScrollEnable = true;
+        for (int i = 3; i < 12; i++) list.View.CreateContents(i, "Row " + i);
+        r.StepSeconds(0.5f);
+        Assert.Equal(1200f - 400f, list.Y, 1f);
+        // dragged 300 back up, and left there
+        r.Input.Drag(r.Frame + 1, new Vector2(960, 500), new Vector2(960, 200), 30);
+        r.Step(32);
+        list.View.StopMovement();
+        r.StepSeconds(0.5f);
+        float away = list.Y;
+        Assert.InRange(away, 400f, 800f - 60f);
+        list.View.CreateContents(12, "Row 12");
+        r.StepSeconds(0.5f);
+        Assert.Equal(away, list.Y, 1f);
+        list.View.resetLastAddScrollPos();   // back at the end: following resumes
+        r.Step();
+        list.View.CreateContents(13, "Row 13");
+        r.StepSeconds(0.5f);
+        Assert.Equal(1400f - 400f, list.Y, 1f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_touched_row_is_selected_and_its_frame_is_drawn_only_with_the_pad_cursor_or_when_asked(bool always, bool drawn)
+    {
+        using var r = new WindowRig();
+        var list = new List(r, 10);
+        var frame = Ui.Panel("Frame").Image(WindowArt.Sprite("cursor"), raycastTarget: false);
+        frame.Under(list.View.Transform);
+        list.View.trSelectWindow = frame.GameObject;
+        list.View.cursorImageEnable = always;
+        r.Input.Click(r.Frame + 1, 960, 590);   // row 1
+        r.Step(3);
+        Assert.Equal(1, list.View.GetCursorSelect());
+        Assert.Same(list.View.GetContentsList(1)!.Transform, frame.GameObject.Transform.Parent);
+        Assert.Equal(drawn, frame.Get<Image>()!.Enabled);
+    }
+
+    [Fact]
     public void The_pad_page_mode_steps_195_a_page_and_stops_at_the_last_page()
     {
         using var r = new WindowRig();
@@ -168,5 +229,40 @@ public class ScrollViewTests
             default: c.PushRight(); break;
         }
         Assert.Equal(to, c.sel);
+    }
+}
+
+public class ScrollRectCustomTests
+{
+    [Theory]
+    [InlineData(40f, 1)]    // ends on the same button within 50 pixels: a click
+    [InlineData(140f, 0)]   // still on it, but more than 50 pixels away
+    public void A_drag_that_began_on_a_button_clicks_it_only_when_it_ends_on_it_close_by(float distance, int clicks)
+    {
+        using var r = new WindowRig();
+        var canvas = GameObject.Find(SharedWindowsLayout.CanvasName)!;
+        var view = Ui.Panel("View").Anchor(0.5f, 0.5f).Size(300, 400).Image(WindowArt.Sprite("solid"), Color.Clear);
+        var content = Ui.Panel("Content").Anchor(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1f).Size(0, 1000);
+        view.Child(content);
+        view.Under(canvas.Transform);
+        int count = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            var row = Ui.Panel("Row" + i).Anchor(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1f).Size(0, 100).Pos(0, -100 * i)
+                .Image(WindowArt.Sprite("solid"));
+            var b = row.GameObject.AddComponent<Button>();
+            int n = i;
+            b.OnClick.AddListener(() => { if (n == 1) count++; });
+            row.Under(content.Rect);
+        }
+        var scroll = view.GameObject.AddComponent<ScrollRectCustom>();
+        scroll.Content = content.Rect;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Unrestricted;
+        r.Step(2);
+        // row 1 spans 540..640 and 810..1110 on the screen; a sideways drag does not move the vertical list
+        r.Input.Drag(r.Frame + 1, new Vector2(960, 590), new Vector2(960 + distance, 590), 5);
+        r.Step(9);
+        Assert.Equal(clicks, count);
     }
 }
