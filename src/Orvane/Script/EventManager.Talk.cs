@@ -182,7 +182,7 @@ public sealed partial class EventManager
         else if (QelGamePad.PUSH_L2_ONE()) shortcut = "Button_Log";
         else if (QelGamePad.PUSH_BackKEY_ONE() && !TalkWindow.SelectOpen && !(mm?.TalkStop ?? false)) shortcut = "Button_Log";
         if (shortcut != null)
-            Util.CallButtonOnClick(GameObject.FindWithTag(TalkWindowLayout.WindowTag)?.Transform.Find(shortcut)?.GameObject);
+            Util.CallButtonOnClick(TalkWindow.Window?.Transform.Find(shortcut)?.GameObject);
 
         if (TalkButtonCheck()) return false;
         if (mm == null) return true;
@@ -214,7 +214,9 @@ public sealed partial class EventManager
         if (!mm.CheckActive()) return true;
         if (next) mm.RequestNextMessage();
         mm.DrawMessage();
-        if (mm.CheckTalkingNow() && m_selfData.m_talk_playSe && Time.GameTime >= m_talk_seWaitTime)
+        // the typing sound keeps still while the text waits for a tap or is halted under the back-log
+        var typing = mm.CheckTalkingNow() && !(mm.m_text_Typer?.CheckWaiting() ?? false) && !mm.TalkStop;
+        if (typing && m_selfData.m_talk_playSe && Time.GameTime >= m_talk_seWaitTime)
         {
             var se = AudioName.GetSeFileName(m_selfData.m_talk_playSeName);
             if (se.Length > 0) AudioManager.Instance?.SE_Play(se);
@@ -285,10 +287,11 @@ public sealed partial class EventManager
     private void FindTalkMarkers()
     {
         if (m_talk_image_auto != null && !m_talk_image_auto.IsDestroyed && m_talk_image_skip != null && !m_talk_image_skip.IsDestroyed) return;
-        var canvas = GameObject.FindWithTag("UIs/Canvas");
-        if (canvas == null) return;
-        m_talk_image_auto = canvas.Transform.Find("Panel_Talk/talk_window/Button_Auto/ImageEnable")?.GameObject;
-        m_talk_image_skip = canvas.Transform.Find("Panel_Talk/talk_window/Button_Skip/ImageEnable")?.GameObject;
+        // the markers sit on the talk window's own buttons
+        var window = TalkWindow.Window;
+        if (window == null) return;
+        m_talk_image_auto = window.Transform.Find("Button_Auto/ImageEnable")?.GameObject;
+        m_talk_image_skip = window.Transform.Find("Button_Skip/ImageEnable")?.GameObject;
     }
 
     public void Talk_Initialize()

@@ -35,6 +35,8 @@ public sealed class TalkCheckScene : Behaviour
     {
         if (GameObject.FindWithTag(DataAssetList.TAG) == null) FirstSceneLayout.BuildRegistryObject();
         if (GameObject.FindWithTag(Framework.AudioManager.AUDIO_OBJECT_TAG) == null) FirstSceneLayout.BuildAudioObject();
+        // opened on its own, the records the Init scene would have read are read here, before the managers want them
+        if (Util.GetDataAssetList() is { ObjectList: null } registry) registry.LoadData();
         var root = Util.GetSingletonObjectRoot() ?? FirstSceneLayout.BuildManagerObject();
         foreach (var frame in StartupManagers.Frames)
         foreach (var manager in frame.Managers)
@@ -42,6 +44,8 @@ public sealed class TalkCheckScene : Behaviour
             if (manager.Add == null || root.GetComponents<Component>().Any(c => c.GetType().Name == manager.Name)) continue;
             manager.Add(root);
         }
+        UI.SharedWindowsLayout.Build();
+        UI.UIManager.Instance?.UtilUI_Initialize();
     }
 
     protected override void Start()
@@ -66,7 +70,8 @@ public sealed class TalkCheckScene : Behaviour
         var ev = EventManager.Instance;
         if (ev == null) return;
         // the talk step comes before the play pass, as on the field
-        if (ev.MainProc()) ev.PlayEventAll();
+        ev.MainProc();
+        ev.PlayEventAll();
         if (_restartAt < 0 && ev.GetPlayingCount() == 0 && ev.CheckFlag(DoneFlag))
         {
             Plays++;
