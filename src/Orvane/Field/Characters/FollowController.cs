@@ -34,8 +34,8 @@ public class FollowController : Behaviour
     private int _pendingCount;
     private int _nextId = 1;
     private int _frame;
-    private int m_move_task;
-    private int m_stop_task;
+    public int m_move_task;
+    public int m_stop_task;
 
     protected override void OnDestroy() => RequestStopTasks();
 

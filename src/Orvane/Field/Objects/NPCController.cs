@@ -14,7 +14,7 @@ public class NPCController : Behaviour, IFieldBlocker
     /// <summary>How far ahead a chosen step is probed before it starts (a tenth of a chip).</summary>
     public const float MOVE_PROBE = 0.024f;
 
-    private static readonly Rect RectFar = new(-99999f, 99999f, 0f, 0f);
+    private static readonly Rect _rectFar = new(-99999f, 99999f, 0f, 0f);
 
     public MapDataNPC? SelfData;
     public int SelfEffectIndex = -1;
@@ -249,7 +249,7 @@ public class NPCController : Behaviour, IFieldBlocker
     /// <summary>The box at a position: its bottom edge CollisionRect.y above the feet, centred CollisionRect.x across.</summary>
     public Rect Coll_GetRect(Vector3 position)
     {
-        if (!m_isActive || !m_isCollProc || SelfData == null) return RectFar;
+        if (!m_isActive || !m_isCollProc || SelfData == null) return _rectFar;
         var r = SelfData.CollisionRect;
         return new Rect(position.X + r.x - r.width * 0.5f, position.Y + r.y, r.width, r.height);
     }
@@ -360,7 +360,7 @@ public class NPCController : Behaviour, IFieldBlocker
         if (SelfData!.ViewKind == eNpcViewkind.MultiAnim) AnimCtrl.SetMotion(1);
     }
 
-    private static readonly Vector2[] RandomDirs =
+    private static readonly Vector2[] _randomDirs =
     [
         new(0f, 1f), new(0f, -1f), new(1f, 0f), new(-1f, 0f),
         new(0.70710677f, 0.70710677f), new(-0.70710677f, 0.70710677f), new(0.70710677f, -0.70710677f), new(-0.70710677f, -0.70710677f),
@@ -421,7 +421,7 @@ public class NPCController : Behaviour, IFieldBlocker
                     eMoveDirectionKind.Eight => EngineRandom.Range(0, 8),
                     _ => 0,
                 };
-                moveDir = RandomDirs[k];
+                moveDir = _randomDirs[k];
                 var dist = EngineRandom.Range(d.AutoMovingDistanceMin, d.AutoMovingDistanceMax);
                 var target = new Vector3(pos.X + dist * moveDir.X, pos.Y + dist * moveDir.Y, pos.Z);
                 var box = Coll_GetBoxAt(target);

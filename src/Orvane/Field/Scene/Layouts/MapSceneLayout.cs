@@ -196,7 +196,7 @@ public static class MapSceneLayout
         var back = Button("BacKButton", T("もどる (Esc)", "Back (Esc)"), eButtonUniqueType.Map_BigmapBack, 0);
         back.Anchor(0.5f, 0f).Pivot(0.5f, 0f).Pos(0, 40);
         canvas.Child(Ui.Panel("Panel").Stretch().Image(null, new Color(0.02f, 0.03f, 0.07f, 0.7f)).Child(big, back));
-        canvas.Get<Canvas>().Enabled = false;
+        canvas.Get<Canvas>()!.Enabled = false;
         return canvas.GameObject;
     }
 
