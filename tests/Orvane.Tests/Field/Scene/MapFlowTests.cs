@@ -93,6 +93,19 @@ public class MapFlowTests
         var facing = run.Hero.GetAnimDir();
         Assert.All(CharacterManager.Instance!.m_encountList, z => Assert.Equal(-1, z.m_encount_count));
 
+        // the encounter animation plays over the map for 1.2 s while the music fades, then the battle loads
+        var animation = scene.animatorEncountAnimation!;
+        run.Host.Step();
+        Assert.Equal(MapScene.TURN_BATTLE, scene.m_turn_state);
+        Assert.True(animation.GameObject.ActiveSelf);
+        Assert.Equal(Orvane.UI.UIManager.ENCOUNT_STATE, animation.CurrentStateName);
+        Assert.True(AudioManager.Instance!.m_bgm_now_fade_out);
+        Assert.Equal(0.2f, AudioManager.Instance.m_bgm_now_fade_out_speed);
+        run.Host.Step(60);
+        Assert.True(animation.Enabled);
+        Assert.False(run.Loading.IsNowLoadingProc());
+        Assert.True(run.Host.StepUntil(() => run.Loading.IsNowLoadingProc(), 20));
+        Assert.False(animation.Enabled);
         Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 400), "no battle");
         Assert.True(run.StepToMain(600), "did not come back from the battle");
         Assert.Equal(NewGameRig.Forest, run.MapName);
