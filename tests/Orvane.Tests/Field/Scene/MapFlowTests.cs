@@ -190,6 +190,9 @@ public class MapFlowTests
                      + LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_WANING_ID), MessageOf(ui));
         Assert.Equal([LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_NG_ID),
             LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_OK_ID)], ChoicesOf(ui));
+        // the box grows to hold the question and its warning
+        var text = ui.m_select_message_area!.Transform.Find("Text")!.GameObject.GetComponent<Orvane.Engine.UI.Text>()!;
+        Assert.True(((RectTransform)text.Transform).Rect.height >= text.PreferredHeight - 0.5f);
         // the question holds the menu shut and the hero still
         Assert.Equal(MapScene.TURN_MAIN, scene.m_turn_state);
         Answer(run, yes);
