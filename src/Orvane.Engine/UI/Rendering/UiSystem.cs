@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Orvane.Engine.Effects;
 
 namespace Orvane.Engine.UI;
 
 /// <summary>
 /// The UI of one engine: its canvases, the layout pass (after the late updates: canvases fitted to the screen,
-/// scheduled layout rebuilds, size-change hooks) and the draw pass (canvases in order, graphics in tree order, each
-/// turned into batches of triangles per texture, with scissor rectangles for masks).
+/// scheduled layout rebuilds, size-change hooks) and the draw pass (canvases in order, graphics and the effect players
+/// on them in tree order, each turned into batches of triangles per texture and blend, with scissor rectangles for
+/// masks).
 /// </summary>
 public sealed class UiSystem
 {
@@ -19,6 +21,7 @@ public sealed class UiSystem
     private UiDrawVertex[] _vertices = new UiDrawVertex[4096];
     private int _vertexCount, _batchCount;
     private UiMeshBatch? _open;
+    private int _openLook;
     private Rect _clip;
     private DrawList? _list;
 
@@ -45,6 +48,11 @@ public sealed class UiSystem
 
     /// <summary>Triangles of the last frame.</summary>
     public int LastTriangleCount { get; private set; }
+
+    /// <summary>Effect cells drawn on canvases in the last frame.</summary>
+    public int LastEffectQuadCount { get; private set; }
+
+    private int _effectQuads;
 
     internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void Unregister(Canvas c) => _canvases.Remove(c);
@@ -175,7 +183,7 @@ public sealed class UiSystem
     private struct Entry
     {
         public Texture Texture;
-        public bool Wrap;
+        public int Look;
         public Rect Clip;
         public Rect Bounds;
         public int Start, Count, Depth, Key, Index, Group;
@@ -191,7 +199,7 @@ public sealed class UiSystem
         // objects made at the end of the frame (scene activation) are laid out before their first draw
         LayoutPass();
         _list = list;
-        _vertexCount = 0; _batchCount = 0; _open = null;
+        _vertexCount = 0; _batchCount = 0; _open = null; _effectQuads = 0;
         _clip = default;
         int triangles = 0;
         var order = DrawOrder();
@@ -206,6 +214,7 @@ public sealed class UiSystem
         SetClip(default);
         LastBatchCount = _batchCount;
         LastTriangleCount = triangles;
+        LastEffectQuadCount = _effectQuads;
         _list = null;
     }
 
@@ -227,6 +236,9 @@ public sealed class UiSystem
             bool hidden = mask is not null && mask.IsActiveAndEnabled && !mask.ShowMaskGraphic;
             if (!hidden) Collect(graphic, alpha, graphic.Maskable ? clip : null);
         }
+        // an effect on a canvas draws here, at its place in the tree, not in a camera's world list
+        var effect = go.GetComponent<EffectPlayer>();
+        if (effect is not null) Collect(effect, alpha, clip);
 
         if (t is RectTransform rt && UiClip.Clips(go))
         {
@@ -277,12 +289,70 @@ public sealed class UiSystem
             bounds = UiClip.Intersect(bounds, k);
             if (bounds.width <= 0 || bounds.height <= 0) { _stageCount = start; return; }
         }
+        AddEntry(texture, g.WrapTexture ? LookWrap : 0, clip, bounds, start, mesh.Count);
+    }
+
+    // How a batch draws besides its texture: bits of wrapped sampling, additive blending and point sampling.
+    private const int LookWrap = 1, LookAdditive = 2, LookPoint = 4;
+
+    private void AddEntry(Texture texture, int look, Rect? clip, Rect bounds, int start, int count)
+    {
         if (!_keys.TryGetValue(texture, out int key)) { key = _keys.Count; _keys.Add(texture, key); }
         _entries.Add(new Entry
         {
-            Texture = texture, Wrap = g.WrapTexture, Clip = clip ?? default, Bounds = bounds,
-            Start = start, Count = mesh.Count, Key = key * 2 + (g.WrapTexture ? 1 : 0), Index = _entries.Count,
+            Texture = texture, Look = look, Clip = clip ?? default, Bounds = bounds,
+            Start = start, Count = count, Key = key * 8 + look, Index = _entries.Count,
         });
+    }
+
+    /// <summary>Turns the cells of an effect player's frame into screen-space quads (TL, TR, BR, BR, BL, TL) and records
+    /// them as one entry: its parts keep their order, its group alpha and mask apply as to a graphic. Sheets are
+    /// sampled point-wise, as in the world, so no neighbouring cell bleeds in.</summary>
+    private void Collect(EffectPlayer p, float alpha, Rect? clip)
+    {
+        if (clip is { } c && (c.width <= 0 || c.height <= 0)) return;
+        if (!p.IsVisible || p.Data is not { } data) return;
+        Texture texture;
+        if (p.SheetTexture is Texture sheet) texture = sheet;
+        else if (p.SheetTexture is null) texture = UiTextures.White;
+        else return;
+        if (texture.IsDisposed || texture.Width <= 0 || texture.Height <= 0) return;
+        var parts = p.CurrentFrame!.Parts;
+        if (_stage.Length < _stageCount + parts.Count * 6)
+            Array.Resize(ref _stage, Math.Max(_stage.Length * 2, _stageCount + parts.Count * 6));
+        var m = p.Transform.LocalToWorldMatrix;
+        float iw = 1f / texture.Width, ih = 1f / texture.Height;
+        int start = _stageCount;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (!p.PartQuad(parts[i], m, out var tl, out var tr, out var br, out var bl, out var tint, out var cell)) continue;
+            var col = Graphic.ToColor32(tint);
+            if (alpha < 1f) col.A = (byte)MathF.Round(col.A * alpha);
+            if (col.A == 0) continue;
+            float u0 = cell.X * iw, v0 = cell.Y * ih, u1 = (cell.X + cell.W) * iw, v1 = (cell.Y + cell.H) * ih;
+            var vTl = new UiDrawVertex { Position = new Vector2(tl.X, tl.Y), Color = col, Uv = new Vector2(u0, v0) };
+            var vBr = new UiDrawVertex { Position = new Vector2(br.X, br.Y), Color = col, Uv = new Vector2(u1, v1) };
+            _stage[_stageCount++] = vTl;
+            _stage[_stageCount++] = new UiDrawVertex { Position = new Vector2(tr.X, tr.Y), Color = col, Uv = new Vector2(u1, v0) };
+            _stage[_stageCount++] = vBr;
+            _stage[_stageCount++] = vBr;
+            _stage[_stageCount++] = new UiDrawVertex { Position = new Vector2(bl.X, bl.Y), Color = col, Uv = new Vector2(u0, v1) };
+            _stage[_stageCount++] = vTl;
+            x0 = MathF.Min(x0, MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(br.X, bl.X)));
+            x1 = MathF.Max(x1, MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X)));
+            y0 = MathF.Min(y0, MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(br.Y, bl.Y)));
+            y1 = MathF.Max(y1, MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y)));
+        }
+        if (_stageCount == start) return;
+        var bounds = Rect.MinMaxRect(x0, y0, x1, y1);
+        if (clip is { } k)
+        {
+            bounds = UiClip.Intersect(bounds, k);
+            if (bounds.width <= 0 || bounds.height <= 0) { _stageCount = start; return; }
+        }
+        _effectQuads += (_stageCount - start) / 6;
+        AddEntry(texture, LookPoint | (data.Additive ? LookAdditive : 0), clip, bounds, start, _stageCount - start);
     }
 
     /// <summary>
@@ -312,11 +382,11 @@ public sealed class UiSystem
         int triangles = 0;
         foreach (ref readonly var x in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries))
         {
-            if (_open is null || _open.Texture != x.Texture || _open.Wrap != x.Wrap || x.Clip != _clip)
+            if (_open is null || _open.Texture != x.Texture || _openLook != x.Look || x.Clip != _clip)
             {
                 Flush();
                 SetClip(x.Clip);
-                _open = NextBatch(x.Texture, x.Wrap);
+                _open = NextBatch(x.Texture, x.Look);
             }
             EnsureVertices(_vertexCount + x.Count);
             Array.Copy(_stage, x.Start, _vertices, _vertexCount, x.Count);
@@ -449,11 +519,15 @@ public sealed class UiSystem
         for (int i = 0; i < _batchCount; i++) _batchPool[i].Vertices = _vertices;
     }
 
-    private UiMeshBatch NextBatch(Texture texture, bool wrap)
+    private UiMeshBatch NextBatch(Texture texture, int look)
     {
         if (_batchCount == _batchPool.Count) _batchPool.Add(new UiMeshBatch());
         var b = _batchPool[_batchCount++];
-        b.Texture = texture; b.Wrap = wrap; b.Vertices = _vertices; b.Start = _vertexCount; b.Count = 0;
+        b.Texture = texture; b.Vertices = _vertices; b.Start = _vertexCount; b.Count = 0;
+        b.Wrap = (look & LookWrap) != 0;
+        b.Blend = (look & LookAdditive) != 0 ? 1 : 0;
+        b.PointSampled = (look & LookPoint) != 0;
+        _openLook = look;
         return b;
     }
 
