@@ -358,7 +358,7 @@ public sealed class UiSystem
     /// <summary>
     /// Orders a canvas's graphics for batching: each gets a depth one above every earlier graphic it overlaps that
     /// draws with something else (equal to those that draw alike), and graphics are drawn by depth, then by what
-    /// they draw with, then in tree order. Graphics that overlap keep their order; the rest share batches.
+    /// they draw with (texture, blend, sampling and clip), then in tree order. Graphics that overlap keep their order; the rest share batches.
     /// </summary>
     /// <remarks>
     /// Earlier graphics are found through a grid over the canvas's graphics (about one cell per graphic), so a frame
@@ -370,18 +370,19 @@ public sealed class UiSystem
     {
         var e = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
         AssignDepths(e);
-        _entries.Sort(static (a, b) =>
-        {
-            int k = a.Depth.CompareTo(b.Depth);
-            if (k != 0) return k;
-            k = a.Key.CompareTo(b.Key);
-            if (k != 0) return k;
-            k = a.Clip.GetHashCode().CompareTo(b.Clip.GetHashCode());
-            return k != 0 ? k : a.Index.CompareTo(b.Index);
-        });
+        // one number per graphic: depth, then what it draws with (its group), then tree order, sorted without a
+        // comparer. Depth, group and index are each below the count, so each fits its 21 bits; past 2 million
+        // graphics they draw in plain tree order (unbatched, still in order).
+        int n = e.Length;
+        if (_sortKeys.Length < n) _sortKeys = new long[Math.Max(n, _sortKeys.Length * 2)];
+        bool packed = n <= IndexMask;
+        for (int i = 0; i < n; i++) _sortKeys[i] = packed ? ((long)e[i].Depth << 42) | ((long)e[i].Group << 21) | (long)i : i;
+        var keys = _sortKeys.AsSpan(0, n);
+        keys.Sort();
         int triangles = 0;
-        foreach (ref readonly var x in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries))
+        foreach (var key in keys)
         {
+            ref readonly var x = ref e[(int)(key & IndexMask)];
             if (_open is null || _open.Texture != x.Texture || _openLook != x.Look || x.Clip != _clip)
             {
                 Flush();
@@ -396,6 +397,9 @@ public sealed class UiSystem
         }
         return triangles;
     }
+
+    private const long IndexMask = (1L << 21) - 1;
+    private long[] _sortKeys = new long[256];
 
     // The batching grid, kept between frames: per cell a list of earlier graphics (in the node pool) and a summary
     // of the ones folded out of a full cell (their top depth and its group, and the top depth of other groups).
