@@ -17,9 +17,13 @@ public static class GameSetup
         Framework.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
         UI.ButtonCheckLayout.Register();
+        UI.ButtonGalleryLayout.Register();
+        UI.WindowCheckLayout.Register();
         Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
+        Field.MapSceneLayout.Register();
+        Field.NewGameScene.Register();
     }
 }

@@ -16,6 +16,8 @@ public static class ContentBuilder
         new Maps.MapStep(),
         new Art.StartupArtStep(),
         new Art.IconArtStep(),
+        new Art.UiArtStep(),
+        new Art.WindowArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
 

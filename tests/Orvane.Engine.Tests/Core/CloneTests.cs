@@ -108,3 +108,44 @@ public class CloneTests : EngineTest
         Assert.Null(Templates.Instantiate("Missing"));
     }
 }
+
+public class GraphicCloneTests : EngineTest
+{
+    [Fact]
+    public void A_cloned_text_keeps_its_own_mesh_when_the_original_and_the_copy_differ()
+    {
+        Orvane.Engine.UI.UiSystem.For(H.Context);
+        var template = new GameObject("Row", true);
+        var text = template.AddComponent<Orvane.Engine.UI.Text>();
+        ((RectTransform)template.Transform).SizeDelta = new Vector2(400, 60);
+        text.FontSize = 30;
+        text.Value = "a";
+        text.GetMesh();
+        var copy = EngineObject.Instantiate(template)!.GetComponent<Orvane.Engine.UI.Text>()!;
+        copy.Value = "a much longer line";
+        text.Value = "ab";
+        int original = text.GetMesh().CurrentVertCount;
+        int copied = copy.GetMesh().CurrentVertCount;
+        Assert.NotSame(text.GetMesh(), copy.GetMesh());
+        Assert.True(copied > original, $"copy {copied} vertices, original {original}");
+    }
+}
+
+public class WidgetEventCloneTests : EngineTest
+{
+    [Fact]
+    public void A_listener_added_to_a_cloned_button_fires_for_that_copy_only()
+    {
+        Orvane.Engine.UI.UiSystem.For(H.Context);
+        var template = new GameObject("Row", true);
+        var button = template.AddComponent<Orvane.Engine.UI.Button>();
+        int shared = 0, a = 0, b = 0;
+        button.OnClick.AddListener(() => shared++);
+        var first = EngineObject.Instantiate(template)!.GetComponent<Orvane.Engine.UI.Button>()!;
+        var second = EngineObject.Instantiate(template)!.GetComponent<Orvane.Engine.UI.Button>()!;
+        first.OnClick.AddListener(() => a++);
+        second.OnClick.AddListener(() => b++);
+        first.OnClick.Invoke();
+        Assert.Equal((1, 1, 0), (shared, a, b));
+    }
+}

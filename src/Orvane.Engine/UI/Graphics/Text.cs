@@ -23,7 +23,7 @@ public class Text : Graphic, ILayoutElement
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
     private VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
-    private readonly TextGenerator _generator = new();
+    [NotCloned] private readonly TextGenerator _generator = new();
     private int _atlasGeneration = -1;
 
     /// <summary>The string (null counts as empty).</summary>
