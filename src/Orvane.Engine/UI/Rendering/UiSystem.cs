@@ -186,7 +186,7 @@ public sealed class UiSystem
         public int Look;
         public Rect Clip;
         public Rect Bounds;
-        public int Start, Count, Depth, Key, Index, Group;
+        public int Start, Count, Depth, Key, Group;
     }
 
     private readonly List<Entry> _entries = new();
@@ -301,7 +301,7 @@ public sealed class UiSystem
         _entries.Add(new Entry
         {
             Texture = texture, Look = look, Clip = clip ?? default, Bounds = bounds,
-            Start = start, Count = count, Key = key * 8 + look, Index = _entries.Count,
+            Start = start, Count = count, Key = key * 8 + look,
         });
     }
 
@@ -358,7 +358,8 @@ public sealed class UiSystem
     /// <summary>
     /// Orders a canvas's graphics for batching: each gets a depth one above every earlier graphic it overlaps that
     /// draws with something else (equal to those that draw alike), and graphics are drawn by depth, then by what
-    /// they draw with (texture, blend, sampling and clip), then in tree order. Graphics that overlap keep their order; the rest share batches.
+    /// they draw with (texture, blend, sampling and clip), then in tree order. Graphics that overlap keep their order;
+    /// the rest share batches.
     /// </summary>
     /// <remarks>
     /// Earlier graphics are found through a grid over the canvas's graphics (about one cell per graphic), so a frame
@@ -382,7 +383,7 @@ public sealed class UiSystem
         int triangles = 0;
         foreach (var key in keys)
         {
-            ref readonly var x = ref e[(int)(key & IndexMask)];
+            ref readonly var x = ref e[packed ? (int)(key & IndexMask) : (int)key];
             if (_open is null || _open.Texture != x.Texture || _openLook != x.Look || x.Clip != _clip)
             {
                 Flush();
