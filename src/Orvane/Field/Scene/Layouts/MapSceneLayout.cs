@@ -25,6 +25,9 @@ public static class MapSceneLayout
     public static readonly string[] BigmapPaths = [MapScene.UI_BIGMAP_BACK_PATH, MapScene.BIGMAP_MASK_PATH, MapScene.BIGMAP_IMG_PATH,
         MapScene.BIGMAP_FRAME_PATH, MapScene.BIGMAP_PLAYER_PATH, MapScene.BIGMAP_SMALL_OTHER_AREA_PATH];
 
+    /// <summary>The encounter animation's canvas: over the map UI and the menu, under the shared windows and the fade.</summary>
+    public const int ENCOUNT_SORTING_ORDER = 15000;
+
     private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
     private static readonly Color _button = new(0.10f, 0.13f, 0.22f, 0.78f);
 
@@ -64,6 +67,7 @@ public static class MapSceneLayout
         scene.m_mapTextGroup = banner.Get<CanvasGroup>();
         scene.m_bigmapCanvas = BuildBigmap();
         scene.Menu = menu;
+        scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
         return scene;
     }
 
