@@ -42,8 +42,10 @@ public static class EffectCatalog
                 var s = MathF.Sin(t * MathF.PI);
                 frame.Parts.Add(new EffectPart
                 {
-                    Cell = (int)(f + delay) % 2, X = x + MathF.Sin(t * 6f) * 3f, Y = -8 + t * 40f, ScaleX = 0.4f + 0.8f * s, ScaleY = 0.4f + 0.8f * s,
-                    Rotation = t * 120f, Alpha = s,
+                    // soft glows, with a small twinkle on every third mote
+                    Cell = (int)delay % 3 == 0 ? 1 : 0, X = x + MathF.Sin(t * 6f) * 3f, Y = -8 + t * 40f,
+                    ScaleX = (int)delay % 3 == 0 ? 0.3f + 0.4f * s : 0.5f + 0.6f * s, ScaleY = (int)delay % 3 == 0 ? 0.3f + 0.4f * s : 0.5f + 0.6f * s,
+                    Rotation = t * 45f, Alpha = s * 0.9f,
                 });
             }
             anim.Frames.Add(frame);

@@ -123,6 +123,8 @@ public static class MapSceneLayout
             follower.AnimCtrl = anim;
             follower.m_parthNumber = k;
             follower.IsCollision = false;
+            // on one spot with the hero (after a map load), the hero is drawn in front, then the first follower
+            follower.LayerPriorityLevel = -k;
             var trail = leader.AddComponent<FollowController>();
             trail.FollowTarget = follower;
             if (k == 1) heroCtrl.FollowCtrl = trail;
