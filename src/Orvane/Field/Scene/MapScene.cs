@@ -163,11 +163,8 @@ public partial class MapScene : BaseScene, IMapScene
 
     private void Probe(string step) => StepProbe?.Invoke(step);
 
-    /// <summary>The talk window's per-frame input, before the eventers step.</summary>
-    private static void TalkInput()
-    {
-        // the event manager has no talk input step yet; the talk work calls it here (EventManager.Instance?.MainProc())
-    }
+    /// <summary>The talk window's per-frame input, before the eventers step (the one whose message shows waits for it).</summary>
+    private static void TalkInput() => EventManager.Instance?.MainProc();
 
     /// <summary>Starts the map's init eventer and, after it, the fade-in and the start eventer; true holds the frame.</summary>
     public bool Load_AfterEventPlaying(EventManager? events)
