@@ -133,6 +133,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eTileCollisionType")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eTilePartType")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eTileType")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Script.Talk.MessageManager.cCharaEffect")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eCharacterKind")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.ePlayerAnimationKind")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eEncountRateExtension")]

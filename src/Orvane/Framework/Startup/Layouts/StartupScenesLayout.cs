@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.UI;
 
 namespace Orvane.Framework.Startup;
 
@@ -24,6 +25,7 @@ public static class StartupScenesLayout
             FirstSceneLayout.BuildManagerObject();
             FirstSceneLayout.BuildRegistryObject();
             FirstSceneLayout.BuildAudioObject();
+            SharedWindowsLayout.Build();
         }
         BuildController<DebugScene>(eUserSceneKind.Debug);
     }
