@@ -37,6 +37,15 @@ public sealed class ContentContext
             yield return (file, Path.GetRelativePath(SourceRoot, file).Replace('\\', '/'), File.ReadAllText(file));
     }
 
+    /// <summary>The names (file names without extension) of the recipes in a source folder, in name order.</summary>
+    public static IReadOnlyList<string> RecipeNames(string sourceRoot, string folder)
+    {
+        var full = Path.Combine(sourceRoot, folder);
+        return Directory.Exists(full)
+            ? Directory.GetFiles(full, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().OrderBy(n => n, StringComparer.Ordinal).ToList()
+            : Array.Empty<string>();
+    }
+
     /// <summary>True when the stamp holds this hash and every output (relative to the output root) is there, so
     /// nothing needs drawing again.</summary>
     public bool IsCurrent(string stamp, string hash, IEnumerable<string> outputs) =>

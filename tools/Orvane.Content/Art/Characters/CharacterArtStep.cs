@@ -89,13 +89,7 @@ public sealed class CharacterArtStep : IContentStep
     }.ToJsonString();
 
     /// <summary>Names of the characters whose recipes are in a content tree (for the map checks).</summary>
-    public static IReadOnlyList<string> Names(string sourceRoot)
-    {
-        var folder = Path.Combine(sourceRoot, SourceFolder);
-        return Directory.Exists(folder)
-            ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().OrderBy(n => n, StringComparer.Ordinal).ToList()
-            : Array.Empty<string>();
-    }
+    public static IReadOnlyList<string> Names(string sourceRoot) => ContentContext.RecipeNames(sourceRoot, SourceFolder);
 
     public bool Run(ContentContext context, ContentLog log)
     {
