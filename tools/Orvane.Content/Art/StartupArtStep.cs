@@ -34,7 +34,7 @@ public sealed class StartupArtStep : IContentStep
         }
         PixelCanvas[] pictures = [LogoBack(), LogoCrest(font), LogoName(font), TitleBack(), TitleLogo(font)];
         var hash = RecipeHash.Of(Keys.Zip(pictures, (k, p) => new { Key = k, p.Width }).ToArray(), pictures.Select(p => p.Pixels).ToArray());
-        if (RecipeHash.IsCurrent(stamp, hash) && Keys.All(k => File.Exists(Path.Combine(context.OutputRoot, k + ".png"))))
+        if (context.IsCurrent(stamp, hash, Keys.Select(k => k + ".png")))
             return true;
         for (var i = 0; i < Keys.Length; i++) Write(context, Keys[i], pictures[i]);
         File.WriteAllText(stamp, hash);
