@@ -9,7 +9,7 @@ namespace Orvane.UI;
 /// and scenes, scripts and windows poll it with <see cref="GetButtonEvent"/>. A press stays pending until a poll of
 /// its kind consumes it or a reset clears it (every completed scene change resets it).
 /// </summary>
-public class UIManager : SingletonComponent<UIManager>
+public partial class UIManager : SingletonComponent<UIManager>
 {
     /// <summary>The tags of the seven shared windows, in the order they are started.</summary>
     public static readonly string[] WindowTags =
@@ -26,15 +26,6 @@ public class UIManager : SingletonComponent<UIManager>
 
     /// <summary>The last button press.</summary>
     public sButtonData ButtonData;
-
-    /// <summary>The system message box is open.</summary>
-    public bool m_sys_mes_proc;
-
-    /// <summary>The system message box opened by a script is open.</summary>
-    public bool m_sys_mes_proc_evt;
-
-    /// <summary>The choice list is open.</summary>
-    public bool m_select_proc;
 
     /// <summary>The shared windows found by <see cref="UtilUI_Initialize"/>, in <see cref="WindowTags"/> order (null where absent).</summary>
     public readonly GameObject?[] m_windows = new GameObject?[WindowTags.Length];
@@ -210,37 +201,38 @@ public class UIManager : SingletonComponent<UIManager>
         RawPointerPress = target,
     };
 
-    /// <summary>Starts the shared windows: each is looked up by its tag and hidden until opened. Absent windows are skipped.</summary>
+    /// <summary>Starts the seven shared windows in order: each looks its window up by tag and hides it until it is opened.</summary>
     public void UtilUI_Initialize()
     {
         for (int i = 0; i < WindowTags.Length; i++)
-        {
-            var window = GameObject.FindWithTag(WindowTags[i]);
-            m_windows[i] = window;
-            if (window == null)
-                continue;
-            var group = window.GetComponent<CanvasGroup>();
-            if (group != null)
-            {
-                group.Alpha = 0f;
-                group.BlocksRaycasts = false;
-                group.Interactable = false;
-            }
-            else
-            {
-                window.SetActive(false);
-            }
-        }
-        m_sys_mes_proc = false;
-        m_sys_mes_proc_evt = false;
-        m_select_proc = false;
+            m_windows[i] = GameObject.FindWithTag(WindowTags[i]) ?? m_windows[i];
+        Talk_Initialize();
+        Select_Initialize();
+        SysMes_Initialize();
+        Telop_Initialize();
+        BackLog_Initialize();
+        InputField_Initialize();
+        JudgeResult_Initialize();
     }
 
-    /// <summary>The system message box is open.</summary>
-    public bool SysMes_CheckProc() => m_sys_mes_proc;
+    /// <summary>The teardown: the windows' fade tasks stop.</summary>
+    protected override void OnDestroy()
+    {
+        UtilUI_OnDestroy();
+        base.OnDestroy();
+    }
 
-    /// <summary>The system message box opened by a script is open.</summary>
-    public bool SysMes_CheckProcEvt() => m_sys_mes_proc_evt;
+    /// <summary>Stops the fade tasks of the windows.</summary>
+    public void UtilUI_OnDestroy()
+    {
+        Talk_StopFade();
+        SysMes_StopFade();
+        Telop_StopFade();
+        Select_StopFade();
+        BackLog_StopFade();
+        JudgeResult_StopFade();
+        InputField_StopFade();
+    }
 
     /// <summary>The choice list is open.</summary>
     public bool Select_CheckProc() => m_select_proc;

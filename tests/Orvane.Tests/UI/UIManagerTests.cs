@@ -177,17 +177,18 @@ public class UIManagerTests
         using var r = new Rig();
         var sysMes = new GameObject("SysMes", true) { Tag = "UIs/SysMes/Window" };
         var telop = new GameObject("Telop", true) { Tag = "UIs/Telop/Window" };
-        var group = telop.AddComponent<Orvane.Engine.UI.CanvasGroup>();
+        telop.AddComponent<Orvane.Engine.UI.CanvasGroup>();
         r.Ui.m_select_proc = true;
         r.Ui.UtilUI_Initialize();
         Assert.False(sysMes.ActiveSelf);
-        Assert.True(telop.ActiveSelf);
-        Assert.Equal(0f, group.Alpha);
+        Assert.False(telop.ActiveSelf);
         Assert.Same(sysMes, r.Ui.m_windows[2]);
         Assert.Null(r.Ui.m_windows[0]);
         Assert.False(r.Ui.Select_CheckProc());
         Assert.False(r.Ui.SysMes_CheckProc());
-        Assert.False(r.Ui.SysMes_CheckProcEvt());
+        // until a box is opened, a script's wait for one does not hold
+        Assert.True(r.Ui.SysMes_CheckProcEvt());
+        Assert.True(r.Ui.isBackLogActive());
     }
 
     private sealed class PressProbe : Behaviour, Orvane.Engine.UI.IPointerDownHandler, Orvane.Engine.UI.IPointerUpHandler

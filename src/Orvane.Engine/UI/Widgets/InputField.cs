@@ -15,6 +15,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     private string _cached = "";
     private Text? _textComponent;
     private Graphic? _placeholder;
+    private Graphic? _caretGraphic;
     private int _caret;
     private int _limit;
     private float _blinkStart;
@@ -29,6 +30,12 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         get => _textComponent;
         set { _textComponent = value; if (value is not null) value.SupportRichText = false; Refresh(); }
     }
+
+    /// <summary>
+    /// The caret's own graphic (a child of the text's object): placed after the text before the caret and shown while
+    /// the caret blinks on, so the text itself never changes with the blink. Without one the caret is a "|" in the text.
+    /// </summary>
+    public Graphic? Caret { get => _caretGraphic; set { _caretGraphic = value; _shown = "\0"; Refresh(); } }
 
     /// <summary>Shown while the field is empty and not focused.</summary>
     public Graphic? Placeholder { get => _placeholder; set { _placeholder = value; Refresh(); } }
@@ -231,9 +238,35 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
             if (ph.Enabled != show) ph.Enabled = show;
         }
         if (_textComponent is not { IsDestroyed: false } t) return;
+        if (_caretGraphic is { IsDestroyed: false } caret)
+        {
+            if (_cached != _shown) { _shown = _cached; t.Value = _cached; }
+            bool on = CaretVisible;
+            if (caret.Enabled != on) caret.Enabled = on;
+            if (on) PlaceCaret(t, caret);
+            return;
+        }
         string shown = CaretVisible ? _cached.Insert(Math.Min(_caret, _cached.Length), "|") : _cached;
         if (shown == _shown) return;
         _shown = shown;
         t.Value = shown;
+    }
+
+    // The caret stands after the text before it, in the text's own space, as the text's alignment places the line.
+    private void PlaceCaret(Text t, Graphic caret)
+    {
+        var settings = t.Settings(new System.Numerics.Vector2(float.PositiveInfinity));
+        float before = t.CachedTextGenerator.GetPreferredWidth(_cached[..Math.Min(_caret, _cached.Length)], settings);
+        float whole = t.CachedTextGenerator.GetPreferredWidth(_cached, settings);
+        var rect = t.RectTransform.Rect;
+        float start = t.Alignment switch
+        {
+            TextLayout.TextAnchor.UpperCenter or TextLayout.TextAnchor.MiddleCenter or TextLayout.TextAnchor.LowerCenter => rect.x + (rect.width - whole) * 0.5f,
+            TextLayout.TextAnchor.UpperRight or TextLayout.TextAnchor.MiddleRight or TextLayout.TextAnchor.LowerRight => rect.x + rect.width - whole,
+            _ => rect.x,
+        };
+        var p = caret.Transform.LocalPosition;
+        float x = start + before;
+        if (p.X != x) caret.Transform.LocalPosition = p with { X = x };
     }
 }

@@ -9,7 +9,8 @@ namespace Orvane.Engine.UI;
 /// against a rubber band, springing back with critically damped smoothing over <see cref="Elasticity"/> seconds) or
 /// clamped; after a release the content coasts with the drag's velocity, decaying by <see cref="DecelerationRate"/>
 /// per second, until under 1 unit a second. Movement is applied after all updates, on unscaled time. The pointer
-/// handlers, the late step and <see cref="SetContentAnchoredPosition"/> are overridable.
+/// handlers, the steps of the late update (coasting, velocity), the layout rebuild and
+/// <see cref="SetContentAnchoredPosition"/> are overridable, so that derived views change one step, not copy all.
 /// </summary>
 public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -119,6 +120,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     {
         Subscribe();
         _hasPrev = false;
+        SetDirty();
     }
 
     protected internal override void OnDisable()
@@ -127,6 +129,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         Dragging = false;
         _scrolling = false;
         _velocity = Vector2.Zero;
+        SetDirty();
     }
 
     private void Subscribe()
@@ -227,53 +230,99 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     protected internal override void LateUpdate()
     {
         if (Content is not { IsDestroyed: false } content) return;
+        EnsureLayoutHasRebuilt();
         UpdateBounds();
         UpdateScrollbarVisibility();
         float dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
-        if (dt > 0f && !Dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero))
+        if (!Dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero))
+            UpdateCoasting(dt, offset);
+        UpdateVelocity(dt);
+        NotifyIfChanged(offset);
+        UpdateScrollbarVisibility();
+        _scrolling = false;
+    }
+
+    /// <summary>The layout step before the late update reads the bounds: a pending rebuild runs now.</summary>
+    protected virtual void EnsureLayoutHasRebuilt()
+    {
+        if (HasRebuiltLayout) return;
+        Rebuild();
+    }
+
+    /// <summary>Whether the layout was built since the view was enabled or marked for rebuild.</summary>
+    protected bool HasRebuiltLayout { get; private set; }
+
+    /// <summary>Marks the layout for a rebuild before the next late step.</summary>
+    protected void SetDirty() => HasRebuiltLayout = false;
+
+    /// <summary>The layout rebuild: refreshes the bounds and scrollbars and records the state.</summary>
+    public virtual void Rebuild()
+    {
+        UpdateBounds();
+        UpdateScrollbars(Vector2.Zero);
+        UpdatePrevData();
+        HasRebuiltLayout = true;
+    }
+
+    /// <summary>The own rectangle changed size: rebuild before the next step.</summary>
+    protected internal override void OnRectTransformDimensionsChange() => SetDirty();
+
+    /// <summary>
+    /// The coasting step (no drag, and the content is past an edge or still moving): elastic return per axis with
+    /// critically damped smoothing, else the inertia's decay; a frame time of 0 or less moves nothing.
+    /// </summary>
+    protected virtual void UpdateCoasting(float dt, Vector2 offset)
+    {
+        if (dt <= 0f || Content is not { IsDestroyed: false } content) return;
+        var position = content.AnchoredPosition;
+        for (int axis = 0; axis < 2; axis++)
         {
-            var position = content.AnchoredPosition;
-            for (int axis = 0; axis < 2; axis++)
+            float off = axis == 0 ? offset.X : offset.Y;
+            float v = axis == 0 ? _velocity.X : _velocity.Y;
+            float p = axis == 0 ? position.X : position.Y;
+            if (MovementType == MovementType.Elastic && off != 0)
             {
-                float off = axis == 0 ? offset.X : offset.Y;
-                float v = axis == 0 ? _velocity.X : _velocity.Y;
-                float p = axis == 0 ? position.X : position.Y;
-                if (MovementType == MovementType.Elastic && off != 0)
-                {
-                    float smooth = _scrolling ? Elasticity * 3f : Elasticity;
-                    p = Smoothing.SmoothDamp(p, p + off, ref v, smooth, float.PositiveInfinity, dt);
-                    if (MathF.Abs(v) < 1) v = 0;
-                }
-                else if (Inertia)
-                {
-                    v *= MathF.Pow(DecelerationRate, dt);
-                    if (MathF.Abs(v) < 1) v = 0;
-                    p += v * dt;
-                }
-                else v = 0;
-                if (axis == 0) { position.X = p; _velocity.X = v; } else { position.Y = p; _velocity.Y = v; }
+                float smooth = _scrolling ? Elasticity * 3f : Elasticity;
+                p = Smoothing.SmoothDamp(p, p + off, ref v, smooth, float.PositiveInfinity, dt);
+                if (MathF.Abs(v) < 1) v = 0;
             }
-            if (MovementType == MovementType.Clamped)
+            else if (Inertia)
             {
-                offset = CalculateOffset(position - content.AnchoredPosition);
-                position += offset;
+                v *= MathF.Pow(DecelerationRate, dt);
+                if (MathF.Abs(v) < 1) v = 0;
+                p += v * dt;
             }
-            SetContentAnchoredPosition(position);
+            else v = 0;
+            if (axis == 0) { position.X = p; _velocity.X = v; } else { position.Y = p; _velocity.Y = v; }
         }
-        if (Dragging && Inertia && dt > 0f)
+        if (MovementType == MovementType.Clamped)
         {
-            var newVelocity = (content.AnchoredPosition - _prevPosition) / dt;
-            _velocity = Vector2.Lerp(_velocity, newVelocity, MathF.Min(1f, dt * 10f));
+            offset = CalculateOffset(position - content.AnchoredPosition);
+            position += offset;
         }
+        SetContentAnchoredPosition(position);
+    }
+
+    /// <summary>The velocity step after coasting: while dragging, the velocity follows the drag's movement.</summary>
+    protected virtual void UpdateVelocity(float dt)
+    {
+        if (!Dragging || !Inertia || dt <= 0f || Content is not { IsDestroyed: false } content) return;
+        var newVelocity = (content.AnchoredPosition - _prevPosition) / dt;
+        _velocity = Vector2.Lerp(_velocity, newVelocity, MathF.Min(1f, dt * 10f));
+    }
+
+    /// <summary>The change notice: when the view, the content or its position changed, the scrollbars follow, the
+    /// value-changed event is raised and the state is recorded.</summary>
+    protected void NotifyIfChanged(Vector2 offset)
+    {
+        if (Content is not { IsDestroyed: false } content) return;
         if (!_hasPrev || ViewBounds != _prevViewBounds || ContentBounds != _prevContentBounds || content.AnchoredPosition != _prevPosition)
         {
             UpdateScrollbars(offset);
             OnValueChanged.Invoke(NormalizedPosition);
             UpdatePrevData();
         }
-        UpdateScrollbarVisibility();
-        _scrolling = false;
     }
 
     /// <summary>Records the content position and the bounds for change detection.</summary>
@@ -411,7 +460,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    private void UpdateScrollbarVisibility()
+    /// <summary>Shows or hides the scrollbars that are not permanent, as scrolling is needed on their axis.</summary>
+    protected void UpdateScrollbarVisibility()
     {
         Show(_hBar, HorizontalScrollbarVisibility, ContentBounds.width > ViewBounds.width + 0.01f);
         Show(_vBar, VerticalScrollbarVisibility, ContentBounds.height > ViewBounds.height + 0.01f);
