@@ -39,6 +39,9 @@ public sealed class EventManager : SingletonComponent<EventManager>
     /// <summary>The interpreter: slots, open files, reader calls, play loop, control commands and flags.</summary>
     public EventInterpreter Interpreter { get; private set; } = new();
 
+    /// <summary>The curve of the camera shake (the talk's portrait shake curve, once the talk provides it).</summary>
+    public Func<Orvane.Engine.Motion.AnimationCurve?> ShakeCurve { get; set; } = () => null;
+
     /// <summary>Appends a flag to the story log (by default the save data's, when it is present).</summary>
     public Action<int>? StoryLogSink { get; set; } = flag => SaveDataManager.Instance?.User_AddStoryLog(flag);
 

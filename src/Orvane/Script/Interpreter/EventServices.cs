@@ -31,4 +31,13 @@ public sealed class EventServices
 
     /// <summary>The field's character manager, when a map is open.</summary>
     public ICharacterManager? Characters { get; set; }
+
+    /// <summary>Adds the text of a choice just made to the talk back-log.</summary>
+    public Action<string> AddSelectLog { get; set; } = _ => { };
+
+    /// <summary>Switches the talk's text skip off.</summary>
+    public Action TalkSkipOff { get; set; } = () => { };
+
+    /// <summary>One step of the talk (the message window's typing and paging), run before the eventers are played.</summary>
+    public Action TalkMainProc { get; set; } = () => { };
 }
