@@ -12,7 +12,7 @@ namespace Orvane.Script;
 /// component takes the settings record, connects the interpreter to the engine (byte resources, game time, log) and
 /// to the master data, and offers the interpreter's calls under the manager's name.
 /// </summary>
-public sealed class EventManager : SingletonComponent<EventManager>
+public sealed partial class EventManager : SingletonComponent<EventManager>
 {
     public const int EVENT_MAX_COUNT = EventInterpreter.EVENT_MAX_COUNT;
     public const int OPEN_EVENT_MAX_COUNT = EventInterpreter.OPEN_EVENT_MAX_COUNT;
@@ -50,6 +50,7 @@ public sealed class EventManager : SingletonComponent<EventManager>
         if (!CheckInstance()) return;
         m_selfData = Util.GetDataAssetList()?.GetData<EventManagerObject>() ?? new EventManagerObject();
         Interpreter = new EventInterpreter(m_selfData.EventMaxNumber, CreateServices());
+        Talk_Connect();
     }
 
     private EventServices CreateServices() => new()

@@ -27,7 +27,7 @@ public static class StartupManagers
         new(new[] { Of<FPSManager>() }, true),
         new(Array.Empty<Entry>(), false),
         new(new[] { Of<EventManager>() }, true),
-        new(new[] { Missing("MessageManager") }, true),
+        new(new[] { Of<Orvane.Script.Talk.MessageManager>() }, true),
         new(new[] { Of<MultiTouchManager>() }, true),
         new(new[] { Of<FadeManager>() }, true),
         new(new[] { Of<LoadDataManager>() }, true),

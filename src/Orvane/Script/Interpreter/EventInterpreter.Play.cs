@@ -168,10 +168,11 @@ public sealed partial class EventInterpreter
     }
 
     // EV_FINISH: the slot ends, a talk window still waiting to be cleared closes and the hero's input comes back.
+    // Another eventer's finish leaves a message that is still running alone; a text kept on screen ("%K") closes.
     private void FinishEventer(int s)
     {
         FinishSlot(s);
-        Services.Message?.MessageAnalyzeFinish(true);
+        if (Services.Message is { } message && (s == MessagePlayEventer || !message.IsActive)) message.MessageAnalyzeFinish(true);
         m_chara_inputEnable = true;
     }
 }
