@@ -21,5 +21,7 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
+        Field.MapSceneLayout.Register();
+        Field.NewGameScene.Register();
     }
 }

@@ -103,7 +103,14 @@ public class InitScene : BaseScene
             fade.FadeOut(0f, null, null, 0f, 1f);
         }
         var scenes = UserSceneManager.Instance;
-        if (scenes != null)
+        var route = StartupRoute.Current.Change;
+        if (route != null)
+        {
+            using var change = route();
+            while (change.MoveNext())
+                yield return change.Current;
+        }
+        else if (scenes != null)
         {
             using var change = scenes.ChangeSceneAsync(eUserSceneKind.Title, false, LoadSceneMode.Single);
             while (change.MoveNext())

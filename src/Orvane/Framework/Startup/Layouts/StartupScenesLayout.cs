@@ -17,7 +17,7 @@ public static class StartupScenesLayout
     }
 
     /// <summary>The debug entry: started as the first scene, it brings the managers' objects of the first scene along.</summary>
-    private static void BuildDebug()
+    public static void BuildDebug()
     {
         if (Util.GetSingletonObjectRoot() == null)
         {

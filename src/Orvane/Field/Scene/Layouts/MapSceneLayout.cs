@@ -1,0 +1,117 @@
+using System.Numerics;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.Engine.UI.TextLayout;
+using Orvane.Framework;
+using Orvane.UI;
+
+namespace Orvane.Field;
+
+/// <summary>The objects of the tile-map scene: the map camera, the tile map, the hero with his mover and his two
+/// motions, the map UI's buttons, the menu stand-in and the scene controller.</summary>
+public static class MapSceneLayout
+{
+    public const string HERO_ANIM = "hero";
+    public const int HERO_IDLE_INDEX = 0;
+    public const int HERO_WALK_INDEX = 1;
+    public const float HERO_IDLE_FPS = 2f;
+
+    /// <summary>The UI paths the scene looks up under the map UI's group.</summary>
+    public static readonly string[] UiPaths = [MapSceneTags.CHECK_BUTTON_PATH, MapSceneTags.MENU_BUTTON_PATH, MapSceneTags.WORLD_MAP_BUTTON_PATH];
+
+    private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
+    private static readonly Color _button = new(0.10f, 0.13f, 0.22f, 0.78f);
+
+    /// <summary>Registers the scene and the templates of the field's containers and the stand-ins.</summary>
+    public static void Register()
+    {
+        CharacterManagerTemplates.Register();
+        SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build());
+        BattleStandInScene.Register();
+        WorldMapStandInScene.Register();
+    }
+
+    public static MapScene Build()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.05f, 0.06f, 0.08f, 1f);
+        cameraObject.AddComponent<MoveCamera>().TrakingSetting.LateSpeed = 0.15f;
+
+        new GameObject("AutoTileMap") { Tag = MapSceneTags.AUTO_TILE_MAP }.AddComponent<AutoTileMap>();
+        BuildHero();
+
+        var ui = BuildMapUi();
+        var menu = BuildMenu();
+        var scene = new GameObject(nameof(MapScene)).AddComponent<MapScene>();
+        scene.m_ui_canvas = ui.GameObject;
+        scene.m_map_ui_group = ui.Get<CanvasGroup>();
+        scene.Menu = menu;
+        return scene;
+    }
+
+    private static void BuildHero()
+    {
+        var hero = new GameObject("MainPlayer") { Tag = MapSceneTags.MAIN_PLAYER };
+        var body = new GameObject("Body");
+        body.Transform.SetParent(hero.Transform, false);
+        var sprite = body.AddComponent<SpriteRenderer>();
+        hero.AddComponent<CharacterMoveCustom>();
+        var anim = hero.AddComponent<MultiDirectionalAnimation>();
+        anim.ArrayCheck();
+        var ctrl = CacheManager.Instance?.FindCharacterAnim(HERO_ANIM);
+        anim.m_dirAnimCtrls![0] = ctrl;
+        anim.m_dirAnimCtrls[1] = ctrl;
+        anim.m_animIdxs![0] = HERO_IDLE_INDEX;
+        anim.m_animIdxs[1] = HERO_WALK_INDEX;
+        anim.m_fpses![0] = HERO_IDLE_FPS;
+        anim.m_fpses[1] = 6f;
+        anim.TargetSpriteRenderer = sprite;
+        if (ctrl == null) Log.Warn($"map: no character animation \"{HERO_ANIM}\"; the hero is not drawn");
+        var controller = hero.AddComponent<MainPlayerController>();
+        controller.AnimCtrl = anim;
+    }
+
+    private static string T(string jp, string en) => LocaleManager.NowLanguage == eLocaleLanguage.JP ? jp : en;
+
+    private static UiNode BuildMapUi()
+    {
+        var root = Ui.Canvas("MapUI", 5).Group();
+        var panel = Ui.Panel("Panel").Anchor(1f, 0f).Pivot(1f, 0f).Size(760, 120).Pos(-30, 30);
+        panel.Child(
+            Button("check_button", T("しらべる", "Check"), eButtonUniqueType.Map_FrontCheck, 0),
+            Button("menu_btn", T("メニュー (Esc)", "Menu (Esc)"), eButtonUniqueType.Map_GotoMenu, 1),
+            Button("ButtonMap", T("ちず", "Map"), eButtonUniqueType.Map_GotoMap, 2));
+        root.Child(Ui.Panel("CanvasMapUI").Stretch().Child(panel));
+        return root;
+    }
+
+    private static UiNode Button(string name, string label, eButtonUniqueType type, int index)
+    {
+        var node = Ui.Panel(name).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(240, 84).Pos(index * 260, 0)
+            .Image(null, _button)
+            .Child(Ui.Panel("Text").Stretch(8, 4, 8, 4).Text(label, 30, _ink, TextAnchor.MiddleCenter));
+        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
+        var controller = node.GameObject.AddComponent<ButtonController>();
+        controller.ActionType = eButtonActionType.Unique;
+        controller.UniqueType = type;
+        return node;
+    }
+
+    private static MapMenuStandIn BuildMenu()
+    {
+        var canvas = Ui.Canvas("MenuStandIn", 20);
+        var panel = Ui.Panel("Panel").Stretch().Image(null, new Color(0.02f, 0.03f, 0.07f, 0.82f))
+            .Child(
+                Ui.Panel("Title").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(1200, 120).Pos(0, 60).Text("", 72, _ink, TextAnchor.MiddleCenter),
+                Ui.Panel("Hint").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(1400, 60).Pos(0, -50)
+                    .Text("", 32, new Color(0.8f, 0.78f, 0.7f, 1f), TextAnchor.MiddleCenter));
+        canvas.Child(panel);
+        var menu = canvas.GameObject.AddComponent<MapMenuStandIn>();
+        menu.Panel = panel.GameObject;
+        menu.TitleText = panel.Rect.Find("Title")?.GameObject.GetComponent<Text>();
+        menu.HintText = panel.Rect.Find("Hint")?.GameObject.GetComponent<Text>();
+        panel.GameObject.SetActive(false);
+        return menu;
+    }
+}

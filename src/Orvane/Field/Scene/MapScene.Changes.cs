@@ -1,0 +1,169 @@
+using Orvane.Data.Master;
+using Orvane.Data.Save;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Script;
+
+namespace Orvane.Field;
+
+// The hand-overs from the tile map: to the battle and back, to the world map, to the title. Each is a short chain of
+// turns and one loading action that changes the scene.
+public partial class MapScene
+{
+    /// <summary>Seconds the encounter animation holds the map before the loading screen opens.</summary>
+    public const float ENCOUNT_ANIMATION_TIME = 1.2f;
+
+    public const int CHANGE_BATTLE_STEPS = 1;
+    public const int CHANGE_FIELD_MAP_STEPS = 9;
+    public const int CHANGE_TITLE_STEPS = 2;
+
+    /// <summary>The encounter animation of the shared windows, when they offer one; its 1.2 s hold is kept here.</summary>
+    public Action? EncountAnimationStart;
+
+    public void TurnBattleInit()
+    {
+        if (CacheManager.Instance is { } cache) cache.m_now_encount_proc = true;
+        m_turn_state = TURN_BATTLE;
+        if (exBool != null) exBool[B_BATTLE_GOTO_FADE_END] = false;
+        _encountTimer = 0f;
+        EncountAnimationStart?.Invoke();
+        var audio = AudioManager.Instance;
+        audio?.SE_Play("se06");
+        audio?.BGM_FadeOut(0.2f, -1f);
+        UI_RequestHideProc(false);
+        m_chara_ctrl?.HideEmotion();
+    }
+
+    public void TurnBattle()
+    {
+        _encountTimer += FIELD_FRAME_TIME;
+        if (_encountTimer < ENCOUNT_ANIMATION_TIME) return;
+        if (!StartLoading(ChangeBattleScene, CHANGE_BATTLE_STEPS)) return;
+        m_turn_state = TURN_BATTLE_AFTER;
+    }
+
+    private static bool StartLoading(Func<IEnumerator<float>> action, int steps)
+    {
+        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
+        if (loading == null)
+        {
+            Engine.Log.Error("map: no loading screen; the scene change cannot run");
+            return false;
+        }
+        loading.InitAction(true, false);
+        loading.SetAction(action, steps);
+        loading.LoadStart(-1, -1);
+        return true;
+    }
+
+    /// <summary>The battle's loading action: keeps the hero's pose for the way back, then changes the scene.</summary>
+    public IEnumerator<float> ChangeBattleScene()
+    {
+        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
+        var cache = CacheManager.Instance;
+        m_chara_ctrl?.RequestAllCreateSpaceDisable(false);
+        if (m_chara_ctrl?.MainPlayer_GetCtrl() is { } hero && cache != null)
+        {
+            cache.m_playerPrevPosition = hero.Transform.Position;
+            cache.m_playerPrevDirection = hero.GetAnimDir();
+        }
+        FadeManager.Instance?.SetFadeColor(Color.Black);
+        FadeManager.Instance?.FadeOut(0f, null, null, 0f, 1f);
+        SS6_EffectManager.Instance?.DataClear(SS6_EffectManager.SCENE_KIND_ENCOUNT);
+        using (var change = ChangeScene(eUserSceneKind.Battle))
+            while (change.MoveNext()) yield return change.Current;
+        loading?.AddProgress();
+        if (cache != null) cache.m_now_encount_proc = false;
+    }
+
+    private static IEnumerator<float> ChangeScene(eUserSceneKind kind)
+    {
+        var scenes = UserSceneManager.Instance;
+        if (scenes == null) yield break;
+        using var change = scenes.ChangeSceneAsync(kind, false, LoadSceneMode.Single);
+        while (change.MoveNext()) yield return change.Current;
+    }
+
+    public void Turn_GotoFieldMapInit()
+    {
+        var save = m_save_manager ?? SaveDataManager.Instance;
+        var cache = CacheManager.Instance;
+        var master = LoadDataManager.Instance;
+        if (!m_load_use_save_temp)
+        {
+            SaveDataCreate();
+            // a game saved on the world map keeps its road node in user int 9; its escape data stays as it was
+            if (save != null && master != null)
+            {
+                var mapId = save.m_user_i[SaveDataManager.USER_MAP_ID];
+                var line = master.Map_ConvertGroupIDToFieldLineID(master.Map_GetMapGroupID(mapId));
+                if (cache != null)
+                {
+                    cache.m_goto_field_lineid = line;
+                    cache.m_last_fieldPos = default;
+                }
+                save.User_SetFieldLastLineID(line);
+                save.User_SetFieldLastEscapeLineID(line);
+                save.User_SetFieldEscapeMapIDAndPlayerPosSave(mapId, !m_fieldLastEscapeLineIDSaveFlag);
+            }
+        }
+        if (save != null) save.m_user_i[SaveDataManager.USER_MAP_ID] = WORLD_MAP_ID;
+        FadeManager.Instance?.FadeOut(0.5f, null, null, 0f, 1f);
+        m_turn_state = TURN_GOTO_FIELDMAP;
+    }
+
+    public void Turn_GotoFieldMap()
+    {
+        if (FadeManager.Instance?.isNowFadeProc() == true) return;
+        if (!StartLoading(ChangeFieldMapScene, CHANGE_FIELD_MAP_STEPS)) return;
+        m_turn_state = TURN_LOAD_AFTER;
+    }
+
+    public IEnumerator<float> ChangeFieldMapScene()
+    {
+        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
+        var cache = CacheManager.Instance;
+        SS6_EffectManager.Instance?.DataClear(SS6_EffectManager.SCENE_KIND_MAP);
+        m_chara_ctrl?.Effect_Clear();
+        m_chara_ctrl?.RequestAllCreateSpaceDestroy();
+        if (m_load_use_save_temp && cache != null)
+        {
+            cache.m_last_fieldPos = default;
+            cache.m_goto_field_lineid = (m_save_manager ?? SaveDataManager.Instance)?.User_GetFieldLineID() ?? 0;
+        }
+        cache?.ResetFieldMapZoomRate();
+        using (var change = ChangeScene(eUserSceneKind.Field))
+            while (change.MoveNext()) yield return change.Current;
+        loading?.AddProgress();
+    }
+
+    public void RequestChangeTitleScene()
+    {
+        m_chara_ctrl?.Player_Stop();
+        FadeManager.Instance?.FadeOut(1f, null, null, 0f, 1f);
+        AudioManager.Instance?.BGM_FadeOut(1.2f, -1f);
+        m_turn_state = TURN_TITLE_BACK_FADE;
+    }
+
+    public void TurnChangeTitleScene()
+    {
+        if (FadeManager.Instance?.isNowFadeProc() == true) return;
+        if (!StartLoading(ChangeTitleScene, CHANGE_TITLE_STEPS)) return;
+        m_turn_state = TURN_TITLE_BACK_AFTER;
+    }
+
+    public IEnumerator<float> ChangeTitleScene()
+    {
+        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
+        FadeManager.Instance?.SetFadeColor(Color.Black);
+        FadeManager.Instance?.FadeOut(0.1f, null, null, 0f, 1f);
+        AudioManager.Instance?.BGM_Stop();
+        SS6_EffectManager.Instance?.DataClear(SS6_EffectManager.SCENE_KIND_MAP);
+        m_chara_ctrl?.RequestAllCreateSpaceDestroy();
+        loading?.AddProgress();
+        yield return -1f;
+        using (var change = ChangeScene(eUserSceneKind.Title))
+            while (change.MoveNext()) yield return change.Current;
+        loading?.AddProgress();
+    }
+}

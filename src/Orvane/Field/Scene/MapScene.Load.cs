@@ -1,0 +1,296 @@
+using System.Numerics;
+using Orvane.Data.Master;
+using Orvane.Data.Save;
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.Script;
+
+namespace Orvane.Field;
+
+// Map change and map build: the steps in order behind the loading gauge, the containers reused from map to map.
+public partial class MapScene
+{
+    /// <summary>Gauge steps of a map change.</summary>
+    public const int LOAD_COUNT_MAP_CHANGE = 8;
+
+    /// <summary>The map id of the world map.</summary>
+    public const int WORLD_MAP_ID = 1000;
+
+    /// <summary>Changes to another map (or the world map) behind the loading screen. A name with no map asset or no
+    /// row of the map table is refused with a log line: the current map and the saved map id stay.</summary>
+    public void Load_RequestMapChange(string map_name, int location_number, bool use_save, bool load_after_event_cancel, bool warp_fast_fadeout)
+    {
+        var master = LoadDataManager.Instance;
+        var id = master?.Map_GetID(map_name) ?? -1;
+        if (id != WORLD_MAP_ID && (id < 0 || CacheManager.Instance?.GetMapData(map_name) == null))
+        {
+            Engine.Log.Warn($"map: \"{map_name}\" has no map asset or no row of the map table; the change is refused");
+            return;
+        }
+        if (warp_fast_fadeout) BlackOut();
+        if (id == WORLD_MAP_ID)
+        {
+            m_load_use_save_temp = use_save;
+            Load_MapChangeSetup();
+            m_fieldLastEscapeLineIDSaveFlag = false;
+            m_turn_state = TURN_GOTO_FIELDMAP_INIT;
+            return;
+        }
+        if ((m_save_manager ?? SaveDataManager.Instance) is { } save) save.m_user_i[SaveDataManager.USER_MAP_ID] = id;
+        Load_MapChangeSetup();
+        m_load_map_name_temp = map_name;
+        m_load_use_save_temp = use_save;
+        m_load_location_temp = location_number;
+        m_load_after_event_cancel_temp = load_after_event_cancel;
+        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
+        if (loading == null)
+        {
+            Engine.Log.Error("map: no loading screen; the map change cannot run");
+            m_load_proc = false;
+            return;
+        }
+        loading.InitAction(true, false);
+        loading.SetAction(Load_MapChangeProc, LOAD_COUNT_MAP_CHANGE);
+        loading.LoadStart(-1, -1);
+    }
+
+    private static void BlackOut()
+    {
+        var fade = FadeManager.Instance;
+        if (fade == null) return;
+        fade.FadeOut(0f, null, Color.Black, 0f, 1f);
+    }
+
+    public void Load_MapChangeSetup()
+    {
+        m_load_proc = true;
+        m_chara_ctrl?.Effect_Clear();
+        m_turn_state = TURN_INIT;
+    }
+
+    /// <summary>The load action of a map change: the build with the kept arguments.</summary>
+    public IEnumerator<float> Load_MapChangeProc()
+    {
+        using var build = Load_MapData(m_load_map_name_temp, m_load_location_temp, false, m_load_use_save_temp, m_load_after_event_cancel_temp, false);
+        while (build.MoveNext()) yield return build.Current;
+    }
+
+    public void Load_AfterEventSetting(MapDataObject map_data, bool come_back_battle, bool load_after_event_cancel)
+    {
+        m_load_after_event_init = true;
+        m_load_after_event_init_playing = false;
+        m_load_after_event_start = true;
+        m_load_after_event_init_event_name = load_after_event_cancel ? "" : map_data.m_initEventData;
+        m_load_after_event_init_file_name = load_after_event_cancel ? "" : map_data.m_initEventFile;
+        m_load_after_event_start_event_name = load_after_event_cancel ? "" : map_data.m_startEventData;
+        m_load_after_event_start_file_name = load_after_event_cancel ? "" : map_data.m_startEventFile;
+    }
+
+    /// <summary>Builds a map inside the scene, one step a frame, each counted on the loading gauge.</summary>
+    public IEnumerator<float> Load_MapData(string map_name, int location_number, bool come_back_battle, bool use_save_data, bool load_after_event_cancel, bool use_save_data_pos)
+    {
+        m_load_proc = true;
+        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
+        var cache = CacheManager.Instance;
+        m_chara_ctrl ??= CharacterManager.Instance;
+        if (!load_after_event_cancel)
+        {
+            m_load_after_fade_out = true;
+            BlackOut();
+        }
+        var map = cache?.GetMapData(map_name);
+        if (cache == null || map == null)
+        {
+            Engine.Log.Error($"map: \"{map_name}\" could not be loaded; the build stops with the map as it was");
+            m_load_proc = false;
+            yield break;
+        }
+        cache.SetMapData(map_name, map.m_mapType, map.m_escapeUse, map.m_escapeMapName, map.m_escapeLocationNumber);
+        Load_AfterEventSetting(map, come_back_battle, load_after_event_cancel);
+
+        AutoTileMap? tileMap;
+        while ((tileMap = FindTileMap()) == null) yield return -1f;
+        if (!come_back_battle) tileMap.ChangeMapData(map.TileMap, map.TileSet);
+        loading?.AddProgress();
+        yield return -1f;
+
+        m_chara_ctrl?.RequestAllCreateSpaceEnable(false);
+        using (var hero = Load_MainPlayer(map, location_number, come_back_battle, use_save_data, use_save_data_pos))
+            while (hero.MoveNext()) yield return hero.Current;
+        loading?.AddProgress();
+        yield return -1f;
+
+        if (!come_back_battle)
+        {
+            using (var warps = Load_Warps(map))
+                while (warps.MoveNext()) yield return warps.Current;
+            loading?.AddProgress();
+            yield return -1f;
+
+            // chests join the build with the chest objects
+            m_chara_ctrl?.Treasure_Clear();
+            loading?.AddProgress();
+            yield return -1f;
+
+            using (var zones = Load_Encounts(map))
+                while (zones.MoveNext()) yield return zones.Current;
+            loading?.AddProgress();
+            yield return -1f;
+
+            // map effects, event areas and NPCs join the build with those objects; each keeps its gauge step
+            loading?.AddProgress();
+            yield return -1f;
+            loading?.AddProgress();
+            yield return -1f;
+            m_chara_ctrl?.Npc_Clear();
+            loading?.AddProgress();
+            yield return -1f;
+        }
+        cache.LoadEffectSystem();
+
+        foreach (var old in GameObject.FindGameObjectsWithTag(MapSceneTags.AMBIENT)) Destroy(old);
+        loading?.AddProgress();
+        yield return -1f;
+
+        cache.AllRelease(!come_back_battle);
+        m_load_proc = false;
+        if (!use_save_data) m_auto_save_flag = true;
+    }
+
+    private IEnumerator<float> Load_MainPlayer(MapDataObject map, int location_number, bool come_back_battle, bool use_save_data, bool use_save_data_pos)
+    {
+        GameObject? heroObject;
+        while ((heroObject = GameObject.FindWithTag(MapSceneTags.MAIN_PLAYER)) == null) yield return -1f;
+        var hero = heroObject.GetComponent<MainPlayerController>();
+        if (hero == null)
+        {
+            Engine.Log.Error("map: the hero object has no controller");
+            yield break;
+        }
+        hero.StopMove();
+        hero.RequestStopTasks();
+        // the hero registers on his first frame; the build may run before it
+        m_chara_ctrl?.MainPlayer_Entry(hero);
+
+        Vector3 position;
+        eAnimDir facing;
+        var save = m_save_manager ?? SaveDataManager.Instance;
+        var cache = CacheManager.Instance!;
+        if ((use_save_data_pos || use_save_data) && save != null)
+        {
+            var p = save.User_GetMainPlayerPosition();
+            position = new Vector3(p, 0f);
+            facing = (eAnimDir)save.User_GetMainPlayerDirection();
+        }
+        else if (come_back_battle)
+        {
+            position = cache.m_playerPrevPosition;
+            facing = cache.m_playerPrevDirection;
+        }
+        else
+        {
+            var entry = map.FindLocation(location_number);
+            position = new Vector3(entry?.Position ?? Vector2.Zero, 0f);
+            facing = entry?.Direction ?? eAnimDir.Down;
+        }
+        m_load_main_player_pos_temp = position;
+        hero.SetPosition(position);
+        hero.SetAnimDir(facing);
+        // a hero placed by the build stands free: no exemption from walls or characters carries over
+        hero.m_start_contain_map = false;
+        hero.m_start_contain_npc = false;
+        hero.RequestFollowInitialize();
+
+        var scale = map.m_mapType.GetPlayerScale();
+        if (hero.AnimCtrl?.TargetSpriteRenderer is { } body) body.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        hero.SetCollRectRate(scale);
+        if ((hero.MoveCtrl ?? hero.GetComponent<BaseCharacterMove>()) is CharacterMoveCustom mover)
+        {
+            mover.SpeedMax = map.m_mapType.GetPlayerMoveSpeedMax();
+            mover.SpeedMin = map.m_mapType.GetPlayerMoveSpeedMin();
+            mover.NowSpeed = 0f;
+        }
+        m_chara_ctrl?.Player_AllAnimationSetting(true, !map.m_mapType.GetSubPlayerShow());
+
+        MoveCamera? camera;
+        while ((camera = Camera.Main?.GetComponent<MoveCamera>()) == null) yield return -1f;
+        camera.SetTrakingTarget(heroObject);
+        camera.SetZoom(map.m_mapType.GetCameraZoom());
+        camera.CameraSetTrakingPosition();
+        camera.RequestKeepInside();
+    }
+
+    private IEnumerator<float> Load_Warps(MapDataObject map)
+    {
+        GameObject? space;
+        while ((space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_WARP)) == null) yield return -1f;
+        var records = map.WarpDatas ?? [];
+        var existing = space.GetComponentsInChildren<WarpContlloer>(true);
+        using (var trim = TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject))
+            while (trim.MoveNext()) yield return trim.Current;
+        m_chara_ctrl?.Warp_Clear();
+        for (var i = 0; i < records.Length; i++)
+        {
+            var reused = i < existing.Length;
+            var warp = reused ? existing[i] : m_chara_ctrl?.GetWarpTemplate()?.Instantiate<WarpContlloer>(space.Transform);
+            warp?.SetWrapData(records[i], reused);
+        }
+    }
+
+    private IEnumerator<float> Load_Encounts(MapDataObject map)
+    {
+        GameObject? space;
+        while ((space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_ENCOUNT)) == null) yield return -1f;
+        var records = map.m_encountDatas ?? [];
+        var existing = space.GetComponentsInChildren<EncountController>(true);
+        using (var trim = TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject))
+            while (trim.MoveNext()) yield return trim.Current;
+        m_chara_ctrl?.Encount_Clear();
+        // no encounter asked for before the build survives it
+        if (m_turn_state == TURN_BATTLE_INIT) m_turn_state = TURN_INIT;
+        for (var i = 0; i < records.Length; i++)
+        {
+            var reused = i < existing.Length;
+            var zone = reused ? existing[i] : m_chara_ctrl?.GetEncountTemplate()?.Instantiate<EncountController>(space.Transform);
+            zone?.SetEncountData(records[i], reused);
+        }
+    }
+
+    // Destroys the objects past the records' count, last first, and waits until the container holds no more.
+    private static IEnumerator<float> TrimContainer(GameObject space, int existing, int wanted, Func<int, GameObject> objectAt)
+    {
+        if (existing <= wanted) yield break;
+        for (var i = existing - 1; i >= wanted; i--) Destroy(objectAt(i));
+        while (space.Transform.ChildCount > wanted) yield return -1f;
+    }
+
+    /// <summary>Loads a save slot from the map. The file must exist and decode whole; the running game changes only
+    /// then (the decode commits nothing on failure).</summary>
+    public bool GotoMap_LoadSaveData(int slot, bool newGamePlus)
+    {
+        var save = m_save_manager ?? SaveDataManager.Instance;
+        if (save == null || !save.CheckSaveDataExists(slot + 1))
+        {
+            Engine.Log.Warn($"map: save slot {slot} does not exist; nothing is loaded");
+            return false;
+        }
+        if (!save.SaveLoadProc(false, slot + 1, false))
+        {
+            Engine.Log.Warn($"map: save slot {slot} could not be loaded; the game goes on as it was");
+            return false;
+        }
+        m_load_use_save_temp = true;
+        m_load_location_temp = -1;
+        save.SaveLoadProc(true, 0, false);
+        if (newGamePlus)
+        {
+            save.Private_AllInitialize(true);
+            save.Private_FirstPlaySetting(true);
+        }
+        BlackOut();
+        TurnMenuCloseSet(true);
+        var name = LoadDataManager.Instance?.Map_GetResName(save.m_user_i[SaveDataManager.USER_MAP_ID]) ?? "";
+        Load_RequestMapChange(name, -1, true, false, false);
+        return true;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Orvane.Data.Save;
+using Orvane.Engine;
+using Orvane.Field;
+using Orvane.Framework;
+
+namespace Orvane.Tests.Field.Scene;
+
+public class MapFlowTests
+{
+    [Fact]
+    public void A_new_game_reaches_its_first_map_with_the_hero_at_its_entry()
+    {
+        using var run = new NewGameRig();
+        Assert.Equal(NewGameRig.Forest, run.MapName);
+        var entry = CacheManager.Instance!.GetMapData(NewGameRig.Forest)!.FindLocation(-1)!;
+        Assert.Equal(entry.Position, run.HeroAt);
+        Assert.Equal(entry.Direction, run.Hero.GetAnimDir());
+        Assert.Equal(LoadDataManagerIdOf(NewGameRig.Forest), SaveDataManager.Instance!.m_user_i[SaveDataManager.USER_MAP_ID]);
+        Assert.Equal(0f, FadeManager.Instance!.m_fade_range);
+    }
+
+    private static int LoadDataManagerIdOf(string name) => Orvane.Data.Master.LoadDataManager.Instance!.Map_GetID(name);
+
+    [Fact]
+    public void Walking_into_a_warp_changes_maps_behind_the_loading_screen_and_places_the_hero_at_the_target_entry()
+    {
+        using var run = new NewGameRig();
+        // entry 1 of the forest stands just left of its warp to the town
+        var forest = CacheManager.Instance!.GetMapData(NewGameRig.Forest)!;
+        run.Hero.SetPosition(new Vector3(forest.FindLocation(1)!.Position, 0f));
+        var warpSpace = CharacterManager.Instance!.m_warp_create_space;
+        run.Hold(Key.Right);
+        var gauge = 0;
+        Assert.True(run.Host.StepUntil(() =>
+        {
+            if (run.Loading.IsNowLoadingProc()) gauge = Math.Max(gauge, run.Loading.m_max_proc_count);
+            return run.MapName == NewGameRig.Town;
+        }, 300), "the warp did not change the map");
+        run.Release(Key.Right);
+        Assert.True(run.StepToMain(300));
+        Assert.Equal(MapScene.LOAD_COUNT_MAP_CHANGE, gauge);
+        var entry = CacheManager.Instance.GetMapData(NewGameRig.Town)!.FindLocation(1)!;
+        Assert.Equal(entry.Position, run.HeroAt);
+        Assert.Equal(eAnimDir.Up, run.Hero.GetAnimDir());
+        // the containers are reused: the same warp space now holds the town's one warp
+        Assert.Same(warpSpace, CharacterManager.Instance.m_warp_create_space);
+        Assert.Single(CharacterManager.Instance.m_warpList);
+        Assert.Equal(NewGameRig.Forest, CharacterManager.Instance.m_warpList[0].GetChangeMapName());
+        Assert.Empty(CharacterManager.Instance.m_encountList);
+    }
+
+    [Fact]
+    public void A_seeded_encounter_walk_starts_the_battle_after_the_drawn_steps_and_returns_to_the_same_pose()
+    {
+        using var run = new NewGameRig();
+        SaveDataManager.Instance!.m_sys_i[SaveDataManager.SYS_OPT_ENCOUNT] = 0;
+        // the forest's one zone (table 1, rate kind VeryLow: 40 to 70 steps) covers the middle of the map
+        run.Hero.SetPosition(new Vector3(NewGameRig.Px(600, 408), 0f));
+        const int seed = 2024;
+        EngineRandom.Seed(seed);
+        var expectedSteps = new RandomSource(seed).Range(40, 71) + 1;
+        var scene = run.Scene!;
+        var walked = 0f;
+        var last = run.HeroAt;
+        var key = Key.Right;
+        run.Hold(key);
+        for (var frame = 0; frame < 4000 && scene.m_turn_state == MapScene.TURN_MAIN; frame++)
+        {
+            // back and forth inside the zone
+            if (frame % 90 == 89)
+            {
+                run.Release(key);
+                key = key == Key.Right ? Key.Left : Key.Right;
+                run.Hold(key);
+            }
+            run.Host.Step();
+            walked += Vector2.Distance(last, run.HeroAt);
+            last = run.HeroAt;
+        }
+        Assert.Equal(MapScene.TURN_BATTLE_INIT, scene.m_turn_state);
+        Assert.Equal(expectedSteps, (int)(walked / CharacterManager.MAP_CHIP_SIZE_UNIT + 1e-4f));
+        run.Release(key);
+        var pose = run.HeroAt;
+        var facing = run.Hero.GetAnimDir();
+        Assert.All(CharacterManager.Instance!.m_encountList, z => Assert.Equal(-1, z.m_encount_count));
+
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 400), "no battle");
+        Assert.True(run.StepToMain(600), "did not come back from the battle");
+        Assert.Equal(NewGameRig.Forest, run.MapName);
+        Assert.Equal(pose, run.HeroAt);
+        Assert.Equal(facing, run.Hero.GetAnimDir());
+        Assert.False(CacheManager.Instance!.m_now_encount_proc);
+    }
+
+    [Fact]
+    public void The_hero_cannot_walk_through_the_forest_and_stops_against_it()
+    {
+        using var run = new NewGameRig();
+        var map = AutoTileMap.Instance!;
+        run.Hold(Key.Up);
+        var stillFor = 0;
+        var last = run.HeroAt;
+        for (var frame = 0; frame < 600 && stillFor < 30; frame++)
+        {
+            run.Host.Step();
+            Assert.False(BaseCharacterController.AnySampleBlocked(map, run.Hero.GetShrunkRect(run.Hero.Transform.Position), 0, 0),
+                $"inside a blocking tile at {run.HeroAt}");
+            stillFor = run.HeroAt == last ? stillFor + 1 : 0;
+            last = run.HeroAt;
+        }
+        Assert.True(stillFor >= 30, "the hero never met a wall");
+        Assert.True(run.Hero.IsNowMove);
+    }
+
+    [Fact]
+    public void Escape_opens_and_closes_the_menu_stand_in()
+    {
+        using var run = new NewGameRig();
+        var scene = run.Scene!;
+        var menu = (MapMenuStandIn)scene.Menu!;
+        run.Press(Key.Escape);
+        Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MENU, 10));
+        Assert.True(menu.Panel!.ActiveSelf);
+        Assert.False(AutoTileMap.Instance!.Enabled);
+        run.Host.Step(5);
+        Assert.Equal(MapScene.TURN_MENU, scene.m_turn_state);
+        run.Press(Key.Escape);
+        Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MAIN, 10));
+        Assert.False(menu.Panel.ActiveSelf);
+        Assert.True(AutoTileMap.Instance.Enabled);
+        run.Host.Step(2);
+        Assert.False(scene.m_auto_save_flag);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Orvane.Data.Save;
+using Orvane.Engine;
+using Orvane.Field;
+using Orvane.Framework;
+using Orvane.Tests.Framework.Startup;
+
+namespace Orvane.Tests.Field.Scene;
+
+/// <summary>The game started headless at "Debug/NewGame" over an empty data folder, stepped to its first map.</summary>
+internal sealed class NewGameRig : IDisposable
+{
+    public const string Forest = SaveDataManager.NEW_GAME_START_MAP_NAME;
+    public const string Town = "T01_LINDMARK";
+
+    private readonly TempDataFolder _folder = new();
+    public readonly HeadlessHost Host = new();
+
+    public NewGameRig()
+    {
+        Files.SetDataFolder(_folder.Path);
+        GameSetup.Register(Host.Context);
+        SceneManager.LoadScene(NewGameScene.Path);
+        Assert.True(StepToMain(600), "the new game did not reach its first map");
+    }
+
+    public MapScene? Scene => UserSceneManager.Instance?.GetScene<MapScene>();
+    public MainPlayerController Hero => CharacterManager.Instance!.MainPlayer_GetCtrl()!;
+    public string MapName => CacheManager.Instance!.m_mapDataName;
+    public LoadingManager Loading => Util.GetSingletonObjectComponent<LoadingManager>()!;
+    public Vector2 HeroAt => new(Hero.Transform.Position.X, Hero.Transform.Position.Y);
+
+    /// <summary>True in the MAIN turn with no load, loading screen or fade running.</summary>
+    public bool AtMain => Scene is { } s && s.m_turn_state == MapScene.TURN_MAIN && !s.m_load_proc && !Loading.IsNowLoadingProc()
+                          && FadeManager.Instance?.isNowFadeProc() != true;
+
+    public bool StepToMain(int budget) => Host.StepUntil(() => AtMain, budget);
+
+    public void Press(Key key) => Host.Input.KeyPress(Host.FrameCount + 1, key);
+
+    public void Hold(Key key) => Host.Input.KeyDown(Host.FrameCount + 1, key);
+
+    public void Release(Key key) => Host.Input.KeyUp(Host.FrameCount + 1, key);
+
+    /// <summary>The world point of a Tiled pixel position (y down) of the maps.</summary>
+    public static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
+
+    public void Dispose()
+    {
+        SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+        Host.Dispose();
+        Files.SetDataFolder(null);
+        _folder.Dispose();
+    }
+}
