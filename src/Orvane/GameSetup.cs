@@ -23,5 +23,6 @@ public static class GameSetup
         Field.MapAssets.Register();
         Field.MapSceneLayout.Register();
         Field.NewGameScene.Register();
+        Script.JudgeSceneLayout.Register();
     }
 }

@@ -15,6 +15,7 @@ public static class ContentBuilder
         new Art.Characters.CharacterArtStep(),
         new Maps.MapStep(),
         new Art.StartupArtStep(),
+        new Art.JudgeArtStep(),
         new Art.IconArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };

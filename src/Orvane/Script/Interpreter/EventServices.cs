@@ -34,10 +34,4 @@ public sealed class EventServices
 
     /// <summary>Adds the text of a choice just made to the talk back-log.</summary>
     public Action<string> AddSelectLog { get; set; } = _ => { };
-
-    /// <summary>Switches the talk's text skip off.</summary>
-    public Action TalkSkipOff { get; set; } = () => { };
-
-    /// <summary>One step of the talk (the message window's typing and paging), run before the eventers are played.</summary>
-    public Action TalkMainProc { get; set; } = () => { };
 }
