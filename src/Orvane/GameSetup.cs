@@ -24,5 +24,6 @@ public static class GameSetup
         Field.MapSceneLayout.Register();
         Field.NewGameScene.Register();
         Script.JudgeSceneLayout.Register();
+        Script.JudgeCheckScene.Register();
     }
 }
