@@ -108,3 +108,25 @@ public class CloneTests : EngineTest
         Assert.Null(Templates.Instantiate("Missing"));
     }
 }
+
+public class GraphicCloneTests : EngineTest
+{
+    [Fact]
+    public void A_cloned_text_keeps_its_own_mesh_when_the_original_and_the_copy_differ()
+    {
+        Orvane.Engine.UI.UiSystem.For(H.Context);
+        var template = new GameObject("Row", true);
+        var text = template.AddComponent<Orvane.Engine.UI.Text>();
+        ((RectTransform)template.Transform).SizeDelta = new Vector2(400, 60);
+        text.FontSize = 30;
+        text.Value = "a";
+        text.GetMesh();
+        var copy = EngineObject.Instantiate(template)!.GetComponent<Orvane.Engine.UI.Text>()!;
+        copy.Value = "a much longer line";
+        text.Value = "ab";
+        int original = text.GetMesh().CurrentVertCount;
+        int copied = copy.GetMesh().CurrentVertCount;
+        Assert.NotSame(text.GetMesh(), copy.GetMesh());
+        Assert.True(copied > original, $"copy {copied} vertices, original {original}");
+    }
+}

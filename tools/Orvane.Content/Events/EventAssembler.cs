@@ -351,6 +351,8 @@ public sealed class EventAssembler
         if (countIndex >= 0)
         {
             if (listLength > short.MaxValue) throw new LineError(head.Column, "the list is too long");
+            if (info.Number == EventNames.EV_SELECT_SET && listLength > UI.UIManager.SELECT_CHOICE_MAX)
+                throw new LineError(head.Column, $"a choice list shows at most {UI.UIManager.SELECT_CHOICE_MAX} choices, not {listLength}");
             var n = listLength;
             values[countIndex] = () => w.Short(n);
         }

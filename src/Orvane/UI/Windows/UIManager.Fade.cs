@@ -19,6 +19,9 @@ public partial class UIManager
     {
         onStart?.Invoke();
         var group = window?.GetComponent<CanvasGroup>();
+        // a window takes taps from its first fade-in on (it is built transparent and letting them through)
+        if (active && group != null)
+            group.BlocksRaycasts = true;
         if (time > 0f)
         {
             float end = Now + time;

@@ -23,8 +23,9 @@ public partial class UIManager
     public float m_judge_result_ArrowStartY = -10000f;
     public float m_judge_result_ArrowLoopTime = 1f;
     public float m_judge_result_ArrowMove = 10f;
-    public AnimationCurve m_judge_result_ArrowPosCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 0f);
-    public AnimationCurve m_judge_result_ArrowAlphaCurve = AnimationCurve.Constant(0f, 1f, 1f);
+    // the bob over one loop (0, up by the move, 0) and a soft glow with it
+    public AnimationCurve m_judge_result_ArrowPosCurve = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+    public AnimationCurve m_judge_result_ArrowAlphaCurve = new(new Keyframe(0f, 1f), new Keyframe(0.5f, 0.6f), new Keyframe(1f, 1f));
 
     private TaskHandle? _judgeResultFade;
 

@@ -52,6 +52,7 @@ public partial class UIManager
     public void Select_Initialize()
     {
         m_select_area = GameObject.FindWithTag("UIs/Select/Area") ?? m_select_area;
+        m_select_proc = false;
         var area = m_select_area;
         if (area == null)
             return;

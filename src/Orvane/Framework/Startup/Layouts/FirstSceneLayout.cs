@@ -21,6 +21,7 @@ public static class FirstSceneLayout
         BuildManagerObject();
         BuildRegistryObject();
         BuildAudioObject();
+        SharedWindowsLayout.Build();
         LogoSceneLayout.Build(LayoutRecord<LogoSceneObject>());
     }
 

@@ -1,0 +1,35 @@
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.UI;
+
+namespace Orvane.Tests.UI.Windows;
+
+public class BackLogTests
+{
+    [Fact]
+    public void Fifty_lines_open_at_the_last_line_scrolled_to_the_end_and_cross_closes_with_zero()
+    {
+        using var r = new WindowRig();
+        var lines = Enumerable.Range(1, 50).Select(i => "line " + i).ToArray();
+        r.Ui.BackLog_Setting(lines);
+        r.Poll.Poll = r.Ui.BackLog_Proc;
+        r.Step();
+        var list = r.Ui.m_backLog_scScroll!;
+        Assert.Equal(50, list.GetContentsCount());
+        Assert.Equal("line 1", list.GetContentsList(0)!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("line 50", list.GetContentsList(49)!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(49, list.GetCursorSelect());
+        var content = (RectTransform)list.goContent!.Transform;
+        float view = ((RectTransform)list.Transform).Rect.height;
+        Assert.Equal(content.Rect.height - view, content.AnchoredPosition.Y, 1f);
+
+        r.StepSeconds(0.35f);
+        Assert.Null(r.Poll.First(-1));
+        r.Press(Key.X);
+        r.Step(2);
+        Assert.Equal(0, r.Poll.First(-1)!.Value.Answer);
+        r.StepSeconds(0.15f);
+        Assert.False(r.Ui.m_backLog_window!.ActiveSelf);
+        Assert.Equal(0, list.GetContentsCount());
+    }
+}
