@@ -24,6 +24,8 @@ public static class StartupScenesLayout
             FirstSceneLayout.BuildManagerObject();
             FirstSceneLayout.BuildRegistryObject();
             FirstSceneLayout.BuildAudioObject();
+            // the shared windows come with the first scene too; the Init scene finds them
+            UI.SharedWindowsLayout.Build();
         }
         BuildController<DebugScene>(eUserSceneKind.Debug);
     }
