@@ -39,10 +39,10 @@ public static class CameraCommands
                 int kind = ev.ReadShort();
                 int id = ev.ReadShort();
                 if (camera == null) break;
-                var target = ev.Services.Characters?.GetCharacterObject(kind, id);
-                if (target == null)
-                    ev.Warn($"event {ev.DescribeSlot(ev.m_playingNumber)} makes the camera follow character {kind}/{id}, which is not on the map");
-                camera.SetTrakingTarget(target);
+                var characters = ev.Services.Characters ?? CharacterManager.Instance;
+                // A character that is not on the map leaves the camera on what it follows now.
+                if (characters?.GetCharacterObject(kind, id) is { } target) camera.SetTrakingTarget(target);
+                else ev.Warn($"event {ev.DescribeSlot(ev.m_playingNumber)} makes the camera follow character {kind}/{id}, which is not on the map");
                 break;
             }
             case EventNames.EV_CAM_TRAKING_LATE:
