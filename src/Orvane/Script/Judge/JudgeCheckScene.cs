@@ -36,6 +36,8 @@ public static class JudgeCheckScene
         {
             save.Private_AllInitialize(false);
             save.Private_FirstPlaySetting(false);
+            // the hero speaks in the case; a new game has no name until the name entry
+            save.User_SetPlayerName(LocaleManager.NowLanguage == eLocaleLanguage.JP ? UI.SharedWindowsLayout.DefaultNameJp : UI.SharedWindowsLayout.DefaultNameEn);
             var town = Data.Master.LoadDataManager.Instance?.Map_GetID(TOWN) ?? -1;
             if (town >= 0) save.m_user_i[SaveDataManager.USER_MAP_ID] = town;
         }
