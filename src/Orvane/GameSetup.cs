@@ -17,6 +17,7 @@ public static class GameSetup
         Framework.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
         UI.ButtonCheckLayout.Register();
+        UI.ButtonGalleryLayout.Register();
         UI.WindowCheckLayout.Register();
         Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();

@@ -10,8 +10,10 @@ namespace Orvane.Engine;
 /// copy is made with its parameterless constructor and gets every instance field declared by its own classes
 /// (those below <see cref="Behaviour"/>, <see cref="Component"/> or <see cref="Transform"/>), with these rules:
 /// a reference to an object or component of the copied tree points to its copy, references outside stay as they
-/// are; arrays and lists are copied (their object and component entries remapped the same way); every other
-/// reference (records, delegates) is shared. <see cref="Component.OnCloned"/> runs on each copy afterwards for
+/// are; arrays and lists are copied (their object and component entries remapped the same way); widget events are
+/// copied with their listeners (so a listener added to one copy never fires for another); every other
+/// reference (records, delegates) is shared; a field marked [NotCloned] keeps the copy's own new value.
+/// <see cref="Component.OnCloned"/> runs on each copy afterwards for
 /// anything else. Tasks are not copied. The creation hooks of the copies run once the whole tree is built.
 /// </remarks>
 internal static class Cloner
@@ -101,7 +103,9 @@ internal static class Cloner
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                list.Add(f);
+                // per-instance working state (a mesh being built, a layout cache) stays the copy's own
+                if (!f.IsDefined(typeof(NotClonedAttribute), false))
+                    list.Add(f);
             }
         }
         return list.ToArray();
@@ -125,6 +129,7 @@ internal static class Cloner
         {
             case null: return null;
             case EngineObject o: return map.Remap(o);
+            case ICloneOwnCopy own: return own.CopyForClone();
             case Array a:
             {
                 var copy = (Array)a.Clone();

@@ -22,6 +22,7 @@ public class AssemblerErrorTests
     [InlineData("eventer E\n    EV_FINISH", 1, 1, "has no 'end'")]
     [InlineData("eventer E\n    EV_WAIT 1 2\nend", 2, 15, "unexpected '2'")]
     [InlineData("const EV_WAIT = 1", 1, 7, "cannot be a constant name")]
+    [InlineData("eventer E\n    EV_SELECT_SET 0, \"a\", \"b\", \"c\", \"d\", \"e\"\nend", 2, 5, "at most 4 choices, not 5")]
     [InlineData("include \"missing.evh\"", 1, 9, "cannot read")]
     [InlineData("eventer E\n    EV_START_EVENT \"町\" en: \"town\", \"EV_A\", 0\n    EV_FINISH\nend", 2, 28, "reads the same in both languages")]
     [InlineData("eventer E\n    EV_CHANGE_EVENT \"\", \"EV_A、B\", 0\nend", 2, 25, "holds '、' or '／'")]
@@ -40,6 +41,13 @@ public class AssemblerErrorTests
         Assert.Equal("events/bad.evs", error.File);
         Assert.Equal((line, column), (error.Line, error.Column));
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_choice_list_as_long_as_the_shared_list_assembles()
+    {
+        var result = EventAssembler.Assemble("eventer E\n    EV_SELECT_SET 0, \"a\", \"b\", \"c\", \"d\"\n    EV_FINISH\nend", "x.evs");
+        Assert.True(result.Success, string.Join("; ", result.Errors.Select(e => e.Message)));
     }
 
     [Fact]

@@ -130,3 +130,22 @@ public class GraphicCloneTests : EngineTest
         Assert.True(copied > original, $"copy {copied} vertices, original {original}");
     }
 }
+
+public class WidgetEventCloneTests : EngineTest
+{
+    [Fact]
+    public void A_listener_added_to_a_cloned_button_fires_for_that_copy_only()
+    {
+        Orvane.Engine.UI.UiSystem.For(H.Context);
+        var template = new GameObject("Row", true);
+        var button = template.AddComponent<Orvane.Engine.UI.Button>();
+        int shared = 0, a = 0, b = 0;
+        button.OnClick.AddListener(() => shared++);
+        var first = EngineObject.Instantiate(template)!.GetComponent<Orvane.Engine.UI.Button>()!;
+        var second = EngineObject.Instantiate(template)!.GetComponent<Orvane.Engine.UI.Button>()!;
+        first.OnClick.AddListener(() => a++);
+        second.OnClick.AddListener(() => b++);
+        first.OnClick.Invoke();
+        Assert.Equal((1, 1, 0), (shared, a, b));
+    }
+}

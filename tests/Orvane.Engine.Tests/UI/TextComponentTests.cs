@@ -92,3 +92,22 @@ public class TextComponentTests : UiTest
         Assert.True(t.MeasureWidth(" ") > 5, "a space takes room before what follows it");
     }
 }
+
+public class ClonedTextTests : UiTest
+{
+    [Fact]
+    public void Copies_of_a_text_each_draw_their_own_string()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var template = Ui.Panel("Row").Size(200, 40).Text("", 20);
+        canvas.Child(template);
+        var a = EngineObject.Instantiate(template.GameObject, canvas.Rect)!.GetComponent<Text>()!;
+        var b = EngineObject.Instantiate(template.GameObject, canvas.Rect)!.GetComponent<Text>()!;
+        a.Value = "A";
+        b.Value = "BBBB";
+        H.Step();
+        Assert.NotSame(a.GetMesh(), b.GetMesh());
+        Assert.Equal(6, a.GetMesh().CurrentVertCount);
+        Assert.Equal(24, b.GetMesh().CurrentVertCount);
+    }
+}

@@ -4,7 +4,7 @@ namespace Orvane.Engine.UI;
 /// A widget event with two kinds of listener: persistent ones bound by a layout (countable, with the object they
 /// target) and ones added at run time. Persistent listeners run first, each in the order added.
 /// </summary>
-public class UiEvent
+public class UiEvent : ICloneOwnCopy
 {
     private readonly List<(object? Target, Action Call)> _persistent = new();
     private readonly List<Action> _runtime = new();
@@ -39,5 +39,15 @@ public class UiEvent
     {
         try { a(); }
         catch (Exception e) { Log.Error("listener failed: " + e); }
+    }
+
+    /// <summary>A copied widget gets its own event with the same listeners: listeners added to one copy later never
+    /// reach the other.</summary>
+    object ICloneOwnCopy.CopyForClone()
+    {
+        var copy = new UiEvent();
+        copy._persistent.AddRange(_persistent);
+        copy._runtime.AddRange(_runtime);
+        return copy;
     }
 }

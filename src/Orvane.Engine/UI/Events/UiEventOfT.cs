@@ -1,7 +1,7 @@
 namespace Orvane.Engine.UI;
 
 /// <summary>A widget event carrying a value (see <see cref="UiEvent"/> for the listener kinds).</summary>
-public class UiEvent<T>
+public class UiEvent<T> : ICloneOwnCopy
 {
     private readonly List<(object? Target, Action<T> Call)> _persistent = new();
     private readonly List<Action<T>> _runtime = new();
@@ -38,5 +38,15 @@ public class UiEvent<T>
     {
         try { a(value); }
         catch (Exception e) { Log.Error("listener failed: " + e); }
+    }
+
+    /// <summary>A copied widget gets its own event with the same listeners: listeners added to one copy later never
+    /// reach the other.</summary>
+    object ICloneOwnCopy.CopyForClone()
+    {
+        var copy = new UiEvent<T>();
+        copy._persistent.AddRange(_persistent);
+        copy._runtime.AddRange(_runtime);
+        return copy;
     }
 }

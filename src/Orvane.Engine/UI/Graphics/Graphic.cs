@@ -14,7 +14,7 @@ public abstract class Graphic : Behaviour
     private bool _grey;
     private bool _dirty = true;
     private float _builtScale = float.NaN;
-    private VertexHelper _mesh = new();
+    [NotCloned] private readonly VertexHelper _mesh = new();
     private readonly List<IMeshModifier> _modifiers = new();
 
     /// <summary>The graphic's colour (multiplied into its vertices).</summary>
@@ -169,11 +169,10 @@ public abstract class Graphic : Behaviour
     /// <summary>A float colour as vertex colour.</summary>
     public static Color32 ToColor32(Color c) => Color32.FromFloats(c.r, c.g, c.b, c.a);
 
-    /// <summary>A copy builds its own mesh: sharing the original's vertex buffer would draw one graphic's mesh for both.</summary>
+    /// <summary>A copy starts with its own empty mesh (the field is not cloned), so it builds it on its first draw.</summary>
     protected internal override void OnCloned(Component source, CloneMap map)
     {
         base.OnCloned(source, map);
-        _mesh = new VertexHelper();
         SetVerticesDirty();
     }
 }

@@ -23,7 +23,7 @@ public class Text : Graphic, ILayoutElement
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
     private VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
-    private TextGenerator _generator = new();
+    [NotCloned] private readonly TextGenerator _generator = new();
     private int _atlasGeneration = -1;
 
     /// <summary>The string (null counts as empty).</summary>
@@ -126,12 +126,5 @@ public class Text : Graphic, ILayoutElement
         _generator.Populate(Content, s);
         _generator.FillMesh(vh, r.Min, s);
         _atlasGeneration = font.Atlas.Generation;
-    }
-
-    /// <summary>A copy lays its text out with its own generator (the original's holds the original's lines).</summary>
-    protected internal override void OnCloned(Component source, CloneMap map)
-    {
-        base.OnCloned(source, map);
-        _generator = new TextGenerator();
     }
 }

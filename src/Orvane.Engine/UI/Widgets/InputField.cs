@@ -266,7 +266,8 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
             _ => rect.x,
         };
         var p = caret.Transform.LocalPosition;
-        float x = start + before;
+        // just clear of the last glyph before it
+        float x = start + before + caret.RectTransform.Rect.width * 0.5f + 1f;
         if (p.X != x) caret.Transform.LocalPosition = p with { X = x };
     }
 }

@@ -76,14 +76,14 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public Scrollbar? HorizontalScrollbar
     {
         get => _hBar;
-        set { if (_hBar == value) return; Unsubscribe(); _hBar = value; if (IsActiveAndEnabled) Subscribe(); }
+        set { if (_hBar == value) return; Unsubscribe(); _hBar = value; if (IsActiveAndEnabled) Subscribe(); SetDirty(); }
     }
 
     /// <summary>The vertical scrollbar; moving it scrolls.</summary>
     public Scrollbar? VerticalScrollbar
     {
         get => _vBar;
-        set { if (_vBar == value) return; Unsubscribe(); _vBar = value; if (IsActiveAndEnabled) Subscribe(); }
+        set { if (_vBar == value) return; Unsubscribe(); _vBar = value; if (IsActiveAndEnabled) Subscribe(); SetDirty(); }
     }
 
     /// <summary>Units per second the content moves.</summary>

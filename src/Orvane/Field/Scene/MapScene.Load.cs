@@ -13,6 +13,9 @@ public partial class MapScene
     /// <summary>Gauge steps of a map change.</summary>
     public const int LOAD_COUNT_MAP_CHANGE = 8;
 
+    /// <summary>Frames the build waits for an object it needs before it logs the fault and goes on without it.</summary>
+    public const int LOAD_WAIT_FRAMES = 600;
+
     /// <summary>The map id of the world map.</summary>
     public const int WORLD_MAP_ID = 1000;
 
@@ -109,10 +112,20 @@ public partial class MapScene
         Load_AfterEventSetting(map, come_back_battle, load_after_event_cancel);
 
         AutoTileMap? tileMap;
-        while ((tileMap = FindTileMap()) == null) yield return -1f;
-        if (!come_back_battle) tileMap.ChangeMapData(map.TileMap, map.TileSet);
-        loading?.AddProgress();
-        yield return -1f;
+        for (var wait = 0; (tileMap = FindTileMap()) == null && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        if (tileMap == null)
+        {
+            Engine.Log.Error("map: the scene has no tile map; the build stops");
+            m_load_proc = false;
+            yield break;
+        }
+        // after a battle the tile map keeps the tiles it shows, and the step counts nothing
+        if (!come_back_battle)
+        {
+            tileMap.ChangeMapData(map.TileMap, map.TileSet);
+            loading?.AddProgress();
+            yield return -1f;
+        }
 
         m_chara_ctrl?.RequestAllCreateSpaceEnable(false);
         using (var hero = Load_MainPlayer(map, location_number, come_back_battle, use_save_data, use_save_data_pos))
@@ -160,11 +173,11 @@ public partial class MapScene
     private IEnumerator<float> Load_MainPlayer(MapDataObject map, int location_number, bool come_back_battle, bool use_save_data, bool use_save_data_pos)
     {
         GameObject? heroObject;
-        while ((heroObject = GameObject.FindWithTag(MapSceneTags.MAIN_PLAYER)) == null) yield return -1f;
-        var hero = heroObject.GetComponent<MainPlayerController>();
+        for (var wait = 0; (heroObject = GameObject.FindWithTag(MapSceneTags.MAIN_PLAYER)) == null && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        var hero = heroObject?.GetComponent<MainPlayerController>();
         if (hero == null)
         {
-            Engine.Log.Error("map: the hero object has no controller");
+            Engine.Log.Error("map: no hero object with a controller; the hero is not placed");
             yield break;
         }
         hero.StopMove();
@@ -213,8 +226,13 @@ public partial class MapScene
         m_chara_ctrl?.Player_AllAnimationSetting(true, !map.m_mapType.GetSubPlayerShow());
 
         MoveCamera? camera;
-        while ((camera = Camera.Main?.GetComponent<MoveCamera>()) == null) yield return -1f;
-        camera.SetTrakingTarget(heroObject);
+        for (var wait = 0; (camera = Camera.Main?.GetComponent<MoveCamera>()) == null && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        if (camera == null)
+        {
+            Engine.Log.Error("map: the main camera has no map camera; it does not follow the hero");
+            yield break;
+        }
+        camera.SetTrakingTarget(hero.GameObject);
         camera.SetZoom(map.m_mapType.GetCameraZoom());
         camera.CameraSetTrakingPosition();
         camera.RequestKeepInside();
@@ -223,7 +241,8 @@ public partial class MapScene
     private IEnumerator<float> Load_Warps(MapDataObject map)
     {
         GameObject? space;
-        while ((space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_WARP)) == null) yield return -1f;
+        for (var wait = 0; (space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_WARP)) == null && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        if (space == null) { Engine.Log.Error("map: no warp container; the map has no warps"); yield break; }
         var records = map.WarpDatas ?? [];
         var existing = space.GetComponentsInChildren<WarpContlloer>(true);
         using (var trim = TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject))
@@ -240,7 +259,8 @@ public partial class MapScene
     private IEnumerator<float> Load_Encounts(MapDataObject map)
     {
         GameObject? space;
-        while ((space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_ENCOUNT)) == null) yield return -1f;
+        for (var wait = 0; (space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_ENCOUNT)) == null && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        if (space == null) { Engine.Log.Error("map: no encounter container; the map has no encounter zones"); yield break; }
         var records = map.m_encountDatas ?? [];
         var existing = space.GetComponentsInChildren<EncountController>(true);
         using (var trim = TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject))

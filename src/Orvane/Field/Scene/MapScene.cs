@@ -84,6 +84,7 @@ public partial class MapScene : BaseScene, IMapScene
 
     private double _fieldTime;
     private float _encountTimer;
+    private bool _saveScreen;
 
     public MapScene()
     {
@@ -98,6 +99,8 @@ public partial class MapScene : BaseScene, IMapScene
         m_chara_ctrl = CharacterManager.Instance;
         m_save_manager = SaveDataManager.Instance;
         m_bigmap_show = false;
+        // the scripts reach the field's characters while a map is open
+        if (EventManager.Instance is { } events) events.Interpreter.Services.Characters = m_chara_ctrl;
         // a frame's worth is due at once, so the first engine frame runs a field frame
         _fieldTime = FIELD_FRAME_TIME;
     }
@@ -248,10 +251,20 @@ public partial class MapScene : BaseScene, IMapScene
             else if (QelGamePad.PRESS_RIGHT()) dir.X = 1f;
             if (QelGamePad.PRESS_UP()) dir.Y = 1f;
             else if (QelGamePad.PRESS_DOWN()) dir.Y = -1f;
-            // the stick itself drives the on-screen pad only; the desktop pad's stick arrives as the direction keys
+            // the desktop has no on-screen pad: a pad in use steers with its left stick, which replaces the keys
+            if (QelGamePad.isGamePadEnableCursor())
+            {
+                var h = QelGamePad.GetAxisHorizontal((int)QelGamePad.Axis.StickLeft);
+                var v = QelGamePad.GetAxisVertical((int)QelGamePad.Axis.StickLeft);
+                var tilt = h * h + v * v;
+                if (tilt > STICK_DEAD_SQ)
+                {
+                    dir = new Vector2(h, -v);
+                    dash = MathF.Sqrt(tilt) > STICK_DASH;
+                }
+            }
         }
-        if (dir != Vector2.Zero) m_chara_ctrl?.SetMainPlayerMoveDirection(dir, dash);
-        else m_chara_ctrl?.SetMainPlayerMoveDirection(Vector2.Zero, false);
+        m_chara_ctrl?.SetMainPlayerMoveDirection(dir, dir != Vector2.Zero && dash);
         if (!busy && m_chara_ctrl != null) m_chara_ctrl.m_playerFrontCheck = frontCheck;
     }
 
@@ -315,8 +328,6 @@ public partial class MapScene : BaseScene, IMapScene
         MapUISetActive(false);
         _saveScreen = true;
     }
-
-    private bool _saveScreen;
 
     public bool Save_MainProc()
     {
@@ -409,5 +420,10 @@ public partial class MapScene : BaseScene, IMapScene
 
     private GameObject? FindUi(string path) => m_map_ui_group?.GameObject.Transform.Find(path)?.GameObject;
 
-    protected override void OnDestroy() => base.OnDestroy();
+    protected override void OnDestroy()
+    {
+        if (EventManager.Instance is { } events && ReferenceEquals(events.Interpreter.Services.Characters, m_chara_ctrl))
+            events.Interpreter.Services.Characters = null;
+        base.OnDestroy();
+    }
 }

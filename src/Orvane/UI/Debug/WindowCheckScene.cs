@@ -131,11 +131,11 @@ public class WindowCheckScene : Behaviour
                 break;
             case Check.BackLog:
                 int back = ui.BackLog_Proc();
-                if (back >= 0) { Answer(back == 0 ? T("Xで閉じました", "Closed with X") : T("戻るで閉じました", "Closed with Back")); Close(); }
+                if (back >= 0) { Answer(back == 0 ? T("ログをXで閉じました", "Log closed with X") : T("ログを戻るで閉じました", "Log closed with Back")); Close(); }
                 break;
             case Check.Judge:
                 int judge = ui.JudgeResult_Proc();
-                if (judge >= 0) { Answer(judge == 0 ? T("Xで閉じました", "Closed with X") : T("タップで閉じました", "Closed with a tap")); Close(); }
+                if (judge >= 0) { Answer(judge == 0 ? T("結果をXで閉じました", "Result closed with X") : T("結果をタップで閉じました", "Result closed with a tap")); Close(); }
                 break;
             case Check.Encounter:
                 if (_encounterEnd < 0f && !ui.EncountAnimationProc(Encounter))

@@ -141,7 +141,7 @@ public static class SharedWindowsLayout
     {
         var window = Window(Ui.Panel("BackLogWindow").Stretch().Image(Sprite("solid"), Dim), "UIs/BackLog/Window");
         var panel = At("PanelLogList", 0.5f, 0.5f, 0, 20, 1560, 900).Sliced("window");
-        var view = Ui.Panel("ScrollView").Stretch(50, 60, 70, 110).RectMask().Image(Sprite("solid"), Color.Clear)
+        var view = Ui.Panel("ScrollView").Stretch(50, 130, 70, 110).RectMask().Image(Sprite("solid"), Color.Clear)
             .Tag(UIManager.BACKLOG_LIST_TAG);
         var content = Ui.Panel("Content").Anchor(new Vector2(0, 1), new Vector2(1, 1)).Pivot(0.5f, 1f).Size(0, 0).Pos(0, 0)
             .Grid(g =>
@@ -161,7 +161,7 @@ public static class SharedWindowsLayout
             .Child(Ui.Panel("ImageNoneBG").Anchor(0.5f, 0.5f).Size(400, 90).Sliced("hint", raycast: false)
                 .Child(Label("TextNone", "", 32, Ink)));
         var handle = Ui.Panel("Handle").Sliced("handle", raycast: false);
-        var bar = Ui.Panel("Scrollbar").Anchor(new Vector2(1, 0), new Vector2(1, 1)).Pivot(1, 0.5f).Size(18, -170).Pos(-30, -25)
+        var bar = Ui.Panel("Scrollbar").Anchor(new Vector2(1, 0), new Vector2(1, 1)).Pivot(1, 0.5f).Size(18, -240).Pos(-30, 10)
             .Image(Sprite("field"), new Color(1, 1, 1, 0.6f), ImageType.Sliced)
             .Child(Ui.Panel("Sliding Area").Stretch(2, 2, 2, 2).Child(handle));
         var scrollbar = bar.GameObject.AddComponent<Scrollbar>();

@@ -18,6 +18,14 @@ public class MapFlowTests
         Assert.Equal(entry.Direction, run.Hero.GetAnimDir());
         Assert.Equal(LoadDataManagerIdOf(NewGameRig.Forest), SaveDataManager.Instance!.m_user_i[SaveDataManager.USER_MAP_ID]);
         Assert.Equal(0f, FadeManager.Instance!.m_fade_range);
+        Assert.Same(CharacterManager.Instance, Orvane.Script.EventManager.Instance!.Interpreter.Services.Characters);
+        // the hero's place as the save data keeps it
+        run.Scene!.SaveDataCreate();
+        var save = SaveDataManager.Instance;
+        Assert.Equal(entry.Position.X, save.User_GetMainPlayerPosition().X, 2);
+        Assert.Equal(entry.Position.Y, save.User_GetMainPlayerPosition().Y, 2);
+        Assert.Equal((int)entry.Direction, save.User_GetMainPlayerDirection());
+        Assert.Empty(Orvane.Engine.UI.UiPathCheck.Missing(run.Scene!.m_map_ui_group!.GameObject.Transform, MapSceneLayout.UiPaths));
     }
 
     private static int LoadDataManagerIdOf(string name) => Orvane.Data.Master.LoadDataManager.Instance!.Map_GetID(name);
@@ -88,6 +96,9 @@ public class MapFlowTests
         Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 400), "no battle");
         Assert.True(run.StepToMain(600), "did not come back from the battle");
         Assert.Equal(NewGameRig.Forest, run.MapName);
+        // the scene loaded again shows the last map's tiles at once
+        Assert.Equal(44, AutoTileMap.Instance!.MapTileWidth);
+        Assert.True(AutoTileMap.Instance.TileLayers.Count > 0);
         Assert.Equal(pose, run.HeroAt);
         Assert.Equal(facing, run.Hero.GetAnimDir());
         Assert.False(CacheManager.Instance!.m_now_encount_proc);

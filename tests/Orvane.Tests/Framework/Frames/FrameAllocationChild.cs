@@ -21,6 +21,7 @@ internal static class FrameAllocationChild
         Console.WriteLine($"title {Title()}");
         Console.WriteLine($"uicheck {UiCheck()}");
         Console.WriteLine($"se {SoundEffects()}");
+        Console.WriteLine($"town {TownWalk()}");
         return 0;
     }
 
@@ -56,6 +57,20 @@ internal static class FrameAllocationChild
         PlayEveryFrame(m);
         long before = GC.GetAllocatedBytesForCurrentThread();
         PlayEveryFrame(m);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static long TownWalk()
+    {
+        // the town after a new game, the hero walking back and forth on held keys
+        using var run = new Orvane.Tests.Field.Scene.NewGameRig();
+        run.Scene!.Load_RequestMapChange(Orvane.Tests.Field.Scene.NewGameRig.Town, 0, false, false, true);
+        if (!run.Host.StepUntil(() => run.AtMain && run.MapName == Orvane.Tests.Field.Scene.NewGameRig.Town, 600)) return -1;
+        for (var f = run.Host.FrameCount + 1; f < run.Host.FrameCount + Warm + Measured + 240; f += 120)
+            run.Host.Input.KeyDown(f, Key.Right).KeyUp(f + 60, Key.Right).KeyDown(f + 60, Key.Left).KeyUp(f + 120, Key.Left);
+        run.Host.Step(Warm + 120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Step(Measured);
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 

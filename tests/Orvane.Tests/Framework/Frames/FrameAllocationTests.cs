@@ -6,7 +6,7 @@ namespace Orvane.Tests.Framework.Frames;
 public class FrameAllocationTests
 {
     [Fact]
-    public async Task Steady_frames_and_cached_sound_effects_allocate_nothing_without_profile_guided_jitting()
+    public async Task Steady_frames_a_walk_in_the_town_and_cached_sound_effects_allocate_nothing_without_profile_guided_jitting()
     {
         // a process of its own: without profile-guided jitting, an allocation that the jit would otherwise remove stays
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -27,9 +27,10 @@ public class FrameAllocationTests
             .Select(l => l.Split(' '))
             .Where(p => p.Length == 2 && long.TryParse(p[1], CultureInfo.InvariantCulture, out _))
             .ToDictionary(p => p[0], p => long.Parse(p[1], CultureInfo.InvariantCulture));
-        Assert.True(bytes.Count == 3, $"child output: {output} {await error}");
+        Assert.True(bytes.Count == 4, $"child output: {output} {await error}");
         Assert.Equal(0, bytes["title"]);
         Assert.Equal(0, bytes["uicheck"]);
         Assert.Equal(0, bytes["se"]);
+        Assert.Equal(0, bytes["town"]);
     }
 }

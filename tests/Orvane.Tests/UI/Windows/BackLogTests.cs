@@ -32,4 +32,19 @@ public class BackLogTests
         Assert.False(r.Ui.m_backLog_window!.ActiveSelf);
         Assert.Equal(0, list.GetContentsCount());
     }
+
+    [Fact]
+    public void An_empty_log_shows_the_empty_text_and_the_back_button_closes_with_its_index()
+    {
+        using var r = new WindowRig();
+        r.Ui.BackLog_Setting(System.Array.Empty<string>());
+        r.Poll.Poll = r.Ui.BackLog_Proc;
+        var list = r.Ui.m_backLog_scScroll!;
+        Assert.Equal(1, list.GetContentsCount());
+        Assert.Equal("No conversation log", list.GetContentsList(0)!.GetComponentInChildren<Text>()!.Value);
+        r.StepSeconds(0.35f);
+        r.Click(r.Ui.m_backLog_window!.Transform.Find("PanelLogList/ButtonBack")!.GameObject);
+        r.Step(3);
+        Assert.Equal(1, r.Poll.First(-1)!.Value.Answer);
+    }
 }

@@ -84,4 +84,25 @@ public class NameWindowTests
         Assert.Equal(2, seen.Count);
         Assert.True(caret.Transform.LocalPosition.X > 0f);   // after the centred text, right of its middle
     }
+
+    [Fact]
+    public void Clicking_ok_during_an_edit_ends_the_edit_before_the_click_reaches_the_button()
+    {
+        using var r = new WindowRig();
+        r.Ui.InputField_Setting("");
+        r.StepSeconds(0.35f);
+        r.Poll.Poll = r.Ui.InputField_Proc;
+        r.Click(Field(r));
+        r.Step(3);
+        r.Input.Type(r.Frame + 1, "Ro%sa");
+        r.Step(2);
+        var field = r.Ui.inputFieldNameField!;
+        var seen = new List<string>();
+        field.OnEndEdit.AddListener(t => seen.Add("end " + t));
+        Ok(r).GetComponent<Button>()!.OnClick.AddListener(() => seen.Add("click " + field.Text));
+        r.Click(Ok(r));
+        r.Step(4);
+        Assert.Equal(new[] { "end Ro%sa", "click Rosa" }, seen);   // the click sees the cleaned text
+        Assert.Equal("Rosa", SaveDataManager.Instance!.User_GetPlayerName());
+    }
 }

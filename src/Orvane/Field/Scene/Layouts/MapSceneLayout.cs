@@ -38,7 +38,13 @@ public static class MapSceneLayout
         cameraObject.AddComponent<Camera>().BackgroundColor = new Color(0.05f, 0.06f, 0.08f, 1f);
         cameraObject.AddComponent<MoveCamera>().TrakingSetting.LateSpeed = 0.15f;
 
-        new GameObject("AutoTileMap") { Tag = MapSceneTags.AUTO_TILE_MAP }.AddComponent<AutoTileMap>();
+        var tileMap = new GameObject("AutoTileMap") { Tag = MapSceneTags.AUTO_TILE_MAP }.AddComponent<AutoTileMap>();
+        // the tile map keeps one asset across scene loads, so the scene loaded again after a battle shows the last map
+        if (CacheManager.Instance is { } cache)
+        {
+            tileMap.SelfData = cache.m_autoMapTileMapObj;
+            if (tileMap.SelfData.MapData != null) tileMap.LoadMap();
+        }
         BuildHero();
 
         var ui = BuildMapUi();

@@ -1,0 +1,64 @@
+using Orvane.Engine;
+using Orvane.Framework;
+using Orvane.UI;
+
+namespace Orvane.Tests.UI.Windows;
+
+public class WindowCheckSceneTests
+{
+    [Theory]
+    [InlineData("en", "Answer: Name: Mia")]
+    [InlineData("ja", "答え：名前：Mia")]
+    public void The_window_check_opens_every_window_in_turn_and_each_answers_keys_and_taps(string language, string last)
+    {
+        using var host = new HeadlessHost(width: 1920, height: 1080);
+        GameSetup.Register(host.Context);
+        host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage(language);
+        SceneManager.LoadScene(WindowCheckScene.Path);
+        host.Step(3);
+        var scene = EngineObject.FindObjectOfType<WindowCheckScene>()!;
+        var answers = new List<string>();
+        void Key(Key key, float wait = 0.4f)
+        {
+            host.Input.KeyPress(host.FrameCount + 1, key);
+            host.Step(3);
+            Settle(wait);
+        }
+        void Settle(float seconds)
+        {
+            float end = UIManager.Now + seconds;
+            while (UIManager.Now < end) host.Step();
+        }
+        void Open(WindowCheckScene.Check check)
+        {
+            Key(Engine.Key.Tab, 0.7f);   // past the longest lock (the judge panel: 0.6 s)
+            Assert.Equal(check, scene.Open);
+        }
+        Open(WindowCheckScene.Check.MessageNone); Key(Engine.Key.Z); answers.Add(scene.LastAnswer);
+        Open(WindowCheckScene.Check.MessageOne); Key(Engine.Key.Z); answers.Add(scene.LastAnswer);
+        Open(WindowCheckScene.Check.MessageTwo); Key(Engine.Key.X); answers.Add(scene.LastAnswer);
+        Open(WindowCheckScene.Check.Choice); Key(Engine.Key.Z); answers.Add(scene.LastAnswer);
+        Open(WindowCheckScene.Check.Caption); Key(Engine.Key.Z); answers.Add(scene.LastAnswer);
+        Open(WindowCheckScene.Check.BackLog);
+        Assert.Equal(50, UIManager.Instance!.m_backLog_scScroll!.GetContentsCount());
+        Key(Engine.Key.X); answers.Add(scene.LastAnswer);
+        Open(WindowCheckScene.Check.Judge); Key(Engine.Key.X); answers.Add(scene.LastAnswer);
+        Open(WindowCheckScene.Check.Encounter); Settle(2f); answers.Add(scene.LastAnswer);
+        Assert.Null(scene.Open);
+        Open(WindowCheckScene.Check.Name);
+        var ui = UIManager.Instance!;
+        var field = WindowRig.Centre(ui.inputFieldNameField!.GameObject);
+        host.Input.Click(host.FrameCount + 1, field.X, field.Y);
+        host.Step(3);
+        host.Input.Type(host.FrameCount + 1, "Mia");
+        host.Step(2);
+        var ok = WindowRig.Centre(ui.m_input_field_window!.Transform.Find("ButtonOK")!.GameObject);
+        host.Input.Click(host.FrameCount + 1, ok.X, ok.Y);
+        host.Step(4);
+        Assert.Equal(last, scene.AnswerText!.Value);
+        Open(WindowCheckScene.Check.Talk); Key(Engine.Key.Z); answers.Add(scene.LastAnswer);
+        Assert.Null(scene.Open);
+        Assert.Equal(9, answers.Distinct().Count());
+        Assert.All(answers, a => Assert.False(string.IsNullOrEmpty(a)));
+    }
+}
