@@ -17,6 +17,7 @@ public static class GameSetup
         Framework.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
         UI.ButtonCheckLayout.Register();
+        Script.Talk.TalkCheckScene.Register();
         UI.ButtonGalleryLayout.Register();
         UI.WindowCheckLayout.Register();
         Field.MapViewScene.Register();

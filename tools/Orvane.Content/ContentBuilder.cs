@@ -13,6 +13,7 @@ public static class ContentBuilder
         new Effects.EffectArtStep(),
         new Art.Tiles.TilesetArtStep(),
         new Art.Characters.CharacterArtStep(),
+        new Art.Portraits.PortraitArtStep(),
         new Maps.MapStep(),
         new Art.StartupArtStep(),
         new Art.JudgeArtStep(),

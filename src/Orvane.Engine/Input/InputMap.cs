@@ -10,8 +10,8 @@ namespace Orvane.Engine;
 /// horizontal and "RightStickY" the d-pad's vertical; vertical axes of this set grow downward. The hard-key axes
 /// ("DirectionKeyX/Y", "LeftPadX/Y", "RightPadX/Y") grow right and up. Joystick buttons 0–9 are A, B, X, Y, left
 /// and right shoulder, back, start, left and right stick press. Keyboard: arrows drive the d-pad axes; Z, Enter and
-/// Space are button 0, X and Backspace button 1, A button 2, S button 3, Q button 4, W button 5 (none while a text
-/// field has the keyboard). Escape is the back key and is read as a key, not through this table.
+/// Space are button 0, X and Backspace button 1, A button 2, S button 3, Q button 4, W button 5, L the L2 trigger, E the
+/// R2 trigger (none while a text field has the keyboard). Escape is the back key and is read as a key, not through this table.
 /// </remarks>
 public static class InputMap
 {
@@ -20,8 +20,8 @@ public static class InputMap
     /// <summary>The named axes.</summary>
     public static readonly IReadOnlyList<AxisBinding> Axes = new AxisBinding[]
     {
-        new("DpadX", PadSource.LeftTrigger, 1f, Trigger, Key.None, Key.None),
-        new("DpadY", PadSource.RightTrigger, 1f, Trigger, Key.None, Key.None),
+        new("DpadX", PadSource.LeftTrigger, 1f, Trigger, Key.None, Key.L),
+        new("DpadY", PadSource.RightTrigger, 1f, Trigger, Key.None, Key.E),
         new("LeftStickX", PadSource.LeftStickX, 1f, Stick, Key.None, Key.None),
         new("LeftStickY", PadSource.LeftStickY, -1f, Stick, Key.None, Key.None),
         new("RightStickX", PadSource.RightStickX, 1f, Stick, Key.None, Key.None),

@@ -55,30 +55,28 @@ public sealed partial class EventManager
             }
             case EventNames.EV_TALK_2:
             {
-                int id = ev.ReadShort(), ac = ev.ReadShort();
-                ev.ReadShort();
+                int id = ev.ReadShort(), ac = ev.ReadShort(), pos = SlotOf(ev.ReadShort());
                 ev.Services.Characters?.Player_Stop();
-                if (Talk_EffPreLoad(id, MessageManager.CHARA_RIGHT))
+                if (Talk_EffPreLoad(id, pos))
                 {
                     ev.ReverseNowEvent(8);
                     break;
                 }
-                Talk_Entry(id, "", ac, MessageManager.CHARA_RIGHT, ev.ReadEventString(), false);
+                Talk_Entry(id, "", ac, pos, ev.ReadEventString(), false);
                 break;
             }
             case EventNames.EV_TALK_3:
             {
                 int id = ev.ReadShort();
                 var title = ev.ReadEventString();
-                int ac = ev.ReadShort();
-                ev.ReadShort();
+                int ac = ev.ReadShort(), pos = SlotOf(ev.ReadShort());
                 ev.Services.Characters?.Player_Stop();
-                if (Talk_EffPreLoad(id, MessageManager.CHARA_RIGHT))
+                if (Talk_EffPreLoad(id, pos))
                 {
                     ev.ReverseNowEvent(10);
                     break;
                 }
-                Talk_Entry(id, title, ac, MessageManager.CHARA_RIGHT, ev.ReadEventString(), false);
+                Talk_Entry(id, title, ac, pos, ev.ReadEventString(), false);
                 break;
             }
             case EventNames.EV_TALK_C_FAD_IN:
@@ -92,7 +90,7 @@ public sealed partial class EventManager
                     ev.ReverseNowEvent(6);
                     break;
                 }
-                mm.Chara_Fade(opcode == EventNames.EV_TALK_C_FAD_IN, MessageManager.CHARA_RIGHT, time);
+                mm.Chara_Fade(opcode == EventNames.EV_TALK_C_FAD_IN, pos < 0 ? -1 : SlotOf(pos), time);
                 break;
             }
             case EventNames.EV_TALK_C_SHAKE:
@@ -115,6 +113,10 @@ public sealed partial class EventManager
         }
         return 1;
     }
+
+    // The portrait slot a script names: 0 the left, anything else the right (so the left slot can be reached and
+    // two speakers can face each other).
+    private static int SlotOf(int pos) => pos == MessageManager.CHARA_LEFT ? MessageManager.CHARA_LEFT : MessageManager.CHARA_RIGHT;
 
     /// <summary>Starts a message of speaker id (−1 none) for the playing eventer.</summary>
     public void Talk_Entry(int id, string? title, int ac, int pos, string? mes, bool chara_all_destryoy)
@@ -180,7 +182,7 @@ public sealed partial class EventManager
         else if (QelGamePad.PUSH_L2_ONE()) shortcut = "Button_Log";
         else if (QelGamePad.PUSH_BackKEY_ONE() && !TalkWindow.SelectOpen && !(mm?.TalkStop ?? false)) shortcut = "Button_Log";
         if (shortcut != null)
-            Util.CallButtonOnClick(GameObject.FindWithTag(TalkWindowLayout.WindowTag)?.Transform.Find(shortcut)?.GameObject);
+            Util.CallButtonOnClick(TalkWindow.Window?.Transform.Find(shortcut)?.GameObject);
 
         if (TalkButtonCheck()) return false;
         if (mm == null) return true;
@@ -283,10 +285,11 @@ public sealed partial class EventManager
     private void FindTalkMarkers()
     {
         if (m_talk_image_auto != null && !m_talk_image_auto.IsDestroyed && m_talk_image_skip != null && !m_talk_image_skip.IsDestroyed) return;
-        var canvas = GameObject.FindWithTag("UIs/Canvas");
-        if (canvas == null) return;
-        m_talk_image_auto = canvas.Transform.Find("Panel_Talk/talk_window/Button_Auto/ImageEnable")?.GameObject;
-        m_talk_image_skip = canvas.Transform.Find("Panel_Talk/talk_window/Button_Skip/ImageEnable")?.GameObject;
+        // the markers sit on the talk window's own buttons
+        var window = TalkWindow.Window;
+        if (window == null) return;
+        m_talk_image_auto = window.Transform.Find("Button_Auto/ImageEnable")?.GameObject;
+        m_talk_image_skip = window.Transform.Find("Button_Skip/ImageEnable")?.GameObject;
     }
 
     public void Talk_Initialize()

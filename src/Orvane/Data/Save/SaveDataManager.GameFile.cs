@@ -128,6 +128,7 @@ public sealed partial class SaveDataManager
             Private_MigrateVersion0(scratch.charaSh, scratch.items[ITEM_KIND_SKILL_ORB]);
         if (!scratch.ReferencesInRange(IsWeaponRow))
             return false;
+        ResetEventsAndTalk();
         scratch.CommitTo(this);
         // a name read from a file is held to the same rules as a typed one
         User_SetPlayerName(m_user_string[USER_STRING_NAME]);

@@ -264,6 +264,8 @@ public sealed partial class SaveDataManager
     /// <summary>The state a new game or a load starts from.</summary>
     public void Private_AllInitialize(bool newGamePlus)
     {
+        // no eventer, message or portrait of the game before survives into this one
+        ResetEventsAndTalk();
         EventInterpreter? ev = EventFlags;
         if (ev != null)
         {

@@ -133,6 +133,12 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
         m_dummy_ef = null;
     }
 
+    // Deletes every eventer and resets the talk (when the event manager holds the flags).
+    private void ResetEventsAndTalk()
+    {
+        if (_eventFlags == null && EngineContext.HasCurrent) EventManager.Instance?.ResetEventsAndTalk();
+    }
+
     private bool CheckStoryFlag(int flag) => EventFlags?.CheckFlag(flag) ?? false;
 
     private static int ClampInt(long value, int min, int max) => (int)Math.Clamp(value, min, max);

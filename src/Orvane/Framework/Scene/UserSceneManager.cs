@@ -76,6 +76,9 @@ public class UserSceneManager : SingletonComponent<UserSceneManager>
     {
         if (!unload)
             StopSoundEffects();
+        // the title starts from a clean story: no eventer runs and no talk shows
+        if (!unload && path == eUserSceneKind.Title.GetPath())
+            Script.EventManager.Instance?.ResetEventsAndTalk();
         _runningChanges++;
         bool ended = false;
         ISceneOperation? op = null;

@@ -58,41 +58,55 @@ public sealed partial class MessageManager
     {
         var key = SS6_EffectManager.GetLoadPath_AtChara(eff_name ?? "");
         if (m_chara_eff_created && m_chara_eff_key == key) return false;
-        if (m_chara_eff_create_start && m_chara_eff_key == key)
+        // every load is kept by its key, so a request never takes the template another one asked for
+        if (_portraitLoads.TryGetValue(key, out var load))
         {
-            if (m_chara_eff_obj == null) return true;
-            m_chara_eff_create_start = false;
+            if (!load.Done) return true;
+            m_chara_eff_obj = load.Template;
+            m_chara_eff_key = key;
             m_chara_eff_created = true;
+            m_chara_eff_create_start = AnyLoadInFlight();
             return false;
         }
         pos = Math.Clamp(pos, CHARA_LEFT, CHARA_RIGHT);
         var slot = m_chara_eff[pos];
         if (slot.m_eff_index >= 0 && slot.m_eff_id == id) return false;
-        m_chara_eff_key = key;
-        m_chara_eff_obj = null;
-        m_chara_eff_created = false;
+        load = new PortraitLoad();
+        _portraitLoads[key] = load;
         m_chara_eff_create_start = true;
         EffectAssets.LoadTemplateAsync(key, template =>
         {
-            if (IsDestroyed || m_chara_eff_key != key) return;
-            if (template == null)
-            {
-                // a missing portrait is logged and the line goes on without it
-                Log.Warn($"MessageManager: portrait '{key}' could not be loaded");
-                m_chara_eff_create_start = false;
-                m_chara_eff_created = true;
-                return;
-            }
-            m_chara_eff_obj = template;
+            if (IsDestroyed) return;
+            // a missing portrait is logged and its line goes on without one
+            if (template == null) Log.Warn($"MessageManager: portrait '{key}' could not be loaded");
+            load.Template = template;
+            load.Done = true;
         });
         return true;
     }
 
+    private sealed class PortraitLoad
+    {
+        public Template? Template;
+        public bool Done;
+    }
+
+    private readonly Dictionary<string, PortraitLoad> _portraitLoads = new();
+
+    private bool AnyLoadInFlight()
+    {
+        foreach (var load in _portraitLoads.Values)
+            if (!load.Done) return true;
+        return false;
+    }
+
+    /// <summary>Forgets the template taken for this message; loads kept by key stay (they are the engine's cached
+    /// templates anyway).</summary>
     public void Chara_EffPreLoaf_Reset()
     {
         m_chara_eff_obj = null;
         m_chara_eff_key = null;
-        m_chara_eff_create_start = false;
+        m_chara_eff_create_start = AnyLoadInFlight();
         m_chara_eff_created = false;
     }
 

@@ -272,7 +272,7 @@ public sealed partial class MessageManager : SingletonComponent<MessageManager>
         m_chara_entry = false;
         CleanText();
         Tap_SetActive(false);
-        TalkWindow.SetActive(false, true, 0f);
+        TalkWindow.Hide();
         for (var i = 0; i < CHARA_MAX_LENGTH; i++) Chara_Release(i);
         Chara_EffPreLoaf_Reset();
     }

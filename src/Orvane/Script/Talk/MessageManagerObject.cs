@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Orvane.Engine;
 using Orvane.Engine.Motion;
 using Orvane.Framework;
@@ -14,6 +15,7 @@ public sealed class MessageManagerObject : SettingsRecord
     /// <summary>Seconds of a portrait fade.</summary>
     public float m_charaFadeTime = 0.1f;
     /// <summary>Offset of a shaking portrait over the shake (1 at the start, 0 at the end).</summary>
+    [JsonConverter(typeof(AnimationCurveJsonConverter))]
     public AnimationCurve m_charaShakeCurve = new();
     public int m_keyWaitFrame = 5;
     public int m_lineCount = 3;

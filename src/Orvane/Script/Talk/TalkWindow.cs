@@ -1,59 +1,77 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.UI;
 
 namespace Orvane.Script.Talk;
 
 /// <summary>
-/// The talk window's services the message manager calls: its fades, its three text elements and the back-log
-/// window. They are the shared windows' own; this is the one place the talk side reaches them.
+/// The shared windows' talk services as the message manager and the talk input call them: the talk window's fades
+/// and text elements, its judgment icon, the back-log window and the choice list's state. Nothing happens where the
+/// game has no shared windows (a bare test scene).
 /// </summary>
 public static class TalkWindow
 {
-    /// <summary>Shows or hides the talk window (over proc_time when it is 0 or more, else at once with at_once).</summary>
-    public static void SetActive(bool active, bool atOnce, float procTime) => Window()?.SetActive(active);
+    public const string WindowTag = "UIs/Talk/Window";
 
-    // The shared talk window, or a plain one made for a game that has none yet.
-    private static GameObject? Window()
+    private static UIManager? Ui => UIManager.Instance;
+
+    /// <summary>Shows or hides the talk window (over proc_time when it is 0 or more, else at once with at_once).</summary>
+    public static void SetActive(bool active, bool atOnce, float procTime)
     {
-        var state = EngineContext.Current.Service(_ => new State());
-        if (state.Window is { IsDestroyed: false } known) return known;
-        var window = GameObject.FindWithTag(TalkWindowLayout.WindowTag);
-        if (window == null)
-        {
-            var canvas = TalkWindowLayout.Build();
-            window = canvas.Transform.Find("Panel_Talk/talk_window")?.GameObject;
-        }
-        state.Window = window;
-        return window;
+        if (Ui is not { } ui) return;
+        if (ui.m_talk_window == null) ui.Talk_Initialize();
+        ui.Talk_WindowSetActive(active, atOnce, procTime);
     }
 
-    private sealed class State
+    /// <summary>Hides the window at once when there is one.</summary>
+    public static void Hide()
     {
-        public GameObject? Window;
+        if (Ui is { m_talk_window: not null } ui) ui.Talk_WindowSetActive(false, true, 0f);
+    }
+
+    /// <summary>The talk window itself (null without shared windows).</summary>
+    public static GameObject? Window
+    {
+        get
+        {
+            if (Ui is not { } ui) return null;
+            if (ui.m_talk_window == null) ui.Talk_Initialize();
+            return ui.m_talk_window;
+        }
     }
 
     /// <summary>The speaker's name, the message and the tap-wait icon.</summary>
     public static void GetTextCtrl(out Text? title, out Text? message, out Image? tapWait)
     {
-        var window = Window();
-        // tags find shown objects only
-        var shownForLookup = window != null && !window.ActiveSelf;
-        if (shownForLookup) window!.SetActive(true);
-        title = GameObject.FindWithTag("UIs/Talk/Text_Title")?.GetComponent<Text>();
-        message = GameObject.FindWithTag("UIs/Talk/Text_Message")?.GetComponent<Text>();
-        tapWait = GameObject.FindWithTag("UIs/Talk/TapWait")?.GetComponent<Image>();
-        if (shownForLookup) window!.SetActive(false);
+        title = null;
+        message = null;
+        tapWait = null;
+        if (Ui is not { } ui) return;
+        if (ui.m_talk_window == null) ui.Talk_Initialize();
+        ui.Talk_GetTextCtrl(out title, out message, out tapWait);
     }
 
     /// <summary>The judgment icon shows from the next window change.</summary>
-    public static bool JudgeIconEnable { get; set; }
+    public static bool JudgeIconEnable
+    {
+        get => Ui?.m_talk_window_judgeIconEnable ?? false;
+        set
+        {
+            if (Ui is { } ui) ui.m_talk_window_judgeIconEnable = value;
+        }
+    }
 
     /// <summary>Opens the back-log list with these texts.</summary>
-    public static void BackLogSetting(string[] texts) { }
+    public static void BackLogSetting(string[] texts)
+    {
+        if (Ui is not { } ui) return;
+        if (ui.m_backLog_window == null) ui.BackLog_Initialize();
+        ui.BackLog_Setting(texts);
+    }
 
-    /// <summary>Polls the open back-log: a value of 0 or more when it closed.</summary>
-    public static int BackLogProc() => 0;
+    /// <summary>Polls the open back-log: 0 or more once it closed; with no back-log window it counts as closed.</summary>
+    public static int BackLogProc() => Ui is { m_backLog_window: not null } ui ? ui.BackLog_Proc() : 0;
 
     /// <summary>A choice list is open.</summary>
-    public static bool SelectOpen => false;
+    public static bool SelectOpen => Ui?.Select_CheckProc() ?? false;
 }

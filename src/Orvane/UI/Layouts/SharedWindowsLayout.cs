@@ -69,6 +69,8 @@ public static class SharedWindowsLayout
             var b = buttons[i];
             var node = At(b.Name, 1f, 1f, -40 - (2 - i) * 140, 30, 120, 52).Image(Sprite("button_talk"), type: ImageType.Sliced);
             node.Child(
+                // lit while its mode (auto, skip) is on
+                Ui.Panel("ImageEnable").Stretch().Image(Sprite("button_talk"), Gold, ImageType.Sliced, raycastTarget: false).Active(false),
                 At("ImageKey", 0f, 0.5f, -30, 0, 28, 28).Image(Sprite("tap"), raycastTarget: false),
                 Labelled(Label("Text", b.En, 24, Cream), b.Jp, b.En));
             Press(node, null, eButtonActionType.UniqueSelect, b.Select, eButtonUniqueType.UIJ_Talk);

@@ -1,0 +1,117 @@
+using Orvane.Data.Save;
+using Orvane.Engine;
+using Orvane.Engine.Effects;
+using Orvane.Framework;
+using Orvane.Script;
+using Orvane.Script.Interpreter;
+using Orvane.Script.Talk;
+
+namespace Orvane.Tests.Script.Talk;
+
+/// <summary>The talk's mends: a finish of another eventer, the portrait loads by key, the clean start of the title,
+/// a new game and a load, and the back-log's length.</summary>
+public class TalkMendTests
+{
+    private const string Two = """
+        eventer TALKER
+        @top:
+            EV_WAIT 1
+            EV_JUMP @top, 0
+        end
+        eventer ONE
+            EV_FINISH
+        end
+        """;
+
+    private sealed class Window : IEventMessageWindow
+    {
+        public bool IsActive { get; set; }
+        public List<bool> Finishes { get; } = new();
+        public bool CheckPlayerStop() => IsActive;
+        public void MessageAnalyzeFinish(bool clear) => Finishes.Add(clear);
+    }
+
+    [Theory]
+    // the eventer whose message was shown finishes (it runs again once its message is typed): the window closes
+    [InlineData(true, false, true)]
+    // another eventer finishes while the message is still running: it stays
+    [InlineData(false, true, false)]
+    // another eventer finishes while the text is only kept on screen ("%K"): it closes
+    [InlineData(false, false, true)]
+    public void A_finish_closes_the_message_only_when_its_owner_finishes_or_it_is_only_kept(bool ownerFinishes, bool running, bool closes)
+    {
+        var host = new ScriptHost().AddSource("ev_t", Two);
+        var window = new Window { IsActive = running };
+        host.Ev.Services.Message = window;
+        host.Ev.SetEventer("ev_t", "TALKER");
+        host.Ev.SetEventer("ev_t", "ONE");
+        host.Ev.MessagePlayEventer = ownerFinishes ? 1 : 0;
+
+        host.Step();
+
+        Assert.Equal(1, host.Ev.GetPlayingCount());
+        Assert.Equal(closes ? [true] : Array.Empty<bool>(), window.Finishes);
+    }
+
+    [Fact]
+    public void Two_portrait_loads_in_flight_each_get_their_own_template()
+    {
+        using var rig = new TalkCheckFlowTests.Rig("ja");
+        var mm = rig.Message;
+        mm.Chara_EffPreLoaf_Reset();
+        Assert.True(mm.Chara_EffPreLoad("face_miller", 4, 0));
+        Assert.True(mm.Chara_EffPreLoad("face_sera", 3, 1));
+        var miller = EffectAssets.LoadTemplate(SS6_EffectManager.GetLoadPath_AtChara("face_miller"));
+        var sera = EffectAssets.LoadTemplate(SS6_EffectManager.GetLoadPath_AtChara("face_sera"));
+        Assert.NotSame(miller, sera);
+
+        // the second request is answered first: it must not take the first one's template
+        rig.Until(() => !mm.Chara_EffPreLoad("face_sera", 3, 1), "Sera's portrait never loaded", 60);
+        Assert.Same(sera, mm.m_chara_eff_obj);
+        mm.Chara_EffPreLoaf_Reset();
+        rig.Until(() => !mm.Chara_EffPreLoad("face_miller", 4, 0), "the miller's portrait never loaded", 60);
+        Assert.Same(miller, mm.m_chara_eff_obj);
+    }
+
+    [Theory]
+    [InlineData("title")]
+    [InlineData("new game")]
+    [InlineData("load")]
+    public void The_title_a_new_game_and_a_load_start_with_no_eventer_and_no_talk(string change)
+    {
+        using var rig = new TalkCheckFlowTests.Rig("ja");
+        var save = SaveDataManager.Instance!;
+        var saved = new byte[save.Private_GetSaveDataSize()];
+        Assert.True(save.Private_DataReadWrite(true, saved));
+        rig.Until(() => rig.Portrait(MessageManager.CHARA_LEFT) != null, "no portrait to reset");
+        rig.Events.m_talk_autoNext = true;
+
+        switch (change)
+        {
+            case "title":
+                using (var task = UserSceneManager.Instance!.ChangeSceneAsync(eUserSceneKind.Title, false)) task.MoveNext();
+                break;
+            case "new game": save.Private_AllInitialize(false); break;
+            default: Assert.True(save.Private_DataReadWrite(false, saved)); break;
+        }
+
+        Assert.Equal(0, rig.Events.GetPlayingCount());
+        Assert.False(rig.Message.CheckPlayerStop());
+        Assert.False(rig.Typer.IsTyping());
+        Assert.False(rig.Events.m_talk_autoNext);
+        Assert.All(rig.Message.m_chara_eff, slot => Assert.Equal(-1, slot.m_eff_index));
+        rig.Step(10);
+        Assert.False(TalkWindow.Window!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_log_keeps_the_last_300_texts()
+    {
+        var log = new List<string>();
+        for (var i = 0; i < 301; i++) EventManager.BackLog_Add(log, "t" + i);
+
+        Assert.Equal(EventManager.BackLogMax, log.Count);
+        Assert.Equal("t1", log[0]);
+        Assert.Equal("t300", log[^1]);
+    }
+}
