@@ -214,7 +214,9 @@ public sealed partial class EventManager
         if (!mm.CheckActive()) return true;
         if (next) mm.RequestNextMessage();
         mm.DrawMessage();
-        if (mm.CheckTalkingNow() && m_selfData.m_talk_playSe && Time.GameTime >= m_talk_seWaitTime)
+        // the typing sound keeps still while the text waits for a tap or is halted under the back-log
+        var typing = mm.CheckTalkingNow() && !(mm.m_text_Typer?.CheckWaiting() ?? false) && !mm.TalkStop;
+        if (typing && m_selfData.m_talk_playSe && Time.GameTime >= m_talk_seWaitTime)
         {
             var se = AudioName.GetSeFileName(m_selfData.m_talk_playSeName);
             if (se.Length > 0) AudioManager.Instance?.SE_Play(se);

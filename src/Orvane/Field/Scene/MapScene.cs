@@ -132,8 +132,9 @@ public partial class MapScene : BaseScene, IMapScene
         var events = EventManager.Instance;
         Probe("AfterLoadEvents");
         if (Load_AfterEventPlaying(events)) return;
-        // the talk window's input runs in the window itself; the eventers step here
+        // the talk's input and window first, then the eventers (the one whose message shows waits for it)
         Probe("EventStep");
+        events?.MainProc();
         events?.PlayEventAll();
         var player_stop = events?.CheckPlayerStop() ?? false;
         var npc_stop = events?.CheckNpcStop() ?? false;

@@ -6,8 +6,8 @@ namespace Orvane.Script.Talk;
 
 /// <summary>
 /// The shared windows' talk services as the message manager and the talk input call them: the talk window's fades
-/// and text elements, its judgment icon, the back-log window and the choice list's state. Nothing happens where the
-/// game has no shared windows (a bare test scene).
+/// and text elements, its judgment icon, the back-log window and the choice list's state, as the window start-up
+/// found them. Nothing happens where the game has no shared windows (a bare test scene).
 /// </summary>
 public static class TalkWindow
 {
@@ -18,9 +18,7 @@ public static class TalkWindow
     /// <summary>Shows or hides the talk window (over proc_time when it is 0 or more, else at once with at_once).</summary>
     public static void SetActive(bool active, bool atOnce, float procTime)
     {
-        if (Ui is not { } ui) return;
-        if (ui.m_talk_window == null) ui.Talk_Initialize();
-        ui.Talk_WindowSetActive(active, atOnce, procTime);
+        Ui?.Talk_WindowSetActive(active, atOnce, procTime);
     }
 
     /// <summary>Hides the window at once when there is one.</summary>
@@ -29,16 +27,8 @@ public static class TalkWindow
         if (Ui is { m_talk_window: not null } ui) ui.Talk_WindowSetActive(false, true, 0f);
     }
 
-    /// <summary>The talk window itself (null without shared windows).</summary>
-    public static GameObject? Window
-    {
-        get
-        {
-            if (Ui is not { } ui) return null;
-            if (ui.m_talk_window == null) ui.Talk_Initialize();
-            return ui.m_talk_window;
-        }
-    }
+    /// <summary>The talk window itself (null until the window start-up has found it).</summary>
+    public static GameObject? Window => Ui?.m_talk_window;
 
     /// <summary>The speaker's name, the message and the tap-wait icon.</summary>
     public static void GetTextCtrl(out Text? title, out Text? message, out Image? tapWait)
@@ -46,9 +36,7 @@ public static class TalkWindow
         title = null;
         message = null;
         tapWait = null;
-        if (Ui is not { } ui) return;
-        if (ui.m_talk_window == null) ui.Talk_Initialize();
-        ui.Talk_GetTextCtrl(out title, out message, out tapWait);
+        Ui?.Talk_GetTextCtrl(out title, out message, out tapWait);
     }
 
     /// <summary>The judgment icon shows from the next window change.</summary>
@@ -64,9 +52,7 @@ public static class TalkWindow
     /// <summary>Opens the back-log list with these texts.</summary>
     public static void BackLogSetting(string[] texts)
     {
-        if (Ui is not { } ui) return;
-        if (ui.m_backLog_window == null) ui.BackLog_Initialize();
-        ui.BackLog_Setting(texts);
+        Ui?.BackLog_Setting(texts);
     }
 
     /// <summary>Polls the open back-log: 0 or more once it closed; with no back-log window it counts as closed.</summary>

@@ -297,4 +297,30 @@ public class TalkCheckFlowTests
         Assert.Equal(guide.Position.X - 0.1f * TalkGuideLayout.OffsetUnit, now.X, 1f);
         Assert.Equal(guide.Position.Y, now.Y, 1f);
     }
+
+    [Fact]
+    public void The_typing_sound_plays_at_most_once_every_tenth_of_a_second_and_only_while_typing()
+    {
+        using var rig = new Rig("ja");
+        rig.Events.m_selfData.m_talk_playSe = true;
+        rig.Events.m_selfData.m_talk_playSeName = (int)AudioName.eSeName.SE01;
+        rig.NextSpeaker();
+        int Plays(int frames)
+        {
+            var plays = 0;
+            var last = rig.Events.m_talk_seWaitTime;
+            for (var i = 0; i < frames; i++)
+            {
+                rig.Step();
+                if (rig.Events.m_talk_seWaitTime != last) plays++;
+                last = rig.Events.m_talk_seWaitTime;
+            }
+            return plays;
+        }
+        // the mayor's three lines type for more than a second
+        Assert.InRange(Plays(60), 9, 11);
+        rig.UntilTyped();
+        rig.Step();
+        Assert.Equal(0, Plays(30));
+    }
 }

@@ -48,6 +48,8 @@ public static class MapSceneLayout
         BuildHero();
 
         var ui = BuildMapUi();
+        // where the talk's speakers stand on this scene
+        Ui.Canvas("TalkGuides", 4).Child(Script.Talk.TalkGuideLayout.Build());
         var menu = BuildMenu();
         var scene = new GameObject(nameof(MapScene)).AddComponent<MapScene>();
         scene.m_ui_canvas = ui.GameObject;

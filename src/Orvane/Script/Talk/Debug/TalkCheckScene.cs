@@ -70,7 +70,8 @@ public sealed class TalkCheckScene : Behaviour
         var ev = EventManager.Instance;
         if (ev == null) return;
         // the talk step comes before the play pass, as on the field
-        if (ev.MainProc()) ev.PlayEventAll();
+        ev.MainProc();
+        ev.PlayEventAll();
         if (_restartAt < 0 && ev.GetPlayingCount() == 0 && ev.CheckFlag(DoneFlag))
         {
             Plays++;
