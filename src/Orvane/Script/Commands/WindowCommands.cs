@@ -13,9 +13,6 @@ namespace Orvane.Script.Commands;
 /// </summary>
 public static class WindowCommands
 {
-    /// <summary>The texts of the last choice list.</summary>
-    public static string[] SelectTexts(EventInterpreter ev) => ev.m_selectText;
-
     /// <summary>The choice family.</summary>
     public static int SelectEventProc(EventInterpreter ev, int opcode)
     {

@@ -46,7 +46,7 @@ public class JudgeJudgScene : BaseScene
 
     /// <summary>Parts of the cut-in hidden when the case begins (its title and tap prompt), so the eventer's talk has
     /// the field and the crest behind it.</summary>
-    public GameObject?[] m_cutInCaptions = Array.Empty<GameObject?>();
+    public GameObject?[] CutInCaptions = Array.Empty<GameObject?>();
 
     /// <summary>The eventer asked for a map change (or the scene fell back to one).</summary>
     public bool MapChangeRequested { get; private set; }
@@ -101,7 +101,7 @@ public class JudgeJudgScene : BaseScene
     {
         var events = EventManager.Instance;
         events?.Talk_SkipOff();
-        foreach (var caption in m_cutInCaptions) caption?.SetActive(false);
+        foreach (var caption in CutInCaptions) caption?.SetActive(false);
         var id = CacheManager.Instance?.m_last_judgeID ?? 0;
         var name = EventerName(id);
         var slot = events?.SetEventer(EVENT_FILE, name) ?? -1;

@@ -59,7 +59,7 @@ public static class JudgeSceneLayout
         player.AddState(JudgeJudgScene.CLIP_END, JudgeCutInClips.End());
         var scene = new GameObject("JudgeJudgScene").AddComponent<JudgeJudgScene>();
         scene.m_judgeAnimation = player;
-        scene.m_cutInCaptions = new[] { root.Find(BAND)?.GameObject, root.Find(TAP)?.GameObject };
+        scene.CutInCaptions = new[] { root.Find(BAND)?.GameObject, root.Find(TAP)?.GameObject };
         return scene;
     }
 }
