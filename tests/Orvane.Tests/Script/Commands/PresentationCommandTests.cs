@@ -186,9 +186,11 @@ public class PresentationCommandTests
         r.Camera.TrakingSetting.IsMove = true;
         r.Camera.Transform.Position = new Vector3(1f, 2f, -10f);
         var seen = new List<Vector2>();
+        var quaking = 0;
         for (var i = 0; i < 120 && r.Flags.Length == 0; i++)
         {
             r.Frame();
+            if (r.Camera.IsNowQuake) quaking++;
             var p = r.Camera.Transform.Position;
             var offset = new Vector2(p.X - 1f, p.Y - 2f) / QuakeTable.Unit;
             var rounded = new Vector2(MathF.Round(offset.X, 2), MathF.Round(offset.Y, 2));
@@ -199,6 +201,25 @@ public class PresentationCommandTests
         Assert.Equal(Dedupe(QuakeTable.Offsets(played).Append(Vector2.Zero).Select(v => new Vector2(MathF.Round(v.X, 2), MathF.Round(v.Y, 2))).ToList()), Dedupe(seen));
         Assert.True(r.Camera.TrakingSetting.IsMove);
         Assert.False(r.Camera.IsNowQuake);
+        // each offset is held 1/30 s: two frames at 60 a second
+        var steps = QuakeTable.Offsets(played).Count;
+        Assert.InRange(quaking, 2 * steps - 1, 2 * steps + 2);
+    }
+
+    [Fact]
+    public void The_camera_shake_moves_sideways_by_its_curve_and_puts_the_camera_back()
+    {
+        using var r = new StageRig("eventer E\n    EV_FINISH\nend\n");
+        Orvane.Script.EventManager.Instance!.ShakeCurve = () => Engine.Motion.AnimationCurve.Constant(0f, 1f, 2f);
+        r.Camera.TrakingSetting.IsMove = true;
+        r.Camera.Transform.Position = new Vector3(1f, 2f, -10f);
+        CameraCommands.StartShake(0.3f);
+        r.Frame(5);
+        Assert.Equal(new Vector3(1.1f, 2f, -10f), r.Camera.Transform.Position);
+        Assert.False(r.Camera.TrakingSetting.IsMove);
+        r.Seconds(0.4f);
+        Assert.Equal(new Vector3(1f, 2f, -10f), r.Camera.Transform.Position);
+        Assert.True(r.Camera.TrakingSetting.IsMove);
     }
 
     // Consecutive equal offsets of the table read as one.
