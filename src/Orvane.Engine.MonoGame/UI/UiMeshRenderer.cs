@@ -5,11 +5,18 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Orvane.Engine.MonoGame.UI;
 
-/// <summary>Draws the UI's triangle batches: one textured, vertex-coloured draw call per batch, scissored by the
-/// current clip. Positions arrive in target pixels with y up and are flipped here.</summary>
+/// <summary>Draws the UI's triangle batches: one textured, vertex-coloured draw call per batch, with its blend and
+/// sampling, scissored by the current clip. Positions arrive in target pixels with y up and are flipped here.</summary>
 internal sealed class UiMeshRenderer : IDisposable
 {
     private static readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    // the world's additive blend, so an effect looks the same on a canvas as in a camera's list
+    private static readonly BlendState _additive = new()
+    {
+        ColorSourceBlend = Blend.SourceAlpha, ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.SourceAlpha, AlphaDestinationBlend = Blend.One,
+    };
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
@@ -42,9 +49,11 @@ internal sealed class UiMeshRenderer : IDisposable
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
         _effect.Texture = texture;
-        _device.BlendState = BlendState.NonPremultiplied;
+        _device.BlendState = batch.Blend == 1 ? _additive : BlendState.NonPremultiplied;
         _device.DepthStencilState = DepthStencilState.None;
-        _device.SamplerStates[0] = batch.Wrap ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+        _device.SamplerStates[0] = batch.PointSampled
+            ? batch.Wrap ? SamplerState.PointWrap : SamplerState.PointClamp
+            : batch.Wrap ? SamplerState.LinearWrap : SamplerState.LinearClamp;
         if (clip is { } c)
         {
             _device.ScissorRectangle = c;

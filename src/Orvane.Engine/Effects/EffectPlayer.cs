@@ -167,35 +167,23 @@ public sealed class EffectPlayer : Behaviour
     /// through toTarget (world to target pixels). Returns the number of quads added.</summary>
     public int AppendQuads(DrawList list, Func<Vector3, Vector2> toTarget) => Append(list, toTarget, false, default);
 
-    // The draw pass: world positions through the camera, or (on a UI rectangle of an overlay canvas) as screen pixels.
+    // The draw pass: world positions through the camera, or (on a UI rectangle outside any canvas) as screen pixels.
     internal int AppendQuads(DrawList list, bool screenSpace, OrthographicProjection projection)
         => Append(list, null, screenSpace, projection);
 
     private int Append(DrawList list, Func<Vector3, Vector2>? toTarget, bool screenSpace, OrthographicProjection projection)
     {
         if (!IsVisible || _data == null) return 0;
-        var frame = CurrentFrame!;
+        var parts = CurrentFrame!.Parts;
         var m = Transform.LocalToWorldMatrix;
         // Cells are given from the top-left of the sheet; draw sources count from its bottom-left.
         var sheetHeight = SheetTexture is Texture sheet ? sheet.Height : 0;
         var n = 0;
-        foreach (var part in frame.Parts)
+        for (var i = 0; i < parts.Count; i++)
         {
-            if ((uint)part.Cell >= (uint)_data.Cells.Count) continue;
-            var cell = _data.Cells[part.Cell];
-            var tint = ParseColor(part.Color);
-            tint.a *= Math.Clamp(part.Alpha, 0f, 1f) * Math.Clamp(Alpha, 0f, 1f);
-            if (tint.a <= 0f) continue;
-            if (AdditionalColor != null) tint = AdditionalColor.Apply(tint);
-            float x0 = -cell.PivotX * cell.W, y0 = -cell.PivotY * cell.H, x1 = x0 + cell.W, y1 = y0 + cell.H;
-            var rad = part.Rotation * MathF.PI / 180f;
-            var cos = MathF.Cos(rad);
-            var sin = MathF.Sin(rad);
-            Vector2 Corner(float x, float y)
+            if (!PartQuad(parts[i], m, out var tl, out var tr, out var br, out var bl, out var tint, out var cell)) continue;
+            Vector2 Target(Vector3 world)
             {
-                x *= part.ScaleX;
-                y *= part.ScaleY;
-                var world = Vector3.Transform(new Vector3(x * cos - y * sin + part.X, x * sin + y * cos + part.Y, 0f), m);
                 if (toTarget != null) return toTarget(world);
                 return screenSpace ? new Vector2(world.X, world.Y) : projection.WorldToScreen(new Vector2(world.X, world.Y));
             }
@@ -204,10 +192,10 @@ public sealed class EffectPlayer : Behaviour
                 Kind = DrawCommandKind.Quad,
                 Texture = SheetTexture,
                 Source = new Rect(cell.X, sheetHeight > 0 ? sheetHeight - cell.Y - cell.H : cell.Y, cell.W, cell.H),
-                TopLeft = Corner(x0, y1),
-                TopRight = Corner(x1, y1),
-                BottomRight = Corner(x1, y0),
-                BottomLeft = Corner(x0, y0),
+                TopLeft = Target(tl),
+                TopRight = Target(tr),
+                BottomRight = Target(br),
+                BottomLeft = Target(bl),
                 Color = tint,
                 Blend = _data.Additive ? 1 : 0,
             });
@@ -216,11 +204,44 @@ public sealed class EffectPlayer : Behaviour
         return n;
     }
 
+    /// <summary>One part as a quad: its corners through m (TL, TR, BR, BL), its colour after the player's alpha and
+    /// added colour, and its cell. False when the part draws nothing (no such cell, or fully transparent).</summary>
+    internal bool PartQuad(EffectPart part, in Matrix4x4 m, out Vector3 tl, out Vector3 tr, out Vector3 br, out Vector3 bl,
+        out Color tint, out EffectCell cell)
+    {
+        tl = tr = br = bl = default;
+        cell = null!;
+        tint = default;
+        if (_data == null || (uint)part.Cell >= (uint)_data.Cells.Count) return false;
+        cell = _data.Cells[part.Cell];
+        tint = ParseColor(part.Color);
+        tint.a *= Math.Clamp(part.Alpha, 0f, 1f) * Math.Clamp(Alpha, 0f, 1f);
+        if (!(tint.a > 0f)) return false;
+        if (AdditionalColor != null) tint = AdditionalColor.Apply(tint);
+        float x0 = -cell.PivotX * cell.W, y0 = -cell.PivotY * cell.H, x1 = x0 + cell.W, y1 = y0 + cell.H;
+        var rad = part.Rotation * MathF.PI / 180f;
+        var cos = MathF.Cos(rad);
+        var sin = MathF.Sin(rad);
+        Vector3 Corner(float x, float y, in Matrix4x4 m)
+        {
+            x *= part.ScaleX;
+            y *= part.ScaleY;
+            return Vector3.Transform(new Vector3(x * cos - y * sin + part.X, x * sin + y * cos + part.Y, 0f), m);
+        }
+        tl = Corner(x0, y1, m);
+        tr = Corner(x1, y1, m);
+        br = Corner(x1, y0, m);
+        bl = Corner(x0, y0, m);
+        return true;
+    }
+
     /// <summary>"#RRGGBB" or "#RRGGBBAA" as a colour; white for an empty or unreadable text.</summary>
     public static Color ParseColor(string? hex)
     {
         if (string.IsNullOrEmpty(hex)) return Color.White;
-        var s = hex.StartsWith('#') ? hex[1..] : hex;
+        // a span, not a substring: every part of every drawn frame passes here
+        var s = hex.AsSpan();
+        if (s[0] == '#') s = s[1..];
         if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
             return Color.White;
         if (s.Length == 6) v = (v << 8) | 0xFF;

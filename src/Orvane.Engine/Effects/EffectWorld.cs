@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Orvane.Engine.Effects;
 
 /// <summary>The enabled effect players of one engine, entries of every camera's world list (sorted with the sprites
-/// and tile layers by sorting layer, order, then farther z first). Players on a UI rectangle are placed in screen
-/// pixels (overlay canvas) and drawn once, by the last camera.</summary>
+/// and tile layers by sorting layer, order, then farther z first). Players under a canvas are left to the UI pass,
+/// which draws them in tree order; other players on a UI rectangle are placed in screen pixels and drawn once, by the
+/// last camera.</summary>
 internal sealed class EffectWorld
 {
     private readonly List<EffectPlayer> _players = new();
@@ -38,7 +39,7 @@ internal sealed class EffectWorld
         foreach (var p in _players)
         {
             var screen = p.Transform is RectTransform;
-            if (!p.IsVisible || (screen && !last)) continue;
+            if (!p.IsVisible || (screen && !last) || p.GameObject.GetComponentInParent<UI.Canvas>(includeInactive: true) is not null) continue;
             entries.Add(new WorldEntry
             {
                 Rank = Engine.SortingLayer.GetLayerValueFromID(p.SortingLayer), Order = p.SortingOrder,

@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Orvane.Engine.Effects;
 
 namespace Orvane.Engine.UI;
 
 /// <summary>
 /// The UI of one engine: its canvases, the layout pass (after the late updates: canvases fitted to the screen,
-/// scheduled layout rebuilds, size-change hooks) and the draw pass (canvases in order, graphics in tree order, each
-/// turned into batches of triangles per texture, with scissor rectangles for masks).
+/// scheduled layout rebuilds, size-change hooks) and the draw pass (canvases in order, graphics and the effect players
+/// on them in tree order, each turned into batches of triangles per texture and blend, with scissor rectangles for
+/// masks).
 /// </summary>
 public sealed class UiSystem
 {
@@ -19,6 +21,7 @@ public sealed class UiSystem
     private UiDrawVertex[] _vertices = new UiDrawVertex[4096];
     private int _vertexCount, _batchCount;
     private UiMeshBatch? _open;
+    private int _openLook;
     private Rect _clip;
     private DrawList? _list;
 
@@ -45,6 +48,11 @@ public sealed class UiSystem
 
     /// <summary>Triangles of the last frame.</summary>
     public int LastTriangleCount { get; private set; }
+
+    /// <summary>Effect cells drawn on canvases in the last frame.</summary>
+    public int LastEffectQuadCount { get; private set; }
+
+    private int _effectQuads;
 
     internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void Unregister(Canvas c) => _canvases.Remove(c);
@@ -175,10 +183,10 @@ public sealed class UiSystem
     private struct Entry
     {
         public Texture Texture;
-        public bool Wrap;
+        public int Look;
         public Rect Clip;
         public Rect Bounds;
-        public int Start, Count, Depth, Key, Index, Group;
+        public int Start, Count, Depth, Key, Group;
     }
 
     private readonly List<Entry> _entries = new();
@@ -191,7 +199,7 @@ public sealed class UiSystem
         // objects made at the end of the frame (scene activation) are laid out before their first draw
         LayoutPass();
         _list = list;
-        _vertexCount = 0; _batchCount = 0; _open = null;
+        _vertexCount = 0; _batchCount = 0; _open = null; _effectQuads = 0;
         _clip = default;
         int triangles = 0;
         var order = DrawOrder();
@@ -206,6 +214,7 @@ public sealed class UiSystem
         SetClip(default);
         LastBatchCount = _batchCount;
         LastTriangleCount = triangles;
+        LastEffectQuadCount = _effectQuads;
         _list = null;
     }
 
@@ -227,6 +236,9 @@ public sealed class UiSystem
             bool hidden = mask is not null && mask.IsActiveAndEnabled && !mask.ShowMaskGraphic;
             if (!hidden) Collect(graphic, alpha, graphic.Maskable ? clip : null);
         }
+        // an effect on a canvas draws here, at its place in the tree, not in a camera's world list
+        var effect = go.GetComponent<EffectPlayer>();
+        if (effect is not null) Collect(effect, alpha, clip);
 
         if (t is RectTransform rt && UiClip.Clips(go))
         {
@@ -277,18 +289,77 @@ public sealed class UiSystem
             bounds = UiClip.Intersect(bounds, k);
             if (bounds.width <= 0 || bounds.height <= 0) { _stageCount = start; return; }
         }
+        AddEntry(texture, g.WrapTexture ? LookWrap : 0, clip, bounds, start, mesh.Count);
+    }
+
+    // How a batch draws besides its texture: bits of wrapped sampling, additive blending and point sampling.
+    private const int LookWrap = 1, LookAdditive = 2, LookPoint = 4;
+
+    private void AddEntry(Texture texture, int look, Rect? clip, Rect bounds, int start, int count)
+    {
         if (!_keys.TryGetValue(texture, out int key)) { key = _keys.Count; _keys.Add(texture, key); }
         _entries.Add(new Entry
         {
-            Texture = texture, Wrap = g.WrapTexture, Clip = clip ?? default, Bounds = bounds,
-            Start = start, Count = mesh.Count, Key = key * 2 + (g.WrapTexture ? 1 : 0), Index = _entries.Count,
+            Texture = texture, Look = look, Clip = clip ?? default, Bounds = bounds,
+            Start = start, Count = count, Key = key * 8 + look,
         });
+    }
+
+    /// <summary>Turns the cells of an effect player's frame into screen-space quads (TL, TR, BR, BR, BL, TL) and records
+    /// them as one entry: its parts keep their order, its group alpha and mask apply as to a graphic. Sheets are
+    /// sampled point-wise, as in the world, so no neighbouring cell bleeds in.</summary>
+    private void Collect(EffectPlayer p, float alpha, Rect? clip)
+    {
+        if (clip is { } c && (c.width <= 0 || c.height <= 0)) return;
+        if (!p.IsVisible || p.Data is not { } data) return;
+        Texture texture;
+        if (p.SheetTexture is Texture sheet) texture = sheet;
+        else if (p.SheetTexture is null) texture = UiTextures.White;
+        else return;
+        if (texture.IsDisposed || texture.Width <= 0 || texture.Height <= 0) return;
+        var parts = p.CurrentFrame!.Parts;
+        if (_stage.Length < _stageCount + parts.Count * 6)
+            Array.Resize(ref _stage, Math.Max(_stage.Length * 2, _stageCount + parts.Count * 6));
+        var m = p.Transform.LocalToWorldMatrix;
+        float iw = 1f / texture.Width, ih = 1f / texture.Height;
+        int start = _stageCount;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (!p.PartQuad(parts[i], m, out var tl, out var tr, out var br, out var bl, out var tint, out var cell)) continue;
+            var col = Graphic.ToColor32(tint);
+            if (alpha < 1f) col.A = (byte)MathF.Round(col.A * alpha);
+            if (col.A == 0) continue;
+            float u0 = cell.X * iw, v0 = cell.Y * ih, u1 = (cell.X + cell.W) * iw, v1 = (cell.Y + cell.H) * ih;
+            var vTl = new UiDrawVertex { Position = new Vector2(tl.X, tl.Y), Color = col, Uv = new Vector2(u0, v0) };
+            var vBr = new UiDrawVertex { Position = new Vector2(br.X, br.Y), Color = col, Uv = new Vector2(u1, v1) };
+            _stage[_stageCount++] = vTl;
+            _stage[_stageCount++] = new UiDrawVertex { Position = new Vector2(tr.X, tr.Y), Color = col, Uv = new Vector2(u1, v0) };
+            _stage[_stageCount++] = vBr;
+            _stage[_stageCount++] = vBr;
+            _stage[_stageCount++] = new UiDrawVertex { Position = new Vector2(bl.X, bl.Y), Color = col, Uv = new Vector2(u0, v1) };
+            _stage[_stageCount++] = vTl;
+            x0 = MathF.Min(x0, MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(br.X, bl.X)));
+            x1 = MathF.Max(x1, MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X)));
+            y0 = MathF.Min(y0, MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(br.Y, bl.Y)));
+            y1 = MathF.Max(y1, MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y)));
+        }
+        if (_stageCount == start) return;
+        var bounds = Rect.MinMaxRect(x0, y0, x1, y1);
+        if (clip is { } k)
+        {
+            bounds = UiClip.Intersect(bounds, k);
+            if (bounds.width <= 0 || bounds.height <= 0) { _stageCount = start; return; }
+        }
+        _effectQuads += (_stageCount - start) / 6;
+        AddEntry(texture, LookPoint | (data.Additive ? LookAdditive : 0), clip, bounds, start, _stageCount - start);
     }
 
     /// <summary>
     /// Orders a canvas's graphics for batching: each gets a depth one above every earlier graphic it overlaps that
     /// draws with something else (equal to those that draw alike), and graphics are drawn by depth, then by what
-    /// they draw with, then in tree order. Graphics that overlap keep their order; the rest share batches.
+    /// they draw with (texture, blend, sampling and clip), then in tree order. Graphics that overlap keep their order;
+    /// the rest share batches.
     /// </summary>
     /// <remarks>
     /// Earlier graphics are found through a grid over the canvas's graphics (about one cell per graphic), so a frame
@@ -300,23 +371,24 @@ public sealed class UiSystem
     {
         var e = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
         AssignDepths(e);
-        _entries.Sort(static (a, b) =>
-        {
-            int k = a.Depth.CompareTo(b.Depth);
-            if (k != 0) return k;
-            k = a.Key.CompareTo(b.Key);
-            if (k != 0) return k;
-            k = a.Clip.GetHashCode().CompareTo(b.Clip.GetHashCode());
-            return k != 0 ? k : a.Index.CompareTo(b.Index);
-        });
+        // one number per graphic: depth, then what it draws with (its group), then tree order, sorted without a
+        // comparer. Depth, group and index are each below the count, so each fits its 21 bits; past 2 million
+        // graphics they draw in plain tree order (unbatched, still in order).
+        int n = e.Length;
+        if (_sortKeys.Length < n) _sortKeys = new long[Math.Max(n, _sortKeys.Length * 2)];
+        bool packed = n <= IndexMask;
+        for (int i = 0; i < n; i++) _sortKeys[i] = packed ? ((long)e[i].Depth << 42) | ((long)e[i].Group << 21) | (long)i : i;
+        var keys = _sortKeys.AsSpan(0, n);
+        keys.Sort();
         int triangles = 0;
-        foreach (ref readonly var x in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries))
+        foreach (var key in keys)
         {
-            if (_open is null || _open.Texture != x.Texture || _open.Wrap != x.Wrap || x.Clip != _clip)
+            ref readonly var x = ref e[packed ? (int)(key & IndexMask) : (int)key];
+            if (_open is null || _open.Texture != x.Texture || _openLook != x.Look || x.Clip != _clip)
             {
                 Flush();
                 SetClip(x.Clip);
-                _open = NextBatch(x.Texture, x.Wrap);
+                _open = NextBatch(x.Texture, x.Look);
             }
             EnsureVertices(_vertexCount + x.Count);
             Array.Copy(_stage, x.Start, _vertices, _vertexCount, x.Count);
@@ -326,6 +398,9 @@ public sealed class UiSystem
         }
         return triangles;
     }
+
+    private const long IndexMask = (1L << 21) - 1;
+    private long[] _sortKeys = new long[256];
 
     // The batching grid, kept between frames: per cell a list of earlier graphics (in the node pool) and a summary
     // of the ones folded out of a full cell (their top depth and its group, and the top depth of other groups).
@@ -449,11 +524,15 @@ public sealed class UiSystem
         for (int i = 0; i < _batchCount; i++) _batchPool[i].Vertices = _vertices;
     }
 
-    private UiMeshBatch NextBatch(Texture texture, bool wrap)
+    private UiMeshBatch NextBatch(Texture texture, int look)
     {
         if (_batchCount == _batchPool.Count) _batchPool.Add(new UiMeshBatch());
         var b = _batchPool[_batchCount++];
-        b.Texture = texture; b.Wrap = wrap; b.Vertices = _vertices; b.Start = _vertexCount; b.Count = 0;
+        b.Texture = texture; b.Vertices = _vertices; b.Start = _vertexCount; b.Count = 0;
+        b.Wrap = (look & LookWrap) != 0;
+        b.Blend = (look & LookAdditive) != 0 ? 1 : 0;
+        b.PointSampled = (look & LookPoint) != 0;
+        _openLook = look;
         return b;
     }
 

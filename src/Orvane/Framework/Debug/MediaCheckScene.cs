@@ -11,7 +11,8 @@ namespace Orvane.Framework;
 
 /// <summary>The developer scene "Debug/MediaCheck": a demo load behind the loading screen (gauge, percentage, dots),
 /// then music, effects played by handle (balloons, hit sparks, a sparkle loop), a fade to black and back with a
-/// cross-fade to another track, in a loop. Builds the managers it needs when it is opened on its own.</summary>
+/// cross-fade to another track, in a loop; a looping sparkle on the canvas, drawn between a card and the frame over it.
+/// Builds the managers it needs when it is opened on its own.</summary>
 public class MediaCheckScene : Behaviour
 {
     public const string Path = "Debug/MediaCheck";
@@ -48,8 +49,31 @@ public class MediaCheckScene : Behaviour
         var canvas = Ui.Canvas("MediaCheckCanvas", 10)
             .Child(Ui.Panel("Caption").Anchor(0f, 1f).Pivot(0f, 1f).Pos(40, -30).Size(1800, 60)
                 .Text("Media check", 36, new Color(0.95f, 0.93f, 0.85f, 1f), TextAnchor.UpperLeft));
+        CanvasEffectCard(canvas);
         var scene = new GameObject("MediaCheck").AddComponent<MediaCheckScene>();
         scene._caption = canvas.GameObject.Transform.Find("Caption")?.GetComponent<Text>();
+    }
+
+    /// <summary>A card at the lower right: its back, a looping sparkle on it, and a framed label over the sparkle's
+    /// lower half, so the effect is seen drawn in the canvas's order.</summary>
+    private static void CanvasEffectCard(UiNode canvas)
+    {
+        var art = new UiCheckArt();
+        var card = Ui.Panel("EffectCard").Anchor(1f, 0f).Pivot(1f, 0f).Pos(-60, 60).Size(460, 300)
+            .Image(art.Frame, type: ImageType.Sliced);
+        canvas.Child(card);
+        var sparkle = EffectAssets.LoadTemplate(SS6_EffectManager.GetLoadPath_AtEffect("sparkle_loop"))?.Instantiate(card.Rect);
+        if (sparkle != null)
+        {
+            sparkle.Name = "Sparkle";
+            sparkle.Transform.LocalPosition = new Vector3(-230, 150, 0);
+            sparkle.Transform.LocalScale = new Vector3(3.6f);
+            if (sparkle.GetComponentInChildren<EffectPlayer>() is { } player) player.PlayCount = 0;
+        }
+        card.Child(Ui.Panel("Front").Anchor(0.5f, 0f).Pivot(0.5f, 0f).Pos(0, 24).Size(420, 100)
+            .Image(art.Button, type: ImageType.Sliced)
+            .Child(Ui.Panel("Label").Stretch(12, 8, 12, 8)
+                .Text("canvas effect under this panel", 22, new Color(0.15f, 0.13f, 0.1f, 1f), TextAnchor.MiddleCenter)));
     }
 
     protected override void Start() => StartTask(Run());

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Orvane.Engine;
+using Orvane.Engine.Effects;
 using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Tests.Framework.Media;
@@ -7,8 +9,9 @@ using Orvane.Tests.Framework.Startup;
 namespace Orvane.Tests.Framework.Frames;
 
 /// <summary>
-/// A child process that measures what steady frames allocate on this thread: the title, the UI check scene, and
-/// sound effects once their clip is cached. It prints one line per case, "NAME BYTES".
+/// A child process that measures what steady frames allocate on this thread: the title, the UI check scene, a menu
+/// canvas with looping effects between its panels, sound effects once their clip is cached, and a walk in the town.
+/// It prints one line per case, "NAME BYTES".
 /// </summary>
 internal static class FrameAllocationChild
 {
@@ -20,6 +23,7 @@ internal static class FrameAllocationChild
     {
         Console.WriteLine($"title {Title()}");
         Console.WriteLine($"uicheck {UiCheck()}");
+        Console.WriteLine($"canvasfx {CanvasEffects()}");
         Console.WriteLine($"se {SoundEffects()}");
         Console.WriteLine($"town {TownWalk()}");
         return 0;
@@ -44,6 +48,29 @@ internal static class FrameAllocationChild
         host.Step(Warm);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(Measured);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static long CanvasEffects()
+    {
+        using var m = new MediaHost();
+        var sparkle = EffectAssets.LoadTemplate(SS6_EffectManager.GetLoadPath_AtEffect("sparkle_loop"));
+        if (sparkle == null) return -1;
+        var canvas = Ui.Canvas("Menu");
+        for (var i = 0; i < 20; i++)
+        {
+            var panel = Ui.Panel("Panel" + i).Anchor(0, 0).Pivot(0, 0).Size(160, 90).Pos(40 + 180 * (i % 10), 100 + 300 * (i / 10)).Image();
+            canvas.Child(panel);
+            var at = panel.Rect.LocalToWorldMatrix.Translation + new Vector3(50, 30, 0);
+            m.Effects.Create(null, SS6_EffectManager.SCENE_KIND_MENU, sparkle.Instantiate()!, panel.Rect, true, at, Vector3.One, 0, 0,
+                1f, 0f, true, false);
+            panel.Child(Ui.Panel("Label").Anchor(0, 0).Pivot(0, 0).Size(120, 30).Pos(20, 10).Image());
+        }
+        m.Effects.PlayWaiting(SS6_EffectManager.SCENE_KIND_MENU);
+        m.Step(Warm);
+        if (UiSystem.Current.LastEffectQuadCount < 20) return -1;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m.Step(Measured);
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 

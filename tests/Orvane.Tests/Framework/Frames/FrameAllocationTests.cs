@@ -27,9 +27,10 @@ public class FrameAllocationTests
             .Select(l => l.Split(' '))
             .Where(p => p.Length == 2 && long.TryParse(p[1], CultureInfo.InvariantCulture, out _))
             .ToDictionary(p => p[0], p => long.Parse(p[1], CultureInfo.InvariantCulture));
-        Assert.True(bytes.Count == 4, $"child output: {output} {await error}");
+        Assert.True(bytes.Count == 5, $"child output: {output} {await error}");
         Assert.Equal(0, bytes["title"]);
         Assert.Equal(0, bytes["uicheck"]);
+        Assert.Equal(0, bytes["canvasfx"]);
         Assert.Equal(0, bytes["se"]);
         Assert.Equal(0, bytes["town"]);
     }

@@ -31,6 +31,8 @@ public class MediaCheckSceneTests
             var players = EngineObject.FindObjectsOfType<Orvane.Engine.Effects.EffectPlayer>();
             Assert.True(host.Context.DrawList.CountOf(DrawCommandKind.Quad) > players.Count(p => p.IsVisible),
                 $"quads {host.Context.DrawList.CountOf(DrawCommandKind.Quad)} players {players.Length} visible {players.Count(p => p.IsVisible)} cams {Camera.AllCameras.Count} cmds {host.Context.DrawList.Count}");
+            // the card's sparkle draws its cells on the canvas
+            Assert.InRange(Engine.UI.UiSystem.For(host.Context).LastEffectQuadCount, 1, 4);
             Assert.True(host.StepUntil(() => AudioManager.Instance.m_bgm_now_play_name == AudioName.BGM03, 600));
             host.Step(2);
             Assert.True(scene.Rounds >= 1);
