@@ -325,6 +325,15 @@ public sealed partial class EventManager
         m_backLogText.Clear();
     }
 
+    /// <summary>Shows or hides the open map scene's UI (with its fade), unless a character event runs.</summary>
+    public void Talk_RequestMapUISetActive(bool active)
+    {
+        if (m_chara_event_now_proc) return;
+        if (UserSceneManager.Instance?.GetScene<Field.MapScene>() is not { } map) return;
+        if (active) map.UI_RequestShowProc(false);
+        else map.UI_RequestHideProc(false);
+    }
+
     /// <summary>Does nothing.</summary>
     public void EntryMessage(string title, string mes)
     {

@@ -1,3 +1,4 @@
+using Orvane.Content.Events;
 using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.Effects;
@@ -8,10 +9,61 @@ using Orvane.Script.Talk;
 
 namespace Orvane.Tests.Script.Talk;
 
-/// <summary>The talk's mends: a finish of another eventer, the portrait loads by key, the clean start of the title,
-/// a new game and a load, and the back-log's length.</summary>
+/// <summary>The talk's mends (a finish of another eventer, the portrait loads by key, the clean start of the title,
+/// a new game and a load), the back-log's length and the portrait and window commands.</summary>
 public class TalkMendTests
 {
+    [Fact]
+    public void The_portrait_and_window_commands_wait_for_a_running_fade_then_fade_shake_and_show_what_they_name()
+    {
+        using var rig = new TalkCheckFlowTests.Rig("ja");
+        rig.Events.ResetEventsAndTalk();
+        var asm = EventAssembler.Assemble("""
+            eventer E
+                EV_TALK_2 2, 1, 0, "あ%w"
+                EV_TALK_C_FAD_OUT 0, 50
+                EV_TALK_C_FAD_IN -1, 50
+                EV_TALK_C_SHAKE 0, 30
+                EV_TALK_CHANGE_JUDGE_ICON 1
+                EV_TALK_WINDOW_OFF 0
+                EV_EF_ON 901
+                EV_FINISH
+            end
+            """, "ev_cmd.evs");
+        Assert.True(asm.Success, string.Join("\n", asm.Errors));
+        var files = new Dictionary<string, byte[]>
+        {
+            ["Bin/ev_cmd"] = asm.File!.ToBytes(),
+            ["Bin/" + EventFileWriter.StringFileName("ev_cmd", 0)] = asm.File.StringFile(0),
+            ["Bin/" + EventFileWriter.StringFileName("ev_cmd", 1)] = asm.File.StringFile(1),
+        };
+        var services = rig.Events.Interpreter.Services;
+        var load = services.LoadBytes;
+        services.LoadBytes = key => files.TryGetValue(key, out var b) ? b : load(key);
+        Assert.True(rig.Events.SetEventer("ev_cmd", "E") >= 0);
+        var mm = rig.Message;
+
+        // the line: Erna fades in on the left; then the fade-out waits while that fade-in runs
+        rig.Until(() => mm.CheckActive(), "the line never started");
+        rig.UntilTyped();
+        rig.Key(Engine.Key.Enter);
+        rig.Until(() => mm.m_chara_eff[MessageManager.CHARA_LEFT].m_eff_index >= 0 && !mm.CheckActive(), "the line never ended");
+        // the fade-in waits until the fade-out has reached 0, then the shake starts as the portrait comes back
+        var lowest = 1f;
+        rig.Until(() =>
+        {
+            lowest = Math.Min(lowest, rig.Portrait(MessageManager.CHARA_LEFT)!.Alpha);
+            return mm.m_chara_eff[MessageManager.CHARA_LEFT].m_task_shake != null;
+        }, "the shake never started", 120);
+        Assert.Equal(0f, lowest);
+        rig.Until(() => rig.Portrait(MessageManager.CHARA_LEFT)!.Alpha == 1f, "the portrait never faded back in", 60);
+        rig.Until(() => rig.Events.CheckFlag(901), "the commands never ran through", 240);
+        Assert.True(TalkWindow.JudgeIconEnable);
+        rig.Step(5);
+        Assert.False(TalkWindow.Window!.ActiveSelf);
+        Assert.NotNull(rig.Portrait(MessageManager.CHARA_LEFT));
+    }
+
     private const string Two = """
         eventer TALKER
         @top:

@@ -30,11 +30,11 @@ public static class TalkCheckLayout
         var room = new GameObject("Room");
         var depth = 0;
         // a block of the room in reference pixels from the lower-left of the screen
-        GameObject Block(string name, float x, float y, float w, float h, Color c, Sprite? sprite = null)
+        GameObject Block(string name, float x, float y, float w, float h, Color c)
         {
             var go = new GameObject(name);
             go.Transform.SetParent(room.Transform, false);
-            var cell = sprite ?? art.Solid;
+            var cell = art.Solid;
             go.Transform.Position = new Vector3((x + w / 2 - 960) / 100f, (y + h / 2 - 540) / 100f, 1f - depth++ * 0.001f);
             go.Transform.LocalScale = new Vector3(w / cell.Rect.width, h / cell.Rect.height, 1f);
             var renderer = go.AddComponent<SpriteRenderer>();
@@ -52,12 +52,11 @@ public static class TalkCheckLayout
             Block("Wainscot", 0, 200, 1920, 230, new Color(0.42f, 0.28f, 0.2f)),
             Block("Rail", 0, 420, 1920, 18, new Color(0.3f, 0.19f, 0.13f)),
             Block("Floor", 0, 0, 1920, 210, new Color(0.36f, 0.24f, 0.17f)),
-            // the window: frame, evening sky, the sun low, the mullions
+            // the window: frame, evening sky, the hills, the mullions
             Block("WindowFrame", 700, 500, 520, 420, new Color(0.3f, 0.19f, 0.13f)),
             Block("Sky", 722, 522, 476, 376, new Color(0.98f, 0.72f, 0.45f)),
             Block("SkyHigh", 722, 712, 476, 186, new Color(0.56f, 0.6f, 0.82f)),
             Block("SkyMid", 722, 650, 476, 62, new Color(0.86f, 0.66f, 0.62f)),
-            Block("Sun", 1040, 600, 110, 110, new Color(1f, 0.9f, 0.6f), art.Disc),
             Block("Hills", 722, 522, 476, 70, new Color(0.36f, 0.42f, 0.38f)),
             Block("MullionV", 950, 522, 20, 376, new Color(0.3f, 0.19f, 0.13f)),
             Block("MullionH", 722, 700, 476, 16, new Color(0.3f, 0.19f, 0.13f)),

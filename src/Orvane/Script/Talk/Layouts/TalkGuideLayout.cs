@@ -18,6 +18,6 @@ public static class TalkGuideLayout
     /// <summary>The guides, to put under a scene's canvas.</summary>
     public static UiNode Build() =>
         Ui.Panel("Guide").Stretch().Child(
-            Ui.Panel("Talk_Chara_Left").Tag(LeftTag).Anchor(0f, 0f).Size(10, 10).Pos(440, 40),
-            Ui.Panel("Talk_Chara_Right").Tag(RightTag).Anchor(1f, 0f).Size(10, 10).Pos(-440, 40));
+            Ui.Panel("Talk_Chara_Left").Tag(LeftTag).Anchor(0f, 0f).Size(10, 10).Pos(440, 64),
+            Ui.Panel("Talk_Chara_Right").Tag(RightTag).Anchor(1f, 0f).Size(10, 10).Pos(-440, 64));
 }
