@@ -1,8 +1,10 @@
 using Orvane.Data.Master;
 using Orvane.Data.Save;
 using Orvane.Engine;
+using Orvane.Engine.Motion;
 using Orvane.Framework;
 using Orvane.Script;
+using Orvane.UI;
 
 namespace Orvane.Field;
 
@@ -17,8 +19,8 @@ public partial class MapScene
     public const int CHANGE_FIELD_MAP_STEPS = 9;
     public const int CHANGE_TITLE_STEPS = 2;
 
-    /// <summary>The encounter animation of the shared windows, when they offer one; its 1.2 s hold is kept here.</summary>
-    public Action? EncountAnimationStart;
+    /// <summary>The encounter animation (state "AnimationEncountStart"); may be absent, the 1.2 s hold stays.</summary>
+    public ClipPlayer? animatorEncountAnimation;
 
     public void TurnBattleInit()
     {
@@ -26,7 +28,7 @@ public partial class MapScene
         m_turn_state = TURN_BATTLE;
         if (exBool != null) exBool[B_BATTLE_GOTO_FADE_END] = false;
         _encountTimer = 0f;
-        EncountAnimationStart?.Invoke();
+        UIManager.Instance?.EncountAnimationInit(animatorEncountAnimation);
         var audio = AudioManager.Instance;
         audio?.SE_Play("se06");
         audio?.BGM_FadeOut(0.2f, -1f);
@@ -36,8 +38,9 @@ public partial class MapScene
 
     public void TurnBattle()
     {
-        _encountTimer += FIELD_FRAME_TIME;
-        if (_encountTimer < ENCOUNT_ANIMATION_TIME) return;
+        // the hold counts field frames, so the display's rate cannot shorten it
+        if (UIManager.Instance is { } ui ? ui.EncountAnimationProc(animatorEncountAnimation, FIELD_FRAME_TIME)
+                : (_encountTimer += FIELD_FRAME_TIME) < ENCOUNT_ANIMATION_TIME) return;
         if (!StartLoading(ChangeBattleScene, CHANGE_BATTLE_STEPS)) return;
         m_turn_state = TURN_BATTLE_AFTER;
     }

@@ -133,8 +133,9 @@ public partial class MapScene : BaseScene, IMapScene
         Probe("AfterLoadEvents");
         if (Load_AfterEventPlaying(events)) return;
         // the talk's input and window first, then the eventers (the one whose message shows waits for it)
+        Probe("TalkInput");
+        TalkInput();
         Probe("EventStep");
-        events?.MainProc();
         events?.PlayEventAll();
         var player_stop = events?.CheckPlayerStop() ?? false;
         var npc_stop = events?.CheckNpcStop() ?? false;
@@ -162,6 +163,9 @@ public partial class MapScene : BaseScene, IMapScene
     }
 
     private void Probe(string step) => StepProbe?.Invoke(step);
+
+    /// <summary>The talk window's per-frame input, before the eventers step.</summary>
+    private static void TalkInput() => EventManager.Instance?.MainProc();
 
     /// <summary>Starts the map's init eventer and, after it, the fade-in and the start eventer; true holds the frame.</summary>
     public bool Load_AfterEventPlaying(EventManager? events)
@@ -204,9 +208,23 @@ public partial class MapScene : BaseScene, IMapScene
     {
         var events = EventManager.Instance;
         var blocked = events != null && events.GetPlayingCount() > 0;
+        if (m_worldMapTitleSelectActiveFlag)
+        {
+            WorldMapTitleSelectActiveFlagProc();
+            blocked = true;
+        }
+        if (m_returnTitleSelectActiveFlag)
+        {
+            ReturnTitleSelectActiveFlagProc();
+            blocked = true;
+        }
         var ui = UIManager.Instance;
         bool busy;
-        if (ui != null && ui.m_sys_mes_proc && !ui.m_sys_mes_proc_evt) busy = true;
+        if (ui != null && ui.m_sys_mes_proc && !ui.m_sys_mes_proc_evt)
+        {
+            ui.SysMes_Proc();
+            busy = true;
+        }
         else busy = (ui != null && ui.m_select_proc) || blocked;
         MapUISetActive(!busy);
         var button = ui?.GetButtonEvent(eButtonActionType.Unique, false, eButtonUniqueType.None) ?? -1;
@@ -214,8 +232,10 @@ public partial class MapScene : BaseScene, IMapScene
         if (!busy)
         {
             if (QelGamePad.PUSH_CIRCLE_ONE()) UIManager.RequestBtnClick(UI_GetFrontCheckBtn());
-            // Escape alone is the menu key on the desktop; the pad's triangle and R2 press the same button
-            if (QelGamePad.PUSH_TRIANGLE_ONE() || QelGamePad.PUSH_R2_ONE() || QelGamePad.PUSH_BackKEY_ONE()) UIManager.RequestBtnClick(UI_GetMenuBtn());
+            // Escape is both the back key and cross on the desktop: alone it is the menu key (with the pad's triangle
+            // and R2); pressed while cross is already held (X or Backspace, the pad's B) it asks to return to the title
+            var titleKeys = QelGamePad.PUSH_BackKEY_ONE() && QelGamePad.PRESS_CROSS() && !QelGamePad.PUSH_CROSS_ONE();
+            if (QelGamePad.PUSH_TRIANGLE_ONE() || QelGamePad.PUSH_R2_ONE() || (QelGamePad.PUSH_BackKEY_ONE() && !titleKeys)) UIManager.RequestBtnClick(UI_GetMenuBtn());
             if (QelGamePad.PUSH_SQUARE_ONE() || QelGamePad.PUSH_L2_ONE()) UIManager.RequestBtnClick(UI_GetWorldMapExitBtn());
             switch ((eButtonUniqueType)button)
             {
@@ -225,8 +245,7 @@ public partial class MapScene : BaseScene, IMapScene
                     m_turn_state = TURN_MENU_INIT;
                     return;
                 case eButtonUniqueType.Map_GotoMap:
-                    // the exit question needs the shared question window; until it exists the press only stops the hero
-                    m_chara_ctrl?.Player_Stop();
+                    WorldMapExitRequest();
                     break;
                 case eButtonUniqueType.Map_FrontCheck:
                     frontCheck = true;
@@ -236,6 +255,7 @@ public partial class MapScene : BaseScene, IMapScene
                     RequestTurnBattleChange();
                     return;
             }
+            if (titleKeys) ReturnTitleRequest();
             if (m_auto_save_flag)
             {
                 m_save_manager?.AutoSave_All(true, true);

@@ -22,9 +22,12 @@ public partial class UIManager
     }
 
     /// <summary>True while the animation runs; false from the frame 1.2 s of game time have passed (the object stays shown).</summary>
-    public bool EncountAnimationProc(ClipPlayer? animator)
+    public bool EncountAnimationProc(ClipPlayer? animator) => EncountAnimationProc(animator, Engine.Time.DeltaTime);
+
+    /// <summary>The same, the timer advanced by a given step (the field's fixed frame).</summary>
+    public bool EncountAnimationProc(ClipPlayer? animator, float step)
     {
-        m_encount_efTimer += Engine.Time.DeltaTime;
+        m_encount_efTimer += step;
         if (m_encount_efTimer < ENCOUNT_TIME)
             return true;
         if (animator != null)

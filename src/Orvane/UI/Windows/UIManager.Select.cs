@@ -31,6 +31,7 @@ public partial class UIManager
     public bool m_select_message_backkey_cansel_flag;
 
     private TaskHandle? _selectFade;
+    private float? _selectMessageHeight;
 
     public void Select_Proc_Active(bool active, float time)
     {
@@ -116,6 +117,7 @@ public partial class UIManager
             var text = ChildComponent<Text>(m_select_message_area, "Text");
             if (text != null)
                 text.Value = message;
+            FitSelectMessage(text);
             if (m_select_message_back_image != null)
                 m_select_message_back_image.Color = m_select_message_back_image.Color.WithAlpha(0.5f);
         }
@@ -182,6 +184,16 @@ public partial class UIManager
         ButtonData.InputSelect = false;
         m_select_proc = true;
         Select_SetBackKeyText(LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_SELECT_DISENABLE_BACK_KEY_ID));
+    }
+
+    // The message box grows from its layout height to fit a longer message (a question with a warning under it).
+    private void FitSelectMessage(Text? text)
+    {
+        if (text == null || m_select_message_area?.Transform is not RectTransform box || text.Transform is not RectTransform inner)
+            return;
+        _selectMessageHeight ??= box.SizeDelta.Y;
+        var margin = box.Rect.height - inner.Rect.height;
+        box.SizeDelta = box.SizeDelta with { Y = MathF.Max(_selectMessageHeight.Value, text.PreferredHeight + margin) };
     }
 
     // The first image below the object (not its own).

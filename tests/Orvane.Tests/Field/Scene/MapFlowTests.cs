@@ -93,6 +93,19 @@ public class MapFlowTests
         var facing = run.Hero.GetAnimDir();
         Assert.All(CharacterManager.Instance!.m_encountList, z => Assert.Equal(-1, z.m_encount_count));
 
+        // the encounter animation plays over the map for 1.2 s while the music fades, then the battle loads
+        var animation = scene.animatorEncountAnimation!;
+        run.Host.Step();
+        Assert.Equal(MapScene.TURN_BATTLE, scene.m_turn_state);
+        Assert.True(animation.GameObject.ActiveSelf);
+        Assert.Equal(Orvane.UI.UIManager.ENCOUNT_STATE, animation.CurrentStateName);
+        Assert.True(AudioManager.Instance!.m_bgm_now_fade_out);
+        Assert.Equal(0.2f, AudioManager.Instance.m_bgm_now_fade_out_speed);
+        run.Host.Step(60);
+        Assert.True(animation.Enabled);
+        Assert.False(run.Loading.IsNowLoadingProc());
+        Assert.True(run.Host.StepUntil(() => run.Loading.IsNowLoadingProc(), 20));
+        Assert.False(animation.Enabled);
         Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 400), "no battle");
         Assert.True(run.StepToMain(600), "did not come back from the battle");
         Assert.Equal(NewGameRig.Forest, run.MapName);
@@ -143,4 +156,95 @@ public class MapFlowTests
         run.Host.Step(2);
         Assert.False(scene.m_auto_save_flag);
     }
+
+    // Answers the open two-choice question: Escape takes the left choice, Down then Z the right one.
+    private static void Answer(NewGameRig run, bool right)
+    {
+        run.Host.Step(30);
+        if (right)
+        {
+            run.Press(Key.Down);
+            run.Host.Step(3);
+            run.Press(Key.Z);
+        }
+        else run.Press(Key.Escape);
+        run.Host.Step(3);
+    }
+
+    [Theory]
+    [InlineData(false, MapScene.TURN_MAIN)]
+    [InlineData(true, MapScene.TURN_TITLE_BACK_FADE)]
+    public void Escape_pressed_while_cross_is_held_asks_whether_to_return_to_the_title(bool yes, int turn)
+    {
+        using var run = new NewGameRig();
+        var scene = run.Scene!;
+        var ui = Orvane.UI.UIManager.Instance!;
+        run.Hold(Key.X);
+        run.Host.Step(2);
+        run.Press(Key.Escape);
+        run.Host.Step(2);
+        run.Release(Key.X);
+        Assert.True(scene.m_returnTitleSelectActiveFlag);
+        Assert.True(ui.m_select_proc);
+        Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_ID)
+                     + LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_WANING_ID), MessageOf(ui));
+        Assert.Equal([LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_NG_ID),
+            LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_OK_ID)], ChoicesOf(ui));
+        // the box grows to hold the question and its warning
+        var text = ui.m_select_message_area!.Transform.Find("Text")!.GameObject.GetComponent<Orvane.Engine.UI.Text>()!;
+        Assert.True(((RectTransform)text.Transform).Rect.height >= text.PreferredHeight - 0.5f);
+        // the question holds the menu shut and the hero still
+        Assert.Equal(MapScene.TURN_MAIN, scene.m_turn_state);
+        Answer(run, yes);
+        Assert.False(scene.m_returnTitleSelectActiveFlag);
+        Assert.Equal(turn, scene.m_turn_state);
+        Assert.False(((MapMenuStandIn)scene.Menu!).Panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_map_button_asks_to_leave_and_yes_goes_to_the_world_map_from_where_the_hero_stands()
+    {
+        using var run = new NewGameRig();
+        var scene = run.Scene!;
+        var ui = Orvane.UI.UIManager.Instance!;
+        run.Press(Key.A);
+        run.Host.Step(3);
+        Assert.True(scene.m_worldMapTitleSelectActiveFlag);
+        Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_GOTOMAP_SELECT_TITLE_ID), MessageOf(ui));
+        Assert.Equal([LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_GOTOMAP_SELECT_NO_ID),
+            LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_GOTOMAP_SELECT_YES_ID)], ChoicesOf(ui));
+        Answer(run, true);
+        Assert.True(scene.m_fieldLastEscapeLineIDSaveFlag);
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300), "no world map");
+        Assert.True(run.StepToMain(600));
+        Assert.Equal(NewGameRig.Forest, run.MapName);
+    }
+
+    [Fact]
+    public void Where_the_story_holds_the_party_the_map_button_only_says_so_and_a_key_closes_the_note()
+    {
+        using var run = new NewGameRig();
+        var master = Orvane.Data.Master.LoadDataManager.Instance!;
+        master.m_story_data_exit_cansel_flagList = [5];
+        master.FlagCheck = f => f == 5;
+        var ui = Orvane.UI.UIManager.Instance!;
+        run.Press(Key.A);
+        run.Host.Step(3);
+        Assert.False(run.Scene!.m_worldMapTitleSelectActiveFlag);
+        Assert.True(ui.m_sys_mes_proc);
+        Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_GOTOMAP_CAN_NOT_MOVE_ID),
+            ui.m_sys_mes_window!.Transform.Find("Text")!.GameObject.GetComponent<Orvane.Engine.UI.Text>()!.Value);
+        run.Host.Step(60);
+        run.Press(Key.Z);
+        run.Host.Step(3);
+        Assert.False(ui.m_sys_mes_proc);
+        Assert.Equal(MapScene.TURN_MAIN, run.Scene.m_turn_state);
+        Assert.Null(UserSceneManager.Instance!.GetScene<WorldMapStandInScene>());
+    }
+
+    private static string MessageOf(Orvane.UI.UIManager ui) =>
+        ui.m_select_message_area!.Transform.Find("Text")!.GameObject.GetComponent<Orvane.Engine.UI.Text>()!.Value;
+
+    private static string[] ChoicesOf(Orvane.UI.UIManager ui) =>
+        ui.m_select_buttons!.Select(b => b!.GameObject.GetComponentInChildren<Orvane.Engine.UI.Text>(true)!.Value).ToArray();
 }

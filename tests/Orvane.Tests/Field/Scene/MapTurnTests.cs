@@ -22,9 +22,9 @@ public class MapTurnTests
     public void A_field_frame_runs_its_steps_in_the_fixed_order_and_state_98_runs_none()
     {
         using var run = new NewGameRig();
-        Assert.Equal(["AfterLoadEvents", "EventStep", "Turn", "FieldUpdate", "Minimap", "UpdateNextID"], StepsOfOneFrame(run));
+        Assert.Equal(["AfterLoadEvents", "TalkInput", "EventStep", "Turn", "FieldUpdate", "Minimap", "UpdateNextID"], StepsOfOneFrame(run));
         run.Scene!.m_turn_state = MapScene.TURN_MENU;
-        Assert.Equal(["AfterLoadEvents", "EventStep", "Turn", "FieldUpdate", "UpdateNextID"], StepsOfOneFrame(run));
+        Assert.Equal(["AfterLoadEvents", "TalkInput", "EventStep", "Turn", "FieldUpdate", "UpdateNextID"], StepsOfOneFrame(run));
         run.Scene.m_turn_state = MapScene.TURN_TITLE_BACK_AFTER;
         Assert.Empty(StepsOfOneFrame(run));
         run.Scene.m_turn_state = MapScene.TURN_MAIN;

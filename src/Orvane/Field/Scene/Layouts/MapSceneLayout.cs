@@ -19,6 +19,9 @@ public static class MapSceneLayout
     /// <summary>The UI paths the scene looks up under the map UI's group.</summary>
     public static readonly string[] UiPaths = [MapSceneTags.CHECK_BUTTON_PATH, MapSceneTags.MENU_BUTTON_PATH, MapSceneTags.WORLD_MAP_BUTTON_PATH];
 
+    /// <summary>The encounter animation's canvas: over the map UI and the menu, under the shared windows and the fade.</summary>
+    public const int ENCOUNT_SORTING_ORDER = 15000;
+
     private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
     private static readonly Color _button = new(0.10f, 0.13f, 0.22f, 0.78f);
 
@@ -55,6 +58,7 @@ public static class MapSceneLayout
         scene.m_ui_canvas = ui.GameObject;
         scene.m_map_ui_group = ui.Get<CanvasGroup>();
         scene.Menu = menu;
+        scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
         return scene;
     }
 

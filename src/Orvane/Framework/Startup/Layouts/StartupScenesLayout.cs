@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.UI;
 
 namespace Orvane.Framework.Startup;
 
@@ -24,8 +25,7 @@ public static class StartupScenesLayout
             FirstSceneLayout.BuildManagerObject();
             FirstSceneLayout.BuildRegistryObject();
             FirstSceneLayout.BuildAudioObject();
-            // the shared windows come with the first scene too; the Init scene finds them
-            UI.SharedWindowsLayout.Build();
+            SharedWindowsLayout.Build();
         }
         BuildController<DebugScene>(eUserSceneKind.Debug);
     }
