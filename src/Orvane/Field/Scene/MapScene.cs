@@ -132,7 +132,6 @@ public partial class MapScene : BaseScene, IMapScene
         var events = EventManager.Instance;
         Probe("AfterLoadEvents");
         if (Load_AfterEventPlaying(events)) return;
-        // the talk's input and window first, then the eventers (the one whose message shows waits for it)
         Probe("TalkInput");
         TalkInput();
         Probe("EventStep");
@@ -164,7 +163,7 @@ public partial class MapScene : BaseScene, IMapScene
 
     private void Probe(string step) => StepProbe?.Invoke(step);
 
-    /// <summary>The talk window's per-frame input, before the eventers step.</summary>
+    /// <summary>The talk window's per-frame input, before the eventers step (the one whose message shows waits for it).</summary>
     private static void TalkInput() => EventManager.Instance?.MainProc();
 
     /// <summary>Starts the map's init eventer and, after it, the fade-in and the start eventer; true holds the frame.</summary>

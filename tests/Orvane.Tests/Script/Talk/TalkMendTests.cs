@@ -125,6 +125,17 @@ public class TalkMendTests
         Assert.Same(miller, mm.m_chara_eff_obj);
     }
 
+    [Fact]
+    public void A_missing_portrait_is_logged_and_its_line_goes_on_without_one()
+    {
+        using var rig = new TalkCheckFlowTests.Rig("ja");
+        var mm = rig.Message;
+        Assert.True(mm.Chara_EffPreLoad("face_nobody", 7, 1));
+        rig.Until(() => !mm.Chara_EffPreLoad("face_nobody", 7, 1), "a missing portrait was waited for forever", 60);
+        Assert.Null(mm.m_chara_eff_obj);
+        Assert.Contains(rig.Logs.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("Effects_Chara_face_nobody", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("title")]
     [InlineData("new game")]

@@ -174,10 +174,10 @@ public static class PortraitPainter
         {
             var ex = cx - 8 + side * spread;
             float rx = 17 * size, ry = (c.Old ? 10f : 13f) * size;
-            // brow: outer end raised or lowered by the recipe's tilt
+            // brow: a bright look lowers its outer end a little, a stern one raises it
             var tilt = c.R.Brow * 8f;
             var outerX = ex + side * 20;
-            c.Flat(ex - 26, ey - 52, ex + 26, ey - 20, (x, y) => Segment(x, y, ex - side * 14, ey - 34, outerX, ey - 36 - tilt, c.Woman ? 2.4f : 3.6f), browInk);
+            c.Flat(ex - 26, ey - 52, ex + 26, ey - 20, (x, y) => Segment(x, y, ex - side * 14, ey - 34, outerX, ey - 36 + tilt, c.Woman ? 2.4f : 3.6f), browInk);
             if (closed)
             {
                 // a closed eye: the lid's lower arc
@@ -280,7 +280,8 @@ public static class PortraitPainter
             // side locks fall past the fringe beside the face
             var lockEnd = cy + (style is "long" or "bob" ? 84 : 18);
             var taper = Math.Clamp((y - (cy - 60)) / (lockEnd - (cy - 60)), 0f, 1f);
-            var inner = rx - 24 + taper * 16;
+            // each lock narrows to a point at its end
+            var inner = rx - 24 + taper * taper * 34;
             var side = MathF.Max(MathF.Abs(x - cx) - r + 4 + taper * 6, MathF.Max(inner - MathF.Abs(x - cx), y - lockEnd));
             return MathF.Min(MathF.Max(crown, y - Fringe(x)), MathF.Max(side, cy - 60 - y));
         }
