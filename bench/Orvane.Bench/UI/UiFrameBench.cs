@@ -3,6 +3,7 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
 using Orvane.Framework;
+using Orvane.Testing;
 
 namespace Orvane.Bench.UI;
 
@@ -21,15 +22,7 @@ public class UiFrameBench
         UiFonts.Default = BenchFonts.Load();
         var art = new UiCheckArt();
         var canvas = Ui.Canvas("Canvas");
-        for (int i = 0; i < 100; i++)
-        {
-            var row = Ui.Panel("Row" + i).Anchor(0, 1).Pivot(0, 1).Size(600, 10).Pos(20 + 640 * (i / 50), -20 - 20 * (i % 50))
-                .Image(art.Row, type: ImageType.Sliced);
-            row.Child(Ui.Panel("Icon").Anchor(0, 0.5f).Size(8, 8).Pos(10, 0).Image(art.Gem),
-                Ui.Panel("Text").Stretch(24, 0, 0, 0).Text($"No.{i:00} やくそう Herb", 9));
-            canvas.Child(row);
-            _texts.Add(row.Rect.Find("Text")!.GameObject.GetComponent<Text>()!);
-        }
+        _texts.AddRange(ListRowsFixture.Build(canvas, art));
         _host.Step(3);
     }
 

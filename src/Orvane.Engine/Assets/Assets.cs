@@ -50,7 +50,7 @@ public static class Assets
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter(), new RectJsonConverter() },
+        Converters = { new JsonStringEnumConverter(), new Vector2JsonConverter(), new Vector3JsonConverter(), new RectJsonConverter(), new CurveJsonConverter() },
     };
 
     /// <summary>Full path of the content root: the <c>Content/</c> folder beside the executable unless overridden.</summary>

@@ -39,6 +39,9 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
     /// <summary>The interpreter: slots, open files, reader calls, play loop, control commands and flags.</summary>
     public EventInterpreter Interpreter { get; private set; } = new();
 
+    /// <summary>The curve of the camera shake: the talk's portrait shake curve.</summary>
+    public Func<Orvane.Engine.Motion.AnimationCurve?> ShakeCurve { get; set; } = () => Talk.MessageManager.Instance?.Chara_Get_ShakeCurve();
+
     /// <summary>Appends a flag to the story log (by default the save data's, when it is present).</summary>
     public Action<int>? StoryLogSink { get; set; } = flag => SaveDataManager.Instance?.User_AddStoryLog(flag);
 
@@ -60,6 +63,7 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
         Log = Engine.Log.Warn,
         Story = new StoryFlagTable(() => LoadDataManager.Instance, flag => StoryLogSink?.Invoke(flag)),
         IsWorldMapEscapeEnable = () => LoadDataManager.Instance?.isWorldMapEscapeEnable() ?? true,
+        AddSelectLog = BackLog_AddSelectLog,
     };
 
     /// <summary>The story flags: flag n is bit (n &amp; 31) of entry n &gt;&gt; 5 (read and written by the save data).</summary>

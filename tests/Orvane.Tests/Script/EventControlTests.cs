@@ -156,7 +156,8 @@ public class EventControlTests
         host.Step();
 
         Assert.Equal([1], host.SetFlags());
-        Assert.Single(host.Log, l => l.Contains("Party family"));
+        Assert.True(host.Ev.m_party_changed);
+        Assert.DoesNotContain(host.Log, l => l.Contains("Party family"));
     }
 
     [Fact]
@@ -179,7 +180,7 @@ public class EventControlTests
         host.Step(3);
 
         Assert.Equal([1], host.SetFlags());
-        Assert.Single(host.Log, l => l.Contains("Telop family"));
+        Assert.DoesNotContain(host.Log, l => l.Contains("Telop family"));
         Assert.Single(host.Log, l => l.Contains("Chara family"));
     }
 

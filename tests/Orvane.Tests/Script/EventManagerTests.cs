@@ -123,7 +123,10 @@ public class EventManagerObjectTests
         Assert.Null(error);
         Assert.InRange(record.EventMaxNumber, 1, 31);
         Assert.Equal(5, new EventManagerObject().EventMaxNumber);
-        Assert.Equal(0, record.m_util_slowDonwCurve.Length);
+        // the eased camera moves slow down towards their end: 0 to 1, past the middle at half time
+        var ease = record.m_util_slowDonwCurve;
+        Assert.Equal((0f, 1f), (ease.Evaluate(0f), ease.Evaluate(1f)));
+        Assert.True(ease.Evaluate(0.5f) > 0.6f);
     }
 }
 

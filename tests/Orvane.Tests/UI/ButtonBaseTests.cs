@@ -3,6 +3,7 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Tests.Framework;
+using Orvane.Tests.UI.Toolkit;
 using Orvane.UI;
 
 namespace Orvane.Tests.UI;
@@ -11,25 +12,13 @@ public class ButtonBaseTests
 {
     private sealed class Rig : IDisposable
     {
-        public readonly FrameworkHost Host;
+        private readonly ToolkitRig _rig = new(() => Util.GetSingletonObjectRoot()!.AddComponent<FadeManager>(), exactFrames: false);
 
-        public Rig()
-        {
-            Host = new FrameworkHost(() =>
-            {
-                var audio = new GameObject("AudioObject") { Tag = AudioManager.AUDIO_OBJECT_TAG };
-                audio.AddComponent<DontDestroyObject>();
-                var root = Util.GetSingletonObjectRoot()!;
-                root.AddComponent<AudioManager>();
-                root.AddComponent<UIManager>();
-                root.AddComponent<FadeManager>();
-            });
-            Host.Step();
-        }
+        public FrameworkHost Host => _rig.Host;
 
         public UIManager Ui => UIManager.Instance!;
 
-        public string[] Playing() => AudioManager.Instance!.m_se_source_list.Where(s => s.IsPlaying).Select(s => s.Clip!.Name).ToArray();
+        public string[] Playing() => _rig.Sounds();
 
         public ButtonController Button(AudioName.eSeName se, bool cancel = false)
         {
@@ -42,7 +31,7 @@ public class ButtonBaseTests
             return b;
         }
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => _rig.Dispose();
     }
 
     [Theory]

@@ -74,7 +74,7 @@ public sealed class IconArtStep : IContentStep
         var stamp = context.Output(StampFile);
         var icons = Recipes.Select(Draw).ToArray();
         var hash = RecipeHash.Of(Recipes.Select(r => r.Key).ToArray(), icons.Select(i => i.Pixels).ToArray());
-        if (RecipeHash.IsCurrent(stamp, hash) && Recipes.All(r => File.Exists(Path.Combine(context.OutputRoot, r.Key + ".png"))))
+        if (context.IsCurrent(stamp, hash, Recipes.Select(r => r.Key + ".png")))
             return true;
         for (int i = 0; i < icons.Length; i++)
         {

@@ -34,7 +34,7 @@ public sealed class StartupArtStep : IContentStep
         }
         PixelCanvas[] pictures = [LogoBack(), LogoCrest(font), LogoName(font), TitleBack(), TitleLogo(font)];
         var hash = RecipeHash.Of(Keys.Zip(pictures, (k, p) => new { Key = k, p.Width }).ToArray(), pictures.Select(p => p.Pixels).ToArray());
-        if (RecipeHash.IsCurrent(stamp, hash) && Keys.All(k => File.Exists(Path.Combine(context.OutputRoot, k + ".png"))))
+        if (context.IsCurrent(stamp, hash, Keys.Select(k => k + ".png")))
             return true;
         for (var i = 0; i < Keys.Length; i++) Write(context, Keys[i], pictures[i]);
         File.WriteAllText(stamp, hash);
@@ -44,9 +44,9 @@ public sealed class StartupArtStep : IContentStep
     private static void Write(ContentContext context, string key, PixelCanvas canvas) =>
         File.WriteAllBytes(context.Output(key + ".png"), canvas.ToPng());
 
-    private static byte Lerp(byte a, byte b, float t) => (byte)Math.Clamp(a + (b - a) * t, 0f, 255f);
+    internal static byte Lerp(byte a, byte b, float t) => (byte)Math.Clamp(a + (b - a) * t, 0f, 255f);
 
-    private static (byte, byte, byte, byte) Mix((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b, float t) =>
+    internal static (byte, byte, byte, byte) Mix((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b, float t) =>
         (Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), Lerp(a.A, b.A, t));
 
     /// <summary>A deep blue field, lighter towards the middle (drawn small; the screen stretches it smoothly).</summary>
@@ -195,7 +195,7 @@ public sealed class StartupArtStep : IContentStep
     }
 
     /// <summary>Draws a text mask at a place: a shadow and an outline when an outline colour is given, then the fill.</summary>
-    private static void Paint(PixelCanvas c, TextMask mask, int left, int top, Func<int, int, (byte, byte, byte, byte)> fill,
+    internal static void Paint(PixelCanvas c, TextMask mask, int left, int top, Func<int, int, (byte, byte, byte, byte)> fill,
         (byte, byte, byte, byte)? outline, int outlineWidth)
     {
         if (outline is { } o && outlineWidth > 0)

@@ -39,7 +39,7 @@ public sealed class UiArtStep : IContentStep
         var stamp = context.Output(StampFile);
         var pictures = Recipes.Select(Draw).ToArray();
         var hash = RecipeHash.Of(Recipes.ToArray(), pictures.Select(p => p.Pixels).ToArray());
-        if (RecipeHash.IsCurrent(stamp, hash) && Recipes.All(r => File.Exists(Path.Combine(context.OutputRoot, r.Key + ".png"))))
+        if (context.IsCurrent(stamp, hash, Recipes.Select(r => r.Key + ".png")))
             return true;
         for (int i = 0; i < pictures.Length; i++)
         {

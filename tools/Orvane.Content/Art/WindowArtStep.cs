@@ -50,7 +50,7 @@ public sealed class WindowArtStep : IContentStep
         var stamp = context.Output(StampFile);
         var pictures = Recipes.Select(Draw).ToArray();
         var hash = RecipeHash.Of(Recipes, pictures.Select(p => p.Pixels).ToArray());
-        if (RecipeHash.IsCurrent(stamp, hash) && Recipes.All(r => File.Exists(context.Output(KeyOf(r.Name) + ".png"))))
+        if (context.IsCurrent(stamp, hash, Recipes.Select(r => KeyOf(r.Name) + ".png")))
             return true;
         for (int i = 0; i < Recipes.Length; i++)
         {

@@ -18,8 +18,18 @@ public class AutoTileMap : Behaviour
     private readonly List<TileLayerRenderer> _renderers = [];
     private readonly HashSet<string> _reported = [];
 
-    /// <summary>The single tile map (set when the component is created).</summary>
-    public static AutoTileMap? Instance { get; private set; }
+    // The tile map of one engine: engines that run side by side (tests) each see their own.
+    private sealed class Slot
+    {
+        public AutoTileMap? Map;
+    }
+
+    /// <summary>The single tile map of the current engine (set when the component is created).</summary>
+    public static AutoTileMap? Instance
+    {
+        get => EngineContext.Current.Service(_ => new Slot()).Map;
+        private set => EngineContext.Current.Service(_ => new Slot()).Map = value;
+    }
 
     /// <summary>The current tileset and tile data (the shared record of the cache when the scene sets it).</summary>
     public AutoTileMapObject SelfData = new();

@@ -164,8 +164,7 @@ public partial class MapScene : BaseScene, IMapScene
 
     private void Probe(string step) => StepProbe?.Invoke(step);
 
-    /// <summary>The talk window's per-frame input, before the eventers step.</summary>
-    // the talk's input and window first, then the eventers (the one whose message shows waits for it)
+    /// <summary>The talk window's per-frame input, before the eventers step (the one whose message shows waits for it).</summary>
     private static void TalkInput() => EventManager.Instance?.MainProc();
 
     /// <summary>Starts the map's init eventer and, after it, the fade-in and the start eventer; true holds the frame.</summary>

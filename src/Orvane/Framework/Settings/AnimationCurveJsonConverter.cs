@@ -1,33 +1,8 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Orvane.Engine;
-using Orvane.Engine.Motion;
 
 namespace Orvane.Framework;
 
-/// <summary>Reads and writes a curve in a settings record as an array of keys
-/// (<c>[{"Time":0,"Value":0,"InTangent":0,"OutTangent":0}, ...]</c>; the tangents may be left out).</summary>
-public sealed class AnimationCurveJsonConverter : JsonConverter<AnimationCurve>
+/// <summary>The engine's curve form, named for settings records that state their converter on the field.</summary>
+public sealed class AnimationCurveJsonConverter : CurveJsonConverter
 {
-    private sealed class Key
-    {
-        public float Time { get; set; }
-        public float Value { get; set; }
-        public float InTangent { get; set; }
-        public float OutTangent { get; set; }
-    }
-
-    public override AnimationCurve? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-    {
-        if (reader.TokenType == JsonTokenType.Null)
-            return new AnimationCurve();
-        var keys = JsonSerializer.Deserialize<Key[]>(ref reader, options) ?? Array.Empty<Key>();
-        return new AnimationCurve(keys.Select(k => new Keyframe(k.Time, k.Value, k.InTangent, k.OutTangent)).ToArray());
-    }
-
-    public override void Write(Utf8JsonWriter writer, AnimationCurve value, JsonSerializerOptions options)
-    {
-        var keys = value.Keys.Select(k => new Key { Time = k.Time, Value = k.Value, InTangent = k.InTangent, OutTangent = k.OutTangent });
-        JsonSerializer.Serialize(writer, keys.ToArray(), options);
-    }
 }

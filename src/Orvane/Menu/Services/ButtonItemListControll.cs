@@ -31,16 +31,8 @@ public class ButtonItemListControll : Behaviour
     {
         var from = highlight.Position;
         var to = target.Position;
-        float t = AnimData.MoveTime;
-        double end = AnimClock.Now + t;
-        while (true)
-        {
-            float r = AnimClock.Rate(end, AnimClock.Now, t);
-            if (r <= 0f)
-                break;
-            highlight.Position = from + (1f - r) * (to - from);
-            yield return null;
-        }
+        foreach (var step in AnimClock.Leg(AnimData.MoveTime, r => highlight.Position = from + (1f - r) * (to - from)))
+            yield return step;
         highlight.Position = to + new Vector3(AnimData.CorrectPosition, 0f);
     }
 }

@@ -67,6 +67,16 @@ public static class EventFamilies
     public static EventProc CreateDefault(EventFamily family) => family switch
     {
         EventFamily.Load => Orvane.Data.Master.LoadEventFamily.Run,
+        EventFamily.Bgm => Commands.AudioCommands.BgmEventProc,
+        EventFamily.Se => Commands.AudioCommands.SeEventProc,
+        EventFamily.Select => Commands.WindowCommands.SelectEventProc,
+        EventFamily.SysMes => Commands.WindowCommands.SysMesEventProc,
+        EventFamily.Telop => Commands.WindowCommands.TelopEventProc,
+        EventFamily.Fade => Commands.FadeCommands.FadeEventProc,
+        EventFamily.Camera => Commands.CameraCommands.CameraEventProc,
+        EventFamily.Party => Commands.StateCommands.PartyEventProc,
+        EventFamily.Judge => Commands.StateCommands.Judge_EventProc,
+        EventFamily.Data => Commands.StateCommands.Data_EventProc,
         _ => new PendingFamily(family).Run,
     };
 }

@@ -209,7 +209,11 @@ public sealed partial class EventInterpreter
     public int ChangeEventer(string? file, string? eventer, int flag)
     {
         var s = m_playingNumber;
+        var from = DescribeSlot(s);
         var t = StartSetEventer(file, eventer, flag);
+        // The chain would otherwise end in silence: the start failed and this eventer goes all the same.
+        if (t < 0 && (flag == 0 || CheckFlag(flag)))
+            Services.Log($"event {from} hands over to {(string.IsNullOrEmpty(file) ? m_evFileName[s] : file)}/{eventer}, which did not start; the chain ends here");
         if (m_nowSubEvent == s) m_nowSubEvent = t;
         DeleteEventer(s);
         return t;

@@ -102,6 +102,8 @@ public sealed partial class EventInterpreter
     /// <summary>The slot whose <c>EV_START_SUB_EVENT</c> started the sub-event in the register; -1 none.</summary>
     public int m_nowSubEventOwner = -1;
     public int m_jumpNumber;
+    /// <summary>The texts of the last choice list.</summary>
+    public string[] m_selectText = Array.Empty<string>();
     public readonly int[] m_t = new int[T_LENGTH];
     public readonly int[] m_ef = new int[EF_LENGTH];
     public readonly int[] exInt = new int[EX_LENGTH];

@@ -31,4 +31,7 @@ public sealed class EventServices
 
     /// <summary>The field's character manager, when a map is open.</summary>
     public ICharacterManager? Characters { get; set; }
+
+    /// <summary>Adds the text of a choice just made to the talk back-log.</summary>
+    public Action<string> AddSelectLog { get; set; } = _ => { };
 }

@@ -201,15 +201,8 @@ public class ButtonBtlOptAnimation : ButtonController
         float t = SpeedRate() * (hide ? AnimData.ObstacleGuideOutTime : AnimData.ObstacleGuideInTime);
         var target = hide ? ObstacleGuideTargetPosition : ObstacleGuideInitPosition;
         var start = ObstacleGuideWindow.AnchoredPosition;
-        double end = AnimClock.Now + t;
-        while (true)
-        {
-            float r = AnimClock.Rate(end, AnimClock.Now, t);
-            if (r <= 0f)
-                break;
-            ObstacleGuideWindow.AnchoredPosition = target - r * (target - start);
-            yield return null;
-        }
+        foreach (var step in AnimClock.Leg(t, r => ObstacleGuideWindow!.AnchoredPosition = target - r * (target - start)))
+            yield return step;
         ObstacleGuideWindow.AnchoredPosition = target;
     }
 

@@ -66,16 +66,8 @@ public class ImageSelectAnimation : Behaviour
         var self = (RectTransform)Transform;
         var start = self.AnchoredPosition;
         var goal = IsMoveX ? new Vector2(target.AnchoredPosition.X, start.Y) : new Vector2(start.X, target.AnchoredPosition.Y);
-        float t = AnimData.MoveTime;
-        double end = AnimClock.Now + t;
-        while (true)
-        {
-            float r = AnimClock.Rate(end, AnimClock.Now, t);
-            if (r <= 0f)
-                break;
-            self.AnchoredPosition = start + (1f - r) * (goal - start);
-            yield return null;
-        }
+        foreach (var step in AnimClock.Leg(AnimData.MoveTime, r => self.AnchoredPosition = start + (1f - r) * (goal - start)))
+            yield return step;
         self.AnchoredPosition = goal + CorrectPosition;
     }
 }

@@ -124,13 +124,17 @@ public class ScrollListController : Behaviour
 
     public int GetPadding => Horizontal ? SelfData.LayoutPadding.Left : SelfData.LayoutPadding.Top;
 
+    // Cell plus spacing, along x or along y.
+    private float Pitch(bool alongX) =>
+        alongX ? SelfData.LayoutCellSize.X + SelfData.LayoutSpacing.X : SelfData.LayoutCellSize.Y + SelfData.LayoutSpacing.Y;
+
     /// <summary>The node pitch along the scroll axis (cell plus spacing).</summary>
     public float NodeScale
     {
         get
         {
             if (_nodeScale == -1f && Node != null)
-                _nodeScale = Horizontal ? SelfData.LayoutCellSize.X + SelfData.LayoutSpacing.X : SelfData.LayoutCellSize.Y + SelfData.LayoutSpacing.Y;
+                _nodeScale = Pitch(alongX: Horizontal);
             return _nodeScale;
         }
         set => _nodeScale = value;
@@ -142,7 +146,7 @@ public class ScrollListController : Behaviour
         get
         {
             if (_nodeScaleReverse == -1f && Node != null)
-                _nodeScaleReverse = Horizontal ? SelfData.LayoutCellSize.Y + SelfData.LayoutSpacing.Y : SelfData.LayoutCellSize.X + SelfData.LayoutSpacing.X;
+                _nodeScaleReverse = Pitch(alongX: !Horizontal);
             return _nodeScaleReverse;
         }
         set => _nodeScaleReverse = value;

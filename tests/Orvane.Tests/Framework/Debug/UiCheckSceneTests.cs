@@ -1,6 +1,7 @@
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Engine.UI;
+using Orvane.Testing;
 
 namespace Orvane.Tests.Framework.Debug;
 
@@ -34,14 +35,7 @@ public class ListDrawCallTests : UiTest
     {
         var art = new UiCheckArt();
         var canvas = Ui.Canvas("Canvas");
-        for (int i = 0; i < 100; i++)
-        {
-            var row = Ui.Panel("Row" + i).Anchor(0, 1).Pivot(0, 1).Size(600, 10).Pos(20 + 640 * (i / 50), -20 - 20 * (i % 50))
-                .Image(art.Row, type: ImageType.Sliced);
-            row.Child(Ui.Panel("Icon").Anchor(0, 0.5f).Size(8, 8).Pos(10, 0).Image(art.Gem),
-                Ui.Panel("Text").Stretch(24, 0, 0, 0).Text($"No.{i:00} やくそう Herb", 9));
-            canvas.Child(row);
-        }
+        ListRowsFixture.Build(canvas, art);
         H.Step();
         Assert.Equal(300, canvas.GameObject.GetComponentsInChildren<Graphic>().Length);
         Assert.Equal(2, UiSystem.For(H.Context).LastBatchCount);

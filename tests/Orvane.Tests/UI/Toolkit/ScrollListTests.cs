@@ -41,12 +41,14 @@ public class ScrollListTests
         }
     }
 
-    private static NumberList Build(ToolkitRig r, int count, int columns, float viewHeight = 600, ScrollListSetting? setting = null)
+    // A list of count numbered nodes of 100 × 100 in a view (300 × viewHeight unless given), created and stepped in.
+    private static NumberList Build(ToolkitRig r, int count, int columns, float viewHeight = 600, ScrollListSetting? setting = null,
+        Vector2? viewSize = null, Vector2? contentSize = null)
     {
         var canvas = Orvane.Engine.UI.Ui.Canvas("Canvas");
         var view = new GameObject("View", true);
         view.Transform.SetParent(canvas.Rect, false);
-        ((RectTransform)view.Transform).SizeDelta = new Vector2(300, viewHeight);
+        ((RectTransform)view.Transform).SizeDelta = viewSize ?? new Vector2(300, viewHeight);
         view.AddComponent<ScrollRect>();
         var template = ToolkitRig.Ui("Node", null, 100, 100);
         ((RectTransform)template.Transform).Pivot = new Vector2(0, 1);
@@ -55,7 +57,7 @@ public class ScrollListTests
         var rect = (RectTransform)content.Transform;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
         rect.Pivot = new Vector2(0, 1);
-        rect.SizeDelta = new Vector2(300, 0);
+        rect.SizeDelta = contentSize ?? new Vector2(300, 0);
         var list = content.AddComponent<NumberList>();
         list.SetSetting(setting ?? new ScrollListSetting { RowCount = columns, LayoutCellSize = new Vector2(100, 100) });
         list.Node = (RectTransform)template.Transform;
@@ -186,25 +188,8 @@ public class ScrollListTests
         {
             RowCount = rows, ScrollDirection = ScrollListController.eScrollDirection.Horizontal, LayoutCellSize = new Vector2(100, 100),
         };
-        var canvas = Orvane.Engine.UI.Ui.Canvas("Canvas");
-        var view = new GameObject("View", true);
-        view.Transform.SetParent(canvas.Rect, false);
-        ((RectTransform)view.Transform).SizeDelta = new Vector2(viewWidth, 100 * rows);
-        view.AddComponent<ScrollRect>();
-        var template = ToolkitRig.Ui("Node", null, 100, 100);
-        ((RectTransform)template.Transform).Pivot = new Vector2(0, 1);
-        var content = new GameObject("Content", true);
-        content.Transform.SetParent(view.Transform, false);
-        var rect = (RectTransform)content.Transform;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
-        rect.Pivot = new Vector2(0, 1);
-        rect.SizeDelta = new Vector2(0, 100 * rows);
-        var list = content.AddComponent<NumberList>();
-        list.SetSetting(setting);
-        list.Node = (RectTransform)template.Transform;
-        list.Count = 200;
-        list.CreateList(0);
-        r.Step(2);
+        var list = Build(r, 200, rows, setting: setting, viewSize: new Vector2(viewWidth, 100 * rows), contentSize: new Vector2(0, 100 * rows));
+        var rect = (RectTransform)list.Transform;
         int cols = (200 + rows - 1) / rows;
         Assert.Equal(cols * 100f, rect.SizeDelta.X);
         for (float x = 0; x >= -(cols * 100 - viewWidth); x -= 41)

@@ -7,13 +7,14 @@ using Orvane.UI;
 
 namespace Orvane.Tests.UI.Toolkit;
 
-/// <summary>A headless engine with the audio and UI managers, stepping 1/32 s a frame so that times add up exactly.</summary>
+/// <summary>A headless engine with the audio and UI managers, stepping 1/32 s a frame so that times add up exactly
+/// (or at the host's own step, when asked).</summary>
 internal sealed class ToolkitRig : IDisposable
 {
     public const float Frame = 1f / 32f;
     public readonly FrameworkHost Host;
 
-    public ToolkitRig(Action? extra = null)
+    public ToolkitRig(Action? extra = null, bool exactFrames = true)
     {
         Host = new FrameworkHost(() =>
         {
@@ -24,7 +25,8 @@ internal sealed class ToolkitRig : IDisposable
             root.AddComponent<UIManager>();
             extra?.Invoke();
         });
-        Host.Host.FixedDelta = Frame;
+        if (exactFrames)
+            Host.Host.FixedDelta = Frame;
         Host.Step();
     }
 

@@ -89,23 +89,13 @@ public sealed class CharacterArtStep : IContentStep
     }.ToJsonString();
 
     /// <summary>Names of the characters whose recipes are in a content tree (for the map checks).</summary>
-    public static IReadOnlyList<string> Names(string sourceRoot)
-    {
-        var folder = Path.Combine(sourceRoot, SourceFolder);
-        return Directory.Exists(folder)
-            ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().OrderBy(n => n, StringComparer.Ordinal).ToList()
-            : Array.Empty<string>();
-    }
+    public static IReadOnlyList<string> Names(string sourceRoot) => ContentContext.RecipeNames(sourceRoot, SourceFolder);
 
     public bool Run(ContentContext context, ContentLog log)
     {
-        var folder = context.Source(SourceFolder);
-        if (!Directory.Exists(folder)) return true;
         var ok = true;
-        foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        foreach (var (file, rel, json) in context.RecipeFiles(SourceFolder))
         {
-            var rel = Path.GetRelativePath(context.SourceRoot, file).Replace('\\', '/');
-            var json = File.ReadAllText(file);
             var r = Read(json, out var error);
             if (r != null && r.Name != Path.GetFileNameWithoutExtension(file)) error = $"the file name must be the character's name \"{r.Name}\"";
             if (r == null || error != null)
@@ -117,9 +107,7 @@ public sealed class CharacterArtStep : IContentStep
             var hash = Hash(json);
             var stamp = context.Output($"CharaSheet/{r.Name}.hash");
             string png = $"CharaSheet/{r.Name}.png", anim = $"CharaAnim/{r.Name}.anim.json";
-            if (File.Exists(stamp) && File.ReadAllText(stamp) == hash
-                && File.Exists(Path.Combine(context.OutputRoot, png)) && File.Exists(Path.Combine(context.OutputRoot, anim)))
-                continue;
+            if (context.IsCurrent(stamp, hash, [png, anim])) continue;
             File.WriteAllBytes(context.Output(png), DrawSheet(r).ToPng());
             File.WriteAllText(context.Output($"CharaSheet/{r.Name}.sheet.json"), SheetRecord());
             File.WriteAllText(context.Output(anim), Controller(r));

@@ -79,23 +79,13 @@ public sealed class PortraitArtStep : IContentStep
     public static string Key(string name) => "Effects_Chara_" + name;
 
     /// <summary>Names of the portraits whose recipes are in a content tree.</summary>
-    public static IReadOnlyList<string> Names(string sourceRoot)
-    {
-        var folder = Path.Combine(sourceRoot, SourceFolder);
-        return Directory.Exists(folder)
-            ? Directory.GetFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().OrderBy(n => n, StringComparer.Ordinal).ToList()
-            : Array.Empty<string>();
-    }
+    public static IReadOnlyList<string> Names(string sourceRoot) => ContentContext.RecipeNames(sourceRoot, SourceFolder);
 
     public bool Run(ContentContext context, ContentLog log)
     {
-        var folder = context.Source(SourceFolder);
-        if (!Directory.Exists(folder)) return true;
         var ok = true;
-        foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        foreach (var (file, rel, json) in context.RecipeFiles(SourceFolder))
         {
-            var rel = Path.GetRelativePath(context.SourceRoot, file).Replace('\\', '/');
-            var json = File.ReadAllText(file);
             var r = Read(json, out var error);
             if (r != null && r.Name != Path.GetFileNameWithoutExtension(file)) error = $"the file name must be the portrait's name \"{r.Name}\"";
             if (r == null || error != null)
@@ -107,9 +97,7 @@ public sealed class PortraitArtStep : IContentStep
             var key = Key(r.Name);
             var stamp = context.Output(key + ".hash");
             var hash = Hash(json);
-            if (RecipeHash.IsCurrent(stamp, hash) && File.Exists(Path.Combine(context.OutputRoot, key + ".json"))
-                && File.Exists(Path.Combine(context.OutputRoot, key + "_sheet.png")))
-                continue;
+            if (context.IsCurrent(stamp, hash, [key + ".json", key + "_sheet.png"])) continue;
             var data = Effect(r);
             var invalid = data.Validate();
             if (invalid != null)

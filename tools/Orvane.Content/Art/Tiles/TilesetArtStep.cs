@@ -17,13 +17,9 @@ public sealed class TilesetArtStep : IContentStep
 
     public bool Run(ContentContext context, ContentLog log)
     {
-        var folder = context.Source(SourceFolder);
-        if (!Directory.Exists(folder)) return true;
         var ok = true;
-        foreach (var file in Directory.GetFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        foreach (var (file, rel, json) in context.RecipeFiles(SourceFolder))
         {
-            var rel = Path.GetRelativePath(context.SourceRoot, file).Replace('\\', '/');
-            var json = File.ReadAllText(file);
             var recipe = TilesetArt.Read(json, out var error);
             if (recipe == null)
             {
@@ -38,8 +34,7 @@ public sealed class TilesetArtStep : IContentStep
             var hash = Hash(json);
             var stamp = context.Output($"Tilesets/{recipe.Name}.hash");
             var outputs = recipe.SubTilesets.Select(s => TilesetArt.AtlasKey(s) + ".png").Append($"Tilesets/{recipe.Name}.tileset.json");
-            if (File.Exists(stamp) && File.ReadAllText(stamp) == hash && outputs.All(o => File.Exists(Path.Combine(context.OutputRoot, o))))
-                continue;
+            if (context.IsCurrent(stamp, hash, outputs)) continue;
             foreach (var sub in recipe.SubTilesets)
             {
                 File.WriteAllBytes(context.Output(TilesetArt.AtlasKey(sub) + ".png"), TilesetArt.DrawAtlas(recipe, sub).ToPng());

@@ -32,11 +32,8 @@ public class ButtonExtendHoldAnimation : ButtonGroupMember
     /// <summary>The pushed look at once, without animation, sound or event.</summary>
     public void RequestStatePush()
     {
-        if (SelfEvent == null)
+        if (!TakeOver())
             return;
-        StopTask(ProcTask);
-        ProcTask = null;
-        PullAnimationMethod?.Invoke();
         SetScale(AnimData.ExtendScale);
         ListCtrl?.RequestMove(SelfImage);
     }

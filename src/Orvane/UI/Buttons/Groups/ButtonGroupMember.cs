@@ -25,15 +25,23 @@ public abstract class ButtonGroupMember : ButtonController, IButtonGroup
     /// <summary>The press, with or without its sound.</summary>
     protected void Press(bool sound)
     {
-        if (SelfEvent == null)
+        if (!TakeOver())
             return;
-        StopTask(ProcTask);
-        ProcTask = null;
-        PullAnimationMethod?.Invoke();
         if (sound)
             PlaySE();
         ProcTask = StartTask(AnimationProcPush());
         AfterPush();
+    }
+
+    /// <summary>Stops the running push or pull and pulls the other members; false, doing nothing, without an event.</summary>
+    protected bool TakeOver()
+    {
+        if (SelfEvent == null)
+            return false;
+        StopTask(ProcTask);
+        ProcTask = null;
+        PullAnimationMethod?.Invoke();
+        return true;
     }
 
     /// <summary>Runs after the push started.</summary>
@@ -71,19 +79,9 @@ public abstract class ButtonGroupMember : ButtonController, IButtonGroup
     /// </summary>
     protected static IEnumerator Resume(float d, float t, Action<float> set, Action end)
     {
-        double finish = AnimClock.Now + t;
-        double e = d * t;
-        while (true)
-        {
-            float r = AnimClock.Rate(finish - e, AnimClock.Now, t);
-            if (r <= 0f)
-            {
-                end();
-                yield break;
-            }
-            set(r);
-            yield return null;
-        }
+        foreach (var step in AnimClock.Leg(t, set, d))
+            yield return step;
+        end();
     }
 
     /// <summary>clamp01 that takes a non-finite share as done.</summary>

@@ -33,11 +33,8 @@ public class ButtonSelectColorAnimation : ButtonGroupMember
     /// <summary>The pushed look at once, without animation, sound or event.</summary>
     public void RequestStatePush()
     {
-        if (SelfEvent == null)
+        if (!TakeOver())
             return;
-        StopTask(ProcTask);
-        ProcTask = null;
-        PullAnimationMethod?.Invoke();
         if (ColorChangeTarget != null)
             ColorChangeTarget.Color = AnimData.ChangeColor;
         SetWidth(AnimData.ExtendWidth);

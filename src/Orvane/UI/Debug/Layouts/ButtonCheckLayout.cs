@@ -151,10 +151,7 @@ public static class ButtonCheckLayout
     // The managers of the first scene and of the start-up that this check reads, when the scene is opened on its own.
     private static void EnsureManagers()
     {
-        if (GameObject.FindWithTag(AudioManager.AUDIO_OBJECT_TAG) == null) FirstSceneLayout.BuildAudioObject();
-        if (GameObject.FindWithTag(DataAssetList.TAG) == null) FirstSceneLayout.BuildRegistryObject();
-        var root = Util.GetSingletonObjectRoot() ?? FirstSceneLayout.BuildManagerObject();
-        if (root.GetComponent<MultiTouchManager>() == null) root.AddComponent<MultiTouchManager>();
+        var root = CheckSceneManagers.Ensure();
         if (root.GetComponent<HardKeyManager>() == null) root.AddComponent<HardKeyManager>();
     }
 

@@ -365,10 +365,7 @@ public static class ButtonGalleryLayout
     // The managers of the first scene that the gallery reads, when it is opened on its own.
     private static void EnsureManagers()
     {
-        if (GameObject.FindWithTag(AudioManager.AUDIO_OBJECT_TAG) == null) FirstSceneLayout.BuildAudioObject();
-        if (GameObject.FindWithTag(DataAssetList.TAG) == null) FirstSceneLayout.BuildRegistryObject();
-        var root = Util.GetSingletonObjectRoot() ?? FirstSceneLayout.BuildManagerObject();
-        if (root.GetComponent<MultiTouchManager>() == null) root.AddComponent<MultiTouchManager>();
+        var root = CheckSceneManagers.Ensure();
         if (root.GetComponent<FlashManager>() == null) root.AddComponent<FlashManager>();
         // the gallery shows the free stick at full opacity (in memory; nothing is saved)
         if (SaveDataManager.Instance is { } save)

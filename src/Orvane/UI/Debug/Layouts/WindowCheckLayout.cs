@@ -65,10 +65,7 @@ public static class WindowCheckLayout
     // The managers and the shared windows this check needs when it is opened on its own.
     private static void EnsureManagers()
     {
-        if (GameObject.FindWithTag(AudioManager.AUDIO_OBJECT_TAG) == null) FirstSceneLayout.BuildAudioObject();
-        if (GameObject.FindWithTag(DataAssetList.TAG) == null) FirstSceneLayout.BuildRegistryObject();
-        var root = Util.GetSingletonObjectRoot() ?? FirstSceneLayout.BuildManagerObject();
-        if (root.GetComponent<MultiTouchManager>() == null) root.AddComponent<MultiTouchManager>();
+        var root = CheckSceneManagers.Ensure();
         if (root.GetComponent<HardKeyManager>() == null) root.AddComponent<HardKeyManager>();
         SharedWindowsLayout.Build();
     }
