@@ -309,10 +309,7 @@ public partial class CharacterManager
 
     public GameObject? Npc_GetSelectNPCObject(int id) => Npc_SerachID(id)?.GameObject;
 
-    public void Npc_SetEffectAction(int id, int action)
-    {
-        // effect views are not authored on this game's maps; the call finds no effect to change
-    }
+    public void Npc_SetEffectAction(int id, int action) => Npc_SerachID(id)?.SetEffectAction(action);
 
     public void Effect_Clear()
     {

@@ -93,8 +93,8 @@ public class NPCController : Behaviour, IFieldBlocker
             case eNpcViewkind.SingleAnim: SetupSingle(d, ctrls); break;
             case eNpcViewkind.MultiAnim: SetupMulti(d, ctrls); break;
             default:
-                // effect views are not authored in maps; the NPC still stands, moves and blocks, drawn by nothing
                 AnimCtrl = null;
+                SetupEffect(d, _editor);
                 break;
         }
         if (!_editor) Move_Initialize();
@@ -169,6 +169,37 @@ public class NPCController : Behaviour, IFieldBlocker
         anim.UpdateAnim(Time.DeltaTime);
     }
 
+    /// <summary>The effect's asset key: enemy effects by their own path, the rest as map effects.</summary>
+    public string GetEffName()
+    {
+        var name = SelfData?.EffFileName ?? "";
+        return name.StartsWith("enemy_", StringComparison.Ordinal)
+            ? SS6_EffectManager.GetLoadPath_AtEnemy(name)
+            : SS6_EffectManager.GetLoadPath_AtEffect(name);
+    }
+
+    // an effect view: the effect plays looping under the NPC in the map's effect group
+    private void SetupEffect(MapDataNPC d, bool editor)
+    {
+        var template = Engine.Effects.EffectAssets.LoadTemplate(GetEffName());
+        if (template == null)
+        {
+            Engine.Log.Warn($"npc {d.SelfID}: no effect \"{GetEffName()}\"; it stands unseen");
+            return;
+        }
+        var copy = template.Instantiate(Transform);
+        if (editor || copy == null || SS6_EffectManager.Instance is not { } fx) return;
+        SelfEffectIndex = fx.Create(SS6_EffectManager.SCENE_KIND_MAP, copy, false, d.Position, Vector3.One, 0, d.EffActionIndex, d.EffTimeScale, 0f,
+            true, false, false);
+        fx.PlayWaiting(SelfEffectIndex, SS6_EffectManager.SCENE_KIND_MAP);
+    }
+
+    public void SetEffectAction(int action)
+    {
+        if (SelfEffectIndex >= 0)
+            SS6_EffectManager.Instance?.ChangeAction(SelfEffectIndex, SS6_EffectManager.SCENE_KIND_MAP, action, 1f, false, false);
+    }
+
     public bool CheckEffLoad() => SelfData?.ViewKind == eNpcViewkind.Effect;
     public eNpcViewkind GetViewKind() => SelfData?.ViewKind ?? eNpcViewkind.SingleAnim;
     public bool GetUseEventData() => SelfData?.m_useEventData ?? false;
@@ -220,6 +251,11 @@ public class NPCController : Behaviour, IFieldBlocker
 
     public void SetImageActive(bool active)
     {
+        if (SelfData?.ViewKind == eNpcViewkind.Effect)
+        {
+            if (GetComponentInChildren<Engine.Effects.EffectPlayer>(true) is { } player) player.ForceHide = !active;
+            return;
+        }
         if (AnimCtrl?.TargetSpriteRenderer is { } sprite)
         {
             var c = sprite.Color;

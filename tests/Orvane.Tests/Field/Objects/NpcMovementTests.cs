@@ -132,4 +132,24 @@ public class NpcMovementTests
         Assert.Equal(wantIdle, anim.m_fpses![0]);
         Assert.Equal(wantWalk, anim.m_fpses[1]);
     }
+
+    [Fact]
+    public void An_effect_npc_plays_its_effect_under_it_hides_only_the_picture_and_has_no_facing()
+    {
+        using var rig = new FieldRig();
+        new GameObject("Effects").AddComponent<Orvane.Framework.SS6_EffectManager>();
+        var npc = rig.Npc(new MapDataNPC
+        {
+            SelfID = 9, ViewKind = eNpcViewkind.Effect, Position = new Vector3(1f, 1f, 0f), Scale = new Vector2(2f, 2f), EffFileName = "sparkle_loop",
+            IsCollisionMap = false,
+        });
+        Assert.True(npc.SelfEffectIndex >= 0);
+        Assert.Equal(0.02f, npc.Transform.LocalScale.X, 5);
+        var player = npc.GetComponentInChildren<Orvane.Engine.Effects.EffectPlayer>(true)!;
+        npc.SetImageActive(false);
+        Assert.True(player.ForceHide);
+        Assert.True(npc.GetActiveSelf());
+        npc.SetAnimDirectionToSingle(new Vector2(1f, 0f));
+        Assert.Null(npc.AnimCtrl);
+    }
 }
