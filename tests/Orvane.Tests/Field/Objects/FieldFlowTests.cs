@@ -58,6 +58,32 @@ public class FieldFlowTests
     }
 
     [Fact]
+    public void The_gate_guard_paces_his_line_and_the_wanderers_stay_in_their_squares()
+    {
+        using var run = new NewGameRig();
+        ToTown(run);
+        var chara = CharacterManager.Instance!;
+        var guard = chara.Npc_SerachID(5)!;
+        Assert.Equal(eAutoMoveKind.Fixed, guard.SelfData!.AutoMoveKind);
+        var y = guard.SelfData.AutoMovingLines![0].Y;
+        var reached = new HashSet<int>();
+        for (var f = 0; f < 1200; f++)
+        {
+            run.Host.Step();
+            Assert.Equal(y, guard.Transform.Position.Y, 3);
+            reached.Add(guard.m_moveLineIndex);
+            foreach (var npc in chara.m_npcList)
+            {
+                if (npc.SelfData is not { AutoMoveKind: eAutoMoveKind.Random, CanAutoMoveRects: { } rects }) continue;
+                var box = npc.Coll_GetRect();
+                var c = new Vector2(box.x + box.width / 2, box.y + box.height / 2);
+                Assert.Contains(rects, r => c.X >= r.XMin - 1e-3f && c.X <= r.XMax + 1e-3f && c.Y >= r.YMin - 1e-3f && c.Y <= r.YMax + 1e-3f);
+            }
+        }
+        Assert.Equal(2, reached.Count);
+    }
+
+    [Fact]
     public void A_chest_opens_once_adds_its_item_shows_its_messages_and_stays_open_after_a_save_and_a_load()
     {
         using var run = new NewGameRig();
