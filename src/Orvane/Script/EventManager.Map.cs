@@ -212,6 +212,13 @@ public sealed partial class EventManager
             }
             case EventNames.EV_MAP_CHANGE_FIELD_IMAGE: FindMapScene()?.ChangeFieldBG(ev.ReadShort()); return 1;
             case EventNames.EV_MAP_CHANGE_AUTO_TILE_ENABLE: FindMapScene()?.ChangeAutoTileEnable(ev.ReadShort()); return 1;
+            case EventNames.EV_MAP_AMBIENT_MUSIC_MUTE:
+            {
+                var mute = ev.ReadShort() == 1;
+                foreach (var source in EngineObject.FindObjectsOfType<Engine.Audio.AudioSource>(true))
+                    if (source.GameObject.Name.Contains("AmbientObject", StringComparison.Ordinal)) source.Mute = mute;
+                return 1;
+            }
             case EventNames.EV_MAP_BGM_PLAY:
                 if (CacheManager.Instance is { } cache) LoadDataManager.Instance?.Map_PlayBGM(cache.m_mapDataIndex);
                 return 0;

@@ -116,4 +116,19 @@ public class FieldCommandTests
         Assert.Equal(-1, events.m_map_eff_indexs[0]);
         Assert.True(events.m_map_eff_indexs[1] >= 0);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_ambient_mute_command_mutes_on_1_and_unmutes_otherwise(int value, bool muted)
+    {
+        using var run = TownWith($"eventer E\n    EV_MAP_AMBIENT_MUSIC_MUTE {value}\n    EV_FINISH\nend\n");
+        var ambient = new Orvane.Engine.GameObject("AmbientObject_river").AddComponent<Orvane.Engine.Audio.AudioSource>();
+        var other = new Orvane.Engine.GameObject("Music").AddComponent<Orvane.Engine.Audio.AudioSource>();
+        ambient.Mute = !muted;
+        Assert.True(EventManager.Instance!.SetEventer("ev_cmd", "E") >= 0);
+        Assert.True(RunToEnd(run, 30));
+        Assert.Equal(muted, ambient.Mute);
+        Assert.False(other.Mute);
+    }
 }
