@@ -17,9 +17,9 @@ public static class GameSetup
         Framework.UiCheckScene.Register();
         Framework.MediaCheckScene.Register();
         UI.ButtonCheckLayout.Register();
-        Script.Talk.TalkCheckScene.Register();
         UI.ButtonGalleryLayout.Register();
         UI.WindowCheckLayout.Register();
+        Script.Talk.TalkCheckScene.Register();
         Field.MapViewScene.Register();
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();

@@ -18,6 +18,7 @@ public static class ContentBuilder
         new Art.StartupArtStep(),
         new Art.JudgeArtStep(),
         new Art.IconArtStep(),
+        new Art.BalloonArtStep(),
         new Art.UiArtStep(),
         new Art.WindowArtStep(),
         new Orvane.Content.Tables.TablesStep(),

@@ -51,6 +51,8 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
         m_selfData = Util.GetDataAssetList()?.GetData<EventManagerObject>() ?? new EventManagerObject();
         Interpreter = new EventInterpreter(m_selfData.EventMaxNumber, CreateServices());
         Talk_Connect();
+        Chara_Connect();
+        Map_Connect();
     }
 
     private EventServices CreateServices() => new()

@@ -16,6 +16,42 @@ public static class EffectCatalog
         yield return Emotion();
         yield return HitSpark();
         yield return SparkleLoop();
+        yield return FieldSparkle();
+    }
+
+    /// <summary>A map effect played once: motes of warm light that rise from a spot, swell and fade, 24 frames at 12 fps.</summary>
+    public static Entry FieldSparkle()
+    {
+        const int cell = 24;
+        var sheet = new PixelCanvas(cell * 2, cell);
+        var data = new EffectData { Name = "field_sparkle", Sheet = "Effects_field_sparkle_sheet", Fps = 12, Additive = true };
+        sheet.Disc(cell / 2f, cell / 2f, 6, ((byte)255, (byte)226, (byte)150, (byte)120));
+        sheet.Disc(cell / 2f, cell / 2f, 3, ((byte)255, (byte)250, (byte)220, (byte)255));
+        sheet.Star(cell * 1.5f, cell / 2f, 1.5f, 9, 4, 0f, ((byte)255, (byte)245, (byte)200, (byte)255));
+        data.Cells.Add(new EffectCell { X = 0, Y = 0, W = cell, H = cell });
+        data.Cells.Add(new EffectCell { X = cell, Y = 0, W = cell, H = cell });
+        (float X, float Delay)[] motes = { (-16, 0), (-6, 3), (4, 1), (14, 5), (-10, 8), (10, 10) };
+        var anim = new EffectAnimation { Name = "rise" };
+        for (var f = 0; f < 24; f++)
+        {
+            var frame = new EffectFrame();
+            foreach (var (x, delay) in motes)
+            {
+                var t = (f - delay) / 14f;
+                if (t < 0f || t > 1f) continue;
+                var s = MathF.Sin(t * MathF.PI);
+                frame.Parts.Add(new EffectPart
+                {
+                    // soft glows, with a small twinkle on every third mote
+                    Cell = (int)delay % 3 == 0 ? 1 : 0, X = x + MathF.Sin(t * 6f) * 3f, Y = -8 + t * 40f,
+                    ScaleX = (int)delay % 3 == 0 ? 0.3f + 0.4f * s : 0.5f + 0.6f * s, ScaleY = (int)delay % 3 == 0 ? 0.3f + 0.4f * s : 0.5f + 0.6f * s,
+                    Rotation = t * 45f, Alpha = s * 0.9f,
+                });
+            }
+            anim.Frames.Add(frame);
+        }
+        data.Animations.Add(anim);
+        return new Entry("Effects_field_sparkle", data, sheet);
     }
 
     /// <summary>Balloons over a character: 0 "!", 1 "?", 2 heart, 3 sweat, 4 anger, 5 note, 6 "...", 7 light.</summary>

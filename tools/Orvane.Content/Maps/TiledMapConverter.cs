@@ -442,6 +442,31 @@ public sealed class TiledMapConverter
             // the box centre (0.12 above the feet) must stay inside: a square of `wander` chips each way
             npc.CanAutoMoveRects = [new Rect(point.X - r - 0.12f, point.Y + 0.12f - r - 0.12f, 2 * r + 0.24f, 2 * r + 0.24f)];
         }
+        // a round along chips "x,y; x,y; ...": the feet go from point to point, back to the first after the last
+        var line = Str(p, "line", "", where);
+        if (line.Length > 0)
+        {
+            var points = new List<Vector2>();
+            foreach (var part in line.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var xy = part.Split(',', StringSplitOptions.TrimEntries);
+                if (xy.Length != 2 || !int.TryParse(xy[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var cx)
+                    || !int.TryParse(xy[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var cy) || cx < 0 || cy < 0)
+                {
+                    Error(where, "line", $"\"{part}\" is not a chip \"x,y\"");
+                    continue;
+                }
+                points.Add(new Vector2(0.12f + 0.24f * cx, -0.24f - 0.24f * cy));
+            }
+            if (points.Count < 2) Error(where, "line", "a line needs two chips or more");
+            if (wander > 0) Error(where, "line", "an NPC wanders or walks a line, not both");
+            npc.IsAutoMoving = true;
+            npc.AutoMoveKind = eAutoMoveKind.Fixed;
+            npc.AutoMovingLines = points.ToArray();
+            npc.AutoMovingSpeed = FloatProp(p, "speed", 0.5f, where);
+            npc.AutoMovingIntervalMin = 0.5f;
+            npc.AutoMovingIntervalMax = 1.5f;
+        }
         var eventer = Str(p, "eventer", "", where);
         if (eventer.Length > 0)
         {

@@ -127,9 +127,161 @@ public class BaseCharacterController : Behaviour
 
     public virtual void UpdateDirection(Vector2 dir)
     {
-        // target moves (walking to a tapped point) steer here once they exist; until then the input steers
-        MoveDirection = dir;
+        // a walk to a target point steers instead of the input while it runs
+        if (m_now_target_move) TargetMove_Update();
+        else MoveDirection = dir;
         UpdateDirectionAnimation(MoveDirection);
+    }
+
+    // ---- target moves ----
+
+    /// <summary>Starts a walk to a point; unless cor_cancel, in eight-direction mode the point is its chip's centre.</summary>
+    public void TargetMove_SetPosition(Vector3 position, bool cor_cancel)
+    {
+        if (!cor_cancel && Manager?.IsMoveDirectionEight() == true)
+        {
+            var c = Orvane.Framework.Util.VectorMapChipCenterConvert(new Vector2(position.X, position.Y));
+            position = new Vector3(c.X, c.Y, 0f);
+        }
+        m_target_move_pos = position;
+        m_now_target_move = true;
+        m_target_move_relay = false;
+    }
+
+    public void TargetMove_Stop(Vector3 position)
+    {
+        m_now_target_move = false;
+        m_target_move_pos = position;
+        m_target_move_relay = false;
+        AnimStop();
+    }
+
+    public bool TargetMove_CheckProc() => m_now_target_move;
+
+    /// <summary>The goal of this frame: the relay point, else the target with the box centred on it.</summary>
+    public Vector3 GetTargetPosition() => m_target_move_relay
+        ? TargetRelayPosition
+        : new Vector3(m_target_move_pos.X, m_target_move_pos.Y - vec2ChipHalfUp.Y, m_target_move_pos.Z);
+
+    public void SetTargetPosition(Vector3 position)
+    {
+        if (m_target_move_relay) TargetRelayPosition = position;
+        else m_target_move_pos = position;
+    }
+
+    public void TargetMove_Update()
+    {
+        if (!m_now_target_move) return;
+        if (!m_target_move_relay) CheckRelayPoint();
+        SetTargetMovingDirection();
+        if (CheckVectorCanMove(MoveDirection)) return;
+        if (m_target_move_relay) m_target_move_relay = false;
+        else TargetMove_Stop(Transform.Position);
+    }
+
+    public void SetTargetMovingDirection()
+    {
+        var g = GetTargetPosition();
+        var p = Transform.Position;
+        var d = new Vector2(g.X - p.X, g.Y - p.Y);
+        if (Manager?.IsMoveDirectionEight() == true)
+        {
+            var e = MoveDirectionConvertEight(d);
+            d = new Vector2(e.X, e.Y);
+        }
+        MoveDirection = d;
+    }
+
+    /// <summary>The arrival cut-off of the movement step: a reached axis snaps to the goal.</summary>
+    public Vector3 CheckTargetMovingOverPosition(Vector3 c)
+    {
+        if (!m_now_target_move) return c;
+        var g = GetTargetPosition();
+        var p = Transform.Position;
+        var rx = MathF.Abs(c.X - g.X) < 0.001f || (g.X > p.X && c.X >= g.X) || (g.X < p.X && c.X <= g.X) || g.X == p.X;
+        var ry = MathF.Abs(c.Y - g.Y) < 0.001f || (g.Y > p.Y && c.Y >= g.Y) || (g.Y < p.Y && c.Y <= g.Y) || g.Y == p.Y;
+        if (rx) c.X = g.X;
+        if (ry) c.Y = g.Y;
+        if (rx && ry)
+        {
+            if (m_target_move_relay) m_target_move_relay = false;
+            else
+            {
+                m_now_target_move = false;
+                m_target_move_pos = new Vector3(g.X, g.Y, c.Z);
+                m_target_move_relay = false;
+                AnimStop();
+            }
+            return new Vector3(g.X, g.Y, c.Z);
+        }
+        return c;
+    }
+
+    /// <summary>The detour search: a clear diagonal needs none; else an L-shaped path, x first, then y first.</summary>
+    public bool CheckRelayPoint()
+    {
+        var p = Transform.Position;
+        var t = m_target_move_pos;
+        var dx = t.X - p.X;
+        var dy = t.Y - p.Y;
+        if (t.X == p.X || t.Y == p.Y || Vector3.Distance(p, t) < CharacterManager.MAP_CHIP_SIZE_UNIT) return false;
+        const float chip = CharacterManager.MAP_CHIP_SIZE_UNIT;
+        var sx = dx >= 0f ? chip : -chip;
+        var sy = dy >= 0f ? chip : -chip;
+        if (!IsCollisionMap(p + new Vector3(sx / 5f, sy / 5f, 0f), 0, 0, true))
+        {
+            float loX = MathF.Min(p.X, t.X), hiX = MathF.Max(p.X, t.X), loY = MathF.Min(p.Y, t.Y), hiY = MathF.Max(p.Y, t.Y);
+            var q = p;
+            while (true)
+            {
+                if (loY > hiY || loX > hiX) return true;
+                q += new Vector3(sx, sy, 0f);
+                if (IsCollisionMap(q, 0, 0, true)) break;
+                loX += chip;
+                loY += chip;
+            }
+        }
+        var fx = MathF.Abs(dx) / chip;
+        var fy = MathF.Abs(dy) / chip;
+        var nx = (int)MathF.Truncate(fx) + 1;
+        var ny = (int)MathF.Truncate(fy) + 1;
+        var firstX = sx;
+        var firstY = sy;
+        if (Manager?.IsMoveDirectionEight() == true)
+        {
+            firstX = (fx - MathF.Truncate(fx)) * sx;
+            firstY = (fy - MathF.Truncate(fy)) * sy;
+        }
+        if (PathFree(p, true, nx, ny, sx, sy, firstX, firstY))
+        {
+            m_target_move_relay = true;
+            TargetRelayPosition = new Vector3(t.X, p.Y, t.Z);
+            return true;
+        }
+        if (PathFree(p, false, nx, ny, sx, sy, firstX, firstY))
+        {
+            m_target_move_relay = true;
+            TargetRelayPosition = new Vector3(p.X, t.Y, t.Z);
+            return true;
+        }
+        return false;
+    }
+
+    private bool PathFree(Vector3 p, bool xFirst, int nx, int ny, float sx, float sy, float firstX, float firstY)
+    {
+        var q = p;
+        for (var leg = 0; leg < 2; leg++)
+        {
+            var alongX = (leg == 0) == xFirst;
+            var n = alongX ? nx : ny;
+            for (var i = 0; i < n; i++)
+            {
+                var s = alongX ? (i == 0 ? firstX : sx) : (i == 0 ? firstY : sy);
+                q += alongX ? new Vector3(s, 0f, 0f) : new Vector3(0f, s, 0f);
+                if (IsCollisionMap(q, 0, 0, true)) return false;
+            }
+        }
+        return true;
     }
 
     public void UpdateDirectionUseDash(Vector2 dir)
@@ -262,6 +414,7 @@ public class BaseCharacterController : Behaviour
         var p = Transform.Position;
         var candidate = p + step * v;
         if (snapped && IsCollisionMap(candidate, 0, 0, true)) candidate = WallSlide(p, candidate, v, d, step);
+        candidate = CheckTargetMovingOverPosition(candidate);
 
         var before = p;
         Transform.Position = candidate;

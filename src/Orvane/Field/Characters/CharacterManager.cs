@@ -42,9 +42,10 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     public bool m_subPlayer_show_cancel;
     public readonly List<WarpContlloer> m_warpList = [];
 
-    /// <summary>The blockers of the NPCs and chests of the map (registered by those objects).</summary>
-    public readonly List<IFieldBlocker> m_npcList = [];
-    public readonly List<IFieldBlocker> m_treasureList = [];
+    /// <summary>The NPCs, event areas and chests of the map (registered by those objects).</summary>
+    public readonly List<NPCController> m_npcList = [];
+    public readonly List<EventController> m_eventList = [];
+    public readonly List<TreasureController> m_treasureList = [];
 
     // the zones registered when an encounter fired, reset after it without allocating
     private readonly List<EncountController> _encountScratch = [];
@@ -88,17 +89,36 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     public void Encount_Remove(EncountController obj) => m_encountList.Remove(obj);
     public void Encount_Clear() => m_encountList.Clear();
     public List<EncountController> Encount_GetList() => m_encountList;
-    public void Npc_Entry(IFieldBlocker npc) => AddOnce(m_npcList, npc);
-    public void Npc_Remove(IFieldBlocker npc) => m_npcList.Remove(npc);
+    public void Npc_Entry(NPCController npc) => AddOnce(m_npcList, npc);
+    public void Npc_Remove(NPCController npc) => m_npcList.Remove(npc);
     public void Npc_Clear() => m_npcList.Clear();
-    public void Treasure_Entry(IFieldBlocker data) => m_treasureList.Add(data);
-    public void Treasure_Remove(IFieldBlocker data) => m_treasureList.Remove(data);
+    public void Event_Entry(EventController evt) => AddOnce(m_eventList, evt);
+    public void Event_Remove(EventController evt) => m_eventList.Remove(evt);
+    public void Event_Clear() => m_eventList.Clear();
+    public void Treasure_Entry(TreasureController data) => AddOnce(m_treasureList, data);
+    public void Treasure_Remove(TreasureController data) => m_treasureList.Remove(data);
     public void Treasure_Clear() => m_treasureList.Clear();
 
     public CharacterManagerObject GetSelfData() => SelfData;
     public bool IsMoveDirectionEight() => SelfData.IsMoveDirectionEight;
     public Template? GetWarpTemplate() => Templates.Get(SelfData.WarpTemplate);
     public Template? GetEncountTemplate() => Templates.Get(SelfData.EncountTemplate);
+    public Template? GetNpcTemplate() => Templates.Get(SelfData.NpcMultiTemplate);
+    public Template? GetEventTemplate() => Templates.Get(SelfData.EventTemplate);
+    public Template? GetTreasureTemplate() => Templates.Get(SelfData.TreasureTemplate);
+
+    private Sprite?[]? _emoSprites;
+
+    /// <summary>The three balloon pictures, loaded once; a missing one is none (the balloon shows nothing).</summary>
+    public Sprite?[] GetEmotionSprites()
+    {
+        if (_emoSprites != null) return _emoSprites;
+        var keys = SelfData.EmotionSprites ?? [];
+        _emoSprites = new Sprite?[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+            _emoSprites[i] = Assets.Exists<Texture>(keys[i]) ? Assets.Load<Sprite>(keys[i]) : null;
+        return _emoSprites;
+    }
 
     // ---- the hero's input ----
 
@@ -153,8 +173,8 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
         if (npc_check)
         {
             foreach (var npc in m_npcList)
-                if (npc.GetSelfID() != self_id || self_id < 0)
-                    if (npc.CheckCollAtMove(self_rect, disable_skip)) return true;
+                if (self_id < 0 || npc.SelfData?.SelfID != self_id)
+                    if (npc.Coll_CheckCollision(self_rect, disable_skip)) return true;
         }
         return false;
     }
@@ -172,7 +192,9 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     public void DoUpdate(MapScene scene, bool player_stop, bool npc_stop)
     {
         if (!player_stop) MainPlayer_MovePorc();
-        // NPC steps, the event-area choice and the chest check join here with the NPCs, event areas and chests
+        if (!npc_stop)
+            foreach (var npc in m_npcList) npc.Move_Update();
+        if (!Event_MainProc(scene) && scene.isTurnMainProc()) Treasure_CheckGet();
         if (!npc_stop) Warp_CollCheckPlayer(scene);
         var events = EventManager.Instance;
         if (events == null || events.GetPlayingCount() <= 0) Encount_CheckEncount(scene);
@@ -235,6 +257,58 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
         else Log.Warn($"encounter: table {fired.GetTableNumber()} has no row that qualifies; no battle");
         foreach (var zone in _encountScratch) zone.EncountReset();
         _encountScratch.Clear();
+    }
+
+    /// <summary>Starts the nearest event area that could start now (the candidate pass also drives the balloons).</summary>
+    public bool Event_MainProc(MapScene scene)
+    {
+        if (m_eventList.Count < 1) return false;
+        var evt = EventManager.Instance;
+        var best = 99999f;
+        EventController? chosen = null;
+        var hero = GetMainCollRect();
+        var hx = hero.x + hero.width * 0.5f;
+        var hy = hero.y + hero.height * 0.5f;
+        for (var i = 0; i < m_eventList.Count; i++)
+        {
+            var area = m_eventList[i];
+            if (!area.CheckEventer(evt, true)) continue;
+            var r = area.GetCollRect();
+            var d = MathF.Abs(r.x + r.width * 0.5f - hx) + MathF.Abs(r.y + r.height * 0.5f - hy);
+            if (d < best) { best = d; chosen = area; }
+        }
+        if (chosen == null || best >= 99998f || !scene.isTurnMainProc()) return false;
+        return chosen.CheckEventer(evt, false);
+    }
+
+    /// <summary>Opens the first chest that the hero faces and checks (or taps).</summary>
+    public void Treasure_CheckGet()
+    {
+        if (m_treasureList.Count == 0) return;
+        var front = GetMainPlayerFrontCheckRect();
+        var around = GetMainPlayerSerachAroundRect();
+        foreach (var t in m_treasureList)
+        {
+            if (!t.CheckCollAtSerach(front, around, m_playerFrontCheck)) continue;
+            Player_Stop();
+            t.SetOpen();
+            return;
+        }
+    }
+
+    public void Event_HideEmotion()
+    {
+        foreach (var e in m_eventList) e.RequestEmotionHide();
+    }
+
+    public void Treasure_HideEmotion()
+    {
+        foreach (var t in m_treasureList) t.RequestEmotionHide();
+    }
+
+    public void Event_RequestHideProcAll()
+    {
+        foreach (var e in m_eventList) e.m_emo_ctrl?.RequestHideProc(false);
     }
 
     public void Player_Stop()
@@ -317,6 +391,7 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
         m_treasureList.Clear();
         m_encountList.Clear();
         m_npcList.Clear();
+        m_eventList.Clear();
     }
 
     private void SetPlayersActive(bool active)

@@ -12,11 +12,13 @@ public class CharacterManagerObject : SettingsRecord
     public int DashAnimSpeed = 12;
     public string WarpTemplate = CharacterManagerTemplates.WARP;
     public string EncountTemplate = CharacterManagerTemplates.ENCOUNT;
-    public string TreasureTemplate = "";
-    public string NpcSingleTemplate = "";
-    public string NpcMultiTemplate = "";
-    public string NpcEffectTemplate = "";
-    public string EventTemplate = "";
+    public string TreasureTemplate = CharacterManagerTemplates.TREASURE;
+    public string NpcSingleTemplate = CharacterManagerTemplates.NPC;
+    public string NpcMultiTemplate = CharacterManagerTemplates.NPC;
+    public string NpcEffectTemplate = CharacterManagerTemplates.NPC;
+    public string EventTemplate = CharacterManagerTemplates.EVENT;
+    /// <summary>The balloons of event areas and chests: talk, question, exclamation.</summary>
+    public string[] EmotionSprites = ["Field/Balloon/talk", "Field/Balloon/question", "Field/Balloon/exclamation"];
     public string m_warpCreateTemplate = CharacterManagerTemplates.WARP_SPACE;
     public string m_encountCreateTemplate = CharacterManagerTemplates.ENCOUNT_SPACE;
     public string m_npcCreateTemplate = CharacterManagerTemplates.NPC_SPACE;

@@ -12,13 +12,15 @@ public class MainPlayerController : BaseCharacterController
 
     protected override void OnFirstFrame() => Manager?.MainPlayer_Entry(this);
 
-    /// <summary>Restarts the follower trail at the hero's position (no followers are shown on this build's maps).</summary>
-    public void RequestFollowInitialize()
-    {
-    }
+    public FollowController? FollowCtrl;
+
+    /// <summary>Restarts the follower trail at the hero's position.</summary>
+    public void RequestFollowInitialize() => FollowCtrl?.Initialize();
 
     /// <summary>Cancels the trail's pending delayed moves.</summary>
-    public void RequestStopTasks()
-    {
-    }
+    public void RequestStopTasks() => FollowCtrl?.RequestStopTasks();
+
+    public override void UpdateFollowPosition(System.Numerics.Vector2 position, ePlayerAnimationKind kind) => FollowCtrl?.UpdatePosition(position, kind);
+
+    public override void UpdateFollowStop() => FollowCtrl?.StopMove();
 }

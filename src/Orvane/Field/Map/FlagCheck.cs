@@ -13,7 +13,24 @@ public class FlagCheck
     public bool Check() => Check(EventManager.Instance);
 
     /// <summary>Tests the conditions against that event manager; false when it is missing.</summary>
-    public bool Check(EventManager? evt) => evt != null && Check(evt.CheckFlag);
+    public bool Check(EventManager? evt)
+    {
+        // asked by every event area every frame: no delegate is made
+        if (evt == null || m_flags == null || m_flags.Length == 0) return false;
+        switch (m_checkKind)
+        {
+            case eFlagCheckKind.And:
+                foreach (var flag in m_flags)
+                    if (!evt.CheckFlag(flag)) return false;
+                return true;
+            case eFlagCheckKind.Or:
+                foreach (var flag in m_flags)
+                    if (evt.CheckFlag(flag)) return true;
+                return false;
+            default:
+                return false;
+        }
+    }
 
     /// <summary>Tests the conditions with a flag test (one entry → passes); false without entries or a test. And stops
     /// at the first failing entry, Or at the first passing one; any other kind is false.</summary>

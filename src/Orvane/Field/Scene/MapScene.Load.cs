@@ -140,8 +140,8 @@ public partial class MapScene
             loading?.AddProgress();
             yield return -1f;
 
-            // chests join the build with the chest objects
-            m_chara_ctrl?.Treasure_Clear();
+            using (var chests = Load_Treasures(map_name))
+                while (chests.MoveNext()) yield return chests.Current;
             loading?.AddProgress();
             yield return -1f;
 
@@ -150,12 +150,15 @@ public partial class MapScene
             loading?.AddProgress();
             yield return -1f;
 
-            // map effects, event areas and NPCs join the build with those objects; each keeps its gauge step
+            // the map's ambient effects keep their gauge step
             loading?.AddProgress();
             yield return -1f;
+            using (var areas = Load_Events(map))
+                while (areas.MoveNext()) yield return areas.Current;
             loading?.AddProgress();
             yield return -1f;
-            m_chara_ctrl?.Npc_Clear();
+            using (var npcs = Load_Npcs(map))
+                while (npcs.MoveNext()) yield return npcs.Current;
             loading?.AddProgress();
             yield return -1f;
         }
@@ -166,6 +169,8 @@ public partial class MapScene
         yield return -1f;
 
         cache.AllRelease(!come_back_battle);
+        if (!come_back_battle) MapText_RequestProc(cache.m_mapDataIndex);
+        Minimap_Initialize();
         m_load_proc = false;
         if (!use_save_data) m_auto_save_flag = true;
     }
@@ -212,7 +217,17 @@ public partial class MapScene
         // a hero placed by the build stands free: no exemption from walls or characters carries over
         hero.m_start_contain_map = false;
         hero.m_start_contain_npc = false;
+        // the followers stand on the hero, and every trail starts afresh there
+        foreach (var sub in m_chara_ctrl?.m_subList ?? [])
+        {
+            sub.StopMove();
+            if (sub is SubPlayerController follower) follower.RequestStopTasks();
+            sub.SetPosition(position);
+            sub.SetAnimDir(facing);
+        }
         hero.RequestFollowInitialize();
+        foreach (var sub in m_chara_ctrl?.m_subList ?? [])
+            if (sub is SubPlayerController follower) follower.RequestFollowInitialize();
 
         var scale = map.m_mapType.GetPlayerScale();
         if (hero.AnimCtrl?.TargetSpriteRenderer is { } body) body.Transform.LocalScale = new Vector3(scale, scale, 1f);
@@ -273,6 +288,81 @@ public partial class MapScene
             var reused = i < existing.Length;
             var zone = reused ? existing[i] : m_chara_ctrl?.GetEncountTemplate()?.Instantiate<EncountController>(space.Transform);
             zone?.SetEncountData(records[i], reused);
+        }
+    }
+
+    private IEnumerator<float> Load_Treasures(string map_name)
+    {
+        GameObject? space;
+        while ((space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_TREASURE)) == null) yield return -1f;
+        var master = LoadDataManager.Instance;
+        var mapId = master?.Map_GetID(map_name) ?? -1;
+        var rows = new List<int>();
+        if (master != null)
+            for (var i = 0; i < master.m_treasure_i.GetLength(0); i++)
+                if (master.m_treasure_i[i, LoadDataManager.TREASURE_I_MAP_ID] == mapId) rows.Add(i);
+        var existing = space.GetComponentsInChildren<TreasureController>(true);
+        using (var trim = TrimContainer(space, existing.Length, rows.Count, i => existing[i].GameObject))
+            while (trim.MoveNext()) yield return trim.Current;
+        m_chara_ctrl?.Treasure_Clear();
+        var anims = CacheManager.Instance?.GetCharacterAnims();
+        var sprites = m_chara_ctrl?.GetEmotionSprites();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var reused = i < existing.Length;
+            var chest = reused ? existing[i] : m_chara_ctrl?.GetTreasureTemplate()?.Instantiate<TreasureController>(space.Transform);
+            if (chest == null) continue;
+            chest.SetTreasureData(rows[i], reused);
+            chest.Initialize(anims, reused, sprites);
+        }
+    }
+
+    private IEnumerator<float> Load_Events(MapDataObject map)
+    {
+        GameObject? space;
+        while ((space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_EVENT)) == null) yield return -1f;
+        var records = map.EventDatas ?? [];
+        var existing = space.GetComponentsInChildren<EventController>(true);
+        using (var trim = TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject))
+            while (trim.MoveNext()) yield return trim.Current;
+        m_chara_ctrl?.Event_Clear();
+        var sprites = m_chara_ctrl?.GetEmotionSprites();
+        for (var i = 0; i < records.Length; i++)
+        {
+            var reused = i < existing.Length;
+            var area = reused ? existing[i] : m_chara_ctrl?.GetEventTemplate()?.Instantiate<EventController>(space.Transform);
+            if (area == null) continue;
+            area.prevCollHit = false;
+            area.SetEventData(records[i], reused);
+            area.Initialize(null, sprites);
+        }
+    }
+
+    private IEnumerator<float> Load_Npcs(MapDataObject map)
+    {
+        GameObject? space;
+        while ((space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_NPC)) == null) yield return -1f;
+        var records = map.NPCDatas ?? [];
+        // the NPCs of the last map go: an NPC's own event area lives and dies with it
+        foreach (var old in space.GetComponentsInChildren<NPCController>(true)) Destroy(old.GameObject);
+        while (space.Transform.ChildCount > 0) yield return -1f;
+        m_chara_ctrl?.Npc_Clear();
+        var cache = CacheManager.Instance;
+        var anims = cache?.GetCharacterAnims();
+        var template = cache?.GetNPCTemplateData();
+        var sprites = m_chara_ctrl?.GetEmotionSprites();
+        foreach (var record in records)
+        {
+            if (record == null) continue;
+            if (record.UseTemplateData) template?.CopyTemplateData(record, record.UseTemplateID);
+            var npc = m_chara_ctrl?.GetNpcTemplate()?.Instantiate<NPCController>(space.Transform);
+            if (npc == null) continue;
+            npc.SetNPCData(record, true);
+            npc.Initialize(anims, false, true);
+            if (!record.m_useEventData) continue;
+            var area = npc.GameObject.GetComponent<EventController>() ?? npc.GameObject.AddComponent<EventController>();
+            area.SetEventData(record.m_eventData, true);
+            area.Initialize(npc, sprites);
         }
     }
 

@@ -132,6 +132,7 @@ public partial class MapScene : BaseScene, IMapScene
         var events = EventManager.Instance;
         Probe("AfterLoadEvents");
         if (Load_AfterEventPlaying(events)) return;
+        MenuText_ProcCheck();
         Probe("TalkInput");
         TalkInput();
         Probe("EventStep");
@@ -227,6 +228,12 @@ public partial class MapScene : BaseScene, IMapScene
         else busy = (ui != null && ui.m_select_proc) || blocked;
         MapUISetActive(!busy);
         var button = ui?.GetButtonEvent(eButtonActionType.Unique, false, eButtonUniqueType.None) ?? -1;
+        if (m_bigmap_show)
+        {
+            Bigmap_MainProc(button);
+            m_chara_ctrl?.SetMainPlayerMoveDirection(Vector2.Zero, false);
+            return;
+        }
         var frontCheck = false;
         if (!busy)
         {
@@ -249,6 +256,9 @@ public partial class MapScene : BaseScene, IMapScene
                 case eButtonUniqueType.Map_FrontCheck:
                     frontCheck = true;
                     break;
+                case eButtonUniqueType.Map_Minimap:
+                    Bigmap_SetEnable();
+                    return;
                 case eButtonUniqueType.Test_Battle:
                     m_chara_ctrl?.Player_Stop();
                     RequestTurnBattleChange();
@@ -285,6 +295,9 @@ public partial class MapScene : BaseScene, IMapScene
             }
         }
         m_chara_ctrl?.SetMainPlayerMoveDirection(dir, dir != Vector2.Zero && dash);
+        // a click on the map (not on its buttons) walks the hero to that chip, round a wall where a detour exists
+        if (!busy && dir == Vector2.Zero && m_chara_ctrl != null && EventController.TappedWorldSquare(out var tap))
+            m_chara_ctrl.MainPlayer_GotoPosition(new Vector3(tap.x + 0.12f, tap.y + 0.12f, 0f));
         if (!busy && m_chara_ctrl != null) m_chara_ctrl.m_playerFrontCheck = frontCheck;
     }
 
@@ -417,22 +430,6 @@ public partial class MapScene : BaseScene, IMapScene
     {
     }
 
-    public void MapUISetActive(bool active)
-    {
-        if (m_map_ui_group == null) return;
-        m_map_ui_group.Alpha = active ? 1f : 0f;
-        m_map_ui_group.Interactable = active;
-        m_map_ui_group.BlocksRaycasts = active;
-    }
-
-    public void UI_RequestShowProc(bool without_fade) => MapUISetActive(true);
-
-    public void UI_RequestHideProc(bool without_fade) => MapUISetActive(false);
-
-    public void Minimap_SetPlayerPosition(bool force)
-    {
-        // the minimap marker follows the hero once the minimap is on the map screen
-    }
 
     public GameObject? UI_GetFrontCheckBtn() => FindUi(MapSceneTags.CHECK_BUTTON_PATH);
     public GameObject? UI_GetMenuBtn() => FindUi(MapSceneTags.MENU_BUTTON_PATH);

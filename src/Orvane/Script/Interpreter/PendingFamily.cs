@@ -11,7 +11,11 @@ public sealed class PendingFamily
     private readonly EventFamily _family;
     private bool _logged;
 
-    public PendingFamily(EventFamily family) => _family = family;
+    public PendingFamily(EventFamily family, bool log = true)
+    {
+        _family = family;
+        _logged = !log;
+    }
 
     public int Run(EventInterpreter ev, int opcode)
     {

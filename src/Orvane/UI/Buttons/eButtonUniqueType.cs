@@ -8,6 +8,8 @@ public enum eButtonUniqueType
     Map_GotoMenu = 1001,
     Map_GotoMap = 1002,
     Map_FrontCheck = 1003,
+    Map_Minimap = 1004,
+    Map_BigmapBack = 1005,
     Menu_Back = 2000,
     Menu_Top_Chara = 2001,
     Menu_Top_Item = 2002,

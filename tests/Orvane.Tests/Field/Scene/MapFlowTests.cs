@@ -65,6 +65,9 @@ public class MapFlowTests
         SaveDataManager.Instance!.m_sys_i[SaveDataManager.SYS_OPT_ENCOUNT] = 0;
         // the forest's one zone (table 1, rate kind VeryLow: 40 to 70 steps) covers the middle of the map
         run.Hero.SetPosition(new Vector3(NewGameRig.Px(600, 408), 0f));
+        // the forest's creatures stand still, so that the encounter is the only draw after the seed
+        CharacterManager.Instance!.Npc_SetAutoCancel(-1, true);
+        CharacterManager.Instance.Npc_Stop(-1);
         const int seed = 2024;
         EngineRandom.Seed(seed);
         var expectedSteps = new RandomSource(seed).Range(40, 71) + 1;

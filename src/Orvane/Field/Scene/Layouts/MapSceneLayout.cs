@@ -17,7 +17,13 @@ public static class MapSceneLayout
     public const float HERO_IDLE_FPS = 2f;
 
     /// <summary>The UI paths the scene looks up under the map UI's group.</summary>
-    public static readonly string[] UiPaths = [MapSceneTags.CHECK_BUTTON_PATH, MapSceneTags.MENU_BUTTON_PATH, MapSceneTags.WORLD_MAP_BUTTON_PATH];
+    public static readonly string[] UiPaths = [MapSceneTags.CHECK_BUTTON_PATH, MapSceneTags.MENU_BUTTON_PATH, MapSceneTags.WORLD_MAP_BUTTON_PATH,
+        MapScene.UI_MINIMAP_PATH, MapScene.MINIMAP_SMALL_MASK_PATH, MapScene.MINIMAP_SMALL_FRAME_PATH, MapScene.MINIMAP_SMALL_OTHER_AREA_PATH,
+        MapScene.UI_MINIMAP_PATH + "/player"];
+
+    /// <summary>The paths the scene looks up under the big map's canvas.</summary>
+    public static readonly string[] BigmapPaths = [MapScene.UI_BIGMAP_BACK_PATH, MapScene.BIGMAP_MASK_PATH, MapScene.BIGMAP_IMG_PATH,
+        MapScene.BIGMAP_FRAME_PATH, MapScene.BIGMAP_PLAYER_PATH, MapScene.BIGMAP_SMALL_OTHER_AREA_PATH];
 
     /// <summary>The encounter animation's canvas: over the map UI and the menu, under the shared windows and the fade.</summary>
     public const int ENCOUNT_SORTING_ORDER = 15000;
@@ -57,6 +63,9 @@ public static class MapSceneLayout
         var scene = new GameObject(nameof(MapScene)).AddComponent<MapScene>();
         scene.m_ui_canvas = ui.GameObject;
         scene.m_map_ui_group = ui.Get<CanvasGroup>();
+        var banner = BuildBanner();
+        scene.m_mapTextGroup = banner.Get<CanvasGroup>();
+        scene.m_bigmapCanvas = BuildBigmap();
         scene.Menu = menu;
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
         return scene;
@@ -82,6 +91,48 @@ public static class MapSceneLayout
         if (ctrl == null) Log.Warn($"map: no character animation \"{HERO_ANIM}\"; the hero is not drawn");
         var controller = hero.AddComponent<MainPlayerController>();
         controller.AnimCtrl = anim;
+        BuildFollowers(hero, controller);
+    }
+
+    /// <summary>The party's looks behind the hero, in order 1 and 2 (shown when the party has them).</summary>
+    public static readonly string[] FOLLOWER_ANIMS = ["traveler", "townswoman"];
+
+    // two followers in a chain: the hero's trail moves the first, the first's the second
+    private static void BuildFollowers(GameObject hero, MainPlayerController heroCtrl)
+    {
+        var group = new GameObject("SubPlayers");
+        var leader = hero;
+        for (var k = 1; k <= 2; k++)
+        {
+            var sub = new GameObject("SubPlayer" + k);
+            sub.Transform.SetParent(group.Transform, false);
+            var body = new GameObject("Body");
+            body.Transform.SetParent(sub.Transform, false);
+            var sprite = body.AddComponent<SpriteRenderer>();
+            var anim = sub.AddComponent<MultiDirectionalAnimation>();
+            anim.ArrayCheck();
+            var ctrl = CacheManager.Instance?.FindCharacterAnim(FOLLOWER_ANIMS[k - 1]);
+            anim.m_dirAnimCtrls![0] = ctrl;
+            anim.m_dirAnimCtrls[1] = ctrl;
+            anim.m_animIdxs![0] = HERO_IDLE_INDEX;
+            anim.m_animIdxs[1] = HERO_WALK_INDEX;
+            anim.m_fpses![0] = HERO_IDLE_FPS;
+            anim.m_fpses[1] = 6f;
+            anim.TargetSpriteRenderer = sprite;
+            var follower = sub.AddComponent<SubPlayerController>();
+            follower.AnimCtrl = anim;
+            follower.m_parthNumber = k;
+            follower.IsCollision = false;
+            // on one spot with the hero (after a map load), the hero is drawn in front, then the first follower
+            follower.LayerPriorityLevel = -k;
+            var trail = leader.AddComponent<FollowController>();
+            trail.FollowTarget = follower;
+            if (k == 1) heroCtrl.FollowCtrl = trail;
+            else leader.GetComponent<SubPlayerController>()!.FollowCtrl = trail;
+            leader = sub;
+        }
+        // the last follower records a trail with no one behind it
+        leader.GetComponent<SubPlayerController>()!.FollowCtrl = leader.AddComponent<FollowController>();
     }
 
     private static string T(string jp, string en) => LocaleManager.NowLanguage == eLocaleLanguage.JP ? jp : en;
@@ -89,18 +140,75 @@ public static class MapSceneLayout
     private static UiNode BuildMapUi()
     {
         var root = Ui.Canvas("MapUI", 5).Group();
-        var panel = Ui.Panel("Panel").Anchor(1f, 0f).Pivot(1f, 0f).Size(760, 120).Pos(-30, 30);
+        // one panel over the whole screen: the buttons in the lower right, the minimap in the upper right
+        var panel = Ui.Panel("Panel").Stretch();
         panel.Child(
             Button("check_button", T("しらべる", "Check"), eButtonUniqueType.Map_FrontCheck, 0),
             Button("menu_btn", T("メニュー (Esc)", "Menu (Esc)"), eButtonUniqueType.Map_GotoMenu, 1),
             Button("ButtonMap", T("ちず", "Map"), eButtonUniqueType.Map_GotoMap, 2));
+        panel.Child(BuildMinimap());
         root.Child(Ui.Panel("CanvasMapUI").Stretch().Child(panel));
         return root;
     }
 
+    private static readonly Color _frame = new(0.93f, 0.82f, 0.55f, 1f);
+    private static readonly Color _marker = new(0.95f, 0.25f, 0.2f, 1f);
+
+    // the small map in the upper right: a frame, a masked map picture with the hero's marker; a click opens the big map
+    private static UiNode BuildMinimap()
+    {
+        var small = Ui.Panel("small").Stretch()
+            .Child(
+                Ui.Panel("frame").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.MINIMAP_DEF_SIZE_W + MapScene.MINIMAP_FRAME_ADD_W,
+                    MapScene.MINIMAP_DEF_SIZE_H + MapScene.MINIMAP_FRAME_ADD_H).Image(null, _frame),
+                Ui.Panel("mask").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.MINIMAP_DEF_SIZE_W, MapScene.MINIMAP_DEF_SIZE_H)
+                    .Image(null, new Color(0.08f, 0.1f, 0.12f, 1f)).RectMask()
+                    .Child(Ui.Panel("map_image").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Raw(null).Group()
+                        .Child(
+                            Ui.Panel("other_icon_area").Stretch(),
+                            Ui.Panel("player").Anchor(0f, 1f).Pivot(0.5f, 0.5f).Size(14, 14).Image(null, _marker))));
+        var area = Ui.Panel("minimap_area").Anchor(1f, 1f).Pivot(1f, 1f).Size(MapScene.MINIMAP_DEF_SIZE_W + 20, MapScene.MINIMAP_DEF_SIZE_H + 20)
+            .Pos(-30, -30).Image(null, new Color(0f, 0f, 0f, 0f)).Child(small);
+        area.GameObject.AddComponent<Button>().TargetGraphic = area.Get<Image>();
+        var controller = area.GameObject.AddComponent<ButtonController>();
+        controller.ActionType = eButtonActionType.Unique;
+        controller.UniqueType = eButtonUniqueType.Map_Minimap;
+        return area;
+    }
+
+    // the map's name, faded in over the top of the screen after each map load
+    private static UiNode BuildBanner()
+    {
+        var root = Ui.Canvas("MapText", 6).Group(0f, false, false);
+        root.Child(Ui.Panel("obj_1").Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(600, 96).Pos(0, -60).Image(null, new Color(0.05f, 0.06f, 0.1f, 0.72f))
+            .Child(Ui.Panel("text").Stretch(30, 8, 30, 8).Text("", 44, _ink, TextAnchor.MiddleCenter)));
+        root.GameObject.SetActive(false);
+        return root;
+    }
+
+    // the whole map, over everything, with the hero's marker and a back button
+    private static GameObject BuildBigmap()
+    {
+        var canvas = Ui.Canvas("Bigmap", 15);
+        var big = Ui.Panel("big").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.BIGMAP_LIMIT_W, MapScene.BIGMAP_LIMIT_H)
+            .Child(
+                Ui.Panel("frame").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.BIGMAP_LIMIT_W, MapScene.BIGMAP_LIMIT_H).Image(null, _frame),
+                Ui.Panel("mask").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.BIGMAP_LIMIT_W - MapScene.BIGMAP_MASK_SUB_W,
+                        MapScene.BIGMAP_LIMIT_H - MapScene.BIGMAP_MASK_SUB_H).RectMask()
+                    .Child(Ui.Panel("map_image").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Raw(null)
+                        .Child(
+                            Ui.Panel("other_icon_area").Stretch(),
+                            Ui.Panel("player").Anchor(0f, 1f).Pivot(0.5f, 0.5f).Size(14, 14).Image(null, _marker))));
+        var back = Button("BacKButton", T("もどる (Esc)", "Back (Esc)"), eButtonUniqueType.Map_BigmapBack, 0);
+        back.Anchor(0.5f, 0f).Pivot(0.5f, 0f).Pos(0, 40);
+        canvas.Child(Ui.Panel("Panel").Stretch().Image(null, new Color(0.02f, 0.03f, 0.07f, 0.7f)).Child(big, back));
+        canvas.Get<Canvas>()!.Enabled = false;
+        return canvas.GameObject;
+    }
+
     private static UiNode Button(string name, string label, eButtonUniqueType type, int index)
     {
-        var node = Ui.Panel(name).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(240, 84).Pos(index * 260, 0)
+        var node = Ui.Panel(name).Anchor(1f, 0f).Pivot(1f, 0f).Size(240, 84).Pos(-30 - (2 - index) * 260, 48)
             .Image(null, _button)
             .Child(Ui.Panel("Text").Stretch(8, 4, 8, 4).Text(label, 30, _ink, TextAnchor.MiddleCenter));
         node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
