@@ -35,6 +35,21 @@ public sealed partial class EventManager
 
     private static MapScene? FindMapScene() => EngineObject.FindObjectOfType<MapScene>();
 
+    /// <summary>
+    /// Passes a script's map change to the first open scene that can change maps: the tile map, the world map, then
+    /// the judgment scene (whose own nine-step change takes the hero back to the field); nothing when none is open.
+    /// </summary>
+    public void Load_RequestMapChange(string map_name, int location_number, bool use_save, bool load_after_event_cancel)
+    {
+        if (FindMapScene() is { } map) map.Load_RequestMapChange(map_name, location_number, use_save, load_after_event_cancel, false);
+        else if (EngineObject.FindObjectOfType<IFieldMap>() is { } field) field.Load_RequestMapChange(map_name, location_number, use_save, load_after_event_cancel);
+        else if (EngineObject.FindObjectOfType<JudgeJudgScene>() is { } judge) judge.Load_RequestMapChange(map_name, location_number, use_save, load_after_event_cancel);
+    }
+
+    /// <summary>True when one of the scenes that take a map change is open.</summary>
+    public bool canLoad_RequestMapChange() =>
+        FindMapScene() != null || EngineObject.FindObjectOfType<IFieldMap>() != null || EngineObject.FindObjectOfType<JudgeJudgScene>() != null;
+
     private void Map_Connect() => Interpreter.SetHandler(EventFamily.Map, Map_EventProc);
 
     public void Map_Effect_Initialize()
@@ -90,14 +105,14 @@ public sealed partial class EventManager
         switch (opcode)
         {
             case EventNames.EV_MAP_CHANGE:
-                FindMapScene()?.Load_RequestMapChange(ev.ReadEventString(), -1, false, false, false);
+                Load_RequestMapChange(ev.ReadEventString(), -1, false, false);
                 return 1;
             case EventNames.EV_MAP_CHANGE_2:
             case EventNames.EV_MAP_CHANGE_3:
             {
                 var name = ev.ReadEventString();
                 int location = ev.ReadShort();
-                FindMapScene()?.Load_RequestMapChange(name, location, false, opcode == EventNames.EV_MAP_CHANGE_3, false);
+                Load_RequestMapChange(name, location, false, opcode == EventNames.EV_MAP_CHANGE_3);
                 return 1;
             }
             case EventNames.EV_MAP_SHOP_ON:

@@ -46,6 +46,8 @@ public class JudgeSceneTests
             Assert.Equal(JudgeCheckScene.TOWN, CacheManager.Instance!.m_mapDataName);
             Assert.Null(r.Scene);
             Assert.DoesNotContain(logs.Lines, l => l.Level >= LogLevel.Error);
+            // the case's own map change took the scene back, not the fallback for an eventer that never asked
+            Assert.DoesNotContain(logs.Lines, l => l.Message.Contains("without a map change", StringComparison.Ordinal));
         }
         finally
         {
