@@ -11,36 +11,12 @@ namespace Orvane.Bench.Field;
 /// wandering the square, and 30 more event areas waiting for the hero (each asked every frame), with the map's own
 /// NPCs, chests, balloons and the minimap.
 /// </summary>
-[MemoryDiagnoser]
-public class BusyMapFrameBenchmarks
+public class BusyMapFrameBenchmarks : TownFrameBench
 {
-    public const string Town = "T01_LINDMARK";
-
-    private HeadlessHost _host = null!;
-    private string _folder = "";
-
     [Params(40, 400)]
     public int Npcs { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-busy-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        Files.SetDataFolder(_folder);
-        _host = new HeadlessHost();
-        GameSetup.Register(_host.Context);
-        SceneManager.LoadScene(NewGameScene.TownPath);
-        if (!_host.StepUntil(() => AtMain() && CacheManager.Instance!.m_mapDataName == Town, 3000)) throw new InvalidOperationException("no town");
-        Populate(Npcs, 30);
-        for (var f = _host.FrameCount + 1; f < _host.FrameCount + 400_000; f += 120)
-            _host.Input.KeyDown(f, Key.Right).KeyUp(f + 60, Key.Right).KeyDown(f + 60, Key.Left).KeyUp(f + 120, Key.Left);
-        _host.Step(240);
-    }
-
-    private static bool AtMain() =>
-        UserSceneManager.Instance?.GetScene<MapScene>() is { m_turn_state: MapScene.TURN_MAIN, m_load_proc: false }
-        && Util.GetSingletonObjectComponent<LoadingManager>()?.IsNowLoadingProc() == false;
+    protected override void Prepare() => Populate(Npcs, 30);
 
     // townsfolk from the first NPC's look, each wandering its own square of the plaza, and areas along its rows
     private static void Populate(int npcs, int areas)
@@ -75,21 +51,5 @@ public class BusyMapFrameBenchmarks
             }, true);
             area.Initialize(null, sprites);
         }
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Files.SetDataFolder(null);
-        try { Directory.Delete(_folder, true); } catch (IOException) { }
-    }
-
-    /// <summary>The hero's x, so the frame's work is used.</summary>
-    [Benchmark]
-    public float Frame()
-    {
-        _host.Step();
-        return CharacterManager.Instance!.MainPlayer_GetCtrl()!.Transform.Position.X;
     }
 }
