@@ -1,4 +1,3 @@
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine;
 using Orvane.Script;
@@ -46,17 +45,7 @@ public class TalkWindowBenchmarks
             "古い道を石の門まで行けば、わけがわかるかもしれん。",
             "このランプを持っておいき。暗くなる前に帰るんじゃよ。",
         ];
-        var sb = new StringBuilder();
-        for (int page = 0; page < 12; page++)
-        {
-            for (int l = 0; l < lines.Length; l++)
-            {
-                sb.Append(lines[(l + page) % lines.Length]);
-                if (l < lines.Length - 1) sb.Append("%r");
-            }
-            sb.Append("%c");
-        }
-        _message = sb.ToString();
+        _message = LongMessage.Pages(lines);
 
         // warm: every glyph in the atlas, every buffer at its size
         MessageManager.Instance.SetMessage("町長ベアトリス", _message);

@@ -1,4 +1,3 @@
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using Orvane.Bench.UI;
 using Orvane.Engine;
@@ -46,17 +45,7 @@ public class TypewriterBenchmarks
             "古い道を石の門まで行けば、わけがわかるかもしれない。",
             "このランプを持っておいき。暗くなる前に帰るんだよ。",
         ];
-        var sb = new StringBuilder();
-        for (int page = 0; page < 12; page++)
-        {
-            for (int l = 0; l < lines.Length; l++)
-            {
-                sb.Append(lines[(l + page) % lines.Length]);
-                if (l < lines.Length - 1) sb.Append("%r");
-            }
-            sb.Append("%c");
-        }
-        _message = sb.ToString();
+        _message = LongMessage.Pages(lines);
 
         _converter = new EnglishLineFeedConverter(new TextWidthMeasurer(text));
         _english = "The river once ran beside this town, and the mill by the bridge ground flour for every village in the valley. " +
