@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine;
+using Orvane.Bench.Effects;
 using Orvane.Engine.Effects;
 using Orvane.Engine.Motion;
 
@@ -21,30 +22,13 @@ public class MediaFrameBenchmarks
     [Params(500)]
     public int TweenCount { get; set; }
 
-    private static EffectData Spark()
-    {
-        var data = new EffectData { Name = "bench", Fps = 24 };
-        for (var i = 0; i < 4; i++) data.Cells.Add(new EffectCell { X = i * 32, Y = 0, W = 32, H = 32 });
-        var anim = new EffectAnimation();
-        for (var f = 0; f < 12; f++)
-        {
-            var frame = new EffectFrame();
-            for (var p = 0; p < 3; p++)
-                frame.Parts.Add(new EffectPart { Cell = (f + p) % 4, X = p * 6, Y = -p * 4, ScaleX = 1 + f * 0.05f, ScaleY = 1, Rotation = f * 10, Alpha = 0.9f });
-            if (f == 3) frame.Keys.Add(new EffectKey { Number = 0 });
-            anim.Frames.Add(frame);
-        }
-        data.Animations.Add(anim);
-        return data;
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost();
         var cam = new GameObject("cam") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
-        var data = Spark();
+        var data = BenchSpark.Create(keyFrame: 3);
         var keys = 0;
         for (var i = 0; i < Effects; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine;
+using Orvane.Bench.Effects;
 using Orvane.Engine.Effects;
 using Orvane.Engine.UI;
 
@@ -16,22 +17,6 @@ public class UiEffectFrameBench
     [Params(20)]
     public int Effects { get; set; }
 
-    private static EffectData Spark(bool additive)
-    {
-        var data = new EffectData { Name = "bench", Fps = 24, Additive = additive };
-        for (var i = 0; i < 4; i++) data.Cells.Add(new EffectCell { X = i * 32, Y = 0, W = 32, H = 32 });
-        var anim = new EffectAnimation();
-        for (var f = 0; f < 12; f++)
-        {
-            var frame = new EffectFrame();
-            for (var p = 0; p < 3; p++)
-                frame.Parts.Add(new EffectPart { Cell = (f + p) % 4, X = p * 6, Y = -p * 4, ScaleX = 1 + f * 0.05f, ScaleY = 1, Rotation = f * 10, Alpha = 0.9f });
-            anim.Frames.Add(frame);
-        }
-        data.Animations.Add(anim);
-        return data;
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -42,7 +27,7 @@ public class UiEffectFrameBench
         var frameArt = Sprite.Create(new Texture(16, 16));
         var labelArt = Sprite.Create(new Texture(16, 16));
         var sheet = new Texture(128, 32);
-        var data = new[] { Spark(false), Spark(true) };
+        var data = new[] { BenchSpark.Create(), BenchSpark.Create(additive: true) };
         var canvas = Ui.Canvas("Canvas");
         for (var i = 0; i < Effects; i++)
         {
