@@ -23,6 +23,13 @@ if (Files.Open() is { } folderProblem)
     Log.Error(folderProblem);
     return 1;
 }
+// One running game per data folder; taken before the log file, whose start moves the last run's log aside.
+using var folderLock = DataFolderLock.Acquire(Files.DataFolder, out var lockProblem);
+if (folderLock == null)
+{
+    Log.Error(lockProblem!);
+    return 1;
+}
 using var logFile = new FileLogSink();
 Log.AddSink(logFile);
 if (Assets.CheckContentRoot() is { } contentProblem)
