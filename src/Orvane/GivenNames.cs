@@ -144,6 +144,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapScene.isShopUIActive")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Field.MapScene.m_load_proc")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Script.Talk.MessageManager.cCharaEffect")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.CharacterManager.cMapEffData")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.ScrollListController.eListType")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.UI.ScrollListController.eScrollDirection")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.UI.ListCursorSupport.sel")]

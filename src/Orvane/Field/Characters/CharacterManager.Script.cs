@@ -310,8 +310,4 @@ public partial class CharacterManager
     public GameObject? Npc_GetSelectNPCObject(int id) => Npc_SerachID(id)?.GameObject;
 
     public void Npc_SetEffectAction(int id, int action) => Npc_SerachID(id)?.SetEffectAction(action);
-
-    public void Effect_Clear()
-    {
-    }
 }

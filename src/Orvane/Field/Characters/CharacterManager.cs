@@ -199,6 +199,7 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
         var events = EventManager.Instance;
         if (events == null || events.GetPlayingCount() <= 0) Encount_CheckEncount(scene);
         else MainPlayer_GetCtrl()?.ResetTotalMoveDistance();
+        Effect_MainProc();
         m_playerFrontCheck = false;
     }
 

@@ -67,6 +67,8 @@ public partial class MapScene
     public void Load_MapChangeSetup()
     {
         m_load_proc = true;
+        // the ambient effects of the map being left end here
+        SS6_EffectManager.Instance?.DataClear(SS6_EffectManager.SCENE_KIND_MAP);
         m_chara_ctrl?.Effect_Clear();
         m_turn_state = TURN_INIT;
     }
@@ -150,7 +152,8 @@ public partial class MapScene
             loading?.AddProgress();
             yield return -1f;
 
-            // the map's ambient effects keep their gauge step
+            using (var effects = Load_MapEffects(cache.m_mapDataIndex))
+                while (effects.MoveNext()) yield return effects.Current;
             loading?.AddProgress();
             yield return -1f;
             using (var areas = Load_Events(map))
@@ -162,6 +165,8 @@ public partial class MapScene
             loading?.AddProgress();
             yield return -1f;
         }
+        // after a battle the ambient effects lived on, hidden: they only go back to their places
+        if (come_back_battle) m_chara_ctrl?.Effect_BattleComeback();
         cache.LoadEffectSystem();
 
         foreach (var old in GameObject.FindGameObjectsWithTag(MapSceneTags.AMBIENT)) Destroy(old);
@@ -314,6 +319,56 @@ public partial class MapScene
             if (chest == null) continue;
             chest.SetTreasureData(rows[i], reused);
             chest.Initialize(anims, reused, sprites);
+        }
+    }
+
+    // The map's ambient effects: the map-effect rows its map-table row lists (each under its story flag), loaded,
+    // placed, started and recorded for their replay.
+    private IEnumerator<float> Load_MapEffects(int map_index)
+    {
+        var master = LoadDataManager.Instance;
+        var fx = SS6_EffectManager.Instance;
+        if (master == null || fx == null || !master.Map_CheckEff(map_index)) yield break;
+        GameObject? space;
+        for (var wait = 0; (space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_EFFECT)) == null && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        if (space == null) { Engine.Log.Error("map: no effect container; the map has no ambient effects"); yield break; }
+        var camera = Camera.Main?.Transform.Position ?? Vector3.Zero;
+        var n = master.Map_GetEffLength(map_index);
+        for (var k = 0; k < n; k++)
+        {
+            var id = master.Map_GetEffID(map_index, k);
+            if (id < 0 || id >= master.m_map_eff_s.Length) continue;
+            var key = SS6_EffectManager.GetLoadPath_AtEffect(master.m_map_eff_s[id] ?? "");
+            Template? template = null;
+            var done = false;
+            Engine.Effects.EffectAssets.LoadTemplateAsync(key, t => { template = t; done = true; });
+            while (!done) yield return -1f;
+            if (template?.Instantiate(space.Transform) is not { } instance)
+            {
+                Engine.Log.Warn($"map: ambient effect \"{key}\" could not be loaded; the map goes on without it");
+                continue;
+            }
+            var i = master.m_map_eff_i;
+            var b = master.m_map_eff_b;
+            bool loop = b[id, LoadDataManager.MAP_EFF_B_LOOP], restart = b[id, LoadDataManager.MAP_EFF_B_RESTART];
+            var eff = new CharacterManager.cMapEffData
+            {
+                m_restart = restart && !loop,
+                m_pos_kind = i[id, LoadDataManager.MAP_EFF_POS_KIND],
+                m_pos = new Vector2(i[id, LoadDataManager.MAP_EFF_POS_X], i[id, LoadDataManager.MAP_EFF_POS_Y]) / 100f,
+                m_pos_z = i[id, LoadDataManager.MAP_EFF_LAYER_Z] / 100f,
+                m_traking = b[id, LoadDataManager.MAP_EFF_B_TRAKING],
+            };
+            m_chara_ctrl?.Effect_Entry(eff);
+            var position = new Vector3(eff.m_pos, eff.m_pos_z);
+            if (eff.m_pos_kind == 1) position += m_load_main_player_pos_temp;
+            else if (eff.m_pos_kind == 0) position += new Vector3(camera.X, camera.Y, 0f);
+            var scale = new Vector3(i[id, LoadDataManager.MAP_EFF_SCALE_X] / 100f, i[id, LoadDataManager.MAP_EFF_SCALE_Y] / 100f, 1f);
+            var handle = fx.Create(SS6_EffectManager.SCENE_KIND_MAP, instance, false, position, scale, 0, i[id, LoadDataManager.MAP_EFF_AC],
+                1f, 0f, loop, !loop && !restart, false);
+            eff.m_create_index = handle;
+            fx.PlayWaiting(handle, SS6_EffectManager.SCENE_KIND_MAP);
+            if (eff.m_traking) fx.TrakingSet(handle, SS6_EffectManager.SCENE_KIND_MAP, SS6_EffectManager.TRAKING_KIND_CAMERA);
         }
     }
 
