@@ -20,6 +20,7 @@ public static class ContentBuilder
         new Art.JudgeArtStep(),
         new Art.IconArtStep(),
         new Art.BalloonArtStep(),
+        new Art.MinimapIconArtStep(),
         new Art.UiArtStep(),
         new Art.WindowArtStep(),
         new Orvane.Content.Tables.TablesStep(),

@@ -99,6 +99,18 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     public void Treasure_Remove(TreasureController data) => m_treasureList.Remove(data);
     public void Treasure_Clear() => m_treasureList.Clear();
 
+    /// <summary>Gives every chest of the map its minimap icon (map load).</summary>
+    public void Treature_CreateMinimapIcon(MapScene scene)
+    {
+        foreach (var t in m_treasureList) t.CreateMinimapIcon(scene);
+    }
+
+    /// <summary>Lets every chest refresh its minimap icon (the minimap settings changed).</summary>
+    public void Treature_UpdateMinimapIcon(MapScene scene)
+    {
+        foreach (var t in m_treasureList) t.UpdateMinimapIcon(scene);
+    }
+
     public CharacterManagerObject GetSelfData() => SelfData;
     public bool IsMoveDirectionEight() => SelfData.IsMoveDirectionEight;
     public Template? GetWarpTemplate() => Templates.Get(SelfData.WarpTemplate);

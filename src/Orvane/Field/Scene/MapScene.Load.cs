@@ -176,6 +176,7 @@ public partial class MapScene
         cache.AllRelease(!come_back_battle);
         if (!come_back_battle) MapText_RequestProc(cache.m_mapDataIndex);
         Minimap_Initialize();
+        Minimap_CreateOtherIcons();
         m_load_proc = false;
         if (!use_save_data) m_auto_save_flag = true;
     }

@@ -227,6 +227,7 @@ public partial class MapScene
     /// <summary>Paints the map's picture and sets the minimap and the big map up for the current map.</summary>
     public void Minimap_Initialize()
     {
+        Minimap_OtherIconAllDelete();
         var map = AutoTileMap.Instance;
         if (map == null || map.MapTileWidth <= 0 || map.MapTileHeight <= 0) return;
         // the picture the content build drew of the map's tiles; a map without one gets its walls painted here
@@ -337,6 +338,7 @@ public partial class MapScene
             marker.AnchoredPosition = new Vector2(image.SizeDelta.X * p.X / m_minimap_map_size_w, image.SizeDelta.Y * p.Y / m_minimap_map_size_h);
             marker.LocalScale = new Vector3(BIGMAP_ICON_SCALE, BIGMAP_ICON_SCALE, 1f);
         }
+        Bigmap_MirrorOtherIcons();
     }
 
     // the big map's turn: the back button, Cross or the back key closes it

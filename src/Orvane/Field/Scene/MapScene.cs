@@ -157,6 +157,7 @@ public partial class MapScene : BaseScene, IMapScene
         {
             Probe("Minimap");
             Minimap_SetPlayerPosition(false);
+            Minimap_UpdateOtherIcons();
         }
         Probe("UpdateNextID");
         events?.UpdateNextID();
@@ -325,6 +326,7 @@ public partial class MapScene : BaseScene, IMapScene
         ShowAutoTileMap();
         m_chara_ctrl?.RequestAllCreateSpaceEnable(true);
         if (ui_show) MapUISetActive(true);
+        Minimap_CheckSystemSettingChanged();
     }
 
     public void MapShop_Proc()

@@ -66,6 +66,7 @@ public static class MapSceneLayout
         var banner = BuildBanner();
         scene.m_mapTextGroup = banner.Get<CanvasGroup>();
         scene.m_bigmapCanvas = BuildBigmap();
+        scene.m_minimapOtherObj = MinimapIconTemplate();
         scene.Menu = menu;
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
         return scene;
@@ -174,6 +175,14 @@ public static class MapSceneLayout
         controller.ActionType = eButtonActionType.Unique;
         controller.UniqueType = eButtonUniqueType.Map_Minimap;
         return area;
+    }
+
+    // one icon of the minimap and the big map: a cell of the icon sheet, centred on its place on the map's picture
+    private static Template MinimapIconTemplate()
+    {
+        var sheet = Assets.Load<Texture>(MapScene.MINIMAP_ICON_SHEET);
+        return new Template("minimap_icon", () =>
+            Ui.Panel("icon").Anchor(0f, 1f).Pivot(0.5f, 0.5f).Size(30, 30).Raw(sheet, new Rect(0, 0, 0, 0)).GameObject);
     }
 
     // the map's name, faded in over the top of the screen after each map load
