@@ -187,6 +187,7 @@ public partial class CharacterManager
                     if (sub is SubPlayerController sp && sp.m_parthNumber == k) { who = sub; break; }
             }
             if (who == null) continue;
+            if (shown && who is SubPlayerController follower) follower.SetPartyLook(c);
             if (busy) who.OverwriteActiveTemp(shown);
             else who.SetActive(shown);
         }

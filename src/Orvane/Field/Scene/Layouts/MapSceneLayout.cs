@@ -95,9 +95,6 @@ public static class MapSceneLayout
         BuildFollowers(hero, controller);
     }
 
-    /// <summary>The party's looks behind the hero, in order 1 and 2 (shown when the party has them).</summary>
-    public static readonly string[] FOLLOWER_ANIMS = ["traveler", "townswoman"];
-
     // two followers in a chain: the hero's trail moves the first, the first's the second
     private static void BuildFollowers(GameObject hero, MainPlayerController heroCtrl)
     {
@@ -112,7 +109,8 @@ public static class MapSceneLayout
             var sprite = body.AddComponent<SpriteRenderer>();
             var anim = sub.AddComponent<MultiDirectionalAnimation>();
             anim.ArrayCheck();
-            var ctrl = CacheManager.Instance?.FindCharacterAnim(FOLLOWER_ANIMS[k - 1]);
+            // the party members of the first places until the party says who walks there
+            var ctrl = CacheManager.Instance?.FindCharacterAnim(SubPlayerController.FieldAnimName(k));
             anim.m_dirAnimCtrls![0] = ctrl;
             anim.m_dirAnimCtrls[1] = ctrl;
             anim.m_animIdxs![0] = HERO_IDLE_INDEX;
