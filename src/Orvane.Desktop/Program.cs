@@ -63,6 +63,7 @@ Log.Info($"orvane starting ({(headless ? "headless" : "window")}), data folder {
 bool Start(EngineContext engine)
 {
     GameSetup.Register(engine);
+    Orvane.Field.FieldDebugDraw.Shown = options.DebugRects;
     if (!SceneManager.IsRegistered(options.Scene))
     {
         Log.Error($"no scene is registered at \"{options.Scene}\"");

@@ -61,6 +61,7 @@ public static class MapSceneLayout
         Ui.Canvas("TalkGuides", 4).Child(Script.Talk.TalkGuideLayout.Build());
         var menu = BuildMenu();
         var scene = new GameObject(nameof(MapScene)).AddComponent<MapScene>();
+        scene.GameObject.AddComponent<FieldDebugDraw>();
         scene.m_ui_canvas = ui.GameObject;
         scene.m_map_ui_group = ui.Get<CanvasGroup>();
         var banner = BuildBanner();
