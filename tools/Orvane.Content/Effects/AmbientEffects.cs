@@ -90,7 +90,7 @@ public static class AmbientEffects
         for (var i = 0; i < 2; i++)
         {
             var cx = stackW + i * puff + puff / 2f;
-            var shade = i == 0 ? C(206, 206, 210, 150) : C(236, 236, 240, 110);
+            var shade = i == 0 ? C(206, 206, 210, 190) : C(236, 236, 240, 150);
             sheet.Disc(cx, puff / 2f, 7f, shade);
             sheet.Disc(cx - 2f, puff / 2f - 2f, 4.5f, i == 0 ? C(226, 226, 230, 90) : C(250, 250, 252, 70));
             data.Cells.Add(new EffectCell { X = stackW + i * puff, Y = 0, W = puff, H = puff });

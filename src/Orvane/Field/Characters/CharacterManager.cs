@@ -405,6 +405,8 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
         m_encountList.Clear();
         m_npcList.Clear();
         m_eventList.Clear();
+        // the ambient effects lived in the effect container
+        Effect_Clear();
     }
 
     private void SetPlayersActive(bool active)

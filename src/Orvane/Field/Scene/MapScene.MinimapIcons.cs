@@ -22,7 +22,7 @@ public partial class MapScene
     public Template? m_minimapOtherObj;
 
     // the exits' and the people's icons of this map (the chests keep their own)
-    private readonly List<RectTransform> _exitIcons = [];
+    private readonly List<(Vector2 At, RectTransform Icon)> _exitIcons = [];
     private readonly List<(NPCController Npc, RectTransform Icon)> _personIcons = [];
 
     private RectTransform? OtherIconArea => UiRect(MINIMAP_SMALL_OTHER_AREA_PATH);
@@ -84,7 +84,7 @@ public partial class MapScene
         if ((m_save_manager ?? SaveDataManager.Instance)?.Sys_CheckMinimapSettingChanged() != true) return;
         Minimap_SetSystemSetting();
         m_chara_ctrl?.Treature_UpdateMinimapIcon(this);
-        Minimap_UpdateOtherIcons();
+        Minimap_UpdateOtherIcons(true);
     }
 
     // The icons of a map just built: its chests, its exits (at the middle of each warp) and the people whose talk is
@@ -99,7 +99,7 @@ public partial class MapScene
             if (d.m_warpEnbaleFlag != 0 && Script.EventManager.Instance?.CheckFlag(d.m_warpEnbaleFlag) != true) continue;
             var r = d.CollisionData;
             var centre = new Vector3(r.x + r.width / 2f, r.y + r.height / 2f, 0f);
-            if (Minimap_OtherIconCreate(centre, MINIMAP_ICON_EXIT, "", "", 0, 0) is { } icon) _exitIcons.Add(icon);
+            if (Minimap_OtherIconCreate(centre, MINIMAP_ICON_EXIT, "", "", 0, 0) is { } icon) _exitIcons.Add((new Vector2(centre.X, centre.Y), icon));
         }
         foreach (var npc in m_chara_ctrl?.m_npcList ?? [])
         {
@@ -109,9 +109,12 @@ public partial class MapScene
         Minimap_UpdateOtherIcons();
     }
 
-    // The people's icons follow them and show only while they do; exits stay where they are.
-    private void Minimap_UpdateOtherIcons()
+    // The people's icons follow them and show only while they do; exits stay where they are (placed again when the
+    // minimap's size changed).
+    private void Minimap_UpdateOtherIcons(bool resized = false)
     {
+        if (resized)
+            foreach (var (at, icon) in _exitIcons) Minimap_OtherIconUpdate(icon, at);
         foreach (var (npc, icon) in _personIcons)
         {
             if (icon.IsDestroyed) continue;

@@ -70,4 +70,21 @@ public class MinimapIconTests
         run.Host.Step(2);
         Assert.False(person.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_minimap_made_larger_in_the_menu_puts_its_icons_on_the_larger_picture()
+    {
+        using var run = new NewGameRig();
+        var scene = run.Scene!;
+        var before = scene.m_minimap_now_size;
+        Orvane.Data.Save.SaveDataManager.Instance!.Sys_SetMinimapSize(Orvane.Data.Save.SaveDataManager.SYS_MINIMAP_SIZE_BIG);
+        scene.TurnMenuCloseSet(true);
+        Assert.Equal(before * MapScene.MINIMAP_BIG_RATE, scene.m_minimap_now_size);
+        var chest = CharacterManager.Instance!.m_treasureList[0];
+        Assert.Equal(Expected(scene, chest.Transform.Position), chest.m_minimap_icon!.AnchoredPosition);
+        var warp = CharacterManager.Instance.m_warpList[0].SelfData!.CollisionData;
+        var exit = Enumerable.Range(0, SmallArea(scene).ChildCount).Select(i => (RectTransform)SmallArea(scene).GetChild(i)!)
+            .Single(t => Cell(t) == MapScene.MINIMAP_ICON_EXIT);
+        Assert.Equal(Expected(scene, new Vector3(warp.x + warp.width / 2f, warp.y + warp.height / 2f, 0f)), exit.AnchoredPosition);
+    }
 }
