@@ -98,7 +98,10 @@ public partial class MapScene
             // an exit closed by the story shows no icon
             if (d.m_warpEnbaleFlag != 0 && Script.EventManager.Instance?.CheckFlag(d.m_warpEnbaleFlag) != true) continue;
             var r = d.CollisionData;
-            var centre = new Vector3(r.x + r.width / 2f, r.y + r.height / 2f, 0f);
+            // exits lie on the map's edge: their icons stand two chips inside it, so they show whole
+            const float inset = CharacterManager.MAP_CHIP_SIZE_UNIT * 2f;
+            var centre = new Vector3(Math.Clamp(r.x + r.width / 2f, inset, Math.Max(inset, m_minimap_map_size_w - inset)),
+                Math.Clamp(r.y + r.height / 2f, Math.Min(-inset, inset - m_minimap_map_size_h), -inset), 0f);
             if (Minimap_OtherIconCreate(centre, MINIMAP_ICON_EXIT, "", "", 0, 0) is { } icon) _exitIcons.Add((new Vector2(centre.X, centre.Y), icon));
         }
         foreach (var npc in m_chara_ctrl?.m_npcList ?? [])

@@ -85,6 +85,7 @@ public class MinimapIconTests
         var warp = CharacterManager.Instance.m_warpList[0].SelfData!.CollisionData;
         var exit = Enumerable.Range(0, SmallArea(scene).ChildCount).Select(i => (RectTransform)SmallArea(scene).GetChild(i)!)
             .Single(t => Cell(t) == MapScene.MINIMAP_ICON_EXIT);
-        Assert.Equal(Expected(scene, new Vector3(warp.x + warp.width / 2f, warp.y + warp.height / 2f, 0f)), exit.AnchoredPosition);
+        // the wood's exit lies on its east edge; its icon stands two chips inside
+        Assert.Equal(Expected(scene, new Vector3(scene.m_minimap_map_size_w - 0.48f, warp.y + warp.height / 2f, 0f)), exit.AnchoredPosition);
     }
 }
