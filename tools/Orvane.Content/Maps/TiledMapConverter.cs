@@ -156,7 +156,7 @@ public sealed class TiledMapConverter
         if (!_index.EventerCommands.TryGetValue(file, out var eventers) || !eventers.TryGetValue(eventer, out var commands)) return;
         foreach (var (op, line) in commands)
             if (FieldFrameCommands.Contains(op))
-                Error("map", "initEventFile", $"content/events/{file}.evs line {line}: the init eventer \"{eventer}\" uses {op}, which waits on the field frame (talk input, walking characters, the map's turns); an init eventer runs before all of these and would never end: start this from an event area or as the start eventer");
+                Error("map", "initEventFile", $"content/events/{file}.evs line {line}: the init eventer \"{eventer}\" uses {op}, which waits on the field frame (talk input, walking characters, the map's turns); an init eventer runs before all of these and would never end: start this from an event area or as the map's start eventer");
     }
 
     // ---- tiles ----

@@ -1,6 +1,9 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Xml;
+using System.Xml.Linq;
 
 namespace Orvane.Content.Maps;
 
@@ -213,7 +216,7 @@ public sealed class TiledReader
         if (Number(o, "rotation", where) != 0f) _error(where, "rotation", "the game does not turn objects: set Rotation to 0");
         if (!Flag(o, "visible", true, where)) _error(where, "visible", "a hidden object is still placed in the game: show it, or delete it");
         foreach (var shape in new[] { "ellipse", "polygon", "polyline", "text" })
-            if (o[shape] != null) _error(where, shape, $"the game reads points and rectangles, not a {shape}");
+            if (o[shape] != null) _error(where, shape, $"the game reads points and rectangles: draw this {shape} as one of them");
         if (o["gid"] != null)
         {
             // a tile object hangs from its bottom-left corner
@@ -230,7 +233,18 @@ public sealed class TiledReader
         JsonObject? found = null;
         var text = _readTemplate(path);
         if (text == null) _error(where, "template", $"no template \"{path}\" (the path is relative to the map)");
-        else if (text.TrimStart().StartsWith('<')) _error(where, "template", $"the template \"{path}\" is XML: save templates as JSON (.tj)");
+        else if (text.TrimStart().StartsWith('<'))
+        {
+            try
+            {
+                found = XmlTemplate(XDocument.Parse(text));
+                if (found == null) _error(where, "template", $"\"{path}\" is no object template");
+            }
+            catch (XmlException e)
+            {
+                _error(where, "template", $"the template \"{path}\" is not valid XML: {e.Message}");
+            }
+        }
         else
         {
             try
@@ -245,6 +259,38 @@ public sealed class TiledReader
         }
         _templates[path] = found;
         return found;
+    }
+
+    /// <summary>An XML template (.tx, Tiled's first choice when saving one) in the shape of a JSON template's object.</summary>
+    private static JsonObject? XmlTemplate(XDocument doc)
+    {
+        if (doc.Root?.Name.LocalName != "template" || doc.Root.Element("object") is not { } o) return null;
+        var obj = new JsonObject();
+        foreach (var a in o.Attributes())
+        {
+            var key = a.Name.LocalName;
+            obj[key] = key is "name" or "type" or "class"
+                ? a.Value
+                : double.TryParse(a.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) ? JsonValue.Create(d) : JsonValue.Create(a.Value);
+        }
+        if (o.Attribute("visible") is { } visible) obj["visible"] = visible.Value != "0";
+        foreach (var shape in new[] { "point", "ellipse", "polygon", "polyline", "text" })
+            if (o.Element(shape) != null) obj[shape] = true;
+        var props = new JsonArray();
+        foreach (var p in o.Element("properties")?.Elements("property") ?? [])
+        {
+            var type = (string?)p.Attribute("type") ?? "string";
+            var text = (string?)p.Attribute("value") ?? p.Value;
+            JsonNode? value = type switch
+            {
+                "int" or "float" or "object" when double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) => JsonValue.Create(d),
+                "bool" => JsonValue.Create(text == "true"),
+                _ => JsonValue.Create(text),
+            };
+            props.Add(new JsonObject { ["name"] = (string?)p.Attribute("name") ?? "", ["type"] = type, ["value"] = value });
+        }
+        obj["properties"] = props;
+        return obj;
     }
 
     /// <summary>The template's object with the map object's own fields over it; properties are merged by name.</summary>
