@@ -75,6 +75,10 @@ public class TiledFileTests
                 map = SavedMap("group.json");
                 Layers(map)[0]!["offsetx"] = 12;
                 break;
+            case "see-through group":
+                map = SavedMap("group.json");
+                Layers(map)[0]!["opacity"] = 0.5;
+                break;
             case "hidden group":
                 map = SavedMap("group.json");
                 Layers(map)[0]!["visible"] = false;
@@ -132,6 +136,7 @@ public class TiledFileTests
             ]
         },
         { "shifted tile layer", ["layer \"town/ground\": offset: the game draws tile layers on the chip grid"] },
+        { "see-through group", ["layer \"town/ground\": opacity: the game draws tile layers opaque"] },
         { "hidden group", ["layer \"town/objects\": visible: a hidden object layer still places its objects in the game"] },
         { "malformed number", ["object 1 \"entry\" (location): x: \"twelve\" is not a number"] },
         {

@@ -72,7 +72,7 @@ public sealed class TiledMapConverter
             foreach (var o in input?.Objects ?? [])
                 if (o.Class == "location" && quiet.Prop(o.Properties, "location", o.Where).Int("number") is var n) numbers.Add(n);
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+        catch (Exception)
         {
             // the conversion itself reports the broken file
         }

@@ -89,11 +89,14 @@ public sealed class TiledReader
         }
         var tileLayers = new List<TiledTileLayer>();
         var objects = new List<TiledObject>();
-        Layers(root["layers"] as JsonArray, "", true, 0f, 0f, tileLayers, objects);
+        Layers(root["layers"] as JsonArray, "", new Inherited(true, 0f, 0f, 1f, false), tileLayers, objects);
         return new TiledMap(w, h, tw, th, Properties(root, "map"), tilesets, tileLayers, objects);
     }
 
-    private void Layers(JsonArray? layers, string prefix, bool visible, float dx, float dy, List<TiledTileLayer> tiles, List<TiledObject> objects)
+    /// <summary>What a layer takes from the groups around it: visibility, offset, opacity and tint.</summary>
+    private readonly record struct Inherited(bool Visible, float Dx, float Dy, float Opacity, bool Tinted);
+
+    private void Layers(JsonArray? layers, string prefix, Inherited outer, List<TiledTileLayer> tiles, List<TiledObject> objects)
     {
         foreach (var node in layers ?? new JsonArray())
         {
@@ -101,25 +104,25 @@ public sealed class TiledReader
             var name = prefix + Text(layer, "name", "", "layer");
             var where = $"layer \"{name}\"";
             var type = Text(layer, "type", "", where);
-            var shown = visible && Flag(layer, "visible", true, where);
-            float ox = dx + Number(layer, "offsetx", where), oy = dy + Number(layer, "offsety", where);
+            var own = new Inherited(outer.Visible && Flag(layer, "visible", true, where), outer.Dx + Number(layer, "offsetx", where),
+                outer.Dy + Number(layer, "offsety", where), outer.Opacity * Number(layer, "opacity", where, 1f), outer.Tinted || layer["tintcolor"] != null);
             if (Number(layer, "parallaxx", where, 1f) != 1f || Number(layer, "parallaxy", where, 1f) != 1f)
                 _error(where, "parallax", "the game scrolls every layer with the map: set Parallax Factor to 1, 1");
             switch (type)
             {
                 case "group":
-                    Layers(layer["layers"] as JsonArray, name + "/", shown, ox, oy, tiles, objects);
+                    Layers(layer["layers"] as JsonArray, name + "/", own, tiles, objects);
                     break;
                 case "tilelayer":
-                    if (ox != 0f || oy != 0f) _error(where, "offset", "the game draws tile layers on the chip grid: set Offset (and its groups' offsets) to 0, 0");
-                    if (Number(layer, "opacity", where, 1f) != 1f) _error(where, "opacity", "the game draws tile layers opaque: set Opacity to 1");
-                    if (layer["tintcolor"] != null) _error(where, "tintcolor", "the game draws tile layers untinted: clear Tint Color");
-                    tiles.Add(new TiledTileLayer(name, shown, Properties(layer, where), Cells(layer, where)));
+                    if (own.Dx != 0f || own.Dy != 0f) _error(where, "offset", "the game draws tile layers on the chip grid: set Offset (and its groups' offsets) to 0, 0");
+                    if (own.Opacity != 1f) _error(where, "opacity", "the game draws tile layers opaque: set Opacity (and its groups' opacity) to 1");
+                    if (own.Tinted) _error(where, "tintcolor", "the game draws tile layers untinted: clear Tint Color (and its groups')");
+                    tiles.Add(new TiledTileLayer(name, own.Visible, Properties(layer, where), Cells(layer, where)));
                     break;
                 case "objectgroup":
-                    if (!shown) _error(where, "visible", "a hidden object layer still places its objects in the game: show it, or delete what it holds");
+                    if (!own.Visible) _error(where, "visible", "a hidden object layer still places its objects in the game: show it, or delete what it holds");
                     foreach (var o in layer["objects"] as JsonArray ?? new JsonArray())
-                        if (o is JsonObject obj && Object(obj, ox, oy) is { } read) objects.Add(read);
+                        if (o is JsonObject obj && Object(obj, own.Dx, own.Dy) is { } read) objects.Add(read);
                     break;
                 default:
                     _error(where, "type", $"layers are tile, object or group layers, not \"{type}\"");
