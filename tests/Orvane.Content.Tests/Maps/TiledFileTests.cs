@@ -56,6 +56,9 @@ public class TiledFileTests
                 Layers(map).Remove(Objects(map));
                 break;
             case "empty object layer": map = SavedMap("zlib.json"); Objects(map)["objects"] = new JsonArray(); break;
+            case "saved as XML":
+                f.Write("maps/o.tmx", "<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n<map version=\"1.10\" orientation=\"orthogonal\"/>\n");
+                return "o.tmx";
             case "duplicate key":
                 f.Write("maps/o.tmj", Saved("zlib.json").Replace("\"height\":3,", "\"height\":3, \"height\":4,"));
                 return file;
@@ -125,6 +128,7 @@ public class TiledFileTests
         { "missing template", ["object 2: template: no template \"templates/gone.tj\" (the path is relative to the map)"] },
         { "isometric", ["orientation: the map is isometric; the game lays chips out square: make an orthogonal map"] },
         { "zstd, two layers", ["compression: zstd-compressed layers are not read: set Map Properties → Tile Layer Format to CSV"] },
+        { "saved as XML", ["Tiled's XML maps are not read: save the map as JSON (File → Save As…, \"o.tmj\")"] },
         { "duplicate key", ["not valid JSON: "] },
         { "huge", ["width: the map is 70000 × 70000 chips; a map has at most 1000 × 1000"] },
         { "overflowing size", ["width: the map is 2147483647 × 2147483647 chips"] },
@@ -167,7 +171,12 @@ public class TiledFileTests
         using var f = new MapFixture();
         var errors = new List<string>();
         Make(f, "templates");
+        // another map's warp finds the entry point made from a template
+        var m = MapFixture.Map();
+        Objects(m)["objects"]![1]!["properties"] = MapFixture.Props(("toMap", "o"), ("toLocation", 0));
+        f.Write("maps/m.tmj", m.ToJsonString());
         var templated = MapStep.ConvertAll(f.Root, errors)["o"].Map;
+        f.Write("maps/m.tmj", MapFixture.Map().ToJsonString());
         // the template gives the class, the name and the properties; the object's own id and place win
         var npc = Assert.Single(templated.NPCDatas);
         Assert.Equal((1, eAnimDir.Left), (npc.SelfID, npc.AnimDirection));

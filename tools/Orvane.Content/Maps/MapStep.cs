@@ -65,6 +65,11 @@ public sealed class MapStep : IContentStep
         {
             var rel = "content/" + Path.GetRelativePath(sourceRoot, file).Replace('\\', '/');
             var ext = Path.GetExtension(file);
+            if (ext == ".tmx")
+            {
+                errors.Add($"{rel}: Tiled's XML maps are not read: save the map as JSON (File → Save As…, \"{Path.GetFileNameWithoutExtension(file)}.tmj\")");
+                continue;
+            }
             if (ext == ".json" && !IsTiledMap(file)) continue;
             if (ext is not (".tmj" or ".json")) continue;
             if (Path.GetDirectoryName(file) != folder)

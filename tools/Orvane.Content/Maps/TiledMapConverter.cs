@@ -135,7 +135,7 @@ public sealed class TiledMapConverter
         if (input.TileLayers.Count == 0) Error("", "layers", "the map has no tile layer");
         // the ground can only be judged when every layer's tiles are known
         if (readable && tileset != null && grids.Count > 0) CheckGround(grids, w, h);
-        Objects(map, input.Objects, readable && tileset != null ? grids : null, w, h, tileset);
+        Objects(map, input, readable && tileset != null ? grids : null, w, h, tileset);
         CheckChestRows(name);
         return map;
     }
@@ -253,7 +253,7 @@ public sealed class TiledMapConverter
 
     // ---- objects ----
 
-    private void Objects(MapDataObject map, IReadOnlyList<TiledObject> objects, List<(int[] Cells, eLayerType Type)>? grids, int w, int h, TilesetRecipe? tileset)
+    private void Objects(MapDataObject map, TiledMap input, List<(int[] Cells, eLayerType Type)>? grids, int w, int h, TilesetRecipe? tileset)
     {
         var locations = new List<MapDataLocation>();
         var warps = new List<MapDataWarp>();
@@ -261,7 +261,8 @@ public sealed class TiledMapConverter
         var events = new List<MapDataEvent>();
         var npcs = new List<MapDataNPC>();
         var chests = new HashSet<int>();
-        foreach (var o in objects)
+        var chips24 = input.TileWidth == 24 && input.TileHeight == 24;
+        foreach (var o in input.Objects)
         {
             var kind = o.Class;
             var where = o.Where;
@@ -270,6 +271,8 @@ public sealed class TiledMapConverter
             var rect = new Rect(x / 100f, -(y + oh) / 100f, ow / 100f, oh / 100f);
             bool Inside(string field)
             {
+                // with chips of another size every place is off: the size is the one fault to tell
+                if (!chips24) return false;
                 if (x >= 0 && y >= 0 && x + ow <= w * 24 && y + oh <= h * 24) return true;
                 Error(where, field, "lies outside the map");
                 return false;
