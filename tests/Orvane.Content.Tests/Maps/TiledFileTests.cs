@@ -89,7 +89,7 @@ public class TiledFileTests
             case "malformed number": map = SavedMap("zlib.json"); Entry(map)["x"] = "twelve"; break;
             case "init eventer that talks":
                 map = SavedMap("zlib.json");
-                f.Write("events/ev_init.evs", "// the welcome\neventer EV_WELCOME\n    EV_TALK \"ようこそ\", en: \"Welcome\"\n    EV_C_MOVE_WAIT 1\n    EV_FINISH\nend\n");
+                f.Write("events/ev_init.evs", "// the welcome\neventer EV_WELCOME\n    EV_TALK \"ようこそ\", en: \"Welcome\"\n    EV_START_SUB_EVENT \"\", \"EV_WALK\", 0\n    EV_FINISH\nend\neventer EV_WALK\n    EV_C_MOVE_WAIT 1\n    EV_FINISH\nend\n");
                 map["properties"]!.AsArray().Add(new JsonObject { ["name"] = "initEventData", ["value"] = "ev_init" });
                 map["properties"]!.AsArray().Add(new JsonObject { ["name"] = "initEventFile", ["value"] = "EV_WELCOME" });
                 break;
@@ -146,7 +146,7 @@ public class TiledFileTests
         {
             "init eventer that talks", [
                 "map: initEventFile: content/events/ev_init.evs line 3: the init eventer \"EV_WELCOME\" uses EV_TALK, which waits on the field frame",
-                "map: initEventFile: content/events/ev_init.evs line 4: the init eventer \"EV_WELCOME\" uses EV_C_MOVE_WAIT",
+                "map: initEventFile: content/events/ev_init.evs line 8: the init eventer \"EV_WELCOME\" (run by it: \"EV_WALK\") uses EV_C_MOVE_WAIT",
             ]
         },
     };

@@ -30,7 +30,11 @@ public sealed class ContentIndex
     public Dictionary<string, HashSet<string>> Eventers { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The commands of every eventer with their source lines, by event file name and eventer name.</summary>
-    public Dictionary<string, Dictionary<string, List<(string Command, int Line)>>> EventerCommands { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, Dictionary<string, List<EventerCommand>>> EventerCommands { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>A command of an eventer and its source line; a command that starts or becomes another eventer names it
+    /// (an empty file is the same file).</summary>
+    public sealed record EventerCommand(string Command, int Line, string? StartsFile = null, string? StartsEventer = null);
 
     public HashSet<string> Animations { get; } = new(StringComparer.Ordinal);
 
@@ -103,10 +107,10 @@ public sealed class ContentIndex
 
     /// <summary>The command that starts each line of each eventer (labels, comments and directives left out; a raw
     /// "op N" by its number's name).</summary>
-    private static Dictionary<string, List<(string, int)>> Commands(string source)
+    private static Dictionary<string, List<EventerCommand>> Commands(string source)
     {
-        var eventers = new Dictionary<string, List<(string, int)>>(StringComparer.Ordinal);
-        List<(string, int)>? current = null;
+        var eventers = new Dictionary<string, List<EventerCommand>>(StringComparer.Ordinal);
+        List<EventerCommand>? current = null;
         var lines = source.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -114,7 +118,7 @@ public sealed class ContentIndex
             var m = _eventerLine.Match(line);
             if (m.Success)
             {
-                current = new List<(string, int)>();
+                current = new List<EventerCommand>();
                 eventers[m.Groups["q"].Success ? m.Groups["q"].Value : m.Groups["n"].Value] = current;
                 continue;
             }
@@ -126,10 +130,16 @@ public sealed class ContentIndex
                 && short.TryParse(word.Groups["n"].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
                 && OpcodeTable.Find(number)?.Name is { } named)
                 name = named;
-            current.Add((name, i + 1));
+            var starts = name is "EV_START_EVENT" or "EV_START_SUB_EVENT" or "EV_CHANGE_EVENT" ? _startOperands.Match(line, word.Length) : null;
+            current.Add(starts is { Success: true }
+                ? new EventerCommand(name, i + 1, starts.Groups["f"].Value, starts.Groups["e"].Value)
+                : new EventerCommand(name, i + 1));
         }
         return eventers;
     }
+
+    // "file" [en: "..."], "eventer": the eventer an EV_START_EVENT, EV_START_SUB_EVENT or EV_CHANGE_EVENT runs
+    private static readonly Regex _startOperands = new(@"\G\s*""(?<f>[^""]*)""(\s*,?\s*en:\s*""[^""]*"")?\s*,\s*""(?<e>[^""]*)""", RegexOptions.CultureInvariant);
 
     private static readonly Regex _firstWord = new(@"^\s*(?<w>[A-Za-z_][A-Za-z0-9_]*)(\s+(?<n>\d+))?", RegexOptions.CultureInvariant);
 

@@ -150,13 +150,25 @@ public sealed class TiledMapConverter
         if (location != -1 && !numbers.Contains(location)) Error(where, field, $"\"{target}\" has no entry point {location}");
     }
 
-    /// <summary>The init eventer holds the field frame until it ends, so it may not use a command that waits on it.</summary>
+    /// <summary>The init eventer holds the field frame until it ends (and every eventer it starts or becomes with it),
+    /// so none of them may use a command that waits on that frame.</summary>
     private void CheckInitEventer(string file, string eventer)
     {
-        if (!_index.EventerCommands.TryGetValue(file, out var eventers) || !eventers.TryGetValue(eventer, out var commands)) return;
-        foreach (var (op, line) in commands)
-            if (FieldFrameCommands.Contains(op))
-                Error("map", "initEventFile", $"content/events/{file}.evs line {line}: the init eventer \"{eventer}\" uses {op}, which waits on the field frame (talk input, walking characters, the map's turns); an init eventer runs before all of these and would never end: start this from an event area or as the map's start eventer");
+        var seen = new HashSet<(string, string)>();
+        var todo = new Stack<(string File, string Eventer)>();
+        todo.Push((file, eventer));
+        while (todo.Count > 0)
+        {
+            var (f, e) = todo.Pop();
+            if (!seen.Add((f, e)) || !_index.EventerCommands.TryGetValue(f, out var eventers) || !eventers.TryGetValue(e, out var commands)) continue;
+            foreach (var c in commands)
+            {
+                if (c.StartsEventer is { Length: > 0 } next) todo.Push((c.StartsFile is { Length: > 0 } other ? other : f, next));
+                if (!FieldFrameCommands.Contains(c.Command)) continue;
+                var via = (f, e) == (file, eventer) ? "" : $" (run by it: \"{e}\")";
+                Error("map", "initEventFile", $"content/events/{f}.evs line {c.Line}: the init eventer \"{eventer}\"{via} uses {c.Command}, which waits on the field frame (talk input, walking characters, the map's turns); an init eventer runs before all of these and would never end: start this from an event area or as the map's start eventer");
+            }
+        }
     }
 
     // ---- tiles ----
