@@ -38,12 +38,23 @@ public sealed class MapStep : IContentStep
         var maps = new SortedDictionary<string, (string, MapDataObject)>(StringComparer.Ordinal);
         var folder = Path.Combine(sourceRoot, SourceFolder);
         if (!Directory.Exists(folder)) return maps;
-        var files = MapFiles(sourceRoot, folder, errors);
-        foreach (var (file, rel) in files)
-            index.MapLocations[Path.GetFileNameWithoutExtension(file)] = TiledMapConverter.LocationNumbers(File.ReadAllText(file), Templates(file));
-        foreach (var (file, rel) in files)
+        var files = new List<(string File, string Rel, string Text)>();
+        foreach (var (file, rel) in MapFiles(sourceRoot, folder, errors))
         {
-            var map = converter.Convert(rel, File.ReadAllText(file), Templates(file));
+            try
+            {
+                files.Add((file, rel, File.ReadAllText(file)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.Add($"{rel}: cannot be read: {e.Message}");
+            }
+        }
+        foreach (var (file, _, text) in files)
+            index.MapLocations[Path.GetFileNameWithoutExtension(file)] = TiledMapConverter.LocationNumbers(text, Templates(file));
+        foreach (var (file, rel, text) in files)
+        {
+            var map = converter.Convert(rel, text, Templates(file));
             errors.AddRange(converter.Errors);
             if (map != null) maps[map.name] = (rel, map);
         }
@@ -54,7 +65,14 @@ public sealed class MapStep : IContentStep
     public static Func<string, string?> Templates(string mapFile) => path =>
     {
         var full = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(mapFile)!, path));
-        return File.Exists(full) ? File.ReadAllText(full) : null;
+        try
+        {
+            return File.Exists(full) ? File.ReadAllText(full) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     };
 
     private static List<(string File, string Rel)> MapFiles(string sourceRoot, string folder, List<string> errors)
@@ -95,7 +113,7 @@ public sealed class MapStep : IContentStep
             return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("type", out var type)
                    && type.ValueKind == JsonValueKind.String && type.GetString() == "map";
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             // a broken .json beside the maps is read as a map, so that its fault is told
             return true;
