@@ -18,7 +18,7 @@ if (options.Help)
 
 if (options.DataDir != null) Files.SetDataFolder(options.DataDir);
 // Nothing runs without a place for saves and settings, nor without the game's content.
-if (Files.Open() is { } folderProblem)
+if (Files.Open(removeStaleTemporaryFiles: false) is { } folderProblem)
 {
     Log.Error(folderProblem);
     return 1;
@@ -30,6 +30,8 @@ if (folderLock == null)
     Log.Error(lockProblem!);
     return 1;
 }
+// only the holder may take away what interrupted writes left: another game's could be one it is writing now
+Files.RemoveStaleTemporaryFiles();
 using var logFile = new FileLogSink();
 Log.AddSink(logFile);
 if (Assets.CheckContentRoot() is { } contentProblem)

@@ -95,6 +95,9 @@ public sealed class CommandLineProcessTests : IDisposable
         using var first = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data]);
         Assert.True(first.WaitForLine("orvane starting", TimeSpan.FromSeconds(30)), string.Join("\n", first.Lines));
         string[] log = File.ReadAllLines(Path.Combine(data, "orvane.log"));
+        // a save the first game is writing at this moment
+        string writing = Path.Combine(data, $".SD_PRIVATE_1.sav.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(writing, "half a save");
 
         var (code, lines) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data]);
         Assert.Equal(1, code);
@@ -102,6 +105,7 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.DoesNotContain(lines, l => l.Contains("starting", StringComparison.Ordinal));
         // the first game's log is where it was, untouched, and it runs on
         Assert.False(File.Exists(Path.Combine(data, "orvane.prev.log")));
+        Assert.True(File.Exists(writing), "the second game took away the first's save in progress");
         Assert.Equal(log, File.ReadAllLines(Path.Combine(data, "orvane.log")).Take(log.Length));
         Assert.False(first.HasExited);
 
