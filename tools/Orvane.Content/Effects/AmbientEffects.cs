@@ -121,8 +121,8 @@ public static class AmbientEffects
         return new EffectCatalog.Entry("Effects_chimney_smoke", data, sheet);
     }
 
-    /// <summary>Soft banks of mist that drift slowly along a river and breathe in and out, 72 frames at 8 fps, meant to
-    /// loop.</summary>
+    /// <summary>Soft banks of mist that drift slowly along a river and breathe in and out (animation 0), or lie over a
+    /// pond (animation 1); 72 frames at 8 fps, meant to loop.</summary>
     public static EffectCatalog.Entry RiverMist()
     {
         const int w = 48, h = 24;
@@ -160,6 +160,24 @@ public static class AmbientEffects
             anim.Frames.Add(frame);
         }
         data.Animations.Add(anim);
+        // animation 1: three banks lying still over a pond, breathing in turn
+        var pond = new EffectAnimation { Name = "pond" };
+        for (var f = 0; f < frames; f++)
+        {
+            var frame = new EffectFrame();
+            for (var k = 0; k < 3; k++)
+            {
+                var t = (f + k * frames / 3) % frames / (float)frames;
+                var breathe = MathF.Sin(t * MathF.PI);
+                frame.Parts.Add(new EffectPart
+                {
+                    X = (k - 1) * 14f + (t - 0.5f) * 8f, Y = (k % 2 == 0 ? 10f : -10f) + (k - 1) * 4f,
+                    ScaleX = 0.9f + breathe * 0.3f, ScaleY = 0.8f + breathe * 0.2f, Alpha = breathe * 0.8f,
+                });
+            }
+            pond.Frames.Add(frame);
+        }
+        data.Animations.Add(pond);
         return new EffectCatalog.Entry("Effects_river_mist", data, sheet);
     }
 }
