@@ -35,5 +35,14 @@ public class FieldDebugDrawTests
         FieldDebugDraw.Shown = false;
         run.Host.Step();
         Assert.Equal(0, Drawn(run, events) + Drawn(run, warps) + Drawn(run, hero));
+#if DEBUG
+        // a developer build's F3 turns it on and off
+        run.Press(Key.F3);
+        run.Host.Step(2);
+        Assert.Equal(1, Drawn(run, hero));
+        run.Press(Key.F3);
+        run.Host.Step(2);
+        Assert.Equal(0, Drawn(run, hero));
+#endif
     }
 }
