@@ -133,12 +133,12 @@ public static class AmbientEffects
         {
             float u = (x - w / 2f) / (w / 2f - 1f), v = (y - h / 2f) / (h / 2f - 1f);
             return (MathF.Sqrt(u * u + v * v) - 1f) * 6f;
-        }, C(232, 240, 246, 40));
+        }, C(232, 240, 246, 100));
         sheet.Fill(0, 0, w, h, (x, y) =>
         {
             float u = (x - w / 2f) / (w / 3f), v = (y - h / 2f) / (h / 3f);
             return (MathF.Sqrt(u * u + v * v) - 1f) * 6f;
-        }, C(240, 246, 250, 50));
+        }, C(240, 246, 250, 110));
         data.Cells.Add(new EffectCell { X = 0, Y = 0, W = w, H = h });
         const int frames = 72, banks = 5;
         var anim = new EffectAnimation { Name = "drift" };
@@ -151,9 +151,10 @@ public static class AmbientEffects
                 var breathe = MathF.Sin(t * MathF.PI);
                 frame.Parts.Add(new EffectPart
                 {
-                    X = MathF.Sin(k * 1.7f) * 10f + (t - 0.5f) * 12f,
+                    // narrow banks along the stream, drifting down with it
+                    X = MathF.Sin(k * 1.7f) * 4f + (t - 0.5f) * 4f,
                     Y = 180f - k * 90f + (t - 0.5f) * -60f,
-                    ScaleX = 1.2f + breathe * 0.5f, ScaleY = 1f + breathe * 0.3f,
+                    ScaleX = 0.75f + breathe * 0.25f, ScaleY = 1.6f + breathe * 0.4f,
                     Alpha = breathe * 0.9f,
                 });
             }
