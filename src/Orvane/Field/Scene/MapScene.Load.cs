@@ -344,7 +344,7 @@ public partial class MapScene
             Template? template = null;
             var done = false;
             Engine.Effects.EffectAssets.LoadTemplateAsync(key, t => { template = t; done = true; });
-            while (!done) yield return -1f;
+            for (var wait = 0; !done && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
             if (template?.Instantiate(space.Transform) is not { } instance)
             {
                 Engine.Log.Warn($"map: ambient effect \"{key}\" could not be loaded; the map goes on without it");

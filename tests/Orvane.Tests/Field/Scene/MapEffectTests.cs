@@ -55,4 +55,23 @@ public class MapEffectTests
         // the smoke stands on the red-roofed house, whatever the camera does
         Assert.Equal(new Vector3(3.17f, -0.91f, -0.95f), players[1]!.Transform.Position);
     }
+
+    [Fact]
+    public void An_ambient_effect_that_does_not_ship_is_logged_and_the_map_is_entered_without_it()
+    {
+        var logs = new MemoryLogSink();
+        Log.AddSink(logs);
+        try
+        {
+            using var run = new NewGameRig();
+            Orvane.Data.Master.LoadDataManager.Instance!.m_map_eff_s[0] = "no_such_effect";
+            run.Scene!.Load_RequestMapChange(NewGameRig.Forest, -1, false, false, false);
+            Assert.True(run.Host.StepUntil(() => run.AtMain && Characters.m_eff_list.Count == 0, 900), "the wood was not entered again");
+            Assert.Contains(logs.Lines, l => l.Level == LogLevel.Warn && l.Message.Contains("Effects_no_such_effect", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.RemoveSink(logs);
+        }
+    }
 }
