@@ -142,6 +142,8 @@ public sealed class CommandLineProcessTests : IDisposable
         // The settings written at start-up are whole.
         Assert.True(File.Exists(Path.Combine(data, "SD_SHARE.sav")));
         Assert.Contains("stopped after", File.ReadAllLines(Path.Combine(data, "orvane.log"))[^1]);
+        // the folder is given up at exit
+        Assert.False(File.Exists(Path.Combine(data, "orvane.lock")));
     }
 
     [Fact]
