@@ -94,7 +94,11 @@ public sealed class CommandLineProcessTests : IDisposable
         string data = Path.Combine(_temp, "data");
         using var first = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data]);
         Assert.True(first.WaitForLine("orvane starting", TimeSpan.FromSeconds(30)), string.Join("\n", first.Lines));
-        string[] log = File.ReadAllLines(Path.Combine(data, "orvane.log"));
+        // the console has the line a moment before the log file does
+        string logFile = Path.Combine(data, "orvane.log");
+        for (var i = 0; i < 100 && !(File.Exists(logFile) && File.ReadAllText(logFile).Contains("orvane starting", StringComparison.Ordinal)); i++)
+            Thread.Sleep(20);
+        string[] log = File.ReadAllLines(logFile);
         // a save the first game is writing at this moment
         string writing = Path.Combine(data, $".SD_PRIVATE_1.sav.{Guid.NewGuid():N}.tmp");
         File.WriteAllText(writing, "half a save");
