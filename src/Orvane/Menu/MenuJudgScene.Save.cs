@@ -149,7 +149,7 @@ public partial class MenuJudgScene
                 continue;
             }
             Util.GameObjOn(image.GameObject);
-            if (image.GameObject.GetComponent<Image>() is { } portrait) portrait.Sprite = GetMenuCharImageSprite(card.CharaIds[i]);
+            if (image.GameObject.GetComponent<Image>() is { } portrait && GetMenuCharImageSprite(card.CharaIds[i]) is { } sprite) portrait.Sprite = sprite;
             SetCardText(t, SAVE_SLOT_CHAR_IMAGE_PATH + (i + 1).ToString(_inv) + SAVE_SLOT_CHARLV_TEXT_PATH, "Lv" + card.CharaLevels[i].ToString(_inv));
         }
         button.Interactable = menuSave_SaveMode || card.Exists;

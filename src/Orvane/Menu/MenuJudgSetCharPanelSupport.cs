@@ -282,13 +282,14 @@ public sealed class MenuJudgSetCharPanelSupport
         SetText(textNextExp, level > 98 ? "-----" : (master?.Exp_GetNextValue(level, exp) ?? 0).ToString(_inv));
         if (imageChar != null)
         {
-            imageChar.Sprite = MenuJudgScene.GetMenuCharImageSprite(c);
+            // without a portrait for the character the panel's own picture stays
+            if (MenuJudgScene.GetMenuCharImageSprite(c) is { } portrait) imageChar.Sprite = portrait;
             imageChar.GameObject.SetActive(true);
         }
         if (imageElement != null)
         {
             imageElement.Sprite = IconCacheManager.Instance?.GetSprite(0, save.Chara_GetElement(c));
-            imageElement.GameObject.SetActive(true);
+            imageElement.GameObject.SetActive(imageElement.Sprite != null);
         }
         FillGauge(sliderHp, textHp, save.Chara_GetHP(c), save.Chara_GetHPAtMenu(c).ansVal);
         FillGauge(sliderSp, textSp, save.Chara_GetSP(c), save.Chara_GetSPAtMenu(c).ansVal);

@@ -26,7 +26,7 @@ public static class MenuSceneLayout
     private static readonly (string Jp, string En)[] _titles =
     {
         ("メニュー", "Menu"), ("裁定記録", "Judgments"), ("アイテム", "Items"), ("スキルオーブ", "Skill Orbs"), ("ステータス", "Status"),
-        ("編成", "Formation"), ("ヘルプ", "Help"), ("設定", "Settings"), ("セーブ／ロード", "Save / Load"), ("", ""),
+        ("編成", "Formation"), ("ヘルプ", "Help"), ("設定", "Settings"), ("セーブデータ", "Save Data"), ("", ""),
         ("ログ", "Log"), ("装備", "Equipment"), ("スキル", "Skills"),
     };
 
@@ -127,7 +127,7 @@ public static class MenuSceneLayout
     {
         var top = Ui.Panel("Panel_Top").Stretch();
         var chars = Ui.Panel("PanelMenuTopChar").Stretch();
-        for (int i = 0; i < 3; i++) chars.Child(MemberPanel("ButtonChar" + (i + 1).ToString(CultureInfo.InvariantCulture), 300 - i * 250, eButtonUniqueType.MenuJ_Top_Char0 + i));
+        for (int i = 0; i < 3; i++) chars.Child(MemberPanel("ButtonChar" + (i + 1).ToString(CultureInfo.InvariantCulture), 190 - i * 225, eButtonUniqueType.MenuJ_Top_Char0 + i));
         var buttons = new Button?[_topButtons.Length];
         var column = At("PanelMenuTopButtons", 1f, 0.5f, -60, -10, 720, 560);
         for (int i = 0; i < _topButtons.Length; i++)
@@ -165,12 +165,12 @@ public static class MenuSceneLayout
     /// job, level, element and the HP and SP gauges.</summary>
     private static UiNode MemberPanel(string name, float y, eButtonUniqueType id)
     {
-        var button = At(name, 0f, 0.5f, 60, y + 40, 1000, 220).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced);
+        var button = At(name, 0f, 0.5f, 60, y + 40, 1000, 205).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced);
         WindowArt.Press(button, null, eButtonActionType.Unique, 0, id);
         var panel = Ui.Panel("Panel").Stretch();
         panel.Child(
-            At("ImageFrame", 0f, 0.5f, 26, 0, 184, 184).Image(Sprite("UI/menu_portrait"), raycastTarget: false),
-            At("ImageChar", 0f, 0.5f, 34, 0, 168, 168).Image(null, raycastTarget: false),
+            At("ImageChar", 0f, 0.5f, 34, 0, 160, 160).Image(Sprite("UI/menu_silhouette"), raycastTarget: false)
+                .Child(At("ImageFrame", 0.5f, 0.5f, 0, 0, 176, 176).Image(Sprite("UI/menu_portrait"), raycastTarget: false)),
             Text("TextName", 42, Ink, TextAnchor.MiddleLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(420, 56).Pos(240, -24),
             Text("TextJob", 28, Dim, TextAnchor.MiddleLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(300, 40).Pos(240, -82),
             Text("TextLv", 36, Gold, TextAnchor.MiddleRight).Anchor(1f, 1f).Pivot(1f, 1f).Size(200, 56).Pos(-40, -24),
@@ -267,7 +267,7 @@ public static class MenuSceneLayout
         for (int i = 0; i < 3; i++)
         {
             var portrait = At("ImageChar" + (i + 1).ToString(CultureInfo.InvariantCulture), 0f, 0.5f, 600 + i * 190, 0, 170, 170)
-                .Image(null, raycastTarget: false);
+                .Image(Sprite("UI/menu_silhouette"), raycastTarget: false);
             portrait.Child(At("Frame", 0.5f, 0.5f, 0, 0, 184, 184).Image(Sprite("UI/menu_portrait"), raycastTarget: false),
                 Text("TextLv", 28, Ink, TextAnchor.MiddleCenter).Anchor(0.5f, 0f).Pivot(0.5f, 0f).Size(150, 36).Pos(0, -4));
             card.Child(portrait);
