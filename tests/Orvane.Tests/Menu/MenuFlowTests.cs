@@ -258,4 +258,37 @@ public sealed class MenuFlowTests
         Assert.False(SceneManager.IsSceneLoaded(eUserSceneKind.Menu.GetPath()));
         Assert.Null(run.Scene);
     }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void A_typed_name_shows_as_text_and_numbers_and_dates_read_the_same_under_any_locale(string culture)
+    {
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            using var run = new NewGameRig();
+            var save = SaveDataManager.Instance!;
+            // a name from a file written elsewhere, markup and all
+            save.m_user_string[SaveDataManager.USER_STRING_NAME] = "<size=90>Ann</size>";
+            save.User_SetGold(1234567);
+            var frame = OpenSave(run, true);
+            Assert.True(frame.MenuSave_OnSlotButton(0));
+            var card = MenuJudgScene.MenuSave_ReadSlot(0);
+            Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", card.Day);
+            Assert.Matches(@"^\d+:\d{2}:\d{2}$", card.Time);
+            frame.ReturnToMenuTop(MenuJudgScene.MENU_SAVE);
+            frame.MenuTopRefreshLanguageData();
+            var top = frame.goCanvasList[MenuJudgScene.MENU_TOP]!.Transform.Find("Panel_Top")!;
+            Assert.Equal("1,234,567 G", top.Find(MenuJudgScene.PANEL_TOP_GOLD_PATH)!.GameObject.GetComponent<Text>()!.Value);
+            var name = top.Find("PanelMenuTopChar/ButtonChar1/Panel/TextName")!.GameObject.GetComponent<Text>()!;
+            Assert.False(name.SupportRichText);
+            Assert.Equal(save.Chara_GetName(0), name.Value);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
 }
