@@ -52,6 +52,8 @@ public partial class MenuJudgScene
     public bool menuTopChangeTitleSceneFlag;
     public bool menuTopChangeTitleSceneAfterFlag;
 
+    private int _shownPlayTime = -1;
+
     private Transform? TopCanvas => goCanvasList[MENU_TOP]?.Transform;
 
     private GameObject? Cursor(int index) => index >= 0 && index < goCurList.Length ? goCurList[index] : null;
@@ -106,7 +108,12 @@ public partial class MenuJudgScene
     public void MenuTopUpdatePlayTime()
     {
         textMenuTopPlayTime ??= trPanelMenuTop?[PANEL_MENU_TOP_TOP]?.Find(PANEL_TOP_TIME_PATH)?.GameObject.GetComponent<Text>();
-        if (textMenuTopPlayTime != null && SaveDataManager.Instance is { } save) textMenuTopPlayTime.Value = save.User_GetPlayTimeString(-1);
+        if (textMenuTopPlayTime == null || SaveDataManager.Instance is not { } save) return;
+        // the text changes once a second: the frames in between build no string
+        int seconds = save.User_GetPlayTime();
+        if (seconds == _shownPlayTime && textMenuTopPlayTime.Value.Length > 0) return;
+        _shownPlayTime = seconds;
+        textMenuTopPlayTime.Value = save.User_GetPlayTimeString(-1);
     }
 
     /// <summary>Rebinds and refills the three member panels: type 0 those of the top panel, any other type those of the

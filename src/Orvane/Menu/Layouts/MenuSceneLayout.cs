@@ -171,12 +171,12 @@ public static class MenuSceneLayout
         panel.Child(
             At("ImageChar", 0f, 0.5f, 34, 0, 160, 160).Image(Sprite("UI/menu_silhouette"), raycastTarget: false)
                 .Child(At("ImageFrame", 0.5f, 0.5f, 0, 0, 176, 176).Image(Sprite("UI/menu_portrait"), raycastTarget: false)),
-            Text("TextName", 42, Ink, TextAnchor.MiddleLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(420, 56).Pos(240, -24),
-            Text("TextJob", 28, Dim, TextAnchor.MiddleLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(300, 40).Pos(240, -82),
+            Text("TextName", 42, Ink, TextAnchor.MiddleLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(420, 56).Pos(240, -14),
+            Text("TextJob", 28, Dim, TextAnchor.MiddleLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(300, 36).Pos(240, -66),
             Text("TextLv", 36, Gold, TextAnchor.MiddleRight).Anchor(1f, 1f).Pivot(1f, 1f).Size(200, 56).Pos(-40, -24),
             At("ImageElement", 1f, 1f, -250, -28, 48, 48).Image(null, raycastTarget: false),
-            Gauge("PanelHPSet", "HP", Hp, -20),
-            Gauge("PanelSPSet", "SP", Sp, -70));
+            Gauge("PanelHPSet", "HP", Hp, -30),
+            Gauge("PanelSPSet", "SP", Sp, -74));
         button.Child(panel);
         return button;
     }
