@@ -12,7 +12,7 @@ public class SoundStepTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "orvane-sound-" + Guid.NewGuid().ToString("N"));
         var log = new ContentLog(TextWriter.Null);
-        Assert.True(new SoundStep().Run(new ContentContext(dir, dir), log));
+        Assert.True(new SoundStep().Run(new ContentContext(dir, dir), log), string.Join("\n", log.Errors));
         return dir;
     });
 
@@ -28,7 +28,7 @@ public class SoundStepTests
             Assert.Equal(1, clip!.Channels);
             Assert.Equal(22050, clip.SampleRate);
             Assert.True(clip.Samples.Max(MathF.Abs) > 0.3f, $"{name} is too quiet");
-            if (name.StartsWith("bgm")) Assert.InRange(clip.Length, 3f, 16f);
+            if (name.StartsWith("bgm")) Assert.InRange(clip.Length, 45f, 120f);
             else if (name.StartsWith("jingle")) Assert.InRange(clip.Length, 1.5f, 8f);
             else Assert.InRange(clip.Length, 0.05f, 2f);
             Assert.True(hashes.Add(Convert.ToHexString(SHA256.HashData(bytes))), $"{name} duplicates another sound");
@@ -37,15 +37,29 @@ public class SoundStepTests
     }
 
     [Fact]
+    public void Every_written_file_passes_the_check_and_is_in_the_report()
+    {
+        var report = File.ReadAllLines(Path.Combine(_built.Value, SoundStep.ReportFile));
+        foreach (var name in AudioName.AllFileNames())
+        {
+            var figures = SoundCheck.Measure(File.ReadAllBytes(Path.Combine(_built.Value, name + ".wav")))!.Value;
+            Assert.Empty(SoundCheck.Faults(SoundCheck.KindOf(name), figures));
+            Assert.InRange(figures.Peak, SoundCheck.LevelOf(SoundCheck.KindOf(name)) - 0.01, SoundCheck.LevelOf(SoundCheck.KindOf(name)) + 0.01);
+            Assert.Contains(report, line => line.StartsWith(name + " ") && line.Contains("peak") && line.Contains("seam"));
+        }
+    }
+
+    [Fact]
     public void Music_loops_join_without_a_click()
     {
         foreach (var track in SoundCatalog.Music.Where(t => t.Loop))
         {
-            var s = SoundStep.Generate(track.Name)!;
+            var s = Built(track.Name);
             var joinStep = MathF.Abs(s[0] - s[^1]);
             var typical = 0f;
             for (var i = 1; i < s.Length; i++) typical = MathF.Max(typical, MathF.Abs(s[i] - s[i - 1]));
             Assert.True(joinStep <= typical, $"{track.Name}: join {joinStep} above the largest inner step {typical}");
+            Assert.True(joinStep < 0.01f && MathF.Abs(s[0]) < 0.01f, $"{track.Name}: join {joinStep}, first sample {s[0]}");
         }
     }
 
@@ -53,7 +67,34 @@ public class SoundStepTests
     public void One_shots_end_in_silence()
     {
         foreach (var name in AudioName.AllFileNames().Where(n => !n.StartsWith("bgm")))
-            Assert.True(MathF.Abs(SoundStep.Generate(name)![^1]) < 1e-3f, name);
+            Assert.True(MathF.Abs(Built(name)[^1]) < 1e-3f, name);
+    }
+
+    [Fact]
+    public void Every_placed_piece_has_its_own_sections_colour_and_a_developing_melody()
+    {
+        var pieces = SoundCatalog.Music.Where(t => t.Loop).ToList();
+        Assert.Equal(21, pieces.Count);
+        foreach (var track in pieces)
+        {
+            var score = Score.Of(track);
+            var names = score.Sections.Select(s => s.Name).ToList();
+            Assert.Contains("A", names);
+            Assert.Contains("B", names);
+            Assert.Contains("bridge", names);
+            var (all, melody) = score.DistinctBars();
+            // every bar of the arrangement differs, and the tune itself repeats little
+            Assert.True(all >= score.Bars * 0.9, $"{track.Name}: {all} distinct bars of {score.Bars}");
+            Assert.True(melody >= score.Bars * 0.6, $"{track.Name}: {melody} distinct melody bars of {score.Bars}");
+        }
+        Assert.Equal(pieces.Count, pieces.Select(t => (t.Tempo, t.Lead.Wave, t.Scale.Sum(), t.Root)).Distinct().Count());
+    }
+
+    [Fact]
+    public void Rendering_twice_gives_the_same_samples()
+    {
+        Assert.Equal(SoundStep.Generate("bgm09"), SoundStep.Generate("bgm09"));
+        Assert.Equal(SoundStep.Generate("se06"), SoundStep.Generate("se06"));
     }
 
     [Fact]
@@ -70,28 +111,108 @@ public class SoundStepTests
         Assert.NotEqual(marked, File.GetLastWriteTimeUtc(file));
     }
 
+    [Fact]
+    public void A_second_output_takes_its_files_from_the_shared_cache_and_only_a_changed_one_is_replaced()
+    {
+        _ = _built.Value;
+        var root = Path.Combine(Path.GetTempPath(), "orvane-sound-cache-" + Guid.NewGuid().ToString("N"));
+        var cache = Path.Combine(root, "cache");
+        try
+        {
+            // the cache the shared build left, less one piece
+            Directory.CreateDirectory(cache);
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "sound-cache"), "*.wav"))
+                if (!Path.GetFileName(file).StartsWith("bgm04.")) File.Copy(file, Path.Combine(cache, Path.GetFileName(file)));
+            var first = new StringWriter();
+            Assert.True(new SoundStep(cache).Run(new ContentContext(root, Path.Combine(root, "one")), new ContentLog(first)));
+            Assert.Contains(" 1 rendered, 90 from the cache", first.ToString());
+            var second = new StringWriter();
+            var two = Path.Combine(root, "two");
+            Assert.True(new SoundStep(cache).Run(new ContentContext(root, two), new ContentLog(second)));
+            Assert.Contains(" 0 rendered, 91 from the cache", second.ToString());
+            Assert.Equal(File.ReadAllBytes(Path.Combine(root, "one", "bgm04.wav")), File.ReadAllBytes(Path.Combine(two, "bgm04.wav")));
+
+            // one stale stamp line: only that file is written again
+            var stamp = Path.Combine(two, SoundStep.StampFile);
+            File.WriteAllLines(stamp, File.ReadAllLines(stamp).Select(l => l.StartsWith("se07 ") ? "se07 0" : l));
+            var untouched = Path.Combine(two, "bgm00.wav");
+            File.SetLastWriteTimeUtc(untouched, DateTime.UtcNow.AddHours(-2));
+            var marked = File.GetLastWriteTimeUtc(untouched);
+            var third = new StringWriter();
+            Assert.True(new SoundStep(cache).Run(new ContentContext(root, two), new ContentLog(third)));
+            Assert.Contains("1 of 91 files changed, 0 rendered", third.ToString());
+            Assert.Equal(marked, File.GetLastWriteTimeUtc(untouched));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static float[] Built(string name) =>
+        AudioClip.Decode(name, File.ReadAllBytes(Path.Combine(_built.Value, name + ".wav")))!.Samples;
+
+    [Theory]
+    [InlineData("dc", "DC offset: mean 1.0")]
+    [InlineData("clip", "clips")]
+    [InlineData("quiet", "peak 30.0 % of full scale, its kind peaks at 60.0 %")]
+    [InlineData("seam", "loop seam step 20.00 %")]
+    [InlineData("start", "starts with a step of 20.00 %")]
+    [InlineData("short", "lasts 2.0 s (music lasts 45-120 s)")]
+    public void The_check_names_the_figure_of_a_faulty_track(string fault, string expected)
+    {
+        // two seconds of a 220 Hz sine at the music's peak, then one fault put in
+        var s = new float[fault == "short" ? 44100 : 50 * 22050];
+        for (var i = 0; i < s.Length; i++) s[i] = 0.6f * MathF.Sin(i * 2f * MathF.PI * 220f / 22050f);
+        switch (fault)
+        {
+            case "dc": for (var i = 0; i < s.Length; i++) s[i] = s[i] * 0.98f + 0.01f; break;
+            case "clip": s[100] = 1f; break;
+            case "quiet": for (var i = 0; i < s.Length; i++) s[i] *= 0.5f; break;
+            case "seam": s[^1] = -0.2f; break;
+            case "start": s[0] = 0.2f; s[^1] = 0.2f; break;
+        }
+        var figures = SoundCheck.Measure(WavDecoder.Encode16(s, 22050, 1))!.Value;
+        var faults = SoundCheck.Faults(SoundKind.Music, figures).ToList();
+        Assert.Contains(faults, f => f.Contains(expected));
+    }
+
     [Theory]
     [InlineData("tempo")]
-    [InlineData("melody")]
+    [InlineData("motif")]
     [InlineData("chords")]
+    [InlineData("voice")]
     [InlineData("loop")]
     [InlineData("effect length")]
     [InlineData("effect wave")]
-    public void Changing_any_recipe_changes_the_stamp(string change)
+    public void Changing_any_recipe_changes_its_hash(string change)
     {
-        var music = SoundCatalog.Music.ToArray();
-        var effects = SoundCatalog.Effects.ToArray();
-        var before = SoundStep.StampOf(music, effects);
+        var track = SoundCatalog.Music[3];
+        var effect = SoundCatalog.Effects[7];
+        var before = (SoundStep.HashOf(track), SoundStep.HashOf(effect, 7));
         switch (change)
         {
-            case "tempo": music[3] = music[3] with { Tempo = music[3].Tempo + 1 }; break;
-            case "melody": music[0] = music[0] with { Melody = music[0].Melody + " 0:1" }; break;
-            case "chords": music[5] = music[5] with { Chords = [.. music[5].Chords[..^1], 0] }; break;
-            case "loop": music[1] = music[1] with { Loop = false }; break;
-            case "effect length": effects[7] = effects[7] with { Seconds = effects[7].Seconds * 2 }; break;
-            case "effect wave": effects[0] = effects[0] with { Wave = Wave.Sine }; break;
+            case "tempo": track = track with { Tempo = track.Tempo + 1 }; break;
+            case "motif": track = track with { Motifs = [track.Motifs[0] with { Notes = track.Motifs[0].Notes + " 0:1" }, .. track.Motifs[1..]] }; break;
+            case "chords": track = track with { Sections = [track.Sections[0] with { Chords = "1 1 1 1" }, .. track.Sections[1..]] }; break;
+            case "voice": track = track with { Bass = track.Bass with { Tone = 0.9f } }; break;
+            case "loop": track = track with { Loop = false }; break;
+            case "effect length": effect = effect with { Seconds = effect.Seconds * 2 }; break;
+            case "effect wave": effect = effect with { Wave = Wave.Sine }; break;
         }
-        Assert.NotEqual(before, SoundStep.StampOf(music, effects));
-        Assert.Equal(before, SoundStep.Stamp);
+        Assert.NotEqual(before, (SoundStep.HashOf(track), SoundStep.HashOf(effect, 7)));
+        Assert.Equal(before.Item1, SoundStep.HashOf(SoundCatalog.Music[3].Name));
+    }
+
+    [Theory]
+    [InlineData("1 4 5", "a", "the melody lasts 2 bars, the chords 3")]
+    [InlineData("1 9", "a", "chord '9'")]
+    [InlineData("1 5", "z", "melody 'z' names no motif")]
+    public void A_malformed_recipe_names_the_track_section_and_token(string chords, string melody, string expected)
+    {
+        var track = SoundCatalog.Music[0] with { Sections = [new Section { Name = "A", Chords = chords, Melody = melody }] };
+        var e = Assert.Throws<FormatException>(() => Score.Of(track));
+        Assert.Contains("bgm00, section A", e.Message);
+        Assert.Contains(expected, e.Message);
     }
 }
