@@ -14,18 +14,18 @@ public static partial class SoundCatalog
     private static readonly Voice _warmBass = new() { Wave = Wave.Triangle, Octave = -2, Volume = 0.34f, Attack = 0.01f, Decay = 0.25f, Sustain = 0.7f, Release = 0.08f, Gate = 0.95f };
     private static readonly Voice _pluckBass = new() { Wave = Wave.Pluck, Octave = -2, Volume = 0.36f, Decay = 0.35f, Sustain = 0.35f, Release = 0.1f, Tone = 0.7f };
     private static readonly Voice _sawBass = new() { Wave = Wave.Saw, Octave = -2, Volume = 0.26f, Decay = 0.1f, Sustain = 0.6f, Release = 0.05f, Tone = 0.25f, Gate = 0.8f };
-    private static readonly Voice _subBass = new() { Wave = Wave.Sine, Octave = -2, Volume = 0.42f, Attack = 0.02f, Decay = 0.3f, Sustain = 0.8f, Release = 0.15f };
+    private static readonly Voice _subBass = new() { Wave = Wave.Sine, Octave = -2, Volume = 0.3f, Attack = 0.02f, Decay = 0.3f, Sustain = 0.8f, Release = 0.15f };
     private static readonly Voice _keysPad = new() { Wave = Wave.Keys, Volume = 0.085f, Attack = 0.005f, Decay = 0.6f, Sustain = 0.35f, Release = 0.25f };
     private static readonly Voice _keysLead = _keysPad with { Octave = 1, Volume = 0.24f, Decay = 0.8f, Sustain = 0.4f, Release = 0.4f };
-    private static readonly Voice _brassLead = new() { Wave = Wave.Brass, Octave = 1, Volume = 0.24f, Attack = 0.03f, Decay = 0.2f, Sustain = 0.75f, Release = 0.1f, Vibrato = 0.004f, Tone = 0.9f };
+    private static readonly Voice _brassLead = new() { Wave = Wave.Brass, Octave = 1, Volume = 0.3f, Attack = 0.03f, Decay = 0.2f, Sustain = 0.75f, Release = 0.1f, Vibrato = 0.004f, Tone = 0.9f };
     private static readonly Voice _bellHigh = new() { Wave = Wave.Bell, Octave = 1, Volume = 0.12f, Attack = 0.002f, Decay = 0.8f, Sustain = 0.15f, Release = 0.5f };
-    private static readonly Voice _squareLead = new() { Wave = Wave.Square, Octave = 1, Volume = 0.17f, Decay = 0.12f, Sustain = 0.7f, Vibrato = 0.003f, Tone = 0.45f, Gate = 0.85f };
-    private static readonly Voice _pulseLead = new() { Wave = Wave.Pulse25, Octave = 1, Volume = 0.17f, Decay = 0.12f, Sustain = 0.65f, Vibrato = 0.003f, Tone = 0.5f, Gate = 0.8f };
-    private static readonly Voice _thinLead = new() { Wave = Wave.Pulse12, Octave = 1, Volume = 0.17f, Decay = 0.2f, Sustain = 0.6f, Vibrato = 0.004f, Tone = 0.35f };
+    private static readonly Voice _squareLead = new() { Wave = Wave.Square, Octave = 1, Volume = 0.21f, Decay = 0.12f, Sustain = 0.7f, Vibrato = 0.003f, Tone = 0.45f, Gate = 0.85f };
+    private static readonly Voice _pulseLead = new() { Wave = Wave.Pulse25, Octave = 1, Volume = 0.21f, Decay = 0.12f, Sustain = 0.65f, Vibrato = 0.003f, Tone = 0.5f, Gate = 0.8f };
+    private static readonly Voice _thinLead = new() { Wave = Wave.Pulse12, Octave = 1, Volume = 0.33f, Decay = 0.2f, Sustain = 0.6f, Vibrato = 0.004f, Tone = 0.35f };
     private static readonly Voice _organPad = new() { Wave = Wave.Organ, Volume = 0.08f, Attack = 0.12f, Decay = 0.2f, Sustain = 0.9f, Release = 0.35f, Tone = 0.6f, Gate = 1f };
-    private static readonly Voice _organLead = _organPad with { Octave = 1, Volume = 0.2f, Attack = 0.05f, Vibrato = 0.003f };
+    private static readonly Voice _organLead = _organPad with { Octave = 1, Volume = 0.28f, Attack = 0.05f, Vibrato = 0.003f };
     private static readonly Voice _pluckArp = new() { Wave = Wave.Pluck, Volume = 0.14f, Decay = 0.3f, Sustain = 0.2f, Release = 0.15f, Tone = 0.8f };
-    private static readonly Voice _pulseArp = new() { Wave = Wave.Pulse25, Volume = 0.09f, Decay = 0.08f, Sustain = 0.4f, Tone = 0.35f, Gate = 0.6f };
+    private static readonly Voice _pulseArp = new() { Wave = Wave.Pulse25, Volume = 0.14f, Decay = 0.08f, Sustain = 0.4f, Tone = 0.35f, Gate = 0.6f };
     private static readonly Voice _flutePad = new() { Wave = Wave.Flute, Volume = 0.07f, Attack = 0.4f, Decay = 0.3f, Sustain = 0.9f, Release = 0.6f, Tone = 0.5f, Gate = 1f };
 
     // ---- the drum patterns (sixteenths; a bar of 4/4 has 16, of 3/4 12) ----
@@ -35,7 +35,7 @@ public static partial class SoundCatalog
     private static readonly DrumPattern _soft = Kit("soft", "x.......x.......", "", "", shaker: "..o...o...o...o.", level: 0.7f);
     private static readonly DrumPattern _march = Kit("march", "x.......x.......", "....x..o....x.oo", "x...x...x...x...", level: 0.8f);
     private static readonly DrumPattern _rock = Kit("rock", "x.......x.x.....", "....x.......x...", "x.x.x.x.x.x.x.x.");
-    private static readonly DrumPattern _drive = Kit("drive", "x..x..x.x..x..x.", "....x.......x..o", "xoxoxoxoxoxoxoxo");
+    private static readonly DrumPattern _drive = Kit("drive", "x..x..x.x..x..x.", "....x.......x..o", "xoxoxoxoxoxoxoxo", level: 0.75f);
     private static readonly DrumPattern _half = Kit("half", "x.........x.....", "........x.......", "x.x.x.x.x.x.x.x.", level: 0.85f);
     private static readonly DrumPattern _waltz = Kit("waltz", "x...........", "....o...o...", "", shaker: "x.o.x.o.x.o.", level: 0.6f);
     private static readonly DrumPattern _swingKit = Kit("swing", "x.......x.......", "....o.......o...", "x.o.x.o.x.o.x.o.", level: 0.7f);
@@ -110,7 +110,7 @@ public static partial class SoundCatalog
         new()
         {
             Name = "bgm03", Place = "battle", Tempo = 150, Root = 57, Scale = Minor, Seed = 103, Room = 0.18f,
-            Lead = _squareLead, Alt = _brassLead, Counter = _pulseArp, Bass = _sawBass, Pad = _stringPad with { Volume = 0.06f },
+            Lead = _squareLead, Alt = _brassLead, Counter = _pulseArp, Bass = _sawBass, Pad = _stringPad with { Volume = 0.08f },
             Motifs = Motifs(
                 "0:1 0:1 2:1 4:1 7:2 6:2 4:2 2:1 4:1 3:4", "4:2 3:1 2:1 1:2 2:2 -1:6 r:2", "7:1 7:1 9:2 7:2 6:2 4:1 6:1 7:4 r:2", "4:2 3:2 2:2 1:2 0:6 r:2",
                 "2:4 4:4 6:6 5:2", "7:6 6:2 4:4 5:4", "0:2 r:2 0:2 r:2 -1:2 0:2 1:2 2:2", "4:1 5:1 6:1 7:1 8:2 7:2 6:4 4:4"),
@@ -135,8 +135,8 @@ public static partial class SoundCatalog
                 "4:4 5:4 6:4 7:4", "9:2 8:2 7:2 6:2 7:8", "0:1 r:1 0:1 r:1 0:1 r:1 1:1 2:1 3:1 r:1 3:1 r:1 4:2 6:2", "7:2 4:2 6:2 3:2 5:2 2:2 4:2 -1:2"),
             Drums =
             [
-                Kit("boss", "x..x..x.x..x..x.", "....x.......x...", "x.x.x.x.x.x.x.x.", tom: "..........o.o.x."),
-                Kit("boss2", "x.x.x.x.x.x.x.x.", "....x.......x..o", "xoxoxoxoxoxoxoxo"),
+                Kit("boss", "x..x..x.x..x..x.", "....x.......x...", "x.x.x.x.x.x.x.x.", tom: "..........o.o.x.", level: 0.75f),
+                Kit("boss2", "x.x.x.x.x.x.x.x.", "....x.......x..o", "xoxoxoxoxoxoxoxo", level: 0.7f),
                 _half,
             ],
             Sections =

@@ -15,6 +15,19 @@ public static class MusicComposer
     /// <summary>The ringing tail of a jingle after its last bar, in seconds.</summary>
     public const double JingleTail = 1.8;
 
+    /// <summary>The mixing desk: each part's gain over its voice's own volume, so that the tune sits on top, the
+    /// counter-melody and the chords under it and the drums do not set the peak.</summary>
+    public static float MixOf(Part part) => part switch
+    {
+        Part.Melody => 1f,
+        Part.Counter => 1.8f,
+        Part.Bass => 0.75f,
+        _ => 1.5f,
+    };
+
+    /// <summary>The drums' gain on the same desk.</summary>
+    public const float DrumMix = 0.42f;
+
     public static float[] Render(MusicTrack track) => Render(Score.Of(track));
 
     public static float[] Render(Score score)
@@ -46,12 +59,12 @@ public static class MusicComposer
             var length = (Time(n.Start + n.Length) - t0) * voice.Gate;
             var last = !track.Loop && n.Start + n.Length >= end - 1e-6;
             var send = n.Part == Part.Bass ? 0.05f : n.Part == Part.Pad ? 0.6f : 1f;
-            synth.Note(t0, length, Synth.MidiToHz(n.Midi), voice.Volume * n.Velocity, voice.Wave,
+            synth.Note(t0, length, Synth.MidiToHz(n.Midi), voice.Volume * n.Velocity * MixOf(n.Part), voice.Wave,
                 voice.Attack, voice.Decay, voice.Sustain, last ? 1.2f : voice.Release,
                 vibrato: voice.Vibrato, tone: voice.Tone, send: send);
         }
         foreach (var h in score.Hits)
-            synth.Drum(Time(h.Start), h.Drum, h.Velocity * 0.6f, send: 0.3f);
+            synth.Drum(Time(h.Start), h.Drum, h.Velocity * DrumMix, send: 0.3f);
         return synth.Finish(track.Loop ? SoundLevels.Music : SoundLevels.Jingle, 0.55f, track.Room);
     }
 }

@@ -418,12 +418,24 @@ public sealed partial class Score
             }
             if (fit)
             {
-                // strong beats sit on the chord below them
+                // a strong beat a semitone above a chord tone (the fourth over a major chord, the flat sixth over a
+                // minor one) moves to the nearest chord tone, to the other side when that would repeat the note before
                 var at = t;
+                int? before = result.LastOrDefault(x => x.Degree != null).Degree;
                 for (var i = 0; i < tones.Count; i++)
                 {
                     if (tones[i].Degree is { } d && (at - start) % (track.Beats == 4 ? 4 : 6) == 0 && tones[i].Length >= 2)
-                        tones[i] = tones[i] with { Degree = NearestDegree(ChordAt(chords, at).Degrees, d, 7) };
+                    {
+                        var chord = ChordAt(chords, at);
+                        var pc = Pc(track, d);
+                        if (!chord.Tones.Contains(pc) && chord.Tones.Contains((pc + 11) % 12))
+                        {
+                            var fitted = NearestDegree(chord.Degrees, d, 7);
+                            if (fitted == before) fitted = NearestDegree(chord.Degrees, d + Math.Sign(d - fitted) * 1, 7) is var other && other != before ? other : fitted;
+                            tones[i] = tones[i] with { Degree = fitted };
+                        }
+                    }
+                    if (tones[i].Degree != null) before = tones[i].Degree;
                     at += tones[i].Length;
                 }
             }
