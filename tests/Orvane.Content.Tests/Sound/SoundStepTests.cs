@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Orvane.Content;
 using Orvane.Content.Sound;
+using Orvane.Content.Tests.Events;
 using Orvane.Engine.Audio;
 using Orvane.Framework;
 
@@ -8,11 +9,16 @@ namespace Orvane.Content.Tests.Sound;
 
 public class SoundStepTests
 {
+    // the cache the build's content step filled (the builder's own output folder, same configuration), so the
+    // tests render only what the build did not
+    private static readonly string _sharedCache = Path.Combine(Repo.Root, "tools", "Orvane.Content", "bin",
+        new DirectoryInfo(AppContext.BaseDirectory.TrimEnd('/', '\\')).Parent!.Name, "net10.0", "sound-cache");
+
     private static readonly Lazy<string> _built = new(() =>
     {
         var dir = Path.Combine(Path.GetTempPath(), "orvane-sound-" + Guid.NewGuid().ToString("N"));
         var log = new ContentLog(TextWriter.Null);
-        Assert.True(new SoundStep().Run(new ContentContext(dir, dir), log), string.Join("\n", log.Errors));
+        Assert.True(new SoundStep(_sharedCache).Run(new ContentContext(dir, dir), log), string.Join("\n", log.Errors));
         return dir;
     });
 
@@ -104,10 +110,10 @@ public class SoundStepTests
         var before = File.GetLastWriteTimeUtc(file);
         File.SetLastWriteTimeUtc(file, before.AddHours(-1));
         var marked = File.GetLastWriteTimeUtc(file);
-        Assert.True(new SoundStep().Run(new ContentContext(_built.Value, _built.Value), new ContentLog(TextWriter.Null)));
+        Assert.True(new SoundStep(_sharedCache).Run(new ContentContext(_built.Value, _built.Value), new ContentLog(TextWriter.Null)));
         Assert.Equal(marked, File.GetLastWriteTimeUtc(file));
         File.WriteAllText(Path.Combine(_built.Value, SoundStep.StampFile), "older generator");
-        Assert.True(new SoundStep().Run(new ContentContext(_built.Value, _built.Value), new ContentLog(TextWriter.Null)));
+        Assert.True(new SoundStep(_sharedCache).Run(new ContentContext(_built.Value, _built.Value), new ContentLog(TextWriter.Null)));
         Assert.NotEqual(marked, File.GetLastWriteTimeUtc(file));
     }
 
@@ -121,7 +127,7 @@ public class SoundStepTests
         {
             // the cache the shared build left, less one piece
             Directory.CreateDirectory(cache);
-            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "sound-cache"), "*.wav"))
+            foreach (var file in Directory.GetFiles(_sharedCache, "*.wav"))
                 if (!Path.GetFileName(file).StartsWith("bgm04.")) File.Copy(file, Path.Combine(cache, Path.GetFileName(file)));
             var first = new StringWriter();
             Assert.True(new SoundStep(cache).Run(new ContentContext(root, Path.Combine(root, "one")), new ContentLog(first)));

@@ -124,8 +124,10 @@ public sealed record Section
     /// <summary>Which voice plays the melody: "lead" or "alt".</summary>
     public string Voice { get; init; } = "lead";
 
-    /// <summary>Counter-melody: "none", "guide" (held chord tones moving by step), "echo" (the melody a sixth below,
-    /// a beat late), "arp" (broken chords), "descant" (held tones above the melody).</summary>
+    /// <summary>Counter-melody: "none", "guide" (held chord tones moving by step), "echo" (the melody's longer notes a
+    /// third lower, a beat late), "thirds" (the melody a third lower), "arp" (broken chords), "descant" (held chord
+    /// tones above the melody). Echoes and thirds that would clash with the tune are left out; guide and descant
+    /// tones step round a clash.</summary>
     public string Counter { get; init; } = "none";
 
     /// <summary>Bass line: "root", "half", "walk", "pulse", "octave", "waltz", "drone", "dotted", "none".</summary>

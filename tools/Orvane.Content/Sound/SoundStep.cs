@@ -63,8 +63,10 @@ public sealed class SoundStep : IContentStep
         var errors = new ConcurrentBag<(string File, string Message)>();
         var rendered = 0;
         Directory.CreateDirectory(_cache);
+        var waiting = Stopwatch.StartNew();
         using (Lock())
         {
+            waiting.Stop();
             var missing = stale.Where(n => !File.Exists(CachePath(n, hashes[n]))).ToList();
             // the longest first, so the parallel render ends together
             Parallel.ForEach(missing.OrderByDescending(n => n.StartsWith("bgm", StringComparison.Ordinal)), name =>
@@ -130,7 +132,7 @@ public sealed class SoundStep : IContentStep
         File.WriteAllText(context.Output(ReportFile), report.ToString());
         WriteStamp(stampPath, good);
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{Name}: {stale.Count} of {names.Length} files changed, {rendered} rendered, {stale.Count - rendered} from the cache, {clock.Elapsed.TotalSeconds:0.00} s (figures in {ReportFile})"));
+            $"{Name}: {stale.Count} of {names.Length} files changed, {rendered} rendered, {stale.Count - rendered} from the cache, {clock.Elapsed.TotalSeconds:0.00} s ({waiting.Elapsed.TotalSeconds:0.00} s of it waiting for another build; figures in {ReportFile})"));
         return errors.IsEmpty;
     }
 
