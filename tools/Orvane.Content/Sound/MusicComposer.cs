@@ -65,6 +65,6 @@ public static class MusicComposer
         }
         foreach (var h in score.Hits)
             synth.Drum(Time(h.Start), h.Drum, h.Velocity * DrumMix, send: 0.3f);
-        return synth.Finish(track.Loop ? SoundLevels.Music : SoundLevels.Jingle, 0.55f, track.Room);
+        return synth.Finish(track.Loop ? SoundLevels.Music : SoundLevels.Jingle, 0.62f, track.Room, SoundLevels.Loudness);
     }
 }

@@ -311,6 +311,9 @@ public sealed partial class Score
             spans.Add(new SectionSpan(section.Name, bar, bars));
             bar += bars;
         }
+        // a fill at the end of a loop lands on a crash at its start
+        if (track.Loop && previousFill && track.Sections[0].Drums.Length > 0 && drums.TryGetValue(track.Sections[0].Drums, out var first))
+            hits.Add(new DrumHit(Drum.Crash, 0, track.Sections[0].Level * first.Level));
         return new Score { Track = track, Notes = notes, Hits = hits, Sections = spans, Bars = bar };
     }
 

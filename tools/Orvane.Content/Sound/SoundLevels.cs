@@ -8,6 +8,10 @@ public static class SoundLevels
     public const float Jingle = 0.6f;
     public const float Effect = 0.8f;
 
+    /// <summary>The RMS that music and jingles are levelled to before their peak is set (-18 dBFS), so that no place
+    /// sounds louder than another.</summary>
+    public const float Loudness = 0.126f;
+
     /// <summary>How far a file's peak may lie from its kind's level (16-bit rounding and the end fade).</summary>
     public const float PeakTolerance = 0.01f;
 

@@ -152,10 +152,11 @@ public sealed class Synth
     }
 
     /// <summary>The room (four damped combs and two all-passes over the send) added in; then a soft low-pass, a
-    /// high-pass below 20 Hz and (for loops) the exact mean taken out, the peak set to the given level, and for
+    /// high-pass below 20 Hz, the loudness (an RMS, when one is given), for loops the exact mean taken out, the
+    /// peak set to the given level, and for
     /// loops the file turned round so that it starts at the quietest step near the first downbeat. Loops run every
     /// filter twice round the buffer so that the join carries the filters' state across.</summary>
-    public float[] Finish(float level, float lowpass = 0.35f, float room = 0f)
+    public float[] Finish(float level, float lowpass = 0.35f, float room = 0f, float loudness = 0f)
     {
         var b = _buffer;
         var n = b.Length;
@@ -182,6 +183,26 @@ public sealed class Synth
                 lastOut = o;
                 if (pass == passes - 1) b[i] = o;
             }
+        if (loudness > 0f)
+        {
+            // Level the pieces by loudness: raise to the RMS asked for, then round off the peaks that would pass
+            // the level (a soft knee from two thirds of it), so a piece with sharp drums is not the quietest.
+            var squares = 0.0;
+            foreach (var v in b) squares += (double)v * v;
+            var rms = (float)Math.Sqrt(squares / Math.Max(1, n));
+            if (rms > 0f)
+            {
+                var gain = loudness / rms;
+                var knee = level * 2f / 3f;
+                var headroom = level - knee;
+                for (var i = 0; i < n; i++)
+                {
+                    var v = b[i] * gain;
+                    var a = MathF.Abs(v);
+                    b[i] = a <= knee ? v : MathF.CopySign(knee + headroom * MathF.Tanh((a - knee) / headroom), v);
+                }
+            }
+        }
         if (_wrap)
         {
             var mean = 0.0;
