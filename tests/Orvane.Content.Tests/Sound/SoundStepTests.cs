@@ -210,6 +210,32 @@ public class SoundStepTests
         Assert.Equal(before.Item1, SoundStep.HashOf(SoundCatalog.Music[3].Name));
     }
 
+    [Fact]
+    public void Chords_bass_and_drone_sound_the_written_harmony()
+    {
+        // A minor: i, iv, V with its raised third, VI over its third; then a drone under the same chords
+        var track = SoundCatalog.Music[3] with
+        {
+            Root = 57, Scale = MusicComposer.Minor,
+            Motifs = [new Motif("a", "0:8 0:8")],
+            Sections =
+            [
+                new Section { Name = "A", Chords = "1 4 5M 6/1", Melody = "a a", Pad = "hold", Bass = "root" },
+                new Section { Name = "B", Chords = "1 4 5M 6", Melody = "a a", Pad = "hold", Bass = "drone" },
+            ],
+        };
+        var score = Score.Of(track);
+        int[][] chords = [[9, 0, 4], [2, 5, 9], [4, 8, 11], [5, 9, 0]];
+        int[] roots = [9, 2, 4, 9];
+        for (var bar = 0; bar < 8; bar++)
+        {
+            var pad = score.Notes.Where(n => n.Part == Part.Pad && (int)(n.Start / 8) == bar).Select(n => n.Midi % 12).ToHashSet();
+            Assert.Equal(chords[bar % 4].ToHashSet(), pad);
+            var bass = score.Notes.Single(n => n.Part == Part.Bass && (int)(n.Start / 8) == bar).Midi;
+            Assert.Equal(bar < 4 ? roots[bar] : 9, bass % 12);
+        }
+    }
+
     [Theory]
     [InlineData("1 4 5", "a", "the melody lasts 2 bars, the chords 3")]
     [InlineData("1 9", "a", "chord '9'")]

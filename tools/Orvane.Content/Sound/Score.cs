@@ -236,7 +236,7 @@ public sealed partial class Score
                         B(c.Start, 2, root, 1f);
                         if (c.Length >= 6) B(c.Start + 4, 2, fifth - 12 >= bassLow ? fifth - 12 : fifth, 0.6f);
                         break;
-                    case "drone": B(c.Start, c.Length, PcNear(0, bassLow), 0.9f); break;
+                    case "drone": B(c.Start, c.Length, PcNear(track.Root % 12, bassLow), 0.9f); break;
                     case "dotted":
                         if (c.Length >= 8) { B(c.Start, 3, root, 1f); B(c.Start + 3, 3, root, 0.8f); B(c.Start + 6, 2, fifth, 0.8f); }
                         else { B(c.Start, c.Length - 1, root, 1f); B(c.Start + c.Length - 1, 1, fifth, 0.7f); }
