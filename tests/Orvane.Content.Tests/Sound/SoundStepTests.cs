@@ -158,6 +158,30 @@ public class SoundStepTests
     private static float[] Built(string name) =>
         AudioClip.Decode(name, File.ReadAllBytes(Path.Combine(_built.Value, name + ".wav")))!.Samples;
 
+    [Fact]
+    public void A_faulty_file_fails_the_step_with_its_name_and_figure_and_stays_unstamped()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "orvane-sound-fault-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // se07 comes out with a DC offset of 2 %; the rest as usual, from a cache seeded with the build's files
+            var cache = Path.Combine(root, "cache");
+            Directory.CreateDirectory(cache);
+            foreach (var file in Directory.GetFiles(_sharedCache, "*.wav"))
+                if (!Path.GetFileName(file).StartsWith("se07.")) File.Copy(file, Path.Combine(cache, Path.GetFileName(file)));
+            float[]? Faulty(string name) => name == "se07" ? SoundStep.Generate(name)!.Select(v => v * 0.9f + 0.02f).ToArray() : SoundStep.Generate(name);
+            var output = Path.Combine(root, "out");
+            var log = new ContentLog(TextWriter.Null);
+            Assert.False(new SoundStep(cache, Faulty).Run(new ContentContext(root, output), log));
+            Assert.Contains(log.Errors, e => e.StartsWith("se07.wav: error: DC offset: mean 2.0"));
+            Assert.DoesNotContain(File.ReadAllLines(Path.Combine(output, SoundStep.StampFile)), l => l.StartsWith("se07 "));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("dc", "DC offset: mean 1.0")]
     [InlineData("clip", "clips")]

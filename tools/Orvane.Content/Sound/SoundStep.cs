@@ -19,10 +19,20 @@ public sealed class SoundStep : IContentStep
     public const string ReportFile = "sound.report.txt";
 
     private readonly string _cache;
+    private readonly Func<string, float[]?> _generate;
 
     /// <summary>A step with its cache in the given folder (by default beside the builder's assembly).</summary>
-    public SoundStep(string? cacheRoot = null) =>
+    public SoundStep(string? cacheRoot = null)
+        : this(cacheRoot, Generate)
+    {
+    }
+
+    /// <summary>A step that renders through the given function (tests give it faulty sounds).</summary>
+    internal SoundStep(string? cacheRoot, Func<string, float[]?> generate)
+    {
         _cache = cacheRoot ?? Path.Combine(AppContext.BaseDirectory, "sound-cache");
+        _generate = generate;
+    }
 
     public string Name => "generate sound";
 
@@ -74,7 +84,7 @@ public sealed class SoundStep : IContentStep
                 float[]? samples;
                 try
                 {
-                    samples = Generate(name);
+                    samples = _generate(name);
                 }
                 catch (FormatException e)
                 {
