@@ -117,8 +117,8 @@ public sealed record Section
 
     /// <summary>The melody as motif names with changes, separated by spaces: "a" as written, "a+2" / "a-1" moved by
     /// scale steps, "a~" turned upside down, "a&lt;" played backwards, "a." ornamented, "a!" ending on the chord's
-    /// root, "a=" as written; "r8" rests eight eighths. Otherwise a note of a quarter or longer on a strong beat
-    /// that lies a semitone above a tone of the chord below it moves to the nearest chord tone.</summary>
+    /// root, "a=" as written; "r8" rests eight eighths. Otherwise a note held a half or longer off the chord below
+    /// it, or a quarter on a strong beat a semitone above a chord tone, moves to the nearest chord tone.</summary>
     public required string Melody { get; init; }
 
     /// <summary>Which voice plays the melody: "lead" or "alt".</summary>

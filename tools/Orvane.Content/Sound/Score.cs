@@ -460,17 +460,20 @@ public sealed partial class Score
             }
             if (fit)
             {
-                // a strong beat a semitone above a chord tone (the fourth over a major chord, the flat sixth over a
-                // minor one) moves to the nearest chord tone, to the other side when that would repeat the note before
+                // a held note (a half or longer) off the chord, or a strong beat a semitone above a chord tone (the
+                // fourth over a major chord, the flat sixth over a minor one), moves to the nearest chord tone, to
+                // the other side when that would repeat the note before
                 var at = t;
                 int? before = result.LastOrDefault(x => x.Degree != null).Degree;
                 for (var i = 0; i < tones.Count; i++)
                 {
-                    if (tones[i].Degree is { } d && (at - start) % (track.Beats == 4 ? 4 : 6) == 0 && tones[i].Length >= 2)
+                    if (tones[i].Degree is { } d && tones[i].Length >= 2)
                     {
                         var chord = ChordAt(chords, at);
                         var pc = Pc(track, d);
-                        if (!chord.Tones.Contains(pc) && chord.Tones.Contains((pc + 11) % 12))
+                        var onChord = chord.Tones.Contains(pc) || pc == Pc(track, chord.Degree + 2);
+                        var strong = (at - start) % (track.Beats == 4 ? 4 : 6) == 0;
+                        if (!onChord && (tones[i].Length >= 4 || (strong && chord.Tones.Contains((pc + 11) % 12))))
                         {
                             var fitted = NearestDegree(chord.Degrees, d, 7);
                             if (fitted == before) fitted = NearestDegree(chord.Degrees, d + Math.Sign(d - fitted) * 1, 7) is var other && other != before ? other : fitted;
