@@ -155,7 +155,9 @@ public sealed partial class Score
             {
                 var chord = ChordAt(chords, t);
                 var midi = Fit(track, chord, MelodyPitch(track, d, alt ? track.Alt.Octave : track.Lead.Octave));
+                // downbeats lean, off-beats lighten, and each two-bar phrase swells to its middle
                 var accent = (t - start) % barEighths == 0 ? 1f : (t - start) % 2 == 0 ? 0.9f : 0.8f;
+                accent *= 0.88f + 0.12f * MathF.Sin(MathF.PI * (float)((t - start) % (2 * barEighths) / (2 * barEighths)));
                 notes.Add(new ScoreNote(Part.Melody, alt, t, tone.Length, midi, level * accent));
             }
             t += tone.Length;
