@@ -72,7 +72,7 @@ public static partial class SoundCatalog
         new()
         {
             Name = "bgm01", Place = "town (Lindmark)", Tempo = 120, Beats = 3, Root = 67, Scale = Major, Seed = 101, Room = 0.3f,
-            Lead = _fluteLow, Alt = _keysLead with { Octave = 0 }, Counter = _bellHigh with { Octave = 0 }, Bass = _pluckBass, Pad = _keysPad with { Octave = -1 },
+            Lead = _fluteLow, Alt = _keysLead with { Octave = 0 }, Counter = _bellHigh with { Octave = -1, Volume = 0.16f }, Bass = _pluckBass, Pad = _keysPad with { Octave = -1 },
             Motifs = Motifs(
                 "4:4 2:2 3:4 1:2", "2:2 3:2 4:2 5:4 4:2", "7:4 6:2 5:3 4:1 3:2", "2:4 1:2 0:6",
                 "5:2 6:2 7:2 9:4 7:2", "8:3 7:1 6:2 5:6", "0:6 2:6", "3:2 4:2 3:2 2:2 1:4"),
@@ -211,7 +211,7 @@ public static partial class SoundCatalog
         new()
         {
             Name = "bgm08", Place = "second town", Tempo = 126, Swing = 0.3f, Root = 65, Scale = Major, Seed = 108, Room = 0.22f,
-            Lead = _pulseLead with { Octave = 0 }, Alt = _fluteLow, Counter = _pluckArp, Bass = _warmBass, Pad = _keysPad,
+            Lead = _pulseLead with { Octave = 0 }, Alt = _fluteLow, Counter = _pluckArp with { Octave = -1 }, Bass = _warmBass, Pad = _keysPad with { Octave = -1 },
             Motifs = Motifs(
                 "0:1 2:1 4:2 5:1 4:1 2:2 3:2 1:2 2:4", "4:2 4:1 5:1 6:2 7:2 5:4 r:4", "7:2 6:1 5:1 4:2 2:2 3:2 1:2 2:4", "1:2 3:2 2:2 -1:2 0:6 r:2",
                 "2:1 3:1 4:1 5:1 6:4 5:1 4:1 3:2 4:4", "8:2 7:2 6:2 5:2 6:2 4:6", "5:4 4:4 3:4 2:4", "0:2 1:2 2:2 3:2 4:2 5:2 6:4"),

@@ -14,14 +14,14 @@ public static partial class SoundCatalog
     {
         Mood[] moods =
         [
-            new("bgm12", "free: shop", 108, 4, 65, Major, _keysLead with { Octave = 0 }, _fluteLow, _pluckArp, _warmBass, _keysPad, _soft, "walk", "stabs", 0.25f),
-            new("bgm13", "free: inn", 96, 3, 62, Major, _fluteLow, _keysLead with { Octave = 0 }, _bellHigh with { Octave = 0 }, _pluckBass, _stringPad, _waltz, "waltz", "waltz"),
-            new("bgm14", "free: harbour", 120, 3, 64, Mixolydian, _pulseLead with { Octave = 0 }, _fluteLow, _pluckArp, _warmBass, _keysPad, _waltz, "waltz", "waltz"),
+            new("bgm12", "free: shop", 108, 4, 65, Major, _keysLead with { Octave = 0 }, _fluteLow, _pluckArp with { Octave = -1 }, _warmBass, _keysPad with { Octave = -1 }, _soft, "walk", "stabs", 0.25f),
+            new("bgm13", "free: inn", 96, 3, 62, Major, _fluteLow, _keysLead with { Octave = 0 }, _bellHigh with { Octave = -1, Volume = 0.16f }, _pluckBass, _stringPad with { Octave = -1 }, _waltz, "waltz", "waltz"),
+            new("bgm14", "free: harbour", 120, 3, 64, Mixolydian, _pulseLead with { Octave = 0 }, _fluteLow, _pluckArp with { Octave = -1 }, _warmBass, _keysPad with { Octave = -1 }, _waltz, "waltz", "waltz"),
             new("bgm15", "free: snowfield", 84, 4, 60, Lydian, _bellHigh with { Volume = 0.22f }, _fluteLead, _stringLead with { Octave = 0, Volume = 0.1f }, _subBass, _stringPad, null, "half", "hold"),
             new("bgm16", "free: castle", 100, 4, 58, Major, _brassLead, _stringLead, _stringLead with { Octave = 0, Volume = 0.11f }, _warmBass, _stringPad, _march, "dotted", "hold"),
             new("bgm17", "free: mystery", 76, 4, 59, Harmonic, _thinLead, _bellHigh, _stringLead with { Octave = 0, Volume = 0.1f }, _subBass, _stringPad, Kit("hush", "x...............", "", "", tom: "........o.....o.", level: 0.6f), "half", "arp"),
             new("bgm18", "free: chase", 144, 4, 55, Minor, _squareLead, _brassLead, _pulseArp, _sawBass, _stringPad, _drive, "octave", "stabs"),
-            new("bgm19", "free: comedy", 132, 4, 67, Major, _pulseLead with { Octave = 0 }, _keysLead with { Octave = 0 }, _pluckArp, _pluckBass, _keysPad, _swingKit, "walk", "stabs", 0.33f),
+            new("bgm19", "free: comedy", 132, 4, 67, Major, _pulseLead with { Octave = 0 }, _keysLead with { Octave = 0 }, _pluckArp with { Octave = -1 }, _pluckBass, _keysPad with { Octave = -1 }, _swingKit, "walk", "stabs", 0.33f),
             new("bgm20", "free: sorrow", 70, 4, 62, Dorian, _stringLead, _fluteLead, _keysPad with { Octave = 0, Volume = 0.12f }, _subBass, _stringPad, null, "root", "hold"),
         ];
         var seed = 112u;
