@@ -224,7 +224,7 @@ public sealed class Synth
         return Rotate(b);
     }
 
-    /// <summary>The loop started at the sample within 50 ms before the downbeat where the step from the sample
+    /// <summary>The loop started at the sample within 100 ms before the downbeat where the step from the sample
     /// before and the sample itself are smallest, so neither the first start nor the join clicks.</summary>
     private static float[] Rotate(float[] b)
     {
@@ -232,11 +232,11 @@ public sealed class Synth
         if (n < 2) return b;
         var best = 0;
         var bestScore = float.MaxValue;
-        for (var k = 0; k <= Math.Min(n - 2, Rate / 20); k++)
+        for (var k = 0; k <= Math.Min(n - 2, Rate / 10); k++)
         {
             var at = (n - k) % n;
             var before = (at - 1 + n) % n;
-            var score = MathF.Max(MathF.Abs(b[at] - b[before]), 0.5f * MathF.Abs(b[at]));
+            var score = MathF.Max(MathF.Abs(b[at] - b[before]), MathF.Abs(b[at]));
             if (score < bestScore)
             {
                 bestScore = score;
