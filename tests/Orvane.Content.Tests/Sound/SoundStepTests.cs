@@ -159,7 +159,7 @@ public class SoundStepTests
         AudioClip.Decode(name, File.ReadAllBytes(Path.Combine(_built.Value, name + ".wav")))!.Samples;
 
     [Fact]
-    public void A_faulty_file_fails_the_step_with_its_name_and_figure_and_stays_unstamped()
+    public void A_faulty_or_unrenderable_file_fails_the_step_with_its_name_and_figure_and_stays_unstamped()
     {
         var root = Path.Combine(Path.GetTempPath(), "orvane-sound-fault-" + Guid.NewGuid().ToString("N"));
         try
@@ -175,6 +175,16 @@ public class SoundStepTests
             Assert.False(new SoundStep(cache, Faulty).Run(new ContentContext(root, output), log));
             Assert.Contains(log.Errors, e => e.StartsWith("se07.wav: error: DC offset: mean 2.0"));
             Assert.DoesNotContain(File.ReadAllLines(Path.Combine(output, SoundStep.StampFile)), l => l.StartsWith("se07 "));
+
+            // a recipe that no longer renders: the old file stays, but the build fails and it is not stamped
+            var stamp = Path.Combine(output, SoundStep.StampFile);
+            File.WriteAllLines(stamp, File.ReadAllLines(stamp).Where(l => !l.StartsWith("se08 ")));
+            File.Delete(Directory.GetFiles(cache, "se08.*.wav").Single());
+            float[]? Broken(string name) => name == "se08" ? throw new FormatException("se08: no such family") : SoundStep.Generate(name);
+            log = new ContentLog(TextWriter.Null);
+            Assert.False(new SoundStep(cache, Broken).Run(new ContentContext(root, output), log));
+            Assert.Contains(log.Errors, e => e.StartsWith("se08.wav: error: generate sound: se08: no such family"));
+            Assert.DoesNotContain(File.ReadAllLines(stamp), l => l.StartsWith("se08 "));
         }
         finally
         {

@@ -71,6 +71,7 @@ public sealed class SoundStep : IContentStep
         }
 
         var errors = new ConcurrentBag<(string File, string Message)>();
+        var failed = new ConcurrentDictionary<string, bool>();
         var rendered = 0;
         Directory.CreateDirectory(_cache);
         var waiting = Stopwatch.StartNew();
@@ -89,11 +90,13 @@ public sealed class SoundStep : IContentStep
                 catch (FormatException e)
                 {
                     errors.Add((name + ".wav", $"{Name}: {e.Message}"));
+                    failed[name] = true;
                     return;
                 }
                 if (samples == null)
                 {
                     errors.Add((name + ".wav", $"{Name}: no recipe for sound '{name}'"));
+                    failed[name] = true;
                     return;
                 }
                 var path = CachePath(name, hashes[name]);
@@ -132,7 +135,8 @@ public sealed class SoundStep : IContentStep
             }
             var faults = SoundCheck.Faults(SoundCheck.KindOf(name), f).ToList();
             foreach (var fault in faults) errors.Add((rel, fault));
-            passed[i] = faults.Count == 0;
+            // a file left from an older recipe that no longer renders is measured but not stamped
+            passed[i] = faults.Count == 0 && !failed.ContainsKey(name);
             var track = SoundCatalog.Music.FirstOrDefault(t => t.Name == name);
             lines[i] = $"{name,-9} {f}" + (track != null ? "  " + Describe(track) : "");
         });
