@@ -145,25 +145,25 @@ public sealed partial class Score
             var notes = Notes;
             var barEighths = BarEighths;
             var level = section.Level;
-        var melody = BuildMelody(track, section, _motifs, chords, start, where);
-        var alt = section.Voice == "alt";
-        if (section.Voice is not ("lead" or "alt")) throw new FormatException($"{where}: voice '{section.Voice}'");
-        var t = (double)start;
-        foreach (var tone in melody)
-        {
-            if (tone.Degree is { } d)
+            var melody = BuildMelody(track, section, _motifs, chords, start, where);
+            var alt = section.Voice == "alt";
+            if (section.Voice is not ("lead" or "alt")) throw new FormatException($"{where}: voice '{section.Voice}'");
+            var t = (double)start;
+            foreach (var tone in melody)
             {
-                var chord = ChordAt(chords, t);
-                var midi = Fit(track, chord, MelodyPitch(track, d, alt ? track.Alt.Octave : track.Lead.Octave));
-                // downbeats lean, off-beats lighten, and each two-bar phrase swells to its middle
-                var accent = (t - start) % barEighths == 0 ? 1f : (t - start) % 2 == 0 ? 0.9f : 0.8f;
-                accent *= 0.88f + 0.12f * MathF.Sin(MathF.PI * (float)((t - start) % (2 * barEighths) / (2 * barEighths)));
-                notes.Add(new ScoreNote(Part.Melody, alt, t, tone.Length, midi, level * accent));
+                if (tone.Degree is { } d)
+                {
+                    var chord = ChordAt(chords, t);
+                    var midi = Fit(track, chord, MelodyPitch(track, d, alt ? track.Alt.Octave : track.Lead.Octave));
+                    // downbeats lean, off-beats lighten, and each two-bar phrase swells to its middle
+                    var accent = (t - start) % barEighths == 0 ? 1f : (t - start) % 2 == 0 ? 0.9f : 0.8f;
+                    accent *= 0.88f + 0.12f * MathF.Sin(MathF.PI * (float)((t - start) % (2 * barEighths) / (2 * barEighths)));
+                    notes.Add(new ScoreNote(Part.Melody, alt, t, tone.Length, midi, level * accent));
+                }
+                t += tone.Length;
             }
-            t += tone.Length;
-        }
-        if (Math.Abs(t - (start + bars * barEighths)) > 1e-6)
-            throw new FormatException($"{where}: the melody lasts {(t - start) / barEighths:0.##} bars, the chords {bars}");
+            if (Math.Abs(t - (start + bars * barEighths)) > 1e-6)
+                throw new FormatException($"{where}: the melody lasts {(t - start) / barEighths:0.##} bars, the chords {bars}");
 
             return melody;
         }
@@ -173,58 +173,58 @@ public sealed partial class Score
             var notes = Notes;
             var barEighths = BarEighths;
             var level = section.Level;
-        switch (section.Counter)
-        {
-            case "none": break;
-            case "guide":
-                foreach (var c in chords)
-                    for (var h = c.Start; h < c.Start + c.Length - 1e-9; h += Math.Min(c.Length, track.Beats == 4 ? 4 : 6))
-                    {
-                        _guide = Nearest(c.Tones.Skip(1).ToArray(), _guide, track.Root + 12 * track.Counter.Octave - 5, track.Root + 12 * track.Counter.Octave + 9, m => Clashes(notes, m, h));
-                        notes.Add(new ScoreNote(Part.Counter, false, h, Math.Min(c.Length, track.Beats == 4 ? 4 : 6), _guide, level * 0.8f));
-                    }
-                break;
-            case "descant":
-                foreach (var c in chords)
-                {
-                    _descant = Nearest(c.Tones, _descant, track.Root + 12 * (track.Lead.Octave + 1) - 3, track.Root + 12 * (track.Lead.Octave + 1) + 9, m => Clashes(notes, m, c.Start));
-                    notes.Add(new ScoreNote(Part.Counter, false, c.Start, c.Length, _descant, level * 0.7f));
-                }
-                break;
-            case "echo":
-            case "thirds":
+            switch (section.Counter)
             {
-                var delay = section.Counter == "echo" ? 2 : 0;
-                var end = start + bars * barEighths;
-                var m = (double)start;
-                foreach (var tone in melody)
-                {
-                    if (tone.Degree is { } d && (tone.Length >= 2 || delay == 0) && m + delay < end)
+                case "none": break;
+                case "guide":
+                    foreach (var c in chords)
+                        for (var h = c.Start; h < c.Start + c.Length - 1e-9; h += Math.Min(c.Length, track.Beats == 4 ? 4 : 6))
+                        {
+                            _guide = Nearest(c.Tones.Skip(1).ToArray(), _guide, track.Root + 12 * track.Counter.Octave - 5, track.Root + 12 * track.Counter.Octave + 9, m => Clashes(notes, m, h));
+                            notes.Add(new ScoreNote(Part.Counter, false, h, Math.Min(c.Length, track.Beats == 4 ? 4 : 6), _guide, level * 0.8f));
+                        }
+                    break;
+                case "descant":
+                    foreach (var c in chords)
                     {
-                        var at = m + delay;
-                        var chord = ChordAt(chords, at);
-                        var below = d - 2;
-                        if ((at - start) % 2 == 0) below = NearestDegree(chord.Degrees, below, track.Scale.Length);
-                        var midi = Fit(track, chord, MelodyPitch(track, below, track.Counter.Octave));
-                        if (!Clashes(notes, midi, at))
-                            notes.Add(new ScoreNote(Part.Counter, false, at, Math.Min(tone.Length, end - at), midi, level * 0.75f));
+                        _descant = Nearest(c.Tones, _descant, track.Root + 12 * (track.Lead.Octave + 1) - 3, track.Root + 12 * (track.Lead.Octave + 1) + 9, m => Clashes(notes, m, c.Start));
+                        notes.Add(new ScoreNote(Part.Counter, false, c.Start, c.Length, _descant, level * 0.7f));
                     }
-                    m += tone.Length;
-                }
-                break;
+                    break;
+                case "echo":
+                case "thirds":
+                    {
+                        var delay = section.Counter == "echo" ? 2 : 0;
+                        var end = start + bars * barEighths;
+                        var m = (double)start;
+                        foreach (var tone in melody)
+                        {
+                            if (tone.Degree is { } d && (tone.Length >= 2 || delay == 0) && m + delay < end)
+                            {
+                                var at = m + delay;
+                                var chord = ChordAt(chords, at);
+                                var below = d - 2;
+                                if ((at - start) % 2 == 0) below = NearestDegree(chord.Degrees, below, track.Scale.Length);
+                                var midi = Fit(track, chord, MelodyPitch(track, below, track.Counter.Octave));
+                                if (!Clashes(notes, midi, at))
+                                    notes.Add(new ScoreNote(Part.Counter, false, at, Math.Min(tone.Length, end - at), midi, level * 0.75f));
+                            }
+                            m += tone.Length;
+                        }
+                        break;
+                    }
+                case "arp":
+                    foreach (var c in chords)
+                    {
+                        var low = track.Root + 12 * track.Counter.Octave - 2;
+                        var tones = Voicing(c.Tones, low, 4);
+                        int[] order = [0, 1, 2, 3, 2, 1];
+                        for (var e = 0; e < (int)Math.Round(c.Length); e++)
+                            notes.Add(new ScoreNote(Part.Counter, false, c.Start + e, 1, tones[order[e % order.Length]], level * (e % 2 == 0 ? 0.8f : 0.65f)));
+                    }
+                    break;
+                default: throw new FormatException($"{where}: counter '{section.Counter}'");
             }
-            case "arp":
-                foreach (var c in chords)
-                {
-                    var low = track.Root + 12 * track.Counter.Octave - 2;
-                    var tones = Voicing(c.Tones, low, 4);
-                    int[] order = [0, 1, 2, 3, 2, 1];
-                    for (var e = 0; e < (int)Math.Round(c.Length); e++)
-                        notes.Add(new ScoreNote(Part.Counter, false, c.Start + e, 1, tones[order[e % order.Length]], level * (e % 2 == 0 ? 0.8f : 0.65f)));
-                }
-                break;
-            default: throw new FormatException($"{where}: counter '{section.Counter}'");
-        }
 
         }
 
@@ -232,55 +232,55 @@ public sealed partial class Score
         {
             var notes = Notes;
             var level = section.Level;
-        // the bass stays above G1, where the small voices still sound
-        var bassLow = track.Root + 12 * track.Bass.Octave - 5;
-        if (bassLow < 31) bassLow += 12;
-        for (var i = 0; i < chords.Count; i++)
-        {
-            var c = chords[i];
-            var root = PcNear(c.BassPc, bassLow);
-            var fifth = PcNear(c.Tones[2], root);
-            if (fifth < root) fifth += 12;
-            void B(double at, double len, int midi, float v) => notes.Add(new ScoreNote(Part.Bass, false, at, len, midi, level * v));
-            switch (section.Bass)
+            // the bass stays above G1, where the small voices still sound
+            var bassLow = track.Root + 12 * track.Bass.Octave - 5;
+            if (bassLow < 31) bassLow += 12;
+            for (var i = 0; i < chords.Count; i++)
             {
-                case "none": break;
-                case "root": B(c.Start, c.Length, root, 1f); break;
-                case "half":
-                    if (c.Length >= 4) { B(c.Start, c.Length / 2, root, 1f); B(c.Start + c.Length / 2, c.Length / 2, fifth - 12 >= bassLow ? fifth - 12 : fifth, 0.85f); }
-                    else B(c.Start, c.Length, root, 1f);
-                    break;
-                case "walk":
+                var c = chords[i];
+                var root = PcNear(c.BassPc, bassLow);
+                var fifth = PcNear(c.Tones[2], root);
+                if (fifth < root) fifth += 12;
+                void B(double at, double len, int midi, float v) => notes.Add(new ScoreNote(Part.Bass, false, at, len, midi, level * v));
+                switch (section.Bass)
                 {
-                    var next = i + 1 < chords.Count ? PcNear(chords[i + 1].BassPc, bassLow) : root;
-                    var steps = (int)(c.Length / 2);
-                    for (var q = 0; q < steps; q++)
-                    {
-                        int midi = q == 0 ? root
-                            : q == steps - 1 && steps > 1 ? next + (next > root ? -1 : 1)
-                            : q % 2 == 1 ? PcNear(c.Tones[1], root + 2) : fifth;
-                        B(c.Start + q * 2, 2, midi, q == 0 ? 1f : 0.8f);
-                    }
-                    break;
+                    case "none": break;
+                    case "root": B(c.Start, c.Length, root, 1f); break;
+                    case "half":
+                        if (c.Length >= 4) { B(c.Start, c.Length / 2, root, 1f); B(c.Start + c.Length / 2, c.Length / 2, fifth - 12 >= bassLow ? fifth - 12 : fifth, 0.85f); }
+                        else B(c.Start, c.Length, root, 1f);
+                        break;
+                    case "walk":
+                        {
+                            var next = i + 1 < chords.Count ? PcNear(chords[i + 1].BassPc, bassLow) : root;
+                            var steps = (int)(c.Length / 2);
+                            for (var q = 0; q < steps; q++)
+                            {
+                                int midi = q == 0 ? root
+                                    : q == steps - 1 && steps > 1 ? next + (next > root ? -1 : 1)
+                                    : q % 2 == 1 ? PcNear(c.Tones[1], root + 2) : fifth;
+                                B(c.Start + q * 2, 2, midi, q == 0 ? 1f : 0.8f);
+                            }
+                            break;
+                        }
+                    case "pulse":
+                        for (var e = 0; e < (int)c.Length; e++) B(c.Start + e, 1, root, e % 2 == 0 ? 0.95f : 0.7f);
+                        break;
+                    case "octave":
+                        for (var e = 0; e < (int)c.Length; e++) B(c.Start + e, 1, e % 2 == 0 ? root : root + 12, e % 2 == 0 ? 0.95f : 0.7f);
+                        break;
+                    case "waltz":
+                        B(c.Start, 2, root, 1f);
+                        if (c.Length >= 6) B(c.Start + 4, 2, fifth - 12 >= bassLow ? fifth - 12 : fifth, 0.6f);
+                        break;
+                    case "drone": B(c.Start, c.Length, PcNear(track.Root % 12, bassLow), 0.9f); break;
+                    case "dotted":
+                        if (c.Length >= 8) { B(c.Start, 3, root, 1f); B(c.Start + 3, 3, root, 0.8f); B(c.Start + 6, 2, fifth, 0.8f); }
+                        else { B(c.Start, c.Length - 1, root, 1f); B(c.Start + c.Length - 1, 1, fifth, 0.7f); }
+                        break;
+                    default: throw new FormatException($"{where}: bass '{section.Bass}'");
                 }
-                case "pulse":
-                    for (var e = 0; e < (int)c.Length; e++) B(c.Start + e, 1, root, e % 2 == 0 ? 0.95f : 0.7f);
-                    break;
-                case "octave":
-                    for (var e = 0; e < (int)c.Length; e++) B(c.Start + e, 1, e % 2 == 0 ? root : root + 12, e % 2 == 0 ? 0.95f : 0.7f);
-                    break;
-                case "waltz":
-                    B(c.Start, 2, root, 1f);
-                    if (c.Length >= 6) B(c.Start + 4, 2, fifth - 12 >= bassLow ? fifth - 12 : fifth, 0.6f);
-                    break;
-                case "drone": B(c.Start, c.Length, PcNear(track.Root % 12, bassLow), 0.9f); break;
-                case "dotted":
-                    if (c.Length >= 8) { B(c.Start, 3, root, 1f); B(c.Start + 3, 3, root, 0.8f); B(c.Start + 6, 2, fifth, 0.8f); }
-                    else { B(c.Start, c.Length - 1, root, 1f); B(c.Start + c.Length - 1, 1, fifth, 0.7f); }
-                    break;
-                default: throw new FormatException($"{where}: bass '{section.Bass}'");
             }
-        }
 
         }
 
@@ -288,40 +288,40 @@ public sealed partial class Score
         {
             var notes = Notes;
             var level = section.Level;
-        foreach (var c in chords)
-        {
-            // the inversion nearest the chord before, kept within a few notes of the pad's middle
-            var voicing = Voicing(c.Tones, _padBase, c.Tones.Length);
-            var cost = int.MaxValue;
-            for (var low = _padBase - 4; low <= _padBase + 4; low++)
+            foreach (var c in chords)
             {
-                var v = Voicing(c.Tones, low, c.Tones.Length);
-                var previous = _padPrevious;
-                var d = previous == null ? Math.Abs(v[0] - _padBase) : v.Select((m, i) => Math.Abs(m - previous[Math.Min(i, previous.Length - 1)])).Sum();
-                if (d < cost) { cost = d; voicing = v; }
-            }
-            _padPrevious = voicing;
-            void P(double at, double len, float v) { foreach (var m in voicing) notes.Add(new ScoreNote(Part.Pad, false, at, len, m, level * v)); }
-            switch (section.Pad)
-            {
-                case "none": break;
-                case "hold": P(c.Start, c.Length, 1f); break;
-                case "stabs":
-                    for (var e = 1; e < (int)c.Length; e += 2) P(c.Start + e, 0.6, 0.9f);
-                    break;
-                case "waltz":
-                    for (var e = 2; e < (int)c.Length; e += 2) P(c.Start + e, 1.2, 0.85f);
-                    break;
-                case "arp":
+                // the inversion nearest the chord before, kept within a few notes of the pad's middle
+                var voicing = Voicing(c.Tones, _padBase, c.Tones.Length);
+                var cost = int.MaxValue;
+                for (var low = _padBase - 4; low <= _padBase + 4; low++)
                 {
-                    int[] order = voicing.Length == 4 ? [0, 1, 2, 3, 2, 1] : [0, 1, 2, 1];
-                    for (var e = 0; e < (int)c.Length; e++)
-                        notes.Add(new ScoreNote(Part.Pad, false, c.Start + e, 1.5, voicing[order[e % order.Length]], level * 0.9f));
-                    break;
+                    var v = Voicing(c.Tones, low, c.Tones.Length);
+                    var previous = _padPrevious;
+                    var d = previous == null ? Math.Abs(v[0] - _padBase) : v.Select((m, i) => Math.Abs(m - previous[Math.Min(i, previous.Length - 1)])).Sum();
+                    if (d < cost) { cost = d; voicing = v; }
                 }
-                default: throw new FormatException($"{where}: pad '{section.Pad}'");
+                _padPrevious = voicing;
+                void P(double at, double len, float v) { foreach (var m in voicing) notes.Add(new ScoreNote(Part.Pad, false, at, len, m, level * v)); }
+                switch (section.Pad)
+                {
+                    case "none": break;
+                    case "hold": P(c.Start, c.Length, 1f); break;
+                    case "stabs":
+                        for (var e = 1; e < (int)c.Length; e += 2) P(c.Start + e, 0.6, 0.9f);
+                        break;
+                    case "waltz":
+                        for (var e = 2; e < (int)c.Length; e += 2) P(c.Start + e, 1.2, 0.85f);
+                        break;
+                    case "arp":
+                        {
+                            int[] order = voicing.Length == 4 ? [0, 1, 2, 3, 2, 1] : [0, 1, 2, 1];
+                            for (var e = 0; e < (int)c.Length; e++)
+                                notes.Add(new ScoreNote(Part.Pad, false, c.Start + e, 1.5, voicing[order[e % order.Length]], level * 0.9f));
+                            break;
+                        }
+                    default: throw new FormatException($"{where}: pad '{section.Pad}'");
+                }
             }
-        }
 
         }
 
@@ -330,31 +330,37 @@ public sealed partial class Score
             var hits = Hits;
             var level = section.Level;
             var barEighths = BarEighths;
-        if (section.Drums.Length > 0)
-        {
-            if (!Kits.TryGetValue(section.Drums, out var kit)) throw new FormatException($"{where}: no drum pattern '{section.Drums}'");
-            var steps = barEighths * 2;
-            if (previousFill) hits.Add(new DrumHit(Drum.Crash, start, level * kit.Level));
-            for (var b = 0; b < bars; b++)
+            if (section.Drums.Length > 0)
             {
-                var fill = section.Fill && b == bars - 1;
-                var barStart = start + b * barEighths;
-                foreach (var (drum, pattern) in new[] { (Drum.Kick, kit.Kick), (Drum.Snare, kit.Snare), (Drum.Hat, kit.Hat), (Drum.Tom, kit.Tom), (Drum.Shaker, kit.Shaker) })
+                if (!Kits.TryGetValue(section.Drums, out var kit)) throw new FormatException($"{where}: no drum pattern '{section.Drums}'");
+                var steps = barEighths * 2;
+                if (previousFill) hits.Add(new DrumHit(Drum.Crash, start, level * kit.Level));
+                for (var b = 0; b < bars; b++)
                 {
-                    if (pattern.Length == 0) continue;
-                    if (pattern.Length != steps) throw new FormatException($"{track.Name}: drum pattern '{kit.Name}' {drum} has {pattern.Length} steps, a bar {steps}");
-                    for (var s = 0; s < steps; s++)
+                    var fill = section.Fill && b == bars - 1;
+                    var barStart = start + b * barEighths;
+                    foreach (var (drum, pattern) in new[] { (Drum.Kick, kit.Kick), (Drum.Snare, kit.Snare), (Drum.Hat, kit.Hat), (Drum.Tom, kit.Tom), (Drum.Shaker, kit.Shaker) })
                     {
-                        if (fill && s >= steps / 2 && drum != Drum.Kick) continue;
-                        var v = pattern[s] switch { 'x' => 1f, 'o' => 0.55f, _ => 0f };
-                        if (v > 0) hits.Add(new DrumHit(drum, barStart + s / 2.0, v * level * kit.Level));
+                        if (pattern.Length == 0) continue;
+                        if (pattern.Length != steps) throw new FormatException($"{track.Name}: drum pattern '{kit.Name}' {drum} has {pattern.Length} steps, a bar {steps}");
+                        for (var s = 0; s < steps; s++)
+                        {
+                            if (fill && s >= steps / 2 && drum != Drum.Kick) continue;
+                            var v = pattern[s] switch
+                            {
+                                'x' => 1f,
+                                'o' => 0.55f,
+                                '.' => 0f,
+                                var other => throw new FormatException($"{track.Name}: drum pattern '{kit.Name}' {drum}: '{other}' is not x, o or ."),
+                            };
+                            if (v > 0) hits.Add(new DrumHit(drum, barStart + s / 2.0, v * level * kit.Level));
+                        }
                     }
+                    if (fill)
+                        for (var s = steps / 2; s < steps; s++)
+                            hits.Add(new DrumHit(s % 4 == 3 ? Drum.Snare : Drum.Tom, barStart + s / 2.0, (0.5f + 0.5f * (s - steps / 2) / (steps / 2)) * level * kit.Level));
                 }
-                if (fill)
-                    for (var s = steps / 2; s < steps; s++)
-                        hits.Add(new DrumHit(s % 4 == 3 ? Drum.Snare : Drum.Tom, barStart + s / 2.0, (0.5f + 0.5f * (s - steps / 2) / (steps / 2)) * level * kit.Level));
             }
-        }
         }
     }
 
