@@ -106,12 +106,13 @@ public sealed class SoundStep : IContentStep
                 File.Move(temp, path, overwrite: true);
                 Interlocked.Increment(ref rendered);
             });
-            foreach (var name in stale)
-            {
-                var cached = CachePath(name, hashes[name]);
-                if (File.Exists(cached)) File.Copy(cached, Path.Combine(context.OutputRoot, name + ".wav"), overwrite: true);
-            }
         }
+        // the cache's files are complete once the lock is free, so the copies need not hold it
+        Parallel.ForEach(stale, name =>
+        {
+            var cached = CachePath(name, hashes[name]);
+            if (File.Exists(cached)) File.Copy(cached, Path.Combine(context.OutputRoot, name + ".wav"), overwrite: true);
+        });
 
         // The check: every file measured, the faults named with the file and the figure.
         var report = new StringBuilder();
