@@ -279,17 +279,25 @@ public static partial class SoundCatalog
         },
         .. Spares(),
         // Jingles: played once, they end on a held chord.
-        Jingle("jingle00", "victory fanfare", 132, 60, Major, "5 1", "0:1 2:1 4:1 7:1 4:1 7:3 9:2 11:2 14:4", _brassLead, 200),
-        Jingle("jingle01", "defeat", 100, 57, Minor, "4 1", "4:2 3:2 2:2 1:2 0:8", _keysLead, 201),
-        Jingle("jingle02", "item", 150, 67, Major, "1 1", "0:1 4:1 7:1 11:1 7:1 11:1 14:10", _bellHigh with { Volume = 0.3f }, 202),
-        Jingle("jingle03", "judgment", 120, 62, Mixolydian, "4 1", "7:2 6:1 7:1 9:2 7:2 11:8", _organLead, 203),
+        Jingle("jingle00", "victory fanfare", 132, 60, Major, "5", "0:1 2:1 4:1 7:1 4:1 7:3", "1", "9:2 11:2 14:4", _brassLead, 200,
+            Kit("fanfare", "x.......x.......", "....x...x.o.x...", "", level: 0.8f)),
+        Jingle("jingle01", "defeat", 100, 57, Minor, "4", "4:2 3:2 2:2 1:2", "1", "0:8", _keysLead, 201),
+        Jingle("jingle02", "item", 150, 67, Major, "1 1", "0:1 4:1 7:1 11:1 7:1 11:1 14:10", null, null, _bellHigh with { Volume = 0.3f }, 202),
+        Jingle("jingle03", "judgment", 120, 62, Mixolydian, "4", "7:2 6:1 7:1 9:2 7:2", "1", "11:8", _organLead, 203,
+            Kit("gavel", "x.......x.......", "", "", tom: "x.......x.......", level: 0.8f)),
     ];
 
-    private static MusicTrack Jingle(string name, string place, int tempo, int root, int[] scale, string chords, string melody, Voice lead, uint seed) => new()
+    /// <summary>A jingle: a phrase over one chord (with drums that roll into the next), then the closing chord
+    /// the second phrase rings out on (a crash on it when there are drums); or one phrase over both.</summary>
+    private static MusicTrack Jingle(string name, string place, int tempo, int root, int[] scale, string chords, string melody,
+        string? closingChord, string? closing, Voice lead, uint seed, DrumPattern? kit = null) => new()
     {
         Name = name, Place = place, Tempo = tempo, Root = root, Scale = scale, Seed = seed, Loop = false, Room = 0.3f,
         Lead = lead, Alt = lead, Counter = lead, Bass = _warmBass, Pad = _stringPad with { Volume = 0.09f, Attack = 0.05f },
-        Motifs = [new Motif("a", melody)],
-        Sections = [S("fanfare", chords, "a=")],
+        Motifs = closing == null ? [new Motif("a", melody)] : [new Motif("a", melody), new Motif("b", closing)],
+        Drums = kit == null ? [] : [kit],
+        Sections = closingChord == null
+            ? [S("fanfare", chords, "a=")]
+            : [S("fanfare", chords, "a=", drums: kit?.Name ?? "", fill: kit != null), S("close", closingChord, "b=")],
     };
 }
