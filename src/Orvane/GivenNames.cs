@@ -138,7 +138,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Field.eEncountRateExtension")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.BaseCharacterController.isEventMoveEnable")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.IMapMenu.isMenuEnd")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapMenuStandIn.isMenuEnd")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Game.MapMenuStandIn.isMenuEnd")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapScene.isTurnMainProc")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapScene.isMapNowLoading")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.MapScene.isShopUIActive")]

@@ -3,7 +3,6 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 using Orvane.UI;
 
 namespace Orvane.Tests.Framework.Startup;

@@ -3,6 +3,7 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
 using Orvane.Framework;
+using Orvane.Game;
 using Orvane.UI;
 
 namespace Orvane.Field;

@@ -1,0 +1,32 @@
+using Orvane.Engine;
+
+namespace Orvane.Game;
+
+/// <summary>What the game adds to a fresh engine before its first scene loads: the scenes by path (and later the
+/// templates and loaders). The desktop program and the tests both call it.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the game starts in.</summary>
+    public const string FirstScene = "Scenes/Logo";
+
+    /// <summary>Registers the game's scenes with the engine.</summary>
+    public static void Register(EngineContext engine)
+    {
+        // The start-up scenes (the first scene carries the managers) and, until the title scene exists, its stand-in.
+        StartupScenesLayout.Register();
+        UiCheckScene.Register();
+        MediaCheckScene.Register();
+        ButtonCheckLayout.Register();
+        ButtonGalleryLayout.Register();
+        WindowCheckLayout.Register();
+        TalkCheckScene.Register();
+        MapViewScene.Register();
+        Framework.FadeCanvasLayout.Register();
+        Framework.LoadingCanvasLayout.Register();
+        Field.MapAssets.Register();
+        Field.MapSceneLayout.Register();
+        NewGameScene.Register();
+        Script.JudgeSceneLayout.Register();
+        JudgeCheckScene.Register();
+    }
+}
