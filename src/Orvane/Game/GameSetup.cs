@@ -24,7 +24,9 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
-        Field.MapSceneLayout.Register();
+        Field.MapSceneLayout.Register(MapMenuStandInLayout.Build);
+        BattleStandInScene.Register();
+        WorldMapStandInScene.Register();
         NewGameScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();

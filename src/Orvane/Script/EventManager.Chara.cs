@@ -12,8 +12,9 @@ public sealed partial class EventManager
 {
     private PendingFamily? _charaRest;
 
-    private static CharacterManager? Chara => CharacterManager.Instance;
-    private static MapScene? OpenMap => EngineObject.FindObjectOfType<MapScene>();
+    // the field as the open map scene hands it to the scripts
+    private ICharacterManager? Chara => Interpreter.Services.Characters;
+    private static IMapScene? OpenMap => EngineObject.FindObjectOfType<IMapScene>();
 
     private void Chara_Connect() => Interpreter.SetHandler(EventFamily.Chara, Chara_EventProc);
 

@@ -33,7 +33,7 @@ public sealed partial class EventManager
         return a;
     }
 
-    private static MapScene? FindMapScene() => EngineObject.FindObjectOfType<MapScene>();
+    private static IMapScene? FindMapScene() => EngineObject.FindObjectOfType<IMapScene>();
 
     /// <summary>
     /// Passes a script's map change to the first open scene that can change maps: the tile map, the world map, then

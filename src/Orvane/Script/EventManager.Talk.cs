@@ -329,7 +329,7 @@ public sealed partial class EventManager
     public void Talk_RequestMapUISetActive(bool active)
     {
         if (m_chara_event_now_proc) return;
-        if (UserSceneManager.Instance?.GetScene<Field.MapScene>() is not { } map) return;
+        if (UserSceneManager.Instance?.GetScene<Field.IMapScene>() is not { } map) return;
         if (active) map.UI_RequestShowProc(false);
         else map.UI_RequestHideProc(false);
     }

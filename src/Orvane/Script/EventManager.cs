@@ -50,6 +50,8 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
         if (!CheckInstance()) return;
         m_selfData = Util.GetDataAssetList()?.GetData<EventManagerObject>() ?? new EventManagerObject();
         Interpreter = new EventInterpreter(m_selfData.EventMaxNumber, CreateServices());
+        FrameworkServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
+        UI.UIServices.Current.PlayingEventCount = static () => Instance?.GetPlayingCount() ?? 0;
         Talk_Connect();
         Chara_Connect();
         Map_Connect();

@@ -215,6 +215,13 @@ public partial class UIManager : SingletonComponent<UIManager>
         JudgeResult_Initialize();
     }
 
+    /// <summary>The creation step: claims the slot and answers the scene changes' button reset.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        FrameworkServices.Current.ResetButtons = static () => Instance?.ResetButtonData();
+    }
+
     /// <summary>The teardown: the windows' fade tasks stop.</summary>
     protected override void OnDestroy()
     {

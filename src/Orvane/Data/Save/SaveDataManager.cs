@@ -77,6 +77,7 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     protected override void Awake()
     {
         base.Awake();
+        FrameworkServices.Current.AddPlayTime = static seconds => Instance?.User_AddPlayTime(seconds);
         ConnectStoryLog();
         // The registry's record wins over the built-in values when it is loaded already.
         SaveDataProtectObject? record = Util.GetDataAssetList()?.GetData<SaveDataProtectObject>();

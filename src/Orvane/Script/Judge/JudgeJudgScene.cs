@@ -113,7 +113,7 @@ public class JudgeJudgScene : BaseScene
     private void TurnLoadAfter()
     {
         if (Fading || UserSceneManager.Instance?.IsNowSceneChange() == true) return;
-        if (UserSceneManager.Instance?.GetScene<MapScene>() is { m_load_proc: true }) return;
+        if (UserSceneManager.Instance?.GetScene<IMapScene>() is { m_load_proc: true }) return;
         var events = EventManager.Instance;
         events?.MainProc();
         events?.PlayEventAll();
@@ -203,8 +203,8 @@ public class JudgeJudgScene : BaseScene
             while (change.MoveNext()) yield return change.Current;
         Util.GetSingletonObjectComponent<LoadingManager>()?.AddProgress();
         if (world) yield break;
-        MapScene? map = null;
-        for (var wait = 0; wait < MapEntry.SCENE_WAIT_FRAMES && (map = scenes.GetScene<MapScene>()) == null; wait++) yield return -1f;
+        IMapScene? map = null;
+        for (var wait = 0; wait < MapEntry.SCENE_WAIT_FRAMES && (map = scenes.GetScene<IMapScene>()) == null; wait++) yield return -1f;
         if (map == null)
         {
             Log.Error("judgment: the map scene did not appear after the change");
