@@ -45,19 +45,8 @@ public partial class MapScene
         m_turn_state = TURN_BATTLE_AFTER;
     }
 
-    private static bool StartLoading(Func<IEnumerator<float>> action, int steps)
-    {
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Engine.Log.Error("map: no loading screen; the scene change cannot run");
-            return false;
-        }
-        loading.InitAction(true, false);
-        loading.SetAction(action, steps);
-        loading.LoadStart(-1, -1);
-        return true;
-    }
+    private static bool StartLoading(Func<IEnumerator<float>> action, int steps) =>
+        StartLoading(action, steps, true, "map: no loading screen; the scene change cannot run");
 
     /// <summary>The battle's loading action: keeps the hero's pose for the way back, then changes the scene.</summary>
     public IEnumerator<float> ChangeBattleScene()

@@ -45,16 +45,8 @@ public partial class MapScene
         m_load_use_save_temp = use_save;
         m_load_location_temp = location_number;
         m_load_after_event_cancel_temp = load_after_event_cancel;
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Engine.Log.Error("map: no loading screen; the map change cannot run");
+        if (!StartLoading(Load_MapChangeProc, LOAD_COUNT_MAP_CHANGE, true, "map: no loading screen; the map change cannot run"))
             m_load_proc = false;
-            return;
-        }
-        loading.InitAction(true, false);
-        loading.SetAction(Load_MapChangeProc, LOAD_COUNT_MAP_CHANGE);
-        loading.LoadStart(-1, -1);
     }
 
     private static void BlackOut()

@@ -21,9 +21,7 @@ public abstract class ReturningStandInScene : BaseScene
         var loading = Util.GetSingletonObjectComponent<LoadingManager>();
         if (loading == null || loading.IsNowLoadingProc()) return;
         _started = true;
-        loading.InitAction(true, false);
-        loading.SetAction(Return, MapScene.LOAD_COUNT_MAP_CHANGE);
-        loading.LoadStart(-1, -1);
+        StartLoading(Return, MapScene.LOAD_COUNT_MAP_CHANGE, true, "stand-in: no loading screen; the way back cannot run");
     }
 
     /// <summary>The way back: a loading action.</summary>

@@ -36,15 +36,7 @@ public class DebugScene : BaseScene
                 break;
             case TURN_SCENE_CHANGE:
                 m_turn_state = TURN_OTHER;
-                var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-                if (loading == null)
-                {
-                    Engine.Log.Error("debug start: no loading screen on the manager object");
-                    return;
-                }
-                loading.InitAction(false, true);
-                loading.SetAction(ChangeScene, 2);
-                loading.LoadStart(-1, -1);
+                StartLoading(ChangeScene, 2, false, "debug start: no loading screen on the manager object");
                 break;
         }
     }

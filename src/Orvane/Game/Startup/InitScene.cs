@@ -53,15 +53,7 @@ public class InitScene : BaseScene
     /// <summary>Starts the start-up load: gauge shown, the canvas released after the load.</summary>
     public void SetLoadData()
     {
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Engine.Log.Error("start-up: no loading screen on the manager object; the start-up cannot go on");
-            return;
-        }
-        loading.InitAction(true, false);
-        loading.SetAction(ChangeScene, LOAD_STEP_COUNT);
-        loading.LoadStart(-1, -1);
+        StartLoading(ChangeScene, LOAD_STEP_COUNT, true, "start-up: no loading screen on the manager object; the start-up cannot go on");
     }
 
     /// <summary>The start-up load action, one step per frame.</summary>

@@ -156,15 +156,7 @@ public class LogoScene : BaseScene
 
     private void StartChange()
     {
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Engine.Log.Error("logo: no loading screen on the manager object; the start-up cannot go on");
-            return;
-        }
-        loading.InitAction(false, true);
-        loading.SetAction(ChangeScene, 1);
-        loading.LoadStart(-1, -1);
+        StartLoading(ChangeScene, 1, false, "logo: no loading screen on the manager object; the start-up cannot go on");
     }
 
     /// <summary>The load action: the change to the Init scene, its progress forwarded, one step at its end.</summary>

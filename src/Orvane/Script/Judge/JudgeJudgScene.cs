@@ -162,16 +162,7 @@ public class JudgeJudgScene : BaseScene
     private void TurnGotoMap()
     {
         if (Fading) return;
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Log.Error("judgment: no loading screen; the map change cannot run");
-            m_turn_state = TURN_GOTO_MAP_WAITING;
-            return;
-        }
-        loading.InitAction(true, false);
-        loading.SetAction(ChangeMapScene, LOAD_COUNT_MAP_CHANGE);
-        loading.LoadStart(-1, -1);
+        StartLoading(ChangeMapScene, LOAD_COUNT_MAP_CHANGE, true, "judgment: no loading screen; the map change cannot run");
         m_turn_state = TURN_GOTO_MAP_WAITING;
     }
 
