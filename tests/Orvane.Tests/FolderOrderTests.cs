@@ -51,15 +51,6 @@ public sealed class FolderOrderTests
     /// turned into a contract, and none may be added.</summary>
     private static readonly HashSet<(string From, string To)> _notYetContracts =
     [
-        // the master tables and the save data reach the interpreter's tables, flags and reset directly
-        ("Orvane.Data.Master.InterpreterTableReader", "Orvane.Script.Interpreter.EventInterpreter"),
-        ("Orvane.Data.Master.LoadDataManager", "Orvane.Script.EventManager"),
-        ("Orvane.Data.Master.LoadDataManager", "Orvane.Script.Interpreter.EventInterpreter"),
-        ("Orvane.Data.Master.LoadDataManager", "Orvane.Script.Interpreter.EventProc"),
-        ("Orvane.Data.Master.LoadEventFamily", "Orvane.Script.Interpreter.EventInterpreter"),
-        ("Orvane.Data.Master.StoryFlagTable", "Orvane.Script.Interpreter.IEventStoryData"),
-        ("Orvane.Data.Save.SaveDataManager", "Orvane.Script.EventManager"),
-        ("Orvane.Data.Save.SaveDataManager", "Orvane.Script.Interpreter.EventInterpreter"),
         // the locale's setting and the utilities' data files live in the save data
         ("Orvane.Framework.LocaleManager", "Orvane.Data.Save.SaveDataManager"),
         ("Orvane.Framework.LocaleManager", "Orvane.Data.Save.SaveDataManagerInterface`1"),

@@ -1,7 +1,9 @@
+using Orvane.Data;
 using Orvane.Data.Master;
 using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Framework;
+using Orvane.Script.Commands;
 using Orvane.Script.Interpreter;
 
 namespace Orvane.Script;
@@ -51,6 +53,8 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
         m_selfData = Util.GetDataAssetList()?.GetData<EventManagerObject>() ?? new EventManagerObject();
         Interpreter = new EventInterpreter(m_selfData.EventMaxNumber, CreateServices());
         FrameworkServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
+        DataServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
+        DataServices.Current.Events = static () => Instance?.Interpreter;
         UI.UIServices.Current.PlayingEventCount = static () => Instance?.GetPlayingCount() ?? 0;
         Talk_Connect();
         Chara_Connect();

@@ -1,4 +1,3 @@
-using Orvane.Script.Interpreter;
 using Orvane.Script.Opcodes;
 
 namespace Orvane.Data.Master;
@@ -20,8 +19,8 @@ public sealed partial class LoadDataManager
     /// <summary>A table eventer plays at most this many turns before it is taken out of its slot.</summary>
     private const int MaxTableTurns = 4;
 
-    /// <summary>The interpreter that plays the table eventers. Null: the event manager's.</summary>
-    public EventInterpreter? Interpreter;
+    /// <summary>The interpreter that plays the table eventers. Null: the game's.</summary>
+    public IDataEvents? Interpreter;
 
     /// <summary>Advances the loading gauge by one step. Null: the loading screen's gauge, when there is one.</summary>
     public Action? AddProgress;
@@ -32,7 +31,7 @@ public sealed partial class LoadDataManager
         else Orvane.Framework.Util.GetSingletonObjectComponent<Orvane.Framework.LoadingManager>()?.AddProgress();
     }
 
-    private EventInterpreter? _boundInterpreter;
+    private IDataEvents? _boundInterpreter;
 
     /// <summary>
     /// Loads one table: starts its eventer of "ev_data" and plays that eventer alone until it has finished, so no
@@ -41,7 +40,7 @@ public sealed partial class LoadDataManager
     /// </summary>
     public void LoadDataEvent(string name)
     {
-        var ev = Interpreter ?? Orvane.Script.EventManager.Instance?.Interpreter;
+        var ev = Interpreter ?? DataServices.Current.Events();
         if (ev == null)
         {
             Warn($"master table {name} was not loaded: there is no event interpreter");
@@ -49,7 +48,7 @@ public sealed partial class LoadDataManager
         }
         if (!ReferenceEquals(_boundInterpreter, ev))
         {
-            ev.SetHandler(EventFamily.Load, Load_EventProc);
+            ev.SetLoadHandler(Load_EventProc);
             _boundInterpreter = ev;
         }
         var slot = ev.SetEventer(DATA_EVENT_FILE, name);
@@ -58,8 +57,8 @@ public sealed partial class LoadDataManager
             Warn($"master table {name} was not loaded: its eventer in {DATA_EVENT_FILE} could not be started");
             return;
         }
-        for (var turn = 0; turn < MaxTableTurns && ev.m_isEventActive[slot]; turn++) ev.Play(slot);
-        if (ev.m_isEventActive[slot])
+        for (var turn = 0; turn < MaxTableTurns && ev.IsEventActive(slot); turn++) ev.Play(slot);
+        if (ev.IsEventActive(slot))
         {
             Warn($"master table {name}: its eventer did not finish; it was stopped");
             ev.DeleteEventer(slot);
@@ -84,10 +83,8 @@ public sealed partial class LoadDataManager
         while (task.MoveNext()) { }
     }
 
-    /// <summary>The load family (500 to 699): 500 to 525 read a table from the operands; the rest do nothing.</summary>
-    public int Load_EventProc(EventInterpreter ev, int opcode) => Load_EventProc(new InterpreterTableReader(ev), opcode);
-
-    /// <summary>Reads the table of a load opcode from <paramref name="r"/>; always ends the turn (1).</summary>
+    /// <summary>The load family (500 to 699): 500 to 525 read a table from the operands in <paramref name="r"/>; the rest
+    /// do nothing. Always ends the turn (1).</summary>
     public int Load_EventProc(ITableReader r, int opcode)
     {
         switch (opcode)

@@ -266,7 +266,7 @@ public sealed partial class SaveDataManager
     {
         // no eventer, message or portrait of the game before survives into this one
         ResetEventsAndTalk();
-        EventInterpreter? ev = EventFlags;
+        IDataEvents? ev = EventFlags;
         if (ev != null)
         {
             if (newGamePlus)

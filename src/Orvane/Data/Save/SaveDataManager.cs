@@ -25,14 +25,14 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     /// <summary>Story flag that turns autosave requests off while set.</summary>
     public const int AUTOSAVE_DISABLE_FLAG = 998;
 
-    private EventInterpreter? _eventFlags;
+    private IDataEvents? _eventFlags;
 
     /// <summary>
-    /// The story flags: the event manager's interpreter unless replaced; null while no interpreter exists.
+    /// The story flags: the game's interpreter unless replaced; null while no interpreter exists.
     /// </summary>
-    public EventInterpreter? EventFlags
+    public IDataEvents? EventFlags
     {
-        get => _eventFlags ?? (EngineContext.HasCurrent ? EventManager.Instance?.Interpreter : null);
+        get => _eventFlags ?? (EngineContext.HasCurrent ? DataServices.Current.Events() : null);
         set => _eventFlags = value;
     }
 
@@ -78,7 +78,6 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     {
         base.Awake();
         FrameworkServices.Current.AddPlayTime = static seconds => Instance?.User_AddPlayTime(seconds);
-        ConnectStoryLog();
         // The registry's record wins over the built-in values when it is loaded already.
         SaveDataProtectObject? record = Util.GetDataAssetList()?.GetData<SaveDataProtectObject>();
         if (record != null)
@@ -88,16 +87,7 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     /// <summary>The per-frame step: the autosave pump.</summary>
     protected override void Update()
     {
-        ConnectStoryLog();
         AutoSaveSystemUpdate();
-    }
-
-    /// <summary>The story hook of the event manager appends to this game's story log (the event manager comes later).</summary>
-    private void ConnectStoryLog()
-    {
-        EventManager? events = EngineContext.HasCurrent ? EventManager.Instance : null;
-        if (events != null && events.StoryLogSink == null)
-            events.StoryLogSink = User_AddStoryLog;
     }
 
     /// <summary>The worker is forgotten, not joined: a write in progress runs on by itself.</summary>
@@ -137,7 +127,7 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     // Deletes every eventer and resets the talk (when the event manager holds the flags).
     private void ResetEventsAndTalk()
     {
-        if (_eventFlags == null && EngineContext.HasCurrent) EventManager.Instance?.ResetEventsAndTalk();
+        if (_eventFlags == null && EngineContext.HasCurrent) DataServices.Current.ResetStory();
     }
 
     private bool CheckStoryFlag(int flag) => EventFlags?.CheckFlag(flag) ?? false;

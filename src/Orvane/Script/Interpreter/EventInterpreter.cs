@@ -1,3 +1,5 @@
+using Orvane.Data;
+using Orvane.Data.Master;
 using Orvane.Script.Opcodes;
 
 namespace Orvane.Script.Interpreter;
@@ -7,7 +9,7 @@ namespace Orvane.Script.Interpreter;
 /// loop with its dispatch by number range, the control commands and the story flags. <c>EventManager</c> owns one;
 /// tests drive it directly.
 /// </summary>
-public sealed partial class EventInterpreter
+public sealed partial class EventInterpreter : IDataEvents
 {
     public const int EVENT_MAX_COUNT = 30;
     public const int OPEN_EVENT_MAX_COUNT = 62;
@@ -124,6 +126,13 @@ public sealed partial class EventInterpreter
 
     /// <summary>Replaces the handler of a command family.</summary>
     public void SetHandler(EventFamily family, EventProc handler) => _handlers[(int)family] = handler;
+
+    int[] IDataEvents.m_ef => m_ef;
+
+    void IDataEvents.SetLoadHandler(Func<ITableReader, int, int> load) =>
+        SetHandler(EventFamily.Load, (ev, opcode) => load(new InterpreterTableReader(ev), opcode));
+
+    bool IDataEvents.IsEventActive(int slot) => m_isEventActive[slot];
 
     /// <summary>The handler of a command family.</summary>
     public EventProc GetHandler(EventFamily family) => _handlers[(int)family];

@@ -1,6 +1,7 @@
+using Orvane.Data.Master;
 using Orvane.Script.Interpreter;
 
-namespace Orvane.Data.Master;
+namespace Orvane.Script.Commands;
 
 /// <summary>
 /// The story table as the interpreter's flag hook sees it: the log flag and the minimum flags of each story flag,

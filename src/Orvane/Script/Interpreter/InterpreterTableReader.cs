@@ -1,6 +1,6 @@
-using Orvane.Script.Interpreter;
+using Orvane.Data.Master;
 
-namespace Orvane.Data.Master;
+namespace Orvane.Script.Interpreter;
 
 /// <summary>The table loaders' view of the interpreter: its reader calls at the playing eventer's read position.</summary>
 public sealed class InterpreterTableReader : ITableReader
