@@ -51,9 +51,7 @@ public sealed class FolderOrderTests
     /// turned into a contract, and none may be added.</summary>
     private static readonly HashSet<(string From, string To)> _notYetContracts =
     [
-        // the locale's setting and the utilities' data files live in the save data
-        ("Orvane.Framework.LocaleManager", "Orvane.Data.Save.SaveDataManager"),
-        ("Orvane.Framework.LocaleManager", "Orvane.Data.Save.SaveDataManagerInterface`1"),
+        // the utilities' data-file calls write through the save data's file store and protection record
         ("Orvane.Framework.Util", "Orvane.Data.Save.EngineDataFileStore"),
         ("Orvane.Framework.Util", "Orvane.Data.Save.IDataFileStore"),
         ("Orvane.Framework.Util", "Orvane.Data.Save.SaveDataProtectObject"),

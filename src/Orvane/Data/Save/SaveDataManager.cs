@@ -9,7 +9,7 @@ namespace Orvane.Data.Save;
 /// All persistent state: the settings and slot summaries of the shared file, and the user record, characters,
 /// inventory, party, quests, chests and achievements of one game, with the two file layouts and the autosave.
 /// </summary>
-public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataManager>
+public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataManager>, ILocaleSettings
 {
     public const int NOW_USER_SAVE_DATA_VERSION = 1;
     public const int NOW_SHARE_SAVE_DATA_VERSION = 0;
@@ -78,6 +78,7 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     {
         base.Awake();
         FrameworkServices.Current.AddPlayTime = static seconds => Instance?.User_AddPlayTime(seconds);
+        FrameworkServices.Current.LocaleSettings = static () => Instance;
         // The registry's record wins over the built-in values when it is loaded already.
         SaveDataProtectObject? record = Util.GetDataAssetList()?.GetData<SaveDataProtectObject>();
         if (record != null)

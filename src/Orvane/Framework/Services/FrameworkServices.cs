@@ -22,6 +22,9 @@ public sealed class FrameworkServices
     /// <summary>Forgets the shared button state (the pressed button, the pad's selection); run on every scene change.</summary>
     public Action ResetButtons { get; set; } = () => { };
 
+    /// <summary>The settings file that keeps the language; null while there is none.</summary>
+    public Func<ILocaleSettings?> LocaleSettings { get; set; } = () => null;
+
     /// <summary>Receives whole seconds of play time.</summary>
     public Action<int> AddPlayTime { get; set; } = _ => { };
 }
