@@ -28,6 +28,8 @@ public sealed class FolderOrderTests
         ("Data", "Orvane.Field.IMapScene"),
         ("Framework", "Orvane.Battle.BattleJudgEffectScObject"),
         ("Framework", "Orvane.Battle.IBattleJudgScene"),
+        ("Framework", "Orvane.Data.Save.IDataFileStore"),
+        ("Framework", "Orvane.Data.Save.SaveDataProtectObject"),
         ("Framework", "Orvane.Field.AutoTileMapObject"),
         ("Framework", "Orvane.Field.DirectionalAnimationController"),
         ("Framework", "Orvane.Field.Effect_ObjectLayerEntry"),
@@ -51,10 +53,8 @@ public sealed class FolderOrderTests
     /// turned into a contract, and none may be added.</summary>
     private static readonly HashSet<(string From, string To)> _notYetContracts =
     [
-        // the utilities' data-file calls write through the save data's file store and protection record
+        // the utilities' data files default to the save data's store of the engine's data folder
         ("Orvane.Framework.Util", "Orvane.Data.Save.EngineDataFileStore"),
-        ("Orvane.Framework.Util", "Orvane.Data.Save.IDataFileStore"),
-        ("Orvane.Framework.Util", "Orvane.Data.Save.SaveDataProtectObject"),
     ];
 
     private static readonly Lazy<FolderReferences> _references =
