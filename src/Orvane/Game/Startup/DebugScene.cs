@@ -49,11 +49,8 @@ public class DebugScene : BaseScene
         var scenes = UserSceneManager.Instance;
         if (scenes == null)
             yield break;
-        using (var change = scenes.ChangeSceneAsync(eUserSceneKind.Init, false, LoadSceneMode.Single))
-        {
-            while (change.MoveNext())
-                yield return change.Current;
-        }
+        foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(eUserSceneKind.Init, false, LoadSceneMode.Single)))
+            yield return step;
         loading?.AddProgress();
     }
 

@@ -68,20 +68,16 @@ public class InitScene : BaseScene
         _loading?.AddProgress();
         yield return -1f;
 
-        using (var managers = LoadManager())
-        {
-            while (managers.MoveNext())
-                yield return managers.Current;
-        }
+        foreach (var step in TaskSteps.Nested(LoadManager()))
+            yield return step;
 
         UIManager.Instance?.UtilUI_Initialize();
         var master = LoadDataManager.Instance;
         if (master != null)
         {
             // the tables play on the event manager's interpreter; each table counts one step of the gauge
-            using var tables = master.LoadDataList();
-            while (tables.MoveNext())
-                yield return tables.Current;
+            foreach (var step in TaskSteps.Nested(master.LoadDataList()))
+                yield return step;
         }
         else
         {
@@ -99,15 +95,13 @@ public class InitScene : BaseScene
         var route = StartupRoute.Current.Change;
         if (route != null)
         {
-            using var change = route();
-            while (change.MoveNext())
-                yield return change.Current;
+            foreach (var step in TaskSteps.Nested(route()))
+                yield return step;
         }
         else if (scenes != null)
         {
-            using var change = scenes.ChangeSceneAsync(eUserSceneKind.Title, false, LoadSceneMode.Single);
-            while (change.MoveNext())
-                yield return change.Current;
+            foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(eUserSceneKind.Title, false, LoadSceneMode.Single)))
+                yield return step;
         }
         _loading?.AddProgress();
     }

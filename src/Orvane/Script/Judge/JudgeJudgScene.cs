@@ -190,8 +190,8 @@ public class JudgeJudgScene : BaseScene
         if (scenes == null) yield break;
         var location = m_load_location_temp;
         var cancel = m_load_after_event_cancel_temp;
-        using (var change = scenes.ChangeSceneAsync(world ? eUserSceneKind.Field : eUserSceneKind.Map, false, LoadSceneMode.Single))
-            while (change.MoveNext()) yield return change.Current;
+        foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(world ? eUserSceneKind.Field : eUserSceneKind.Map, false, LoadSceneMode.Single)))
+            yield return step;
         Util.GetSingletonObjectComponent<LoadingManager>()?.AddProgress();
         if (world) yield break;
         IMapScene? map = null;
@@ -201,7 +201,7 @@ public class JudgeJudgScene : BaseScene
             Log.Error("judgment: the map scene did not appear after the change");
             yield break;
         }
-        using var build = map.Load_MapData(name, location, false, useSave, cancel, false);
-        while (build.MoveNext()) yield return build.Current;
+        foreach (var step in TaskSteps.Nested(map.Load_MapData(name, location, false, useSave, cancel, false)))
+            yield return step;
     }
 }

@@ -45,7 +45,7 @@ public static class JudgeCheckScene
         EventManager.Instance?.ms_EV_EF_ON(VERDICT_FLAG);
         var scenes = UserSceneManager.Instance;
         if (scenes == null) yield break;
-        using var change = scenes.ChangeSceneAsync(eUserSceneKind.Judge, false, LoadSceneMode.Single);
-        while (change.MoveNext()) yield return change.Current;
+        foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(eUserSceneKind.Judge, false, LoadSceneMode.Single)))
+            yield return step;
     }
 }
