@@ -9,6 +9,7 @@ using Orvane.UI;
 
 namespace Orvane.Script;
 
+// (The event manager's own command families live here beside the other commands; the handlers are its members.)
 // The talk side of the interpreter: the talk commands, the start of a message, the per-frame talk input with the
 // auto timer, skip mode and the typing sound, the talk window's buttons and the back-log.
 public sealed partial class EventManager

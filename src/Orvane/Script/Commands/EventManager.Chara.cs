@@ -6,6 +6,7 @@ using Orvane.Script.Opcodes;
 
 namespace Orvane.Script;
 
+// (The event manager's own command families live here beside the other commands; the handlers are its members.)
 // The character commands: the hero's input and walks, the NPCs' walks, turns, visibility and collision, the balloon
 // over an NPC, and the frame of a staged scene (fade out, hide everything, stage, fade, restore everyone).
 public sealed partial class EventManager

@@ -9,6 +9,7 @@ using Orvane.Script.Opcodes;
 
 namespace Orvane.Script;
 
+// (The event manager's own command families live here beside the other commands; the handlers are its members.)
 // The map commands: map changes, the script-placed map effects (30 slots in two groups), the save screen, the title,
 // the field picture and the tile map, the ambient mute, and the store-review question, which this desktop build
 // cannot ask (its check sends the script past it).
