@@ -18,7 +18,8 @@ public class DirectionalAnimationController
     public eDirectionalAnimType m_dirType = eDirectionalAnimType.Four;
     public eDirectionalAnimType m_dirEightType = eDirectionalAnimType.Eight;
     /// <summary>Key of the sprite sheet the animations take their cells from.</summary>
-    public string m_sheet = "";
+    [JsonPropertyName("m_sheet")]
+    public string Sheet = "";
     public List<DirectionalAnimData> m_anims = [];
 
     /// <summary>The animation at that index; none outside the list.</summary>
@@ -44,11 +45,11 @@ public class DirectionalAnimationController
     {
         foreach (var anim in m_anims)
         {
-            var sheet = sheets(anim.m_sheet.Length > 0 ? anim.m_sheet : m_sheet);
+            var sheet = sheets(anim.Sheet.Length > 0 ? anim.Sheet : Sheet);
             var count = Math.Max(0, anim.m_dirNb * anim.m_frameNb);
-            var sprites = new Sprite?[anim.m_cells?.Length ?? count];
+            var sprites = new Sprite?[anim.Cells?.Length ?? count];
             for (var i = 0; i < sprites.Length; i++)
-                sprites[i] = sheet?.GetSprite(anim.m_cells != null ? anim.m_cells[i] : anim.m_firstCell + i);
+                sprites[i] = sheet?.GetSprite(anim.Cells != null ? anim.Cells[i] : anim.FirstCell + i);
             anim.animSprites = sprites;
         }
     }

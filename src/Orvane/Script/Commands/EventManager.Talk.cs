@@ -29,7 +29,7 @@ public sealed partial class EventManager
     /// <summary>The back-log, oldest first.</summary>
     public readonly List<string> m_backLogText = new();
     /// <summary>The text of the last choice made.</summary>
-    public string? m_backLog_selectText;
+    public string? BackLogSelectText;
 
     private static MessageManager? Message => MessageManager.Instance;
 
@@ -314,7 +314,7 @@ public sealed partial class EventManager
 
     public void BackLog_AddSelectLog(string text)
     {
-        m_backLog_selectText = text;
+        BackLogSelectText = text;
         BackLog_Add(m_backLogText, "Select:" + text);
     }
 
@@ -322,7 +322,7 @@ public sealed partial class EventManager
 
     public void BackLog_Clear()
     {
-        m_backLog_selectText = null;
+        BackLogSelectText = null;
         m_backLogText.Clear();
     }
 

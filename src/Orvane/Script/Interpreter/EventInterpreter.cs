@@ -102,7 +102,7 @@ public sealed partial class EventInterpreter : IDataEvents
     /// <summary>Sub-event register: -2 none, -1 the sub-event has finished, 0 or more the slot of the running one.</summary>
     public int m_nowSubEvent = -2;
     /// <summary>The slot whose <c>EV_START_SUB_EVENT</c> started the sub-event in the register; -1 none.</summary>
-    public int m_nowSubEventOwner = -1;
+    public int NowSubEventOwner = -1;
     public int m_jumpNumber;
     /// <summary>The texts of the last choice list.</summary>
     public string[] m_selectText = Array.Empty<string>();
