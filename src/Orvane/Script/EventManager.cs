@@ -47,15 +47,22 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
     /// <summary>Appends a flag to the story log (by default the save data's, when it is present).</summary>
     public Action<int>? StoryLogSink { get; set; } = flag => SaveDataManager.Instance?.User_AddStoryLog(flag);
 
+    /// <summary>From the moment a manager exists, the subsystems below reach the engine's manager through their slots
+    /// (the story reset, the interpreter, the count of playing eventers).</summary>
+    public EventManager()
+    {
+        if (!EngineContext.HasCurrent) return;
+        FrameworkServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
+        DataServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
+        DataServices.Current.Events = static () => Instance?.Interpreter;
+        UI.UIServices.Current.PlayingEventCount = static () => Instance?.GetPlayingCount() ?? 0;
+    }
+
     protected override void Awake()
     {
         if (!CheckInstance()) return;
         m_selfData = Util.GetDataAssetList()?.GetData<EventManagerObject>() ?? new EventManagerObject();
         Interpreter = new EventInterpreter(m_selfData.EventMaxNumber, CreateServices());
-        FrameworkServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
-        DataServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
-        DataServices.Current.Events = static () => Instance?.Interpreter;
-        UI.UIServices.Current.PlayingEventCount = static () => Instance?.GetPlayingCount() ?? 0;
         Talk_Connect();
         Chara_Connect();
         Map_Connect();

@@ -30,9 +30,11 @@ public partial class UIManager : SingletonComponent<UIManager>
     /// <summary>The shared windows found by <see cref="UtilUI_Initialize"/>, in <see cref="WindowTags"/> order (null where absent).</summary>
     public readonly GameObject?[] Windows = new GameObject?[WindowTags.Length];
 
+    /// <summary>From the moment a manager exists, the scene changes reset the engine's manager's button state.</summary>
     public UIManager()
     {
         ButtonData.Initialize();
+        if (EngineContext.HasCurrent) FrameworkServices.Current.ResetButtons = static () => Instance?.ResetButtonData();
     }
 
     protected override void Start()
@@ -213,13 +215,6 @@ public partial class UIManager : SingletonComponent<UIManager>
         BackLog_Initialize();
         InputField_Initialize();
         JudgeResult_Initialize();
-    }
-
-    /// <summary>The creation step: claims the slot and answers the scene changes' button reset.</summary>
-    protected override void Awake()
-    {
-        base.Awake();
-        FrameworkServices.Current.ResetButtons = static () => Instance?.ResetButtonData();
     }
 
     /// <summary>The teardown: the windows' fade tasks stop.</summary>

@@ -67,18 +67,20 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
         }
     }
 
-    /// <summary>Makes all arrays and sets the autosave up; the manager keeps them for the whole run.</summary>
+    /// <summary>Makes all arrays and sets the autosave up; the manager keeps them for the whole run. From the moment a
+    /// manager exists, the play time and the language go to the engine's manager.</summary>
     public SaveDataManager()
     {
         CreateArrays();
         AutoSaveSystemInit();
+        if (!EngineContext.HasCurrent) return;
+        FrameworkServices.Current.AddPlayTime = static seconds => Instance?.User_AddPlayTime(seconds);
+        FrameworkServices.Current.LocaleSettings = static () => Instance;
     }
 
     protected override void Awake()
     {
         base.Awake();
-        FrameworkServices.Current.AddPlayTime = static seconds => Instance?.User_AddPlayTime(seconds);
-        FrameworkServices.Current.LocaleSettings = static () => Instance;
         // The registry's record wins over the built-in values when it is loaded already.
         SaveDataProtectObject? record = Util.GetDataAssetList()?.GetData<SaveDataProtectObject>();
         if (record != null)
