@@ -2,8 +2,8 @@ using Orvane.Engine;
 
 namespace Orvane.Game;
 
-/// <summary>What the game adds to a fresh engine before its first scene loads: the scenes by path (and later the
-/// templates and loaders). The desktop program and the tests both call it.</summary>
+/// <summary>What the game adds to a fresh engine before its first scene loads: the scenes by path, the loaders and,
+/// where a subsystem needs one above it, what stands in for it. The desktop program and the tests both call it.</summary>
 public static class GameSetup
 {
     /// <summary>The scene the game starts in.</summary>
@@ -24,6 +24,7 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
+        // the map scene opens the party menu's stand-in; the battle and the world map are stand-ins too
         Field.MapSceneLayout.Register(MapMenuStandInLayout.Build);
         BattleStandInScene.Register();
         WorldMapStandInScene.Register();
