@@ -142,8 +142,8 @@ public sealed partial class EventManager
                 var g = opcode == EventNames.EV_MAP_EFF_LOAD_2 ? MAP_EFF_KIND_MAP : MAP_EFF_KIND_EVENT;
                 m_map_eff_kinds[s] = g;
                 var pos = Util.ConvertMassPosToVectorPos(x, y, master.m_effect_f[e, 3]);
-                pos.Y += CharacterManager.MAP_CHIP_SIZE_UNIT_HALF;
-                var parent = GameObject.FindWithTag(CharacterManagerTemplates.TAG_EFFECT);
+                pos.Y += ICharacterManager.MAP_CHIP_SIZE_UNIT_HALF;
+                var parent = GameObject.FindWithTag(ICharacterManager.TAG_EFFECT);
                 if (_mapEffTemplates.GetValueOrDefault(key)?.Instantiate(parent?.Transform) is { } copy && fx != null)
                 {
                     var scale = master.m_effect_f[e, 1];
@@ -168,7 +168,7 @@ public sealed partial class EventManager
                 if (ValidSlot(s) && m_map_eff_indexs[s] >= 0 && fx != null)
                 {
                     var pos = Util.ConvertMassPosToVectorPos(x, y);
-                    pos.Y += CharacterManager.MAP_CHIP_SIZE_UNIT_HALF;
+                    pos.Y += ICharacterManager.MAP_CHIP_SIZE_UNIT_HALF;
                     fx.StartTask(fx.MovePositionOverTime(m_map_eff_indexs[s], m_map_eff_kinds[s], pos, time));
                 }
                 return 1;

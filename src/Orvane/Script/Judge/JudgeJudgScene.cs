@@ -174,7 +174,7 @@ public class JudgeJudgScene : BaseScene
         var id = save?.m_user_i[SaveDataManager.USER_MAP_ID] ?? -1;
         var name = LoadDataManager.Instance?.Map_GetResName(id) ?? m_load_map_name_temp;
         if (name.Length == 0) name = m_load_map_name_temp;
-        var world = id == MapScene.WORLD_MAP_ID;
+        var world = id == IMapScene.WORLD_MAP_ID;
         var useSave = m_load_use_save_temp;
         if (world)
         {
@@ -195,7 +195,7 @@ public class JudgeJudgScene : BaseScene
         Util.GetSingletonObjectComponent<LoadingManager>()?.AddProgress();
         if (world) yield break;
         IMapScene? map = null;
-        for (var wait = 0; wait < MapEntry.SCENE_WAIT_FRAMES && (map = scenes.GetScene<IMapScene>()) == null; wait++) yield return -1f;
+        for (var wait = 0; wait < IMapScene.SCENE_WAIT_FRAMES && (map = scenes.GetScene<IMapScene>()) == null; wait++) yield return -1f;
         if (map == null)
         {
             Log.Error("judgment: the map scene did not appear after the change");
