@@ -1,4 +1,3 @@
-using Orvane.Script.Opcodes;
 
 namespace Orvane.Data.Master;
 
@@ -89,32 +88,32 @@ public sealed partial class LoadDataManager
     {
         switch (opcode)
         {
-            case EventNames.EV_LOAD_TALK: Load_TalkData(r); break;
-            case EventNames.EV_LOAD_STATUS: Load_CharaData(r); break;
-            case EventNames.EV_LOAD_GROW: Load_GrowData(r); break;
-            case EventNames.EV_LOAD_EXP: Load_ExpData(r); break;
-            case EventNames.EV_LOAD_WEAPON: Load_ItemData(r, GItem.ITEM_KIND_WEAPON); break;
-            case EventNames.EV_LOAD_ARMOR: Load_ItemData(r, GItem.ITEM_KIND_ARMOR); break;
-            case EventNames.EV_LOAD_RING: Load_ItemData(r, GItem.ITEM_KIND_RING); break;
-            case EventNames.EV_LOAD_MATERIAL: Load_ItemData(r, GItem.ITEM_KIND_MATERIAL); break;
-            case EventNames.EV_LOAD_SHOP: Load_ShopData(r); break;
-            case EventNames.EV_LOAD_ENEMY: Load_EnemyData(r); break;
-            case EventNames.EV_LOAD_SKILL: Load_SkillData(r); break;
-            case EventNames.EV_LOAD_PASSIVE: Load_PassiveData(r); break;
-            case EventNames.EV_LOAD_QUEST: Load_QuestData(r); break;
-            case EventNames.EV_LOAD_ENCOUNT: Load_EncountData(r); break;
-            case EventNames.EV_LOAD_EFFECT: Load_EffectData(r); break;
-            case EventNames.EV_LOAD_MAP_TEXT: Load_MapTextData(r); break;
-            case EventNames.EV_LOAD_MAP_DATA: Load_MapData(r); break;
-            case EventNames.EV_LOAD_TREASURE: Load_TreasureData(r); break;
-            case EventNames.EV_LOAD_LEARN_SKILL: Load_LearnData(r, false); break;
-            case EventNames.EV_LOAD_LEARN_PASSIVE: Load_LearnData(r, true); break;
-            case EventNames.EV_LOAD_THINK: Load_ThinkData(r); break;
-            case EventNames.EV_LOAD_MAP_EFF: Load_MapEffData(r); break;
-            case EventNames.EV_LOAD_SKILL_ORB: Load_ItemData(r, GItem.ITEM_KIND_SKILL_ORB); break;
-            case EventNames.EV_LOAD_SKILL_CHAIN: Load_SkillChainData(r); break;
-            case EventNames.EV_LOAD_JUDGE: Load_JudgeData(r); break;
-            case EventNames.EV_LOAD_STORY: Load_StoryData(r); break;
+            case TableOpcodes.EV_LOAD_TALK: Load_TalkData(r); break;
+            case TableOpcodes.EV_LOAD_STATUS: Load_CharaData(r); break;
+            case TableOpcodes.EV_LOAD_GROW: Load_GrowData(r); break;
+            case TableOpcodes.EV_LOAD_EXP: Load_ExpData(r); break;
+            case TableOpcodes.EV_LOAD_WEAPON: Load_ItemData(r, GItem.ITEM_KIND_WEAPON); break;
+            case TableOpcodes.EV_LOAD_ARMOR: Load_ItemData(r, GItem.ITEM_KIND_ARMOR); break;
+            case TableOpcodes.EV_LOAD_RING: Load_ItemData(r, GItem.ITEM_KIND_RING); break;
+            case TableOpcodes.EV_LOAD_MATERIAL: Load_ItemData(r, GItem.ITEM_KIND_MATERIAL); break;
+            case TableOpcodes.EV_LOAD_SHOP: Load_ShopData(r); break;
+            case TableOpcodes.EV_LOAD_ENEMY: Load_EnemyData(r); break;
+            case TableOpcodes.EV_LOAD_SKILL: Load_SkillData(r); break;
+            case TableOpcodes.EV_LOAD_PASSIVE: Load_PassiveData(r); break;
+            case TableOpcodes.EV_LOAD_QUEST: Load_QuestData(r); break;
+            case TableOpcodes.EV_LOAD_ENCOUNT: Load_EncountData(r); break;
+            case TableOpcodes.EV_LOAD_EFFECT: Load_EffectData(r); break;
+            case TableOpcodes.EV_LOAD_MAP_TEXT: Load_MapTextData(r); break;
+            case TableOpcodes.EV_LOAD_MAP_DATA: Load_MapData(r); break;
+            case TableOpcodes.EV_LOAD_TREASURE: Load_TreasureData(r); break;
+            case TableOpcodes.EV_LOAD_LEARN_SKILL: Load_LearnData(r, false); break;
+            case TableOpcodes.EV_LOAD_LEARN_PASSIVE: Load_LearnData(r, true); break;
+            case TableOpcodes.EV_LOAD_THINK: Load_ThinkData(r); break;
+            case TableOpcodes.EV_LOAD_MAP_EFF: Load_MapEffData(r); break;
+            case TableOpcodes.EV_LOAD_SKILL_ORB: Load_ItemData(r, GItem.ITEM_KIND_SKILL_ORB); break;
+            case TableOpcodes.EV_LOAD_SKILL_CHAIN: Load_SkillChainData(r); break;
+            case TableOpcodes.EV_LOAD_JUDGE: Load_JudgeData(r); break;
+            case TableOpcodes.EV_LOAD_STORY: Load_StoryData(r); break;
         }
         return 1;
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Orvane.Script.Interpreter;
 
 namespace Orvane.Data.Save;
 

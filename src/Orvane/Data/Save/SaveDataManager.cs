@@ -1,7 +1,5 @@
 using Orvane.Engine;
 using Orvane.Framework;
-using Orvane.Script;
-using Orvane.Script.Interpreter;
 
 namespace Orvane.Data.Save;
 
