@@ -24,12 +24,13 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
-        // the map scene opens the party menu's stand-in; the battle and the world map are stand-ins too
-        Field.MapSceneLayout.Register(MapMenuStandInLayout.Build);
+        // the map scene; the battle and the world map are stand-ins until they exist
+        Field.MapSceneLayout.Register();
         BattleStandInScene.Register();
         WorldMapStandInScene.Register();
         NewGameScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
+        Menu.MenuSceneLayout.Register();
     }
 }

@@ -31,15 +31,14 @@ public static class MapSceneLayout
     private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
     private static readonly Color _button = new(0.10f, 0.13f, 0.22f, 0.78f);
 
-    /// <summary>Registers the scene (with the party menu that <paramref name="menu"/> builds for each map scene) and
-    /// the templates of the field's containers.</summary>
-    public static void Register(Func<IMapMenu?>? menu = null)
+    /// <summary>Registers the scene and the templates of the field's containers.</summary>
+    public static void Register()
     {
         CharacterManagerTemplates.Register();
-        SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build(menu));
+        SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build());
     }
 
-    public static MapScene Build(Func<IMapMenu?>? buildMenu = null)
+    public static MapScene Build()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
@@ -58,14 +57,12 @@ public static class MapSceneLayout
         var ui = BuildMapUi();
         // where the talk's speakers stand on this scene
         Ui.Canvas("TalkGuides", 4).Child(Script.Talk.TalkGuideLayout.Build());
-        var menu = buildMenu?.Invoke();
         var scene = new GameObject(nameof(MapScene)).AddComponent<MapScene>();
         scene.m_ui_canvas = ui.GameObject;
         scene.m_map_ui_group = ui.Get<CanvasGroup>();
         var banner = BuildBanner();
         scene.m_mapTextGroup = banner.Get<CanvasGroup>();
         scene.m_bigmapCanvas = BuildBigmap();
-        scene.Menu = menu;
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
         return scene;
     }
