@@ -3,7 +3,6 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Field;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 
 namespace Orvane.Tests.Field.Scene;
 
