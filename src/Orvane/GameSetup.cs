@@ -26,6 +26,7 @@ public static class GameSetup
         Field.MapAssets.Register();
         Field.MapSceneLayout.Register();
         Field.NewGameScene.Register();
+        Game.WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         Script.JudgeCheckScene.Register();
     }

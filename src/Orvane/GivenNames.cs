@@ -185,3 +185,5 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.eTribeKindExtension")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.sSkillStackLostExtension")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Script.EventManager.canLoad_RequestMapChange~System.Boolean")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.FieldMapMoveSequences.nearCheckPoint(System.Single,System.Single)~System.Int32")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Field.FieldMapMoveSequences.isRoadEvent(System.Int32)~System.Boolean")]

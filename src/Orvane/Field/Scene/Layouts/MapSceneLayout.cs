@@ -37,7 +37,7 @@ public static class MapSceneLayout
         CharacterManagerTemplates.Register();
         SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build());
         BattleStandInScene.Register();
-        WorldMapStandInScene.Register();
+        FieldMapLayout.Register();
     }
 
     public static MapScene Build()
@@ -218,7 +218,8 @@ public static class MapSceneLayout
         return node;
     }
 
-    private static MapMenuStandIn BuildMenu()
+    /// <summary>The menu stand-in over a field scene (the tile map, the world map).</summary>
+    public static MapMenuStandIn BuildMenu()
     {
         var canvas = Ui.Canvas("MenuStandIn", 20);
         var panel = Ui.Panel("Panel").Stretch().Image(null, new Color(0.02f, 0.03f, 0.07f, 0.82f))
