@@ -272,15 +272,15 @@ public partial class FieldMap : BaseScene, IFieldMap
         m_turn_state = TURN_FADE_OUT_WAIT;
     }
 
-    /// <summary>A node the figure can stand on: a node out of the graph (a saved −1, an edited save) is node 12, and
-    /// on a graph without node 12 the first node.</summary>
+    /// <summary>A node the figure can stand on: a node out of the graph (a saved −1, an edited save) is node 12 (on a
+    /// graph with nodes but fewer than 13, the first node; with no roads at all, 12 is kept for the save).</summary>
     public int ValidNode(int node)
     {
         var count = scFieldMapMoveSequences?.linePosList.Count ?? 0;
         if ((uint)node < (uint)count) return node;
         if (node != FieldMapPointTable.FALLBACK_LINE_ID)
-            Log.Warn($"world map: road node {node} does not exist; the figure starts on node {FieldMapPointTable.FALLBACK_LINE_ID}");
-        return FieldMapPointTable.FALLBACK_LINE_ID < count ? FieldMapPointTable.FALLBACK_LINE_ID : 0;
+            Log.Warn($"world map: road node {node} does not exist; node {FieldMapPointTable.FALLBACK_LINE_ID} is used");
+        return FieldMapPointTable.FALLBACK_LINE_ID < count || count == 0 ? FieldMapPointTable.FALLBACK_LINE_ID : 0;
     }
 
     private void TurnMainScreen(EventManager? events)
