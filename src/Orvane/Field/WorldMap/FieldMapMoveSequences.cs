@@ -105,7 +105,13 @@ public partial class FieldMapMoveSequences : Behaviour
     private static FieldMapRoadGraph LoadGraph()
     {
         var key = LINE_DATA_PATH + LINE_DATA_NAME;
-        var bytes = Assets.Exists<byte[]>(key) ? Assets.Load<byte[]>(key) : null;
+        return ReadGraph(Assets.Exists<byte[]>(key) ? Assets.Load<byte[]>(key) : null, key);
+    }
+
+    /// <summary>The road graph of a road file's bytes; a missing or bad file is refused with a log line and gives a
+    /// world map without roads.</summary>
+    public static FieldMapRoadGraph ReadGraph(byte[]? bytes, string key)
+    {
         if (bytes == null)
         {
             Log.Error($"world map: no road file \"{key}\"; the world map has no roads");

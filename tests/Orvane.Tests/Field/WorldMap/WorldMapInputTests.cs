@@ -107,3 +107,33 @@ public class WorldMapInputTests
         Assert.True(run.Moves.IsWalking);
     }
 }
+
+public class WorldMapWithoutRoadsTests
+{
+    [Fact]
+    public void A_refused_road_file_opens_the_world_map_on_node_12_with_no_roads()
+    {
+        using var host = new HeadlessHost();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            // a neighbour past the end: refused where it is read
+            var graph = FieldMapMoveSequences.ReadGraph([0x00, 0x01, 0x00, 0x80, 0x00, 0x60, 0x00, 0x01, 0x00, 0x05], "FieldMap/fieldmapLineData");
+            Assert.Equal(0, graph.Count);
+            Assert.True(log.Contains("node 0: neighbour 5", LogLevel.Error));
+            var table = new FieldMapPointTable { fieldMapPointDataList = [new FieldMapPointData { lineID = 12, mapResName = "T01_LINDMARK" }] };
+            var scene = FieldMapLayout.Build(table, graph);
+            host.Step(10);
+            Assert.Equal(FieldMap.TURN_MAIN_SCREEN, scene.m_turn_state);
+            Assert.Equal(12, scene.SaveNode());
+            // a tap finds no point and nothing walks
+            scene.TapFieldMapPoint(Vector3.Zero);
+            Assert.False(scene.scFieldMapMoveSequences!.IsWalking);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+}
