@@ -55,6 +55,9 @@ public partial class FieldMap
             label.SetActive(true);
         }
         text.Value = PointName(row);
+        // the pill behind the name fits it
+        if (text.Transform.Parent is RectTransform pill)
+            pill.SizeDelta = new Vector2(MathF.Max(FieldMapLayout.LABEL_MIN_WIDTH, text.PreferredWidth + FieldMapLayout.LABEL_PAD), pill.SizeDelta.Y);
     }
 
     /// <summary>A point's name in the language in use: its fixed text, or the row's own names.</summary>

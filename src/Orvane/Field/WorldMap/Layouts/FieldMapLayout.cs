@@ -18,7 +18,12 @@ public static class FieldMapLayout
     public const int POINT_LAYER = 9;
     public const float POINT_RADIUS = 0.42f;
     public const float FIGURE_SCALE = 2f;
-    public const float LABEL_DROP = 0.5f;
+    public const float LABEL_DROP = 0.42f;
+    public const float LABEL_FONT_SIZE = 30f;
+    public const float LABEL_HEIGHT = 46f;
+    public const float LABEL_MIN_WIDTH = 120f;
+    public const float LABEL_PAD = 40f;
+    private static readonly Color _labelPill = new(0.06f, 0.05f, 0.09f, 0.72f);
     /// <summary>The haze drifts this many texture widths a second, towards this bearing.</summary>
     public const float HAZE_SPEED = 0.012f;
     public const float HAZE_DEGREES = 70f;
@@ -169,14 +174,11 @@ public static class FieldMapLayout
     private static void BuildLabels(FieldMap scene, Camera camera)
     {
         var canvas = Ui.Canvas("CanvasMapName", 3);
-        var template = Ui.Panel("NameTemplate").Anchor(0f, 0f).Pivot(0.5f, 1f).Size(360, 44)
-            .Child(Ui.Panel("Text").Stretch().Text("", 28, Ink, TextAnchor.UpperCenter, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow)
+        // a name on a dark pill below its point; the pill is fitted to the name when the label is made
+        var template = Ui.Panel("NameTemplate").Anchor(0f, 0f).Pivot(0.5f, 1f).Size(LABEL_MIN_WIDTH, LABEL_HEIGHT).Sliced("hint", _labelPill, false)
+            .Child(Ui.Panel("Text").Stretch().Text("", LABEL_FONT_SIZE, Ink, TextAnchor.MiddleCenter, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow)
                 .With<Text>(t => t.RaycastTarget = false));
         canvas.Child(template);
-        var text = template.Rect.Find("Text")!.GameObject;
-        var outline = text.AddComponent<CircleOutline>();
-        outline.m_EffectColor = new Color(0.09f, 0.06f, 0.05f, 0.95f);
-        outline.m_EffectDistance = 3f;
         var anchor = template.GameObject.AddComponent<WorldAnchor>();
         anchor.Camera = camera;
         anchor.Offset = new Vector3(0f, -LABEL_DROP, 0f);
