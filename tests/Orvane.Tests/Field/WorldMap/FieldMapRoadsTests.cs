@@ -132,3 +132,50 @@ public class FieldMapRoadsTests
         Assert.Equal(FirstDraw(5), context.Random.Range(0, 100));
     }
 }
+
+public class FieldMapPointsAndBackgroundTests
+{
+    [Theory]
+    [InlineData(0, 0, 255, 255, 255)]
+    [InlineData(-1, 1, 110.16f, 88.74f, 65.28f)]
+    [InlineData(50, 0, 113, 92, 69)]
+    [InlineData(-50, 1, -29, -71, -117)] // set as computed
+    public void The_background_tint_follows_the_public_order(int peace, int material, float r, float g, float b)
+    {
+        var (m, c) = FieldMap.MapBGTint(peace);
+        Assert.Equal(material, m);
+        Assert.Equal(r / 255f, c.r, 4);
+        Assert.Equal(g / 255f, c.g, 4);
+        Assert.Equal(b / 255f, c.b, 4);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.25f, 0.25f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(-2.75f, -0.75f)]
+    public void The_background_scroll_drops_whole_turns(float value, float expected)
+    {
+        Assert.Equal(expected, FieldMap.MapScrollLimit(value), 5);
+    }
+
+    [Theory]
+    [InlineData(12, 1, false, false, FieldMapPointTable.SPRITE_NONE)]
+    [InlineData(12, 1, true, false, FieldMapPointTable.SPRITE_TOWN)]
+    [InlineData(12, 1, true, true, FieldMapPointTable.SPRITE_DUNGEON)] // the town on node 12 after flag 990
+    [InlineData(9, 1, true, true, FieldMapPointTable.SPRITE_TOWN)]
+    [InlineData(7, 2, true, false, FieldMapPointTable.SPRITE_DUNGEON)]
+    public void A_points_picture_depends_on_reaching_it_and_for_node_12_on_flag_990(int line, byte sprite, bool reachable, bool flag990, int expected)
+    {
+        var point = new FieldMapPointData { lineID = line, spriteNo = sprite };
+        Assert.Equal(expected, FieldMapPointTable.GetFMPSpriteNo(point, reachable, f => flag990 && f == 990));
+    }
+
+    [Fact]
+    public void A_node_no_point_stands_on_is_entered_as_point_0()
+    {
+        var table = new FieldMapPointTable { fieldMapPointDataList = [new() { lineID = 12 }, new() { selfID = 1, lineID = 3 }, new() { selfID = 2, lineID = 3 }] };
+        Assert.Equal(1, table.ConvertLineIDtoMapID(3));
+        Assert.Equal(0, table.ConvertLineIDtoMapID(40));
+    }
+}

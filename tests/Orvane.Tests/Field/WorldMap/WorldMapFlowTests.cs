@@ -180,4 +180,57 @@ public class WorldMapFlowTests
         Assert.Equal(WorldMapRig.LINDMARK, run.Save.User_GetFieldLineID());
         Assert.Equal(0, run.Save.m_user_i[SaveDataManager.USER_PLAYER_POS_X]);
     }
+
+    [Fact]
+    public void The_figure_faces_the_way_it_walks_and_faces_down_when_it_stands()
+    {
+        using var run = new WorldMapRig();
+        run.Save.m_sys_i[SaveDataManager.SYS_OPT_ENCOUNT] = FieldMapRoadContext.ENCOUNT_MODE_NONE;
+        var anim = run.Scene.trFieldObj!.GameObject.GetComponent<MultiDirectionalAnimation>()!;
+        run.Scene.TapFieldMapPoint(new Vector3(run.Node(WorldMapRig.PASS), 0f));
+        run.Host.Step(5);
+        // the first road runs east from the town
+        Assert.Equal(eAnimDir.Right, anim.m_dir);
+        Assert.Equal(MultiDirectionalAnimation.MOTION_TYPE_WALK, anim.GetMotionCount());
+        Assert.True(run.StepUntilStill(900));
+        run.Host.Step(2);
+        Assert.Equal(eAnimDir.Down, anim.m_dir);
+        Assert.Equal(MultiDirectionalAnimation.MOTION_TYPE_IDLE, anim.GetMotionCount());
+    }
+
+    [Fact]
+    public void A_point_not_reachable_yet_shows_its_grey_picture_and_takes_no_tap_until_its_flag_holds()
+    {
+        using var run = new WorldMapRig();
+        var cave = run.Scene.PointObjects[4];
+        Assert.True(cave.ActiveSelf);
+        Assert.Same(run.Scene.fieldMapPointSpriteList[FieldMapPointTable.SPRITE_NONE], cave.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+        Assert.False(cave.GetComponent<WorldHitShape>()!.Enabled);
+        run.Scene.TapFieldMapPoint(new Vector3(run.Node(4), 0f));
+        Assert.False(run.Moves.IsWalking);
+        Assert.Contains(run.Scene.PointLabels[4].Value, new[] { "灰の洞窟", "Ash Cave" });
+        Orvane.Script.EventManager.Instance!.ms_EV_EF_ON(30);
+        run.Scene.SetupPoints();
+        Assert.True(cave.GetComponent<WorldHitShape>()!.Enabled);
+        Assert.Same(run.Scene.fieldMapPointSpriteList[FieldMapPointTable.SPRITE_DUNGEON], cave.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+        run.Scene.TapFieldMapPoint(new Vector3(run.Node(4), 0f));
+        Assert.True(run.Moves.IsWalking);
+    }
+
+    [Fact]
+    public void The_menu_opens_over_the_world_map_and_closing_it_arms_another_autosave()
+    {
+        using var run = new WorldMapRig();
+        run.Host.Step(2);
+        run.Host.Input.KeyPress(run.Host.FrameCount + 1, Key.S);
+        Assert.True(run.Host.StepUntil(() => run.Scene.m_turn_state == FieldMap.TURN_MENU_SCREEN, 20));
+        Assert.False(run.Scene.goCanvasFieldUI!.ActiveSelf);
+        run.Host.Step(5);
+        run.Host.Input.KeyPress(run.Host.FrameCount + 1, Key.Escape);
+        Assert.True(run.Host.StepUntil(() => run.Scene.m_turn_state == FieldMap.TURN_MAIN_SCREEN, 20));
+        Assert.True(run.Scene.goCanvasFieldUI.ActiveSelf);
+        Assert.True(run.Scene.m_auto_save_flag);
+        run.Host.Step(2);
+        Assert.False(run.Scene.m_auto_save_flag);
+    }
 }
