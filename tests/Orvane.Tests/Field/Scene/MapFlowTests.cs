@@ -218,7 +218,7 @@ public class MapFlowTests
         Answer(run, true);
         Assert.True(scene.m_fieldLastEscapeLineIDSaveFlag);
         Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600), "no world map");
-        Assert.Equal(0, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
+        Assert.Equal(1, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
     }
 
     [Fact]

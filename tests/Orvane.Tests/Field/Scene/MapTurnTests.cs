@@ -147,8 +147,8 @@ public class MapTurnTests
             save.m_user_i[SaveDataManager.USER_FIELDMAP_ESCAPE_MAP_ID]);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_LOAD_AFTER, 60));
         Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600));
-        // the wood's point stands on node 0
-        Assert.Equal(0, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
+        // the wood's point stands on node 1
+        Assert.Equal(1, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
     }
 
     [Fact]

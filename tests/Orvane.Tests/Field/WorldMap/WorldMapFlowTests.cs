@@ -233,4 +233,45 @@ public class WorldMapFlowTests
         run.Host.Step(2);
         Assert.False(run.Scene.m_auto_save_flag);
     }
+
+    private static string RepoRoot()
+        => Path.GetDirectoryName(Path.GetDirectoryName(Orvane.Content.Tables.MasterDataLoader.FindTablesFolder(AppContext.BaseDirectory)))!;
+
+    [Fact]
+    public void The_new_game_walk_in_the_tools_inputs_leaves_the_town_onto_the_world_map()
+    {
+        var input = ScriptedInput.FromFile(Path.Combine(RepoRoot(), "tools", "inputs", "new-game-to-world-map.txt"));
+        using var folder = new Orvane.Tests.Framework.Startup.TempDataFolder();
+        Files.SetDataFolder(folder.Path);
+        try
+        {
+            using var host = new HeadlessHost(input: input);
+            GameSetup.Register(host.Context);
+            SceneManager.LoadScene(NewGameScene.Path);
+            Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 1600),
+                "the walk did not reach the world map");
+            Assert.Equal(WorldMapRig.LINDMARK, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
+            SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+        }
+        finally
+        {
+            Files.SetDataFolder(null);
+        }
+    }
+
+    [Fact]
+    public void A_point_whose_map_does_not_exist_is_not_entered_and_a_battle_asked_for_while_leaving_is_ignored()
+    {
+        using var run = new WorldMapRig();
+        run.Scene.PointTable!.fieldMapPointDataList[2].mapResName = "NOWHERE";
+        run.Moves.WarpSelectLineID(WorldMapRig.SALTMERE);
+        run.Scene.TapFieldMapPoint(new Vector3(run.Node(WorldMapRig.SALTMERE), 0f));
+        Assert.Equal(FieldMap.TURN_MAIN_SCREEN, run.Scene.m_turn_state);
+        Assert.Equal(FieldMap.WORLD_MAP_ID, run.Save.m_user_i[SaveDataManager.USER_MAP_ID]);
+        Assert.Equal(WorldMapRig.SALTMERE, run.Moves.roadGoPoint);
+        run.Scene.EnterPoint(WorldMapRig.WOOD);
+        Assert.Equal(FieldMap.TURN_GOTO_MAP_INIT, run.Scene.m_turn_state);
+        run.Scene.RequestTurnBattleChange();
+        Assert.Equal(FieldMap.TURN_GOTO_MAP_INIT, run.Scene.m_turn_state);
+    }
 }

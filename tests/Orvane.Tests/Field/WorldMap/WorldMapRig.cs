@@ -11,7 +11,7 @@ namespace Orvane.Tests.Field.WorldMap;
 /// empty data folder, stepped to the world map's main screen.</summary>
 internal sealed class WorldMapRig : IDisposable
 {
-    public const int LINDMARK = 12, WOOD = 0, WOOD_ROAD = 1, SALTMERE = 9, PASS = 7, FOOTHILLS = 6, DOWNHILL = 10, COAST = 8;
+    public const int LINDMARK = 12, WOOD = 1, WOOD_ROAD = 0, SALTMERE = 9, PASS = 7, FOOTHILLS = 6, DOWNHILL = 10, COAST = 8;
 
     private readonly TempDataFolder _folder = new();
     public readonly HeadlessHost Host = new();
