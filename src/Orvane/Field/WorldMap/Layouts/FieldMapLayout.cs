@@ -39,11 +39,6 @@ public static class FieldMapLayout
     public static readonly Rect LIMIT_RECT = new(-20.48f, 15.36f, 40.96f, 30.72f);
 
     public const string UI_CANVAS = "CanvasFieldUI";
-    public const string FIND_BUTTON_PATH = "Panel/ButtonFind";
-    public const string MENU_BUTTON_PATH = "Panel/ButtonMenu";
-
-    /// <summary>The paths the layout test walks under the UI canvas.</summary>
-    public static readonly string[] UiPaths = [FIND_BUTTON_PATH, FIND_BUTTON_PATH + "/Text", MENU_BUTTON_PATH, MENU_BUTTON_PATH + "/Text"];
 
     public static void Register() => SceneManager.Register(eUserSceneKind.Field.GetPath(), () => Build());
 
