@@ -54,6 +54,7 @@ public partial class FieldMapMoveSequences : Behaviour
     private readonly List<bool> _enable = [];
     private bool _setUp;
     private Tween? _walk;
+    private Vector3? _restScale;
 
     /// <summary>True while the figure's walk tween runs.</summary>
     public bool IsWalking => _walk is { IsActive: true };
@@ -187,7 +188,7 @@ public partial class FieldMapMoveSequences : Behaviour
             lineMoveList.Add(new Vector3(p.X, p.Y, z));
         }
         var duration = FieldMapRoads.WalkDuration(lineMoveList, speedFixFlag, moveSpeed, moveTime);
-        Tweens.Kill(figure);
+        StopTweens(figure);
         var eventNode = actEventFlag ? actEventNo : -1;
         _walk = figure.TweenPath(lineMoveList.GetRange(1, lineMoveList.Count - 1), duration).SetEase(Ease.Linear);
         if (eventNode >= 0) _walk.OnComplete(() => EventArrived(eventNode));
@@ -220,7 +221,7 @@ public partial class FieldMapMoveSequences : Behaviour
             SafeStartCallBack(node);
             return;
         }
-        Tweens.Kill(figure);
+        StopTweens(figure);
         var p = linePosList[node];
         _walk = figure.TweenMove(new Vector3(p.X, p.Y, figure.Position.Z), 0f).OnComplete(() =>
         {
@@ -238,12 +239,25 @@ public partial class FieldMapMoveSequences : Behaviour
         actEventFlag = false;
     }
 
-    private static void Shake(Transform figure)
+    private void Shake(Transform figure)
     {
-        var scale = figure.LocalScale;
+        _restScale ??= figure.LocalScale;
         Tweens.Shake(() => figure.LocalScale, v => figure.LocalScale = v, SHAKE_TIME, new Vector3(SHAKE_STRENGTH), SHAKE_VIBRATO, SHAKE_RANDOMNESS, true)
             .SetTarget(figure).SetLink(() => EngineObject.IsAlive(figure.GameObject))
-            .OnComplete(() => figure.LocalScale = scale);
+            .OnComplete(() =>
+            {
+                if (_restScale is { } scale) figure.LocalScale = scale;
+                _restScale = null;
+            });
+    }
+
+    // stops the figure's walk or shake; a shake cut short leaves the figure at its own size
+    private void StopTweens(Transform figure)
+    {
+        Tweens.Kill(figure);
+        if (_restScale is not { } scale) return;
+        figure.LocalScale = scale;
+        _restScale = null;
     }
 
     /// <summary>Forgets the goal, then starts the road-event callback with the node when one is set.</summary>
@@ -267,7 +281,7 @@ public partial class FieldMapMoveSequences : Behaviour
     {
         if (trMoveObject != null)
         {
-            Tweens.Kill(trMoveObject);
+            StopTweens(trMoveObject);
             trMoveObject.Position = new Vector3(position.X, position.Y, 0f);
         }
         roadGoPoint = nearCheckPoint(position.X, position.Y);

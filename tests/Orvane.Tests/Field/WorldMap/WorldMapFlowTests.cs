@@ -127,6 +127,8 @@ public class WorldMapFlowTests
         run.Host.Input.KeyPress(run.Host.FrameCount + 1, Key.Z);
         run.Host.Step(3);
         AssertNear(run.Node(WorldMapRig.FOOTHILLS), run.FigureAt);
+        var size = run.Scene.trFieldObj!.LocalScale;
+        Assert.NotEqual(new Vector3(FieldMapLayout.FIGURE_SCALE, FieldMapLayout.FIGURE_SCALE, 1f), size); // the figure shakes
         Assert.Equal(-1, run.Moves.actEventNo);
         Assert.False(run.Moves.actEventFlag);
         Assert.True(Orvane.Script.EventManager.Instance!.GetPlayingCount() > 0, "the pedlar's talk did not start");
@@ -136,6 +138,9 @@ public class WorldMapFlowTests
         run.Scene.SaveDataCreate();
         Assert.Equal(WorldMapRig.FOOTHILLS, run.Save.User_GetFieldLineID());
         Assert.Equal(FieldMap.WORLD_MAP_ID, run.Save.m_user_i[SaveDataManager.USER_MAP_ID]);
+        // the shake ends at the figure's own size
+        run.Host.Step(40);
+        Assert.Equal(new Vector3(FieldMapLayout.FIGURE_SCALE, FieldMapLayout.FIGURE_SCALE, 1f), run.Scene.trFieldObj.LocalScale);
     }
 
     [Fact]
