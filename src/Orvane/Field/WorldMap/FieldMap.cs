@@ -139,7 +139,9 @@ public partial class FieldMap : BaseScene, IFieldMap
         m_auto_save_flag = true;
         var master = LoadDataManager.Instance;
         FieldMapPointTable.ConnectMaster(master, PointTable);
-        var record = master != null ? CacheManager.Instance?.GetMapData(master.Map_GetResName(WORLD_MAP_ID)) : null;
+        // the world map's own record (its after-load eventers) is optional: asked for only when it ships
+        var name = master?.Map_GetResName(WORLD_MAP_ID) ?? "";
+        var record = name.Length > 0 && Assets.Exists<MapDataObject>(CacheManager.MAP_DATA_PATH + name) ? CacheManager.Instance?.GetMapData(name) : null;
         Load_AfterEventSetting(record, false, false);
         if (scFieldMapCamera != null) scFieldMapCamera.SetZoom(CacheManager.Instance?.m_fieldmap_zoom_rate ?? 1f);
         MapBGInit();
