@@ -169,7 +169,13 @@ public static class WorldMapArt
         DrawWoods(c, land, kind, Coast);
         DrawPeaks(c, land, kind, Coast, 2);
         DrawPeaks(c, land, kind, Coast, 3);
-        if (cave.X > -999) c.Disc(cave.X, cave.Y - 20, 9, _ember);
+        // a smouldering crater above the cave
+        if (cave.X > -999)
+        {
+            c.Disc(cave.X + 2, cave.Y - 22, 6.5f, _ashDark);
+            c.Disc(cave.X + 2, cave.Y - 22, 3.6f, _ember);
+            c.Disc(cave.X + 1, cave.Y - 23, 1.4f, (255, 200, 120, 255));
+        }
         foreach (var (ax, ay, bx, by) in roads) c.Line(ax, ay, bx, by, 6, _pathDark);
         foreach (var (ax, ay, bx, by) in roads) c.Line(ax, ay, bx, by, 3.6f, _path);
         foreach (var (ax, ay, bx, by) in roads)
