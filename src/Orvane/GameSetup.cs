@@ -29,5 +29,6 @@ public static class GameSetup
         Game.WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         Script.JudgeCheckScene.Register();
+        Menu.MenuSceneLayout.Register();
     }
 }

@@ -91,8 +91,9 @@ public partial class FieldMap : BaseScene, IFieldMap
 
     /// <summary>The world map's tables; loaded from the content when the layout gave none.</summary>
     public FieldMapPointTable? PointTable;
-    /// <summary>The party menu over the world map.</summary>
-    public IMapMenu? Menu;
+    /// <summary>The party menu over the world map: the one set here, else the game's party menu.</summary>
+    public IMapMenu? Menu { get => _menu ?? PartyMenuSlot.Current.Menu; set => _menu = value; }
+    private IMapMenu? _menu;
     /// <summary>The point objects by road node (children of the road-graph object, named by their node).</summary>
     public readonly Dictionary<int, GameObject> PointObjects = [];
     /// <summary>The name labels made on the first frame, by road node.</summary>

@@ -12,7 +12,7 @@ namespace Orvane.Field;
 
 /// <summary>The objects of the world map: its camera, the map picture, the road graph with a point object on each
 /// point's node, the party's figure, the cursor with its picture, the drifting haze, the name labels, the two top
-/// buttons, the encounter animation, the menu stand-in and the scene controller.</summary>
+/// buttons, the encounter animation and the scene controller.</summary>
 public static class FieldMapLayout
 {
     public const int POINT_LAYER = 9;
@@ -91,7 +91,6 @@ public static class FieldMapLayout
         BuildLabels(scene, camera);
         BuildUi(scene);
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", MapSceneLayout.ENCOUNT_SORTING_ORDER).Rect);
-        scene.Menu = MapSceneLayout.BuildMenu();
         scene.mapScrollSpeed = HAZE_SPEED;
         scene.mapScrollDeg = HAZE_DEGREES;
         return scene;
