@@ -279,4 +279,30 @@ public class WorldMapFlowTests
         run.Scene.RequestTurnBattleChange();
         Assert.Equal(FieldMap.TURN_GOTO_MAP_INIT, run.Scene.m_turn_state);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_start_eventer_runs_only_when_an_init_eventer_is_named(bool initNamed)
+    {
+        using var run = new WorldMapRig();
+        var scene = run.Scene;
+        scene.m_load_after_event_init = initNamed;
+        scene.m_load_after_event_init_file_name = initNamed ? FieldMap.ROAD_EVENT_FILE : "";
+        scene.m_load_after_event_init_event_name = initNamed ? FieldMap.ROAD_EVENT_PREFIX + WorldMapRig.FOOTHILLS : "";
+        scene.m_load_after_event_start = true;
+        scene.m_load_after_event_start_file_name = FieldMap.ROAD_EVENT_FILE;
+        scene.m_load_after_event_start_event_name = FieldMap.ROAD_EVENT_PREFIX + WorldMapRig.FOOTHILLS;
+        var events = Orvane.Script.EventManager.Instance!;
+        Assert.True(scene.Load_AfterEventPlaying(events) == initNamed);
+        if (initNamed)
+        {
+            // the init eventer holds the frames until it ends; the start eventer waits for it
+            Assert.True(scene.m_load_after_event_start);
+            Assert.Equal(1, events.GetPlayingCount());
+            return;
+        }
+        Assert.False(scene.m_load_after_event_start);
+        Assert.Equal(0, events.GetPlayingCount());
+    }
 }
