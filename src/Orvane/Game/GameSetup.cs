@@ -24,11 +24,11 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
-        // the map scene; the battle and the world map are stand-ins until they exist
+        // the map scene; the battle is a stand-in until it exists
         Field.MapSceneLayout.Register();
         BattleStandInScene.Register();
-        WorldMapStandInScene.Register();
         NewGameScene.Register();
+        WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
         Menu.MenuSceneLayout.Register();

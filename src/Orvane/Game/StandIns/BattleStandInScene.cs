@@ -7,7 +7,8 @@ using Orvane.Framework;
 namespace Orvane.Game;
 
 /// <summary>Stands at the battle's path until the battle exists: goes back to the map the battle started on, with
-/// the hero at the pose he had (the map build's come-back-from-battle).</summary>
+/// the hero at the pose he had (the map build's come-back-from-battle), or to the world map, whose figure comes back
+/// to where it stood at the zoom it had.</summary>
 public class BattleStandInScene : ReturningStandInScene
 {
     public BattleStandInScene()
@@ -24,7 +25,16 @@ public class BattleStandInScene : ReturningStandInScene
     protected override IEnumerator<float> Return()
     {
         var id = SaveDataManager.Instance?.m_user_i[SaveDataManager.USER_MAP_ID] ?? -1;
+        if (id == MapScene.WORLD_MAP_ID) return ToWorldMap();
         var name = LoadDataManager.Instance?.Map_GetResName(id) ?? "";
         return MapEntry.ChangeAndBuild(name, -1, true, false);
+    }
+
+    private static IEnumerator<float> ToWorldMap()
+    {
+        var scenes = UserSceneManager.Instance;
+        if (scenes == null) yield break;
+        using var change = scenes.ChangeSceneAsync(eUserSceneKind.Field, false, LoadSceneMode.Single);
+        while (change.MoveNext()) yield return change.Current;
     }
 }
