@@ -16,6 +16,7 @@ public static class ContentBuilder
         new Art.Portraits.PortraitArtStep(),
         new Maps.MapStep(),
         new Maps.MapPictureStep(),
+        new WorldMap.WorldMapStep(),
         new Art.StartupArtStep(),
         new Art.JudgeArtStep(),
         new Art.IconArtStep(),
