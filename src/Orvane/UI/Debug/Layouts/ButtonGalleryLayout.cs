@@ -32,7 +32,10 @@ public static class ButtonGalleryLayout
     public static ButtonGalleryScene Build()
     {
         EnsureManagers();
-        bool jp = LocaleManager.Instance?.GetDeviceLanguage() != eLocaleLanguage.EN;
+        // the language in use is the one the settings file holds, set up as the first scene does it
+        SaveDataManager.Instance?.SystemSaveDataLoading();
+        LocaleManager.Instance?.Initialize();
+        bool jp = LocaleManager.NowLanguage != eLocaleLanguage.EN;
         string T(string ja, string en) => jp ? ja : en;
         var names = new List<string>();
 
