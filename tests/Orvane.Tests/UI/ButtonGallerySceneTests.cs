@@ -1,5 +1,6 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
 
 namespace Orvane.Tests.UI;
@@ -9,6 +10,7 @@ public class ButtonGallerySceneTests
     [Fact]
     public void The_gallery_builds_its_lists_and_shows_a_press_event_when_its_animation_ends()
     {
+        using var folder = TempDataFolder.InUse();
         using var host = new HeadlessHost();
         GameSetup.Register(host.Context);
         SceneManager.LoadScene(ButtonGalleryScene.Path);

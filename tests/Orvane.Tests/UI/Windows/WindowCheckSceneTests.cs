@@ -13,9 +13,7 @@ public class WindowCheckSceneTests
     public void The_window_check_opens_every_window_in_turn_and_each_answers_keys_and_taps(string language, string last)
     {
         // a first run: the desktop's language becomes the settings' language
-        using var folder = new TempDataFolder();
-        Files.SetDataFolder(folder.Path);
-        using var restore = new Restore(() => Files.SetDataFolder(null));
+        using var folder = TempDataFolder.InUse();
         using var host = new HeadlessHost(width: 1920, height: 1080);
         GameSetup.Register(host.Context);
         host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage(language);
@@ -74,35 +72,22 @@ public class WindowCheckSceneTests
     [InlineData(Orvane.Script.Talk.TalkCheckScene.Path)]
     public void A_developer_scene_speaks_the_language_saved_in_the_settings_not_the_desktop_one(string path)
     {
-        using var folder = new TempDataFolder();
-        Files.SetDataFolder(folder.Path);
-        try
+        using var folder = TempDataFolder.InUse();
+        // a Japanese desktop whose player has chosen English in the settings
+        using (var first = new HeadlessHost(width: 1920, height: 1080))
         {
-            // a Japanese desktop whose player has chosen English in the settings
-            using (var first = new HeadlessHost(width: 1920, height: 1080))
-            {
-                GameSetup.Register(first.Context);
-                first.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage("ja");
-                SceneManager.LoadScene(WindowCheckScene.Path);
-                first.Step(3);
-                LocaleManager.Instance!.SetLocaleLanguage(eLocaleLanguage.EN);
-            }
-            using var host = new HeadlessHost(width: 1920, height: 1080);
-            GameSetup.Register(host.Context);
-            host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage("ja");
-            SceneManager.LoadScene(path);
-            host.Step(3);
-            Assert.Equal(eLocaleLanguage.EN, LocaleManager.NowLanguage);
-            Assert.NotEqual(true, EngineObject.FindObjectOfType<WindowCheckScene>()?.Japanese);
+            GameSetup.Register(first.Context);
+            first.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage("ja");
+            SceneManager.LoadScene(WindowCheckScene.Path);
+            first.Step(3);
+            LocaleManager.Instance!.SetLocaleLanguage(eLocaleLanguage.EN);
         }
-        finally
-        {
-            Files.SetDataFolder(null);
-        }
-    }
-
-    private sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
+        using var host = new HeadlessHost(width: 1920, height: 1080);
+        GameSetup.Register(host.Context);
+        host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage("ja");
+        SceneManager.LoadScene(path);
+        host.Step(3);
+        Assert.Equal(eLocaleLanguage.EN, LocaleManager.NowLanguage);
+        Assert.NotEqual(true, EngineObject.FindObjectOfType<WindowCheckScene>()?.Japanese);
     }
 }
