@@ -141,6 +141,26 @@ public class MapFlowTests
     }
 
     [Fact]
+    public void After_a_click_walk_that_ends_against_a_wall_the_arrow_keys_walk_the_hero_again()
+    {
+        using var run = new NewGameRig();
+        // a click at the screen's bottom centre: the hero walks down until a wall stops him, short of the point
+        run.Host.Input.Click(run.Host.FrameCount + 1, 640, 20);
+        var last = run.HeroAt;
+        for (var still = 0; still < 30 && run.Host.FrameCount < 2000;)
+        {
+            run.Host.Step();
+            still = run.HeroAt == last ? still + 1 : 0;
+            last = run.HeroAt;
+        }
+        // the way he came is open
+        run.Hold(Key.Up);
+        run.Host.Step(30);
+        Assert.True(run.HeroAt.Y > last.Y + 0.1f, $"the hero stayed at {run.HeroAt}");
+        Assert.False(run.Hero.m_now_target_move);
+    }
+
+    [Fact]
     public void Escape_opens_and_closes_the_menu_stand_in()
     {
         using var run = new NewGameRig();
