@@ -18,6 +18,8 @@ public class MapFlowTests
         Assert.Equal(entry.Direction, run.Hero.GetAnimDir());
         Assert.Equal(LoadDataManagerIdOf(NewGameRig.Forest), SaveDataManager.Instance!.m_user_i[SaveDataManager.USER_MAP_ID]);
         Assert.Equal(0f, FadeManager.Instance!.m_fade_range);
+        // the wood's music, as its map row names it
+        Assert.Equal(AudioName.GetBgmFileName(MusicOf(NewGameRig.Forest)), AudioManager.Instance!.m_bgm_now_play_name);
         Assert.Same(CharacterManager.Instance, Orvane.Script.EventManager.Instance!.Interpreter.Services.Characters);
         // the hero's place as the save data keeps it
         run.Scene!.SaveDataCreate();
@@ -29,6 +31,15 @@ public class MapFlowTests
     }
 
     private static int LoadDataManagerIdOf(string name) => Orvane.Data.Master.LoadDataManager.Instance!.Map_GetID(name);
+
+    /// <summary>The music id of a map's table row.</summary>
+    public static int MusicOf(string name)
+    {
+        var master = Orvane.Data.Master.LoadDataManager.Instance!;
+        var row = CacheManager.MapIndexLookup(name);
+        Assert.InRange(row, 0, master.m_map_data_i.GetLength(0) - 1);
+        return master.m_map_data_i[row, Orvane.Data.Master.LoadDataManager.MAP_DATA_I_BGM];
+    }
 
     [Fact]
     public void Walking_into_a_warp_changes_maps_behind_the_loading_screen_and_places_the_hero_at_the_target_entry()

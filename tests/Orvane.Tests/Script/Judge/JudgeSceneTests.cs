@@ -46,7 +46,8 @@ public class JudgeSceneTests
             Assert.True(r.StepUntil(() => r.AtMapMain, 900), "the judgment did not return to a map");
             Assert.Equal(JudgeCheckScene.TOWN, CacheManager.Instance!.m_mapDataName);
             Assert.Null(r.Scene);
-            // the town comes back with its ground: a drawing for every tile layer
+            // the town comes back with its music and its ground: a drawing for every tile layer
+            Assert.Equal(AudioName.GetBgmFileName(Field.Scene.MapFlowTests.MusicOf(JudgeCheckScene.TOWN)), AudioManager.Instance!.m_bgm_now_play_name);
             var tiles = AutoTileMap.Instance!;
             Assert.NotEmpty(tiles.MapLayers);
             Assert.Equal(tiles.MapLayers.Count, tiles.GetComponentsInChildren<TileLayerRenderer>(true).Count(l => l.Enabled && l.GameObject.ActiveInHierarchy));
