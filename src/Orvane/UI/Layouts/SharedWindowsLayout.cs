@@ -99,7 +99,8 @@ public static class SharedWindowsLayout
         for (int i = 0; i < SelectButtons; i++)
         {
             var look = Ui.Panel("Image").Stretch().Sliced("button");
-            var node = Ui.Panel("Button_" + i).Child(look, Label("Text", "", 36, Cream, TextAnchor.MiddleCenter, 30, 4, 30, 4));
+            var cursor = Ui.Panel(UIManager.SELECT_CURSOR_PATH).Stretch(-8, -6, -8, -6).Sliced("cursor", Gold, raycast: false).Active(false);
+            var node = Ui.Panel("Button_" + i).Child(look, cursor, Label("Text", "", 36, Cream, TextAnchor.MiddleCenter, 30, 4, 30, 4));
             Press(node, look.Get<Image>(), eButtonActionType.Select, i);
             area.Child(node);
         }
@@ -154,8 +155,9 @@ public static class SharedWindowsLayout
                 g.ConstraintCount = 1;
                 g.Padding = new RectOffset(20, 20, 6, 6);
             });
+        // a page of talk wraps inside its row; the rows grow to the tallest entry (UIManager.BackLog_Setting)
         var template = Ui.Panel("LogLine").Size(1400, 66).Image(Sprite("solid"), new Color(1, 1, 1, 0.04f))
-            .Child(Label("Text", "", 32, Ink, TextAnchor.MiddleLeft, 24, 0, 24, 0));
+            .Child(Label("Text", "", 32, Ink, TextAnchor.MiddleLeft, 24, 0, 24, 0).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap));
         template.With<Button>(b => { b.Transition = SelectionTransition.None; });
         template.With<ScrollRectPlusContentsCallBack>();
         var frame = Ui.Panel("SelectFrame").Stretch(-6, -4, -6, -4).Sliced("cursor", raycast: false);

@@ -16,6 +16,9 @@ public partial class UIManager
     /// <summary>Seconds the hint "you cannot go back now" shows after a refused back press.</summary>
     public const float SELECT_BACKKEY_HINT_TIME = 3f;
 
+    /// <summary>The frame in each choice button that marks the choice the keyboard or pad cursor stands on.</summary>
+    public const string SELECT_CURSOR_PATH = "Cursor";
+
     public GameObject? m_select_area;
     public GameObject? m_select_message_area;
     public Image? m_select_message_back_image;
@@ -181,6 +184,7 @@ public partial class UIManager
         Select_Proc_Active(true, SelfData.m_select_fadeTime);
         m_select_waitTime = Now + SelfData.m_select_fadeTime + SelfData.m_select_waitTime;
         MenuJudgScene.EtcRefreshCursor(m_select_buttons, @default, null, true, 0, false);
+        Select_ShowCursor();
         ButtonData.InputSelect = false;
         m_select_proc = true;
         Select_SetBackKeyText(LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_SELECT_DISENABLE_BACK_KEY_ID));
@@ -226,6 +230,7 @@ public partial class UIManager
                 m_select_message_backkey_canvas_group.Alpha = Math.Min(1f, m_select_message_backkey_text_timer);
         }
         MenuJudgScene.HardKeyProc(m_select_buttons, ref m_select_cursor, back, null, false, null, true, 0);
+        Select_ShowCursor();
         if (!ButtonData.InputSelect)
             return -1;
         ButtonData.InputSelect = false;
@@ -237,6 +242,15 @@ public partial class UIManager
         Select_Proc_Active(false, SelfData.m_select_fadeTime);
         m_select_proc = false;
         return index;
+    }
+
+    // The frame sits on the choice the cursor stands on, so the keyboard's choice can be seen before it is taken.
+    private void Select_ShowCursor()
+    {
+        if (m_select_buttons == null) return;
+        for (int i = 0; i < m_select_buttons.Length; i++)
+            if (m_select_buttons[i] is { IsDestroyed: false } b && b.Transform.Find(SELECT_CURSOR_PATH)?.GameObject is { } frame)
+                frame.SetActive(i == m_select_cursor);
     }
 
     /// <summary>Closes the list.</summary>
