@@ -29,7 +29,6 @@ public static class MapSceneLayout
     public const int ENCOUNT_SORTING_ORDER = 15000;
 
     private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
-    private static readonly Color _button = new(0.10f, 0.13f, 0.22f, 0.78f);
 
     /// <summary>Registers the scene and the templates of the field's containers and the stand-ins.</summary>
     public static void Register()
@@ -180,7 +179,7 @@ public static class MapSceneLayout
     private static UiNode BuildBanner()
     {
         var root = Ui.Canvas("MapText", 6).Group(0f, false, false);
-        root.Child(Ui.Panel("obj_1").Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(600, 96).Pos(0, -60).Image(null, new Color(0.05f, 0.06f, 0.1f, 0.72f))
+        root.Child(Ui.Panel("obj_1").Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(600, 96).Pos(0, -60).Sliced("window", raycast: false)
             .Child(Ui.Panel("text").Stretch(30, 8, 30, 8).Text("", 44, _ink, TextAnchor.MiddleCenter)));
         root.GameObject.SetActive(false);
         return root;
@@ -208,10 +207,13 @@ public static class MapSceneLayout
 
     private static UiNode Button(string name, string label, eButtonUniqueType type, int index)
     {
+        // the lacquer buttons of the shared windows, with their gold edge and tints
         var node = Ui.Panel(name).Anchor(1f, 0f).Pivot(1f, 0f).Size(240, 84).Pos(-30 - (2 - index) * 260, 48)
-            .Image(null, _button)
-            .Child(Ui.Panel("Text").Stretch(8, 4, 8, 4).Text(label, 30, _ink, TextAnchor.MiddleCenter));
-        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
+            .Sliced("button")
+            .Child(Ui.Panel("Text").Stretch(8, 4, 8, 4).Text(label, 30, WindowArt.Cream, TextAnchor.MiddleCenter));
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = node.Get<Image>();
+        button.Colors = WindowArt.ButtonColors;
         var controller = node.GameObject.AddComponent<ButtonController>();
         controller.ActionType = eButtonActionType.Unique;
         controller.UniqueType = type;
