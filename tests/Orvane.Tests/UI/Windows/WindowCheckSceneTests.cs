@@ -65,6 +65,26 @@ public class WindowCheckSceneTests
         Assert.All(answers, a => Assert.False(string.IsNullOrEmpty(a)));
     }
 
+    [Fact]
+    public void Tab_goes_from_the_open_window_to_the_next_one_in_turn()
+    {
+        using var folder = TempDataFolder.InUse();
+        using var host = new HeadlessHost(width: 1920, height: 1080);
+        GameSetup.Register(host.Context);
+        SceneManager.LoadScene(WindowCheckScene.Path);
+        host.Step(3);
+        var scene = EngineObject.FindObjectOfType<WindowCheckScene>()!;
+        var seen = new List<WindowCheckScene.Check?>();
+        for (var i = 0; i < 4; i++)
+        {
+            host.Input.KeyPress(host.FrameCount + 1, Key.Tab);
+            host.Step(50);
+            seen.Add(scene.Open);
+        }
+        Assert.Equal([WindowCheckScene.Check.MessageNone, WindowCheckScene.Check.MessageOne, WindowCheckScene.Check.MessageTwo, WindowCheckScene.Check.Choice], seen);
+        Assert.False(UIManager.Instance!.m_sys_mes_proc);
+    }
+
     [Theory]
     [InlineData(WindowCheckScene.Path)]
     [InlineData(ButtonCheckScene.Path)]
