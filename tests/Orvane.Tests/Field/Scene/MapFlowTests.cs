@@ -220,8 +220,10 @@ public class MapFlowTests
         run.Release(Key.X);
         Assert.True(scene.m_returnTitleSelectActiveFlag);
         Assert.True(ui.m_select_proc);
-        Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_ID)
-                     + LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_WANING_ID), MessageOf(ui));
+        // the fixed texts, their warning red shown lighter on the dark box
+        Assert.Equal((LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_ID)
+                      + LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_WANING_ID))
+                     .Replace(Orvane.UI.UIManager.WARNING_RED_TAG, Orvane.UI.UIManager.WARNING_RED_ON_DARK_TAG), MessageOf(ui));
         Assert.Equal([LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_NG_ID),
             LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_OK_ID)], ChoicesOf(ui));
         // the box grows to hold the question and its warning
