@@ -28,5 +28,6 @@ public static class GameSetup
         Field.NewGameScene.Register();
         Script.JudgeSceneLayout.Register();
         Script.JudgeCheckScene.Register();
+        Menu.MenuSceneLayout.Register();
     }
 }

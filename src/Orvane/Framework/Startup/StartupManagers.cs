@@ -19,8 +19,6 @@ public static class StartupManagers
 
     private static Entry Of<T>() where T : Component, new() => new(typeof(T).Name, go => go.AddComponent<T>());
 
-    private static Entry Missing(string name) => new(name, null);
-
     /// <summary>The frames of the manager start-up, in order (13 frames, 12 gauge steps).</summary>
     public static readonly IReadOnlyList<Frame> Frames = new Frame[]
     {
@@ -36,7 +34,7 @@ public static class StartupManagers
         new(new[] { Of<FlashManager>() }, true),
         new(new[] { Of<HardKeyManager>() }, true),
         new(new[] { Of<SS6_EffectManager>() }, true),
-        new(new[] { Missing("MenuSceneManager"), Of<MaterialManager>() }, true),
+        new(new[] { Of<Menu.MenuSceneManager>(), Of<MaterialManager>() }, true),
     };
 
     /// <summary>The names of the managers this build cannot add yet.</summary>

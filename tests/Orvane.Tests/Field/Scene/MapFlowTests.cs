@@ -172,20 +172,23 @@ public class MapFlowTests
     }
 
     [Fact]
-    public void Escape_opens_and_closes_the_menu_stand_in()
+    public void Escape_opens_the_top_screen_of_the_menu_and_escape_closes_it_again()
     {
         using var run = new NewGameRig();
         var scene = run.Scene!;
-        var menu = (MapMenuStandIn)scene.Menu!;
         run.Press(Key.Escape);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MENU, 10));
-        Assert.True(menu.Panel!.ActiveSelf);
+        Assert.True(run.Host.StepUntil(() => Orvane.Menu.MenuSceneManager.Instance!.sceneSubScript != null, 10));
+        var frame = Orvane.Menu.MenuSceneManager.Instance!.sceneSubScript!;
+        Assert.True(frame.GameObject.ActiveInHierarchy);
+        Assert.Equal(Orvane.Menu.MenuJudgScene.MENU_TOP, frame.m_menu_state);
         Assert.False(AutoTileMap.Instance!.Enabled);
         run.Host.Step(5);
         Assert.Equal(MapScene.TURN_MENU, scene.m_turn_state);
+        Assert.Equal(Orvane.Menu.MenuJudgScene.TURN_MAIN, frame.m_turn_state);
         run.Press(Key.Escape);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MAIN, 10));
-        Assert.False(menu.Panel.ActiveSelf);
+        Assert.False(frame.GameObject.ActiveSelf);
         Assert.True(AutoTileMap.Instance.Enabled);
         run.Host.Step(2);
         Assert.False(scene.m_auto_save_flag);
@@ -234,7 +237,7 @@ public class MapFlowTests
         Answer(run, yes);
         Assert.False(scene.m_returnTitleSelectActiveFlag);
         Assert.Equal(turn, scene.m_turn_state);
-        Assert.False(((MapMenuStandIn)scene.Menu!).Panel!.ActiveSelf);
+        Assert.True(scene.Menu!.isMenuEnd());
     }
 
     [Fact]
