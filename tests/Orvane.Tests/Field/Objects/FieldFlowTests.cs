@@ -59,6 +59,8 @@ public class FieldFlowTests
                 if (MessageManager.Instance!.m_isActive && f % 20 == 0) run.Press(Key.Z);
             }
             Assert.Equal(visit == 0, welcomed);
+            // welcomed, he has walked in from the gate (row 31) into view above the talk window
+            if (welcomed) Assert.True(run.HeroAt.Y > NewGameRig.Px(0, 30 * 24).Y, $"the hero stayed at the gate, {run.HeroAt}");
             Assert.True(events.CheckFlag(101));
             Assert.False(events.CheckFlag(102));
             Assert.True(events.m_chara_inputEnable);
