@@ -16,7 +16,7 @@ public sealed class DirectionalAnimationTests : IDisposable
     {
         var ctrl = new DirectionalAnimationController { m_fpa = fpa, m_dirType = eDirectionalAnimType.Four };
         foreach (var name in names)
-            ctrl.m_anims.Add(new DirectionalAnimData { name = name, m_dirNb = 4, m_frameNb = frames, m_cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, frames)).ToArray() });
+            ctrl.m_anims.Add(new DirectionalAnimData { name = name, m_dirNb = 4, m_frameNb = frames, Cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, frames)).ToArray() });
         ctrl.ResolveSprites(_ => _sheet);
         return ctrl;
     }
@@ -118,8 +118,8 @@ public sealed class DirectionalAnimationTests : IDisposable
     {
         // the hero's kind of sheet: one controller, a one-frame idle (cells d × 8 + 7) and a four-frame walk
         var ctrl = new DirectionalAnimationController { m_fpa = 4, m_dirType = eDirectionalAnimType.Four };
-        ctrl.m_anims.Add(new DirectionalAnimData { name = "idle", m_dirNb = 4, m_frameNb = 1, m_cells = [7, 15, 23, 31] });
-        ctrl.m_anims.Add(new DirectionalAnimData { name = "walk", m_dirNb = 4, m_frameNb = 4, m_cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, 4)).ToArray() });
+        ctrl.m_anims.Add(new DirectionalAnimData { name = "idle", m_dirNb = 4, m_frameNb = 1, Cells = [7, 15, 23, 31] });
+        ctrl.m_anims.Add(new DirectionalAnimData { name = "walk", m_dirNb = 4, m_frameNb = 4, Cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, 4)).ToArray() });
         ctrl.ResolveSprites(_ => _sheet);
         var (anim, renderer) = Make<MultiDirectionalAnimation>();
         anim.ArrayCheck();

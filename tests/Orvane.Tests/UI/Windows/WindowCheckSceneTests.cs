@@ -89,7 +89,7 @@ public class WindowCheckSceneTests
     [InlineData(WindowCheckScene.Path)]
     [InlineData(ButtonCheckScene.Path)]
     [InlineData(ButtonGalleryScene.Path)]
-    [InlineData(Orvane.Script.Talk.TalkCheckScene.Path)]
+    [InlineData(Orvane.Game.TalkCheckScene.Path)]
     public void A_developer_scene_speaks_the_language_saved_in_the_settings_not_the_desktop_one(string path)
     {
         using var folder = TempDataFolder.InUse();

@@ -30,13 +30,12 @@ public static class MapSceneLayout
 
     private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
 
-    /// <summary>Registers the scene and the templates of the field's containers and the stand-ins.</summary>
+    /// <summary>Registers the scene and the templates of the field's containers.</summary>
     public static void Register()
     {
         CharacterManagerTemplates.Register();
         SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build());
-        BattleStandInScene.Register();
-        WorldMapStandInScene.Register();
+        FieldMapLayout.Register();
     }
 
     public static MapScene Build()
