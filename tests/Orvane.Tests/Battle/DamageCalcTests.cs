@@ -212,7 +212,7 @@ public class DamageCalcTests
         // the tables as loaded in English: the tribes read "Wolf" and "Ox", their identity is the Japanese name
         duel.Ctx.Master.m_enemy_s[2, S.ENEMY_S_SYUZOKU] = "Wolf";
         duel.Ctx.Master.m_enemy_s[3, S.ENEMY_S_SYUZOKU] = "Ox";
-        duel.Ctx.Master.m_enemy_syuzoku_jp = ["", "", "狼", "牛"];
+        duel.Ctx.Master.EnemyTribeJapanese = ["", "", "狼", "牛"];
         duel.D.dataIndex = 2;
         var wolf = duel.Hit();
         Assert.Equal((false, 0), (wolf.reviveFlag, wolf.hpDamageNum));

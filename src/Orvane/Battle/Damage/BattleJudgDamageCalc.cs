@@ -254,7 +254,7 @@ public static class BattleJudgDamageCalc
         var k = use_skill.GetTokusyuKind();
         if (k is not (6 or 7 or 8) || defenderData.team != 1) return true;
         // the tribe is compared by its identity (its Japanese name), so the check passes in every language
-        var t = master.m_enemy_syuzoku_jp;
+        var t = master.EnemyTribeJapanese;
         var row = defenderData.dataIndex;
         var tribe = (uint)row < (uint)t.Length ? t[row] ?? "" : "";
         return tribe == k switch { 6 => "牛", 7 => "狼人", _ => "狼" };

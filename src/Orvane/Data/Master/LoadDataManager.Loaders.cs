@@ -348,7 +348,7 @@ public sealed partial class LoadDataManager
             di[k, ENEMY_I_SIKOU_TYPE] = S32(r);
         }
         m_enemy_s = es;
-        m_enemy_syuzoku_jp = tribes[..n];
+        EnemyTribeJapanese = tribes[..n];
         m_enemy_i = ei;
         m_enemy_resist = er;
         m_enemy_skill = ek;

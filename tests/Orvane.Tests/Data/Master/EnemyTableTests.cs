@@ -16,7 +16,7 @@ public class EnemyTableTests
 
         // the grey wolf: its tribe as the player reads it, and as the rules compare it
         Assert.Equal(shown, master.m_enemy_s[1, LoadDataManager.ENEMY_S_SYUZOKU]);
-        Assert.Equal("獣", master.m_enemy_syuzoku_jp[1]);
-        Assert.Equal(master.m_enemy_s.GetLength(0), master.m_enemy_syuzoku_jp.Length);
+        Assert.Equal("獣", master.EnemyTribeJapanese[1]);
+        Assert.Equal(master.m_enemy_s.GetLength(0), master.EnemyTribeJapanese.Length);
     }
 }
