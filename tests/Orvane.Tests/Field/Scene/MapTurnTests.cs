@@ -161,7 +161,7 @@ public class MapTurnTests
         run.Host.Step(30);
         Assert.Equal(MapScene.TURN_TITLE_BACK_FADE, scene.m_turn_state);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_TITLE_BACK_AFTER, 60));
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<TitleStandInScene>() != null, 300));
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Title.TitleJudgScene>() != null, 300));
         Assert.Null(CharacterManager.Instance!.m_warp_create_space);
         Assert.Empty(CharacterManager.Instance.m_warpList);
     }
