@@ -128,6 +128,7 @@ public partial class TitleJudgScene : BaseScene, ITitleScene
             m_commandGroup.Alpha = 0f;
             Util.GameObjOff(m_commandGroup.GameObject);
         }
+        if (imageCommandCursor != null) imageCommandCursor.Enabled = false;
         if (m_touchScreenGroup != null) m_touchScreenGroup.Alpha = 0f;
         FadeManager.Instance?.FadeIn(START_FADE_OUT_TIME);
         AudioManager.Instance?.BGM_Play("bgm01");
@@ -164,7 +165,6 @@ public partial class TitleJudgScene : BaseScene, ITitleScene
             m_turn_state = TURN_COMMAND;
             if (m_touchScreenGroup != null) Util.GameObjOff(m_touchScreenGroup.GameObject);
             CommandFadeProc(true);
-            if (imageCommandCursor != null) imageCommandCursor.Enabled = pad && !QelGamePad.PRESS_BackKEY();
             return;
         }
         if (m_touchScreenGroup == null) return;
@@ -216,7 +216,11 @@ public partial class TitleJudgScene : BaseScene, ITitleScene
         if (active)
         {
             group.Alpha = 1f;
-            if (QelGamePad.isGamePadEnableAll() && !QelGamePad.PRESS_BackKEY()) EtcRefreshCursor(buttonCommandList, m_cursor, null);
+            if (QelGamePad.isGamePadEnableAll() && !QelGamePad.PRESS_BackKEY())
+            {
+                EtcRefreshCursor(buttonCommandList, m_cursor, null);
+                PlaceCursorMark();
+            }
         }
         else
         {
