@@ -2,7 +2,6 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 using Orvane.UI;
 
 namespace Orvane.Title;

@@ -31,13 +31,12 @@ public static class MapSceneLayout
     private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
     private static readonly Color _button = new(0.10f, 0.13f, 0.22f, 0.78f);
 
-    /// <summary>Registers the scene and the templates of the field's containers and the stand-ins.</summary>
+    /// <summary>Registers the scene and the templates of the field's containers.</summary>
     public static void Register()
     {
         CharacterManagerTemplates.Register();
         SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build());
-        BattleStandInScene.Register();
-        WorldMapStandInScene.Register();
+        FieldMapLayout.Register();
     }
 
     public static MapScene Build()
