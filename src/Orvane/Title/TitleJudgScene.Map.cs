@@ -63,10 +63,14 @@ public partial class TitleJudgScene
         UIManager.Instance?.SysMes_Show(false, text, 0, "", "", null, null, 1, false);
     }
 
-    /// <summary>A new game's state (the same as every new game of the program).</summary>
+    /// <summary>The story flag that has the first map play its opening talk (cleared by that talk).</summary>
+    public const int FLAG_OPENING_PENDING = 110;
+
+    /// <summary>A new game's state (the same as every new game of the program), with the opening talk to come.</summary>
     public void NewGameInit(bool hikitugi)
     {
         MapEntry.NewGameInit(hikitugi);
+        SaveDataManager.Instance?.EventFlags?.ms_EV_EF_ON(FLAG_OPENING_PENDING);
         ResetMapRequest();
     }
 

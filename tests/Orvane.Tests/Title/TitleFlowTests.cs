@@ -39,7 +39,10 @@ public sealed class TitleFlowTests
         Assert.Equal(SaveDataManager.NEW_GAME_START_MAP_NAME, CacheManager.Instance!.m_mapDataName);
         Assert.Equal("Rio", SaveDataManager.Instance!.User_GetPlayerName());
         Assert.Equal("Rio", SaveDataManager.Instance.Chara_GetName(0));
-        Assert.Equal("Rio, wake up.", PlayerName.Substitute(PlayerName.Placeholder + ", wake up.", SaveDataManager.Instance.User_GetPlayerName()));
+        // the first talk calls the hero by that name, once
+        Assert.True(r.Host.StepUntil(() => EngineObject.FindObjectsOfType<Orvane.Engine.UI.Text>().Any(t => t.Value.Contains("Rio, you're awake", StringComparison.Ordinal)), 400),
+            "the opening talk did not name the hero");
+        Assert.False(EventManager.Instance!.CheckFlag(TitleJudgScene.FLAG_OPENING_PENDING));
     }
 
     [Theory]
