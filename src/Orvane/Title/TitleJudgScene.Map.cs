@@ -146,7 +146,8 @@ public partial class TitleJudgScene
             loading?.AddProgress();
             yield break;
         }
-        cache?.SetAutoMapTileObj(name);
+        // the map build prepares its tile data itself; preparing it here first would have the new scene draw from
+        // a tile map built before its layers exist
         using var enter = MapEntry.ChangeAndBuild(name, location, useSave, cancel, () => loading?.AddProgress());
         while (enter.MoveNext()) yield return enter.Current;
     }

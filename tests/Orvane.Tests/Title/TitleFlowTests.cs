@@ -37,6 +37,9 @@ public sealed class TitleFlowTests
         r.Click(Ok());
         Assert.True(r.StepToMap(900), "the first map was not reached");
         Assert.Equal(SaveDataManager.NEW_GAME_START_MAP_NAME, CacheManager.Instance!.m_mapDataName);
+        // the forest is drawn, not just its people
+        r.Host.Step();
+        Assert.True(AutoTileMap.Instance!.TileLayers.Count >= 1 && r.Host.Context.DrawList.CountOf(DrawCommandKind.Quad) > 100);
         Assert.Equal("Rio", SaveDataManager.Instance!.User_GetPlayerName());
         Assert.Equal("Rio", SaveDataManager.Instance.Chara_GetName(0));
         // the first talk calls the hero by that name, once
