@@ -162,6 +162,8 @@ public partial class TitleJudgScene : BaseScene, ITitleScene
                 m_valdor_news.Create(LocaleManager.NowLanguage == eLocaleLanguage.JP ? "ja" : "en");
             }
             NewsShow();
+            // a press of a button during the prompt (contact) is not carried over into the commands
+            if (UIManager.Instance is { } ui) ui.ButtonData.InputSelect = false;
             m_turn_state = TURN_COMMAND;
             if (m_touchScreenGroup != null) Util.GameObjOff(m_touchScreenGroup.GameObject);
             CommandFadeProc(true);

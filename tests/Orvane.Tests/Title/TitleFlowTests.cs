@@ -191,4 +191,28 @@ public sealed class TitleFlowTests
         Assert.Equal(built ? TitleJudgScene.TURN_MENU_SCREEN : TitleJudgScene.TURN_COMMAND, r.Title.m_turn_state);
         Assert.Equal(!built, r.Title.goCanvasTitleUI!.ActiveSelf);
     }
+
+    [Fact]
+    public void CONTINUE_of_a_game_saved_on_the_world_map_enters_the_world_map_by_the_saved_road_line_at_zoom_one()
+    {
+        using var folder = new TempDataFolder();
+        int line;
+        using (var first = new NewGameRig(folder))
+        {
+            var save = SaveDataManager.Instance!;
+            first.Scene!.SaveDataCreate();
+            save.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+            save.m_user_i[SaveDataManager.USER_MAP_ID] = MapEntry.WORLD_MAP_ID;
+            line = save.User_GetFieldLineID();
+            Assert.True(save.SaveLoadProc(true, 1, false));
+        }
+        using var r = new TitleRig(folder);
+        CacheManager.Instance!.m_fieldmap_zoom_rate = 2f;
+        CacheManager.Instance.m_last_fieldPos = new System.Numerics.Vector2(5f, 5f);
+        r.Press(Key.Z);
+        Assert.True(r.Host.StepUntil(() => EngineObject.FindObjectOfType<IFieldMap>() != null, 600), "the world map was not entered");
+        Assert.Null(r.Map);
+        Assert.Equal(1f, CacheManager.Instance.m_fieldmap_zoom_rate);
+        Assert.Equal(line, CacheManager.Instance.m_goto_field_lineid);
+    }
 }
