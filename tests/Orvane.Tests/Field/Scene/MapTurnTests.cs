@@ -222,6 +222,9 @@ public class MapTurnTests
     {
         using var run = new NewGameRig();
         var scene = run.Scene!;
+        // a map without an init eventer (the first map names one)
+        scene.m_load_after_event_init_file_name = "";
+        scene.m_load_after_event_init_event_name = "";
         scene.m_load_after_event_start = true;
         scene.m_load_after_event_start_file_name = "ev_common";
         scene.m_load_after_event_start_event_name = "EV_COMMON_INN";
