@@ -100,8 +100,22 @@ public partial class TitleJudgScene : BaseScene, ITitleScene
         EventManager.Instance?.Chara_EndCharaEventNowProc();
     }
 
+    // the news panel comes back by itself on a resume; outside the commands and the quit question it goes again a
+    // frame later
+    private bool _newsHideNextFrame;
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && m_turn_state != TURN_COMMAND && m_turn_state != TURN_QUIT_QA) _newsHideNextFrame = true;
+    }
+
     protected override void Update()
     {
+        if (_newsHideNextFrame)
+        {
+            _newsHideNextFrame = false;
+            NewsHide();
+        }
         if (IsNowSceneChange()) return;
         switch (m_turn_state)
         {

@@ -1,6 +1,7 @@
 using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.Platform;
+using Orvane.Framework;
 using Orvane.Tests.Framework.Startup;
 using Orvane.Title;
 using Orvane.UI;
@@ -103,5 +104,28 @@ public sealed class PublisherBridgeTests
         r.Click(send);
         r.Host.Step(3);
         Assert.Equal(new[] { "mail " + DesktopPublisherBridge.CATALOGUE_CODE, "mail " + DesktopPublisherBridge.CATALOGUE_CODE }, bridge.Calls.Where(c => c.StartsWith("mail", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_title_s_news_panel_shows_with_the_commands_leaves_on_a_pause_and_stays_away_under_the_menu_after_a_resume()
+    {
+        using var folder = new TempDataFolder();
+        var bridge = new RecordingBridge();
+        using var r = new TitleRig(folder, "ja", () => PublisherBridgeSlot.Current.Bridge = bridge);
+        Assert.Equal(new[] { "create ja", "show" }, bridge.Calls);
+        r.Host.Context.SetApplicationPaused(true);
+        r.Host.Context.SetApplicationPaused(false);
+        r.Host.Step(2);
+        Assert.Equal(new[] { "create ja", "show", "hide", "show" }, bridge.Calls);
+        // the load screen over the title
+        Assert.True(Util.SaveDataFile(SaveDataManagerInterface<SaveDataManager>.CreateSaveDataFileName(3), new byte[8], out _));
+        r.Title.SetCommandActive();
+        r.Click(r.Title.m_commandButtons[TitleJudgScene.COMMAND_KIND_LOAD_GAME]!);
+        Assert.True(r.Host.StepUntil(() => r.Title.m_turn_state == TitleJudgScene.TURN_MENU_SCREEN, 10));
+        r.Host.Context.SetApplicationPaused(true);
+        r.Host.Context.SetApplicationPaused(false);
+        r.Host.Step(2);
+        Assert.Equal(new[] { "create ja", "show", "hide", "show", "hide", "show", "hide" }, bridge.Calls);
+        Assert.Equal(TitleJudgScene.TURN_MENU_SCREEN, r.Title.m_turn_state);
     }
 }

@@ -13,11 +13,12 @@ internal sealed class TitleRig : IDisposable
 {
     public readonly StartupRig Run;
 
-    public TitleRig(TempDataFolder folder, string language = "en")
+    public TitleRig(TempDataFolder folder, string language = "en", Action? beforeTap = null)
     {
         Run = new StartupRig(folder, language);
         Assert.True(Run.RunToTitle(400) > 0, "no title");
         Assert.True(Host.StepUntil(() => Title.m_turn_state == TitleJudgScene.TURN_TOUCH_SCREEN, 120), "no prompt");
+        beforeTap?.Invoke();
         Press(Key.Z);
         Assert.True(Host.StepUntil(() => Title.CommandsReady, 120), "the commands did not fade in");
         Host.Step();
