@@ -325,16 +325,22 @@ public partial class MapScene
         if (space == null) { Engine.Log.Error("map: no effect container; the map has no ambient effects"); yield break; }
         var camera = Camera.Main?.Transform.Position ?? Vector3.Zero;
         var n = master.Map_GetEffLength(map_index);
+        // every effect of the map loads at once; they are made in the table's order once all have answered
+        var loads = new List<PendingEffect>();
         for (var k = 0; k < n; k++)
         {
             var id = master.Map_GetEffID(map_index, k);
             if (id < 0 || id >= master.m_map_eff_s.Length) continue;
-            var key = SS6_EffectManager.GetLoadPath_AtEffect(master.m_map_eff_s[id] ?? "");
-            Template? template = null;
-            var done = false;
-            Engine.Effects.EffectAssets.LoadTemplateAsync(key, t => { template = t; done = true; });
-            for (var wait = 0; !done && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
-            if (template?.Instantiate(space.Transform) is not { } instance)
+            var load = new PendingEffect(id, SS6_EffectManager.GetLoadPath_AtEffect(master.m_map_eff_s[id] ?? ""));
+            loads.Add(load);
+            Engine.Effects.EffectAssets.LoadTemplateAsync(load.Key, t => { load.Template = t; load.Done = true; });
+        }
+        for (var wait = 0; loads.Any(l => !l.Done) && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        foreach (var load in loads)
+        {
+            var id = load.Id;
+            var key = load.Key;
+            if (load.Template?.Instantiate(space.Transform) is not { } instance)
             {
                 Engine.Log.Warn($"map: ambient effect \"{key}\" could not be loaded; the map goes on without it");
                 continue;
@@ -361,6 +367,14 @@ public partial class MapScene
             fx.PlayWaiting(handle, SS6_EffectManager.SCENE_KIND_MAP);
             if (eff.m_traking) fx.TrakingSet(handle, SS6_EffectManager.SCENE_KIND_MAP, SS6_EffectManager.TRAKING_KIND_CAMERA);
         }
+    }
+
+    private sealed class PendingEffect(int id, string key)
+    {
+        public int Id { get; } = id;
+        public string Key { get; } = key;
+        public Template? Template { get; set; }
+        public bool Done { get; set; }
     }
 
     private IEnumerator<float> Load_Events(MapDataObject map)
