@@ -29,5 +29,6 @@ public static class GameSetup
         Script.JudgeSceneLayout.Register();
         Script.JudgeCheckScene.Register();
         Menu.MenuSceneLayout.Register();
+        engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
     }
 }

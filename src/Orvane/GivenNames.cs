@@ -187,3 +187,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Menu.MenuSceneManager.isMenuEnd")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Menu.MenuSceneManager.isLoadedScene")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Menu.MenuJudgScene.isDirectClose")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Menu.MenuJudgScene.isSaveDataChange")]
