@@ -115,6 +115,7 @@ public partial class MenuJudgScene
                 {
                     icon.Sprite = IconCacheManager.Instance?.GetSprite(2, master?.Item_Get(menuTopSelectItemType, menuTopSelectItemID).icon ?? 0);
                     icon.SetNativeSize();
+                    icon.Enabled = icon.Sprite != null;
                 }
                 break;
             }
@@ -127,7 +128,10 @@ public partial class MenuJudgScene
                 var sp = (use?.GetArmedSkillSp() ?? 0).ToString(CultureInfo.InvariantCulture);
                 SetText(p, "PanelTargetSel/PanelSkillUseInfo/ImageSkillIcon/TextSkillSPNum", ng ? Util.ConvertColorText(sp, GoldRedColor) : sp);
                 if (p.Find("PanelTargetSel/PanelSkillUseInfo/ImageSkillIcon")?.GameObject.GetComponent<Image>() is { } icon)
+                {
                     icon.Sprite = IconCacheManager.Instance?.GetSprite(4, use?.GetArmedSkillIcon() ?? 0);
+                    icon.Enabled = icon.Sprite != null;
+                }
                 break;
             }
             case MENU_SELECT_TYPE_SKILL_USE: message = LocaleTextNames.GetLocaleText(88); break;

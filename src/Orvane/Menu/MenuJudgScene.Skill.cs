@@ -71,7 +71,10 @@ public partial class MenuJudgScene
             var spText = sp.ToString(CultureInfo.InvariantCulture);
             SetText(node, b + "/ImageSkillIcon/TextSkillSPNum", save.Chara_GetSP(c) < sp ? Util.ConvertColorText(spText, GoldRedColor) : spText);
             if (node.Find(b + "/ImageSkillIcon")?.GameObject.GetComponent<Image>() is { } icon)
+            {
                 icon.Sprite = IconCacheManager.Instance?.GetSprite(4, save.Chara_GetSkillIcon(c, s));
+                icon.Enabled = icon.Sprite != null;
+            }
         }
     }
 

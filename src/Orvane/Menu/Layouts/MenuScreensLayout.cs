@@ -122,7 +122,7 @@ public static class MenuScreensLayout
     /// experience (status) or the stat comparison (equipment) window under it.</summary>
     private static UiNode CharHeader(int type)
     {
-        var header = Window("PanelCharStatus", 0f, 1f, 50, -160, 820, type == MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_SKILLORB ? 230 : 300);
+        var header = Window("PanelCharStatus", 0f, 1f, 50, -160, 820, type == MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_STATUS ? 300 : 230);
         var panel = At("Panel", 0f, 1f, 0, 0, 820, 230);
         panel.Child(
             At("ImageChar", 0f, 0.5f, 30, 0, 160, 160).Image(Sprite("UI/menu_silhouette"), raycastTarget: false)
@@ -233,7 +233,7 @@ public static class MenuScreensLayout
     }
 
     private static UiNode LR(float y) => Ui.Panel("PanelLR").Stretch().Child(
-        MenuSceneLayout.PageButton("ButtonL", 0f, 6, 0, 180).Pos(6, y), MenuSceneLayout.PageButton("ButtonR", 1f, -6, 1, 0).Pos(-6, y));
+        MenuSceneLayout.PageButton("ButtonL", 0f, 50, 0, 180).Anchor(0f, 0f).Pivot(0f, 0f).Pos(50, y), MenuSceneLayout.PageButton("ButtonR", 1f, -50, 1, 0).Anchor(1f, 0f).Pivot(1f, 0f).Pos(-50, y));
 
     private static UiNode Status()
     {
@@ -250,7 +250,7 @@ public static class MenuScreensLayout
         info.Child(Label("Text", "ここでは装備やスキルを変更できません", "Equipment and skills cannot be changed here", 30, Ink, TextAnchor.MiddleCenter).Stretch()
             .Child(Ui.Panel("PanelUIBlock").Stretch(-10, -10, -10, -10).Image(Sprite("UI/solid"), new Color(0f, 0f, 0f, 0f))));
         status.Child(stats, equip, skills, skill, orb, info);
-        return panel.Child(CharHeader(MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_STATUS), status, LR(-10));
+        return panel.Child(CharHeader(MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_STATUS), status, LR(40));
     }
 
     // ---- equipment ----
@@ -266,13 +266,13 @@ public static class MenuScreensLayout
             Txt("TextRNum", 32, Hp, TextAnchor.UpperLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(180, 360).Pos(600, -64).With<Text>(t => t.LineSpacing = 1.35f));
         // the binder finds the comparison under the header
         compare.Under(header.Rect);
-        compare.Pos(0, -320);
+        compare.Pos(0, -250);
         var equip = At("PanelEquip", 0f, 1f, 920, -160, 950, 760).Child(EquipBlock(950));
         var auto = Button(At("ButtonAuto", 1f, 0f, -50, 180, 560, 100), eButtonActionType.Unique, 0, eButtonUniqueType.MenuJ_Equip_Auto)
             .Child(Locale("Text", 118, 36, Ink, TextAnchor.MiddleCenter).Stretch());
         var help = Button(At("ButtonHelp", 1f, 0f, -630, 180, 100, 100), eButtonActionType.Unique, 0, eButtonUniqueType.MenuJ_Sc_Help)
             .Child(WindowArt.Label("Text", "?", 48, Gold));
-        return panel.Child(header, equip, auto, help, LR(-10));
+        return panel.Child(header, equip, auto, help, LR(40));
     }
 
     /// <summary>A candidate list over the right half with the selected row's description under it.</summary>
@@ -335,7 +335,7 @@ public static class MenuScreensLayout
     {
         var panel = Ui.Panel("Panel_1").Stretch();
         var set = At("PanelSkillOrbSet", 0f, 1f, 920, -160, 950, 760).Child(SkillBlock(true, 950, 760));
-        return panel.Child(CharHeader(MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_SKILLORB), set, LR(-10));
+        return panel.Child(CharHeader(MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_SKILLORB), set, LR(40));
     }
 
     private static UiNode Skill()
@@ -358,7 +358,7 @@ public static class MenuScreensLayout
         var orb = Button(At("ButtonSkillOrb", 1f, 1f, 0, -650, 480, 96), eButtonActionType.UniqueSelect, 3, eButtonUniqueType.MenuJ_Etc_L2)
             .Child(Label("Text", "スキルオーブ", "Skill Orbs", 34, Ink, TextAnchor.MiddleCenter).Stretch());
         select.Child(info, orb);
-        return panel.Child(CharHeader(MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_SKILLORB), select, MemberChoice(), LR(-10));
+        return panel.Child(CharHeader(MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_SKILLORB), select, MemberChoice(), LR(40));
     }
 
     // ---- items ----
