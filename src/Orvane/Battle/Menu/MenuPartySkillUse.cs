@@ -40,7 +40,10 @@ public sealed class MenuPartySkillUse : IPartySkillUse
             if (id < 0) continue;
             var c = new BattleJudgCharData();
             c.Clear();
-            if (BattleJudgCombatantSetup.SetPlayerStatus(c, slot, id, 1f, save, master)) btCharControl.AddChar(c);
+            if (!BattleJudgCombatantSetup.SetPlayerStatus(c, slot, id, 1f, save, master)) continue;
+            // a member whose stored HP is 0 is down, as the battle would have left them
+            c.dead = c.hp <= 0;
+            btCharControl.AddChar(c);
         }
         if (actorSlot >= 0 && skillSlot is >= 0 and < 3 && btCharControl.GetDataSelectObjID(actorSlot) is { } actor)
             actor.SetActSkillData(actor.skillData[BTCHAR_SKILL_TYPE_SKILL1 + skillSlot]);
