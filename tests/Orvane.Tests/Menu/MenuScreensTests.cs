@@ -318,6 +318,9 @@ public sealed class MenuScreensTests
         using var run = new NewGameRig();
         var frame = Open(run, MenuJudgScene.MENU_SETTING);
         var file = Path.Combine(Files.DataFolder, "SD_SHARE.sav");
+        // the map's autosave of its arrival has had its turn
+        run.Host.Step(5);
+        Save.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
         File.Delete(file);
         Press(run, SettingLine(frame, 0, 2));
         if (!keepChange)
@@ -383,5 +386,53 @@ public sealed class MenuScreensTests
         frame = Open(run, MenuJudgScene.MENU_STATUS, 1, MenuJudgScene.STATUS_BACK_TYPE_TOP_MAP_ONE);
         Assert.False(frame.buttonMenuStatusLRList![0]!.GameObject.ActiveSelf);
         Assert.Null(frame.buttonMenuStatusList);
+    }
+
+    // ---- recycling lists ----
+
+    [Theory]
+    [InlineData(25, 10, 25, ScrollListController.eListType.LimitScroll_NodeLimit)]
+    [InlineData(10, 10, 0, ScrollListController.eListType.LimitScroll)]
+    [InlineData(3, 3, 0, ScrollListController.eListType.LimitScroll)]
+    public void A_list_makes_at_most_its_node_count_of_rows_and_limits_the_scroll_past_it(int ids, int created, int limit, ScrollListController.eListType type)
+    {
+        using var run = new NewGameRig();
+        var list = new GameObject("List", true).AddComponent<SkillScrollList>();
+        list.SetSkillIDs(Enumerable.Range(1, ids).ToArray(), 0, false);
+        list.SetNodeCreateLength(0);
+        Assert.Equal((created, limit, type), (list.CreateLength, list.NodeLimitLength, list.SelfData.ListType));
+    }
+
+    [Fact]
+    public void The_lists_keep_only_real_skill_ids_and_show_one_placeholder_row_when_empty()
+    {
+        using var run = new NewGameRig();
+        var skills = new GameObject("Skills", true).AddComponent<SkillScrollList>();
+        skills.SetSkillIDs(new[] { 3, -1, 7 }, 10, false);
+        Assert.Equal(new[] { 3, 7 }, skills.m_skill_ids);
+        skills.SetSkillIDs(null, 10, false);
+        skills.SetNodeCreateLength(0);
+        Assert.Equal(0, skills.CreateLength);
+
+        var row = new GameObject("Row", true);
+        foreach (var child in new[] { "Icon", "Name", "SP" }) new GameObject(child, true).Transform.SetParent(row.Transform, false);
+        row.Transform.Find("Name")!.GameObject.AddComponent<Text>();
+        var usable = new GameObject("Usable", true).AddComponent<SkillUseScrollList>();
+        usable.ClearIndexs(true, 10, false);
+        usable.SetNodeCreateLength(0);
+        usable.SetNodeUnique(0, row);
+        Assert.Equal(0, usable.GetListLength());
+        Assert.Equal(LocaleTextNames.GetLocaleText(0), row.Transform.Find("Name")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.False(row.Transform.Find("Icon")!.GameObject.ActiveSelf);
+        Assert.False(row.Transform.Find("SP")!.GameObject.ActiveSelf);
+
+        var items = new GameObject("Items", true).AddComponent<ItemScrollList>();
+        items.SetNodeCreateLength(3);
+        Assert.Equal(Material, items.m_item_kind);
+        Assert.Equal(0, items.GetListLength());
+        var quests = new GameObject("Quests", true).AddComponent<QuestScrollList>();
+        quests.SetNodeCreateLength(2);
+        Assert.Equal(10, quests.CreateLength);
+        Assert.Equal(15, quests.NodeLimitLength);
     }
 }
