@@ -29,6 +29,7 @@ public static class GameSetup
         Script.JudgeSceneLayout.Register();
         Script.JudgeCheckScene.Register();
         Menu.MenuSceneLayout.Register();
+        Menu.MenuCheckScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
     }
 }

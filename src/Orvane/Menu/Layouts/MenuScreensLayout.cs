@@ -278,10 +278,11 @@ public static class MenuScreensLayout
     /// <summary>A candidate list over the right half with the selected row's description under it.</summary>
     private static UiNode EquipList(string name, string infoPath)
     {
-        var panel = Ui.Panel(name).Stretch().Active(false);
-        var window = Window(infoPath.Split('/')[0], 1f, 1f, -40, -160, 960, 860, true);
-        var (view, _) = ListView(860, 620, 84);
-        view.Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(880, 600).Pos(0, -30);
+        var panel = Ui.Panel(name).Stretch().Image(Sprite("UI/solid"), new Color(0.01f, 0.01f, 0.04f, 0.45f), raycastTarget: false).Active(false);
+        var window = Window(infoPath.Split('/')[0], 1f, 1f, -40, -160, 960, 760, true);
+        var (view, _) = ListView(860, 520, 84);
+        view.Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(880, 510).Pos(0, -30);
+        window.Child(Ui.Panel("Back").Stretch(6, 6, 6, 6).Image(Sprite("UI/solid"), new Color(0.05f, 0.06f, 0.12f, 0.94f), raycastTarget: false));
         var info = Window(infoPath.Split('/')[1], 0.5f, 0f, 0, 20, 900, 190);
         info.Child(Txt("Text", 28, Ink, TextAnchor.UpperLeft, true).Stretch(26, 16, 26, 16));
         window.Child(view, info);
@@ -389,7 +390,8 @@ public static class MenuScreensLayout
     public static UiNode MemberChoice()
     {
         var root = Ui.Panel("Panel_Select").Stretch().Image(Sprite("UI/solid"), new Color(0.01f, 0.01f, 0.04f, 0.65f)).Active(false);
-        var sel = Window("PanelTargetSel", 0.5f, 0.5f, 0, -50, 1240, 900, true);
+        var sel = Window("PanelTargetSel", 0.5f, 0.5f, 0, -50, 1240, 900, true)
+            .Child(Ui.Panel("Back").Stretch(6, 6, 6, 6).Image(Sprite("UI/solid"), new Color(0.05f, 0.06f, 0.12f, 0.94f), raycastTarget: false));
         var message = Window("PanelSelectMessage", 0.5f, 1f, 0, -24, 1180, 100);
         message.Child(Txt("TextMessage", 34, Ink, TextAnchor.MiddleCenter, true).Stretch(20, 6, 20, 6));
         var item = At("PanelItemUseInfo", 0.5f, 1f, 0, -136, 1180, 70).Active(false);
