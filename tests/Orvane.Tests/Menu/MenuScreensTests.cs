@@ -435,4 +435,36 @@ public sealed class MenuScreensTests
         Assert.Equal(10, quests.CreateLength);
         Assert.Equal(15, quests.NodeLimitLength);
     }
+
+    // ---- layout ----
+
+    [Theory]
+    [InlineData(MenuJudgScene.MENU_SETTING, new[] { "Panel_1/PanelMenuSetting/ImageWindow/ButtonL", "Panel_1/PanelMenuSetting/ImageWindow/ButtonR",
+        "Panel_1/PanelMenuSetting/ImageWindow/ImageTitle/TextTitleName", "Panel_1/PanelMenuSetting/ImageWindow/TextPage",
+        "Panel_1/PanelMenuSetting/ImageWindow/PanelPage1/TextLine1/Slider/Handle Slide Area/Handle", "Panel_1/PanelMenuSetting/ImageWindow/PanelPage2/TextLine4/Button/Text",
+        "Panel_1/PanelMenuSetting/ImageWindow/PanelPage3/TextLine5/Button" })]
+    [InlineData(MenuJudgScene.MENU_STATUS, new[] { "Panel_1/PanelCharStatus/Panel/TextName", "Panel_1/PanelCharStatus/PanelStatusAddWindow/TextExp/TextExpNum",
+        "Panel_1/PanelCharStatus/PanelStatusAddWindow/TextNextExp/TextNextExpNum", "Panel_1/PanelStatus/PanelTop/Left/TextSt6/TextNumPlus",
+        "Panel_1/PanelStatus/PanelTop/Right/TextSt6", "Panel_1/PanelStatus/PanelLeft/PanelEquipWeapon/TextWeaponNameLv",
+        "Panel_1/PanelStatus/PanelLeft/PanelEquipOther/ButtonEquip3/ImageIcon", "Panel_1/PanelStatus/PanelRightSet/PanelSkillOrb3/ImageSkillIcon/TextSkillSPNum",
+        "Panel_1/PanelStatus/PanelRightSet/PanelSkillOrb3/TextSkillOrb2", "Panel_1/PanelStatus/ButtonSkillOrb", "Panel_1/PanelStatus/PanelSakabaInfo/Text/PanelUIBlock",
+        "Panel_1/PanelLR/ButtonL", "Panel_1/PanelLR/ButtonR" })]
+    [InlineData(MenuJudgScene.MENU_EQUIP, new[] { "Panel_1/PanelCharStatus/PanelStatusAddWindow/TextLeft", "Panel_1/PanelCharStatus/PanelStatusAddWindow/TextRNum",
+        "Panel_1/PanelEquip/PanelLeft/PanelEquipOther/ButtonEquip1/Text", "Panel_2/PanelEquipSel/PanelEquipInfo/Text", "Panel_UICansel", "Panel_1/PanelLR/ButtonR" })]
+    [InlineData(MenuJudgScene.MENU_SKILLORB, new[] { "Panel_1/PanelSkillOrbSet/PanelRightSet/PanelSkillOrb2/ButtonOrb2/Text",
+        "Panel_2/PanelSkillOrbSel/PanelSkillOrbInfo/Text", "Panel_1/PanelCharStatus/Panel/PanelSPSet/Slider" })]
+    [InlineData(MenuJudgScene.MENU_SKILL, new[] { "Panel_1/PanelSkillSkillSelect/ButtonSkill3/ImageSkillIcon/TextSkillName",
+        "Panel_1/PanelSkillSkillSelect/ButtonSkillOrb", "Panel_1/PanelSkillSkillSelect/ImageSelect", "Panel_1/PanelSkillSkillSelect/PanelSkillInfo/Text",
+        "Panel_1/Panel_Select/PanelTargetSel/PanelSkillUseInfo/ImageSkillIcon/TextSkillSPNum", "Panel_1/PanelLR/ButtonL" })]
+    [InlineData(MenuJudgScene.MENU_ITEM, new[] { "Panel_1/PanelMenuItemTab/ButtonTab4/Text", "Panel_1/PanelItemList/PanelItemInfo/Text",
+        "Panel_1/Panel_Select/PanelTargetSel/PanelMenuSelectChar/ButtonChar3/Panel/PanelHPSet/TextNum",
+        "Panel_1/Panel_Select/PanelTargetSel/PanelSelectMessage/TextMessage", "Panel_1/Panel_Select/PanelTargetSel/PanelItemUseInfo/ImageIcon" })]
+    [InlineData(MenuJudgScene.MENU_TOP, new[] { "Panel_Select/PanelTargetSel/PanelMenuSelectChar/ButtonChar1/Panel/ImageChar" })]
+    public void Every_path_the_screens_look_up_is_in_the_menu_layout(int screen, string[] paths)
+    {
+        using var engine = new HeadlessHost();
+        var frame = MenuSceneLayout.Build();
+        var canvas = frame.goCanvasList[screen]!.Transform;
+        Assert.All(paths, p => Assert.True(canvas.Find(p) != null, p));
+    }
 }
