@@ -111,9 +111,9 @@ public partial class MenuJudgScene
     public int menuStatusBackType;
     public int menuTopCursor;
     public int menuJudgTabCursor;
-    public int itemListCursor;
-    public int skillCursor;
-    public int skillListCursor;
+    public int ItemListCursor;
+    public int SkillCursor;
+    public int SkillListCursor;
 
     public const int STATUS_TYPE_PARTY = 0;
     public const int STATUS_TYPE_ENTER = 1;
@@ -192,9 +192,9 @@ public partial class MenuJudgScene
                 if (val2 >= 0 && val2 <= 3) menuStatusSelectType = new[] { STATUS_TYPE_PARTY, STATUS_TYPE_ENTER, STATUS_TYPE_ONE, STATUS_TYPE_PARTY }[val2];
             }
         }
-        itemListCursor = 0;
-        skillCursor = 0;
-        skillListCursor = 0;
+        ItemListCursor = 0;
+        SkillCursor = 0;
+        SkillListCursor = 0;
         TurnProc();
     }
 

@@ -1,5 +1,5 @@
 using Orvane.Engine;
-using Orvane.Framework.Startup;
+using Orvane.Framework;
 
 namespace Orvane.Menu;
 

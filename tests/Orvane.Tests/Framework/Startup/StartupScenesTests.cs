@@ -3,7 +3,6 @@ using Orvane.Engine;
 using Orvane.Engine.Motion;
 using Orvane.Engine.UI;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 using Orvane.Tests.Data.Save;
 
 namespace Orvane.Tests.Framework.Startup;
