@@ -334,7 +334,7 @@ public sealed class MenuScreensTests
     }
 
     [Fact]
-    public void The_language_line_relabels_the_menu_and_the_shared_windows_reloads_item_names_and_survives_a_restart()
+    public void The_language_line_relabels_the_menu_and_the_shared_windows_reloads_item_names_rewraps_talk_and_survives_a_restart()
     {
         using var folder = new TempDataFolder();
         using (var run = new NewGameRig(folder))
@@ -358,6 +358,13 @@ public sealed class MenuScreensTests
             Assert.All(labels, l => Assert.Equal(l.English, l.GetComponent<Text>()!.Value));
             Press(run, frame.buttonHardKeyBackClose[0]!.GameObject);
             run.Host.Step(2);
+            Assert.True(run.Host.StepUntil(() => Manager.isMenuEnd(), 30));
+            // a talk line now comes in English re-wrapped to the window
+            const string line = "The ledger shows every sack that left the mill this week, and not one of them came back to the granary by the square.";
+            Orvane.Script.EventManager.Instance!.Talk_Entry(-1, "", 0, 0, line, false);
+            var message = Orvane.Script.Talk.MessageManager.Instance!.m_message!;
+            Assert.True(run.Host.StepUntil(() => message.Value.Contains("square", StringComparison.Ordinal), 600), message.Value);
+            Assert.Contains('\n', message.Value);
         }
         using (var run = new NewGameRig(folder))
         {
