@@ -26,7 +26,7 @@ public sealed class ButtonItemListTests
         using var r = new ToolkitRig();
         var (ctrl, column, highlight) = Column(r, 0, -100, -200);
         ctrl.ResetData();
-        Assert.Equal(column.Transform.GetChild(1).Position, highlight.Transform.Position);
+        Assert.Equal(column.Transform.GetChild(1)!.Position, highlight.Transform.Position);
         var before = Rect(highlight).AnchoredPosition;
         Rect(column).AnchoredPosition += new Vector2(0, 30);
         r.Step();
