@@ -404,7 +404,7 @@ public static class MenuScreensLayout
                 Txt("TextSkillSPNum", 34, Sp, TextAnchor.MiddleRight).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(200, 60).Pos(880, 0)));
         var members = At("PanelMenuSelectChar", 0.5f, 0f, 0, 20, 1180, 680);
         for (int i = 0; i < 3; i++)
-            members.Child(MenuSceneLayout.MemberPanel("ButtonChar" + S(i + 1), 190 - i * 225, eButtonUniqueType.MenuJ_Etc_L1, i).Pos(30, 230 - i * 225));
+            members.Child(MenuSceneLayout.MemberPanel("ButtonChar" + S(i + 1), 190 - i * 225, eButtonUniqueType.MenuJ_Etc_L1, i).Pos(90, 230 - i * 225));
         sel.Child(message, item, skill, members);
         return root.Child(sel);
     }
