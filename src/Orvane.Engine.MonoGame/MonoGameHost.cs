@@ -167,6 +167,7 @@ public sealed class MonoGameHost
             {
                 if (_options.ScreenshotPath != null && !WriteScreenshot(_options.ScreenshotPath)) ExitCode = 1;
                 Log.Info($"stopped after {_frames} frames");
+                _exiting = true;
                 Exit();
             }
         }
@@ -186,8 +187,17 @@ public sealed class MonoGameHost
             _pacer.EndFrame();
         }
 
+        private bool _exiting;
+
         protected override void OnExiting(object sender, ExitingEventArgs args)
         {
+            // the window's close button: a game that answers it asks its own question and keeps the window open
+            if (!_exiting && _engine is { GameAnswersClose: true, QuitRequested: false } && _options.StopRequested?.Invoke() != true)
+            {
+                args.Cancel = true;
+                Application.AskToClose();
+                return;
+            }
             _engine?.Dispose();
             _backend?.Dispose();
             base.OnExiting(sender, args);
