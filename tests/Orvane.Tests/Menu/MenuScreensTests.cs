@@ -15,7 +15,7 @@ namespace Orvane.Tests.Menu;
 public sealed class MenuScreensTests
 {
     private const int Armor = GItem.ITEM_KIND_ARMOR, Ring = GItem.ITEM_KIND_RING, Orb = GItem.ITEM_KIND_SKILL_ORB, Material = GItem.ITEM_KIND_MATERIAL;
-    private const int Herb = 1, MendingLight = 5;
+    private const int Herb = 1, MendingLight = 5, ChainShirt = 3;
 
     private static MenuSceneManager Manager => MenuSceneManager.Instance!;
 
@@ -85,6 +85,10 @@ public sealed class MenuScreensTests
         Assert.Equal(scores[0].Max(s => s.Score), scores[0][0].Score);
         Assert.Equal(scores[0][0].Id, Save.Chara_GetEquipID(0, MenuJudgScene.EQUIP_COLUMN_ARMOR));
         Assert.Contains(scores[0], s => s.Id == 0);
+        // on the shipped tables: the chain shirt (defence 12) beats the vest and the cloak; the robe and the silks
+        // are for other jobs
+        Assert.Equal(ChainShirt, Save.Chara_GetEquipID(0, MenuJudgScene.EQUIP_COLUMN_ARMOR));
+        Assert.DoesNotContain(scores[0], s => s.Id is 4 or 5);
         // the filled ring slot is left alone; the empty one takes the better of the two free rings
         Assert.Empty(scores[1]);
         Assert.Equal(1, Save.Chara_GetEquipID(0, MenuJudgScene.EQUIP_COLUMN_RING_1));
