@@ -26,6 +26,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
     private readonly UI.UiMeshRenderer _ui;
+    private readonly TileChunkRenderer _chunks;
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
     private int _width;
     private int _height;
@@ -42,8 +43,11 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { XnaColor.White });
         _ui = new UI.UiMeshRenderer(device);
+        _chunks = new TileChunkRenderer(device);
         Resize(width, height);
     }
+
+    public bool CachesTileChunks => true;
 
     public int ScreenWidth => _target?.Width ?? 1;
 
@@ -84,6 +88,10 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                     if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu)
                         _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, _clip);
                     break;
+                case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
+                    Flush();
+                    if (_textures.Get(chunk.Mesh.Texture) is { } atlas) _chunks.Draw(chunk, atlas, command.Color, _width, _height, _clip);
+                    break;
                 case DrawCommandKind.SetClip:
                     Flush();
                     _clip = command.Clip.width <= 0 || command.Clip.height <= 0 ? null : ToTarget(command.Clip);
@@ -97,6 +105,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         Flush();
         _device.SetRenderTarget(null);
         _textures.Sweep();
+        _chunks.Sweep();
         SweepTargets();
     }
 
@@ -163,6 +172,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _textures.Dispose();
         _white.Dispose();
         _ui.Dispose();
+        _chunks.Dispose();
         _target?.Dispose();
         foreach (var gpu in _targets.Values) gpu.Dispose();
     }
