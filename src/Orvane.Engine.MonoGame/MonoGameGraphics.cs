@@ -27,6 +27,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private readonly Texture2D _white;
     private readonly UI.UiMeshRenderer _ui;
     private readonly TileChunkRenderer _chunks;
+    private readonly FrameMemory _memory = new();
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
     private int _width;
     private int _height;
@@ -56,6 +57,9 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     /// <summary>The finished picture of the last frame.</summary>
     public RenderTarget2D? Picture => _target;
 
+    /// <summary>Frames whose list drew the same picture as the frame before, so the picture was kept (a counter).</summary>
+    public long KeptFrames { get; private set; }
+
     /// <summary>Makes the off-screen picture this size (the letterboxed viewport).</summary>
     public void Resize(int width, int height)
     {
@@ -65,15 +69,33 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _target?.Dispose();
         _target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents);
+        _memory.Forget();
     }
 
     public void Present(DrawList list)
     {
-        SetTarget(null);
-        _device.Clear(XnaColor.Black);
-        _blend = 0;
-        foreach (ref readonly var command in list.AsSpan())
+        if (_memory.Same(list))
         {
+            // nothing on screen changed: the picture of the last frame is this frame's
+            KeptFrames++;
+            _textures.Sweep();
+            _chunks.Sweep();
+            return;
+        }
+        SetTarget(null);
+        var span = list.AsSpan();
+        // a first fill that covers the whole picture is the clear itself, not a second fill over it
+        var first = 0;
+        if (span.Length > 0 && CoversPicture(span[0]))
+        {
+            _device.Clear(ToXna(span[0].Color));
+            first = 1;
+        }
+        else _device.Clear(XnaColor.Black);
+        _blend = 0;
+        for (var i = first; i < span.Length; i++)
+        {
+            ref readonly var command = ref span[i];
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
@@ -107,7 +129,14 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _textures.Sweep();
         _chunks.Sweep();
         SweepTargets();
+        _memory.Remember(list);
     }
+
+    /// <summary>An opaque plain quad over exactly the whole picture, drawn straight (a camera's background).</summary>
+    private bool CoversPicture(in DrawCommand c) =>
+        c.Kind == DrawCommandKind.Quad && c.Texture == null && c.Blend == 0 && c.Color.a >= 1f
+        && c.TopLeft == new System.Numerics.Vector2(0, _height) && c.TopRight == new System.Numerics.Vector2(_width, _height)
+        && c.BottomRight == new System.Numerics.Vector2(_width, 0) && c.BottomLeft == System.Numerics.Vector2.Zero;
 
     public void Read(RenderTexture target, int x, int y, int width, int height, byte[] rgba)
     {

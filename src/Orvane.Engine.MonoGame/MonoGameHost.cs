@@ -155,11 +155,15 @@ public sealed class MonoGameHost
             if (_engine == null || _backend == null || _present == null) return;
             _engine.Loop.Draw();
             GraphicsDevice.SetRenderTarget(null);
-            GraphicsDevice.Clear(XnaColor.Black);
+            // the picture fills the letterbox; only bars beside it need the black
+            var viewport = CurrentViewport();
+            var pp = GraphicsDevice.PresentationParameters;
+            if (_backend.Picture == null || viewport.Width < pp.BackBufferWidth || viewport.Height < pp.BackBufferHeight)
+                GraphicsDevice.Clear(XnaColor.Black);
             if (_backend.Picture is { } picture)
             {
                 _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-                _present.Draw(picture, CurrentViewport(), XnaColor.White);
+                _present.Draw(picture, viewport, XnaColor.White);
                 _present.End();
             }
             if (_engine.QuitRequested || _options.StopRequested?.Invoke() == true || _options.Frames is { } frames && _frames >= frames)

@@ -51,4 +51,14 @@ public class FramePacerTests
             Assert.Equal(0, slept);
         }
     }
+
+    [Fact]
+    public void Fast_frames_are_held_to_the_target_rate_from_the_first_second()
+    {
+        var (pacer, run) = Loop(1.0 / 500);
+        var (frames, slept) = run(1);
+        Assert.True(pacer.Capping);
+        Assert.InRange(frames, 58, 62);
+        Assert.InRange(slept, 0.8, 1.0);
+    }
 }
