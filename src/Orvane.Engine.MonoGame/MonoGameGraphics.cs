@@ -6,7 +6,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Orvane.Engine.MonoGame;
 
 /// <summary>Executes the engine's draw list through SpriteBatch into an off-screen picture the size of the letterboxed
-/// viewport; the host then puts that picture into the window. Engine textures are uploaded when first drawn. Text
+/// viewport, which the host then puts into the window; or, where the picture fills the window, straight into the back
+/// buffer. A frame whose list draws the same picture as the last one is not drawn again. Engine textures are uploaded when first drawn. Text
 /// arrives as UI meshes: the engine lays out and rasterises glyphs into its own atlas, so what it measures is what is
 /// drawn.</summary>
 /// <remarks>Commands use screen pixels with the origin at the lower-left; quad source rectangles are texture pixels
@@ -32,6 +33,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private int _width;
     private int _height;
     private RenderTarget2D? _target;
+    private bool _direct;
+    private int _directWidth = 1, _directHeight = 1;
     private bool _began;
     private int _blend;
     private Rectangle? _clip;
@@ -50,21 +53,38 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
 
     public bool CachesTileChunks => true;
 
-    public int ScreenWidth => _target?.Width ?? 1;
+    public int ScreenWidth => _direct ? _directWidth : _target?.Width ?? 1;
 
-    public int ScreenHeight => _target?.Height ?? 1;
+    public int ScreenHeight => _direct ? _directHeight : _target?.Height ?? 1;
 
-    /// <summary>The finished picture of the last frame.</summary>
-    public RenderTarget2D? Picture => _target;
+    /// <summary>The finished picture of the last frame (none while drawing straight into the back buffer).</summary>
+    public RenderTarget2D? Picture => _direct ? null : _target;
+
+    /// <summary>True when the last frame drew nothing, its list drawing the picture already made.</summary>
+    public bool LastFrameKept { get; private set; }
+
+    /// <summary>Makes the next frame draw its list again whatever it holds (the picture on screen is gone or stale).</summary>
+    public void ForgetPicture() => _memory.Forget();
 
     /// <summary>Frames whose list drew the same picture as the frame before, so the picture was kept (a counter).</summary>
     public long KeptFrames { get; private set; }
 
-    /// <summary>Makes the off-screen picture this size (the letterboxed viewport).</summary>
-    public void Resize(int width, int height)
+    /// <summary>Makes the picture this size (the letterboxed viewport): the back buffer itself when
+    /// <paramref name="direct"/> (the picture fills the window), else an off-screen picture.</summary>
+    public void Resize(int width, int height, bool direct = false)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
+        if (direct)
+        {
+            if (!_direct || _directWidth != width || _directHeight != height) _memory.Forget();
+            _direct = true;
+            _directWidth = width;
+            _directHeight = height;
+            return;
+        }
+        if (_direct) _memory.Forget();
+        _direct = false;
         if (_target != null && _target.Width == width && _target.Height == height) return;
         _target?.Dispose();
         _target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
@@ -74,7 +94,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
 
     public void Present(DrawList list)
     {
-        if (_memory.Same(list))
+        LastFrameKept = _memory.Same(list);
+        if (LastFrameKept)
         {
             // nothing on screen changed: the picture of the last frame is this frame's
             KeptFrames++;
@@ -151,9 +172,9 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _clip = null;
         if (texture == null || texture.IsDisposed)
         {
-            _device.SetRenderTarget(_target);
-            _width = _target?.Width ?? 1;
-            _height = _target?.Height ?? 1;
+            _device.SetRenderTarget(_direct ? null : _target);
+            _width = ScreenWidth;
+            _height = ScreenHeight;
             return;
         }
         var gpu = TargetFor(texture);
@@ -185,9 +206,17 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         if (gone != null) foreach (var texture in gone) _targets.Remove(texture);
     }
 
-    /// <summary>The last frame's picture as RGBA bytes (top row first), fully opaque.</summary>
+    /// <summary>The last frame's picture as RGBA bytes (top row first), fully opaque; straight from the back buffer
+    /// before it is presented.</summary>
     public (int Width, int Height, byte[] Pixels)? ReadPicture()
     {
+        if (_direct)
+        {
+            var back = new byte[_directWidth * _directHeight * 4];
+            _device.GetBackBufferData(new Rectangle(0, 0, _directWidth, _directHeight), back, 0, back.Length);
+            for (var i = 3; i < back.Length; i += 4) back[i] = 255;
+            return (_directWidth, _directHeight, back);
+        }
         if (_target == null) return null;
         var pixels = new byte[_target.Width * _target.Height * 4];
         _target.GetData(pixels);

@@ -3,9 +3,10 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Orvane.Engine.MonoGame;
 
-/// <summary>Keeps the still parts of tile blocks on the GPU and draws the rows of a block that are in view in one call.
-/// A block's buffers are made when it is first drawn: texture coordinates and indices once, positions again only when
-/// its grid lines moved (the camera moved it by a pixel) or other rows came into view. The vertices are the sprite
+/// <summary>Keeps the still parts of tile blocks on the GPU and draws the cells of a block that are in view in one call.
+/// A block's buffers are made when it is first drawn: texture coordinates once, positions again only when its grid lines
+/// moved (the camera moved it by a pixel) or other rows came into view, the list of the parts in view only when other
+/// cells came into view. The vertices are the sprite
 /// quads' own (same corners, same arithmetic, same split into triangles), so a kept block draws pixel for pixel what
 /// its quads drew. Buffers are freed once the layer releases the block or it goes undrawn for a while.</summary>
 internal sealed class TileChunkRenderer : IDisposable
@@ -17,7 +18,10 @@ internal sealed class TileChunkRenderer : IDisposable
     private sealed class Entry
     {
         public DynamicVertexBuffer? Vertices;
-        public IndexBuffer? Indices;
+        public DynamicIndexBuffer? Indices;
+        public int[] Wide = [];
+        public ushort[] Narrow = [];
+        public int IndexCount, ViewRow0 = -1, ViewRow1, ViewColumn0, ViewColumn1;
         public VertexPositionTexture[] Staged = [];
         public int TextureWidth, TextureHeight, LastFrame;
         public readonly float[] Xs = new float[128], Ys = new float[128];
@@ -50,9 +54,12 @@ internal sealed class TileChunkRenderer : IDisposable
         var mesh = draw.Mesh;
         if (mesh.IsReleased || mesh.Parts.Count == 0 || draw.Rows <= 0) return;
         var size = mesh.RowStarts.Count - 1;
-        var firstRow = Math.Clamp(draw.FirstRow, 0, size);
-        var lastRow = Math.Clamp(draw.FirstRow + draw.Rows, 0, size);
-        int from = mesh.RowStarts[firstRow], to = mesh.RowStarts[lastRow];
+        int firstRow = Math.Clamp(draw.FirstRow, 0, size), lastRow = Math.Clamp(draw.FirstRow + draw.Rows, 0, size);
+        int firstColumn = Math.Clamp(draw.FirstColumn, 0, size), endColumn = Math.Clamp(draw.FirstColumn + draw.Columns, 0, size);
+        if (lastRow <= firstRow || endColumn <= firstColumn) return;
+        // the parts of the cells in view: one run per row, and all of them between the first row's first and the
+        // last row's last
+        int from = mesh.CellStarts[firstRow * size + firstColumn], to = mesh.CellStarts[(lastRow - 1) * size + endColumn];
         if (to <= from || draw.LinesX.Length > 128 || draw.LinesY.Length > 128) return;
         if (!_entries.TryGetValue(mesh, out var entry)) _entries[mesh] = entry = new Entry();
         entry.LastFrame = _frame;
@@ -80,16 +87,57 @@ internal sealed class TileChunkRenderer : IDisposable
         else _device.RasterizerState = RasterizerState.CullNone;
         _device.SetVertexBuffer(entry.Vertices);
         _device.Indices = entry.Indices;
+        if (entry.ViewRow0 != firstRow || entry.ViewRow1 != lastRow || entry.ViewColumn0 != firstColumn || entry.ViewColumn1 != endColumn)
+            List(entry, mesh, size, firstRow, lastRow, firstColumn, endColumn);
+        if (entry.IndexCount == 0) return;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, from * 6, (to - from) * 2);
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, entry.IndexCount / 3);
         }
         _device.SetVertexBuffer(null);
         _device.Indices = null;
     }
 
-    /// <summary>Texture coordinates of every part and the indices, once per view.</summary>
+    /// <summary>The indices of the parts of the cells in view: a run of parts per row, each part two triangles over its
+    /// corners top-left, top-right, bottom-left, bottom-right, split along the sprite quads' diagonal.</summary>
+    private static void List(Entry entry, TileChunkMesh mesh, int size, int firstRow, int lastRow, int firstColumn, int endColumn)
+    {
+        var cells = mesh.CellStarts;
+        var wide = entry.Indices!.IndexElementSize == IndexElementSize.ThirtyTwoBits;
+        var n = 0;
+        for (var row = firstRow; row < lastRow; row++)
+        {
+            for (int i = cells[row * size + firstColumn], end = cells[row * size + endColumn]; i < end; i++)
+            {
+                int v = i * 4;
+                if (wide)
+                {
+                    var w = entry.Wide;
+                    w[n] = v; w[n + 1] = v + 1; w[n + 2] = v + 2; w[n + 3] = v + 1; w[n + 4] = v + 3; w[n + 5] = v + 2;
+                }
+                else
+                {
+                    var w = entry.Narrow;
+                    w[n] = (ushort)v; w[n + 1] = (ushort)(v + 1); w[n + 2] = (ushort)(v + 2);
+                    w[n + 3] = (ushort)(v + 1); w[n + 4] = (ushort)(v + 3); w[n + 5] = (ushort)(v + 2);
+                }
+                n += 6;
+            }
+        }
+        if (n > 0)
+        {
+            if (wide) entry.Indices.SetData(entry.Wide, 0, n, SetDataOptions.Discard);
+            else entry.Indices.SetData(entry.Narrow, 0, n, SetDataOptions.Discard);
+        }
+        entry.IndexCount = n;
+        entry.ViewRow0 = firstRow;
+        entry.ViewRow1 = lastRow;
+        entry.ViewColumn0 = firstColumn;
+        entry.ViewColumn1 = endColumn;
+    }
+
+    /// <summary>Texture coordinates of every part, once per block.</summary>
     private void Build(Entry entry, TileChunkMesh mesh, int width, int height)
     {
         entry.Free();
@@ -110,30 +158,10 @@ internal sealed class TileChunkRenderer : IDisposable
         entry.Vertices = new DynamicVertexBuffer(_device, VertexPositionTexture.VertexDeclaration, staged.Length, BufferUsage.WriteOnly);
         var wide = staged.Length > ushort.MaxValue;
         var count = parts.Count * 6;
-        entry.Indices = new IndexBuffer(_device, wide ? IndexElementSize.ThirtyTwoBits : IndexElementSize.SixteenBits, count, BufferUsage.WriteOnly);
-        // corners top-left, top-right, bottom-left, bottom-right, split along the sprite quads' diagonal
-        if (wide)
-        {
-            var indices = new int[count];
-            for (var i = 0; i < parts.Count; i++)
-            {
-                int v = i * 4, k = i * 6;
-                indices[k] = v; indices[k + 1] = v + 1; indices[k + 2] = v + 2;
-                indices[k + 3] = v + 1; indices[k + 4] = v + 3; indices[k + 5] = v + 2;
-            }
-            entry.Indices.SetData(indices);
-        }
-        else
-        {
-            var indices = new ushort[count];
-            for (var i = 0; i < parts.Count; i++)
-            {
-                int v = i * 4, k = i * 6;
-                indices[k] = (ushort)v; indices[k + 1] = (ushort)(v + 1); indices[k + 2] = (ushort)(v + 2);
-                indices[k + 3] = (ushort)(v + 1); indices[k + 4] = (ushort)(v + 3); indices[k + 5] = (ushort)(v + 2);
-            }
-            entry.Indices.SetData(indices);
-        }
+        entry.Indices = new DynamicIndexBuffer(_device, wide ? IndexElementSize.ThirtyTwoBits : IndexElementSize.SixteenBits, count, BufferUsage.WriteOnly);
+        if (wide) entry.Wide = new int[count];
+        else entry.Narrow = new ushort[count];
+        entry.ViewRow0 = -1;
         entry.TextureWidth = width;
         entry.TextureHeight = height;
         entry.WrittenFrom = entry.WrittenTo = 0;

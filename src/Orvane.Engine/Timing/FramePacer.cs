@@ -2,10 +2,11 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// Guards a window host that relies on vertical sync: it holds every frame to the target rate from the first frame
-/// on, and once a second it asks how fast the frames ran by themselves (their time without its sleeps). Frames well
-/// above the target rate (a virtual display or a driver that ignores the request) stay held, so an idle screen never
-/// burns the processor; frames that the display paces (or that are slow anyway) are left alone until they speed up
-/// again. It never spins.
+/// on, and once a second it asks how fast the frames ran by themselves (their time without its sleeps). Once frames
+/// ran well above the target rate (a virtual display or a driver that ignores the request) they stay held for good, so
+/// an idle screen never burns the processor; until then, frames that the display paces (or that are slow, as loading
+/// frames are) are left to the display. A frame that presented nothing is always held: no display paced it. It never
+/// spins.
 /// </summary>
 public sealed class FramePacer
 {
@@ -18,6 +19,8 @@ public sealed class FramePacer
     private double _windowStart = double.NaN;
     private double _windowSlept;
     private double _next = double.NaN;
+    private bool _sawFast;
+    private double _lastEnd = double.NaN;
 
     /// <summary>A pacer on this clock that sleeps through <paramref name="sleep"/> (Thread.Sleep in a host).</summary>
     public FramePacer(IRealClock clock, Action<TimeSpan> sleep, int targetRate = 60)
@@ -37,14 +40,24 @@ public sealed class FramePacer
     /// <summary>The rate the frames of the last full measurement window ran at by themselves, 0 before one ended.</summary>
     public double MeasuredRate { get; private set; }
 
-    /// <summary>Call once at the end of every frame (after it was presented).</summary>
-    public void EndFrame()
+    /// <summary>Call once at the end of every frame (after it was presented, or with false when it presented nothing).</summary>
+    public void EndFrame(bool presented = true)
     {
         var now = _clock.Now;
+        if (!presented)
+        {
+            // a frame after the last one's end, however that one was paced
+            var wait = double.IsNaN(_lastEnd) ? 0 : _lastEnd + 1.0 / TargetRate - now;
+            if (wait > 0) _sleep(TimeSpan.FromSeconds(wait));
+            _lastEnd = _clock.Now;
+            if (Capping) _next = _lastEnd;
+            return;
+        }
         if (double.IsNaN(_windowStart))
         {
             _windowStart = now;
             _next = now;
+            _lastEnd = now;
             return;
         }
         _windowFrames++;
@@ -56,7 +69,8 @@ public sealed class FramePacer
             _windowFrames = 0;
             _windowSlept = 0;
             _windowStart = now;
-            var capping = MeasuredRate > TargetRate * Tolerance;
+            _sawFast |= MeasuredRate > TargetRate * Tolerance;
+            var capping = _sawFast;
             if (capping != Capping)
             {
                 Capping = capping;
@@ -67,6 +81,7 @@ public sealed class FramePacer
             }
         }
         if (Capping) Hold(now);
+        _lastEnd = _clock.Now;
     }
 
     private void Hold(double now)

@@ -37,15 +37,14 @@ public sealed class TileChunkTests : IDisposable
         return layer;
     }
 
-    /// <summary>The frame's tile pictures as quads (texture, source, left, right, top, bottom) inside the screen: kept
-    /// blocks are spelled out part by part.</summary>
+    /// <summary>The frame's tile pictures as quads (texture, source, left, right, top, bottom): kept blocks are spelled
+    /// out part by part.</summary>
     private HashSet<(string, Rect, float, float, float, float)> Drawn()
     {
         _host.Step();
         var seen = new HashSet<(string, Rect, float, float, float, float)>();
         void Add(string texture, Rect source, float x0, float x1, float top, float bottom)
         {
-            if (x1 <= 0 || x0 >= 1280 || top <= 0 || bottom >= 720) return;
             Assert.True(seen.Add((texture, source, x0, x1, top, bottom)), "a part drawn twice");
         }
         foreach (var c in _host.Context.DrawList.AsSpan())
@@ -54,8 +53,9 @@ public sealed class TileChunkTests : IDisposable
                 Add(t.Name, c.Source, c.TopLeft.X, c.TopRight.X, c.TopLeft.Y, c.BottomLeft.Y);
             else if (c.Kind == DrawCommandKind.TileChunk && c.Payload is TileChunkDraw draw)
             {
-                var parts = draw.Mesh.Parts;
-                for (var i = draw.Mesh.RowStarts[draw.FirstRow]; i < draw.Mesh.RowStarts[draw.FirstRow + draw.Rows]; i++)
+                var (parts, cells) = (draw.Mesh.Parts, draw.Mesh.CellStarts);
+                for (var row = draw.FirstRow; row < draw.FirstRow + draw.Rows; row++)
+                for (var i = cells[row * 62 + draw.FirstColumn]; i < cells[row * 62 + draw.FirstColumn + draw.Columns]; i++)
                 {
                     var p = parts[i];
                     Add(draw.Mesh.Texture.Name, p.Source, draw.LinesX[p.Left], draw.LinesX[p.Right], draw.LinesY[p.Top], draw.LinesY[p.Bottom]);
@@ -65,28 +65,30 @@ public sealed class TileChunkTests : IDisposable
         return seen;
     }
 
-    // camera size (22.5, 31.5 and 45 pixels a half cell at 720 lines: the field's zooms 2.5, 3.5 and 5) and where it looks
+    // camera size (22.5, 31.5 and 45 pixels a half cell at 720 lines: the field's zooms 2.5, 3.5 and 5), where it looks,
+    // and frames run first (the water shows its frame 0, 1 or 2)
     [Theory]
-    [InlineData(1.92f, 0f, 0f)]
-    [InlineData(1.3714286f, 1.2345f, -0.777f)]
-    [InlineData(0.96f, -14.1f, 7.3f)]
-    [InlineData(0.96f, 0.06f, 0.12f)]
-    [InlineData(5f, 3.3f, 0f)]
-    public void Kept_blocks_put_every_part_on_the_pixels_its_quad_would_use(float size, float x, float y)
+    [InlineData(1.92f, 0f, 0f, 0)]
+    [InlineData(1.3714286f, 1.2345f, -0.777f, 40)]
+    [InlineData(0.96f, -14.1f, 7.3f, 70)]
+    [InlineData(0.96f, 0.06f, 0.12f, 0)]
+    [InlineData(5f, 3.3f, 0f, 40)]
+    public void Kept_blocks_put_every_part_on_the_pixels_its_quad_would_use(float size, float x, float y, int frames)
     {
         _camera.OrthographicSize = size;
         _camera.Transform.Position = new Vector3(x, y, -10);
         Layer();
+        _host.Step(frames);
         var quads = Drawn();
         _host.Graphics.CachesTileChunks = true;
         var kept = Drawn();
         Assert.NotEmpty(quads);
         Assert.Empty(quads.Except(kept));
         Assert.Empty(kept.Except(quads));
-        // the still parts go as one command per block and atlas; only the water is drawn quad by quad
+        // one command per block for each atlas and animation, no quad
         var list = _host.Context.DrawList;
-        Assert.InRange(list.CountOf(DrawCommandKind.TileChunk), 1, 3 * 2 * 2);
-        Assert.All(list.AsSpan().ToArray().Where(c => c.Kind == DrawCommandKind.Quad && c.Texture == _atlas), q => Assert.InRange(q.Source.x, 24, 95));
+        Assert.InRange(list.CountOf(DrawCommandKind.TileChunk), 1, 3 * 2 * 3);
+        Assert.DoesNotContain(list.AsSpan().ToArray(), c => c.Kind == DrawCommandKind.Quad && (c.Texture == _atlas || c.Texture == _other));
     }
 
     [Fact]
@@ -107,12 +109,12 @@ public sealed class TileChunkTests : IDisposable
         layer.SetCell(65, 34, layer.GetCell(65, 34));
         Assert.Equal(first, Meshes());
 
-        // a ground cell of the second block goes: that block's meshes are made again, the first block's stay
+        // a ground cell of the second block goes: that block's meshes (ground, water, stone) are made again, the first block's stay
         layer.SetCell(65, 34, 0);
         var after = Meshes();
         Assert.Equal(first.Length, after.Length);
-        Assert.Equal(2, first.Count(m => m.IsReleased));
-        Assert.Equal(2, after.Count(m => !first.Contains(m)));
+        Assert.Equal(3, first.Count(m => m.IsReleased));
+        Assert.Equal(3, after.Count(m => !first.Contains(m)));
         Assert.Equal(first.Sum(m => m.Parts.Count) - 4, after.Sum(m => m.Parts.Count));
 
         layer.SetSize(10, 10, new Vector2(0.24f, 0.24f));

@@ -9,14 +9,17 @@ public sealed class TileChunkMesh
     {
         Texture = texture;
         Parts = parts;
-        var starts = new int[TileChunk.Size + 1];
+        var cells = new int[TileChunk.Size * TileChunk.Size + 1];
         var p = 0;
-        for (var row = 0; row <= TileChunk.Size; row++)
+        for (var cell = 0; cell < cells.Length; cell++)
         {
-            while (p < parts.Length && parts[p].Top < row * 2) p++;
-            starts[row] = p;
+            while (p < parts.Length && Cell(parts[p]) < cell) p++;
+            cells[cell] = p;
         }
-        RowStarts = starts;
+        CellStarts = cells;
+        var rows = new int[TileChunk.Size + 1];
+        for (var row = 0; row <= TileChunk.Size; row++) rows[row] = cells[row * TileChunk.Size];
+        RowStarts = rows;
     }
 
     /// <summary>The atlas every part samples.</summary>
@@ -29,6 +32,12 @@ public sealed class TileChunkMesh
     /// one run of parts.</summary>
     public IReadOnlyList<int> RowStarts { get; }
 
+    /// <summary>Index of the first part of each cell, row by row (and the part count at the end), so that the cells in
+    /// view of a row are one run of parts.</summary>
+    public IReadOnlyList<int> CellStarts { get; }
+
+    private static int Cell(in TileChunkPart p) => p.Top / 2 * TileChunk.Size + p.Left / 2;
+
     /// <summary>True once the layer no longer draws this mesh; a backend frees what it kept for it.</summary>
     public bool IsReleased { get; internal set; }
 }
@@ -39,8 +48,7 @@ public readonly record struct TileChunkPart(int Left, int Top, int Right, int Bo
 
 /// <summary>The payload of a <see cref="DrawCommandKind.TileChunk"/> command: a block's still parts and where its grid
 /// lines fall this frame, in target pixels (origin lower-left), each rounded exactly as the layer rounds the lines of
-/// its quads, so a kept block draws pixel for pixel what its quads would. Only the cell rows in view are asked for (the
-/// columns out of view are clipped). A layer reuses these from frame to frame; a backend reads one only while
+/// its quads, so a kept block draws pixel for pixel what its quads would. Only the cells in view are asked for. A layer reuses these from frame to frame; a backend reads one only while
 /// executing the frame's list.</summary>
 public sealed class TileChunkDraw
 {
@@ -61,6 +69,12 @@ public sealed class TileChunkDraw
 
     /// <summary>The cell rows in view.</summary>
     public int Rows { get; internal set; }
+
+    /// <summary>The first cell column in view.</summary>
+    public int FirstColumn { get; internal set; }
+
+    /// <summary>The cell columns in view.</summary>
+    public int Columns { get; internal set; }
 
     internal float[] Xs => _xs;
     internal float[] Ys => _ys;

@@ -4,8 +4,9 @@ namespace Orvane.Engine;
 
 /// <summary>Draws one layer of a grid of tiles whose top-left corner is the object's position: cells are kept in
 /// blocks of 62 × 62, and each frame only the blocks inside a camera's view are emitted: where the backend keeps
-/// blocks (<see cref="IGraphicsBackend.CachesTileChunks"/>), the still parts of a block as one command per atlas (built
-/// once, again after a cell of it changed) and its animated cells part by part; elsewhere one quad per part.</summary>
+/// blocks (<see cref="IGraphicsBackend.CachesTileChunks"/>), a block as one command per atlas and animation (its parts
+/// built once, again after a cell of it changed; an animated group once for each of its frames); elsewhere one quad per
+/// part.</summary>
 /// <remarks>
 /// Cell (c, r) spans x from c to c + 1 cell widths right of the origin and y from r to r + 1 cell heights below it.
 /// The layer takes part in its cameras' world sort like a sprite (sorting layer, order, then z from the object).
@@ -197,7 +198,8 @@ public sealed class TileLayerRenderer : Behaviour
     private int _chunkDrawsUsed;
     private long _chunkDrawFrame = -1;
 
-    /// <summary>Draws the blocks in view as kept meshes, with their animated cells as quads; the parts drawn.</summary>
+    /// <summary>Draws the blocks in view as kept meshes (an animated group as its mesh of the current frame); the parts
+    /// drawn.</summary>
     private int DrawKept(DrawList list, in OrthographicProjection projection, int c0, int c1, int r0, int r1, long step, Color color)
     {
         // the payloads of this frame's commands: reused from the last frame, one per command
@@ -219,10 +221,14 @@ public sealed class TileLayerRenderer : Behaviour
             if (chunk == null || chunk.Filled == 0) continue;
             var meshes = chunk.Meshes ??= BuildMeshes(chunk);
             int first = Math.Max(r0 - br * TileChunk.Size, 0), last = Math.Min(r1 - br * TileChunk.Size, TileChunk.Size - 1);
+            int left = Math.Max(c0 - bc * TileChunk.Size, 0), right = Math.Min(c1 - bc * TileChunk.Size, TileChunk.Size - 1);
             TileChunkDraw? lines = null;
-            foreach (var mesh in meshes)
+            foreach (var frames in meshes)
             {
-                var drawn = mesh.RowStarts[last + 1] - mesh.RowStarts[first];
+                var mesh = frames[frames.Length > 1 ? (int)(step % frames.Length) : 0];
+                var drawn = 0;
+                for (var row = first; row <= last; row++)
+                    drawn += mesh.CellStarts[row * TileChunk.Size + right + 1] - mesh.CellStarts[row * TileChunk.Size + left];
                 if (drawn == 0) continue;
                 var draw = NextChunkDraw();
                 if (lines == null)
@@ -237,7 +243,7 @@ public sealed class TileLayerRenderer : Behaviour
                         ys[i] = MathF.Round(cy + (origin.Y - (gy + i * 0.5f) * CellSize.Y - projection.Center.Y) * ppu);
                     lines = draw;
                 }
-                else if (lines != draw)
+                else
                 {
                     lines.Xs.CopyTo(draw.Xs, 0);
                     lines.Ys.CopyTo(draw.Ys, 0);
@@ -245,31 +251,10 @@ public sealed class TileLayerRenderer : Behaviour
                 draw.Mesh = mesh;
                 draw.FirstRow = first;
                 draw.Rows = last - first + 1;
+                draw.FirstColumn = left;
+                draw.Columns = right - left + 1;
                 list.Add(new DrawCommand { Kind = DrawCommandKind.TileChunk, Texture = mesh.Texture, Payload = draw, Color = color });
                 parts += drawn;
-            }
-            foreach (var index in chunk.Animated)
-            {
-                int r = br * TileChunk.Size + index / TileChunk.Size, c = bc * TileChunk.Size + index % TileChunk.Size;
-                if (r < r0 || r > r1 || c < c0 || c > c1 || _visuals[chunk.Cells[index]] is not { } visual) continue;
-                var shift = step % visual.Frames * visual.FrameStride;
-                int xi = (c - c0) * 2, yi = (r - r0) * 2;
-                var src = visual.Parts;
-                if (src.Length >= 4)
-                {
-                    for (var q = 0; q < 4; q++)
-                    {
-                        var x = xi + (q & 1);
-                        var y = yi + (q >> 1);
-                        Emit(list, visual.Texture, src[q], shift, _xs[x], _xs[x + 1], _ys[y], _ys[y + 1], color);
-                    }
-                    parts += 4;
-                }
-                else if (src.Length > 0)
-                {
-                    Emit(list, visual.Texture, src[0], shift, _xs[xi], _xs[xi + 2], _ys[yi], _ys[yi + 2], color);
-                    parts++;
-                }
             }
         }
         return parts;
@@ -282,20 +267,15 @@ public sealed class TileLayerRenderer : Behaviour
     }
 
     /// <summary>The still parts of a block by atlas, noting its animated cells on the way.</summary>
-    private List<TileChunkMesh> BuildMeshes(TileChunk chunk)
+    private List<TileChunkMesh[]> BuildMeshes(TileChunk chunk)
     {
-        chunk.Animated.Clear();
-        var byTexture = new Dictionary<Texture, List<TileChunkPart>>(ReferenceEqualityComparer.Instance);
+        var groups = new Dictionary<(Texture Texture, int Frames, float Stride), List<TileChunkPart>>();
         for (var i = 0; i < chunk.Cells.Length; i++)
         {
             var v = chunk.Cells[i];
             if (v == 0 || _visuals[v] is not { } visual || visual.Parts.Length == 0) continue;
-            if (visual.Frames > 1)
-            {
-                chunk.Animated.Add(i);
-                continue;
-            }
-            if (!byTexture.TryGetValue(visual.Texture, out var parts)) byTexture[visual.Texture] = parts = new();
+            var key = (visual.Texture, Math.Max(visual.Frames, 1), visual.Frames > 1 ? visual.FrameStride : 0f);
+            if (!groups.TryGetValue(key, out var parts)) groups[key] = parts = new();
             int x = i % TileChunk.Size * 2, y = i / TileChunk.Size * 2;
             var src = visual.Parts;
             if (src.Length >= 4)
@@ -308,8 +288,25 @@ public sealed class TileLayerRenderer : Behaviour
             }
             else parts.Add(new TileChunkPart(x, y, x + 2, y + 2, src[0]));
         }
-        var meshes = new List<TileChunkMesh>(byTexture.Count);
-        foreach (var (texture, parts) in byTexture) meshes.Add(new TileChunkMesh(texture, parts.ToArray()));
+        var meshes = new List<TileChunkMesh[]>(groups.Count);
+        foreach (var ((texture, frames, stride), parts) in groups)
+        {
+            // an animated group: one mesh per frame, every source moved right by the frame's stride
+            var byFrame = new TileChunkMesh[frames];
+            for (var f = 0; f < frames; f++)
+            {
+                var shifted = parts.ToArray();
+                if (f > 0)
+                    for (var k = 0; k < shifted.Length; k++)
+                    {
+                        var source = shifted[k].Source;
+                        source.x += f * stride;
+                        shifted[k] = shifted[k] with { Source = source };
+                    }
+                byFrame[f] = new TileChunkMesh(texture, shifted);
+            }
+            meshes.Add(byFrame);
+        }
         return meshes;
     }
 
