@@ -44,6 +44,8 @@ internal static class Child
             var host = new MonoGameHost(options);
             host.Run(engine =>
             {
+                // the window host starts the game once its first frame is on screen
+                if (kind == "launch") meter.FirstFrame();
                 GameSetup.Register(engine);
                 SceneManager.LoadScene(subject switch
                 {
@@ -119,28 +121,21 @@ internal static class Child
     /// <summary>Waits for the subject to be ready, warms up, measures, prints one RESULT line and asks to stop.</summary>
     internal sealed class Meter(string kind, int count)
     {
-        private int _ticks, _readyTicks, _measured;
+        private int _readyTicks, _measured;
         private double _cpu0, _wall0, _settleUntil = double.NaN;
         private long _kept0;
         private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
 
         public bool Done { get; private set; }
 
+        public bool Launch => kind == "launch";
+
         public int ExitCode { get; private set; }
 
         public void Tick(bool ready, EngineContext? engine = null, object? rig = null, MonoGameHost? host = null)
         {
             if (Done) return;
-            _ticks++;
-            if (kind == "launch")
-            {
-                // the second frame starts once the first was presented
-                if (_ticks < 2) return;
-                Console.WriteLine("FIRSTFRAME");
-                Console.Out.Flush();
-                Done = true;
-                return;
-            }
+            if (kind == "launch") return;
             if (!ready) return;
             _readyTicks++;
             var town = rig as TownRig;
@@ -194,6 +189,15 @@ internal static class Child
             Done = true;
         }
 
+        /// <summary>The first frame is on screen: says so at once, and asks to stop.</summary>
+        public void FirstFrame()
+        {
+            if (Done) return;
+            Console.WriteLine("FIRSTFRAME");
+            Console.Out.Flush();
+            Done = true;
+        }
+
         private void Fail(string why)
         {
             Console.Error.WriteLine("the measured work did not happen: " + why);
@@ -223,12 +227,6 @@ internal static class Child
 
         private readonly FramePacer _pacer = new(new StopwatchClock(), Thread.Sleep);
 
-        protected override void EndDraw()
-        {
-            base.EndDraw();
-            _pacer.EndFrame();
-        }
-
         protected override void LoadContent()
         {
             _batch = new SpriteBatch(GraphicsDevice);
@@ -243,6 +241,13 @@ internal static class Child
             _meter.Tick(true);
             if (_meter.Done) Exit();
             _frame++;
+        }
+
+        protected override void EndDraw()
+        {
+            base.EndDraw();
+            if (_meter.Launch) _meter.FirstFrame();
+            _pacer.EndFrame();
         }
 
         protected override void Draw(GameTime gameTime)

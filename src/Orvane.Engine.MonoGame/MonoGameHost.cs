@@ -132,17 +132,28 @@ public sealed class MonoGameHost
             setup.InputSources.AddRange(_options.ExtraInput);
             _engine = new EngineContext(setup);
             _host.Context = _engine;
+            ApplyDisplaySettings();
+            // A window shows its first (black) frame before the sound device, the display metrics and the first scene
+            // are set up, so it opens as fast as a bare window; a run of a fixed number of frames starts at once, so
+            // its frames stay where they were.
+            if (FixedRun) Start();
+        }
+
+        private bool _started;
+
+        private void Start()
+        {
+            _started = true;
             Audio.MonoGameAudioOutput.Install();
             DisplayDensity.Apply();
             Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                      $"renderer {GraphicsDevice.Adapter.Description}");
-            ApplyDisplaySettings();
-            _start(_engine);
+            _start(_engine!);
         }
 
         protected override void Update(GameTime gameTime)
         {
-            if (_engine == null || _backend == null) return;
+            if (_engine == null || _backend == null || !_started) return;
             ApplyDisplaySettings();
             var viewport = CurrentViewport();
             _backend.Resize(viewport.Width, viewport.Height, DrawsStraight(viewport));
@@ -177,6 +188,12 @@ public sealed class MonoGameHost
             _presenting = false;
             if (!base.BeginDraw()) return false;
             if (_engine == null || _backend == null) return true;
+            if (!_started)
+            {
+                GraphicsDevice.SetRenderTarget(null);
+                GraphicsDevice.Clear(XnaColor.Black);
+                return true;
+            }
             if (_keptInARow >= KeptFramesBetweenPresents) _backend.ForgetPicture();
             _engine.Loop.Draw();
             if (_backend.LastFrameKept && !FixedRun)
@@ -193,7 +210,7 @@ public sealed class MonoGameHost
 
         protected override void Draw(GameTime gameTime)
         {
-            if (_engine == null || _backend == null || _present == null) return;
+            if (_engine == null || _backend == null || _present == null || !_started) return;
             if (_backend.Picture is { } picture)
             {
                 GraphicsDevice.SetRenderTarget(null);
@@ -223,7 +240,8 @@ public sealed class MonoGameHost
         protected override void EndDraw()
         {
             base.EndDraw();
-            if (_presenting) Pace(presented: true);
+            if (!_started && _engine != null) Start();
+            else if (_presenting) Pace(presented: true);
         }
 
         private void Pace(bool presented)
