@@ -5,6 +5,7 @@ using Orvane.Bench;
 using Orvane.Engine;
 using Orvane.Engine.MonoGame;
 using Orvane.Field;
+using Orvane.Game;
 using Orvane.Framework;
 using Orvane.Script;
 using Orvane.Script.Talk;
@@ -210,7 +211,7 @@ internal static class Child
     /// <summary>A bare MonoGame window drawing one moving sprite, paced as the game's window host paces (vertical sync
     /// asked for, and where the display does not pace it each frame slept out to 60 frames a second), so that the two
     /// spend the same on waiting and differ only in their frames' work.</summary>
-    private sealed class BareWindow : Game
+    private sealed class BareWindow : Microsoft.Xna.Framework.Game
     {
         private readonly Meter _meter;
         private SpriteBatch? _batch;

@@ -1,6 +1,5 @@
 using Orvane.Engine;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 
 namespace Orvane.Tests.Framework;
 

@@ -22,7 +22,7 @@ public sealed partial class LoadDataManager : SingletonComponent<LoadDataManager
     {
         if (!CheckInstance()) return;
         SelfData = Util.GetDataAssetList()?.GetData<LoadDataManagerObject>() ?? SelfData;
-        CacheManager.MapIndexLookup = static name => Instance?.Map_GetIndex(name) ?? -1;
+        FrameworkServices.Current.MapIndexLookup = static name => Instance?.Map_GetIndex(name) ?? -1;
     }
 
     // Story (STORY).

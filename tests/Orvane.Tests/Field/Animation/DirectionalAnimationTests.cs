@@ -16,7 +16,7 @@ public sealed class DirectionalAnimationTests : IDisposable
     {
         var ctrl = new DirectionalAnimationController { m_fpa = fpa, m_dirType = eDirectionalAnimType.Four };
         foreach (var name in names)
-            ctrl.m_anims.Add(new DirectionalAnimData { name = name, m_dirNb = 4, m_frameNb = frames, m_cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, frames)).ToArray() });
+            ctrl.m_anims.Add(new DirectionalAnimData { name = name, m_dirNb = 4, m_frameNb = frames, Cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, frames)).ToArray() });
         ctrl.ResolveSprites(_ => _sheet);
         return ctrl;
     }

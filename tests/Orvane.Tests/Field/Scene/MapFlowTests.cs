@@ -51,10 +51,9 @@ public class MapFlowTests
         var entry = CacheManager.Instance.GetMapData(NewGameRig.Town)!.FindLocation(1)!;
         Assert.Equal(entry.Position, run.HeroAt);
         Assert.Equal(eAnimDir.Up, run.Hero.GetAnimDir());
-        // the containers are reused: the same warp space now holds the town's one warp
+        // the containers are reused: the same warp space now holds the town's two warps (the wood, the world map)
         Assert.Same(warpSpace, CharacterManager.Instance.m_warp_create_space);
-        Assert.Single(CharacterManager.Instance.m_warpList);
-        Assert.Equal(NewGameRig.Forest, CharacterManager.Instance.m_warpList[0].GetChangeMapName());
+        Assert.Equal([NewGameRig.Forest, "F00_FIELDMAP"], CharacterManager.Instance.m_warpList.Select(w => w.GetChangeMapName()));
         Assert.Empty(CharacterManager.Instance.m_encountList);
     }
 
@@ -141,20 +140,23 @@ public class MapFlowTests
     }
 
     [Fact]
-    public void Escape_opens_and_closes_the_menu_stand_in()
+    public void Escape_opens_the_top_screen_of_the_menu_and_escape_closes_it_again()
     {
         using var run = new NewGameRig();
         var scene = run.Scene!;
-        var menu = (MapMenuStandIn)scene.Menu!;
         run.Press(Key.Escape);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MENU, 10));
-        Assert.True(menu.Panel!.ActiveSelf);
+        Assert.True(run.Host.StepUntil(() => Orvane.Menu.MenuSceneManager.Instance!.sceneSubScript != null, 10));
+        var frame = Orvane.Menu.MenuSceneManager.Instance!.sceneSubScript!;
+        Assert.True(frame.GameObject.ActiveInHierarchy);
+        Assert.Equal(Orvane.Menu.MenuJudgScene.MENU_TOP, frame.m_menu_state);
         Assert.False(AutoTileMap.Instance!.Enabled);
         run.Host.Step(5);
         Assert.Equal(MapScene.TURN_MENU, scene.m_turn_state);
+        Assert.Equal(Orvane.Menu.MenuJudgScene.TURN_MAIN, frame.m_turn_state);
         run.Press(Key.Escape);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MAIN, 10));
-        Assert.False(menu.Panel.ActiveSelf);
+        Assert.False(frame.GameObject.ActiveSelf);
         Assert.True(AutoTileMap.Instance.Enabled);
         run.Host.Step(2);
         Assert.False(scene.m_auto_save_flag);
@@ -201,7 +203,7 @@ public class MapFlowTests
         Answer(run, yes);
         Assert.False(scene.m_returnTitleSelectActiveFlag);
         Assert.Equal(turn, scene.m_turn_state);
-        Assert.False(((MapMenuStandIn)scene.Menu!).Panel!.ActiveSelf);
+        Assert.True(scene.Menu!.isMenuEnd());
     }
 
     [Fact]
@@ -218,9 +220,8 @@ public class MapFlowTests
             LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_GOTOMAP_SELECT_YES_ID)], ChoicesOf(ui));
         Answer(run, true);
         Assert.True(scene.m_fieldLastEscapeLineIDSaveFlag);
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300), "no world map");
-        Assert.True(run.StepToMain(600));
-        Assert.Equal(NewGameRig.Forest, run.MapName);
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600), "no world map");
+        Assert.Equal(1, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
     }
 
     [Fact]
@@ -242,7 +243,7 @@ public class MapFlowTests
         run.Host.Step(3);
         Assert.False(ui.m_sys_mes_proc);
         Assert.Equal(MapScene.TURN_MAIN, run.Scene.m_turn_state);
-        Assert.Null(UserSceneManager.Instance!.GetScene<WorldMapStandInScene>());
+        Assert.Null(UserSceneManager.Instance!.GetScene<FieldMap>());
     }
 
     private static string MessageOf(Orvane.UI.UIManager ui) =>

@@ -3,7 +3,6 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Field;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 
 namespace Orvane.Tests.Field.Scene;
 
@@ -132,7 +131,7 @@ public class MapTurnTests
     }
 
     [Fact]
-    public void A_change_to_the_world_map_goes_through_its_turns_to_the_stand_in_and_back_into_the_map_left()
+    public void A_change_to_the_world_map_goes_through_its_turns_to_the_world_map_on_the_node_of_the_map_left()
     {
         using var run = new NewGameRig();
         var scene = run.Scene!;
@@ -146,9 +145,9 @@ public class MapTurnTests
         Assert.Equal(Orvane.Data.Master.LoadDataManager.Instance!.Map_GetID(NewGameRig.Forest),
             save.m_user_i[SaveDataManager.USER_FIELDMAP_ESCAPE_MAP_ID]);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_LOAD_AFTER, 60));
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300));
-        Assert.True(run.StepToMain(600));
-        Assert.Equal(NewGameRig.Forest, run.MapName);
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600));
+        // the wood's point stands on node 1
+        Assert.Equal(1, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
     }
 
     [Fact]
@@ -193,8 +192,10 @@ public class MapTurnTests
         Assert.Equal(5, space.Transform.ChildCount);
         run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, true);
         Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == NewGameRig.Town, 600));
-        Assert.Equal(1, space.Transform.ChildCount);
-        Assert.Equal([kept], manager.m_warpList);
+        // the town has two warps: the kept one and one more
+        Assert.Equal(2, space.Transform.ChildCount);
+        Assert.Equal(2, manager.m_warpList.Count);
+        Assert.Same(kept, manager.m_warpList[0]);
         Assert.Equal(NewGameRig.Forest, kept.GetChangeMapName());
     }
     [Fact]
@@ -208,7 +209,9 @@ public class MapTurnTests
         save.m_user_i[SaveDataManager.USER_PLAYER_DIR] = 42; // on the world map it holds the road node
         run.Scene!.Load_RequestMapChange("F00_FIELDMAP", 0, true, false, true);
         Assert.True(run.Host.StepUntil(() => run.Scene is null || run.Scene.m_turn_state == MapScene.TURN_LOAD_AFTER, 120));
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300));
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600));
+        // node 42 does not exist: the figure stands on node 12
+        Assert.Equal(12, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
         Assert.Equal(6, save.m_user_i[SaveDataManager.USER_FIELDMAP_ESCAPE_MAP_LINE_ID]);
         Assert.Equal(5, save.m_user_i[SaveDataManager.USER_FIELDMAP_LAST_LINE_ID]);
         Assert.Equal(42, CacheManager.Instance!.m_goto_field_lineid);
@@ -226,6 +229,29 @@ public class MapTurnTests
         run.Host.Step();
         Assert.Equal(0, Orvane.Script.EventManager.Instance!.GetPlayingCount());
         Assert.True(scene.m_load_after_event_start);
+    }
+    [Fact]
+    public void A_maps_init_and_start_eventers_are_found_by_their_event_file_and_eventer_name_and_run_after_the_load()
+    {
+        using var run = new NewGameRig();
+        var file = Orvane.Content.Events.EventAssembler.Assemble(
+            "eventer INIT\n    EV_EF_ON 900\n    EV_FINISH\nend\neventer START\n    EV_EF_ON 901\n    EV_FINISH\nend\n", "init.evs").File!;
+        var ev = Orvane.Script.EventManager.Instance!.Interpreter;
+        var inner = ev.Services.LoadBytes;
+        ev.Services.LoadBytes = key => key == "Bin/ev_init" ? file.ToBytes()
+            : key.StartsWith("Bin/ev_str_ev_init", StringComparison.Ordinal) ? file.StringFile(0) : inner(key);
+        var town = CacheManager.Instance!.GetMapData(NewGameRig.Town)!;
+        try
+        {
+            (town.m_initEventData, town.m_initEventFile, town.m_startEventData, town.m_startEventFile) = ("ev_init", "INIT", "ev_init", "START");
+            run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, true);
+            Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == NewGameRig.Town && ev.IsFlagSet(901), 600), "the start eventer did not run");
+            Assert.True(ev.IsFlagSet(900));
+        }
+        finally
+        {
+            (town.m_initEventData, town.m_initEventFile, town.m_startEventData, town.m_startEventFile) = ("", "", "", "");
+        }
     }
     [Fact]
     public void While_an_eventer_plays_the_keys_do_not_move_the_hero_and_a_button_press_is_consumed_unused()

@@ -13,11 +13,15 @@ internal sealed class NewGameRig : IDisposable
     public const string Forest = SaveDataManager.NEW_GAME_START_MAP_NAME;
     public const string Town = "T01_LINDMARK";
 
-    private readonly TempDataFolder _folder = new();
+    private readonly TempDataFolder _folder;
+    private readonly bool _ownsFolder;
     public readonly HeadlessHost Host = new();
 
-    public NewGameRig()
+    /// <summary>Starts over a fresh data folder, or over a given one (a restart of the program on the same saves).</summary>
+    public NewGameRig(TempDataFolder? folder = null)
     {
+        _folder = folder ?? new TempDataFolder();
+        _ownsFolder = folder == null;
         Files.SetDataFolder(_folder.Path);
         GameSetup.Register(Host.Context);
         SceneManager.LoadScene(NewGameScene.Path);
@@ -50,6 +54,6 @@ internal sealed class NewGameRig : IDisposable
         SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
         Host.Dispose();
         Files.SetDataFolder(null);
-        _folder.Dispose();
+        if (_ownsFolder) _folder.Dispose();
     }
 }

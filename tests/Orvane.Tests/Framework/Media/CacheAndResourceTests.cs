@@ -30,6 +30,8 @@ public class CacheAndResourceTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "MenuJudgCharScObject", "jd_menu_char_007.json"), """{"CharSpriteKey":"face007"}""");
         File.WriteAllBytes(Path.Combine(_root, "Bin", "ev_test.bytes"), new byte[] { 1, 2, 3 });
         Assets.SetContentRoot(_root);
+        // the game's composition root registers the map records' loaders; this test composes its own
+        Orvane.Field.MapAssets.Register();
         _host = new FrameworkHost(() =>
         {
             Util.GetSingletonObjectRoot()!.AddComponent<CacheManager>();

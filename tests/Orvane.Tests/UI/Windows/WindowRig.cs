@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 using Orvane.UI;
 
 namespace Orvane.Tests.UI.Windows;

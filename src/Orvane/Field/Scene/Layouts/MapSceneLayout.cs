@@ -31,13 +31,12 @@ public static class MapSceneLayout
     private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
     private static readonly Color _button = new(0.10f, 0.13f, 0.22f, 0.78f);
 
-    /// <summary>Registers the scene and the templates of the field's containers and the stand-ins.</summary>
+    /// <summary>Registers the scene and the templates of the field's containers.</summary>
     public static void Register()
     {
         CharacterManagerTemplates.Register();
         SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build());
-        BattleStandInScene.Register();
-        WorldMapStandInScene.Register();
+        FieldMapLayout.Register();
     }
 
     public static MapScene Build()
@@ -59,14 +58,12 @@ public static class MapSceneLayout
         var ui = BuildMapUi();
         // where the talk's speakers stand on this scene
         Ui.Canvas("TalkGuides", 4).Child(Script.Talk.TalkGuideLayout.Build());
-        var menu = BuildMenu();
         var scene = new GameObject(nameof(MapScene)).AddComponent<MapScene>();
         scene.m_ui_canvas = ui.GameObject;
         scene.m_map_ui_group = ui.Get<CanvasGroup>();
         var banner = BuildBanner();
         scene.m_mapTextGroup = banner.Get<CanvasGroup>();
         scene.m_bigmapCanvas = BuildBigmap();
-        scene.Menu = menu;
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
         return scene;
     }
@@ -216,22 +213,5 @@ public static class MapSceneLayout
         controller.ActionType = eButtonActionType.Unique;
         controller.UniqueType = type;
         return node;
-    }
-
-    private static MapMenuStandIn BuildMenu()
-    {
-        var canvas = Ui.Canvas("MenuStandIn", 20);
-        var panel = Ui.Panel("Panel").Stretch().Image(null, new Color(0.02f, 0.03f, 0.07f, 0.82f))
-            .Child(
-                Ui.Panel("Title").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(1200, 120).Pos(0, 60).Text("", 72, _ink, TextAnchor.MiddleCenter),
-                Ui.Panel("Hint").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(1400, 60).Pos(0, -50)
-                    .Text("", 32, new Color(0.8f, 0.78f, 0.7f, 1f), TextAnchor.MiddleCenter));
-        canvas.Child(panel);
-        var menu = canvas.GameObject.AddComponent<MapMenuStandIn>();
-        menu.Panel = panel.GameObject;
-        menu.TitleText = panel.Rect.Find("Title")?.GameObject.GetComponent<Text>();
-        menu.HintText = panel.Rect.Find("Hint")?.GameObject.GetComponent<Text>();
-        panel.GameObject.SetActive(false);
-        return menu;
     }
 }
