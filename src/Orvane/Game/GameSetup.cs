@@ -24,9 +24,10 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
-        // the map scene; the battle and the world map are stand-ins until they exist
+        // the map scene and the battle; the world map is a stand-in until it exists
         Field.MapSceneLayout.Register();
-        BattleStandInScene.Register();
+        Battle.Scene.BattleSceneLayout.Register();
+        BattleCheckScene.Register();
         WorldMapStandInScene.Register();
         NewGameScene.Register();
         Script.JudgeSceneLayout.Register();

@@ -1,0 +1,21 @@
+using Orvane.Engine;
+
+namespace Orvane.Battle;
+
+/// <summary>What the battle scene takes from those who open it, one per engine: a fixed seed for its random
+/// source (a developer entry, a test), the party's command input, and a log of its hits when wanted.</summary>
+public sealed class BattleSceneServices
+{
+    public static BattleSceneServices Of(EngineContext engine) => engine.Service(_ => new BattleSceneServices());
+
+    public static BattleSceneServices Current => Of(EngineContext.Current);
+
+    /// <summary>The seed of the next battle; none draws one from the engine's random source.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>The party's command input; none lets every member decide for itself.</summary>
+    public IBattleCommandInput? CommandInput { get; set; }
+
+    /// <summary>When set, the battle writes its hits here as the simulator's log does.</summary>
+    public System.Text.StringBuilder? HitLog { get; set; }
+}

@@ -1,0 +1,61 @@
+using Orvane.Battle.Scene;
+using Orvane.Battle.Simulation;
+using Orvane.Data.Master;
+using Orvane.Data.Save;
+using Orvane.Field;
+using Orvane.Framework;
+
+namespace Orvane.Tests.Battle.Scene;
+
+public class BattleSceneFlowTests
+{
+    private const int Minute = 60 * 60;
+
+    // Only the hit lines: the turn headers are the simulator's own.
+    private static string Hits(string log) =>
+        string.Join('\n', log.Split('\n').Where(l => l.StartsWith("    ", StringComparison.Ordinal)));
+
+    private static bool AtMap(BattleRig rig) => rig.Map is { m_load_proc: false } m && m.m_turn_state == MapScene.TURN_MAIN;
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(4, 7)]
+    [InlineData(3, 11)]
+    public void An_automatic_battle_lands_the_hits_the_simulator_computes_for_its_seed_and_victory_pays_out_once(int row, int seed)
+    {
+        using var rig = new BattleRig(row, seed);
+        var save = SaveDataManager.Instance!;
+        var expected = new System.Text.StringBuilder();
+        var outcome = new BattleSimulator(LoadDataManager.Instance!, save).Run(row, seed, expected).Outcome;
+        var gold = save.User_GetGold();
+        var exp = save.Chara_GetExp(0);
+        Assert.True(rig.Host.StepUntil(() => rig.Scene?.Outcome is not null and not BattleOutcome.Unfinished, 10 * Minute), "the battle did not end");
+        var scene = rig.Scene!;
+        Assert.NotEmpty(Hits(expected.ToString()));
+        Assert.Equal(Hits(expected.ToString()), Hits(rig.HitLog.ToString()));
+        Assert.Equal(outcome, scene.Outcome);
+        Assert.Equal(BattleJudgScene.TURN_CREATE, scene.StateTrail[0]);
+        Assert.Contains(BattleJudgScene.TURN_ACTION, scene.StateTrail);
+        if (outcome != BattleOutcome.Victory) return;
+        Assert.True(rig.Host.StepUntil(() => AtMap(rig), 2 * Minute), "no way back to the map");
+        Assert.Equal(1, scene.WriteBackCount);
+        Assert.True(scene.resultData.exp > 0);
+        Assert.Equal(gold + scene.resultData.gold, save.User_GetGold());
+        Assert.True(save.Chara_GetExp(0) > exp);
+        Assert.True(CacheManager.Instance!.m_battle_win_flag);
+    }
+
+    [Fact]
+    public void Running_away_writes_back_once_clears_the_win_flag_and_returns_to_the_map()
+    {
+        using var rig = new BattleRig(0, 3);
+        Assert.True(rig.Host.StepUntil(() => rig.State == BattleJudgScene.TURN_NEXT_WAIT, Minute));
+        Assert.True(rig.Scene!.RequestRunAway());
+        var scene = rig.Scene!;
+        Assert.True(rig.Host.StepUntil(() => AtMap(rig), 2 * Minute), "no way back to the map");
+        Assert.True(scene.RanAway);
+        Assert.Equal(1, scene.WriteBackCount);
+        Assert.False(CacheManager.Instance!.m_battle_win_flag);
+        Assert.DoesNotContain(BattleJudgScene.TURN_RESULT_INIT, scene.StateTrail);
+    }
+}
