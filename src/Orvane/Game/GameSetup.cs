@@ -24,12 +24,12 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
-        // the map scene and the battle; the world map is a stand-in until it exists
+        // the map scene and the battle
         Field.MapSceneLayout.Register();
         Battle.Scene.BattleSceneLayout.Register();
         BattleCheckScene.Register();
-        WorldMapStandInScene.Register();
         NewGameScene.Register();
+        WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
         Menu.MenuSceneLayout.Register();

@@ -12,6 +12,8 @@ namespace Orvane.Content.Tests.Maps;
 /// <summary>The shipped maps as the game reads them from the built content tree.</summary>
 public class ShippedMapsTests
 {
+    private const string WorldMapResName = "F00_FIELDMAP";
+
     [Fact]
     public void Every_reference_of_the_shipped_maps_resolves()
     {
@@ -64,7 +66,10 @@ public class ShippedMapsTests
                 Assert.NotNull(tileset);
                 Assert.All(tileset.SubTilesets, s => Assert.NotNull(Assets.Load<Texture>(s.SourceTexture)));
                 Assert.NotEmpty(map.LocationDatas);
-                foreach (var warp in map.WarpDatas)
+                // a warp onto the world map names its map row; it has no tile map and no entries
+                foreach (var warp in map.WarpDatas.Where(w => w.GotoMapName == WorldMapResName))
+                    Assert.Null(Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + warp.GotoMapName));
+                foreach (var warp in map.WarpDatas.Where(w => w.GotoMapName != WorldMapResName))
                     Assert.Contains(warp.GotoLocationNumber,
                         Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + warp.GotoMapName)!.LocationDatas.Select(l => l.SelfNumber));
                 foreach (var npc in map.NPCDatas)

@@ -101,6 +101,8 @@ public partial class MapScene : BaseScene, IMapScene
         m_chara_ctrl = CharacterManager.Instance;
         m_save_manager = SaveDataManager.Instance;
         m_bigmap_show = false;
+        // the node each map group leaves onto the world map by
+        FieldMapPointTable.ConnectMaster(LoadDataManager.Instance, null);
         // the scripts reach the field's characters while a map is open
         if (EventManager.Instance is { } events) events.Interpreter.Services.Characters = m_chara_ctrl;
         // a frame's worth is due at once, so the first engine frame runs a field frame

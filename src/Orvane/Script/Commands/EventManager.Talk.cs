@@ -182,8 +182,9 @@ public sealed partial class EventManager
         else if (QelGamePad.PUSH_R1_ONE()) shortcut = "Button_Skip";
         else if (QelGamePad.PUSH_L2_ONE()) shortcut = "Button_Log";
         else if (QelGamePad.PUSH_BackKEY_ONE() && !TalkWindow.SelectOpen && !(mm?.TalkStop ?? false)) shortcut = "Button_Log";
-        if (shortcut != null)
-            Util.CallButtonOnClick(TalkWindow.Window?.Transform.Find(shortcut)?.GameObject);
+        // the talk's buttons take their keys only while the window shows (R1 also zooms the world map)
+        if (shortcut != null && TalkWindow.Window is { ActiveInHierarchy: true } window)
+            Util.CallButtonOnClick(window.Transform.Find(shortcut)?.GameObject);
 
         if (TalkButtonCheck()) return false;
         if (mm == null) return true;

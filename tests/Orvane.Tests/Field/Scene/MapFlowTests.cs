@@ -51,10 +51,9 @@ public class MapFlowTests
         var entry = CacheManager.Instance.GetMapData(NewGameRig.Town)!.FindLocation(1)!;
         Assert.Equal(entry.Position, run.HeroAt);
         Assert.Equal(eAnimDir.Up, run.Hero.GetAnimDir());
-        // the containers are reused: the same warp space now holds the town's one warp
+        // the containers are reused: the same warp space now holds the town's two warps (the wood, the world map)
         Assert.Same(warpSpace, CharacterManager.Instance.m_warp_create_space);
-        Assert.Single(CharacterManager.Instance.m_warpList);
-        Assert.Equal(NewGameRig.Forest, CharacterManager.Instance.m_warpList[0].GetChangeMapName());
+        Assert.Equal([NewGameRig.Forest, "F00_FIELDMAP"], CharacterManager.Instance.m_warpList.Select(w => w.GetChangeMapName()));
         Assert.Empty(CharacterManager.Instance.m_encountList);
     }
 
@@ -221,9 +220,8 @@ public class MapFlowTests
             LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_GOTOMAP_SELECT_YES_ID)], ChoicesOf(ui));
         Answer(run, true);
         Assert.True(scene.m_fieldLastEscapeLineIDSaveFlag);
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300), "no world map");
-        Assert.True(run.StepToMain(600));
-        Assert.Equal(NewGameRig.Forest, run.MapName);
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600), "no world map");
+        Assert.Equal(1, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
     }
 
     [Fact]
@@ -245,7 +243,7 @@ public class MapFlowTests
         run.Host.Step(3);
         Assert.False(ui.m_sys_mes_proc);
         Assert.Equal(MapScene.TURN_MAIN, run.Scene.m_turn_state);
-        Assert.Null(UserSceneManager.Instance!.GetScene<WorldMapStandInScene>());
+        Assert.Null(UserSceneManager.Instance!.GetScene<FieldMap>());
     }
 
     private static string MessageOf(Orvane.UI.UIManager ui) =>

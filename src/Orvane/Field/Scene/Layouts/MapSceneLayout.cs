@@ -36,6 +36,7 @@ public static class MapSceneLayout
     {
         CharacterManagerTemplates.Register();
         SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build());
+        FieldMapLayout.Register();
     }
 
     public static MapScene Build()

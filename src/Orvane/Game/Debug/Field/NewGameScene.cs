@@ -35,6 +35,12 @@ public static class NewGameScene
     private static void Build()
     {
         StartupRoute.Current.Change = EnterNewGame;
+        BuildEntry();
+    }
+
+    /// <summary>The start-up's managers, the shared windows and the language, as a developer entry needs them.</summary>
+    public static void BuildEntry()
+    {
         StartupScenesLayout.BuildDebug();
         // the shared windows (system messages of chests, talk) that the first scene builds on the way to the title
         if (GameObject.FindWithTag("UIs/SysMes/Window") == null) UI.SharedWindowsLayout.Build();
