@@ -87,27 +87,28 @@ public sealed class BattleJudgActionControl
         return item;
     }
 
-    /// <summary>Plays the timeline for dt seconds of game time; returns true while it still runs.</summary>
+    /// <summary>Plays the timeline for dt seconds of game time; returns true while it still runs. An item that
+    /// ends lets the next start in the same frame, so instant items (calls, hits) cost no frame.</summary>
     public bool Update(float dt)
     {
         if (!_running) return false;
-        // the head item and every item chained to it by next-play run together
-        var end = _head;
-        while (end < _items.Count && _items[end].NextPlay) end++;
-        if (end >= _items.Count) end = _items.Count - 1;
-        var allDone = true;
-        for (var i = _head; i <= end; i++)
-            if (!Step(_items[i], dt)) allDone = false;
-        if (allDone)
+        while (true)
         {
+            // the head item and every item chained to it by next-play run together
+            var end = _head;
+            while (end < _items.Count - 1 && _items[end].NextPlay) end++;
+            var allDone = true;
+            for (var i = _head; i <= end; i++)
+                if (!Step(_items[i], dt)) allDone = false;
+            if (!allDone) return true;
             _head = end + 1;
             if (_head >= _items.Count)
             {
                 Clear();
                 return false;
             }
+            dt = 0f;
         }
-        return true;
     }
 
     private static bool Step(BattleActionItem item, float dt)

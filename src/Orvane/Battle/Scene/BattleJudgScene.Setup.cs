@@ -19,7 +19,8 @@ public sealed partial class BattleJudgScene
             case 0:
             {
                 var cache = CacheManager.Instance;
-                var given = cache is { m_encount_enemy_id_use: true, m_encount_enemy_ids.Length: >= 4 } ? cache.m_encount_enemy_ids : null;
+                var given = BattleSceneServices.Current.EnemyIds
+                    ?? (cache is { m_encount_enemy_id_use: true, m_encount_enemy_ids.Length: >= 4 } ? cache.m_encount_enemy_ids : null);
                 Sim.Start(EncountRow, Seed, BattleSceneServices.Current.HitLog, given);
                 PlaceSlots();
                 m_init_proc_state = 1;

@@ -13,6 +13,12 @@ public sealed class BattleSceneServices
     /// <summary>The seed of the next battle; none draws one from the engine's random source.</summary>
     public int? Seed { get; set; }
 
+    /// <summary>The enemy ids of the four slots of the next battle; none lets the encounter row decide.</summary>
+    public int[]? EnemyIds { get; set; }
+
+    /// <summary>The encounter row a developer entry plays.</summary>
+    public int DebugRow { get; set; } = 4;
+
     /// <summary>The party's command input; none lets every member decide for itself.</summary>
     public IBattleCommandInput? CommandInput { get; set; }
 

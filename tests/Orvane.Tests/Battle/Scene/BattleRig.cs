@@ -15,13 +15,15 @@ internal sealed class BattleRig : IDisposable
     public readonly HeadlessHost Host = new(width: 1920, height: 1080);
     public readonly System.Text.StringBuilder HitLog = new();
 
-    public BattleRig(int row, int seed)
+    public BattleRig(int row, int seed, int[]? enemies = null)
     {
         Files.SetDataFolder(_folder.Path);
         GameSetup.Register(Host.Context);
-        BattleCheckScene.Row = row;
-        BattleCheckScene.Seed = seed;
-        BattleSceneServices.Of(Host.Context).HitLog = HitLog;
+        var services = BattleSceneServices.Of(Host.Context);
+        services.DebugRow = row;
+        services.Seed = seed;
+        services.EnemyIds = enemies;
+        services.HitLog = HitLog;
         SceneManager.LoadScene(BattleCheckScene.Path);
         Assert.True(Host.StepUntil(() => Scene != null, 900), "the battle scene did not open");
     }

@@ -1,6 +1,7 @@
 using Orvane.Battle.Scene;
 using Orvane.Battle.Simulation;
 using Orvane.Data.Master;
+using Orvane.Engine;
 using Orvane.Data.Save;
 using Orvane.Field;
 using Orvane.Framework;
@@ -57,5 +58,50 @@ public class BattleSceneFlowTests
         Assert.Equal(1, scene.WriteBackCount);
         Assert.False(CacheManager.Instance!.m_battle_win_flag);
         Assert.DoesNotContain(BattleJudgScene.TURN_RESULT_INIT, scene.StateTrail);
+    }
+
+    [Fact]
+    public void A_line_up_of_enemies_out_of_range_is_won_at_once_with_nothing_gained_and_a_log_line()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var rig = new BattleRig(0, 3, new[] { -1, 999, -5, 10000 });
+            var save = SaveDataManager.Instance!;
+            var gold = save.User_GetGold();
+            Assert.True(rig.Host.StepUntil(() => AtMap(rig), 2 * Minute), "no way back to the map");
+            Assert.Equal(BattleOutcome.Victory, rig.Scene?.Outcome ?? BattleOutcome.Victory);
+            Assert.Equal(gold, save.User_GetGold());
+            Assert.True(log.Contains("no living enemy", LogLevel.Warn));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void A_party_with_no_member_who_can_fight_loses_at_once_and_goes_to_the_title_writing_nothing_back()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var rig = new BattleRig(0, 3);
+            var save = SaveDataManager.Instance!;
+            // every party slot names a character the tables do not have
+            for (var slot = 0; slot < 3; slot++) save.m_party_sh[slot, SaveDataManager.PARTY_KIND_SH_ID] = 99;
+            var scene = rig.Scene!;
+            Assert.True(rig.Host.StepUntil(() => UserSceneManager.Instance!.NowOpenScene == eUserSceneKind.Title && rig.Scene == null, 3 * Minute), "not at the title");
+            Assert.Equal(BattleOutcome.Defeat, scene.Outcome);
+            Assert.Equal(0, scene.WriteBackCount);
+            Assert.DoesNotContain(BattleJudgScene.TURN_ACTION, scene.StateTrail);
+            Assert.True(log.Contains("no member who can fight", LogLevel.Warn));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
     }
 }

@@ -7,16 +7,16 @@ using Orvane.Framework;
 namespace Orvane.Game;
 
 /// <summary>The developer entry "Debug/Battle": the start-up's managers and tables, a new game in the town with a
-/// party of three, and a battle of one encounter row from a fixed seed, played by every side's own decisions; the
+/// party of three, and a battle of one encounter row (the cave's four-enemy line-up unless the battle's services name
+/// another) from a fixed seed, played by every side's own decisions; the
 /// battle returns to the town when it is over.</summary>
 public static class BattleCheckScene
 {
     public const string Path = "Debug/Battle";
     public const string TOWN = "T01_LINDMARK";
 
-    /// <summary>The encounter row played (the cave's four-enemy line-up) and the seed of its random source.</summary>
-    public static int Row = 4;
-    public static int Seed = 7;
+    /// <summary>The seed of the battle's random source unless one is set in the battle's services.</summary>
+    public const int DefaultSeed = 7;
 
     /// <summary>The characters who join the hero.</summary>
     public static readonly int[] Party = { 1, 3 };
@@ -50,10 +50,10 @@ public static class BattleCheckScene
         }
         if (CacheManager.Instance is { } cache)
         {
-            cache.m_encountTableIndex = Row;
+            cache.m_encountTableIndex = BattleSceneServices.Current.DebugRow;
             cache.m_encount_enemy_id_use = false;
         }
-        BattleSceneServices.Current.Seed = Seed;
+        BattleSceneServices.Current.Seed ??= DefaultSeed;
         var scenes = UserSceneManager.Instance;
         if (scenes == null) yield break;
         foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(eUserSceneKind.Battle, false, LoadSceneMode.Single)))
