@@ -66,7 +66,7 @@ public sealed class BattleEffects
         else image = _views[index].Image;
         var handle = _nextHandle++;
         image.Sprite = cells[0];
-        var size = Math.Clamp(scale, 2f, 5f) * 1.1f;
+        var size = Math.Clamp(scale, 1.5f, 6f);
         image.RectTransform.SizeDelta = new Vector2(cells[0].Rect.width * size, cells[0].Rect.height * size);
         image.RectTransform.AnchoredPosition = pos;
         image.Color = Color.White;

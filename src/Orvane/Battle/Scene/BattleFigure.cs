@@ -25,6 +25,11 @@ public sealed class BattleFigure
     public int Motion;
     public float MotionTime;
     public float Alpha = 1f;
+
+    /// <summary>Canvas pixels per picture pixel: a party member's own scale (4.0); an enemy's scale is a percentage of
+    /// a slightly larger size, and a boss stands half as large again.</summary>
+    public readonly float DisplayScale;
+    private float _grow = 1f;
     private float _standClock;
     private float _recoilX;
 
@@ -34,6 +39,8 @@ public sealed class BattleFigure
         Image = image;
         Cells = cells;
         Position = data.defPos;
+        DisplayScale = data.team == 0 ? Math.Max(1f, data.scaleDefault)
+            : (data.scaleDefault > 0f ? data.scaleDefault / 100f : 1f) * 4.4f * (data.bossFlag ? 1.5f : 1f);
     }
 
     public Vector3 GetPosition() => Position;
@@ -54,8 +61,16 @@ public sealed class BattleFigure
         if (m >= 0) Play(m, 0.35f);
         var fall = Data.UpdateDeadScaleState(Motion);
         if (fall.Motion == MOTION_DIE) Motion = MOTION_DIE;
-        if (fall.Faded) Alpha = fall.Alpha;
-        else if (!Data.dead) Alpha = 1f;
+        if (fall.Faded)
+        {
+            Alpha = fall.Alpha;
+            _grow = Data.scaleDefault > 0f && fall.FigureScale > 0f ? Math.Clamp(fall.FigureScale / Data.scaleDefault, 1f, 2f) : 1f;
+        }
+        else if (!Data.dead)
+        {
+            Alpha = 1f;
+            _grow = 1f;
+        }
         if (Data.dead && Data.team == 0 && !Data.runaway) Motion = MOTION_DIE;
         if (MotionTime > 0f && (MotionTime -= dt) <= 0f && Motion != MOTION_DIE) Motion = MOTION_STAND;
         if (!Data.dead && Motion == MOTION_DIE) Motion = MOTION_STAND;
@@ -70,7 +85,7 @@ public sealed class BattleFigure
         var sprite = Cells[Math.Min(cell, Cells.Length - 1)];
         if (!ReferenceEquals(Image.Sprite, sprite)) Image.Sprite = sprite;
         var rect = Image.RectTransform;
-        var scale = Data.scaleDefault <= 0f ? 1f : Data.scaleDefault;
+        var scale = DisplayScale * _grow;
         var size = new Vector2(sprite.Rect.width * scale, sprite.Rect.height * scale);
         if (rect.SizeDelta != size) rect.SizeDelta = size;
         var pos = new Vector2((Position.X + _recoilX) * 100f, Position.Y * 100f);

@@ -14,7 +14,7 @@ public sealed partial class BattleJudgScene
     public const float STEP_TIME = 0.22f;
 
     /// <summary>Battle units an attacker stops short of its target.</summary>
-    public const float STEP_GAP = 1.3f;
+    public const float STEP_GAP = 2.2f;
 
     private Action<int>? _damageCall;
     private Action<int>? _attackMotion;
@@ -159,11 +159,11 @@ public sealed partial class BattleJudgScene
         var d = Sim.Hit(i);
         var f = Figures[d.targetIndex];
         var pos = FigureCentre(f);
-        d.effectIndex = _effects.Spawn(EffectSpace, packed >> 16, pos, f.Data.scaleDefault);
+        d.effectIndex = _effects.Spawn(EffectSpace, packed >> 16, pos, f.DisplayScale * 1.6f);
     }
 
     private static Vector2 FigureCentre(BattleFigure f) =>
-        new(f.Data.defPos.X * 100f, f.Data.defPos.Y * 100f + f.Cells[0].Rect.height * Math.Max(1f, f.Data.scaleDefault) * 0.5f);
+        new(f.Data.defPos.X * 100f, f.Data.defPos.Y * 100f + f.Cells[0].Rect.height * f.DisplayScale * 0.5f);
 
     // 0 names the action's skill, 1 its chain.
     private void ShowSkillName(int which)

@@ -101,7 +101,6 @@ public sealed partial class BattleJudgScene
             image.RaycastTarget = false;
             var cells = BattleArt.Strip(BattleArt.FigureKey(c.ss6templateName), BattleArt.FigureCells,
                 c.team == 0 ? new Color(0.35f, 0.55f, 0.85f, 1f) : new Color(0.75f, 0.3f, 0.3f, 1f));
-            if (c.team == 1 && c.scaleDefault <= 0f) c.scaleDefault = 4f;
             figures[i] = new BattleFigure(c, image, cells);
             c.ss6index = i;
         }
