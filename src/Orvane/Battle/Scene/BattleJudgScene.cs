@@ -98,6 +98,9 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
     /// <summary>Times the save state was written back (once at most).</summary>
     public int WriteBackCount { get; private set; }
 
+    /// <summary>Effects playing now.</summary>
+    public int EffectsInFlight => _effects.LiveCount;
+
     /// <summary>States entered, in order (for checks that follow a battle).</summary>
     public readonly List<int> StateTrail = new();
 
@@ -148,7 +151,7 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
     {
         m_turn_prev_state = m_turn_state;
         m_turn_state = m_turn_next_state = turn;
-        StateTrail.Add(turn);
+        if (StateTrail.Count < 4096) StateTrail.Add(turn);
         UIManager.Instance?.ResetButtonData();
     }
 
