@@ -55,6 +55,9 @@ public class BattleFrameBenchmarks
     [Benchmark]
     public int Frame()
     {
+        // nobody falls (poison takes a share of the maximum, so the top-up is kept every frame)
+        var list = Scene.GetCharControl().btCharList;
+        for (var i = 0; i < list.Count; i++) list[i].hp = list[i].mhp;
         _host.Step();
         return Scene.m_turn_state;
     }

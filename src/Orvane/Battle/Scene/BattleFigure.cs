@@ -39,9 +39,15 @@ public sealed class BattleFigure
         Image = image;
         Cells = cells;
         Position = data.defPos;
+        GetPositionCall = GetPosition;
+        SetPositionCall = SetPosition;
         DisplayScale = data.team == 0 ? Math.Max(1f, data.scaleDefault)
             : (data.scaleDefault > 0f ? data.scaleDefault / 100f : 1f) * 4.4f * (data.bossFlag ? 1.5f : 1f);
     }
+
+    /// <summary>The position's accessors as the timeline takes them (made once, so a move allocates nothing).</summary>
+    public readonly Func<Vector3> GetPositionCall;
+    public readonly Action<Vector3> SetPositionCall;
 
     public Vector3 GetPosition() => Position;
 

@@ -20,6 +20,7 @@ public sealed partial class BattleJudgScene
     private Action<int>? _attackMotion;
     private Func<bool>? _effectsEnded;
     private Func<bool>? _numbersEnded;
+    private Action<int>? _spawnCall, _landNowCall, _nameCall;
     private bool _emptyVictory;
     private bool _runAwayRequested;
 
@@ -75,6 +76,9 @@ public sealed partial class BattleJudgScene
         _attackMotion ??= i => Figures[i].Play(BattleFigure.MOTION_ATTACK, 0.4f);
         _effectsEnded ??= () => _effects.AllEnded;
         _numbersEnded ??= () => BattleNumberCtrl == null || BattleNumberCtrl.CheckPlayEnd();
+        _spawnCall ??= SpawnHitEffect;
+        _landNowCall ??= DamageCreateHitIndex;
+        _nameCall ??= ShowSkillName;
         Sim.PrepareAction(actionFighter, -1);
         var tl = btActionControl;
         tl.Clear();
@@ -87,24 +91,24 @@ public sealed partial class BattleJudgScene
             tl.Start();
             return;
         }
-        if (skill.skillNo > 0 && skill.skillNo != BasicAttackSkill) tl.AddCall(ShowSkillName, 0);
+        if (skill.skillNo > 0 && skill.skillNo != BasicAttackSkill) tl.AddCall(_nameCall, 0);
         var first = Sim.Hit(0).targetIndex;
         var steps = StepsUp(skill, actionFighter, first);
         if (steps)
         {
             var t = Figures[first].Data.defPos;
             var to = new Vector3(t.X + (actor.Data.team == 0 ? STEP_GAP : -STEP_GAP), t.Y, actor.Data.defPos.Z);
-            tl.AddMove(actor.GetPosition, actor.SetPosition, to, STEP_TIME);
+            tl.AddMove(actor.GetPositionCall, actor.SetPositionCall, to, STEP_TIME);
         }
         tl.AddCall(_attackMotion, actionFighter, 0.15f);
         LayHits(0, Sim.MainHitCount, skill);
         if (Sim.HitCount > Sim.MainHitCount)
         {
-            tl.AddCall(ShowSkillName, 1);
+            tl.AddCall(_nameCall, 1);
             tl.AddCall(_attackMotion, actionFighter, 0.15f);
             LayHits(Sim.MainHitCount, Sim.HitCount, Sim.ChainSkill);
         }
-        if (steps) tl.AddMove(actor.GetPosition, actor.SetPosition, actor.Data.defPos, STEP_TIME);
+        if (steps) tl.AddMove(actor.GetPositionCall, actor.SetPositionCall, actor.Data.defPos, STEP_TIME);
         tl.AddEffect(_numbersEnded);
         tl.AddWait(0.15f);
         tl.Start();
@@ -133,11 +137,11 @@ public sealed partial class BattleJudgScene
             {
                 // more hits than slots: the hit lands as it is laid out, never lost
                 Log.Warn($"battle: the damage list's {DAMAGE_LIST_LENGTH} slots are taken; a hit lands at once");
-                tl.AddCall(DamageCreateHitIndex, i, 0f, i + 1 < to);
+                tl.AddCall(_landNowCall!, i, 0f, i + 1 < to);
                 continue;
             }
             m_damage_list[slot] = i;
-            tl.AddCall(SpawnHitEffect, i | (effect << 16), 0f, true);
+            tl.AddCall(_spawnCall!, i | (effect << 16), 0f, true);
         }
         tl.AddWait(0.22f);
         for (var s = 0; s < m_damage_list.Length; s++)

@@ -176,7 +176,7 @@ public sealed partial class BattleJudgScene
         {
             var c = f.Data;
             if (c.team != 0) continue;
-            if (!c.dead) tl.AddMove(f.GetPosition, f.SetPosition, new Vector3(c.defPos.X + 2f, c.defPos.Y - 1f, c.defPos.Z), 3f, true);
+            if (!c.dead) tl.AddMove(f.GetPositionCall, f.SetPositionCall, new Vector3(c.defPos.X + 2f, c.defPos.Y - 1f, c.defPos.Z), 3f, true);
             c.scale = 0;
             c.dead = true;
             c.runaway = true;
