@@ -16,7 +16,10 @@ public class BattleSceneFlowTests
     private static string Hits(string log) =>
         string.Join('\n', log.Split('\n').Where(l => l.StartsWith("    ", StringComparison.Ordinal)));
 
-    private static bool AtMap(BattleRig rig) => rig.Map is { m_load_proc: false } m && m.m_turn_state == MapScene.TURN_MAIN;
+    // the developer entry leaves no map for its battle, so the way back goes onto the world map
+    private static bool AtWorldMap() =>
+        UserSceneManager.Instance?.GetScene<Orvane.Field.FieldMap>() is { m_turn_state: Orvane.Field.FieldMap.TURN_MAIN_SCREEN }
+        && Util.GetSingletonObjectComponent<LoadingManager>()?.IsNowLoadingProc() == false;
 
     [Theory]
     [InlineData(0, 3)]
@@ -38,7 +41,7 @@ public class BattleSceneFlowTests
         Assert.Equal(BattleJudgScene.TURN_CREATE, scene.StateTrail[0]);
         Assert.Contains(BattleJudgScene.TURN_ACTION, scene.StateTrail);
         if (outcome != BattleOutcome.Victory) return;
-        Assert.True(rig.Host.StepUntil(() => AtMap(rig), 2 * Minute), "no way back to the map");
+        Assert.True(rig.Host.StepUntil(() => AtWorldMap(), 2 * Minute), "no way back to the world map");
         Assert.Equal(1, scene.WriteBackCount);
         Assert.True(scene.resultData.exp > 0);
         Assert.Equal(gold + scene.resultData.gold, save.User_GetGold());
@@ -53,7 +56,7 @@ public class BattleSceneFlowTests
         Assert.True(rig.Host.StepUntil(() => rig.State == BattleJudgScene.TURN_NEXT_WAIT, Minute));
         Assert.True(rig.Scene!.RequestRunAway());
         var scene = rig.Scene!;
-        Assert.True(rig.Host.StepUntil(() => AtMap(rig), 2 * Minute), "no way back to the map");
+        Assert.True(rig.Host.StepUntil(() => AtWorldMap(), 2 * Minute), "no way back to the world map");
         Assert.True(scene.RanAway);
         Assert.Equal(1, scene.WriteBackCount);
         Assert.False(CacheManager.Instance!.m_battle_win_flag);
@@ -70,7 +73,7 @@ public class BattleSceneFlowTests
             using var rig = new BattleRig(0, 3, new[] { -1, 999, -5, 10000 });
             var save = SaveDataManager.Instance!;
             var gold = save.User_GetGold();
-            Assert.True(rig.Host.StepUntil(() => AtMap(rig), 2 * Minute), "no way back to the map");
+            Assert.True(rig.Host.StepUntil(() => AtWorldMap(), 2 * Minute), "no way back to the world map");
             Assert.Equal(BattleOutcome.Victory, rig.Scene?.Outcome ?? BattleOutcome.Victory);
             Assert.Equal(gold, save.User_GetGold());
             Assert.True(log.Contains("no living enemy", LogLevel.Warn));

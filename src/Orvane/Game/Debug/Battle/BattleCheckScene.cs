@@ -13,7 +13,6 @@ namespace Orvane.Game;
 public static class BattleCheckScene
 {
     public const string Path = "Debug/Battle";
-    public const string TOWN = "T01_LINDMARK";
 
     /// <summary>The seed of the battle's random source unless one is set in the battle's services.</summary>
     public const int DefaultSeed = 7;
@@ -45,8 +44,8 @@ public static class BattleCheckScene
                 save.Chara_NewEntry(id);
                 save.Party_Entry(id, false);
             }
-            var town = LoadDataManager.Instance?.Map_GetID(TOWN) ?? -1;
-            if (town >= 0) save.m_user_i[SaveDataManager.USER_MAP_ID] = town;
+            // no map was left for this battle: the way back takes the party onto the world map
+            save.m_user_i[SaveDataManager.USER_MAP_ID] = -1;
         }
         if (CacheManager.Instance is { } cache)
         {
