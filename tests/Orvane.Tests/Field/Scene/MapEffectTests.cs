@@ -29,8 +29,13 @@ public class MapEffectTests
         Assert.True(player.IsPlaying, "the leaves were not played again");
         Assert.Equal(ViewCentre, new Vector2(player.Transform.Position.X, player.Transform.Position.Y));
 
-        run.Scene!.m_turn_state = MapScene.TURN_BATTLE_INIT;
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 400), "no battle");
+        // the wood's own encounter, as its zone would start it
+        CacheManager.Instance!.m_encountTableIndex = Characters.m_encountList[0].GetEncountTableIndex();
+        run.Scene!.RequestTurnBattleChange();
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null, 400), "no battle");
+        // the way back a won battle takes: the map scene loaded again and built as after a battle
+        using (var back = MapEntry.ChangeAndBuild(NewGameRig.Forest, -1, true, false))
+            while (back.MoveNext()) run.Host.Step();
         Assert.True(run.StepToMain(600), "did not come back from the battle");
         Assert.Same(leaves, Assert.Single(Characters.m_eff_list));
         Assert.Same(player, Player(leaves));
