@@ -28,6 +28,7 @@ public static class GameSetup
         Field.MapSceneLayout.Register();
         BattleStandInScene.Register();
         NewGameScene.Register();
+        ShopCheckScene.Register();
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();

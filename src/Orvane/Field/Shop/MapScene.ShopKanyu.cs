@@ -65,7 +65,7 @@ public partial class MapScene
         MESSAGE_SHOP_KANYU_SELECT_OK = LocaleTextNames.GetLocaleText(LocaleTextNames.SHOP_KANYU_YES_ID);
         MESSAGE_SHOP_KANYU_SELECT_NG = LocaleTextNames.GetLocaleText(LocaleTextNames.SHOP_KANYU_NO_ID);
         if (_kanyuTitle != null) _kanyuTitle.Value = MESSAGE_SHOP_KANYU_SELECT;
-        if (_kanyuCandidate != null) _kanyuCandidate.Value = KanyuCharText(m_shopKanyu_targetCharID, true);
+        if (_kanyuCandidate != null) _kanyuCandidate.Value = KanyuCharText(m_shopKanyu_targetCharID, false);
         MapShop_ResetCharPanel();
         _kanyuStatusPanel?.SetActive(false);
         ChangeActivePanel(0, _kanyuPanels);

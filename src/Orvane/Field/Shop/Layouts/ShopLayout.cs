@@ -92,7 +92,7 @@ public static class ShopLayout
     {
         var node = WindowArt.At(name, ax, ay, x, y, w, h).Sliced("button");
         var label = WindowArt.Label("Text", en, size, Ink, TextAnchor.MiddleCenter, 12, 4, 12, 4);
-        if (jp.Length > 0 || en.Length > 0) Labelled(label, jp, en);
+        if (jp.Length > 0 || en.Length > 0) Labelled(label, jp.Length > 0 ? jp : en, en);
         node.Child(label);
         WindowArt.Press(node, null, id == eButtonUniqueType.MapJ_Back ? eButtonActionType.Unique : eButtonActionType.UniqueSelect, select, id);
         return node;
@@ -113,7 +113,7 @@ public static class ShopLayout
     /// <summary>The top panel of a shop: its name, two or three choices, the back button and the pad cursor.</summary>
     private static UiNode SelectSet((string Jp, string En)[] choices)
     {
-        var h = 150 + choices.Length * 104;
+        var h = 270 + choices.Length * 104;
         var panel = Window("PanelSelectSet", 0f, 0.5f, 120, 40, 560, h);
         panel.Child(Text("TextTitle", 0.5f, 1f, 0, -28, 480, 60, 40, Gold, TextAnchor.MiddleCenter));
         for (int i = 0; i < choices.Length; i++)
@@ -132,8 +132,8 @@ public static class ShopLayout
         {
             var row = WindowArt.At("Row" + (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, 0, -i * ROW_HEIGHT, w - 48, ROW_HEIGHT - 8)
                 .Sliced("button", new Color(1f, 1f, 1f, 0.55f));
-            row.Child(Text("TextName", 0f, 0.5f, 28, 0, w - 360, 60, 34, Ink, TextAnchor.MiddleLeft),
-                Text("TextNum", 1f, 0.5f, -28, 0, 240, 60, 34, Ink, TextAnchor.MiddleRight),
+            row.Child(Text("TextName", 0f, 0.5f, 28, 0, w - 520, 60, 34, Ink, TextAnchor.MiddleLeft),
+                Text("TextNum", 1f, 0.5f, -28, 0, 420, 60, 34, Ink, TextAnchor.MiddleRight),
                 WindowArt.At("ImageSale", 1f, 0.5f, -276, 0, 92, 44).Sliced("hint", new Color(0.89f, 0.11f, 0.03f, 1f), false)
                     .Child(Labelled(WindowArt.Label("Text", "SALE", 24, Ink), "セール", "SALE")));
             WindowArt.Press(row, null, eButtonActionType.UniqueSelect, i, eButtonUniqueType.MapJ_Etc_L2);
@@ -159,8 +159,9 @@ public static class ShopLayout
     {
         var set = WindowArt.At("ImageBuySet", 0.5f, 1f, 0, y, 520, 90);
         set.Child(Button("ButtonDowm", 0f, 0.5f, 0, 0, 110, 84, "", "◀", eButtonUniqueType.MapJ_Etc_L3, 0, 34),
-            WindowArt.At("TextBuyNum", 0.5f, 0.5f, 0, 0, 200, 84).Sliced("field")
-                .Text("1", 44, Ink, TextAnchor.MiddleCenter, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow),
+            WindowArt.At("ImageNumBG", 0.5f, 0.5f, 0, 0, 200, 84).Sliced("field", null, false),
+            WindowArt.At("TextBuyNum", 0.5f, 0.5f, 0, 0, 200, 84)
+                .Text("1", 44, Ink, TextAnchor.MiddleCenter, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow).With<Text>(t => t.RaycastTarget = false),
             Button("ButtonUp", 1f, 0.5f, 0, 0, 110, 84, "", "▶", eButtonUniqueType.MapJ_Etc_L3, 1, 34));
         return set;
     }
@@ -176,7 +177,8 @@ public static class ShopLayout
         var items = Window("PanelItemWindow", 0f, 1f, 80, -140, 1040, 880);
         items.Child(ListView(1040, LIST_ROWS * ROW_HEIGHT),
             Window("PanelInfo", 0.5f, 0f, 0, 24, 992, 180).Child(Text("TextItemInfo", 0f, 1f, 30, -22, 930, 140, 30, Ink, TextAnchor.UpperLeft)));
-        var right = WindowArt.At("PanelRight", 1f, 1f, -80, -140, 620, 560);
+        // the right panels stand below the gold panel
+        var right = WindowArt.At("PanelRight", 1f, 1f, -80, -330, 620, 560);
         right.Child(RightWindow("PanelBuy", 300), RightWindow("PanelSell", 300));
         var enter = Button("ButtonEnter", 0.5f, 0f, 0, 30, 400, 90, "", "", eButtonUniqueType.MapJ_Etc_L3, 2, 40);
         enter.Child(Cursor("ImageSelect"));
@@ -197,10 +199,10 @@ public static class ShopLayout
         set.Child(Ui.Panel("Veil").Stretch().Image(WindowArt.Sprite("solid"), Veil, raycastTarget: false));
         var left = WindowArt.At("PanelLeft", 0f, 1f, 80, -140, 1040, 700);
         left.Child(Window("PanelItemWindow", 0f, 1f, 0, 0, 1040, 700).Child(ListView(1040, LIST_ROWS * ROW_HEIGHT)));
-        var right = WindowArt.At("PanelRight", 1f, 1f, -80, -140, 620, 645.2f);
-        var window = Window("ImageWindow", 0f, 1f, 0, 0, 620, 645.2f);
+        var right = WindowArt.At("PanelRight", 1f, 1f, -80, -330, 620, 600);
+        var window = Window("ImageWindow", 0f, 1f, 0, 0, 620, 600);
         window.Child(Text("TextWeapon", 0f, 1f, 36, -30, 548, 300, 34, Ink, TextAnchor.UpperLeft),
-            Text("TextGold", 0f, 1f, 36, -350, 548, 100, 34, Ink, TextAnchor.UpperLeft), CountSet(-470));
+            Text("TextGold", 0f, 1f, 36, -300, 548, 60, 34, Ink, TextAnchor.UpperLeft), CountSet(-420));
         right.Child(window);
         var enter = Button("ButtonEnter", 1f, 0f, -380, 40, 400, 84, "鍛える", "Temper", eButtonUniqueType.MapJ_Etc_L3, 2, 36);
         set.Child(left, right, enter, BackButton("ButtonBack", -80, 40));
@@ -232,24 +234,24 @@ public static class ShopLayout
     {
         var canvas = Canvas("CanvasShopKanyu", SORTING_ORDER);
         var team = Ui.Panel("PanelTeam").Stretch();
-        var candidate = WindowArt.At("PanelMenuTopChar", 0f, 1f, 120, -160, 620, 560);
-        var card = WindowArt.At("ButtonChar1", 0f, 1f, 0, 0, 620, 560).Sliced("window");
-        card.Child(Text("TextStatus", 0f, 1f, 40, -36, 540, 490, 34, Ink, TextAnchor.UpperLeft));
+        var candidate = WindowArt.At("PanelMenuTopChar", 0f, 1f, 120, -240, 620, 320);
+        var card = WindowArt.At("ButtonChar1", 0f, 1f, 0, 0, 620, 320).Sliced("window");
+        card.Child(Text("TextStatus", 0f, 1f, 40, -36, 540, 260, 34, Ink, TextAnchor.UpperLeft));
         candidate.Child(card);
-        var status = Window("PanelStatus", 0f, 1f, 780, -160, 760, 560).Active(false);
+        var status = Window("PanelStatus", 0f, 1f, 780, -240, 760, 520).Active(false);
         status.Child(Text("TextStatus", 0f, 1f, 40, -36, 680, 490, 32, Ink, TextAnchor.UpperLeft));
-        var enter = Button("ButtonEnter", 0f, 1f, 120, -760, 300, 90, "仲間にする", "Recruit", eButtonUniqueType.MapJ_Etc_L1, 0, 36);
+        var enter = Button("ButtonEnter", 0f, 1f, 120, -600, 300, 90, "仲間にする", "Recruit", eButtonUniqueType.MapJ_Etc_L1, 0, 36);
         enter.Child(Cursor("ImageSelect"));
         team.Child(candidate, status, enter,
-            Button("ButtonStatus", 0f, 1f, 440, -760, 300, 90, "ステータス", "Status", eButtonUniqueType.MapJ_Etc_L1, 5, 36));
+            Button("ButtonStatus", 0f, 1f, 440, -600, 300, 90, "ステータス", "Status", eButtonUniqueType.MapJ_Etc_L1, 5, 36));
         var change = Ui.Panel("PanelTeamCharSelChange").Stretch().Active(false);
         change.Child(Ui.Panel("Veil").Stretch().Image(WindowArt.Sprite("solid"), Veil, raycastTarget: false),
-            Text("TextTitle", 0.5f, 1f, 0, -150, 1200, 70, 42, Gold, TextAnchor.MiddleCenter));
+            Text("TextTitle", 0.5f, 1f, 0, -200, 1200, 70, 42, Gold, TextAnchor.MiddleCenter));
         var slots = Ui.Panel("PanelMenuTopChar").Stretch();
         for (int i = 0; i < 3; i++)
-            slots.Child(MemberButton("ButtonChar" + (i + 1).ToString(CultureInfo.InvariantCulture), (i - 1) * 580, -260, i));
+            slots.Child(MemberButton("ButtonChar" + (i + 1).ToString(CultureInfo.InvariantCulture), (i - 1) * 580, -300, i));
         slots.Child(Cursor("ImageSelect1"));
-        change.Child(slots, Button("ButtonStatus", 0.5f, 1f, 0, -620, 300, 90, "ステータス", "Status", eButtonUniqueType.MapJ_Etc_L2, 5, 36));
+        change.Child(slots, Button("ButtonStatus", 0.5f, 1f, 0, -660, 300, 90, "ステータス", "Status", eButtonUniqueType.MapJ_Etc_L2, 5, 36));
         canvas.Child(team, change, BackButton("ButtonBackPanel", -80, 40));
         return canvas;
     }
