@@ -27,7 +27,7 @@ public static class ShopLayout
     // the paths the controllers look up, by shop
     public static readonly string[] GoldPaths = ["ImageBG", "ImageBG/Text"];
     public static readonly string[] SelectPaths = ["PanelSelectSet", "PanelSelectSet/ButtonSelect1", "PanelSelectSet/ButtonSelect2",
-        "PanelSelectSet/ButtonSelect3", "PanelSelectSet/ButtonBack", "PanelSelectSet/ImageSelect", "PanelSelectSet/TextTitle", "ImageBlockBG"];
+        "PanelSelectSet/ButtonBack", "PanelSelectSet/ImageSelect", "PanelSelectSet/TextTitle", "ImageBlockBG"];
     public static readonly string[] DouguPaths = ["PanelDouguSet", "PanelDouguSet/PanelItemWindow/ScrollViewItem",
         "PanelDouguSet/PanelItemWindow/ScrollViewItem/TextEmpty", "PanelDouguSet/PanelItemWindow/ScrollViewItem/ImageSelect",
         "PanelDouguSet/PanelItemWindow/PanelInfo/TextItemInfo", "PanelDouguSet/ButtonBack",
@@ -39,7 +39,7 @@ public static class ShopLayout
         "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/TextLeft", "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/TextRight",
         "PanelDouguSet/PanelRight/PanelSell/ImageWindow/TextLeft", "PanelDouguSet/PanelRight/PanelSell/ImageWindow/TextRight",
         "PanelDouguSet/PanelRight/PanelSelect/ImageWindow/TextLeft", "PanelDouguSet/PanelRight/PanelSelect/ImageWindow/TextRight"];
-    public static readonly string[] KajiPaths = ["PanelKajiSet", "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem",
+    public static readonly string[] KajiPaths = ["PanelSelectSet/ButtonSelect3", "PanelKajiSet", "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem",
         "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem/ImageSelect", "PanelKajiSet/ButtonBack", "PanelKajiSet/ButtonEnter",
         "PanelKajiSet/PanelRight", "PanelKajiSet/PanelRight/ImageWindow/TextWeapon", "PanelKajiSet/PanelRight/ImageWindow/TextGold",
         "PanelKajiSet/PanelRight/ImageWindow/ImageBuySet", "PanelKajiSet/PanelRight/ImageWindow/ImageBuySet/ButtonDowm",
