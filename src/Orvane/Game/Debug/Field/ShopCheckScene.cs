@@ -7,30 +7,31 @@ using Orvane.Script;
 namespace Orvane.Game;
 
 /// <summary>
-/// The developer entries "Debug/Shop", "Debug/Shop/Smith" and "Debug/Shop/Recruiter": a new game in the town with
-/// gold, a second member, a few items and a good economy (so that goods are on sale), then the shop-keeper's, the
-/// smith's or the recruiter's talk as if the hero had spoken to them.
+/// The developer entries "Debug/Shop", "Debug/Shop/Smith", "Debug/Shop/Recruiter" and "Debug/Shop/Saltmere": a new
+/// game in the town with gold, a second member, a few items and a good economy (so that goods are on sale), then the
+/// shop-keeper's, the smith's, the recruiter's or Saltmere's pedlar's talk as if the hero had spoken to them.
 /// </summary>
 public static class ShopCheckScene
 {
     public const string Path = "Debug/Shop";
 
-    private static readonly (string Path, string Eventer)[] _entries =
+    private static readonly (string Path, string Map, string Eventer)[] _entries =
     [
-        (Path, "EV_TOWN_MERCHANT"), (Path + "/Smith", "EV_TOWN_SMITH"), (Path + "/Recruiter", "EV_TOWN_RECRUITER"),
+        (Path, NewGameScene.TOWN_MAP_NAME, "EV_TOWN_MERCHANT"), (Path + "/Smith", NewGameScene.TOWN_MAP_NAME, "EV_TOWN_SMITH"),
+        (Path + "/Recruiter", NewGameScene.TOWN_MAP_NAME, "EV_TOWN_RECRUITER"), (Path + "/Saltmere", "T02_SALTMERE", "EV_SALTMERE_PEDLAR"),
     ];
 
     public static void Register()
     {
-        foreach (var (path, eventer) in _entries)
+        foreach (var (path, map, eventer) in _entries)
             SceneManager.Register(path, () =>
             {
                 NewGameScene.BuildEntry();
-                StartupRoute.Current.Change = () => Enter(eventer);
+                StartupRoute.Current.Change = () => Enter(map, eventer);
             });
     }
 
-    private static IEnumerator<float> Enter(string eventer)
+    private static IEnumerator<float> Enter(string map, string eventer)
     {
         StartupRoute.Current.Change = null;
         if (SaveDataManager.Instance is { } save)
@@ -45,7 +46,7 @@ public static class ShopCheckScene
             save.Item_NewAdd(SaveDataManager.ITEM_KIND_MATERIAL, 2, 3);
             save.Item_NewAdd(SaveDataManager.ITEM_KIND_ARMOR, 2, 1);
         }
-        foreach (var step in TaskSteps.Nested(MapEntry.ChangeAndBuild(NewGameScene.TOWN_MAP_NAME, 0, false, false)))
+        foreach (var step in TaskSteps.Nested(MapEntry.ChangeAndBuild(map, map == NewGameScene.TOWN_MAP_NAME ? 0 : 1, false, false)))
             yield return step;
         UserSceneManager.Instance?.GetScene<MapScene>()?.GameObject.AddComponent<Starter>().Eventer = eventer;
     }
