@@ -87,6 +87,7 @@ public sealed class MonoGameHost
             Window.AllowUserResizing = true;
             Window.Title = options.Title;
             Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+            Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
             Window.ClientSizeChanged += (_, _) => OnResized();
             // The desktop's stand-in for the app going to the background and back: the window losing and regaining
             // the focus. A fixed run of N frames (CI under a virtual display) never pauses.
@@ -166,6 +167,7 @@ public sealed class MonoGameHost
             {
                 if (_options.ScreenshotPath != null && !WriteScreenshot(_options.ScreenshotPath)) ExitCode = 1;
                 Log.Info($"stopped after {_frames} frames");
+                _exiting = true;
                 Exit();
             }
         }
@@ -185,8 +187,17 @@ public sealed class MonoGameHost
             _pacer.EndFrame();
         }
 
+        private bool _exiting;
+
         protected override void OnExiting(object sender, ExitingEventArgs args)
         {
+            // the window's close button: a game that answers it asks its own question and keeps the window open
+            if (!_exiting && _engine is { GameAnswersClose: true, QuitRequested: false } && _options.StopRequested?.Invoke() != true)
+            {
+                args.Cancel = true;
+                Application.AskToClose();
+                return;
+            }
             _engine?.Dispose();
             _backend?.Dispose();
             base.OnExiting(sender, args);

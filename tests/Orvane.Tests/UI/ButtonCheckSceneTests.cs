@@ -1,5 +1,6 @@
 using Orvane.Engine;
 using Orvane.Framework;
+using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
 
 namespace Orvane.Tests.UI;
@@ -9,6 +10,7 @@ public class ButtonCheckSceneTests
     [Fact]
     public void The_button_check_takes_the_pad_cursor_and_the_mouse_and_every_press_sounds()
     {
+        using var folder = TempDataFolder.InUse();
         using var host = new HeadlessHost(width: 1920, height: 1080);
         GameSetup.Register(host.Context);
         host.Context.Platform.DeviceLanguage = new Orvane.Engine.Platform.FixedDeviceLanguage("en");

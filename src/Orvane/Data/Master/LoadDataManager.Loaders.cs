@@ -308,6 +308,8 @@ public sealed partial class LoadDataManager
         var ek = new int[n, ENEMY_SKILL_LENGTH, ENEMY_SKILL_KIND_LENGTH];
         var ep = new int[n, ENEMY_PASSIVE_LENGTH];
         var ed = new int[n, ENEMY_DROP_LENGTH, ENEMY_DROP_KIND_LENGTH];
+        // the last place takes the row of a dropped key
+        var tribes = new string?[n + 1];
         var xs = new string?[1, ENEMY_S_LENGTH];
         var xi = new int[1, ENEMY_I_LENGTH];
         var xr = new int[1, ENEMY_RESIST_LENGTH];
@@ -320,7 +322,7 @@ public sealed partial class LoadDataManager
             var (ds, di, dr, dk, dd, k) = ok ? (es, ei, er, ek, ed, key) : (xs, xi, xr, xk, xd, 0);
             ds[k, ENEMY_S_NAME] = r.ReadEventString();
             ds[k, ENEMY_S_MITAME] = r.ReadEventString();
-            ds[k, ENEMY_S_SYUZOKU] = r.ReadEventString();
+            (ds[k, ENEMY_S_SYUZOKU], tribes[ok ? key : n]) = r.ReadEventStringWithJapanese();
             di[k, ENEMY_I_SIZE] = U16(r);
             di[k, ENEMY_I_JOBTYPE] = U16(r);
             di[k, ENEMY_I_HP] = S32(r);
@@ -346,6 +348,7 @@ public sealed partial class LoadDataManager
             di[k, ENEMY_I_SIKOU_TYPE] = S32(r);
         }
         m_enemy_s = es;
+        EnemyTribeJapanese = tribes[..n];
         m_enemy_i = ei;
         m_enemy_resist = er;
         m_enemy_skill = ek;

@@ -159,6 +159,8 @@ public partial class MapScene
 
         cache.AllRelease(!come_back_battle);
         if (!come_back_battle) MapText_RequestProc(cache.m_mapDataIndex);
+        // the map's own music from its table row (after a battle or a judgment too); the track already playing goes on
+        LoadDataManager.Instance?.Map_PlayBGM(cache.m_mapDataIndex);
         Minimap_Initialize();
         m_load_proc = false;
         if (!use_save_data) m_auto_save_flag = true;

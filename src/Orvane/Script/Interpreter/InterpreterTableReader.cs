@@ -17,5 +17,11 @@ public sealed class InterpreterTableReader : ITableReader
 
     public string? ReadEventString() => _ev.ReadEventString();
 
+    public (string? Text, string? Japanese) ReadEventStringWithJapanese()
+    {
+        var k = _ev.ReadEvent(2);
+        return (_ev.ReadEventString(k), _ev.JapaneseString(k));
+    }
+
     public bool EndOfData => _ev.ReadPosition >= _ev.CurrentCode.Length;
 }

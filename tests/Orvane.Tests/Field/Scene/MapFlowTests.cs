@@ -18,6 +18,8 @@ public class MapFlowTests
         Assert.Equal(entry.Direction, run.Hero.GetAnimDir());
         Assert.Equal(LoadDataManagerIdOf(NewGameRig.Forest), SaveDataManager.Instance!.m_user_i[SaveDataManager.USER_MAP_ID]);
         Assert.Equal(0f, FadeManager.Instance!.m_fade_range);
+        // the wood's music, as its map row names it
+        Assert.Equal(AudioName.GetBgmFileName(MusicOf(NewGameRig.Forest)), AudioManager.Instance!.m_bgm_now_play_name);
         Assert.Same(CharacterManager.Instance, Orvane.Script.EventManager.Instance!.Interpreter.Services.Characters);
         // the hero's place as the save data keeps it
         run.Scene!.SaveDataCreate();
@@ -29,6 +31,15 @@ public class MapFlowTests
     }
 
     private static int LoadDataManagerIdOf(string name) => Orvane.Data.Master.LoadDataManager.Instance!.Map_GetID(name);
+
+    /// <summary>The music id of a map's table row.</summary>
+    public static int MusicOf(string name)
+    {
+        var master = Orvane.Data.Master.LoadDataManager.Instance!;
+        var row = CacheManager.MapIndexLookup(name);
+        Assert.InRange(row, 0, master.m_map_data_i.GetLength(0) - 1);
+        return master.m_map_data_i[row, Orvane.Data.Master.LoadDataManager.MAP_DATA_I_BGM];
+    }
 
     [Fact]
     public void Walking_into_a_warp_changes_maps_behind_the_loading_screen_and_places_the_hero_at_the_target_entry()
@@ -140,6 +151,26 @@ public class MapFlowTests
     }
 
     [Fact]
+    public void After_a_click_walk_that_ends_against_a_wall_the_arrow_keys_walk_the_hero_again()
+    {
+        using var run = new NewGameRig();
+        // a click at the screen's bottom centre: the hero walks down until a wall stops him, short of the point
+        run.Host.Input.Click(run.Host.FrameCount + 1, 640, 20);
+        var last = run.HeroAt;
+        for (var still = 0; still < 30 && run.Host.FrameCount < 2000;)
+        {
+            run.Host.Step();
+            still = run.HeroAt == last ? still + 1 : 0;
+            last = run.HeroAt;
+        }
+        // the way he came is open
+        run.Hold(Key.Up);
+        run.Host.Step(30);
+        Assert.True(run.HeroAt.Y > last.Y + 0.1f, $"the hero stayed at {run.HeroAt}");
+        Assert.False(run.Hero.m_now_target_move);
+    }
+
+    [Fact]
     public void Escape_opens_the_top_screen_of_the_menu_and_escape_closes_it_again()
     {
         using var run = new NewGameRig();
@@ -191,8 +222,10 @@ public class MapFlowTests
         run.Release(Key.X);
         Assert.True(scene.m_returnTitleSelectActiveFlag);
         Assert.True(ui.m_select_proc);
-        Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_ID)
-                     + LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_WANING_ID), MessageOf(ui));
+        // the fixed texts, their warning red shown lighter on the dark box
+        Assert.Equal((LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_ID)
+                      + LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_WANING_ID))
+                     .Replace(Orvane.UI.UIManager.WARNING_RED_TAG, Orvane.UI.UIManager.WARNING_RED_ON_DARK_TAG), MessageOf(ui));
         Assert.Equal([LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_NG_ID),
             LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_OK_ID)], ChoicesOf(ui));
         // the box grows to hold the question and its warning

@@ -253,7 +253,7 @@ public class WorldMapFlowTests
             using var host = new HeadlessHost(input: input);
             GameSetup.Register(host.Context);
             SceneManager.LoadScene(NewGameScene.Path);
-            Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 1600),
+            Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 2000),
                 "the walk did not reach the world map");
             Assert.Equal(WorldMapRig.LINDMARK, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
             SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));

@@ -16,10 +16,21 @@ internal sealed class TempDataFolder : IDisposable
 
     public string Path { get; }
 
+    private bool _inUse;
+
+    /// <summary>An empty data folder that the game uses until it is disposed (a first run, whatever ran before).</summary>
+    public static TempDataFolder InUse()
+    {
+        var folder = new TempDataFolder { _inUse = true };
+        Files.SetDataFolder(folder.Path);
+        return folder;
+    }
+
     public string ShareFile => System.IO.Path.Combine(Path, "SD_SHARE.sav");
 
     public void Dispose()
     {
+        if (_inUse) Files.SetDataFolder(null);
         try { Directory.Delete(Path, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -4,6 +4,7 @@ using Orvane.Engine.Platform;
 using Orvane.Framework;
 using Orvane.Script;
 using Orvane.Script.Talk;
+using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
 
 namespace Orvane.Tests.Script.Talk;
@@ -15,6 +16,8 @@ public class TalkCheckFlowTests
 
     internal sealed class Rig : IDisposable
     {
+        // a first run, so the desktop's language becomes the settings' language
+        private readonly TempDataFolder _folder = TempDataFolder.InUse();
         public readonly HeadlessHost Host = new();
         public readonly MemoryLogSink Logs = new();
 
@@ -97,6 +100,7 @@ public class TalkCheckFlowTests
         {
             Log.RemoveSink(Logs);
             Host.Dispose();
+            _folder.Dispose();
         }
     }
 

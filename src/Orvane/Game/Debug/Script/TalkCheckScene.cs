@@ -51,8 +51,6 @@ public sealed class TalkCheckScene : Behaviour
 
     protected override void Start()
     {
-        var locale = LocaleManager.Instance;
-        locale?.SetLocaleLanguage(locale.GetDeviceLanguage(), false, false);
         LoadDataManager.Instance?.LoadDataEvent("TALK_ID");
         SaveDataManager.Instance?.User_SetPlayerName(LocaleManager.NowLanguage == eLocaleLanguage.EN ? TypedNameEnglish : TypedNameJapanese);
         StartScript();

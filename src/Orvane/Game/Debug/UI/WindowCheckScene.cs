@@ -51,6 +51,13 @@ public class WindowCheckScene : Behaviour
             return;
         if (Open is { } open)
         {
+            // Tab goes on to the next window from any open one
+            if (Input.GetKeyDown(Key.Tab))
+            {
+                Dismiss(ui, open);
+                OpenCheck((Check)(_next % Enum.GetValues<Check>().Length));
+                return;
+            }
             Poll(ui, open);
             return;
         }
@@ -164,6 +171,23 @@ public class WindowCheckScene : Behaviour
                 }
                 break;
         }
+    }
+
+    // Closes the open window without an answer.
+    private void Dismiss(UIManager ui, Check open)
+    {
+        switch (open)
+        {
+            case Check.MessageNone: case Check.MessageOne: case Check.MessageTwo: ui.SysMes_End(); break;
+            case Check.Choice: ui.Select_End(); break;
+            case Check.Caption: ui.Telop_End(); break;
+            case Check.BackLog: ui.BackLog_Proc_Active(false, 0f); break;
+            case Check.Judge: ui.JudgeResult_Proc_Active(false, 0f); break;
+            case Check.Encounter: Util.GameObjOff(Encounter?.GameObject); break;
+            case Check.Name: ui.InputField_Stop(); break;
+            case Check.Talk: ui.Talk_WindowSetActive(false, false, -1f); break;
+        }
+        Close();
     }
 
     private void Answer(string text)

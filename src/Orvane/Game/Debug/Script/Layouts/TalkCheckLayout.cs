@@ -1,3 +1,4 @@
+using Orvane.Data.Save;
 using System.Numerics;
 using Orvane.Engine.UI.TextLayout;
 using Orvane.Engine.UI;
@@ -20,7 +21,10 @@ public static class TalkCheckLayout
     public static TalkCheckScene Build()
     {
         TalkCheckScene.EnsureManagers();
-        var jp = LocaleManager.NowLanguage != eLocaleLanguage.EN && LocaleManager.Instance?.GetDeviceLanguage() != eLocaleLanguage.EN;
+        // the language in use is the one the settings file holds, set up as the first scene does it
+        SaveDataManager.Instance?.SystemSaveDataLoading();
+        LocaleManager.Instance?.Initialize();
+        var jp = LocaleManager.NowLanguage != eLocaleLanguage.EN;
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,3 +1,4 @@
+using Orvane.Data.Save;
 using System.Numerics;
 using Orvane.Engine.UI.TextLayout;
 using Orvane.Engine.UI;
@@ -41,7 +42,10 @@ public static class ButtonCheckLayout
     public static ButtonCheckScene Build()
     {
         EnsureManagers();
-        bool jp = LocaleManager.Instance?.GetDeviceLanguage() != eLocaleLanguage.EN;
+        // the language in use is the one the settings file holds, set up as the first scene does it
+        SaveDataManager.Instance?.SystemSaveDataLoading();
+        LocaleManager.Instance?.Initialize();
+        bool jp = LocaleManager.NowLanguage != eLocaleLanguage.EN;
         string T(string ja, string en) => jp ? ja : en;
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

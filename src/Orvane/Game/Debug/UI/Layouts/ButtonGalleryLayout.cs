@@ -32,7 +32,10 @@ public static class ButtonGalleryLayout
     public static ButtonGalleryScene Build()
     {
         EnsureManagers();
-        bool jp = LocaleManager.Instance?.GetDeviceLanguage() != eLocaleLanguage.EN;
+        // the language in use is the one the settings file holds, set up as the first scene does it
+        SaveDataManager.Instance?.SystemSaveDataLoading();
+        LocaleManager.Instance?.Initialize();
+        bool jp = LocaleManager.NowLanguage != eLocaleLanguage.EN;
         string T(string ja, string en) => jp ? ja : en;
         var names = new List<string>();
 
@@ -238,7 +241,9 @@ public static class ButtonGalleryLayout
         // the options spread along the bottom, where the guide window lies until it moves up out of their way
         var center = Guide("CenterGuide", 110, 60);
         var edge = Guide("EdgeGuide", 505, 60);
-        var corner = Guide("CornerGuide", 60, 112);
+        // folded, the options lie along the corner guide's diagonal behind the button: within 20 px of its centre the
+        // shrunk options (73 px) stay hidden behind it (116 px)
+        var corner = Guide("CornerGuide", 96, 74);
         fanArea.Child(center, edge, corner);
         var options = new Button[4];
         string[] optionNames = ButtonGalleryScene.OptionNames(jp);

@@ -1,6 +1,7 @@
-using Orvane.Engine.UI.TextLayout;
-using Orvane.Engine.UI;
+using Orvane.Data.Save;
 using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.Engine.UI.TextLayout;
 using Orvane.Framework;
 using Orvane.UI;
 using static Orvane.UI.WindowArt;
@@ -19,10 +20,10 @@ public static class WindowCheckLayout
     public static WindowCheckScene Build()
     {
         EnsureManagers();
-        var locale = LocaleManager.Instance;
-        bool jp = (locale?.GetDeviceLanguage() ?? eLocaleLanguage.JP) == eLocaleLanguage.JP;
-        if (locale != null)
-            locale.m_now_language = jp ? eLocaleLanguage.JP : eLocaleLanguage.EN;
+        // the language in use is the one the settings file holds, set up as the first scene does it
+        SaveDataManager.Instance?.SystemSaveDataLoading();
+        LocaleManager.Instance?.Initialize();
+        bool jp = LocaleManager.NowLanguage != eLocaleLanguage.EN;
         string T(string ja, string en) => jp ? ja : en;
 
         StartupArt.Camera("Main Camera", new Color(0.03f, 0.03f, 0.06f));
