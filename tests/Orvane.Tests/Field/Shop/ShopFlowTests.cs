@@ -136,6 +136,13 @@ public sealed class ShopFlowTests
             ui.m_sys_mes_window!.Transform.Find("Text")!.GameObject.GetComponent<Orvane.Engine.UI.Text>()!.Value);
         Assert.Equal(MapScene.SHOP_DOUG_STATE_LIST_PROC, scene.m_shopDougu_state);
         Assert.Equal(1000, Save.User_GetGold());
+        // a key closes the message and the list takes keys again
+        run.Host.Step(40);
+        run.Press(Key.Z);
+        Assert.True(run.Host.StepUntil(() => !ui.m_sys_mes_proc, 60), "the message did not close");
+        run.Host.Step(5);
+        run.Press(Key.X);
+        Assert.True(run.Host.StepUntil(() => scene.m_shopDougu_state == MapScene.SHOP_DOUG_STATE_TOP_SEL, 30));
     }
 
     [Fact]
@@ -207,6 +214,33 @@ public sealed class ShopFlowTests
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MAIN, 60));
         Assert.Equal([0, 2], new[] { Save.Party_GetCharacterID(0), Save.Party_GetCharacterID(1) });
         TapUntil(run, () => EventerDone);
+    }
+
+    [Fact]
+    public void The_gold_panel_rises_for_a_script_and_sits_lower_beside_a_shop_and_an_unknown_shop_kind_opens_nothing()
+    {
+        using var run = InTown();
+        var scene = run.Scene!;
+        var gold = scene.ShopCanvas(MapScene.SHOP_KIND_GOLD)!;
+        var bg = (Orvane.Engine.RectTransform)gold.Transform.Find("ImageBG")!;
+        Save.User_SetGold(1_234_567);
+        scene.CallShopUIStart(MapScene.SHOP_KIND_GOLD, 0);
+        Assert.True(gold.ActiveSelf);
+        Assert.Equal((MapScene.SHOP_GOLD_Y_RAISED, MapScene.TURN_MAIN), (bg.AnchoredPosition.Y, scene.m_turn_state));
+        Assert.Equal("1,234,567", scene.textShopGoldNum!.Value);
+        scene.CallShopUIFree(MapScene.SHOP_KIND_GOLD);
+        Assert.False(gold.ActiveSelf);
+        Assert.Equal(MapScene.TURN_MAIN, scene.m_turn_state);
+
+        // a kind no shop answers to would leave the eventer waiting for ever
+        scene.CallShopUIStart(MapScene.SHOP_KIND_KAJI_EF, 0);
+        Assert.False(scene.isShopUIActive());
+        scene.CallShopUIStart(MapScene.SHOP_KIND_DOUG, 1);
+        Assert.Equal((MapScene.SHOP_GOLD_Y, MapScene.TURN_SHOP_INIT), (bg.AnchoredPosition.Y, scene.m_turn_state));
+        // closing a shop whose canvas is already hidden still gives the map back
+        scene.ShopCanvas(MapScene.SHOP_KIND_DOUG)!.SetActive(false);
+        scene.CallShopUIFree(MapScene.SHOP_KIND_DOUG);
+        Assert.Equal(MapScene.TURN_MAIN, scene.m_turn_state);
     }
 
     [Theory]
