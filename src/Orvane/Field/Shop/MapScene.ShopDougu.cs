@@ -188,9 +188,17 @@ public partial class MapScene
             }
             else num.Value = "x" + (ctx == null ? 0 : ShopRules.SellableCount(ctx, g.Kind, g.Key)).ToString(CultureInfo.InvariantCulture) + "\u3000";
             sale.SetActive(Buying && g.Sale > 0);
-        });
+        }, i => ShopIcon(ShopDouguRows[i].Kind, ShopDouguRows[i].Id));
         MapShop_Dougu_ItemListRefreshInfo();
         ShopDouguListRightPanelRefresh();
+    }
+
+    /// <summary>An item's icon: orbs from sheet 5, materials from sheet 2, the other kinds from sheet 1.</summary>
+    public static Sprite? ShopIcon(int kind, int id)
+    {
+        var sheet = kind switch { GItem.ITEM_KIND_SKILL_ORB => 5, GItem.ITEM_KIND_MATERIAL => 2, _ => 1 };
+        var icon = LoadDataManager.Instance?.Item_GetIcon(kind, id) ?? -1;
+        return icon < 0 ? null : UI.IconCacheManager.Instance?.GetSprite(sheet, icon);
     }
 
     public void MapShop_Dougu_ItemListRefreshInfo()

@@ -164,7 +164,7 @@ public partial class MapScene
             name.Value = save?.Chara_GetName(c) ?? "";
             num.Value = ctx == null ? "" : WeaponLine(ShopRules.Weapon(ctx, c));
             sale.SetActive(false);
-        });
+        }, i => ctx == null ? null : ShopIcon(GItem.ITEM_KIND_WEAPON, ShopRules.Weapon(ctx, ShopKajiChars[i])));
         ShopKajiListRightPanelRefresh(ShopKajiCharIndex, shopKajiLvUpNum);
     }
 

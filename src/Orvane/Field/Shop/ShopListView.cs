@@ -13,6 +13,7 @@ public sealed class ShopListView
     private readonly GameObject[] _rows;
     private readonly Text?[] _names, _nums;
     private readonly GameObject?[] _sales;
+    private readonly Image?[] _icons;
     private readonly Text? _empty;
     private readonly GameObject? _cursor;
     private int _current = -1;
@@ -26,6 +27,7 @@ public sealed class ShopListView
         _names = _rows.Select(r => r.Transform.Find("TextName")?.GameObject.GetComponent<Text>()).ToArray();
         _nums = _rows.Select(r => r.Transform.Find("TextNum")?.GameObject.GetComponent<Text>()).ToArray();
         _sales = _rows.Select(r => r.Transform.Find("ImageSale")?.GameObject).ToArray();
+        _icons = _rows.Select(r => r.Transform.Find("ImageIcon")?.GameObject.GetComponent<Image>()).ToArray();
         _empty = empty;
         _cursor = cursor;
     }
@@ -51,8 +53,9 @@ public sealed class ShopListView
         if (_empty != null) _empty.Value = text;
     }
 
-    /// <summary>Shows <paramref name="count"/> entries scrolled so that the cursor's row is in view; fill writes row i's texts.</summary>
-    public void Show(int count, int cursor, Action<int, Text, Text, GameObject> fill)
+    /// <summary>Shows <paramref name="count"/> entries scrolled so that the cursor's row is in view; fill writes row i's
+    /// texts and sale mark, icon answers its icon (none hides the picture).</summary>
+    public void Show(int count, int cursor, Action<int, Text, Text, GameObject> fill, Func<int, Sprite?>? icon = null)
     {
         if (cursor < Top) Top = cursor;
         if (cursor >= Top + _rows.Length) Top = cursor - _rows.Length + 1;
@@ -61,7 +64,13 @@ public sealed class ShopListView
         {
             var i = Top + j;
             _rows[j].SetActive(i < count);
-            if (i < count && _names[j] is { } name && _nums[j] is { } num && _sales[j] is { } sale) fill(i, name, num, sale);
+            if (i >= count) continue;
+            if (_names[j] is { } name && _nums[j] is { } num && _sales[j] is { } sale) fill(i, name, num, sale);
+            if (_icons[j] is { } image)
+            {
+                image.Sprite = icon?.Invoke(i);
+                image.Enabled = image.Sprite != null;
+            }
         }
         _current = count > 0 ? cursor - Top : -1;
         SetCursorVisible(true);

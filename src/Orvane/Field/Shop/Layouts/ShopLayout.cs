@@ -132,7 +132,8 @@ public static class ShopLayout
         {
             var row = WindowArt.At("Row" + (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, 0, -i * ROW_HEIGHT, w - 48, ROW_HEIGHT - 8)
                 .Sliced("button", new Color(1f, 1f, 1f, 0.55f));
-            row.Child(Text("TextName", 0f, 0.5f, 28, 0, w - 520, 60, 34, Ink, TextAnchor.MiddleLeft),
+            row.Child(WindowArt.At("ImageIcon", 0f, 0.5f, 20, 0, 56, 56).Image(null, Color.White, raycastTarget: false),
+                Text("TextName", 0f, 0.5f, 92, 0, w - 584, 60, 34, Ink, TextAnchor.MiddleLeft),
                 Text("TextNum", 1f, 0.5f, -28, 0, 420, 60, 34, Ink, TextAnchor.MiddleRight),
                 WindowArt.At("ImageSale", 1f, 0.5f, -276, 0, 92, 44).Sliced("hint", new Color(0.89f, 0.11f, 0.03f, 1f), false)
                     .Child(Labelled(WindowArt.Label("Text", "SALE", 24, Ink), "セール", "SALE")));
