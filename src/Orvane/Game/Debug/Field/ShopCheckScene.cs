@@ -38,6 +38,8 @@ public static class ShopCheckScene
         {
             save.Private_AllInitialize(false);
             save.Private_FirstPlaySetting(false);
+            // the name the title's name input would have given
+            save.User_SetPlayerName("Rowan");
             save.Chara_NewEntry(1);
             save.Party_Entry(1, 1);
             save.User_SetGold(12_345);
