@@ -36,5 +36,7 @@ public static class GameSetup
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
         Menu.MenuSceneLayout.Register();
+        MenuCheckScene.Register();
+        engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
     }
 }
