@@ -9,7 +9,8 @@ using Orvane.UI;
 namespace Orvane.Field;
 
 // The recruiter: one candidate, whose status the player may look at, and the choice of the party slot the candidate
-// takes (an empty slot at once, an occupied one after a question). Its status view is a panel of its own.
+// takes (an empty slot at once, an occupied one after a question). A status is shown on the party menu's status
+// screen; without a party menu, on a panel of the recruiter's own.
 public partial class MapScene
 {
     public const int SHOP_KANY_STATE_TOP = 0;
@@ -153,17 +154,49 @@ public partial class MapScene
         }
     }
 
-    /// <summary>Shows a character's status on the recruiter's own panel until back, cross or circle.</summary>
+    /// <summary>The party menu's status screen, the candidate's (type 2) or a member's (type 3).</summary>
+    public const int SHOP_KANY_MENU_STATUS = 4;
+
+    private bool _kanyuMenuOpen;
+
+    /// <summary>Shows a character's status: on the party menu's status screen over the hidden map, or on the
+    /// recruiter's own panel when there is no party menu, until back.</summary>
     public void MapShop_Kanyu_MenuOpen(int c, int state)
     {
+        m_shopKanyu_state = state;
+        if (Menu is { } menu)
+        {
+            menu.SetStartCanvas(SHOP_KANY_MENU_STATUS, c, state == SHOP_KANY_STATE_TOP_STATUS ? 2 : 3);
+            menu.Initialize();
+            SS6_EffectManager.Instance?.PauseOn(1);
+            HideAutoTileMap();
+            m_chara_ctrl?.RequestAllCreateSpaceDisable(true);
+            MapUISetActive(false);
+            ChangeActivePanel(-1, _kanyuPanels);
+            _kanyuBack?.SetActive(false);
+            _kanyuMenuOpen = true;
+            return;
+        }
         if (_kanyuStatus != null) _kanyuStatus.Value = KanyuCharText(c, true);
         ChangeActivePanel(0, _kanyuPanels);
         _kanyuStatusPanel?.SetActive(true);
-        m_shopKanyu_state = state;
     }
 
     private void Kanyu_Status()
     {
+        if (_kanyuMenuOpen)
+        {
+            if (Menu?.isMenuEnd() == false) return;
+            _kanyuMenuOpen = false;
+            SS6_EffectManager.Instance?.PauseOff(1);
+            TurnMenuCloseSet(false);
+            _kanyuBack?.SetActive(true);
+            var top = m_shopKanyu_state == SHOP_KANY_STATE_TOP_STATUS;
+            m_shopKanyu_state = top ? SHOP_KANY_STATE_TOP : SHOP_KANY_STATE_TEAM_SEL;
+            ChangeActivePanel(top ? 0 : 1, _kanyuPanels);
+            if (!top) EtcRefreshCursor(_kanyuSlots, m_shopKanyuCharTargetCursor, _kanyuSlotCursor);
+            return;
+        }
         if (QelGamePad.PUSH_CROSS_ONE() || QelGamePad.PUSH_CIRCLE_ONE() || QelGamePad.PUSH_SQUARE_ONE()) CallButtonOnClick(_kanyuBack);
         var back = ShopBackPressed();
         ShopPressed(eButtonUniqueType.MapJ_Etc_L1);

@@ -201,6 +201,15 @@ public sealed class ShopFlowTests
         Save.Party_Entry(1, 1);
         Talk(run, "ev_town", "EV_TOWN_RECRUITER", () => scene is { shopActiveKind: MapScene.SHOP_KIND_KANY, m_shopKanyu_state: 0, m_turn_state: MapScene.TURN_SHOP });
         Assert.Equal(2, scene.m_shopKanyu_targetCharID);
+        // the candidate's status is the party menu's status screen; its back returns to the candidate
+        Click(run, scene, MapScene.SHOP_KIND_KANY, "PanelTeam/ButtonStatus", () => scene.m_shopKanyu_state == MapScene.SHOP_KANY_STATE_TOP_STATUS);
+        var menu = Orvane.Menu.MenuSceneManager.Instance!;
+        Assert.True(run.Host.StepUntil(() => menu.sceneSubScript is { m_menu_state: Orvane.Menu.MenuJudgScene.MENU_STATUS, m_turn_state: Orvane.Menu.MenuJudgScene.TURN_MAIN }, 120), "no status screen");
+        Assert.Equal(2, menu.sceneSubScript!.menuStatusSelectCharactorID);
+        run.Host.Step(5);
+        run.Press(Key.X);
+        Assert.True(run.Host.StepUntil(() => scene.m_shopKanyu_state == MapScene.SHOP_KANY_STATE_TOP, 120), "the status screen did not return to the candidate");
+        Assert.True(scene.ShopFind<GameObject>(MapScene.SHOP_KIND_KANY, "PanelTeam")!.ActiveInHierarchy);
         Click(run, scene, MapScene.SHOP_KIND_KANY, "PanelTeam/ButtonEnter", () => scene.m_shopKanyu_state == MapScene.SHOP_KANY_STATE_TEAM_SEL);
         const string slots = "PanelTeamCharSelChange/PanelMenuTopChar/";
         // a first tap on a slot chooses it; a second asks, and No keeps the party and the slot
