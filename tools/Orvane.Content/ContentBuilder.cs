@@ -24,7 +24,6 @@ public static class ContentBuilder
         new Art.BalloonArtStep(),
         new Art.MinimapIconArtStep(),
         new Art.UiArtStep(),
-        new Art.WindowArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
 

@@ -66,6 +66,7 @@ public static class MapSceneLayout
         scene.m_bigmapCanvas = BuildBigmap();
         scene.m_minimapOtherObj = MinimapIconTemplate();
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
+        scene.goCanvasShopList = ShopLayout.Build();
         return scene;
     }
 
