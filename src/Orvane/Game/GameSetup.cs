@@ -34,6 +34,7 @@ public static class GameSetup
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
+        BackupCheckScene.Register();
         Menu.MenuSceneLayout.Register();
     }
 }
