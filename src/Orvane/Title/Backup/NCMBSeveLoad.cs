@@ -195,14 +195,14 @@ public class NCMBSeveLoad : Behaviour
             yield break;
         }
         SetLocal(name + T(":Up成功", ": uploaded"));
-        SetServer(T("ｻｰﾊﾞｰﾌｧｲﾙﾘｽﾄ更新中....", "Updating the server list...."));
+        SetServer(T("サーバーファイルリスト更新中....", "Updating the server list...."));
         yield return Wait.Seconds(UPLOAD_RELIST_WAIT);
         OnServerSearchButton();
     }
 
     private IEnumerator ProcServerSearchButton()
     {
-        SetServer(T("ｻｰﾊﾞｰﾌｧｲﾙﾘｽﾄ更新開始...", "Updating the server list..."));
+        SetServer(T("サーバーファイルリスト更新開始...", "Updating the server list..."));
         ServerNames = [];
         Fill(scServerFileScrollRect, ServerNames);
         var done = false;
@@ -211,7 +211,7 @@ public class NCMBSeveLoad : Behaviour
         while (!done) yield return null;
         ServerNames = found;
         Fill(scServerFileScrollRect, ServerNames);
-        SetServer(T("ｻｰﾊﾞｰﾌｧｲﾙﾘｽﾄ更新終了[", "Server list updated [") + ServerNames.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + T("file]", " files]"));
+        SetServer(T("サーバーファイルリスト更新終了[", "Server list updated [files: ") + ServerNames.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + T("file]", "]"));
     }
 
     // Fetches a server file into the backup folder; true when it could be fetched. Only a plain bundle name is
