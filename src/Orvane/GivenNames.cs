@@ -1387,3 +1387,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Backup.NCMBSeveLoad.selectServerFileName")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Backup.NCMBSeveLoad.textNetworkResultLocalMessage")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Backup.NCMBSeveLoad.textNetworkResultServerMessage")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_dl_index_list")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_end_time")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_load_state")]

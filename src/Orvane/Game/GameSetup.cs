@@ -35,6 +35,7 @@ public static class GameSetup
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
         BackupCheckScene.Register();
+        Title.DownloadSceneLayout.Register();
         Menu.MenuSceneLayout.Register();
     }
 }
