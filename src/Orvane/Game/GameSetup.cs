@@ -37,6 +37,7 @@ public static class GameSetup
         JudgeCheckScene.Register();
         BackupCheckScene.Register();
         Title.DownloadSceneLayout.Register();
+        FaceCaptureScene.Register();
         Menu.MenuSceneLayout.Register();
         MenuCheckScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
