@@ -89,6 +89,8 @@ public static class BackupScreenLayout
         list.trSelectWindow = frame.GameObject;
         list.defaultCursorCol = 1;
         list.listCursorLoopEnable = false;
+        // the chosen bundle keeps its frame, pad or mouse
+        list.cursorImageEnable = true;
         buttons = Ui.Panel("Buttons").Anchor(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0f).Size(-60, 200).Pos(0, 110);
         var statusNode = At("Status", 0.5f, 0f, 0, 24, 840, 70).Sliced("hint", raycast: false)
             .Child(Label("Text", "", 26, Ink, TextAnchor.MiddleLeft, 20, 0, 20, 0));
