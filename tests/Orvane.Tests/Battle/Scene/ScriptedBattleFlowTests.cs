@@ -58,6 +58,8 @@ public class ScriptedBattleFlowTests
         public void Dispose() => Game.Dispose();
     }
 
+    private static NPCController Drake => CharacterManager.Instance!.Npc_SerachID(1)!;
+
     private static bool Said(List<string> lines, string jp, string en) => lines.Any(l => l.Contains(jp) || l.Contains(en));
 
     [Fact]
@@ -87,6 +89,7 @@ public class ScriptedBattleFlowTests
         Assert.Equal(hero, run.Game.HeroAt);
         Assert.True(EventManager.Instance!.Interpreter.IsFlagSet(BossBeaten));
         Assert.True(save.User_GetGold() > gold);
+        Assert.False(Drake.m_isActive);
         Assert.True(Said(run.Lines, "竜は灰の中に", "The drake crumbles"));
         Assert.False(Said(run.Lines, "竜の吐く熱気", "searing breath"));
     }
@@ -104,6 +107,7 @@ public class ScriptedBattleFlowTests
         Assert.Equal(Cave, run.Game.MapName);
         Assert.False(CacheManager.Instance!.m_battle_win_flag);
         Assert.False(EventManager.Instance!.Interpreter.IsFlagSet(BossBeaten));
+        Assert.True(Drake.m_isActive);
         Assert.True(Said(run.Lines, "竜の吐く熱気", "searing breath"));
         Assert.False(Said(run.Lines, "竜は灰の中に", "The drake crumbles"));
     }
