@@ -81,7 +81,7 @@ public class ShippedMapsTests
             // a person: idle and walk in four directions; the walk has three frames per direction
             Assert.Equal(["idle", "walk"], anims["hero"].m_anims.Select(a => a.name));
             Assert.Equal(12, anims["hero"].m_anims[1].animSprites.Length);
-            Assert.Equal(7 + 3 + 2, anims.Count(a => a.Key is not "hero")); // townspeople, field monsters, chests
+            Assert.Equal(7 + 4 + 2, anims.Count(a => a.Key is not "hero")); // townspeople, field monsters and the cave's drake, chests
         }
         finally
         {
