@@ -140,6 +140,7 @@ public partial class MenuJudgScene
         if (menuTopTeamActiveFlag || menuTopOptionActiveFlag || menuTopSelectCharActiveFlag)
         {
             if (menuTopOptionActiveFlag) MenuTopOptionProc();
+            else if (menuTopTeamActiveFlag) MenuTopTeamProc();
             menuTopBackTimer = 1;
             return;
         }
@@ -163,7 +164,7 @@ public partial class MenuJudgScene
             case eButtonUniqueType.MenuJ_Top_Judg: RequestChangeMenuIfBuilt(MENU_JUDG); break;
             case eButtonUniqueType.MenuJ_Top_Item: RequestChangeMenuIfBuilt(MENU_ITEM); break;
             case eButtonUniqueType.MenuJ_Top_Skill: NotBuiltYet("the member choice for skill use"); break;
-            case eButtonUniqueType.MenuJ_Top_Team: NotBuiltYet("team formation"); break;
+            case eButtonUniqueType.MenuJ_Top_Team: MenuTopTeamInit(); break;
             case eButtonUniqueType.MenuJ_Top_Save:
                 menuSave_SaveMode = true;
                 RequestChangeMenu(MENU_SAVE);

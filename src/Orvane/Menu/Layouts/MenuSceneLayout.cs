@@ -13,7 +13,7 @@ namespace Orvane.Menu;
 /// and close buttons, one canvas with a canvas group per screen number, the top screen with its member panels and
 /// option panel, and the save screen's slot cards, each with the names the frame and the panel binder look up.
 /// </summary>
-public static class MenuSceneLayout
+public static partial class MenuSceneLayout
 {
     public const int SortingOrder = 40;
 
@@ -150,7 +150,7 @@ public static class MenuSceneLayout
             Text("TextNextStory", 34, Ink, TextAnchor.MiddleLeft).Anchor(0f, 0f).Pivot(0f, 0f).Size(1080, 60).Pos(680, 28));
         top.Child(chars, column, gold, time, bottom);
         var option = BuildOption();
-        canvas.Child(top, Ui.Panel("Panel_Team").Stretch().Active(false), option, Ui.Panel("Panel_Select").Stretch().Active(false));
+        canvas.Child(top, BuildTeam(), option, Ui.Panel("Panel_Select").Stretch().Active(false));
     }
 
     private static UiNode InfoBox(string name, string jp, string en, float x)
@@ -163,10 +163,10 @@ public static class MenuSceneLayout
 
     /// <summary>A member panel: the button, and under its "Panel" the portrait two levels below the button, the name,
     /// job, level, element and the HP and SP gauges.</summary>
-    private static UiNode MemberPanel(string name, float y, eButtonUniqueType id)
+    private static UiNode MemberPanel(string name, float y, eButtonUniqueType id, eButtonActionType type = eButtonActionType.Unique, int select = 0)
     {
         var button = At(name, 0f, 0.5f, 60, y + 40, 1000, 205).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced);
-        WindowArt.Press(button, null, eButtonActionType.Unique, 0, id);
+        WindowArt.Press(button, null, type, select, id);
         var panel = Ui.Panel("Panel").Stretch();
         panel.Child(
             At("ImageChar", 0f, 0.5f, 34, 0, 160, 160).Image(Sprite("UI/menu_silhouette"), raycastTarget: false)

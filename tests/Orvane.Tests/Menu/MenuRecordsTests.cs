@@ -1,0 +1,129 @@
+using Orvane.Data.Master;
+using Orvane.Data.Save;
+using Orvane.Engine;
+using Orvane.Engine.UI;
+using Orvane.Field;
+using Orvane.Framework;
+using Orvane.Menu;
+using Orvane.Tests.Field.Scene;
+using Orvane.UI;
+
+namespace Orvane.Tests.Menu;
+
+public sealed class MenuRecordsTests
+{
+    private static MenuSceneManager Manager => MenuSceneManager.Instance!;
+
+    private static MenuJudgScene OpenTop(NewGameRig run)
+    {
+        run.Press(Key.Escape);
+        Assert.True(run.Host.StepUntil(() => Manager.sceneSubScript is { m_turn_state: MenuJudgScene.TURN_MAIN }, 30), "the menu did not open");
+        run.Host.Step(3);
+        return Manager.sceneSubScript!;
+    }
+
+    private static void Recruit(SaveDataManager save, int id)
+    {
+        save.m_chara_sh[id, SaveDataManager.CHARA_KIND_SH_ENTRY] = 1;
+        save.Chara_SetActive(id, 1);
+    }
+
+    private static int[] Party(SaveDataManager save) => new[] { save.Party_GetCharacterID(0), save.Party_GetCharacterID(1), save.Party_GetCharacterID(2) };
+
+    private static string TopName(MenuJudgScene frame, int slot) =>
+        frame.goCanvasList[MenuJudgScene.MENU_TOP]!.Transform.Find("Panel_Top/PanelMenuTopChar/ButtonChar" + (slot + 1) + "/Panel/TextName")!.GameObject.GetComponent<Text>()!.Value;
+
+    private static void PressSlot(NewGameRig run, MenuJudgScene frame, int select)
+    {
+        var button = select == MenuJudgScene.TEAM_BUTTON_OUT ? frame.goMenuTopTeamOutButton! : frame.buttonMenuTopTeamCharSelList![select]!.GameObject;
+        Click(run, button);
+    }
+
+    /// <summary>A click a few frames after its panel showed (a button registers on its first frame).</summary>
+    private static void Click(NewGameRig run, GameObject go)
+    {
+        run.Host.Step(2);
+        UIManager.RequestBtnClick(go);
+        run.Host.Step(2);
+    }
+
+    [Fact]
+    public void Swapping_two_members_by_the_formation_buttons_changes_the_party_and_the_top_screen()
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        Recruit(save, 1);
+        save.Party_Entry(1, 1);
+        var frame = OpenTop(run);
+        UIManager.RequestBtnClick(frame.buttonMenuTopList![4]!.GameObject);
+        Assert.True(run.Host.StepUntil(() => frame.menuTopTeamActiveFlag, 5), "formation did not open");
+        string first = TopName(frame, 0), second = TopName(frame, 1);
+        PressSlot(run, frame, 0);
+        Assert.True(frame.goMenuTopTeamOutButton!.ActiveSelf);
+        PressSlot(run, frame, 1);
+        Assert.Equal(new[] { 1, 0, -1 }, Party(save));
+        Assert.Equal(second, TopName(frame, 0));
+        Assert.Equal(first, TopName(frame, 1));
+        Assert.Equal(-1, frame.menuTopTeamCharTargetCursor);
+        Assert.False(frame.goMenuTopTeamOutButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10, 20, false)]
+    [InlineData(20, 20, true)]
+    [InlineData(-5, 0, false)]
+    public void A_candidate_joins_only_when_the_fame_reaches_the_required_fame(int fame, int needed, bool joins)
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        Recruit(save, 3);
+        LoadDataManager.Instance!.m_chara_i[3, LoadDataManager.CHARA_I_MEISEI_NUM] = needed;
+        save.User_SetJudgeNum(0, fame);
+        var frame = OpenTop(run);
+        frame.MenuTopTeamInit();
+        run.Host.Step(2);
+        PressSlot(run, frame, 1); // the empty slot opens the candidate list at once
+        Assert.Equal(MenuJudgScene.PANEL_MENU_TEAM_CHAR_SEL_LIST, frame.menuTopTeamState);
+        Assert.Equal(new[] { 3 }, frame.TeamCandidates);
+        Click(run, frame.ButtonMenuTeamList![0]!.GameObject);
+        Assert.True(run.Host.StepUntil(() => frame.menuTopTeamState == MenuJudgScene.PANEL_MENU_TEAM_MODE_SELECT, 5));
+        Click(run, frame.buttonMenuTeamSelect![0]!.GameObject);
+        Assert.Equal(joins ? new[] { 0, 3, -1 } : new[] { 0, -1, -1 }, Party(save));
+        if (!joins)
+        {
+            Assert.True(UIManager.Instance!.m_sys_mes_proc);
+            if (LocaleManager.NowLanguage == eLocaleLanguage.EN)
+                Assert.Equal($"Required Fame: {needed}\n(Current Fame: {fame})", frame.TeamLastRefusal);
+            Assert.Contains(needed.ToString(System.Globalization.CultureInfo.InvariantCulture), frame.TeamLastRefusal);
+        }
+    }
+
+    [Fact]
+    public void Taking_out_the_last_or_a_locked_member_is_refused_with_a_reason_and_the_party_never_empties()
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        Recruit(save, 2);
+        save.Party_Entry(1, 2);
+        save.Chara_SetPartyLock(2, 1);
+        var frame = OpenTop(run);
+        frame.MenuTopTeamInit();
+        run.Host.Step(2);
+        PressSlot(run, frame, 1);
+        PressSlot(run, frame, MenuJudgScene.TEAM_BUTTON_OUT);
+        Assert.Equal(new[] { 0, 2, -1 }, Party(save));
+        Assert.NotEqual("", frame.TeamLastRefusal);
+        UIManager.Instance!.SysMes_End();
+        run.Host.Step(2);
+        // the hero goes; the locked member stays, now alone, and cannot go
+        frame.menuTopTeamCharTargetCursor = -1;
+        frame.MenuTopTeamPress(0);
+        frame.MenuTopTeamPress(MenuJudgScene.TEAM_BUTTON_OUT);
+        Assert.Equal(new[] { -1, 2, -1 }, Party(save));
+        save.Chara_SetPartyLock(2, 0);
+        frame.MenuTopTeamPress(1);
+        frame.MenuTopTeamPress(MenuJudgScene.TEAM_BUTTON_OUT);
+        Assert.Equal(new[] { -1, 2, -1 }, Party(save));
+        Assert.Equal(1, save.Party_GetCount());
+    }
+}
