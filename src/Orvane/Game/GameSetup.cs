@@ -32,5 +32,6 @@ public static class GameSetup
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
         Menu.MenuSceneLayout.Register();
+        Menu.MenuHelpSlot.Current = new MenuHelpBinding();
     }
 }

@@ -130,6 +130,7 @@ public partial class MenuJudgScene
         SelfKind = eUserSceneKind.Menu;
         RegisterScreen(MENU_TOP, MenuTopInitialize, MenuTopMain);
         RegisterScreen(MENU_SAVE, MenuSaveInitialize, MenuSaveMain);
+        RegisterRecordScreens();
     }
 
     /// <summary>Gives a screen number its initialise and per-frame routines; a screen without them shows its canvas

@@ -126,4 +126,61 @@ public sealed class MenuRecordsTests
         Assert.Equal(new[] { -1, 2, -1 }, Party(save));
         Assert.Equal(1, save.Party_GetCount());
     }
+
+    private static MenuJudgScene OpenScreen(NewGameRig run, int screen)
+    {
+        var frame = OpenTop(run);
+        frame.RequestChangeMenu(screen);
+        Assert.True(run.Host.StepUntil(() => frame.m_menu_state == screen && frame.m_turn_state == MenuJudgScene.TURN_MAIN, 10), "the screen did not open");
+        run.Host.Step(3);
+        return frame;
+    }
+
+    private static string HelpTitle(MenuJudgScene frame) =>
+        frame.trPanelMenuHelp![1]!.Find("ImageWindowTop/ImageHelpSubTitle/Text")!.GameObject.GetComponent<Text>()!.Value;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Help_pages_through_the_sub_categories_by_keys_and_pad_wrapping_within_the_category(bool pad)
+    {
+        using var run = new NewGameRig();
+        if (pad) run.Host.Input.PadConnect(run.Host.FrameCount + 1, "Pad");
+        var frame = OpenScreen(run, MenuJudgScene.MENU_HELP);
+        void Push(Key key, PadButton button)
+        {
+            if (pad) run.Host.Input.PadPress(run.Host.FrameCount + 1, button);
+            else run.Press(key);
+            run.Host.Step(3);
+        }
+        // the sub-categories have the focus; a direction puts the cursor on them and confirm opens the page
+        Assert.True(frame.menuHelpSubCateActiveFlag);
+        Push(Key.Down, PadButton.DpadDown);
+        frame.cursorMenuHelpSubCate = 0;
+        Push(Key.Z, PadButton.A);
+        Assert.True(frame.menuHelpScrollActiveFlag);
+        Assert.Equal(frame.menuHelpListSubCategory[0], HelpTitle(frame));
+        // text, text, picture, text … : the picture splits the text blocks
+        Assert.Equal(frame.menuHelpList.Count(l => l.StartsWith("!image", StringComparison.Ordinal)), frame.HelpRows.Count(r => r.GetComponent<Image>() != null));
+        int subs = frame.menuHelpListSubCategory.Count;
+        for (int i = 1; i <= subs; i++)
+        {
+            Push(Key.W, PadButton.RightShoulder);
+            Assert.Equal(i % subs, frame.cursorMenuHelpSubCate);
+            Assert.Equal(frame.menuHelpListSubCategory[i % subs], HelpTitle(frame));
+        }
+        Push(Key.Q, PadButton.LeftShoulder);
+        Assert.Equal(subs - 1, frame.cursorMenuHelpSubCate);
+        Push(Key.X, PadButton.B);
+        Assert.True(frame.menuHelpSubCateActiveFlag);
+        Assert.False(frame.menuHelpScrollActiveFlag);
+        // back by key goes to the tab row first; confirm there chooses the category again
+        Push(Key.X, PadButton.B);
+        Assert.False(frame.menuHelpSubCateActiveFlag);
+        Assert.Equal(MenuJudgScene.MENU_HELP, frame.m_menu_state);
+        Push(Key.Right, PadButton.DpadRight);
+        Push(Key.Z, PadButton.A);
+        Assert.True(frame.menuHelpSubCateActiveFlag);
+        Assert.Equal(1, frame.cursorMenuHelpCate);
+    }
 }

@@ -66,6 +66,7 @@ public static partial class MenuSceneLayout
 
         BuildTop(canvases[MenuJudgScene.MENU_TOP], out var topButtons);
         var save = BuildSave(canvases[MenuJudgScene.MENU_SAVE]);
+        BuildRecords(canvases);
 
         var cursors = new GameObject?[MenuJudgScene.CUR_LIST_LENGTH];
         for (int i = 0; i < cursors.Length; i++)
