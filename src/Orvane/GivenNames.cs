@@ -1381,3 +1381,8 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Help.HelpDataStorage.HelpData.subCate")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Title.Help.HelpDataStorage.dataList")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Title.Help.HelpDataStorage.isImage(System.String)")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Menu.MenuJudgScene.buttonMenuLogList")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Menu.MenuJudgScene.cursorMenuLog")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Menu.MenuJudgScene.menuLogStoryBackLogActive")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Menu.MenuJudgScene.menuLogViewActiveFlag")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Menu.MenuJudgScene.trPanelMenuLog")]

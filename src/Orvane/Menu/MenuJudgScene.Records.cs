@@ -6,5 +6,6 @@ public partial class MenuJudgScene
     private void RegisterRecordScreens()
     {
         RegisterScreen(MENU_HELP, MenuHelpInitialize, MenuHelpMain);
+        RegisterScreen(MENU_LOG, MenuLogInitialize, MenuLogMain);
     }
 }

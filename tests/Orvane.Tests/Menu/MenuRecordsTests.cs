@@ -183,4 +183,45 @@ public sealed class MenuRecordsTests
         Assert.True(frame.menuHelpSubCateActiveFlag);
         Assert.Equal(1, frame.cursorMenuHelpCate);
     }
+
+    [Fact]
+    public void The_story_log_shows_the_latest_entry_on_top_and_the_earlier_ones_newest_first_leaving_out_cleared_flags()
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        var events = Orvane.Script.EventManager.Instance!;
+        var master = LoadDataManager.Instance!;
+        Array.Clear(save.m_user_story_log_short);
+        save.m_user_i[SaveDataManager.USER_STORY_LOG_COUNT] = 0;
+        foreach (var flag in new[] { 1001, 1010, 1020, 1030 })
+        {
+            events.ms_EV_EF_ON_Sub(flag);
+            save.User_AddStoryLog(flag);
+        }
+        events.ms_EV_EF_OFF(1010);
+        var frame = OpenScreen(run, MenuJudgScene.MENU_LOG);
+        var top = frame.trPanelMenuLog![0]!.Find("PanelStoryNew/TextInfo")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal(master.StoryDataConvertFlagToString(1030), top);
+        Assert.Equal(new[] { master.StoryDataConvertFlagToString(1020), master.StoryDataConvertFlagToString(1001) }, frame.LogStoryRows);
+    }
+
+    [Fact]
+    public void The_endings_read_question_marks_until_the_first_ending_and_then_only_the_seen_ones_are_lit()
+    {
+        using var run = new NewGameRig();
+        var events = Orvane.Script.EventManager.Instance!;
+        var frame = OpenScreen(run, MenuJudgScene.MENU_LOG);
+        Button Ending(int i) => frame.trPanelMenuLog![1]!.Find("ButtonBase" + (i + 1))!.GameObject.GetComponent<Button>()!;
+        string Name(int i) => Ending(i).Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
+        UIManager.RequestBtnClick(frame.buttonMenuLogList![2]!.GameObject);
+        run.Host.Step(2);
+        Assert.True(frame.trPanelMenuLog![1]!.GameObject.ActiveSelf);
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.MENU_LOG_ENDING_NONE_ID), Name(i)));
+        events.ms_EV_EF_ON_Sub(MenuJudgScene.ENDING_NAMES_FLAG);
+        events.ms_EV_EF_ON_Sub(3002);
+        frame.CreateMenuLogEnding();
+        Assert.Equal(new[] { false, false, true, false, false }, Enumerable.Range(0, 5).Select(i => Ending(i).Interactable).ToArray());
+        Assert.Equal(LocaleTextNames.GetLocaleText(110), Name(0));
+        Assert.Equal(LocaleTextNames.GetLocaleText(112), Name(2));
+    }
 }

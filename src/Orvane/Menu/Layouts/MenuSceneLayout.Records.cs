@@ -35,6 +35,54 @@ public static partial class MenuSceneLayout
     private static void BuildRecords(UiNode[] canvases)
     {
         BuildHelp(canvases[MenuJudgScene.MENU_HELP]);
+        BuildLog(canvases[MenuJudgScene.MENU_LOG]);
+    }
+
+    /// <summary>A clipped column whose "Content" the screen fills from the inactive template "BaseObject/Text".</summary>
+    private static UiNode TextColumn(float left, float bottom, float right, float top, float size)
+    {
+        var scroll = Ui.Panel("ScrollView").Stretch(left, bottom, right, top);
+        var viewport = Ui.Panel("Viewport").Stretch();
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var content = Ui.Panel("Content").Anchor(new Vector2(0f, 1f), new Vector2(1f, 1f)).Pivot(0f, 1f).Size(0, 0);
+        var templates = Ui.Panel("BaseObject").Stretch().Active(false);
+        templates.Child(Ui.Panel("Text").Anchor(new Vector2(0f, 1f), new Vector2(1f, 1f)).Pivot(0f, 1f).Size(0, 50)
+            .Text("", size, Ink, TextAnchor.MiddleLeft, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow).With<Text>(t => t.RaycastTarget = false));
+        content.Child(templates);
+        viewport.Child(content);
+        scroll.Child(viewport);
+        return scroll;
+    }
+
+    // ---- log ----
+
+    private static readonly (string Jp, string En)[] _logTabs = { ("ストーリー", "Story"), ("会話ログ", "Talk Log"), ("エンディング", "Endings") };
+
+    private static void BuildLog(UiNode canvas)
+    {
+        var panel = Ui.Panel("Panel_1").Stretch();
+        var log = Ui.Panel("PanelLog").Stretch();
+        var window = Window("ImageWindow", 0.5f, 0f, 0, 60, 1500, 780);
+        var story = Ui.Panel("PanelStoryList").Stretch();
+        var newest = At("PanelStoryNew", 0.5f, 1f, 0, -30, 1400, 130).Image(Sprite("UI/menu_plate"), type: ImageType.Sliced, raycastTarget: false);
+        newest.Child(Labelled(At("Label", 0f, 1f, 40, -10, 400, 36).Text("Latest", 24, Gold, TextAnchor.MiddleLeft), "最新", "Latest"),
+            Ui.Panel("TextInfo").Stretch(40, 10, 40, 46).Text("", 36, Ink, TextAnchor.MiddleLeft, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow)
+                .With<Text>(t => t.RaycastTarget = false));
+        story.Child(newest, TextColumn(70, 40, 70, 190, 32),
+            Text("TextNone", 34, Dim, TextAnchor.MiddleCenter).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(800, 60).Active(false));
+        var ending = Ui.Panel("PanelEnding").Stretch().Active(false);
+        for (int i = 0; i < MenuJudgScene.EndingList.Length; i++)
+        {
+            var b = At("ButtonBase" + N(i + 1), 0.5f, 1f, 0, -50 - i * 140, 1100, 116).Image(Sprite("UI/menu_plate"), type: ImageType.Sliced);
+            b.Child(At("Icon", 0f, 0.5f, 40, 0, 60, 60).Image(Sprite("UI/menu_book"), IconStates[0], raycastTarget: false),
+                Ui.Panel("Text").Stretch(130, 8, 30, 8).Text("", 40, Ink, TextAnchor.MiddleLeft).With<Text>(t => t.RaycastTarget = false));
+            WindowArt.Press(b, null, eButtonActionType.UniqueSelect, i, eButtonUniqueType.MenuJ_Etc_L1);
+            ending.Child(b);
+        }
+        window.Child(story, ending);
+        log.Child(window);
+        panel.Child(TabRow("PanelMenuLogTab", 3, 1, _logTabs), log);
+        canvas.Child(panel);
     }
 
     // ---- help ----
