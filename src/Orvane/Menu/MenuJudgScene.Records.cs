@@ -7,5 +7,6 @@ public partial class MenuJudgScene
     {
         RegisterScreen(MENU_HELP, MenuHelpInitialize, MenuHelpMain);
         RegisterScreen(MENU_LOG, MenuLogInitialize, MenuLogMain);
+        RegisterScreen(MENU_JUDG, MenuJudgInitialize, MenuJudgMain);
     }
 }

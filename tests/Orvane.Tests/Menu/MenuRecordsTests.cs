@@ -224,4 +224,54 @@ public sealed class MenuRecordsTests
         Assert.Equal(LocaleTextNames.GetLocaleText(110), Name(0));
         Assert.Equal(LocaleTextNames.GetLocaleText(112), Name(2));
     }
+
+    private static string TabCount(MenuJudgScene frame, int tab) =>
+        frame.goCanvasList[MenuJudgScene.MENU_JUDG]!.Transform.Find("Panel_1/PanelMenuJudgTab/ButtonTab" + tab + "/TextNum")!.GameObject.GetComponent<Text>()!.Value;
+
+    [Theory]
+    [InlineData(new int[0], 0, 0, 0)]
+    [InlineData(new[] { 100 }, 0, 1, 0)]
+    [InlineData(new[] { 100, 107, 110 }, 1, 0, 1)]
+    [InlineData(new[] { 100, 108, 107 }, 0, 0, 1)]
+    public void The_tabs_count_the_cases_the_save_state_has_brought_up(int[] flags, int story, int open, int resolved)
+    {
+        using var run = new NewGameRig();
+        var events = Orvane.Script.EventManager.Instance!;
+        foreach (var f in flags) events.ms_EV_EF_ON_Sub(f);
+        var frame = OpenScreen(run, MenuJudgScene.MENU_JUDG);
+        Assert.Equal(new[] { $"({story})", $"({open})", $"({resolved})" }, new[] { TabCount(frame, 2), TabCount(frame, 3), TabCount(frame, 4) });
+        foreach (var (tab, n) in new[] { (2, story), (3, open), (4, resolved) })
+        {
+            frame.CreateJudgViewList(tab, true);
+            Assert.Equal(n, frame.JudgRows.Count);
+        }
+    }
+
+    [Fact]
+    public void A_case_opened_from_the_unresolved_tab_is_judged_and_the_game_fades_into_the_judgment_scene()
+    {
+        using var run = new NewGameRig();
+        var events = Orvane.Script.EventManager.Instance!;
+        foreach (var f in new[] { 100, 101, 102, 105 }) events.ms_EV_EF_ON_Sub(f);
+        var frame = OpenScreen(run, MenuJudgScene.MENU_JUDG);
+        Click(run, frame.buttonMenuJudgTabList![2]!.GameObject);
+        Assert.Equal(new[] { 0 }, frame.JudgRows);
+        var row = frame.goCanvasJudgTabViewList[MenuJudgScene.JUDG_VIEW_LIST]!.Transform.Find("ImageWindow/ButtonRow1")!;
+        Assert.True(row.Find("ImageNew")!.GameObject.GetComponent<Image>()!.Enabled);
+        Click(run, row.GameObject);
+        Assert.True(frame.menuJudgJudgeViewInfoActiveFlag);
+        Assert.True(events.CheckFlag(106)); // seen
+        Assert.Equal(66, LoadDataManager.Instance!.JudgeData_JudgeDataSinkoudo(0));
+        Assert.True(frame.buttonJudgJudgeViewJudge!.Interactable);
+        Click(run, frame.buttonJudgJudgeViewJudge.GameObject);
+        Assert.True(frame.menuJudgJudgeSelectActiveFlag);
+        Click(run, frame.buttonJudgJudgeSelectList![0]!.GameObject);
+        Assert.True(events.CheckFlag(107));
+        Assert.False(events.CheckFlag(108));
+        Assert.True(frame.menuJudgJudgeChangeSceneFlag);
+        Assert.True(FadeManager.Instance!.isNowFadeProc());
+        Assert.True(run.Host.StepUntil(() => SceneManager.IsSceneLoaded(eUserSceneKind.Judge.GetPath()), 400), "no judgment scene");
+        Assert.Equal(0, Orvane.Framework.CacheManager.Instance!.m_last_judgeID);
+        Assert.Equal(0, LoadDataManager.Instance.JudgeData_ResultType(0));
+    }
 }

@@ -66,7 +66,7 @@ public static partial class MenuSceneLayout
 
         BuildTop(canvases[MenuJudgScene.MENU_TOP], out var topButtons);
         var save = BuildSave(canvases[MenuJudgScene.MENU_SAVE]);
-        BuildRecords(canvases);
+        var bindRecords = BuildRecords(canvases);
 
         var cursors = new GameObject?[MenuJudgScene.CUR_LIST_LENGTH];
         for (int i = 0; i < cursors.Length; i++)
@@ -98,6 +98,7 @@ public static partial class MenuSceneLayout
         frame.goMenuSaveUiBlock = save.Block;
         frame.menuSave_clearIconSpriteList = new[] { Sprite("UI/menu_book"), Sprite("UI/menu_book"), Sprite("UI/menu_sword"), Sprite("UI/menu_sword"), Sprite("UI/menu_sword") };
         frame.menuSave_clearIconColorList = (Color[])IconStates.Clone();
+        bindRecords(frame);
         return frame;
     }
 
