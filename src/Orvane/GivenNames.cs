@@ -1402,3 +1402,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Menu.MenuJudgScene.menuJudgViewActiveFlag")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Menu.MenuJudgScene.menuJudgViewObjectListValue")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Menu.MenuJudgScene.menuJudgViewObjectType")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Game.MenuCheckButton.nowMenu")]

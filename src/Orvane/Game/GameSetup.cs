@@ -31,6 +31,7 @@ public static class GameSetup
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
+        MenuCheckScene.Register();
         Menu.MenuSceneLayout.Register();
         Menu.MenuHelpSlot.Current = new MenuHelpBinding();
     }

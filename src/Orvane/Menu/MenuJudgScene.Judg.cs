@@ -189,8 +189,9 @@ public partial class MenuJudgScene
         if (set == null) return;
         int a = _num * 10 / 50;
         if (set.Find("SliderSet") is { } beam) beam.LocalEulerZ = -a;
+        // the pans hang level: each turns back by the beam's tilt
         if (set.Find("SliderSet/ImageR/TenbinAnchor") is { } r) r.LocalEulerZ = a;
-        if (set.Find("SliderSet/ImageL/TenbinAnchor") is { } l) l.LocalEulerZ = -a;
+        if (set.Find("SliderSet/ImageL/TenbinAnchor") is { } l) l.LocalEulerZ = a;
         if (set.Find("SliderSet/ImageR/TenbinAnchor/ImageGauge")?.GameObject.GetComponent<Image>() is { } gr) gr.FillAmount = _num > 0 ? _num / 50f : 0f;
         if (set.Find("SliderSet/ImageL/TenbinAnchor/ImageGauge")?.GameObject.GetComponent<Image>() is { } gl) gl.FillAmount = _num < 0 ? -_num / 50f : 0f;
         SetPanelText(set, "ImageNumBG/TextNum", (_num > 0 ? "+" : "") + _num.ToString(CultureInfo.InvariantCulture));

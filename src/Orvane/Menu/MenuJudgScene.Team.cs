@@ -105,7 +105,7 @@ public partial class MenuJudgScene
         var save = SaveDataManager.Instance;
         for (int i = 0; i < 3; i++)
         {
-            msjTempPanelSupport.SetCharPanel(buttonMenuTopTeamCharSelList?[i]?.Transform, MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_SELECT, save?.Party_GetCharacterID(i) ?? -1);
+            msjTempPanelSupport.SetCharPanel(buttonMenuTopTeamCharSelList?[i]?.Transform, MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_TOP, save?.Party_GetCharacterID(i) ?? -1);
             msjTempPanelSupport.RefreshData(-1, -1, -1);
         }
     }

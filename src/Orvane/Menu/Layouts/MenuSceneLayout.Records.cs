@@ -20,10 +20,10 @@ public static partial class MenuSceneLayout
         for (int i = 0; i < count; i++)
         {
             var tab = At("ButtonTab" + N(i + 1), 0f, 0.5f, i * (width + 16), 0, width, 88).Image(Sprite("UI/tab"), type: ImageType.Sliced);
-            var text = Ui.Panel("Text").Stretch(12, 6, counts && i > 0 ? 84 : 12, 6).Text("", 32, Ink, TextAnchor.MiddleCenter).With<Text>(t => t.RaycastTarget = false);
+            var text = Ui.Panel("Text").Stretch(12, 6, counts && i > 0 ? 84 : 12, 6).Text("", 32, Night, TextAnchor.MiddleCenter).With<Text>(t => t.RaycastTarget = false);
             if (captions != null) Labelled(text, captions[i].Jp, captions[i].En);
             tab.Child(text);
-            if (counts) tab.Child(Caption("TextNum", 1f, 0.5f, -14, 0, 76, 50, 28, Gold, TextAnchor.MiddleRight));
+            if (counts) tab.Child(Caption("TextNum", 1f, 0.5f, -14, 0, 76, 50, 28, Night, TextAnchor.MiddleRight));
             WindowArt.Press(tab, null, eButtonActionType.UniqueSelect, first + i, eButtonUniqueType.MenuJ_Judg_Tab);
             row.Child(tab);
         }
