@@ -60,11 +60,7 @@ public static class MenuCheckScene
             save.Private_AllInitialize(false);
             save.Private_FirstPlaySetting(false);
             save.User_SetPlayerName(LocaleManager.NowLanguage == eLocaleLanguage.JP ? UI.SharedWindowsLayout.DefaultNameJp : UI.SharedWindowsLayout.DefaultNameEn);
-            foreach (var id in new[] { 1, 2, 3, 4, 5 })
-            {
-                save.m_chara_sh[id, SaveDataManager.CHARA_KIND_SH_ENTRY] = 1;
-                save.Chara_SetActive(id, 1);
-            }
+            foreach (var id in new[] { 1, 2, 3, 4, 5 }) save.Chara_NewEntry(id);
             save.Party_Entry(1, 1);
             save.Party_Entry(2, 2);
             save.User_SetJudgeNum(0, 12);
