@@ -105,8 +105,18 @@ public partial class MenuJudgScene
         var save = SaveDataManager.Instance;
         for (int i = 0; i < 3; i++)
         {
-            msjTempPanelSupport.SetCharPanel(buttonMenuTopTeamCharSelList?[i]?.Transform, MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_TOP, save?.Party_GetCharacterID(i) ?? -1);
+            int id = save?.Party_GetCharacterID(i) ?? -1;
+            var slot = buttonMenuTopTeamCharSelList?[i];
+            // the slot button stays to be pressed when empty; only its panel empties
+            msjTempPanelSupport.SetCharPanel(slot?.Transform, MenuJudgSetCharPanelSupport.DEF_PANEL_CHER_TYPE_TOP, id);
             msjTempPanelSupport.RefreshData(-1, -1, -1);
+            if (slot == null) continue;
+            slot.Interactable = true;
+            if (slot.Transform.Find("Panel")?.GameObject is { } inner)
+            {
+                if (id >= 0) Util.GameObjOn(inner);
+                else Util.GameObjOff(inner);
+            }
         }
     }
 
