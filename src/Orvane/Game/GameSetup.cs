@@ -12,8 +12,11 @@ public static class GameSetup
     /// <summary>Registers the game's scenes with the engine.</summary>
     public static void Register(EngineContext engine)
     {
-        // The start-up scenes (the first scene carries the managers) and, until the title scene exists, its stand-in.
+        // The start-up scenes (the first scene carries the managers) and the title they lead to; the title answers
+        // the window's close button with its quit question.
         StartupScenesLayout.Register();
+        Title.TitleSceneLayout.Register();
+        engine.GameAnswersClose = true;
         UiCheckScene.Register();
         MediaCheckScene.Register();
         ButtonCheckLayout.Register();
@@ -24,15 +27,18 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
-        // the map scene; the battle is a stand-in until it exists
+        // the map scene and the battle
         Field.MapSceneLayout.Register();
-        BattleStandInScene.Register();
+        Battle.Scene.BattleSceneLayout.Register();
+        BattleCheckScene.Register();
         NewGameScene.Register();
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
-        MenuCheckScene.Register();
+        MenuScreenCheckScene.Register();
         Menu.MenuSceneLayout.Register();
         Menu.MenuHelpSlot.Current = new MenuHelpBinding();
+        MenuCheckScene.Register();
+        engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
     }
 }

@@ -25,7 +25,7 @@ public static partial class MenuSceneLayout
 
         var change = Ui.Panel("PanelTeamCharSelChange").Stretch();
         for (int i = 0; i < 3; i++)
-            change.Child(MemberPanel("ButtonChar" + (i + 1).ToString(CultureInfo.InvariantCulture), 190 - i * 225, eButtonUniqueType.MenuJ_Etc_L2, eButtonActionType.UniqueSelect, i));
+            change.Child(MemberPanel("ButtonChar" + (i + 1).ToString(CultureInfo.InvariantCulture), 190 - i * 225, eButtonUniqueType.MenuJ_Etc_L2, i));
         var mark = At("ImageMark", 0f, 0.5f, 60, 230, 1000, 205).Image(Sprite("UI/Windows/cursor"), Gold, ImageType.Sliced, false).Active(false);
         var hint = At("PanelHint", 1f, 0.5f, -60, 120, 720, 300).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced, raycastTarget: false);
         hint.Child(Labelled(Ui.Panel("Text").Stretch(36, 30, 36, 30).Text("", 32, Ink, TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow),

@@ -75,7 +75,7 @@ public class MapTurnTests
         run.Host.Step(4);
         Assert.Equal(MapScene.TURN_BATTLE_AFTER, scene.m_turn_state);
         var hero = run.Hero.GameObject;
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 300));
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null, 300));
         // the warps and zones were hidden for the battle, the hero was not
         Assert.False(CharacterManager.Instance!.m_warp_create_space!.ActiveSelf);
         Assert.False(CharacterManager.Instance.m_encount_create_space!.ActiveSelf);
@@ -160,7 +160,7 @@ public class MapTurnTests
         run.Host.Step(30);
         Assert.Equal(MapScene.TURN_TITLE_BACK_FADE, scene.m_turn_state);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_TITLE_BACK_AFTER, 60));
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<TitleStandInScene>() != null, 300));
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Title.TitleJudgScene>() != null, 300));
         Assert.Null(CharacterManager.Instance!.m_warp_create_space);
         Assert.Empty(CharacterManager.Instance.m_warpList);
     }
@@ -222,6 +222,9 @@ public class MapTurnTests
     {
         using var run = new NewGameRig();
         var scene = run.Scene!;
+        // a map without an init eventer (the first map names one)
+        scene.m_load_after_event_init_file_name = "";
+        scene.m_load_after_event_init_event_name = "";
         scene.m_load_after_event_start = true;
         scene.m_load_after_event_start_file_name = "ev_common";
         scene.m_load_after_event_start_event_name = "EV_COMMON_INN";

@@ -1,129 +1,52 @@
+using Orvane.Data.Master;
 using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Field;
 using Orvane.Framework;
-using Orvane.Menu;
-using Orvane.Script;
 
 namespace Orvane.Game;
 
-/// <summary>
-/// The developer entries "Debug/Menu" and "Debug/Menu/SCREEN": a new game in the town with a few members recruited,
-/// some fame, judgment cases brought up, story log entries and an ending seen; then, on the map, a number key opens
-/// the party menu on a screen (1 top, 2 judgments, 3 formation, 4 log, 5 help, 6 save, 7 load, 8 settings, 9 status,
-/// 0 items); "Debug/Menu/SCREEN" opens that screen by itself once the map is up.
-/// </summary>
+/// <summary>The developer entry "Debug/MenuCheck": the new game in the town square with a full bag (herbs and other
+/// materials, armour, rings, skill orbs), a second member and a healing skill, so that every menu screen has
+/// something to show.</summary>
 public static class MenuCheckScene
 {
-    public const string Path = "Debug/Menu";
+    public const string Path = "Debug/MenuCheck";
 
-    /// <summary>The screens by key and by path name: screen number, its first value, and whether it is the formation
-    /// panel of the top screen.</summary>
-    public static readonly (Key Key, string Name, int Screen, int Val, bool Team)[] Screens =
+    public static void Register() => SceneManager.Register(Path, () =>
     {
-        (Key.Digit1, "Top", MenuJudgScene.MENU_TOP, 0, false),
-        (Key.Digit2, "Judg", MenuJudgScene.MENU_JUDG, 0, false),
-        (Key.Digit3, "Team", MenuJudgScene.MENU_TOP, 0, true),
-        (Key.Digit4, "Log", MenuJudgScene.MENU_LOG, 0, false),
-        (Key.Digit5, "Help", MenuJudgScene.MENU_HELP, 0, false),
-        (Key.Digit6, "Save", MenuJudgScene.MENU_SAVE, 0, false),
-        (Key.Digit7, "Load", MenuJudgScene.MENU_SAVE, 1, false),
-        (Key.Digit8, "Setting", MenuJudgScene.MENU_SETTING, 0, false),
-        (Key.Digit9, "Status", MenuJudgScene.MENU_STATUS, 0, false),
-        (Key.Digit0, "Item", MenuJudgScene.MENU_ITEM, 0, false),
-    };
-
-    public static void Register()
-    {
-        SceneManager.Register(Path, () => Build(-1));
-        for (int i = 0; i < Screens.Length; i++)
-        {
-            int index = i;
-            SceneManager.Register(Path + "/" + Screens[i].Name, () => Build(index));
-        }
-    }
-
-    private static void Build(int autoScreen)
-    {
-        NewGameScene.BuildEntry();
         StartupRoute.Current.Change = Enter;
-        var go = new GameObject("MenuCheckButton");
-        go.AddComponent<MenuCheckButton>().AutoScreen = autoScreen;
-        EngineObject.DontDestroyOnLoad(go);
-    }
+        StartupScenesLayout.BuildDebug();
+        if (GameObject.FindWithTag("UIs/SysMes/Window") == null) UI.SharedWindowsLayout.Build();
+        SaveDataManager.Instance?.SystemSaveDataLoading();
+        LocaleManager.Instance?.Initialize();
+    });
 
     private static IEnumerator<float> Enter()
     {
-        StartupRoute.Current.Change = null;
-        if (SaveDataManager.Instance is { } save)
-        {
-            save.Private_AllInitialize(false);
-            save.Private_FirstPlaySetting(false);
-            save.User_SetPlayerName(LocaleManager.NowLanguage == eLocaleLanguage.JP ? UI.SharedWindowsLayout.DefaultNameJp : UI.SharedWindowsLayout.DefaultNameEn);
-            foreach (var id in new[] { 1, 2, 3, 4, 5 }) save.Chara_NewEntry(id);
-            save.Party_Entry(1, 1);
-            save.Party_Entry(2, 2);
-            save.User_SetJudgeNum(0, 12);
-            save.User_SetJudgeNum(1, -20);
-            save.User_SetJudgeNum(2, 35);
-            if (Data.Master.LoadDataManager.Instance is { } master) master.m_chara_i[5, Data.Master.LoadDataManager.CHARA_I_MEISEI_NUM] = 20;
-            var events = EventManager.Instance;
-            foreach (var flag in new[] { 1, 10, 20, 30, 100, 101, 102, 105, 110, 111, 112, 117, 3010, 3002 })
-                events?.ms_EV_EF_ON_Sub(flag);
-            foreach (var log in new[] { 1001, 1010, 1020, 1030, 1100 })
-            {
-                events?.ms_EV_EF_ON_Sub(log);
-                save.User_AddStoryLog(log);
-            }
-        }
+        using (NewGameScene.EnterNewGame()) { }
+        FillBag();
         return MapEntry.ChangeAndBuild(NewGameScene.TOWN_MAP_NAME, 0, false, false);
     }
-}
 
-/// <summary>Opens the party menu on a screen by number key while the map runs.</summary>
-public sealed class MenuCheckButton : Behaviour
-{
-    /// <summary>The entry of <see cref="MenuCheckScene.Screens"/> to open once the map is up; −1 for none.</summary>
-    public int AutoScreen = -1;
-
-    public bool nowMenu;
-
-    private int _wait = 20;
-
-    protected override void Update()
+    /// <summary>Some of every kind of thing a party carries, and a hurt second member.</summary>
+    public static void FillBag()
     {
-        var scene = UserSceneManager.Instance?.GetScene<MapScene>();
-        if (scene == null || scene.m_turn_state != MapScene.TURN_MAIN || scene.m_load_proc) return;
-        if (AutoScreen >= 0)
+        var save = SaveDataManager.Instance;
+        var master = LoadDataManager.Instance;
+        if (save == null || master?.itemData == null) return;
+        for (int kind = GItem.ITEM_KIND_ARMOR; kind <= GItem.ITEM_KIND_MATERIAL; kind++)
+            for (int id = 1; id < master.itemData[kind].Length; id++)
+                save.Item_NewAdd(kind, id, kind == GItem.ITEM_KIND_MATERIAL ? 3 : 1);
+        save.m_chara_sh[1, SaveDataManager.CHARA_KIND_SH_ENTRY] = 1;
+        save.Chara_SetActive(1, 1);
+        save.m_party_sh[1, SaveDataManager.PARTY_KIND_SH_ID] = 1;
+        save.m_chara_sh[0, SaveDataManager.CHARA_KIND_SH_SKILL_0 + 2] = 5;
+        for (int c = 0; c < 2; c++)
         {
-            if (--_wait > 0) return;
-            Open(scene, AutoScreen);
-            AutoScreen = -1;
-            return;
+            save.Chara_UpdateOptionEquip(c, -1, -1, -1);
+            save.Chara_UpdateOptionSkill(c, -1);
         }
-        for (int i = 0; i < MenuCheckScene.Screens.Length; i++)
-            if (Input.GetKeyDown(MenuCheckScene.Screens[i].Key)) Open(scene, i);
-    }
-
-    private void Open(MapScene scene, int index)
-    {
-        var s = MenuCheckScene.Screens[index];
-        scene.Menu?.SetStartCanvas(s.Screen, s.Val, -1);
-        scene.m_turn_state = MapScene.TURN_MENU_INIT;
-        nowMenu = true;
-        if (s.Team) StartTask(OpenTeam());
-    }
-
-    private static IEnumerator<float> OpenTeam()
-    {
-        for (int f = 0; f < 30; f++)
-        {
-            if (MenuSceneManager.Instance?.sceneSubScript is { m_turn_state: MenuJudgScene.TURN_MAIN } frame)
-            {
-                frame.MenuTopTeamInit();
-                yield break;
-            }
-            yield return 0f;
-        }
+        save.Chara_SetHP(1, save.Chara_GetHPAtMenu(1).ansVal / 3);
     }
 }
