@@ -60,20 +60,20 @@ public static partial class MenuSceneLayout
     private static UiNode Scale(int t)
     {
         var set = At("PanelSet" + N(t + 1), 0f, 1f, 40 + t * 480, -40, 460, 680);
-        var beam = At("SliderSet", 0.5f, 1f, 0, -150, 400, 12).Image(Sprite("UI/solid"), Gold, raycastTarget: false);
+        var beam = At("SliderSet", 0.5f, 1f, 0, -150, 330, 12).Image(Sprite("UI/solid"), Gold, raycastTarget: false);
         UiNode Pan(string name, float x, Color fill)
         {
             var side = At(name, 0.5f, 0.5f, x, 0, 10, 10);
             var anchor = At("TenbinAnchor", 0.5f, 0.5f, 0, 0, 10, 10);
             var chain = At("Chain", 0.5f, 1f, 0, 0, 3, 80).Image(Sprite("UI/solid"), Gold, raycastTarget: false);
-            var gauge = At("ImageGauge", 0.5f, 1f, 0, -80, 140, 40).Image(Sprite("UI/solid"), fill, ImageType.Filled, false)
+            var gauge = At("ImageGauge", 0.5f, 1f, 0, -80, 110, 40).Image(Sprite("UI/solid"), fill, ImageType.Filled, false)
                 .With<Image>(i => { i.FillMethod = FillMethod.Vertical; i.FillAmount = 0f; });
-            var dish = At("Dish", 0.5f, 1f, 0, -80, 160, 44).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced, raycastTarget: false);
+            var dish = At("Dish", 0.5f, 1f, 0, -80, 126, 44).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced, raycastTarget: false);
             anchor.Child(chain, dish, gauge);
             side.Child(anchor);
             return side;
         }
-        beam.Child(Pan("ImageL", -190, new Color(0.75f, 0.30f, 0.28f, 0.95f)), Pan("ImageR", 190, new Color(0.44f, 0.72f, 0.98f, 0.95f)));
+        beam.Child(Pan("ImageL", -150, new Color(0.75f, 0.30f, 0.28f, 0.95f)), Pan("ImageR", 150, new Color(0.44f, 0.72f, 0.98f, 0.95f)));
         var post = At("Post", 0.5f, 1f, 0, -150, 14, 200).Image(Sprite("UI/solid"), new Color(0.70f, 0.56f, 0.30f), raycastTarget: false);
         var num = At("ImageNumBG", 0.5f, 1f, 0, -14, 300, 100);
         num.Child(Caption("TextName", 0.5f, 1f, 0, 0, 300, 44, 34, Gold, TextAnchor.MiddleCenter), Caption("TextNum", 0.5f, 0f, 0, 0, 300, 56, 46, Ink, TextAnchor.MiddleCenter));

@@ -59,6 +59,7 @@ public static class MenuScreenCheckScene
         {
             using (NewGameScene.EnterNewGame()) { }
             MenuCheckScene.FillBag();
+            save.User_SetPlayerName(LocaleManager.NowLanguage == eLocaleLanguage.JP ? UI.SharedWindowsLayout.DefaultNameJp : UI.SharedWindowsLayout.DefaultNameEn);
             foreach (var id in new[] { 1, 2, 3, 4, 5 }) save.Chara_NewEntry(id);
             save.Party_Entry(1, 1);
             save.Party_Entry(2, 2);
