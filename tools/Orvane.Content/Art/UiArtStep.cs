@@ -30,6 +30,9 @@ public sealed class UiArtStep : IContentStep
         new("menu_pattern", 512, 288, 0), new("menu_plate", 160, 104, 48), new("menu_portrait", 96, 96, 20),
         new("menu_silhouette", 128, 128, 0), new("menu_clock", 48, 48, 0), new("menu_place", 48, 48, 0),
         new("menu_book", 64, 64, 0), new("menu_sword", 64, 64, 0),
+        // the help pages' pictures: wordless, so one drawing serves both languages
+        new("Help/image01", 480, 200, 0), new("Help/image02", 480, 200, 0), new("Help/image03", 480, 200, 0),
+        new("Help/image04", 480, 200, 0), new("Help/image05", 480, 200, 0),
     };
 
     private static readonly (byte, byte, byte, byte) _gold = (233, 196, 112, 255), _goldDeep = (170, 124, 58, 255),
@@ -214,6 +217,63 @@ public sealed class UiArtStep : IContentStep
                 c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy, 22, 26, 4), (90, 90, 90, 255));
                 c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx + 2, cy, 18, 23, 3), _white);
                 c.Line(cx - 14, 16, cx - 14, h - 16, 2f, (160, 160, 160, 255));
+                break;
+            case "Help/image01":
+                // the walker in the middle of the four ways
+                Box(c, 14, _indigoLight, _indigo, true);
+                c.Disc(cx, cy - 34, 18, _cream);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy + 20, 22, 34, 12), _cream);
+                foreach (var (dx, dy) in new[] { (0f, -1f), (1f, 0f), (0f, 1f), (-1f, 0f) })
+                {
+                    float ax = cx + dx * (dx != 0 ? 120 : 0), ay = cy + dy * (dy != 0 ? 70 : 0);
+                    c.Line(cx + dx * 60, cy + dy * 50, ax, ay, 6f, _gold);
+                    c.Line(ax, ay, ax - dx * 18 - dy * 14, ay - dy * 18 - dx * 14, 6f, _gold);
+                    c.Line(ax, ay, ax - dx * 18 + dy * 14, ay - dy * 18 + dx * 14, 6f, _gold);
+                }
+                break;
+            case "Help/image02":
+                // an open chest with its glow
+                Box(c, 14, _indigoLight, _indigo, true);
+                c.Disc(cx, cy - 10, 70, (233, 196, 112, 60));
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy + 30, 90, 44, 8), _goldDeep);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy - 36, 90, 16, 6), _gold);
+                c.Line(cx - 90, cy + 30, cx + 90, cy + 30, 4f, _ink);
+                c.Disc(cx, cy + 30, 9, _cream);
+                break;
+            case "Help/image03":
+                // the battle's four command buttons
+                Box(c, 14, _indigoLight, _indigo, true);
+                for (int i = 0; i < 4; i++)
+                {
+                    float bx = 60 + i * 120, by = cy;
+                    c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, bx, by, 48, 48, 12), i == 0 ? _gold : _creamShade);
+                    c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, bx, by, 40, 40, 9), i == 0 ? _goldDeep : _indigoLight);
+                }
+                c.Line(40, cy - 8, 80, cy + 14, 6f, _cream);
+                c.Disc(180, cy, 16, _cream);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, 300, cy, 20, 24, 10), _cream);
+                c.Line(400, cy, 440, cy, 6f, _cream);
+                c.Line(440, cy, 426, cy - 14, 6f, _cream);
+                c.Line(440, cy, 426, cy + 14, 6f, _cream);
+                break;
+            case "Help/image04":
+                // the order's scale
+                Box(c, 14, _indigoLight, _indigo, true);
+                c.Line(cx, 40, cx, h - 30, 8f, _gold);
+                c.Line(cx - 130, 60, cx + 130, 46, 6f, _gold);
+                c.Line(cx - 130, 60, cx - 130, 110, 2f, _gold);
+                c.Line(cx + 130, 46, cx + 130, 96, 2f, _gold);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx - 130, 116, 50, 10, 6), (192, 76, 72, 255));
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx + 130, 102, 50, 10, 6), (112, 184, 250, 255));
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, h - 26, 60, 8, 4), _goldDeep);
+                break;
+            case "Help/image05":
+                // the save book and its pen
+                Box(c, 14, _indigoLight, _indigo, true);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx - 20, cy, 70, 66, 6), _goldDeep);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx - 14, cy, 60, 60, 4), _cream);
+                for (int k = 0; k < 4; k++) c.Line(cx - 60, cy - 30 + k * 20, cx + 30, cy - 30 + k * 20, 2f, _creamShade);
+                c.Line(cx + 90, cy - 60, cx + 40, cy + 40, 6f, _gold);
                 break;
             case "menu_sword":
                 c.Line(14, h - 14, w - 16, 16, 7f, (90, 90, 90, 255));
