@@ -22,7 +22,6 @@ public static class ContentBuilder
         new Art.IconArtStep(),
         new Art.BalloonArtStep(),
         new Art.UiArtStep(),
-        new Art.WindowArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
 

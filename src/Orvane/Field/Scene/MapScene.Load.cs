@@ -86,6 +86,7 @@ public partial class MapScene
     public IEnumerator<float> Load_MapData(string map_name, int location_number, bool come_back_battle, bool use_save_data, bool load_after_event_cancel, bool use_save_data_pos)
     {
         m_load_proc = true;
+        MapShop_Initialize();
         var loading = Util.GetSingletonObjectComponent<LoadingManager>();
         var cache = CacheManager.Instance;
         m_chara_ctrl ??= CharacterManager.Instance;

@@ -331,11 +331,6 @@ public partial class MapScene : BaseScene, IMapScene
         if (ui_show) MapUISetActive(true);
     }
 
-    public void MapShop_Proc()
-    {
-        // the shops set their own end; they open through CallShopUIStart
-    }
-
     // ---- requests ----
 
     /// <summary>Asks for a battle. Ignored while a map loads or the turn is not MAIN, so that a warp and an encounter
@@ -418,20 +413,6 @@ public partial class MapScene : BaseScene, IMapScene
         var p = hero.Transform.Position;
         var m = hero.m_last_move_distance;
         save.User_SetMainPlayerData(CacheManager.Instance?.m_mapDataName ?? "", p.X, p.Y, p.Z, (int)hero.GetAnimDir(), m.X, m.Y, m.Z);
-    }
-
-    public void CallShopUIStart(int kind, int var)
-    {
-    }
-
-    public bool isShopUIActive() => false;
-
-    public void CallShopUIFree(int kind)
-    {
-    }
-
-    public void MapShopGoldRefresh()
-    {
     }
 
 

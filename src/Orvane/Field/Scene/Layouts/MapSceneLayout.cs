@@ -64,6 +64,7 @@ public static class MapSceneLayout
         scene.m_mapTextGroup = banner.Get<CanvasGroup>();
         scene.m_bigmapCanvas = BuildBigmap();
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
+        scene.goCanvasShopList = ShopLayout.Build();
         return scene;
     }
 
