@@ -274,4 +274,23 @@ public sealed class MenuRecordsTests
         Assert.Equal(0, Orvane.Framework.CacheManager.Instance!.m_last_judgeID);
         Assert.Equal(0, LoadDataManager.Instance.JudgeData_ResultType(0));
     }
+
+    [Fact]
+    public void A_log_entry_without_a_line_and_a_help_line_without_its_picture_show_what_they_can()
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        var events = Orvane.Script.EventManager.Instance!;
+        Array.Clear(save.m_user_story_log_short);
+        save.m_user_i[SaveDataManager.USER_STORY_LOG_COUNT] = 0;
+        foreach (var flag in new[] { 1001, 1234, 1010 })
+        {
+            events.ms_EV_EF_ON_Sub(flag);
+            save.User_AddStoryLog(flag);
+        }
+        var frame = OpenScreen(run, MenuJudgScene.MENU_LOG);
+        Assert.Equal(new[] { LoadDataManager.Instance!.StoryDataConvertFlagToString(1001) }, frame.LogStoryRows);
+        Assert.NotNull(Orvane.Title.Help.HelpDataStorage.GetImageSprite("!image01!"));
+        Assert.Null(Orvane.Title.Help.HelpDataStorage.GetImageSprite("!image99!"));
+    }
 }
