@@ -37,6 +37,9 @@ public static class GameSetup
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
         MenuScreenCheckScene.Register();
+        BackupCheckScene.Register();
+        Title.DownloadSceneLayout.Register();
+        FaceCaptureScene.Register();
         Menu.MenuSceneLayout.Register();
         Menu.MenuHelpSlot.Current = new MenuHelpBinding();
         MenuCheckScene.Register();

@@ -161,6 +161,7 @@ public partial class MapScene : BaseScene, IMapScene
         {
             Probe("Minimap");
             Minimap_SetPlayerPosition(false);
+            Minimap_UpdateOtherIcons();
         }
         Probe("UpdateNextID");
         events?.UpdateNextID();
@@ -329,6 +330,7 @@ public partial class MapScene : BaseScene, IMapScene
         ShowAutoTileMap();
         m_chara_ctrl?.RequestAllCreateSpaceEnable(true);
         if (ui_show) MapUISetActive(true);
+        Minimap_CheckSystemSettingChanged();
     }
 
     // ---- requests ----
