@@ -8,9 +8,10 @@ internal sealed class FrameworkHost : IDisposable
 {
     public const string FirstPath = "Test/First";
 
-    public FrameworkHost(Action? firstScene = null)
+    public FrameworkHost(Action? firstScene = null, string? contentRoot = null)
     {
         Host = new HeadlessHost();
+        if (contentRoot != null) Assets.SetContentRoot(contentRoot);
         SceneManager.Register(FirstPath, () =>
         {
             var singleton = new GameObject("SingletonObject") { Tag = Util.SINGLETON_OBJECT_TAG };

@@ -53,8 +53,18 @@ public class CacheManager : SingletonComponent<CacheManager>
     /// <summary>The save-panel canvas template set by the layout.</summary>
     public Template? SavePanelCanvasTemplate;
 
-    /// <summary>How a map name becomes its master-table row (−1 when absent); set by the master data.</summary>
-    public static Func<string, int> MapIndexLookup { get; set; } = _ => -1;
+    private sealed class MapIndexSlot
+    {
+        public Func<string, int> Lookup = _ => -1;
+    }
+
+    /// <summary>How a map name becomes its master-table row in the current engine (−1 when absent); set by the master
+    /// data.</summary>
+    public static Func<string, int> MapIndexLookup
+    {
+        get => EngineContext.Current.Service(_ => new MapIndexSlot()).Lookup;
+        set => EngineContext.Current.Service(_ => new MapIndexSlot()).Lookup = value;
+    }
 
     public Template? GetSavePanelCanvasTemplate() => SavePanelCanvasTemplate;
 

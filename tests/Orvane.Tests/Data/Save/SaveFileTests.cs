@@ -406,7 +406,7 @@ public class SaveFileTests
         string folder = Path.Combine(Path.GetTempPath(), "orvane-failed-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "SD_PRIVATE_2.sav")); // a folder in the file's place
         var log = new Orvane.Engine.MemoryLogSink();
-        Orvane.Engine.Log.AddSink(log);
+        var capture = Orvane.Engine.Log.Capture(log);
         Orvane.Engine.Files.SetDataFolder(folder);
         try
         {
@@ -416,7 +416,7 @@ public class SaveFileTests
         }
         finally
         {
-            Orvane.Engine.Log.RemoveSink(log);
+            capture.Dispose();
             Orvane.Engine.Files.SetDataFolder(null);
             Directory.Delete(folder, true);
         }

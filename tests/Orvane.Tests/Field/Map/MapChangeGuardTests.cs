@@ -34,14 +34,14 @@ public sealed class MapChangeGuardTests : IDisposable
     public void A_map_change_needs_both_the_asset_and_the_table_row(string name, bool allowed, string logged)
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             Assert.Equal(allowed, MapAssets.CanChangeTo(name));
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
         if (!allowed) Assert.True(logs.Contains(logged, LogLevel.Warn));
     }

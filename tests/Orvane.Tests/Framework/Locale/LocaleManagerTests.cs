@@ -13,17 +13,16 @@ public class LocaleManagerTests
     /// <summary>A first scene with the save-data and locale managers over an in-memory data folder.</summary>
     private sealed class Rig : IDisposable
     {
-        private readonly IDataFileStore? _previous = Util.DataFileStore;
         public readonly FrameworkHost Host;
         public readonly FixedDeviceLanguage Device;
         public readonly RecordingLocaleBridge Bridge = new();
 
         public Rig(MemoryDataFileStore store, string device, Action<LocaleManagerObject>? setup = null)
         {
-            Util.DataFileStore = store;
             Device = new FixedDeviceLanguage(device);
             Host = new FrameworkHost(() =>
             {
+                Util.DataFileStore = store;
                 var root = Util.GetSingletonObjectRoot()!;
                 root.AddComponent<SaveDataManager>();
                 var locale = root.AddComponent<LocaleManager>();
@@ -46,7 +45,6 @@ public class LocaleManagerTests
         public void Dispose()
         {
             Host.Dispose();
-            Util.DataFileStore = _previous;
         }
     }
 

@@ -29,18 +29,16 @@ public class CacheAndResourceTests : IDisposable
         File.WriteAllBytes(Path.Combine(_root, "face007.png"), Png.Encode(portrait));
         File.WriteAllText(Path.Combine(_root, "MenuJudgCharScObject", "jd_menu_char_007.json"), """{"CharSpriteKey":"face007"}""");
         File.WriteAllBytes(Path.Combine(_root, "Bin", "ev_test.bytes"), new byte[] { 1, 2, 3 });
-        Assets.SetContentRoot(_root);
         _host = new FrameworkHost(() =>
         {
             Util.GetSingletonObjectRoot()!.AddComponent<CacheManager>();
             Util.GetSingletonObjectRoot()!.AddComponent<QelLib_System>();
-        });
+        }, _root);
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        Assets.SetContentRoot(null);
         Directory.Delete(_root, true);
     }
 

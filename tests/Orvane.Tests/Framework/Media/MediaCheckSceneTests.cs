@@ -10,7 +10,7 @@ public class MediaCheckSceneTests
     public void The_demo_runs_headless_without_a_sound_device()
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var host = new HeadlessHost();
@@ -41,7 +41,7 @@ public class MediaCheckSceneTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 }

@@ -21,7 +21,7 @@ public class JudgeSceneTests
     public void A_judgment_plays_from_the_cut_in_to_the_town_with_the_order_values_changed(int choice, int[] values)
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var r = new JudgeRig();
@@ -51,7 +51,7 @@ public class JudgeSceneTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 
@@ -90,7 +90,7 @@ public class JudgeSceneTests
     public void A_case_without_an_eventer_is_logged_and_goes_back_to_the_current_map_with_the_save()
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var r = new JudgeRig();
@@ -106,7 +106,7 @@ public class JudgeSceneTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 
@@ -116,7 +116,7 @@ public class JudgeSceneTests
     public void An_eventer_that_ends_without_a_map_change_or_asks_for_an_unknown_map_goes_back_to_the_current_map(bool unknownMap)
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var r = new JudgeRig();
@@ -132,7 +132,7 @@ public class JudgeSceneTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 

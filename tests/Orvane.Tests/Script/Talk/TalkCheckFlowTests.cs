@@ -17,10 +17,11 @@ public class TalkCheckFlowTests
     {
         public readonly HeadlessHost Host = new();
         public readonly MemoryLogSink Logs = new();
+        private readonly IDisposable _capture;
 
         public Rig(string language)
         {
-            Log.AddSink(Logs);
+            _capture = Log.Capture(Logs);
             Host.Context.Platform.DeviceLanguage = new FixedDeviceLanguage(language);
             GameSetup.Register(Host.Context);
             SceneManager.LoadScene(TalkCheckScene.Path);
@@ -95,7 +96,7 @@ public class TalkCheckFlowTests
 
         public void Dispose()
         {
-            Log.RemoveSink(Logs);
+            _capture.Dispose();
             Host.Dispose();
         }
     }
