@@ -11,7 +11,6 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest(float delta = 0.1f)
     {
-        Probe.Journal.Clear();
         H = new HeadlessHost(delta);
         _capture = Log.Capture(Logged);
     }

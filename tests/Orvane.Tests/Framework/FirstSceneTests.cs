@@ -10,8 +10,8 @@ public class FirstSceneTests
     public void The_game_runs_from_the_first_scene_through_a_scene_change_with_its_managers_kept()
     {
         using var folder = new Startup.TempDataFolder();
-        Files.SetDataFolder(folder.Path);
         using var host = new HeadlessHost();
+        Files.SetDataFolder(folder.Path);
         GameSetup.Register(host.Context);
         Assert.NotNull(SceneManager.LoadScene(GameSetup.FirstScene));
 
@@ -47,6 +47,5 @@ public class FirstSceneTests
         Assert.True(MaterialManager.Instance!.GerMaterial(1)!.Grey);
         Assert.Single(scenes.SceneList);
         Assert.NotNull(scenes.GetScene<TitleStandInScene>());
-        Files.SetDataFolder(null);
     }
 }

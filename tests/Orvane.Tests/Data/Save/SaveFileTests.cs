@@ -395,7 +395,6 @@ public class SaveFileTests
         }
         finally
         {
-            Orvane.Engine.Files.SetDataFolder(null);
             Directory.Delete(folder, true);
         }
     }
@@ -417,7 +416,6 @@ public class SaveFileTests
         finally
         {
             capture.Dispose();
-            Orvane.Engine.Files.SetDataFolder(null);
             Directory.Delete(folder, true);
         }
     }

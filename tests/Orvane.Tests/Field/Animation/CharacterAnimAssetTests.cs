@@ -29,7 +29,6 @@ public sealed class CharacterAnimAssetTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Assets.SetContentRoot(null);
         Directory.Delete(_root, true);
     }
 

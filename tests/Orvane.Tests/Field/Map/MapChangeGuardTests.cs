@@ -7,7 +7,6 @@ namespace Orvane.Tests.Field.Map;
 public sealed class MapChangeGuardTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "orvane-mapguard-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<string, int> _lookup = CacheManager.MapIndexLookup;
 
     public MapChangeGuardTests()
     {
@@ -20,8 +19,6 @@ public sealed class MapChangeGuardTests : IDisposable
 
     public void Dispose()
     {
-        CacheManager.MapIndexLookup = _lookup;
-        Assets.SetContentRoot(null);
         Directory.Delete(_root, true);
     }
 

@@ -185,6 +185,5 @@ public class CacheAndResourceTests : IDisposable
         Assert.True(capture.WriteCapturePng("face.png"));
         var png = Png.Decode(File.ReadAllBytes(Path.Combine(dataFolder, "face.png")));
         Assert.Equal((64, 64), (png!.Width, png.Height));
-        Files.SetDataFolder(null);
     }
 }

@@ -57,6 +57,5 @@ internal sealed class StartupRig : IDisposable
     {
         SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
         Host.Dispose();
-        Files.SetDataFolder(null);
     }
 }

@@ -14,7 +14,6 @@ public class StartupScenesTests
 
     private sealed class LogoRig : IDisposable
     {
-        private readonly IDataFileStore? _previous = Util.DataFileStore;
         public readonly HeadlessHost Host = new(Delta);
         public readonly LogoScene Scene;
 
@@ -42,7 +41,6 @@ public class StartupScenesTests
         public void Dispose()
         {
             Host.Dispose();
-            Util.DataFileStore = _previous;
         }
     }
 
@@ -171,22 +169,14 @@ public class StartupScenesTests
     public void The_debug_entry_brings_the_managers_and_goes_straight_to_the_init_scene_without_the_settings_file()
     {
         var store = new MemoryDataFileStore();
-        var previous = Util.DataFileStore;
+        using var host = new HeadlessHost();
         Util.DataFileStore = store;
-        try
-        {
-            using var host = new HeadlessHost();
-            GameSetup.Register(host.Context);
-            SceneManager.LoadScene(eUserSceneKind.Debug.GetPath());
-            Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<InitScene>() != null, 30));
-            Assert.Single(EngineObject.FindObjectsOfType<SaveDataManager>(true));
-            Assert.Empty(store.WriteLog);
-            Assert.False(store.Exists("SD_SHARE.sav"));
-            Assert.Equal(eLocaleLanguage.JP, LocaleManager.Instance!.m_now_language);
-        }
-        finally
-        {
-            Util.DataFileStore = previous;
-        }
+        GameSetup.Register(host.Context);
+        SceneManager.LoadScene(eUserSceneKind.Debug.GetPath());
+        Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<InitScene>() != null, 30));
+        Assert.Single(EngineObject.FindObjectsOfType<SaveDataManager>(true));
+        Assert.Empty(store.WriteLog);
+        Assert.False(store.Exists("SD_SHARE.sav"));
+        Assert.Equal(eLocaleLanguage.JP, LocaleManager.Instance!.m_now_language);
     }
 }
