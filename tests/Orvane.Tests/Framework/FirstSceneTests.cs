@@ -1,6 +1,7 @@
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Framework.Startup;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework;
 
@@ -9,7 +10,7 @@ public class FirstSceneTests
     [Fact]
     public void The_game_runs_from_the_first_scene_through_a_scene_change_with_its_managers_kept()
     {
-        using var folder = new Startup.TempDataFolder();
+        using var folder = new TempDataFolder();
         using var host = new HeadlessHost();
         Files.SetDataFolder(folder.Path);
         GameSetup.Register(host.Context);

@@ -5,6 +5,7 @@ using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Framework.Startup;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Startup;
 
