@@ -10,10 +10,8 @@ public class FirstSceneTests
     [Fact]
     public void The_game_runs_from_the_first_scene_through_a_scene_change_with_its_managers_kept()
     {
-        using var folder = new TempDataFolder();
-        using var host = new HeadlessHost();
-        Files.SetDataFolder(folder.Path);
-        GameSetup.Register(host.Context);
+        using var game = new TestGame(new TestGameOptions { DataFolder = true }).RegisterGame();
+        var host = game.Host;
         Assert.NotNull(SceneManager.LoadScene(GameSetup.FirstScene));
 
         var singleton = Util.GetSingletonObjectRoot();

@@ -1,6 +1,7 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.UI;
 
@@ -9,8 +10,8 @@ public class ButtonGallerySceneTests
     [Fact]
     public void The_gallery_builds_its_lists_and_shows_a_press_event_when_its_animation_ends()
     {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Context);
+        using var game = new TestGame().RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(ButtonGalleryScene.Path);
         host.Step(3);
         var scene = GameObject.FindObjectsOfType<ButtonGalleryScene>().Single();

@@ -5,6 +5,7 @@ using Orvane.Engine.Platform;
 using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Tests.Data.Save;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Locale;
 
@@ -19,16 +20,14 @@ public class LocaleManagerTests
 
         public Rig(MemoryDataFileStore store, string device, Action<LocaleManagerObject>? setup = null)
         {
-            Device = new FixedDeviceLanguage(device);
             Host = new FrameworkHost(() =>
             {
-                Util.DataFileStore = store;
                 var root = Util.GetSingletonObjectRoot()!;
                 root.AddComponent<SaveDataManager>();
                 var locale = root.AddComponent<LocaleManager>();
                 setup?.Invoke(locale.m_selfObject);
-            });
-            Host.Host.Context.Platform.DeviceLanguage = Device;
+            }, options: new TestGameOptions { Store = store, DeviceLanguage = device });
+            Device = (FixedDeviceLanguage)Host.Host.Context.Platform.DeviceLanguage;
             Host.Host.Context.Platform.LocaleBridge = Bridge;
         }
 

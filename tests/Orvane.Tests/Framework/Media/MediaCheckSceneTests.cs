@@ -1,6 +1,7 @@
 using Orvane.Engine;
 using Orvane.Engine.Audio;
 using Orvane.Framework;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Media;
 
@@ -13,8 +14,8 @@ public class MediaCheckSceneTests
         var capture = Log.Capture(logs);
         try
         {
-            using var host = new HeadlessHost();
-            GameSetup.Register(host.Context);
+            using var game = new TestGame().RegisterGame();
+            var host = game.Host;
             SceneManager.LoadScene(MediaCheckScene.Path);
             var percents = new HashSet<string>();
             for (var i = 0; i < 200; i++)

@@ -5,6 +5,7 @@ using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Framework.Startup;
 using Orvane.Tests.Data.Save;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Startup;
 
@@ -14,12 +15,11 @@ public class StartupScenesTests
 
     private sealed class LogoRig : IDisposable
     {
-        public readonly HeadlessHost Host = new(Delta);
+        public readonly TestGame Game = new(new TestGameOptions { Delta = Delta, Store = new MemoryDataFileStore() });
         public readonly LogoScene Scene;
 
         public LogoRig(LogoSceneObject settings, bool withSave = false)
         {
-            Util.DataFileStore = new MemoryDataFileStore();
             Templates.Register("TestLogo", () => Ui.Panel("TestLogo").Size(100, 50).Image().GameObject);
             LogoScene? scene = null;
             SceneManager.Register("Test/Logo", () =>
@@ -38,10 +38,9 @@ public class StartupScenesTests
             SceneManager.Register(eUserSceneKind.Init.GetPath(), () => new GameObject("Init").AddComponent<CountingScene>().SelfKind = eUserSceneKind.Init);
         }
 
-        public void Dispose()
-        {
-            Host.Dispose();
-        }
+        public HeadlessHost Host => Game.Host;
+
+        public void Dispose() => Game.Dispose();
     }
 
     private static LogoSceneObject TwoLogos() => new()
@@ -169,10 +168,8 @@ public class StartupScenesTests
     public void The_debug_entry_brings_the_managers_and_goes_straight_to_the_init_scene_without_the_settings_file()
     {
         var store = new MemoryDataFileStore();
-        using var host = new HeadlessHost();
-        Util.DataFileStore = store;
-        GameSetup.Register(host.Context);
-        SceneManager.LoadScene(eUserSceneKind.Debug.GetPath());
+        using var game = new TestGame(new TestGameOptions { Store = store }).Open(eUserSceneKind.Debug.GetPath());
+        var host = game.Host;
         Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<InitScene>() != null, 30));
         Assert.Single(EngineObject.FindObjectsOfType<SaveDataManager>(true));
         Assert.Empty(store.WriteLog);

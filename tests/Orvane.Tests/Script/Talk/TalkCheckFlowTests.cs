@@ -5,6 +5,7 @@ using Orvane.Framework;
 using Orvane.Script;
 using Orvane.Script.Talk;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Script.Talk;
 
@@ -15,16 +16,14 @@ public class TalkCheckFlowTests
 
     internal sealed class Rig : IDisposable
     {
-        public readonly HeadlessHost Host = new();
+        public readonly TestGame Game;
         public readonly MemoryLogSink Logs = new();
         private readonly IDisposable _capture;
 
         public Rig(string language)
         {
             _capture = Log.Capture(Logs);
-            Host.Context.Platform.DeviceLanguage = new FixedDeviceLanguage(language);
-            GameSetup.Register(Host.Context);
-            SceneManager.LoadScene(TalkCheckScene.Path);
+            Game = new TestGame(new TestGameOptions { DeviceLanguage = language }).Open(TalkCheckScene.Path);
             Host.Step(2);
             Assert.True(Host.StepUntil(() => Message.CheckActive(), 120), "the first line never started");
         }
@@ -88,6 +87,8 @@ public class TalkCheckFlowTests
             Assert.True(Arrived(), "the next speaker never came");
         }
 
+        public HeadlessHost Host => Game.Host;
+
         public EffectPlayer? Portrait(int slot)
         {
             var c = Message.m_chara_eff[slot];
@@ -97,7 +98,7 @@ public class TalkCheckFlowTests
         public void Dispose()
         {
             _capture.Dispose();
-            Host.Dispose();
+            Game.Dispose();
         }
     }
 

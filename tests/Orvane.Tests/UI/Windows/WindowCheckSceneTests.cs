@@ -1,6 +1,7 @@
 using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.UI.Windows;
 
@@ -11,9 +12,8 @@ public class WindowCheckSceneTests
     [InlineData("ja", "答え：名前：Mia")]
     public void The_window_check_opens_every_window_in_turn_and_each_answers_keys_and_taps(string language, string last)
     {
-        using var host = new HeadlessHost(width: 1920, height: 1080);
-        GameSetup.Register(host.Context);
-        host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage(language);
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DeviceLanguage = language }).RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(WindowCheckScene.Path);
         host.Step(3);
         var scene = EngineObject.FindObjectOfType<WindowCheckScene>()!;
