@@ -3,8 +3,8 @@ namespace Orvane.Engine;
 /// <summary>One engine instance: clocks, random source, objects and scenes, tasks, input, draw list and backends.</summary>
 /// <remarks>
 /// The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, <see cref="EngineRandom"/>,
-/// the finds of <see cref="GameObject"/>) act on <see cref="Current"/>, the engine made last in this flow of control
-/// (the thread and the tasks and threads it starts). Engine-wide state of the subsystems (sound, tweens, UI, effects,
+/// the finds of <see cref="GameObject"/>) act on <see cref="Current"/>, the engine made or stepped last in this flow of
+/// control (the thread and the tasks and threads it starts). Engine-wide state of the subsystems (sound, tweens, UI, effects,
 /// rendering, assets) lives in <see cref="Service{T}"/>, so it begins and ends with its engine. Tests make a fresh
 /// engine per test (through <see cref="HeadlessHost"/>) and run side by side: each sees only its own.
 /// </remarks>
@@ -36,6 +36,13 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>The current engine; a default headless one is made on first use when none exists.</summary>
     public static EngineContext Current => _current.Value ?? new EngineContext();
+
+    /// <summary>Makes this engine the current one of this flow of control (the frame loop does, so that a host stepped
+    /// from a flow that did not make it still runs its frames on it).</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(_current.Value, this)) _current.Value = this;
+    }
 
     /// <summary>True when an engine is current in this flow of control.</summary>
     public static bool HasCurrent => _current.Value is not null;
