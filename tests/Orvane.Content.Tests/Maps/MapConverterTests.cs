@@ -64,7 +64,7 @@ public class MapConverterTests
         { "length", "layer \"ground\": data: a layer holds 12 cells (4 × 3)" },
         { "enum", "object 1 \"location1\" (location): dir: \"Sideways\" is not one of Down, Down_Right" },
         { "tileset", "map: tileset: no tileset \"u\" in content/art/tilesets" },
-        { "malformed", "not a Tiled map" },
+        { "malformed", "layer \"ground\": cell (3, 0): \"seventeen\" is not a tile number" },
         { "twice", "object 7 \"location7\" (location): number: entry point 0 is given twice" },
     };
 

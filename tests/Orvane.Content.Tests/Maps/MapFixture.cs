@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Orvane.Content.Tests.Maps;
 
-/// <summary>A small content tree for the map checks: two map rows, encounter tables 1 (weighted) and 2 (weight 0), one
+/// <summary>A small content tree for the map checks: three map rows (m, n and o, which has no map yet), encounter tables 1 (weighted) and 2 (weight 0), one
 /// chest row, an event script, a character, a tileset of grass (16), woods (80, BLOCK) and a stump (129, BLOCK), an NPC
 /// template, and a 4 × 3 map "m" (a ground and an overlay layer) with an entry point, a warp to map "n", an event area, an NPC, a chest and an
 /// encounter zone.</summary>
@@ -12,7 +12,7 @@ internal sealed class MapFixture : IDisposable
 
     public MapFixture()
     {
-        Write("tables/MAP_DATA.tsv", "ID\tNAME_jp\tNAME_en\tRES\tWARP_FLAG\tGROUPID\tBGM\tEFFECTS\n1000\t世界\tWorld\tW00\t0\t0\t0\t\n5\tエム\tM\tm\t0\t0\t0\t\n6\tエヌ\tN\tn\t0\t0\t0\t\n");
+        Write("tables/MAP_DATA.tsv", "ID\tNAME_jp\tNAME_en\tRES\tWARP_FLAG\tGROUPID\tBGM\tEFFECTS\n1000\t世界\tWorld\tW00\t0\t0\t0\t\n5\tエム\tM\tm\t0\t0\t0\t\n6\tエヌ\tN\tn\t0\t0\t0\t\n7\tオー\tO\to\t0\t0\t0\t\n");
         Write("tables/ENCOUNT.tsv", "CTRL\tID\tFLAG\tRATE\n1\t0\t0\t50\n2\t0\t0\t0\n");
         Write("tables/TREASURE.tsv", "ID\tMAP_ID\tMAP_X\tMAP_Y\tANIM_NAME\n0\t5\t2\t1\thero\n");
         Write("events/ev_test.evs", "eventer EV_SIGN\n    EV_FINISH\nend\n");

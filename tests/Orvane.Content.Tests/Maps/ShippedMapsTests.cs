@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Orvane.Content.Maps;
 using Orvane.Content.Tests.Events;
 using Orvane.Data.Save;
@@ -18,6 +20,30 @@ public class ShippedMapsTests
         Assert.Empty(errors);
         Assert.Contains("T01_LINDMARK", maps.Keys);
         Assert.Contains(SaveDataManager.NEW_GAME_START_MAP_NAME, maps.Keys);
+    }
+
+    [Fact]
+    public void The_shipped_Tiled_project_declares_the_classes_members_defaults_and_enums_the_converter_reads()
+    {
+        var project = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Root, "content", TiledSchema.ProjectFile)))!;
+        var types = project["propertyTypes"]!.AsArray().Select(t => t!.AsObject()).ToList();
+        Assert.Equal(types.Count, types.Select(t => (int)t["id"]!).Distinct().Count());
+        var enums = types.Where(t => (string)t["type"]! == "enum").ToDictionary(t => (string)t["name"]!);
+        Assert.Equal(TiledSchema.Enums.Keys.Order(), enums.Keys.Order());
+        foreach (var (name, values) in TiledSchema.Enums)
+        {
+            Assert.Equal(values, enums[name]["values"]!.AsArray().Select(v => (string)v!));
+            Assert.Equal(("string", false), ((string)enums[name]["storageType"]!, (bool)enums[name]["valuesAsFlags"]!));
+        }
+        var classes = types.Where(t => (string)t["type"]! == "class").ToDictionary(t => (string)t["name"]!);
+        Assert.Equal(TiledSchema.Classes.Select(c => c.Name).Order(), classes.Keys.Order());
+        foreach (var c in TiledSchema.Classes)
+        {
+            Assert.Equal([c.UseAs], classes[c.Name]["useAs"]!.AsArray().Select(u => (string)u!));
+            var members = classes[c.Name]["members"]!.AsArray().Select(m => (
+                (string)m!["name"]!, (string)m["type"]!, (string?)m["propertyType"], m["value"]!.ToJsonString()));
+            Assert.Equal(c.Members.Select(m => (m.Name, m.Type, m.Enum, JsonSerializer.Serialize(m.Default))), members);
+        }
     }
 
     [Fact]

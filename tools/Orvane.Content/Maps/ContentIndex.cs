@@ -6,6 +6,7 @@ using Orvane.Content.Art.Tiles;
 using Orvane.Content.Tables;
 using Orvane.Engine;
 using Orvane.Field;
+using Orvane.Script.Opcodes;
 
 namespace Orvane.Content.Maps;
 
@@ -27,6 +28,13 @@ public sealed class ContentIndex
 
     /// <summary>Eventer names by event file name (the script's file name without ".evs").</summary>
     public Dictionary<string, HashSet<string>> Eventers { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The commands of every eventer with their source lines, by event file name and eventer name.</summary>
+    public Dictionary<string, Dictionary<string, List<EventerCommand>>> EventerCommands { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>A command of an eventer and its source line; a command that starts or becomes another eventer names it
+    /// (an empty file is the same file).</summary>
+    public sealed record EventerCommand(string Command, int Line, string? StartsFile = null, string? StartsEventer = null);
 
     public HashSet<string> Animations { get; } = new(StringComparer.Ordinal);
 
@@ -71,9 +79,11 @@ public sealed class ContentIndex
             foreach (var file in Directory.GetFiles(events, "*.evs"))
             {
                 var names = new HashSet<string>(StringComparer.Ordinal);
-                foreach (Match m in _eventerLine.Matches(File.ReadAllText(file)))
+                var text = File.ReadAllText(file);
+                foreach (Match m in _eventerLine.Matches(text))
                     names.Add(m.Groups["q"].Success ? m.Groups["q"].Value : m.Groups["n"].Value);
                 index.Eventers[Path.GetFileNameWithoutExtension(file)] = names;
+                index.EventerCommands[Path.GetFileNameWithoutExtension(file)] = Commands(text);
             }
         foreach (var name in CharacterArtStep.Names(sourceRoot)) index.Animations.Add(name);
         var tilesets = Path.Combine(sourceRoot, TilesetArtStep.SourceFolder);
@@ -94,6 +104,44 @@ public sealed class ContentIndex
         }
         return index;
     }
+
+    /// <summary>The command that starts each line of each eventer (labels, comments and directives left out; a raw
+    /// "op N" by its number's name).</summary>
+    private static Dictionary<string, List<EventerCommand>> Commands(string source)
+    {
+        var eventers = new Dictionary<string, List<EventerCommand>>(StringComparer.Ordinal);
+        List<EventerCommand>? current = null;
+        var lines = source.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var m = _eventerLine.Match(line);
+            if (m.Success)
+            {
+                current = new List<EventerCommand>();
+                eventers[m.Groups["q"].Success ? m.Groups["q"].Value : m.Groups["n"].Value] = current;
+                continue;
+            }
+            var word = _firstWord.Match(line);
+            if (!word.Success || current == null) continue;
+            var name = word.Groups["w"].Value;
+            if (name == "end") { current = null; continue; }
+            if (name == "op" && word.Groups["n"].Success
+                && short.TryParse(word.Groups["n"].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)
+                && OpcodeTable.Find(number)?.Name is { } named)
+                name = named;
+            var starts = name is "EV_START_EVENT" or "EV_START_SUB_EVENT" or "EV_CHANGE_EVENT" ? _startOperands.Match(line, word.Length) : null;
+            current.Add(starts is { Success: true }
+                ? new EventerCommand(name, i + 1, starts.Groups["f"].Value, starts.Groups["e"].Value)
+                : new EventerCommand(name, i + 1));
+        }
+        return eventers;
+    }
+
+    // "file" [en: "..."], "eventer": the eventer an EV_START_EVENT, EV_START_SUB_EVENT or EV_CHANGE_EVENT runs
+    private static readonly Regex _startOperands = new(@"\G\s*""(?<f>[^""]*)""(\s*,?\s*en:\s*""[^""]*"")?\s*,\s*""(?<e>[^""]*)""", RegexOptions.CultureInvariant);
+
+    private static readonly Regex _firstWord = new(@"^\s*(?<w>[A-Za-z_][A-Za-z0-9_]*)(\s+(?<n>\d+))?", RegexOptions.CultureInvariant);
 
     private static void Section(string folder, string table, List<string> errors, Action<Func<string, string?>, int> row)
     {

@@ -83,10 +83,11 @@ public partial class MapScene
         m_load_after_event_init = true;
         m_load_after_event_init_playing = false;
         m_load_after_event_start = true;
-        m_load_after_event_init_event_name = load_after_event_cancel ? "" : map_data.m_initEventData;
-        m_load_after_event_init_file_name = load_after_event_cancel ? "" : map_data.m_initEventFile;
-        m_load_after_event_start_event_name = load_after_event_cancel ? "" : map_data.m_startEventData;
-        m_load_after_event_start_file_name = load_after_event_cancel ? "" : map_data.m_startEventFile;
+        // the map record names each eventer by its event file (…Data) and its name in that file (…File)
+        m_load_after_event_init_file_name = load_after_event_cancel ? "" : map_data.m_initEventData;
+        m_load_after_event_init_event_name = load_after_event_cancel ? "" : map_data.m_initEventFile;
+        m_load_after_event_start_file_name = load_after_event_cancel ? "" : map_data.m_startEventData;
+        m_load_after_event_start_event_name = load_after_event_cancel ? "" : map_data.m_startEventFile;
     }
 
     /// <summary>Builds a map inside the scene, one step a frame, each counted on the loading gauge.</summary>

@@ -228,6 +228,29 @@ public class MapTurnTests
         Assert.True(scene.m_load_after_event_start);
     }
     [Fact]
+    public void A_maps_init_and_start_eventers_are_found_by_their_event_file_and_eventer_name_and_run_after_the_load()
+    {
+        using var run = new NewGameRig();
+        var file = Orvane.Content.Events.EventAssembler.Assemble(
+            "eventer INIT\n    EV_EF_ON 900\n    EV_FINISH\nend\neventer START\n    EV_EF_ON 901\n    EV_FINISH\nend\n", "init.evs").File!;
+        var ev = Orvane.Script.EventManager.Instance!.Interpreter;
+        var inner = ev.Services.LoadBytes;
+        ev.Services.LoadBytes = key => key == "Bin/ev_init" ? file.ToBytes()
+            : key.StartsWith("Bin/ev_str_ev_init", StringComparison.Ordinal) ? file.StringFile(0) : inner(key);
+        var town = CacheManager.Instance!.GetMapData(NewGameRig.Town)!;
+        try
+        {
+            (town.m_initEventData, town.m_initEventFile, town.m_startEventData, town.m_startEventFile) = ("ev_init", "INIT", "ev_init", "START");
+            run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, true);
+            Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == NewGameRig.Town && ev.IsFlagSet(901), 600), "the start eventer did not run");
+            Assert.True(ev.IsFlagSet(900));
+        }
+        finally
+        {
+            (town.m_initEventData, town.m_initEventFile, town.m_startEventData, town.m_startEventFile) = ("", "", "", "");
+        }
+    }
+    [Fact]
     public void While_an_eventer_plays_the_keys_do_not_move_the_hero_and_a_button_press_is_consumed_unused()
     {
         using var run = new NewGameRig();
