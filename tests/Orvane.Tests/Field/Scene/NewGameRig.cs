@@ -14,10 +14,11 @@ internal sealed class NewGameRig : IDisposable
     public const string Forest = SaveDataManager.NEW_GAME_START_MAP_NAME;
     public const string Town = "T01_LINDMARK";
 
-    public readonly TestGame Game = new TestGame(new TestGameOptions { DataFolder = true }).Open(NewGameScene.Path);
+    public readonly TestGame Game;
 
-    public NewGameRig()
+    public NewGameRig(string? contentRoot = null)
     {
+        Game = new TestGame(new TestGameOptions { DataFolder = true, ContentRoot = contentRoot }).Open(NewGameScene.Path);
         Assert.True(StepToMain(600), "the new game did not reach its first map");
     }
 

@@ -53,8 +53,7 @@ public class NewMapTests
                 File.CreateSymbolicLink(at, file);
             }
 
-            Assets.SetContentRoot(output);
-            using var run = new NewGameRig();
+            using var run = new NewGameRig(output);
             run.Scene!.Load_RequestMapChange(Name, 0, false, false, true);
             Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == Name, 600), "the new map did not load");
             Assert.Equal(NewGameRig.Px(180, 144), run.HeroAt);
@@ -71,7 +70,6 @@ public class NewMapTests
         }
         finally
         {
-            Assets.SetContentRoot(null);
             temp.Delete(true);
         }
     }
