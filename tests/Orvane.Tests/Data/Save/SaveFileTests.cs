@@ -4,6 +4,7 @@ using Orvane.Script.Interpreter;
 
 namespace Orvane.Tests.Data.Save;
 
+[Orvane.TestSupport.StartsFirst]
 public class SaveFileTests
 {
     private static int ProtectedLength(int file) =>

@@ -7,6 +7,7 @@ using Orvane.Framework.Startup;
 
 namespace Orvane.Tests.Field.Scene;
 
+[Orvane.TestSupport.StartsFirst]
 public class MapTurnTests
 {
     private static List<string> StepsOfOneFrame(NewGameRig run)

@@ -6,6 +6,7 @@ using Orvane.Script;
 
 namespace Orvane.Tests.Script.Judge;
 
+[Orvane.TestSupport.StartsFirst]
 public class JudgeSceneTests
 {
     [Theory]

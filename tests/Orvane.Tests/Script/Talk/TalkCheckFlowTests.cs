@@ -10,6 +10,7 @@ using Orvane.Tests.Fixture;
 namespace Orvane.Tests.Script.Talk;
 
 /// <summary>The shipped talk script played by "Debug/TalkCheck", headless, driven by keys, a pad and clicks.</summary>
+[Orvane.TestSupport.StartsFirst]
 public class TalkCheckFlowTests
 {
     private const int Left = MessageManager.CHARA_LEFT, Right = MessageManager.CHARA_RIGHT;

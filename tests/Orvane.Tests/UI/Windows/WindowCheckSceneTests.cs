@@ -5,6 +5,7 @@ using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.UI.Windows;
 
+[Orvane.TestSupport.StartsFirst]
 public class WindowCheckSceneTests
 {
     [Theory]
