@@ -15,6 +15,9 @@ internal sealed record TestGameOptions
     public int Height { get; init; } = 720;
     public float Delta { get; init; } = 1f / 60f;
 
+    /// <summary>Seed of the engine's random source.</summary>
+    public int Seed { get; init; } = 12345;
+
     /// <summary>Scripted input given up front (an empty script that the test may add to when null).</summary>
     public ScriptedInput? Input { get; init; }
 
@@ -50,7 +53,7 @@ internal sealed class TestGame : IDisposable
     public TestGame(TestGameOptions? options = null)
     {
         options ??= new TestGameOptions();
-        Host = new HeadlessHost(options.Delta, options.Input, options.Width, options.Height);
+        Host = new HeadlessHost(options.Delta, options.Input, options.Width, options.Height, options.Seed);
         if (options.ContentRoot != null) Assets.SetContentRoot(options.ContentRoot);
         if (options.DataFolder) _folder = new TempDataFolder();
         if ((options.DataFolderPath ?? _folder?.Path) is { } folder) Files.SetDataFolder(folder);
