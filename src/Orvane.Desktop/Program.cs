@@ -1,7 +1,7 @@
-using Orvane;
 using Orvane.Desktop;
 using Orvane.Engine;
 using Orvane.Engine.MonoGame;
+using Orvane.Game;
 
 var options = CommandLine.Parse(args, out var error);
 if (options == null)

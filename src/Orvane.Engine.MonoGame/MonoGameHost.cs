@@ -87,6 +87,7 @@ public sealed class MonoGameHost
             Window.AllowUserResizing = true;
             Window.Title = options.Title;
             Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+            Window.KeyDown += (_, e) => _input.OnKeyDown(e.Key);
             Window.ClientSizeChanged += (_, _) => OnResized();
             // The desktop's stand-in for the app going to the background and back: the window losing and regaining
             // the focus. A fixed run of N frames (CI under a virtual display) never pauses.

@@ -12,6 +12,8 @@ namespace Orvane.Engine.MonoGame;
 internal sealed class MonoGameInput : IInputSource
 {
     private static readonly (XnaKeys Xna, Key Engine)[] _keyMap = BuildKeyMap();
+    private static readonly Dictionary<XnaKeys, Key> _keyLookup = _keyMap.ToDictionary(m => m.Xna, m => m.Engine);
+    private readonly KeyLatch _latch = new();
     private readonly StringBuilder _typed = new();
     private int _lastWheel;
     private bool _wheelKnown;
@@ -32,6 +34,13 @@ internal sealed class MonoGameInput : IInputSource
         if (character == '\b' || !char.IsControl(character)) _typed.Append(character);
     }
 
+    /// <summary>Notes a key that went down (window key event), so one pressed and released between two frames
+    /// is seen.</summary>
+    public void OnKeyDown(XnaKeys key)
+    {
+        if (_keyLookup.TryGetValue(key, out var k)) _latch.Press(k);
+    }
+
     public void Sample(InputFrame frame, int frameCount)
     {
         var mouse = Mouse.GetState();
@@ -48,6 +57,7 @@ internal sealed class MonoGameInput : IInputSource
         if (!Focused)
         {
             frame.Focused = false;
+            _latch.Clear();
             return;
         }
         frame.MouseButtons[0] |= mouse.LeftButton == ButtonState.Pressed;
@@ -56,6 +66,7 @@ internal sealed class MonoGameInput : IInputSource
         var keyboard = Keyboard.GetState();
         foreach (var (xna, key) in _keyMap)
             if (keyboard.IsKeyDown(xna)) frame.SetKey(key);
+        _latch.ApplyTo(frame);
     }
 
     /// <summary>A window pixel as a screen pixel of the engine (y flipped, letterbox offset and scale removed).</summary>

@@ -15,6 +15,7 @@ public static class ContentBuilder
         new Art.Characters.CharacterArtStep(),
         new Art.Portraits.PortraitArtStep(),
         new Maps.MapStep(),
+        new WorldMap.WorldMapStep(),
         new Art.StartupArtStep(),
         new Art.JudgeArtStep(),
         new Art.IconArtStep(),

@@ -94,8 +94,12 @@ public static class InputMap
         v = Math.Clamp(v * a.Sign, -1f, 1f);
         if (v == 0f && keys)
         {
-            if (a.PositiveKey != Key.None && f.Keys[(int)a.PositiveKey]) v += 1f;
-            if (a.NegativeKey != Key.None && f.Keys[(int)a.NegativeKey]) v -= 1f;
+            bool positive = a.PositiveKey != Key.None && f.Keys[(int)a.PositiveKey];
+            bool negative = a.NegativeKey != Key.None && f.Keys[(int)a.NegativeKey];
+            // two opposite arrows held do not cancel: left wins over right and up over down
+            if (positive && negative) v = a.NegativeKey is Key.Left or Key.Up ? -1f : a.PositiveKey is Key.Left or Key.Up ? 1f : 0f;
+            else if (positive) v = 1f;
+            else if (negative) v = -1f;
         }
         return v;
     }

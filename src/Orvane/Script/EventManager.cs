@@ -1,7 +1,9 @@
+using Orvane.Data;
 using Orvane.Data.Master;
 using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Framework;
+using Orvane.Script.Commands;
 using Orvane.Script.Interpreter;
 
 namespace Orvane.Script;
@@ -45,6 +47,17 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
     /// <summary>Appends a flag to the story log (by default the save data's, when it is present).</summary>
     public Action<int>? StoryLogSink { get; set; } = flag => SaveDataManager.Instance?.User_AddStoryLog(flag);
 
+    /// <summary>From the moment a manager exists, the subsystems below reach the engine's manager through their slots
+    /// (the story reset, the interpreter, the count of playing eventers).</summary>
+    public EventManager()
+    {
+        if (!EngineContext.HasCurrent) return;
+        FrameworkServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
+        DataServices.Current.ResetStory = static () => Instance?.ResetEventsAndTalk();
+        DataServices.Current.Events = static () => Instance?.Interpreter;
+        UI.UIServices.Current.PlayingEventCount = static () => Instance?.GetPlayingCount() ?? 0;
+    }
+
     protected override void Awake()
     {
         if (!CheckInstance()) return;
@@ -53,6 +66,7 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
         Talk_Connect();
         Chara_Connect();
         Map_Connect();
+        Battle_Connect();
     }
 
     private EventServices CreateServices() => new()

@@ -28,11 +28,13 @@ public partial class UIManager : SingletonComponent<UIManager>
     public sButtonData ButtonData;
 
     /// <summary>The shared windows found by <see cref="UtilUI_Initialize"/>, in <see cref="WindowTags"/> order (null where absent).</summary>
-    public readonly GameObject?[] m_windows = new GameObject?[WindowTags.Length];
+    public readonly GameObject?[] Windows = new GameObject?[WindowTags.Length];
 
+    /// <summary>From the moment a manager exists, the scene changes reset the engine's manager's button state.</summary>
     public UIManager()
     {
         ButtonData.Initialize();
+        if (EngineContext.HasCurrent) FrameworkServices.Current.ResetButtons = static () => Instance?.ResetButtonData();
     }
 
     protected override void Start()
@@ -205,7 +207,7 @@ public partial class UIManager : SingletonComponent<UIManager>
     public void UtilUI_Initialize()
     {
         for (int i = 0; i < WindowTags.Length; i++)
-            m_windows[i] = GameObject.FindWithTag(WindowTags[i]) ?? m_windows[i];
+            Windows[i] = GameObject.FindWithTag(WindowTags[i]) ?? Windows[i];
         Talk_Initialize();
         Select_Initialize();
         SysMes_Initialize();

@@ -107,6 +107,30 @@ public class AssemblerErrorTests
         Assert.True(result.Success, string.Join("\n", result.Errors));
     }
 
+    [Theory]
+    [InlineData("EV_TALK \"\", \"はい。%w%c\" en: \"Yes. %w%F\"", 0)]
+    [InlineData("EV_TALK_3 1, \"\", 0, 1, \"　\"", 0)]
+    [InlineData("EV_TALK_2 1, 0, 1, \"どうする？%K\" en: \"What now?%k\"", 0)]
+    [InlineData("EV_TALK \"\", \"やあ。\" en: \"Hi.%w\"", 17)]
+    [InlineData("EV_TALK_2 1, 0, 1, \"%wまた。%F\"", 24)]
+    [InlineData("EV_TALK \"\", \"やあ。%w\" en: \"Hi.\"", 29)]
+    public void A_shipped_talk_line_must_wait_for_a_tap_or_stay_up_and_one_that_closes_at_once_is_an_error_at_its_place(string talk, int column)
+    {
+        var source = $"eventer E\n    {talk}\n    EV_FINISH\nend";
+        var result = EventAssembler.Assemble(source, "events/a.evs", talkMustWait: true);
+
+        if (column == 0)
+        {
+            Assert.True(result.Success, string.Join("\n", result.Errors));
+            return;
+        }
+        var error = Assert.Single(result.Errors);
+        Assert.Equal((2, column), (error.Line, error.Column));
+        Assert.Contains("closes before it can be read", error.Message);
+        // a fixture or a disassembled file need not wait
+        Assert.True(EventAssembler.Assemble(source, "events/a.evs").Success);
+    }
+
     [Fact]
     public void Includes_are_read_relative_to_the_including_file()
     {

@@ -39,6 +39,7 @@ public class EventScriptStepTests
             Directory.CreateDirectory(Path.Combine(root, "src", "events"));
             File.WriteAllText(Path.Combine(root, "src", "events", "ev_bad.evs"), "eventer E\n    EV_WAIT x\nend\n");
             File.WriteAllText(Path.Combine(root, "src", "events", "ev_町、北.evs"), "eventer E\n    EV_FINISH\nend\n");
+            File.WriteAllText(Path.Combine(root, "src", "events", "ev_talk.evs"), "eventer E\n    EV_TALK \"\", \"やあ。\" en: \"Hi.%w\"\n    EV_FINISH\nend\n");
             var text = new StringWriter();
             var log = new ContentLog(text);
 
@@ -49,6 +50,9 @@ public class EventScriptStepTests
             Assert.False(File.Exists(Path.Combine(root, "out", "Bin", "ev_bad.bytes")));
             Assert.Contains(Path.Combine("events", "ev_町、北.evs") + "(1,1): error: the file name 'ev_町、北' holds '、'", text.ToString());
             Assert.False(File.Exists(Path.Combine(root, "out", "Bin", "ev_町、北.bytes")));
+            // a talk line that would close before it can be read
+            Assert.Contains(Path.Combine("events", "ev_talk.evs") + "(2,17): error: the talk line \"やあ。\" closes before it can be read", text.ToString());
+            Assert.False(File.Exists(Path.Combine(root, "out", "Bin", "ev_talk.bytes")));
         }
         finally
         {

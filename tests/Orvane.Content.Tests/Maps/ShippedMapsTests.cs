@@ -12,6 +12,8 @@ namespace Orvane.Content.Tests.Maps;
 /// <summary>The shipped maps as the game reads them from the built content tree.</summary>
 public class ShippedMapsTests
 {
+    private const string WorldMapResName = "F00_FIELDMAP";
+
     [Fact]
     public void Every_reference_of_the_shipped_maps_resolves()
     {
@@ -61,7 +63,10 @@ public class ShippedMapsTests
             Assert.NotNull(tileset);
             Assert.All(tileset.SubTilesets, s => Assert.NotNull(Assets.Load<Texture>(s.SourceTexture)));
             Assert.NotEmpty(map.LocationDatas);
-            foreach (var warp in map.WarpDatas)
+            // a warp onto the world map names its map row; it has no tile map and no entries
+            foreach (var warp in map.WarpDatas.Where(w => w.GotoMapName == WorldMapResName))
+                Assert.Null(Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + warp.GotoMapName));
+            foreach (var warp in map.WarpDatas.Where(w => w.GotoMapName != WorldMapResName))
                 Assert.Contains(warp.GotoLocationNumber,
                     Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + warp.GotoMapName)!.LocationDatas.Select(l => l.SelfNumber));
             foreach (var npc in map.NPCDatas)
@@ -74,5 +79,44 @@ public class ShippedMapsTests
         Assert.Equal(["idle", "walk"], anims["hero"].m_anims.Select(a => a.name));
         Assert.Equal(12, anims["hero"].m_anims[1].animSprites.Length);
         Assert.Equal(7 + 3 + 2, anims.Count(a => a.Key is not "hero")); // townspeople, field monsters, chests
+    }
+
+    [Fact]
+    public void On_the_shipped_maps_people_and_chests_stand_on_open_ground_everyone_answers_the_check_key_and_bridges_span_water()
+    {
+        var content = Path.Combine(Repo.Root, "content");
+        var tiles = new Dictionary<int, (string Name, string Coll)>();
+        using (var recipe = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "art", "tilesets", "field.json"))))
+            foreach (var sub in recipe.RootElement.GetProperty("SubTilesets").EnumerateArray())
+            foreach (var t in sub.GetProperty("Tiles").EnumerateArray())
+                tiles[t.GetProperty("Id").GetInt32() + 1] = (t.GetProperty("Name").GetString()!, t.TryGetProperty("Coll", out var c) ? c.GetString()! : "PASSABLE");
+        var faults = new List<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(content, "maps"), "*.tmj"))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            var root = doc.RootElement;
+            int w = root.GetProperty("width").GetInt32();
+            var layers = root.GetProperty("layers").EnumerateArray().ToList();
+            var grids = layers.Where(l => l.GetProperty("type").GetString() == "tilelayer")
+                .Select(l => l.GetProperty("data").EnumerateArray().Select(v => v.GetInt32()).ToArray()).ToList();
+            string At(int x, int y) => string.Join(",", grids.Select(g => g[y * w + x]).Where(v => v != 0).Select(v => tiles[v].Name));
+            bool Blocked(int x, int y) => grids.Any(g => g[y * w + x] is var v && v != 0 && tiles[v].Coll is "BLOCK" or "WALL" or "FENCE");
+            var map = Path.GetFileNameWithoutExtension(file);
+            foreach (var o in layers.Single(l => l.GetProperty("type").GetString() == "objectgroup").GetProperty("objects").EnumerateArray())
+            {
+                var type = o.GetProperty("type").GetString();
+                var name = o.GetProperty("name").GetString();
+                var props = o.TryGetProperty("properties", out var ps) ? ps.EnumerateArray().Select(p => p.GetProperty("name").GetString()).ToHashSet() : [];
+                // a person's and a chest's point stand at the foot of their chip, as the map build reads them
+                int cx = (int)(o.GetProperty("x").GetDouble() / 24), cy = (int)((o.GetProperty("y").GetDouble() - 0.5) / 24);
+                if (type is "npc" or "chest" && Blocked(cx, cy)) faults.Add($"{map}: {type} \"{name}\" stands on {At(cx, cy)}");
+                if (type == "npc" && !props.Contains("eventer")) faults.Add($"{map}: npc \"{name}\" has no eventer");
+            }
+            var water = tiles.Single(t => t.Value.Name == "water").Key;
+            for (var i = 0; i < grids[0].Length; i++)
+                if (grids.Any(g => g[i] != 0 && tiles[g[i]].Name.StartsWith("bridge", StringComparison.Ordinal)) && !grids.Any(g => g[i] == water))
+                    faults.Add($"{map}: a bridge over dry ground at {i % w}, {i / w}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

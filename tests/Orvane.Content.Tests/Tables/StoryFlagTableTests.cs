@@ -1,4 +1,5 @@
 using Orvane.Data.Master;
+using Orvane.Script.Commands;
 
 namespace Orvane.Content.Tests.Tables;
 

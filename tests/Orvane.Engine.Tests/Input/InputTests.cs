@@ -88,4 +88,29 @@ public class InputTests : EngineTest
         var s = ScriptedInput.Parse($"1 keydown {name}");
         Assert.Equal(key, s.Events[0].Key);
     }
+
+    [Theory]
+    [InlineData(Key.Left, Key.Right, "DirectionKeyX", -1f)]
+    [InlineData(Key.Left, Key.Right, "R2", -1f)]
+    [InlineData(Key.Up, Key.Down, "DirectionKeyY", 1f)]
+    [InlineData(Key.Up, Key.Down, "RightStickY", -1f)]
+    public void Two_opposite_arrows_held_do_not_cancel_left_and_up_win(Key first, Key second, string axis, float value)
+    {
+        H.Input.KeyDown(1, first).KeyDown(1, second);
+        H.Step(2);
+        Assert.Equal(value, Engine.Input.GetAxis(axis));
+    }
+
+    [Fact]
+    public void A_key_pressed_and_released_between_two_samples_reads_as_held_for_one_frame()
+    {
+        var latch = new KeyLatch();
+        latch.Press(Key.Z);
+        var frame = new InputFrame();
+        latch.ApplyTo(frame);
+        Assert.True(frame.Keys[(int)Key.Z]);
+        frame = new InputFrame();
+        latch.ApplyTo(frame);
+        Assert.DoesNotContain(true, frame.Keys);
+    }
 }

@@ -15,7 +15,6 @@ public sealed class FileFolderTests : IDisposable
     public void Dispose()
     {
         _capture.Dispose();
-        Files.SetDataFolder(null);
         _dir.Dispose();
     }
 

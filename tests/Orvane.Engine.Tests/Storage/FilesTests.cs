@@ -6,12 +6,7 @@ public sealed class FilesTests : IDisposable
 
     public FilesTests() => Files.SetDataFolder(_dir.Path);
 
-    public void Dispose()
-    {
-        Files.BeforeReplace = null;
-        Files.SetDataFolder(null);
-        _dir.Dispose();
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void Write_then_read_gives_the_same_bytes_and_leaves_no_temporary_file()

@@ -209,8 +209,10 @@ public class DamageCalcTests
     public void Revival_by_tribe_and_hidden_numbers()
     {
         var duel = new Duel(Row(SKILL_CALC_TYPE_REVIVE, m: 30, special: 6));
-        duel.Ctx.Master.m_enemy_s[2, S.ENEMY_S_SYUZOKU] = "狼";
-        duel.Ctx.Master.m_enemy_s[3, S.ENEMY_S_SYUZOKU] = "牛";
+        // the tables as loaded in English: the tribes read "Wolf" and "Ox", their identity is the Japanese name
+        duel.Ctx.Master.m_enemy_s[2, S.ENEMY_S_SYUZOKU] = "Wolf";
+        duel.Ctx.Master.m_enemy_s[3, S.ENEMY_S_SYUZOKU] = "Ox";
+        duel.Ctx.Master.EnemyTribeJapanese = ["", "", "狼", "牛"];
         duel.D.dataIndex = 2;
         var wolf = duel.Hit();
         Assert.Equal((false, 0), (wolf.reviveFlag, wolf.hpDamageNum));

@@ -2,7 +2,7 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.Platform;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
+using Orvane.Game;
 using Orvane.UI;
 
 namespace Orvane.Tests.Fixture;

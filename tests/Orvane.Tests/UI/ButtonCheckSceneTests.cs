@@ -1,5 +1,6 @@
 using Orvane.Engine;
 using Orvane.Framework;
+using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
 using Orvane.Tests.Fixture;
 
@@ -10,7 +11,7 @@ public class ButtonCheckSceneTests
     [Fact]
     public void The_button_check_takes_the_pad_cursor_and_the_mouse_and_every_press_sounds()
     {
-        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DeviceLanguage = "en" }).RegisterGame();
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true, DeviceLanguage = "en" }).RegisterGame();
         var host = game.Host;
         var input = host.Input;
         input.KeyPress(5, Key.Left).KeyPress(10, Key.Z);

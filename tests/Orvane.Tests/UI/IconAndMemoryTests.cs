@@ -1,6 +1,5 @@
 using Orvane.Engine;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 using Orvane.Tests.Framework;
 using Orvane.UI;
 

@@ -182,8 +182,8 @@ public class UIManagerTests
         r.Ui.UtilUI_Initialize();
         Assert.False(sysMes.ActiveSelf);
         Assert.False(telop.ActiveSelf);
-        Assert.Same(sysMes, r.Ui.m_windows[2]);
-        Assert.Null(r.Ui.m_windows[0]);
+        Assert.Same(sysMes, r.Ui.Windows[2]);
+        Assert.Null(r.Ui.Windows[0]);
         Assert.False(r.Ui.Select_CheckProc());
         Assert.False(r.Ui.SysMes_CheckProc());
         // until a box is opened, a script's wait for one does not hold

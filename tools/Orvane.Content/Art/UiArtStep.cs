@@ -26,6 +26,10 @@ public sealed class UiArtStep : IContentStep
         new("row", 96, 56, 22), new("flash", 64, 64, 22), new("highlight", 64, 64, 22), new("arrow", 48, 48, 0),
         new("gear", 96, 96, 0), new("option", 96, 96, 0), new("stick_base", 256, 256, 0), new("stick_lever", 128, 128, 0),
         new("solid", 8, 8, 0),
+        // the party menu's pictures, drawn in the same palette as the toolkit's
+        new("menu_pattern", 512, 288, 0), new("menu_plate", 160, 104, 48), new("menu_portrait", 96, 96, 20),
+        new("menu_silhouette", 128, 128, 0), new("menu_clock", 48, 48, 0), new("menu_place", 48, 48, 0),
+        new("menu_book", 64, 64, 0), new("menu_sword", 64, 64, 0),
     };
 
     private static readonly (byte, byte, byte, byte) _gold = (233, 196, 112, 255), _goldDeep = (170, 124, 58, 255),
@@ -164,6 +168,58 @@ public sealed class UiArtStep : IContentStep
                 break;
             case "solid":
                 c.Fill(0, 0, r.Width, r.Height, (_, _) => -1, _white);
+                break;
+            case "menu_pattern":
+                // a seamless lattice of faint gold diamonds over the night blue: it wraps at every edge
+                for (int y = 0; y < r.Height; y++)
+                for (int x = 0; x < r.Width; x++)
+                {
+                    float u = (x + 0.5f) / 64f, v = (y + 0.5f) / 64f;
+                    float du = MathF.Abs(u - MathF.Floor(u) - 0.5f), dv = MathF.Abs(v - MathF.Floor(v) - 0.5f);
+                    float d = du + dv;
+                    c.Blend(x, y, (18, 20, 40, 255), 1f);
+                    c.Blend(x, y, _goldDeep, MathF.Max(0f, 1f - MathF.Abs(d - 0.42f) * 40f) * 0.35f);
+                    c.Blend(x, y, _gold, MathF.Max(0f, 1f - d * 9f) * 0.25f);
+                }
+                break;
+            case "menu_plate":
+                Box(c, 14, (58, 48, 88, 250), (30, 26, 52, 250), false);
+                c.Line(8, h - 12, w - 8, h - 12, 1.4f, _gold);
+                c.Line(8, 12, w - 8, 12, 1.4f, _gold);
+                break;
+            case "menu_portrait":
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => MathF.Abs(RoundBox(x, y, cx, cy, cx - 3, cy - 3, 12)) - 2.4f, _gold);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => MathF.Abs(RoundBox(x, y, cx, cy, cx - 8, cy - 8, 8)) - 0.8f, _goldDeep);
+                break;
+            case "menu_silhouette":
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy, cx - 2, cy - 2, 10), (40, 36, 66, 255));
+                c.Disc(cx, cy - 14, 26, (86, 76, 128, 255));
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => MathF.Max(RoundBox(x, y, cx, h + 8, 46, 52, 40), -1f), (86, 76, 128, 255));
+                break;
+            case "menu_clock":
+                c.Disc(cx, cy, 21, _ink);
+                c.Disc(cx, cy, 18, _cream);
+                c.Line(cx, cy, cx, cy - 12, 2.6f, _ink);
+                c.Line(cx, cy, cx + 9, cy, 2.6f, _ink);
+                break;
+            case "menu_place":
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => MathF.Min(MathF.Sqrt((x - cx) * (x - cx) + (y - 18) * (y - 18)) - 14,
+                    MathF.Max(MathF.Abs(x - cx) - (44 - y) * 0.55f, 18 - y)), _ink);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => MathF.Min(MathF.Sqrt((x - cx) * (x - cx) + (y - 18) * (y - 18)) - 11,
+                    MathF.Max(MathF.Abs(x - cx) - (41 - y) * 0.5f, 18 - y)), _gold);
+                c.Disc(cx, 18, 5, _ink);
+                break;
+            case "menu_book":
+                // white, so the screen tints it by the icon's state
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy, 22, 26, 4), (90, 90, 90, 255));
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx + 2, cy, 18, 23, 3), _white);
+                c.Line(cx - 14, 16, cx - 14, h - 16, 2f, (160, 160, 160, 255));
+                break;
+            case "menu_sword":
+                c.Line(14, h - 14, w - 16, 16, 7f, (90, 90, 90, 255));
+                c.Line(14, h - 14, w - 16, 16, 4f, _white);
+                c.Line(12, 36, 28, 52, 5f, _white);
+                c.Disc(12, h - 12, 5, _white);
                 break;
         }
         return c;

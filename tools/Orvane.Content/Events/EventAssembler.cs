@@ -51,15 +51,23 @@ public sealed class EventAssembler
     private string _fileName = "";
     private int _line;
 
-    private EventAssembler(Func<string, string?> readInclude) => _readInclude = readInclude;
+    // Whether a talk line must wait to be read (the shipped scripts); fixtures and disassembled files need not.
+    private readonly bool _talkMustWait;
+
+    private EventAssembler(Func<string, string?> readInclude, bool talkMustWait)
+    {
+        _readInclude = readInclude;
+        _talkMustWait = talkMustWait;
+    }
 
     /// <summary>
     /// Assembles one source. <paramref name="readInclude"/> gives the text of an included source by the path written
     /// in the include statement (relative paths are joined to the including file's folder); null when missing.
+    /// With <paramref name="talkMustWait"/> a talk line that closes before it can be read is an error.
     /// </summary>
-    public static AssemblyResult Assemble(string source, string fileName, Func<string, string?>? readInclude = null)
+    public static AssemblyResult Assemble(string source, string fileName, Func<string, string?>? readInclude = null, bool talkMustWait = false)
     {
-        var asm = new EventAssembler(readInclude ?? (_ => null));
+        var asm = new EventAssembler(readInclude ?? (_ => null), talkMustWait);
         asm.Run(source, fileName);
         if (asm._eventer != null)
             asm.Error(asm._eventerStart, $"eventer {asm._eventer.Name} has no 'end'");
@@ -345,6 +353,7 @@ public sealed class EventAssembler
             var grp = groups[g++];
             if (strict) CheckSemantics(info, grp);
             if (strict && IsNameOperand(info.Number, i)) CheckName(grp);
+            if (strict && _talkMustWait && IsTalkMessage(info.Number, i)) CheckTalkEnd(grp);
             values.Add(Emitter(w, kind, grp, strict));
         }
         if (g < groups.Count) throw new LineError(groups[g][0].Column, $"{info} takes {SourceOperandCount(info)} operand(s)");
@@ -376,6 +385,38 @@ public sealed class EventAssembler
             throw new LineError(group[^1].Column, $"a file or eventer name reads the same in both languages: \"{jp}\" is \"{en}\" in English");
         if (jp.IndexOfAny(_englishReplaced) >= 0)
             throw new LineError(group[0].Column, $"the name \"{jp}\" holds '、' or '／', which the English texts replace: it could not be found there");
+    }
+
+    // The talk commands' message stands last.
+    private static bool IsTalkMessage(int opcode, int operand) => opcode switch
+    {
+        EventNames.EV_TALK => operand == 1,
+        EventNames.EV_TALK_2 => operand == 3,
+        EventNames.EV_TALK_3 => operand == 4,
+        _ => false,
+    };
+
+    // A talk line that ends with no tap wait closes as soon as it is typed, before it can be read: it ends in "%w"
+    // (a new page or a clear may follow), or in "%K"/"%k" when its text stays up for what comes next (a question
+    // over its choices). A line of one ideographic space shows only the portrait.
+    private static void CheckTalkEnd(List<ScriptToken> group)
+    {
+        if (group.Count == 1 && group[0].Kind == ScriptTokenKind.StringNumber) return;
+        var (jp, en) = ParseText(group);
+        if (!WaitsToBeRead(jp))
+            throw new LineError(group[0].Column, $"the talk line \"{jp}\" closes before it can be read: end it with %w (or %K to keep it up)");
+        if (en != null && !WaitsToBeRead(en))
+            throw new LineError(group[^1].Column, $"the talk line \"{en}\" closes before it can be read: end it with %w (or %K to keep it up)");
+    }
+
+    internal static bool WaitsToBeRead(string text)
+    {
+        if (text is "" or "\u3000" or "\u3000%k" or "\u3000%K" or "\u3000%F") return true;
+        var end = text.AsSpan().TrimEnd(' ');
+        if (end.EndsWith("%K", StringComparison.Ordinal) || end.EndsWith("%k", StringComparison.Ordinal)) return true;
+        while (end.EndsWith("%F", StringComparison.Ordinal) || end.EndsWith("%c", StringComparison.Ordinal))
+            end = end[..^2];
+        return end.EndsWith("%w", StringComparison.Ordinal);
     }
 
     // True when the command never goes on to the next one: it ends the eventer, or always jumps or returns.

@@ -25,7 +25,7 @@ public sealed class EventScriptStep : IContentStep
                 continue;
             }
             var result = EventAssembler.Assemble(File.ReadAllText(path), path,
-                include => File.Exists(include) ? File.ReadAllText(include) : null);
+                include => File.Exists(include) ? File.ReadAllText(include) : null, talkMustWait: true);
             foreach (var e in result.Errors)
                 log.Error(Path.GetRelativePath(context.SourceRoot, e.File), e.Line, e.Column, e.Message);
             if (result.File == null)

@@ -5,7 +5,8 @@ public static class SoundEffectRenderer
 {
     public static float[] Render(SoundEffectRecipe r, uint seed)
     {
-        var seconds = r.Seconds + 0.15f;
+        // an arpeggio lasts as long as its notes, the last one ringing out; the rest ring 0.15 s past their length
+        var seconds = r.Family == "arp" ? (r.B - 1) * r.Seconds + r.Seconds * 1.5f + 0.15f : r.Seconds + 0.15f;
         var s = new Synth((int)(seconds * Synth.Rate) + 1, wrap: false, seed);
         switch (r.Family)
         {
@@ -103,6 +104,6 @@ public static class SoundEffectRenderer
                 s.Note(0, r.Seconds, r.A, 0.7f, r.Wave);
                 break;
         }
-        return s.Finish(0.85f, r.Wave == Wave.Noise || r.Family is "boom" or "thunder" ? 0.3f : 0.6f);
+        return s.Finish(SoundLevels.Effect, r.Wave == Wave.Noise || r.Family is "boom" or "thunder" ? 0.3f : 0.6f);
     }
 }

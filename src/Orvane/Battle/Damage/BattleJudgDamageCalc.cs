@@ -253,9 +253,10 @@ public static class BattleJudgDamageCalc
     {
         var k = use_skill.GetTokusyuKind();
         if (k is not (6 or 7 or 8) || defenderData.team != 1) return true;
-        var t = master.m_enemy_s;
+        // the tribe is compared by its identity (its Japanese name), so the check passes in every language
+        var t = master.EnemyTribeJapanese;
         var row = defenderData.dataIndex;
-        var tribe = (uint)row < (uint)t.GetLength(0) ? t[row, LoadDataManager.ENEMY_S_SYUZOKU] ?? "" : "";
+        var tribe = (uint)row < (uint)t.Length ? t[row] ?? "" : "";
         return tribe == k switch { 6 => "牛", 7 => "狼人", _ => "狼" };
     }
 }

@@ -119,7 +119,7 @@ public static class BattleJudgCombatantSetup
         _char.agi = I(LoadDataManager.ENEMY_I_AGI);
         _char.tec = I(LoadDataManager.ENEMY_I_TEC);
         var template = _char.ss6templateName;
-        if (statusUpFlagSet && !ContainsAny(template, BattleJudgEnemyStatusUpData.statusUpExclusionList)) EnemyStatusUp(_char);
+        if (statusUpFlagSet && !ContainsAny(template, BattleJudgEnemyStatusUpData.StatusUpExclusionList)) EnemyStatusUp(_char);
         _char.shieldStatusUpFlag = ContainsAny(template, BattleJudgEnemyStatusUpData.shieldStatusUpEnemyIDList);
         _char.jobType = I(LoadDataManager.ENEMY_I_JOBTYPE);
         _char.bossFlag = _char.jobType == 1;

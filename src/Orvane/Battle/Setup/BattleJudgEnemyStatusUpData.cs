@@ -18,5 +18,5 @@ public static class BattleJudgEnemyStatusUpData
         { "EN_FENJU", "EN_FENMAN1", "EN_FILRALT1", "EN_CHAOS", "EN_GIANT3", "EN_SEPTA2", "EN_IRUVIL" };
 
     /// <summary>Template-name parts of enemies the status-up leaves alone.</summary>
-    public static readonly string[] statusUpExclusionList = { "EN_GIANT3", "EN_CHAOS2", "EN_SEPTA2", "EN_IRUVIL2" };
+    public static readonly string[] StatusUpExclusionList = { "EN_GIANT3", "EN_CHAOS2", "EN_SEPTA2", "EN_IRUVIL2" };
 }

@@ -18,6 +18,10 @@ public interface ITableReader
     /// <summary>A 2-byte 1-based string number, resolved in the eventer's string table of the current language.</summary>
     string? ReadEventString();
 
+    /// <summary>A 2-byte string number resolved in the current language and in Japanese (for the texts that rules
+    /// compare, which must not depend on the language in use).</summary>
+    (string? Text, string? Japanese) ReadEventStringWithJapanese();
+
     /// <summary>True when nothing is left to read (a table cut short ends there).</summary>
     bool EndOfData { get; }
 }

@@ -32,6 +32,18 @@ public sealed partial class LoadDataManager
         return true;
     }
 
+    /// <summary>The rows of a section, each given by its first s16 (its key), until the end mark (−1 unless
+    /// <paramref name="isEnd"/> says otherwise), the end of the eventer's bytecode, or more rows than a key can name.</summary>
+    private IEnumerable<int> Rows(ITableReader r, Func<int, bool>? isEnd = null)
+    {
+        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        {
+            int key = S16(r);
+            if (isEnd?.Invoke(key) ?? IsEnd(key)) yield break;
+            yield return key;
+        }
+    }
+
     private void Dropped(string table, int key)
         => Warn($"master table {table}: row {key} lies outside the table and was dropped");
 
@@ -42,10 +54,8 @@ public sealed partial class LoadDataManager
         var f = new float[n, TALK_F_LENGTH];
         var ss = new string?[1, TALK_S_LENGTH];
         var sf = new float[1, TALK_F_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("TALK_ID", key);
             var (ds, df, k) = ok ? (s, f, key) : (ss, sf, 0);
@@ -68,10 +78,8 @@ public sealed partial class LoadDataManager
         var xi = new int[1, CHARA_I_LENGTH];
         var xs = new string?[1, CHARA_S_LENGTH];
         var xsh = new short[1, CHARA_SH_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("CHARA_STATUS", key);
             var (di, ds, dsh, k) = ok ? (ci, cs, csh, key) : (xi, xs, xsh, 0);
@@ -121,10 +129,8 @@ public sealed partial class LoadDataManager
         var n = Capacity(r);
         var exp = new int[n + 1];
         var last = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int level in Rows(r))
         {
-            int level = S16(r);
-            if (IsEnd(level)) break;
             var inc = S32(r);
             var value = (int)Math.Clamp((long)last + inc, int.MinValue, int.MaxValue);
             if (level >= 0 && level <= n) exp[level] = value;
@@ -136,10 +142,8 @@ public sealed partial class LoadDataManager
         var m = Capacity(r);
         var avg = new int[m + 1][];
         for (var i = 0; i < avg.Length; i++) avg[i] = new int[LV_AVERAGE_I_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var row = new int[LV_AVERAGE_I_LENGTH];
             for (var c = 0; c < LV_AVERAGE_I_LENGTH; c++) row[c] = U16(r);
             if (key >= 0 && key <= m) avg[key] = row;
@@ -156,10 +160,8 @@ public sealed partial class LoadDataManager
         var n = Capacity(r);
         var items = new GItem[n];
         for (var i = 0; i < n; i++) items[i] = new GItem(-1);
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped(ItemTableName(kind), key);
             var item = ok ? items[key] : new GItem(-1);
@@ -225,10 +227,8 @@ public sealed partial class LoadDataManager
         if (kind == GItem.ITEM_KIND_WEAPON)
         {
             S16(r);
-            for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+            foreach (int key in Rows(r))
             {
-                int key = S16(r);
-                if (IsEnd(key)) break;
                 var name = Str(r);
                 var info = Str(r);
                 if (key >= 0 && key < n)
@@ -265,10 +265,8 @@ public sealed partial class LoadDataManager
             itemId[i] = itemKind[i] = itemPrice[i] = itemFlag[i] = itemSale[i] = Array.Empty<int>();
         var goods = new List<int[]>();
         var row = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int id in Rows(r))
         {
-            int id = S16(r);
-            if (IsEnd(id)) break;
             var name = r.ReadEventString();
             goods.Clear();
             for (var g = 0; g < MaxSectionRows && !CutShort(r); g++)
@@ -310,21 +308,21 @@ public sealed partial class LoadDataManager
         var ek = new int[n, ENEMY_SKILL_LENGTH, ENEMY_SKILL_KIND_LENGTH];
         var ep = new int[n, ENEMY_PASSIVE_LENGTH];
         var ed = new int[n, ENEMY_DROP_LENGTH, ENEMY_DROP_KIND_LENGTH];
+        // the last place takes the row of a dropped key
+        var tribes = new string?[n + 1];
         var xs = new string?[1, ENEMY_S_LENGTH];
         var xi = new int[1, ENEMY_I_LENGTH];
         var xr = new int[1, ENEMY_RESIST_LENGTH];
         var xk = new int[1, ENEMY_SKILL_LENGTH, ENEMY_SKILL_KIND_LENGTH];
         var xd = new int[1, ENEMY_DROP_LENGTH, ENEMY_DROP_KIND_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("ENEMY", key);
             var (ds, di, dr, dk, dd, k) = ok ? (es, ei, er, ek, ed, key) : (xs, xi, xr, xk, xd, 0);
             ds[k, ENEMY_S_NAME] = r.ReadEventString();
             ds[k, ENEMY_S_MITAME] = r.ReadEventString();
-            ds[k, ENEMY_S_SYUZOKU] = r.ReadEventString();
+            (ds[k, ENEMY_S_SYUZOKU], tribes[ok ? key : n]) = r.ReadEventStringWithJapanese();
             di[k, ENEMY_I_SIZE] = U16(r);
             di[k, ENEMY_I_JOBTYPE] = U16(r);
             di[k, ENEMY_I_HP] = S32(r);
@@ -350,6 +348,7 @@ public sealed partial class LoadDataManager
             di[k, ENEMY_I_SIKOU_TYPE] = S32(r);
         }
         m_enemy_s = es;
+        EnemyTribeJapanese = tribes[..n];
         m_enemy_i = ei;
         m_enemy_resist = er;
         m_enemy_skill = ek;
@@ -364,10 +363,8 @@ public sealed partial class LoadDataManager
         var si = new int[n, SKILL_I_LENGTH];
         var xs = new string?[1, SKILL_S_LENGTH];
         var xi = new int[1, SKILL_I_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("SKILL", key);
             var (ds, di, k) = ok ? (ss, si, key) : (xs, xi, 0);
@@ -383,10 +380,8 @@ public sealed partial class LoadDataManager
         for (var i = 0; i < m; i++) hyouka[i] = new short[SKILL_STATUS_HYOUKA_LENGTH];
         var ys = new string?[1, SKILL_STATUS_S_LENGTH];
         var yi = new int[1, SKILL_STATUS_I_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < m;
             if (!ok) Dropped("SKILL", key);
             var (ds, di, k) = ok ? (sts, sti, key) : (ys, yi, 0);
@@ -417,10 +412,8 @@ public sealed partial class LoadDataManager
         var xsh = new int[1, PASSIVE_SH_LENGTH];
         var xi = new int[1, PASSIVE_DATA_LENGTH, PASSIVE_I_LENGTH];
         var xb = new bool[1, PASSIVE_DATA_LENGTH, PASSIVE_B_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("PASSIVE", key);
             var (ds, dsh, di, db, k) = ok ? (ps, psh, pi, pb, key) : (xs, xsh, xi, xb, 0);
@@ -455,10 +448,8 @@ public sealed partial class LoadDataManager
         var xi = new int[1, QUEST_I_LENGTH];
         var xs = new string?[1, QUEST_S_LENGTH];
         var xr = new int[1, QUEST_REWARD_LENGTH, QUEST_REWARD_KIND_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("QUEST", key);
             var (di, ds, dr, k) = ok ? (qi, qs, qr, key) : (xi, xs, xr, 0);
@@ -493,10 +484,8 @@ public sealed partial class LoadDataManager
         var xb = new bool[1, ENCOUNT_B_LENGTH];
         var xe = new int[1, ENCOUNT_ENEMY_LENGTH, ENCOUNT_ENEMY_KIND_LENGTH];
         var row = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int ctrl in Rows(r))
         {
-            int ctrl = S16(r);
-            if (IsEnd(ctrl)) break;
             var ok = row < n;
             if (!ok) Dropped("ENCOUNT", row);
             var (di, db, de, k) = ok ? (ei, eb, ee, row) : (xi, xb, xe, 0);
@@ -534,10 +523,8 @@ public sealed partial class LoadDataManager
         var xi = new int[1, EFFECT_I_LENGTH];
         var xb = new bool[1, EFFECT_B_LENGTH];
         var xf = new float[1, EFFECT_F_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("EFFECT", key);
             var (ds, di, db, df, k) = ok ? (es, ei, eb, ef, key) : (xs, xi, xb, xf, 0);
@@ -564,10 +551,8 @@ public sealed partial class LoadDataManager
         var ts = new string?[n];
         var ti = new int[n, MAP_TEXT_I_LENGTH];
         var row = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int id in Rows(r))
         {
-            int id = S16(r);
-            if (IsEnd(id)) break;
             int flag = S16(r);
             var text = r.ReadEventString();
             if (row >= n)
@@ -594,10 +579,8 @@ public sealed partial class LoadDataManager
         var xi = new int[1, MAP_DATA_I_LENGTH];
         var pairs = new List<int[]>();
         var row = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int id in Rows(r))
         {
-            int id = S16(r);
-            if (IsEnd(id)) break;
             var ok = row < n;
             if (!ok) Dropped("MAP_DATA", row);
             var (ds, di, k) = ok ? (ms, mi, row) : (xs, xi, 0);
@@ -626,10 +609,8 @@ public sealed partial class LoadDataManager
         var m = Capacity(r);
         var fe = new int[m, MAP_FIELD_ENCOUNT_DATA_I_LENGTH];
         var frow = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int id in Rows(r))
         {
-            int id = S16(r);
-            if (IsEnd(id)) break;
             int min = S16(r), max = S16(r), per = S16(r);
             if (frow >= m)
             {
@@ -659,10 +640,8 @@ public sealed partial class LoadDataManager
         var xi = new int[1, TREASURE_I_LENGTH];
         var xb = new bool[1, TREASURE_B_LENGTH];
         var xt = new int[1, TREASURE_ITEM_LENGTH, TREASURE_ITEM_KIND_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("TREASURE", key);
             var (ds, di, db, dt, k) = ok ? (ts, ti, tb, tt, key) : (xs, xi, xb, xt, 0);
@@ -695,10 +674,8 @@ public sealed partial class LoadDataManager
         var n = Capacity(r);
         var t = new int[n, LEARN_LENGTH];
         var row = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int chara in Rows(r))
         {
-            int chara = S16(r);
-            if (IsEnd(chara)) break;
             var values = new int[LEARN_LENGTH];
             values[LEARN_CHARA_ID] = chara;
             for (var c = 1; c < LEARN_LENGTH; c++) values[c] = S16(r);
@@ -718,10 +695,8 @@ public sealed partial class LoadDataManager
     {
         S16(r);
         var list = NewThinkData();
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r, static k => k < 0))
         {
-            int key = S16(r);
-            if (key < 0) break;
             var ok = key < INIT_THINK_LENGTH;
             if (!ok) Dropped("THINK", key);
             var t = ok ? list[key] : new GInitThink();
@@ -756,10 +731,8 @@ public sealed partial class LoadDataManager
         var xs = new string?[1];
         var xi = new int[1, MAP_EFF_LENGTH];
         var xb = new bool[1, MAP_EFF_B_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key < n;
             if (!ok) Dropped("MAP_EFF", key);
             var (ds, di, db, k) = ok ? (es, ei, eb, key) : (xs, xi, xb, 0);
@@ -781,10 +754,8 @@ public sealed partial class LoadDataManager
         var names = new string?[n];
         var sh = new short[n, SKILL_CHAIN_SH_LENGTH];
         var row = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int marker in Rows(r))
         {
-            int marker = S16(r);
-            if (IsEnd(marker)) break;
             var name = r.ReadEventString();
             short a = S16(r), b = S16(r), c = S16(r);
             if (row >= n)
@@ -810,10 +781,8 @@ public sealed partial class LoadDataManager
         for (var i = 0; i <= n; i++) jsh[i, JUDGE_SH_FLG_HASSEI] = -1;
         var xsh = new short[1, JUDGE_SH_LENGTH];
         var xstr = new string?[1, JUDGE_S_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int key in Rows(r))
         {
-            int key = S16(r);
-            if (IsEnd(key)) break;
             var ok = key >= 0 && key <= n;
             if (!ok) Dropped("JUDGE", key);
             var (dsh, ds, k) = ok ? (jsh, jstr, key) : (xsh, xstr, 0);
@@ -836,10 +805,8 @@ public sealed partial class LoadDataManager
         var tsh = new short[m, TITUJO_SH_LENGTH];
         var tstr = new string?[m, TITUJO_S_LENGTH];
         var row = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int type in Rows(r))
         {
-            int type = S16(r);
-            if (IsEnd(type)) break;
             short num = S16(r);
             var title = r.ReadEventString();
             var info = r.ReadEventString();
@@ -866,10 +833,8 @@ public sealed partial class LoadDataManager
         var exitList = new List<int>();
         var logflag = new short[STORY_FLAG_LENGTH];
         var saitei = new short[]?[STORY_FLAG_LENGTH];
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int flag in Rows(r))
         {
-            int flag = S16(r);
-            if (IsEnd(flag)) break;
             int mark = S16(r);
             short log = S16(r);
             int count = S16(r);
@@ -893,10 +858,8 @@ public sealed partial class LoadDataManager
         var lsh = new short[m, STORY_LOG_SH_LENGTH];
         var lstr = new string?[m, STORY_LOG_S_LENGTH];
         var row = 0;
-        for (var guard = 0; guard < MaxSectionRows && !CutShort(r); guard++)
+        foreach (int flag in Rows(r, static k => k < 1))
         {
-            int flag = S16(r);
-            if (flag < 1) break;
             var message = r.ReadEventString();
             if (row >= m)
             {

@@ -1,5 +1,3 @@
-using Orvane.Script.Interpreter;
-using Orvane.Script.Opcodes;
 
 namespace Orvane.Data.Master;
 
@@ -20,8 +18,8 @@ public sealed partial class LoadDataManager
     /// <summary>A table eventer plays at most this many turns before it is taken out of its slot.</summary>
     private const int MaxTableTurns = 4;
 
-    /// <summary>The interpreter that plays the table eventers. Null: the event manager's.</summary>
-    public EventInterpreter? Interpreter;
+    /// <summary>The interpreter that plays the table eventers. Null: the game's.</summary>
+    public IDataEvents? Interpreter;
 
     /// <summary>Advances the loading gauge by one step. Null: the loading screen's gauge, when there is one.</summary>
     public Action? AddProgress;
@@ -32,7 +30,7 @@ public sealed partial class LoadDataManager
         else Orvane.Framework.Util.GetSingletonObjectComponent<Orvane.Framework.LoadingManager>()?.AddProgress();
     }
 
-    private EventInterpreter? _boundInterpreter;
+    private IDataEvents? _boundInterpreter;
 
     /// <summary>
     /// Loads one table: starts its eventer of "ev_data" and plays that eventer alone until it has finished, so no
@@ -41,7 +39,7 @@ public sealed partial class LoadDataManager
     /// </summary>
     public void LoadDataEvent(string name)
     {
-        var ev = Interpreter ?? Orvane.Script.EventManager.Instance?.Interpreter;
+        var ev = Interpreter ?? DataServices.Current.Events();
         if (ev == null)
         {
             Warn($"master table {name} was not loaded: there is no event interpreter");
@@ -49,7 +47,7 @@ public sealed partial class LoadDataManager
         }
         if (!ReferenceEquals(_boundInterpreter, ev))
         {
-            ev.SetHandler(EventFamily.Load, Load_EventProc);
+            ev.SetLoadHandler(Load_EventProc);
             _boundInterpreter = ev;
         }
         var slot = ev.SetEventer(DATA_EVENT_FILE, name);
@@ -58,8 +56,8 @@ public sealed partial class LoadDataManager
             Warn($"master table {name} was not loaded: its eventer in {DATA_EVENT_FILE} could not be started");
             return;
         }
-        for (var turn = 0; turn < MaxTableTurns && ev.m_isEventActive[slot]; turn++) ev.Play(slot);
-        if (ev.m_isEventActive[slot])
+        for (var turn = 0; turn < MaxTableTurns && ev.IsEventActive(slot); turn++) ev.Play(slot);
+        if (ev.IsEventActive(slot))
         {
             Warn($"master table {name}: its eventer did not finish; it was stopped");
             ev.DeleteEventer(slot);
@@ -84,40 +82,38 @@ public sealed partial class LoadDataManager
         while (task.MoveNext()) { }
     }
 
-    /// <summary>The load family (500 to 699): 500 to 525 read a table from the operands; the rest do nothing.</summary>
-    public int Load_EventProc(EventInterpreter ev, int opcode) => Load_EventProc(new InterpreterTableReader(ev), opcode);
-
-    /// <summary>Reads the table of a load opcode from <paramref name="r"/>; always ends the turn (1).</summary>
+    /// <summary>The load family (500 to 699): 500 to 525 read a table from the operands in <paramref name="r"/>; the rest
+    /// do nothing. Always ends the turn (1).</summary>
     public int Load_EventProc(ITableReader r, int opcode)
     {
         switch (opcode)
         {
-            case EventNames.EV_LOAD_TALK: Load_TalkData(r); break;
-            case EventNames.EV_LOAD_STATUS: Load_CharaData(r); break;
-            case EventNames.EV_LOAD_GROW: Load_GrowData(r); break;
-            case EventNames.EV_LOAD_EXP: Load_ExpData(r); break;
-            case EventNames.EV_LOAD_WEAPON: Load_ItemData(r, GItem.ITEM_KIND_WEAPON); break;
-            case EventNames.EV_LOAD_ARMOR: Load_ItemData(r, GItem.ITEM_KIND_ARMOR); break;
-            case EventNames.EV_LOAD_RING: Load_ItemData(r, GItem.ITEM_KIND_RING); break;
-            case EventNames.EV_LOAD_MATERIAL: Load_ItemData(r, GItem.ITEM_KIND_MATERIAL); break;
-            case EventNames.EV_LOAD_SHOP: Load_ShopData(r); break;
-            case EventNames.EV_LOAD_ENEMY: Load_EnemyData(r); break;
-            case EventNames.EV_LOAD_SKILL: Load_SkillData(r); break;
-            case EventNames.EV_LOAD_PASSIVE: Load_PassiveData(r); break;
-            case EventNames.EV_LOAD_QUEST: Load_QuestData(r); break;
-            case EventNames.EV_LOAD_ENCOUNT: Load_EncountData(r); break;
-            case EventNames.EV_LOAD_EFFECT: Load_EffectData(r); break;
-            case EventNames.EV_LOAD_MAP_TEXT: Load_MapTextData(r); break;
-            case EventNames.EV_LOAD_MAP_DATA: Load_MapData(r); break;
-            case EventNames.EV_LOAD_TREASURE: Load_TreasureData(r); break;
-            case EventNames.EV_LOAD_LEARN_SKILL: Load_LearnData(r, false); break;
-            case EventNames.EV_LOAD_LEARN_PASSIVE: Load_LearnData(r, true); break;
-            case EventNames.EV_LOAD_THINK: Load_ThinkData(r); break;
-            case EventNames.EV_LOAD_MAP_EFF: Load_MapEffData(r); break;
-            case EventNames.EV_LOAD_SKILL_ORB: Load_ItemData(r, GItem.ITEM_KIND_SKILL_ORB); break;
-            case EventNames.EV_LOAD_SKILL_CHAIN: Load_SkillChainData(r); break;
-            case EventNames.EV_LOAD_JUDGE: Load_JudgeData(r); break;
-            case EventNames.EV_LOAD_STORY: Load_StoryData(r); break;
+            case TableOpcodes.EV_LOAD_TALK: Load_TalkData(r); break;
+            case TableOpcodes.EV_LOAD_STATUS: Load_CharaData(r); break;
+            case TableOpcodes.EV_LOAD_GROW: Load_GrowData(r); break;
+            case TableOpcodes.EV_LOAD_EXP: Load_ExpData(r); break;
+            case TableOpcodes.EV_LOAD_WEAPON: Load_ItemData(r, GItem.ITEM_KIND_WEAPON); break;
+            case TableOpcodes.EV_LOAD_ARMOR: Load_ItemData(r, GItem.ITEM_KIND_ARMOR); break;
+            case TableOpcodes.EV_LOAD_RING: Load_ItemData(r, GItem.ITEM_KIND_RING); break;
+            case TableOpcodes.EV_LOAD_MATERIAL: Load_ItemData(r, GItem.ITEM_KIND_MATERIAL); break;
+            case TableOpcodes.EV_LOAD_SHOP: Load_ShopData(r); break;
+            case TableOpcodes.EV_LOAD_ENEMY: Load_EnemyData(r); break;
+            case TableOpcodes.EV_LOAD_SKILL: Load_SkillData(r); break;
+            case TableOpcodes.EV_LOAD_PASSIVE: Load_PassiveData(r); break;
+            case TableOpcodes.EV_LOAD_QUEST: Load_QuestData(r); break;
+            case TableOpcodes.EV_LOAD_ENCOUNT: Load_EncountData(r); break;
+            case TableOpcodes.EV_LOAD_EFFECT: Load_EffectData(r); break;
+            case TableOpcodes.EV_LOAD_MAP_TEXT: Load_MapTextData(r); break;
+            case TableOpcodes.EV_LOAD_MAP_DATA: Load_MapData(r); break;
+            case TableOpcodes.EV_LOAD_TREASURE: Load_TreasureData(r); break;
+            case TableOpcodes.EV_LOAD_LEARN_SKILL: Load_LearnData(r, false); break;
+            case TableOpcodes.EV_LOAD_LEARN_PASSIVE: Load_LearnData(r, true); break;
+            case TableOpcodes.EV_LOAD_THINK: Load_ThinkData(r); break;
+            case TableOpcodes.EV_LOAD_MAP_EFF: Load_MapEffData(r); break;
+            case TableOpcodes.EV_LOAD_SKILL_ORB: Load_ItemData(r, GItem.ITEM_KIND_SKILL_ORB); break;
+            case TableOpcodes.EV_LOAD_SKILL_CHAIN: Load_SkillChainData(r); break;
+            case TableOpcodes.EV_LOAD_JUDGE: Load_JudgeData(r); break;
+            case TableOpcodes.EV_LOAD_STORY: Load_StoryData(r); break;
         }
         return 1;
     }

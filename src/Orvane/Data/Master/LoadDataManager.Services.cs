@@ -27,8 +27,8 @@ public sealed partial class LoadDataManager
     {
         if (flag == 0) return true;
         if (FlagCheck != null) return FlagCheck(flag);
-        var events = Orvane.Engine.EngineContext.HasCurrent ? Orvane.Script.EventManager.Instance : null;
-        return events != null ? events.Interpreter.CheckFlag(flag) : flag < 0;
+        var events = Orvane.Engine.EngineContext.HasCurrent ? DataServices.Current.Events() : null;
+        return events != null ? events.CheckFlag(flag) : flag < 0;
     }
 
     private int CurrentJudgeNum(int kind)

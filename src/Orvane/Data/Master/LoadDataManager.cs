@@ -22,7 +22,7 @@ public sealed partial class LoadDataManager : SingletonComponent<LoadDataManager
     {
         if (!CheckInstance()) return;
         SelfData = Util.GetDataAssetList()?.GetData<LoadDataManagerObject>() ?? SelfData;
-        CacheManager.MapIndexLookup = static name => Instance?.Map_GetIndex(name) ?? -1;
+        FrameworkServices.Current.MapIndexLookup = static name => Instance?.Map_GetIndex(name) ?? -1;
     }
 
     // Story (STORY).
@@ -86,6 +86,8 @@ public sealed partial class LoadDataManager : SingletonComponent<LoadDataManager
 
     // Enemies (ENEMY).
     public string?[,] m_enemy_s = new string?[0, ENEMY_S_LENGTH];
+    /// <summary>Each enemy's tribe as it reads in Japanese: the tribe's identity, the same in every language.</summary>
+    public string?[] EnemyTribeJapanese = [];
     public int[,] m_enemy_i = new int[0, ENEMY_I_LENGTH];
     public int[,] m_enemy_resist = new int[0, ENEMY_RESIST_LENGTH];
     public int[,,] m_enemy_skill = new int[0, ENEMY_SKILL_LENGTH, ENEMY_SKILL_KIND_LENGTH];

@@ -176,23 +176,23 @@ public sealed partial class SaveDataManager
     /// <summary>The arrays of one game file: the live ones when saving, a scratch copy when loading.</summary>
     private sealed class GameFileImage
     {
-        public int ver;
-        public int[] temp = null!;
-        public int[] userI = null!;
-        public int[] flags = null!;
-        public long[] userLong = null!;
-        public short[][,] items = null!;
-        public short[,] charaSh = null!;
-        public int[,] charaI = null!;
-        public short[,] party = null!;
-        public byte[,] quest = null!;
-        public int[] treasure = null!;
-        public int[] achieveI = null!;
-        public int[,] achieveBit = null!;
-        public short[,] achieveEnemy = null!;
-        public short[,] achieveSkill = null!;
-        public string?[] userString = null!;
-        public short[] storyLog = null!;
+        internal int ver;
+        internal int[] temp = null!;
+        internal int[] userI = null!;
+        internal int[] flags = null!;
+        internal long[] userLong = null!;
+        internal short[][,] items = null!;
+        internal short[,] charaSh = null!;
+        internal int[,] charaI = null!;
+        internal short[,] party = null!;
+        internal byte[,] quest = null!;
+        internal int[] treasure = null!;
+        internal int[] achieveI = null!;
+        internal int[,] achieveBit = null!;
+        internal short[,] achieveEnemy = null!;
+        internal short[,] achieveSkill = null!;
+        internal string?[] userString = null!;
+        internal short[] storyLog = null!;
 
         public static GameFileImage Of(SaveDataManager m, int[] flags) => new()
         {

@@ -65,6 +65,20 @@ public sealed partial class SaveDataManager
     public int Sys_GetTouchKind() => m_sys_i[SYS_TOUCH_HOLD];
     public bool Sys_CheckTouchKind(int touch_kind) => m_sys_i[SYS_TOUCH_HOLD] == touch_kind;
 
+    bool ILocaleSettings.LocaleFirstRun
+    {
+        get => m_sys_i[SYS_LOCALE_INIT] > 0;
+        set => m_sys_i[SYS_LOCALE_INIT] = value ? 1 : 0;
+    }
+
+    int ILocaleSettings.LocaleLanguage
+    {
+        get => m_sys_i[SYS_LOCALE];
+        set => m_sys_i[SYS_LOCALE] = value;
+    }
+
+    void ILocaleSettings.SaveLocaleSettings() => SaveLoadProc(true, 0, false);
+
     public void Sys_SetLocale(int lang)
     {
         m_sys_i[SYS_LOCALE] = lang;

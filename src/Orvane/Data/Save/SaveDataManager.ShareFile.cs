@@ -72,12 +72,12 @@ public sealed partial class SaveDataManager
     /// <summary>The arrays of one shared file: the live ones when saving, a scratch copy when loading.</summary>
     private sealed class ShareFileImage
     {
-        public int ver;
-        public int[] temp = null!;
-        public int[] sys = null!;
-        public int[,] slotI = null!;
-        public short[,,] slotChara = null!;
-        public long[,] slotLong = null!;
+        internal int ver;
+        internal int[] temp = null!;
+        internal int[] sys = null!;
+        internal int[,] slotI = null!;
+        internal short[,,] slotChara = null!;
+        internal long[,] slotLong = null!;
 
         public static ShareFileImage Of(SaveDataManager m) => new()
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Orvane.Script.Interpreter;
 
 namespace Orvane.Data.Save;
 
@@ -266,7 +265,7 @@ public sealed partial class SaveDataManager
     {
         // no eventer, message or portrait of the game before survives into this one
         ResetEventsAndTalk();
-        EventInterpreter? ev = EventFlags;
+        IDataEvents? ev = EventFlags;
         if (ev != null)
         {
             if (newGamePlus)

@@ -1,7 +1,5 @@
 using Orvane.Engine;
 using Orvane.Framework;
-using Orvane.Script;
-using Orvane.Script.Interpreter;
 
 namespace Orvane.Data.Save;
 
@@ -9,7 +7,7 @@ namespace Orvane.Data.Save;
 /// All persistent state: the settings and slot summaries of the shared file, and the user record, characters,
 /// inventory, party, quests, chests and achievements of one game, with the two file layouts and the autosave.
 /// </summary>
-public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataManager>
+public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataManager>, ILocaleSettings
 {
     public const int NOW_USER_SAVE_DATA_VERSION = 1;
     public const int NOW_SHARE_SAVE_DATA_VERSION = 0;
@@ -25,14 +23,14 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     /// <summary>Story flag that turns autosave requests off while set.</summary>
     public const int AUTOSAVE_DISABLE_FLAG = 998;
 
-    private EventInterpreter? _eventFlags;
+    private IDataEvents? _eventFlags;
 
     /// <summary>
-    /// The story flags: the event manager's interpreter unless replaced; null while no interpreter exists.
+    /// The story flags: the game's interpreter unless replaced; null while no interpreter exists.
     /// </summary>
-    public EventInterpreter? EventFlags
+    public IDataEvents? EventFlags
     {
-        get => _eventFlags ?? (EngineContext.HasCurrent ? EventManager.Instance?.Interpreter : null);
+        get => _eventFlags ?? (EngineContext.HasCurrent ? DataServices.Current.Events() : null);
         set => _eventFlags = value;
     }
 
@@ -67,17 +65,20 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
         }
     }
 
-    /// <summary>Makes all arrays and sets the autosave up; the manager keeps them for the whole run.</summary>
+    /// <summary>Makes all arrays and sets the autosave up; the manager keeps them for the whole run. From the moment a
+    /// manager exists, the play time and the language go to the engine's manager.</summary>
     public SaveDataManager()
     {
         CreateArrays();
         AutoSaveSystemInit();
+        if (!EngineContext.HasCurrent) return;
+        FrameworkServices.Current.AddPlayTime = static seconds => Instance?.User_AddPlayTime(seconds);
+        FrameworkServices.Current.LocaleSettings = static () => Instance;
     }
 
     protected override void Awake()
     {
         base.Awake();
-        ConnectStoryLog();
         // The registry's record wins over the built-in values when it is loaded already.
         SaveDataProtectObject? record = Util.GetDataAssetList()?.GetData<SaveDataProtectObject>();
         if (record != null)
@@ -87,16 +88,7 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     /// <summary>The per-frame step: the autosave pump.</summary>
     protected override void Update()
     {
-        ConnectStoryLog();
         AutoSaveSystemUpdate();
-    }
-
-    /// <summary>The story hook of the event manager appends to this game's story log (the event manager comes later).</summary>
-    private void ConnectStoryLog()
-    {
-        EventManager? events = EngineContext.HasCurrent ? EventManager.Instance : null;
-        if (events != null && events.StoryLogSink == null)
-            events.StoryLogSink = User_AddStoryLog;
     }
 
     /// <summary>The worker is forgotten, not joined: a write in progress runs on by itself.</summary>
@@ -136,7 +128,7 @@ public sealed partial class SaveDataManager : SaveDataManagerInterface<SaveDataM
     // Deletes every eventer and resets the talk (when the event manager holds the flags).
     private void ResetEventsAndTalk()
     {
-        if (_eventFlags == null && EngineContext.HasCurrent) EventManager.Instance?.ResetEventsAndTalk();
+        if (_eventFlags == null && EngineContext.HasCurrent) DataServices.Current.ResetStory();
     }
 
     private bool CheckStoryFlag(int flag) => EventFlags?.CheckFlag(flag) ?? false;

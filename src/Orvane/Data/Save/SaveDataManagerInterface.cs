@@ -51,6 +51,13 @@ public abstract class SaveDataManagerInterface<T> : SingletonComponent<T> where 
         string name = CreateSaveDataFileName(fileNumber);
         bool writing = true;
 
+        // A game file that is not there has nothing to load: the load fails and nothing is written. Only the
+        // shared file is made from the current state when it is missing (its first run).
+        if (!is_save && fileNumber > 0 && !Util.CheckDataFileExists(name))
+        {
+            SaveLog.Warn($"save data: {name} does not exist; nothing is loaded");
+            return false;
+        }
         if (!is_save && Util.CheckDataFileExists(name))
         {
             byte[] read = new byte[Util.convertProtectSaveLength(length)];

@@ -12,10 +12,13 @@ public class DirectionalAnimData
     public int m_dirNb = 4;
     public int m_frameNb = 1;
     /// <summary>Sheet key of the cells; empty takes the controller's sheet.</summary>
-    public string m_sheet = "";
-    /// <summary>Sheet cells of the frames, direction-major; when absent, the cells from <see cref="m_firstCell"/> on.</summary>
-    public int[]? m_cells;
-    public int m_firstCell;
+    [JsonPropertyName("m_sheet")]
+    public string Sheet = "";
+    /// <summary>Sheet cells of the frames, direction-major; when absent, the cells from <see cref="FirstCell"/> on.</summary>
+    [JsonPropertyName("m_cells")]
+    public int[]? Cells;
+    [JsonPropertyName("m_firstCell")]
+    public int FirstCell;
 
     /// <summary>The frames, resolved from the sheet when the controller is loaded.</summary>
     [JsonIgnore] public Sprite?[] animSprites = [];

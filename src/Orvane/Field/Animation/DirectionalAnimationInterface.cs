@@ -58,6 +58,9 @@ public class DirectionalAnimationInterface : Behaviour
         }
         var anim = ctrl.GetAnim(AnimIndex)!;
         var n = Math.Max(1, anim.m_frameNb);
+        // a motion switch can carry a walk frame onto a shorter idle: the frame wraps into this animation, or it
+        // would show another facing's picture or none
+        if ((uint)m_internalFrame >= (uint)n) m_internalFrame = (m_internalFrame % n + n) % n;
         var step = AnimSpeed * dt;
         var pingPong = ((int)m_playMode & 2) != 0;
         if (pingPong && (m_internalFrame == 0 || m_internalFrame == n - 1)) step *= 2f;
@@ -78,8 +81,8 @@ public class DirectionalAnimationInterface : Behaviour
     /// <summary>The frame shown: reversed in the reversed modes, and mirrored on the way back of a ping-pong.</summary>
     public int GetShownFrame(DirectionalAnimData anim)
     {
-        var n = anim.m_frameNb;
-        var f = m_internalFrame;
+        var n = Math.Max(1, anim.m_frameNb);
+        var f = (m_internalFrame % n + n) % n;
         if (((int)m_playMode & 1) != 0) f = n - 1 - f;
         if (((int)m_playMode & 2) != 0 && m_isPingPongReverse && !anim.IsNotPingpong) f = n - 1 - f;
         return f;

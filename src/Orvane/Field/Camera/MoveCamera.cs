@@ -100,10 +100,13 @@ public class MoveCamera : BaseCamera, IMoveCamera
     }
 
     /// <summary>The shift that brings a view span inside a limit span; a view wider than the limit is centred on it.</summary>
+    /// <remarks>The size decides, not which edges the view crosses: a view pushed flush with one edge of a smaller
+    /// map crosses only the other one, and would be pushed back and forth on every correction.</remarks>
     private static float Correction(float vMin, float vMax, float lMin, float lMax, float toCentre)
     {
+        if (vMax - vMin > lMax - lMin) return toCentre;
         var low = vMin < lMin ? lMin - vMin : 0f;
         var high = vMax > lMax ? lMax - vMax : 0f;
-        return low != 0f && high != 0f ? toCentre : low + high;
+        return low + high;
     }
 }

@@ -127,7 +127,9 @@ public class BaseCharacterController : Behaviour
 
     public virtual void UpdateDirection(Vector2 dir)
     {
-        // a walk to a target point steers instead of the input while it runs
+        // a walk to a target point steers instead of the input while it runs; on the hero an arrow pressed takes
+        // over (a click-walk that ends against a wall may never arrive)
+        if (m_now_target_move && dir != Vector2.Zero && SelfKind == eCharacterKind.Main) m_now_target_move = m_target_move_relay = false;
         if (m_now_target_move) TargetMove_Update();
         else MoveDirection = dir;
         UpdateDirectionAnimation(MoveDirection);

@@ -17,6 +17,13 @@ public class SubPlayerController : BaseCharacterController
 
     protected override void OnFirstFrame() => Manager?.SubPlayer_Entry(this);
 
+    // a follower of a scene that is gone (the map left for a battle) must not stay on the list
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Manager?.SubPlayer_Remove(this);
+    }
+
     public override void UpdateDirectionToFollow(Vector2 position, ePlayerAnimationKind kind)
     {
         switch (kind)

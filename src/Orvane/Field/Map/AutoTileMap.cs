@@ -57,6 +57,14 @@ public class AutoTileMap : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        EnsurePoolNode();
+    }
+
+    // A map loaded while its scene is still being built (the tiles kept across a scene change) comes before the
+    // component wakes: its layers need their parent then too.
+    private void EnsurePoolNode()
+    {
+        if (m_tileChunkPoolNode != null && EngineObject.IsAlive(m_tileChunkPoolNode)) return;
         m_tileChunkPoolNode = new GameObject("TileChunkPool");
         m_tileChunkPoolNode.Transform.SetParent(Transform, false);
     }
@@ -317,6 +325,7 @@ public class AutoTileMap : Behaviour
     {
         foreach (var renderer in _renderers) if (renderer != null) GameObject.Destroy(renderer.GameObject);
         _renderers.Clear();
+        EnsurePoolNode();
         if (m_tileChunkPoolNode == null) return;
         var textures = new Texture?[set?.SubTilesets.Count ?? 0];
         for (var s = 0; s < textures.Length; s++)

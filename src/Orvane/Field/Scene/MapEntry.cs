@@ -13,8 +13,8 @@ public static class MapEntry
     {
         var scenes = UserSceneManager.Instance;
         if (scenes == null) yield break;
-        using (var change = scenes.ChangeSceneAsync(eUserSceneKind.Map, false, Engine.LoadSceneMode.Single))
-            while (change.MoveNext()) yield return change.Current;
+        foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(eUserSceneKind.Map, false, Engine.LoadSceneMode.Single)))
+            yield return step;
         MapScene? map = null;
         for (var wait = 0; wait < SCENE_WAIT_FRAMES && (map = scenes.GetScene<MapScene>()) == null; wait++) yield return -1f;
         if (map == null)
@@ -22,7 +22,7 @@ public static class MapEntry
             Engine.Log.Error("map: the map scene did not appear after the change");
             yield break;
         }
-        using var build = map.Load_MapData(map_name, location_number, come_back_battle, use_save_data, false, use_save_data);
-        while (build.MoveNext()) yield return build.Current;
+        foreach (var step in TaskSteps.Nested(map.Load_MapData(map_name, location_number, come_back_battle, use_save_data, false, use_save_data)))
+            yield return step;
     }
 }

@@ -45,19 +45,8 @@ public partial class MapScene
         m_turn_state = TURN_BATTLE_AFTER;
     }
 
-    private static bool StartLoading(Func<IEnumerator<float>> action, int steps)
-    {
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Engine.Log.Error("map: no loading screen; the scene change cannot run");
-            return false;
-        }
-        loading.InitAction(true, false);
-        loading.SetAction(action, steps);
-        loading.LoadStart(-1, -1);
-        return true;
-    }
+    private static bool StartLoading(Func<IEnumerator<float>> action, int steps) =>
+        StartLoading(action, steps, true, "map: no loading screen; the scene change cannot run");
 
     /// <summary>The battle's loading action: keeps the hero's pose for the way back, then changes the scene.</summary>
     public IEnumerator<float> ChangeBattleScene()
@@ -73,8 +62,7 @@ public partial class MapScene
         FadeManager.Instance?.SetFadeColor(Color.Black);
         FadeManager.Instance?.FadeOut(0f, null, null, 0f, 1f);
         SS6_EffectManager.Instance?.DataClear(SS6_EffectManager.SCENE_KIND_ENCOUNT);
-        using (var change = ChangeScene(eUserSceneKind.Battle))
-            while (change.MoveNext()) yield return change.Current;
+        foreach (var step in TaskSteps.Nested(ChangeScene(eUserSceneKind.Battle))) yield return step;
         loading?.AddProgress();
         if (cache != null) cache.m_now_encount_proc = false;
     }
@@ -83,8 +71,8 @@ public partial class MapScene
     {
         var scenes = UserSceneManager.Instance;
         if (scenes == null) yield break;
-        using var change = scenes.ChangeSceneAsync(kind, false, LoadSceneMode.Single);
-        while (change.MoveNext()) yield return change.Current;
+        foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(kind, false, LoadSceneMode.Single)))
+            yield return step;
     }
 
     public void Turn_GotoFieldMapInit()
@@ -135,8 +123,7 @@ public partial class MapScene
             cache.m_goto_field_lineid = (m_save_manager ?? SaveDataManager.Instance)?.User_GetFieldLineID() ?? 0;
         }
         cache?.ResetFieldMapZoomRate();
-        using (var change = ChangeScene(eUserSceneKind.Field))
-            while (change.MoveNext()) yield return change.Current;
+        foreach (var step in TaskSteps.Nested(ChangeScene(eUserSceneKind.Field))) yield return step;
         loading?.AddProgress();
     }
 
@@ -165,8 +152,7 @@ public partial class MapScene
         m_chara_ctrl?.RequestAllCreateSpaceDestroy();
         loading?.AddProgress();
         yield return -1f;
-        using (var change = ChangeScene(eUserSceneKind.Title))
-            while (change.MoveNext()) yield return change.Current;
+        foreach (var step in TaskSteps.Nested(ChangeScene(eUserSceneKind.Title))) yield return step;
         loading?.AddProgress();
     }
 }

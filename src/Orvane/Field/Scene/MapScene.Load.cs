@@ -45,16 +45,8 @@ public partial class MapScene
         m_load_use_save_temp = use_save;
         m_load_location_temp = location_number;
         m_load_after_event_cancel_temp = load_after_event_cancel;
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Engine.Log.Error("map: no loading screen; the map change cannot run");
+        if (!StartLoading(Load_MapChangeProc, LOAD_COUNT_MAP_CHANGE, true, "map: no loading screen; the map change cannot run"))
             m_load_proc = false;
-            return;
-        }
-        loading.InitAction(true, false);
-        loading.SetAction(Load_MapChangeProc, LOAD_COUNT_MAP_CHANGE);
-        loading.LoadStart(-1, -1);
     }
 
     private static void BlackOut()
@@ -74,8 +66,8 @@ public partial class MapScene
     /// <summary>The load action of a map change: the build with the kept arguments.</summary>
     public IEnumerator<float> Load_MapChangeProc()
     {
-        using var build = Load_MapData(m_load_map_name_temp, m_load_location_temp, false, m_load_use_save_temp, m_load_after_event_cancel_temp, false);
-        while (build.MoveNext()) yield return build.Current;
+        foreach (var step in TaskSteps.Nested(Load_MapData(m_load_map_name_temp, m_load_location_temp, false, m_load_use_save_temp, m_load_after_event_cancel_temp, false)))
+            yield return step;
     }
 
     public void Load_AfterEventSetting(MapDataObject map_data, bool come_back_battle, bool load_after_event_cancel)
@@ -129,37 +121,32 @@ public partial class MapScene
         }
 
         m_chara_ctrl?.RequestAllCreateSpaceEnable(false);
-        using (var hero = Load_MainPlayer(map, location_number, come_back_battle, use_save_data, use_save_data_pos))
-            while (hero.MoveNext()) yield return hero.Current;
+        foreach (var step in TaskSteps.Nested(Load_MainPlayer(map, location_number, come_back_battle, use_save_data, use_save_data_pos)))
+            yield return step;
         loading?.AddProgress();
         yield return -1f;
 
         if (!come_back_battle)
         {
-            using (var warps = Load_Warps(map))
-                while (warps.MoveNext()) yield return warps.Current;
+            foreach (var step in TaskSteps.Nested(Load_Warps(map))) yield return step;
             loading?.AddProgress();
             yield return -1f;
 
-            using (var chests = Load_Treasures(map_name))
-                while (chests.MoveNext()) yield return chests.Current;
+            foreach (var step in TaskSteps.Nested(Load_Treasures(map_name))) yield return step;
             loading?.AddProgress();
             yield return -1f;
 
-            using (var zones = Load_Encounts(map))
-                while (zones.MoveNext()) yield return zones.Current;
+            foreach (var step in TaskSteps.Nested(Load_Encounts(map))) yield return step;
             loading?.AddProgress();
             yield return -1f;
 
             // the map's ambient effects keep their gauge step
             loading?.AddProgress();
             yield return -1f;
-            using (var areas = Load_Events(map))
-                while (areas.MoveNext()) yield return areas.Current;
+            foreach (var step in TaskSteps.Nested(Load_Events(map))) yield return step;
             loading?.AddProgress();
             yield return -1f;
-            using (var npcs = Load_Npcs(map))
-                while (npcs.MoveNext()) yield return npcs.Current;
+            foreach (var step in TaskSteps.Nested(Load_Npcs(map))) yield return step;
             loading?.AddProgress();
             yield return -1f;
         }
@@ -171,6 +158,8 @@ public partial class MapScene
 
         cache.AllRelease(!come_back_battle);
         if (!come_back_battle) MapText_RequestProc(cache.m_mapDataIndex);
+        // the map's own music from its table row (after a battle or a judgment too); the track already playing goes on
+        LoadDataManager.Instance?.Map_PlayBGM(cache.m_mapDataIndex);
         Minimap_Initialize();
         m_load_proc = false;
         if (!use_save_data) m_auto_save_flag = true;
@@ -261,8 +250,8 @@ public partial class MapScene
         if (space == null) { Engine.Log.Error("map: no warp container; the map has no warps"); yield break; }
         var records = map.WarpDatas ?? [];
         var existing = space.GetComponentsInChildren<WarpContlloer>(true);
-        using (var trim = TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject))
-            while (trim.MoveNext()) yield return trim.Current;
+        foreach (var step in TaskSteps.Nested(TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject)))
+            yield return step;
         m_chara_ctrl?.Warp_Clear();
         for (var i = 0; i < records.Length; i++)
         {
@@ -279,8 +268,8 @@ public partial class MapScene
         if (space == null) { Engine.Log.Error("map: no encounter container; the map has no encounter zones"); yield break; }
         var records = map.m_encountDatas ?? [];
         var existing = space.GetComponentsInChildren<EncountController>(true);
-        using (var trim = TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject))
-            while (trim.MoveNext()) yield return trim.Current;
+        foreach (var step in TaskSteps.Nested(TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject)))
+            yield return step;
         m_chara_ctrl?.Encount_Clear();
         // no encounter asked for before the build survives it
         if (m_turn_state == TURN_BATTLE_INIT) m_turn_state = TURN_INIT;
@@ -303,8 +292,8 @@ public partial class MapScene
             for (var i = 0; i < master.m_treasure_i.GetLength(0); i++)
                 if (master.m_treasure_i[i, LoadDataManager.TREASURE_I_MAP_ID] == mapId) rows.Add(i);
         var existing = space.GetComponentsInChildren<TreasureController>(true);
-        using (var trim = TrimContainer(space, existing.Length, rows.Count, i => existing[i].GameObject))
-            while (trim.MoveNext()) yield return trim.Current;
+        foreach (var step in TaskSteps.Nested(TrimContainer(space, existing.Length, rows.Count, i => existing[i].GameObject)))
+            yield return step;
         m_chara_ctrl?.Treasure_Clear();
         var anims = CacheManager.Instance?.GetCharacterAnims();
         var sprites = m_chara_ctrl?.GetEmotionSprites();
@@ -324,8 +313,8 @@ public partial class MapScene
         while ((space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_EVENT)) == null) yield return -1f;
         var records = map.EventDatas ?? [];
         var existing = space.GetComponentsInChildren<EventController>(true);
-        using (var trim = TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject))
-            while (trim.MoveNext()) yield return trim.Current;
+        foreach (var step in TaskSteps.Nested(TrimContainer(space, existing.Length, records.Length, i => existing[i].GameObject)))
+            yield return step;
         m_chara_ctrl?.Event_Clear();
         var sprites = m_chara_ctrl?.GetEmotionSprites();
         for (var i = 0; i < records.Length; i++)

@@ -76,8 +76,10 @@ public partial class MapScene : BaseScene, IMapScene
     public bool m_load_after_event_cancel_temp;
     public bool m_auto_save_flag;
 
-    /// <summary>The party menu the MENU turn opens (a stand-in until the menu exists).</summary>
-    public IMapMenu? Menu;
+    /// <summary>The party menu the MENU turn opens: the one set here, else the engine's party menu.</summary>
+    public IMapMenu? Menu { get => _menu ?? PartyMenuSlot.Current.Menu; set => _menu = value; }
+
+    private IMapMenu? _menu;
 
     /// <summary>Hooks for tests and tools: called with the name of each step of a field frame as it runs.</summary>
     public Action<string>? StepProbe;
@@ -99,6 +101,8 @@ public partial class MapScene : BaseScene, IMapScene
         m_chara_ctrl = CharacterManager.Instance;
         m_save_manager = SaveDataManager.Instance;
         m_bigmap_show = false;
+        // the node each map group leaves onto the world map by
+        FieldMapPointTable.ConnectMaster(LoadDataManager.Instance, null);
         // the scripts reach the field's characters while a map is open
         if (EventManager.Instance is { } events) events.Interpreter.Services.Characters = m_chara_ctrl;
         // a frame's worth is due at once, so the first engine frame runs a field frame

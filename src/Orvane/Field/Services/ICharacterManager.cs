@@ -9,6 +9,12 @@ namespace Orvane.Field;
 /// </summary>
 public interface ICharacterManager
 {
+    /// <summary>Half a map cell in world units.</summary>
+    const float MAP_CHIP_SIZE_UNIT_HALF = CharacterManager.MAP_CHIP_SIZE_UNIT_HALF;
+
+    /// <summary>The tag of the object the map's effects are placed under.</summary>
+    const string TAG_EFFECT = CharacterManagerTemplates.TAG_EFFECT;
+
     void Player_Stop();
     void MainPlayer_SetEventMoveEnable(bool enable);
     void MainPlayer_GotoMapIndex(int x, int y, int dir_fix);

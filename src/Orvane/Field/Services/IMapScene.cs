@@ -11,6 +11,12 @@ public interface IMapScene
     const int SHOP_KIND_KANY = 3;
     const int SHOP_KIND_KAJI_EF = 4;
 
+    /// <summary>The map id of the world map.</summary>
+    const int WORLD_MAP_ID = MapScene.WORLD_MAP_ID;
+
+    /// <summary>Frames a scene change waits for the new map scene to appear.</summary>
+    const int SCENE_WAIT_FRAMES = MapEntry.SCENE_WAIT_FRAMES;
+
     /// <summary>True while a map load runs.</summary>
     bool m_load_proc { get; }
     void Load_RequestMapChange(string map_name, int location_number, bool use_save, bool load_after_event_cancel, bool warp_fast_fadeout);

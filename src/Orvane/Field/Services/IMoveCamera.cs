@@ -7,6 +7,8 @@ public interface IMoveCamera
 {
     /// <summary>The follow settings: on or off (<c>IsMove</c>), target, speed (<c>LateSpeed</c>), keep inside.</summary>
     CameraTracking TrakingSetting { get; }
+    /// <summary>Where the camera stands.</summary>
+    Transform Transform { get; }
     /// <summary>A quake task is running.</summary>
     bool IsNowQuake { get; set; }
     /// <summary>The camera follows that object.</summary>

@@ -11,7 +11,7 @@ public class AudioKeepData
     public AudioClip? m_clip;
 
     /// <summary>True once the load has completed (with or without a clip).</summary>
-    public bool m_load_end;
+    public bool LoadEnd;
 
     /// <summary>Starts the asynchronous load of the clip at address res_name; on completion stores the clip, runs
     /// play_method with it (none when the load failed) and lets go of the load handle.</summary>
@@ -22,7 +22,7 @@ public class AudioKeepData
         Assets.LoadAsync<AudioClip>(res_name, handle =>
         {
             m_clip = handle.Result;
-            m_load_end = true;
+            LoadEnd = true;
             if (m_clip == null) Log.Warn($"AudioManager: sound '{res_name}' could not be loaded; it plays nothing");
             play_method?.Invoke(m_clip);
             Assets.Release(handle);

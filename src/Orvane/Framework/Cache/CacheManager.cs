@@ -53,17 +53,11 @@ public class CacheManager : SingletonComponent<CacheManager>
     /// <summary>The save-panel canvas template set by the layout.</summary>
     public Template? SavePanelCanvasTemplate;
 
-    private sealed class MapIndexSlot
-    {
-        public Func<string, int> Lookup = _ => -1;
-    }
-
-    /// <summary>How a map name becomes its master-table row in the current engine (−1 when absent); set by the master
-    /// data.</summary>
+    /// <summary>How a map name becomes its master-table row (−1 when absent); set by the master data, one per engine.</summary>
     public static Func<string, int> MapIndexLookup
     {
-        get => EngineContext.Current.Service(_ => new MapIndexSlot()).Lookup;
-        set => EngineContext.Current.Service(_ => new MapIndexSlot()).Lookup = value;
+        get => FrameworkServices.Current.MapIndexLookup;
+        set => FrameworkServices.Current.MapIndexLookup = value;
     }
 
     public Template? GetSavePanelCanvasTemplate() => SavePanelCanvasTemplate;
@@ -74,7 +68,6 @@ public class CacheManager : SingletonComponent<CacheManager>
         if (m_map_data != null && m_map_data.name != m_map_data_load_name) m_map_data = null;
         if (m_map_data == null)
         {
-            MapAssets.Register();
             m_map_data = Assets.Load<MapDataObject>(MAP_DATA_PATH + m_map_data_load_name);
             if (m_map_data != null) m_map_data.name = m_map_data_load_name;
         }
@@ -103,7 +96,6 @@ public class CacheManager : SingletonComponent<CacheManager>
     {
         if (m_character_anims == null)
         {
-            MapAssets.Register();
             m_character_anims = Assets.LoadAll<DirectionalAnimationController>(CHARA_ANIM_PATH).ToArray();
         }
         return m_character_anims;

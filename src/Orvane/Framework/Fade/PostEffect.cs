@@ -6,5 +6,5 @@ namespace Orvane.Framework;
 /// the image unchanged, as no layout sets one up.</summary>
 public class PostEffect : Behaviour
 {
-    public PostEffectMaterial? material = new("_GreyStrength");
+    public PostEffectMaterial? Material = new("_GreyStrength");
 }

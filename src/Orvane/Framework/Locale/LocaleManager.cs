@@ -1,4 +1,3 @@
-using Orvane.Data.Save;
 using Orvane.Engine;
 
 namespace Orvane.Framework;
@@ -23,10 +22,13 @@ public class LocaleManager : SingletonComponent<LocaleManager>
 
     protected override void Start() => BindSettings();
 
+    // the settings file of the save data, when there is one
+    private static ILocaleSettings? Settings => FrameworkServices.Current.LocaleSettings();
+
     /// <summary>Lets the settings' language setter apply the language here (without saving).</summary>
     private void BindSettings()
     {
-        var save = SaveDataManager.Instance;
+        var save = Settings;
         if (save != null && save.LocaleLanguageSetter == null)
             save.LocaleLanguageSetter = lang => SetLocaleLanguage((eLocaleLanguage)lang, true, false);
     }
@@ -38,23 +40,22 @@ public class LocaleManager : SingletonComponent<LocaleManager>
     /// </summary>
     public void Initialize()
     {
-        var save = SaveDataManager.Instance;
+        var save = Settings;
         if (save == null)
         {
             Log.Warn("locale: no save-data manager; the language stays " + m_now_language);
             return;
         }
         BindSettings();
-        int[] sys = save.m_sys_i;
-        bool firstRun = sys[SaveDataManager.SYS_LOCALE_INIT] > 0;
+        bool firstRun = save.LocaleFirstRun;
         if (firstRun)
         {
-            sys[SaveDataManager.SYS_LOCALE_INIT] = 0;
-            sys[SaveDataManager.SYS_LOCALE] = (int)(m_selfObject.m_useDeviceLanguage && m_selfObject.m_initPlayUseDeviceLanguage
+            save.LocaleFirstRun = false;
+            save.LocaleLanguage = (int)(m_selfObject.m_useDeviceLanguage && m_selfObject.m_initPlayUseDeviceLanguage
                 ? GetDeviceLanguage()
                 : m_selfObject.m_defaultInitLanguage);
         }
-        SetLocaleLanguage((eLocaleLanguage)sys[SaveDataManager.SYS_LOCALE], true, firstRun);
+        SetLocaleLanguage((eLocaleLanguage)save.LocaleLanguage, true, firstRun);
     }
 
     /// <summary>The language the device asks for, as far as it may be used: JP for a Japanese device, else EN.</summary>
@@ -80,12 +81,12 @@ public class LocaleManager : SingletonComponent<LocaleManager>
     public void SetLocaleLanguage(eLocaleLanguage e, bool isChangeRequest = true, bool isSave = true)
     {
         m_now_language = CheckCanUseLanguage(e);
-        var save = SaveDataManager.Instance;
+        var save = Settings;
         if (save != null)
         {
-            save.m_sys_i[SaveDataManager.SYS_LOCALE] = (int)e;
+            save.LocaleLanguage = (int)e;
             if (isSave)
-                save.SaveLoadProc(true, 0, false);
+                save.SaveLocaleSettings();
         }
         ChangeDeviceLanguage(m_now_language);
     }
@@ -101,8 +102,8 @@ public class LocaleManager : SingletonComponent<LocaleManager>
     /// <summary>The stored language (the settings int), as asked for.</summary>
     public eLocaleLanguage GetGameLanguage()
     {
-        var save = SaveDataManager.Instance;
-        return save == null ? m_now_language : (eLocaleLanguage)save.m_sys_i[SaveDataManager.SYS_LOCALE];
+        var save = Settings;
+        return save == null ? m_now_language : (eLocaleLanguage)save.LocaleLanguage;
     }
 
     /// <summary>The fixed text id naming the stored language (233 to 236); EN's for a value outside the four.</summary>

@@ -1,4 +1,3 @@
-using Orvane.Data.Save;
 using Orvane.Engine;
 
 namespace Orvane.Framework;
@@ -32,7 +31,7 @@ public class FPSManager : Behaviour
     public bool m_resume;
 
     /// <summary>Receives whole seconds of play time; the save manager's play-time counter unless a test replaces it.</summary>
-    internal Action<int> AddPlayTime = static seconds => SaveDataManager.Instance?.User_AddPlayTime(seconds);
+    internal Action<int> AddPlayTime = static seconds => FrameworkServices.Current.AddPlayTime(seconds);
 
     private FPSManagerObject Settings => SelfData ??= NoRecord();
 

@@ -80,4 +80,23 @@ public abstract class BaseScene : Behaviour
             check_scene_change = true;
         return true;
     }
+
+    /// <summary>
+    /// Starts a load behind the loading screen: the action runs as the load task over that many gauge steps, with the
+    /// gauge shown (and the screen hidden after the load) or hidden (and the screen kept up for the next scene). Without
+    /// a loading screen nothing starts, the error is logged and the answer is false.
+    /// </summary>
+    protected static bool StartLoading(Func<IEnumerator<float>> action, int steps, bool gauge, string noLoadingError)
+    {
+        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
+        if (loading == null)
+        {
+            Log.Error(noLoadingError);
+            return false;
+        }
+        loading.InitAction(gauge, !gauge);
+        loading.SetAction(action, steps);
+        loading.LoadStart(-1, -1);
+        return true;
+    }
 }

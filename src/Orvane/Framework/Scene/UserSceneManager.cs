@@ -78,7 +78,7 @@ public class UserSceneManager : SingletonComponent<UserSceneManager>
             StopSoundEffects();
         // the title starts from a clean story: no eventer runs and no talk shows
         if (!unload && path == eUserSceneKind.Title.GetPath())
-            Script.EventManager.Instance?.ResetEventsAndTalk();
+            FrameworkServices.Current.ResetStory();
         _runningChanges++;
         bool ended = false;
         ISceneOperation? op = null;
@@ -127,6 +127,6 @@ public class UserSceneManager : SingletonComponent<UserSceneManager>
 
     private static void ResetButtonData()
     {
-        UI.UIManager.Instance?.ResetButtonData();
+        FrameworkServices.Current.ResetButtons();
     }
 }

@@ -13,7 +13,7 @@ namespace Orvane.Script.Commands;
 public static class CameraCommands
 {
     /// <summary>The scene's main camera controller, when there is one.</summary>
-    public static MoveCamera? MainMoveCamera() => Camera.Main is { } cam ? cam.GetComponent<MoveCamera>() : null;
+    public static IMoveCamera? MainMoveCamera() => Camera.Main is { } cam ? cam.GetComponent<IMoveCamera>() : null;
 
     /// <summary>The camera family.</summary>
     public static int CameraEventProc(EventInterpreter ev, int opcode)
@@ -25,9 +25,9 @@ public static class CameraCommands
             {
                 var zoom = EventScale.Zoom(ev.ReadShort());
                 var time = EventScale.Seconds(ev.ReadShort());
-                if (camera == null) break;
-                if (time > 0f) Run(camera, camera.SetZoomFade(zoom, time, null));
-                else camera.SetZoom(zoom);
+                if (camera is not IBaseCamera zoomed) break;
+                if (time > 0f) Run(camera, zoomed.SetZoomFade(zoom, time, null));
+                else zoomed.SetZoom(zoom);
                 break;
             }
             case EventNames.EV_CAM_TRAKING_ON:
@@ -39,7 +39,7 @@ public static class CameraCommands
                 int kind = ev.ReadShort();
                 int id = ev.ReadShort();
                 if (camera == null) break;
-                var characters = ev.Services.Characters ?? CharacterManager.Instance;
+                var characters = ev.Services.Characters;
                 // A character that is not on the map leaves the camera on what it follows now.
                 if (characters?.GetCharacterObject(kind, id) is { } target) camera.SetTrakingTarget(target);
                 else ev.Warn($"event {ev.DescribeSlot(ev.m_playingNumber)} makes the camera follow character {kind}/{id}, which is not on the map");
@@ -88,9 +88,9 @@ public static class CameraCommands
 
     private static AnimationCurve? SlowDownCurve() => EventManager.Instance?.m_selfData.m_util_slowDonwCurve;
 
-    private static void Run(MoveCamera camera, IEnumerator task)
+    private static void Run(IMoveCamera camera, IEnumerator task)
     {
-        var owner = (Behaviour?)EventManager.Instance ?? camera;
-        owner.StartTask(task);
+        var owner = (Behaviour?)EventManager.Instance ?? camera as Behaviour;
+        owner?.StartTask(task);
     }
 }

@@ -14,7 +14,7 @@ public static class CameraTasks
     public const int QuakeWaitFrames = 3600;
 
     /// <summary>Moves the camera to (x, y) over time seconds; tracking is switched off and stays off.</summary>
-    public static IEnumerator Camera_MoveProc(MoveCamera camera, float x, float y, float time, bool eased, AnimationCurve? curve)
+    public static IEnumerator Camera_MoveProc(IMoveCamera camera, float x, float y, float time, bool eased, AnimationCurve? curve)
     {
         camera.TrakingSetting.IsMove = false;
         var start = camera.Transform.Position;
@@ -42,7 +42,7 @@ public static class CameraTasks
     }
 
     /// <summary>Shakes the camera through the offsets of a quake level, then puts it back and restores tracking.</summary>
-    public static IEnumerator Camera_Proc_Quake(MoveCamera? camera, int level)
+    public static IEnumerator Camera_Proc_Quake(IMoveCamera? camera, int level)
     {
         if (camera == null) yield break;
         for (var waited = 0; camera.IsNowQuake && waited < QuakeWaitFrames; waited++) yield return null;
@@ -54,7 +54,7 @@ public static class CameraTasks
         {
             foreach (var offset in QuakeTable.Offsets(level))
             {
-                if (!EngineObject.IsAlive(camera)) yield break;
+                if (!EngineObject.IsAlive(camera as EngineObject)) yield break;
                 Place(camera, origin + new Vector3(offset.X * QuakeTable.Unit, offset.Y * QuakeTable.Unit, 0f));
                 yield return Wait.Seconds(QuakeTable.StepTime);
             }
@@ -62,7 +62,7 @@ public static class CameraTasks
         finally
         {
             // Also when the task is dropped half-way (a scene change), so the next quake does not wait for this one.
-            if (EngineObject.IsAlive(camera))
+            if (EngineObject.IsAlive(camera as EngineObject))
             {
                 camera.TrakingSetting.IsMove = wasMoving;
                 Place(camera, origin);
@@ -73,7 +73,7 @@ public static class CameraTasks
     }
 
     /// <summary>Shakes the camera sideways by the curve (times 0.05 units) over time seconds, then puts it back.</summary>
-    public static IEnumerator Chara_Proc_Shake(MoveCamera camera, float time, AnimationCurve? curve)
+    public static IEnumerator Chara_Proc_Shake(IMoveCamera camera, float time, AnimationCurve? curve)
     {
         var wasMoving = camera.TrakingSetting.IsMove;
         camera.TrakingSetting.IsMove = false;
@@ -81,7 +81,7 @@ public static class CameraTasks
         if (time > 0f)
         {
             var end = Time.GameTime + time;
-            while (EngineObject.IsAlive(camera))
+            while (EngineObject.IsAlive(camera as EngineObject))
             {
                 var k = Math.Clamp((float)((end - Time.GameTime) / time), 0f, 1f);
                 if (k <= 0f) break;
@@ -89,14 +89,14 @@ public static class CameraTasks
                 yield return null;
             }
         }
-        if (!EngineObject.IsAlive(camera)) yield break;
+        if (!EngineObject.IsAlive(camera as EngineObject)) yield break;
         camera.TrakingSetting.IsMove = wasMoving;
         Place(camera, origin);
     }
 
-    private static void Place(MoveCamera camera, Vector3 position)
+    private static void Place(IMoveCamera camera, Vector3 position)
     {
-        if (!EngineObject.IsAlive(camera)) return;
+        if (!EngineObject.IsAlive(camera as EngineObject)) return;
         camera.Transform.Position = position;
         camera.RequestKeepInside();
     }

@@ -71,7 +71,12 @@ public static class StateCommands
                 int id = ev.ReadShort();
                 if (Chara(ev, save, id) is not { } s) break;
                 s.Chara_SetActive(id, 0);
-                if (s.Party_GetCount() <= 0) s.Party_Entry(0, false);
+                if (s.Party_GetCount() <= 0)
+                {
+                    // the party is never left empty: the hero comes back, even when he was the one sent away
+                    s.Chara_SetActive(0, 1);
+                    s.Party_Entry(0, false);
+                }
                 break;
             }
             case EventNames.EV_PARTY_CHARA_LOCK_ON:

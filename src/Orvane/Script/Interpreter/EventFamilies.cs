@@ -66,7 +66,7 @@ public static class EventFamilies
     /// </summary>
     public static EventProc CreateDefault(EventFamily family) => family switch
     {
-        EventFamily.Load => Orvane.Data.Master.LoadEventFamily.Run,
+        EventFamily.Load => Commands.LoadEventFamily.Run,
         EventFamily.Bgm => Commands.AudioCommands.BgmEventProc,
         EventFamily.Se => Commands.AudioCommands.SeEventProc,
         EventFamily.Select => Commands.WindowCommands.SelectEventProc,

@@ -179,14 +179,14 @@ public sealed partial class EventInterpreter
             ReverseNowEvent(2);
             return 1;
         }
-        if (reg == -1 && m_nowSubEventOwner == s)
+        if (reg == -1 && NowSubEventOwner == s)
         {
             Skip(6);
             m_nowSubEvent = -2;
-            m_nowSubEventOwner = -1;
+            NowSubEventOwner = -1;
             return 0;
         }
-        if (reg == -1 && m_nowSubEventOwner >= 0)
+        if (reg == -1 && NowSubEventOwner >= 0)
         {
             // Another eventer's sub-event has finished and that eventer has not taken the news yet.
             ReverseNowEvent(2);
@@ -197,7 +197,7 @@ public sealed partial class EventInterpreter
         var flag = ReadShort();
         var t = StartSetEventer(file, eventer, flag);
         m_nowSubEvent = t;
-        m_nowSubEventOwner = s;
+        NowSubEventOwner = s;
         ReverseNowEvent(8);
         return 0;
     }

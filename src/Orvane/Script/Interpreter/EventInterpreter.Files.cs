@@ -165,6 +165,27 @@ public sealed partial class EventInterpreter
         return true;
     }
 
+    /// <summary>String number <paramref name="k"/> of the playing eventer's file as it reads in Japanese, whatever
+    /// the language in use: the texts that rules compare (a tribe's name) are the same in every language there.</summary>
+    public string JapaneseString(int k)
+    {
+        var s = m_playingNumber;
+        if (!ValidSlot(s)) return "";
+        if (Services.Language() == (int)eLocaleLanguage.JP) return ReadEventString(k);
+        var file = m_evFileName[s] ?? "";
+        if (_japaneseFile != file)
+        {
+            var data = Services.LoadBytes("Bin/ev_str_" + file + eLocaleLanguage.JP.GetEventName());
+            _japaneseTable = data == null ? null : DecodeStringFile(data, false, out _);
+            _japaneseFile = file;
+        }
+        var t = _japaneseTable;
+        return t != null && k >= 1 && k <= t.Length ? t[k - 1] ?? "" : "";
+    }
+
+    private string? _japaneseFile;
+    private string[]? _japaneseTable;
+
     // The string file decoded last: its key, the bytes it came from, the language and the table.
     private string? _lastStringKey;
     private byte[]? _lastStringBytes;

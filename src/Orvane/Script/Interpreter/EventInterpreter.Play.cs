@@ -113,7 +113,7 @@ public sealed partial class EventInterpreter
         m_eventerData[slot] = null;
         m_eventStringData[slot] = null;
         m_isEventActive[slot] = false;
-        if (m_nowSubEventOwner == slot) m_nowSubEventOwner = -1;
+        if (NowSubEventOwner == slot) NowSubEventOwner = -1;
         // A sub-event that is dropped without finishing counts as finished, so its starter does not wait forever.
         if (wasActive && m_nowSubEvent == slot) m_nowSubEvent = -1;
         ReleaseFileUse(slot);
@@ -123,7 +123,7 @@ public sealed partial class EventInterpreter
     public void DeleteAllEventer()
     {
         m_nowSubEvent = -2;
-        m_nowSubEventOwner = -1;
+        NowSubEventOwner = -1;
         for (var s = 0; s < EventMaxNumber; s++) DeleteEventer(s);
     }
 

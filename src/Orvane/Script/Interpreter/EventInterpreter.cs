@@ -1,3 +1,5 @@
+using Orvane.Data;
+using Orvane.Data.Master;
 using Orvane.Script.Opcodes;
 
 namespace Orvane.Script.Interpreter;
@@ -7,7 +9,7 @@ namespace Orvane.Script.Interpreter;
 /// loop with its dispatch by number range, the control commands and the story flags. <c>EventManager</c> owns one;
 /// tests drive it directly.
 /// </summary>
-public sealed partial class EventInterpreter
+public sealed partial class EventInterpreter : IDataEvents
 {
     public const int EVENT_MAX_COUNT = 30;
     public const int OPEN_EVENT_MAX_COUNT = 62;
@@ -100,7 +102,7 @@ public sealed partial class EventInterpreter
     /// <summary>Sub-event register: -2 none, -1 the sub-event has finished, 0 or more the slot of the running one.</summary>
     public int m_nowSubEvent = -2;
     /// <summary>The slot whose <c>EV_START_SUB_EVENT</c> started the sub-event in the register; -1 none.</summary>
-    public int m_nowSubEventOwner = -1;
+    public int NowSubEventOwner = -1;
     public int m_jumpNumber;
     /// <summary>The texts of the last choice list.</summary>
     public string[] m_selectText = Array.Empty<string>();
@@ -124,6 +126,13 @@ public sealed partial class EventInterpreter
 
     /// <summary>Replaces the handler of a command family.</summary>
     public void SetHandler(EventFamily family, EventProc handler) => _handlers[(int)family] = handler;
+
+    int[] IDataEvents.m_ef => m_ef;
+
+    void IDataEvents.SetLoadHandler(Func<ITableReader, int, int> load) =>
+        SetHandler(EventFamily.Load, (ev, opcode) => load(new InterpreterTableReader(ev), opcode));
+
+    bool IDataEvents.IsEventActive(int slot) => m_isEventActive[slot];
 
     /// <summary>The handler of a command family.</summary>
     public EventProc GetHandler(EventFamily family) => _handlers[(int)family];

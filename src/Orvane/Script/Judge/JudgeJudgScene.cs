@@ -113,7 +113,7 @@ public class JudgeJudgScene : BaseScene
     private void TurnLoadAfter()
     {
         if (Fading || UserSceneManager.Instance?.IsNowSceneChange() == true) return;
-        if (UserSceneManager.Instance?.GetScene<MapScene>() is { m_load_proc: true }) return;
+        if (UserSceneManager.Instance?.GetScene<IMapScene>() is { m_load_proc: true }) return;
         var events = EventManager.Instance;
         events?.MainProc();
         events?.PlayEventAll();
@@ -162,16 +162,7 @@ public class JudgeJudgScene : BaseScene
     private void TurnGotoMap()
     {
         if (Fading) return;
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Log.Error("judgment: no loading screen; the map change cannot run");
-            m_turn_state = TURN_GOTO_MAP_WAITING;
-            return;
-        }
-        loading.InitAction(true, false);
-        loading.SetAction(ChangeMapScene, LOAD_COUNT_MAP_CHANGE);
-        loading.LoadStart(-1, -1);
+        StartLoading(ChangeMapScene, LOAD_COUNT_MAP_CHANGE, true, "judgment: no loading screen; the map change cannot run");
         m_turn_state = TURN_GOTO_MAP_WAITING;
     }
 
@@ -183,7 +174,7 @@ public class JudgeJudgScene : BaseScene
         var id = save?.m_user_i[SaveDataManager.USER_MAP_ID] ?? -1;
         var name = LoadDataManager.Instance?.Map_GetResName(id) ?? m_load_map_name_temp;
         if (name.Length == 0) name = m_load_map_name_temp;
-        var world = id == MapScene.WORLD_MAP_ID;
+        var world = id == IMapScene.WORLD_MAP_ID;
         var useSave = m_load_use_save_temp;
         if (world)
         {
@@ -199,18 +190,18 @@ public class JudgeJudgScene : BaseScene
         if (scenes == null) yield break;
         var location = m_load_location_temp;
         var cancel = m_load_after_event_cancel_temp;
-        using (var change = scenes.ChangeSceneAsync(world ? eUserSceneKind.Field : eUserSceneKind.Map, false, LoadSceneMode.Single))
-            while (change.MoveNext()) yield return change.Current;
+        foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(world ? eUserSceneKind.Field : eUserSceneKind.Map, false, LoadSceneMode.Single)))
+            yield return step;
         Util.GetSingletonObjectComponent<LoadingManager>()?.AddProgress();
         if (world) yield break;
-        MapScene? map = null;
-        for (var wait = 0; wait < MapEntry.SCENE_WAIT_FRAMES && (map = scenes.GetScene<MapScene>()) == null; wait++) yield return -1f;
+        IMapScene? map = null;
+        for (var wait = 0; wait < IMapScene.SCENE_WAIT_FRAMES && (map = scenes.GetScene<IMapScene>()) == null; wait++) yield return -1f;
         if (map == null)
         {
             Log.Error("judgment: the map scene did not appear after the change");
             yield break;
         }
-        using var build = map.Load_MapData(name, location, false, useSave, cancel, false);
-        while (build.MoveNext()) yield return build.Current;
+        foreach (var step in TaskSteps.Nested(map.Load_MapData(name, location, false, useSave, cancel, false)))
+            yield return step;
     }
 }

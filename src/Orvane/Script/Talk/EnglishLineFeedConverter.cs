@@ -72,6 +72,7 @@ public sealed class EnglishLineFeedConverter
         if (type == ENGLISH_MES_CONV_TYPE_0)
             CutPages(result);
         Normalise(result);
+        KeepAuthorsLastWait(result, mes);
         return result.ToString();
     }
 
@@ -268,7 +269,8 @@ public sealed class EnglishLineFeedConverter
             _sentenceA.Append(_wordA);
             _result.Append(_sentenceA).Append(' ');
             _carried = total;
-            _lineA = _cand;
+            // the space after the sentence stands on the line too
+            _lineA = _cand + _sp;
         }
         else
         {
@@ -280,7 +282,7 @@ public sealed class EnglishLineFeedConverter
             if (_hang) _result.Append("%h");
             _carried = _breaksA;
             _breaksA = 0;
-            _lineA = _lineB;
+            _lineA = _lineB + _sp;
         }
         _sentenceA.Clear();
         _sentenceB.Clear();
@@ -422,6 +424,19 @@ public sealed class EnglishLineFeedConverter
             s.Append("%w%F");
             s.Replace("%F%w%F", "%w%F");
         }
+    }
+
+    // The last strip removes the page break that the page cut appends, and with it a wait the author wrote at the
+    // very end: the message would then close before it can be read. An author's closing "%w" or "%w%c" comes back.
+    private static void KeepAuthorsLastWait(StringBuilder s, string? mes)
+    {
+        if (mes == null) return;
+        var src = mes.AsSpan().TrimEnd(' ');
+        string? wait = src.EndsWith("%w%c", StringComparison.Ordinal) ? "%w%c"
+            : src.EndsWith("%w", StringComparison.Ordinal) ? "%w" : null;
+        if (wait == null || EndsWith(s, wait)) return;
+        if (wait == "%w%c" && EndsWith(s, "%w")) s.Length -= 2;
+        s.Append(wait);
     }
 
     private static bool EndsWith(StringBuilder s, string value)

@@ -23,10 +23,10 @@ public sealed partial class MessageManager
     public int m_chara_action = -1;
     public bool m_chara_eff_create_start;
     public bool m_chara_eff_created;
-    /// <summary>The loaded portrait template (the one of <see cref="m_chara_eff_key"/>).</summary>
+    /// <summary>The loaded portrait template (the one of <see cref="CharaEffKey"/>).</summary>
     public Template? m_chara_eff_obj;
     /// <summary>The asset key the preload state belongs to; a load that completes for another key is not taken.</summary>
-    public string? m_chara_eff_key;
+    public string? CharaEffKey;
     public float fieldMapCharScale = 1f;
     public bool m_chara_eff_create_win_check;
     public int m_chara_eff_create_win_w = -1;
@@ -57,13 +57,13 @@ public sealed partial class MessageManager
     public bool Chara_EffPreLoad(string? eff_name, int id, int pos)
     {
         var key = SS6_EffectManager.GetLoadPath_AtChara(eff_name ?? "");
-        if (m_chara_eff_created && m_chara_eff_key == key) return false;
+        if (m_chara_eff_created && CharaEffKey == key) return false;
         // every load is kept by its key, so a request never takes the template another one asked for
         if (_portraitLoads.TryGetValue(key, out var load))
         {
             if (!load.Done) return true;
             m_chara_eff_obj = load.Template;
-            m_chara_eff_key = key;
+            CharaEffKey = key;
             m_chara_eff_created = true;
             m_chara_eff_create_start = AnyLoadInFlight();
             return false;
@@ -105,7 +105,7 @@ public sealed partial class MessageManager
     public void Chara_EffPreLoaf_Reset()
     {
         m_chara_eff_obj = null;
-        m_chara_eff_key = null;
+        CharaEffKey = null;
         m_chara_eff_create_start = AnyLoadInFlight();
         m_chara_eff_created = false;
     }

@@ -4,7 +4,6 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Data.Save;
 using Orvane.Framework;
-using Orvane.Script;
 
 namespace Orvane.UI;
 
@@ -328,7 +327,7 @@ public class PadController : Behaviour
             RequeseFadeProc(false, true);
             return;
         }
-        bool playing = (EventManager.Instance?.GetPlayingCount() ?? 0) >= 1;
+        bool playing = UIServices.Current.PlayingEventCount() >= 1;
         SetBasePosition(GetFixedPostion(true));
         if (SelfData.IsNonHide || GetFiexdMode())
         {

@@ -67,12 +67,13 @@ public static class SharedWindowsLayout
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            var node = At(b.Name, 1f, 1f, -40 - (2 - i) * 140, 30, 120, 52).Image(Sprite("button_talk"), type: ImageType.Sliced);
+            // inside the window along its bottom edge, left of the tap icon: clear of the portraits that stand on its top
+            var node = At(b.Name, 1f, 0f, -112 - (2 - i) * 164, 14, 150, 46).Image(Sprite("button_talk"), type: ImageType.Sliced);
             node.Child(
                 // lit while its mode (auto, skip) is on
                 Ui.Panel("ImageEnable").Stretch().Image(Sprite("button_talk"), Gold, ImageType.Sliced, raycastTarget: false).Active(false),
                 At("ImageKey", 0f, 0.5f, -30, 0, 28, 28).Image(Sprite("tap"), raycastTarget: false),
-                Labelled(Label("Text", b.En, 24, Cream), b.Jp, b.En));
+                Labelled(Label("Text", b.En, 24, Cream, TextAnchor.MiddleCenter, 10, 0, 10, 0), b.Jp, b.En));
             Press(node, null, eButtonActionType.UniqueSelect, b.Select, eButtonUniqueType.UIJ_Talk);
             window.Child(node);
         }
@@ -99,7 +100,8 @@ public static class SharedWindowsLayout
         for (int i = 0; i < SelectButtons; i++)
         {
             var look = Ui.Panel("Image").Stretch().Sliced("button");
-            var node = Ui.Panel("Button_" + i).Child(look, Label("Text", "", 36, Cream, TextAnchor.MiddleCenter, 30, 4, 30, 4));
+            var cursor = Ui.Panel(UIManager.SELECT_CURSOR_PATH).Stretch(-8, -6, -8, -6).Sliced("cursor", Gold, raycast: false).Active(false);
+            var node = Ui.Panel("Button_" + i).Child(look, cursor, Label("Text", "", 36, Cream, TextAnchor.MiddleCenter, 30, 4, 30, 4));
             Press(node, look.Get<Image>(), eButtonActionType.Select, i);
             area.Child(node);
         }
@@ -154,8 +156,9 @@ public static class SharedWindowsLayout
                 g.ConstraintCount = 1;
                 g.Padding = new RectOffset(20, 20, 6, 6);
             });
+        // a page of talk wraps inside its row; the rows grow to the tallest entry (UIManager.BackLog_Setting)
         var template = Ui.Panel("LogLine").Size(1400, 66).Image(Sprite("solid"), new Color(1, 1, 1, 0.04f))
-            .Child(Label("Text", "", 32, Ink, TextAnchor.MiddleLeft, 24, 0, 24, 0));
+            .Child(Label("Text", "", 32, Ink, TextAnchor.MiddleLeft, 24, 0, 24, 0).With<Text>(t => t.HorizontalOverflow = HorizontalWrapMode.Wrap));
         template.With<Button>(b => { b.Transition = SelectionTransition.None; });
         template.With<ScrollRectPlusContentsCallBack>();
         var frame = Ui.Panel("SelectFrame").Stretch(-6, -4, -6, -4).Sliced("cursor", raycast: false);
@@ -198,11 +201,12 @@ public static class SharedWindowsLayout
     private static UiNode InputField()
     {
         var window = Window(Ui.Panel("InputFieldWindow").Stretch().Image(Sprite("solid"), Dim), "UIs/InputField/Window");
-        var inner = At("InputWindow", 0.5f, 0.5f, 0, 70, 1080, 440).Sliced("window");
+        // the frame holds the prompt, the field and the OK button
+        var inner = At("InputWindow", 0.5f, 0.5f, 0, -10, 1080, 620).Sliced("window");
         var text = Label("Text", "", 52, Ink, TextAnchor.MiddleCenter, 24, 8, 24, 8);
         var caret = Ui.Panel("Caret").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(6, 58).Image(Sprite("caret"), raycastTarget: false);
         caret.Under(text.Rect);
-        var field = At("InputField", 0.5f, 0.5f, 0, -50, 620, 110).Sliced("field");
+        var field = At("InputField", 0.5f, 0.5f, 0, 10, 620, 110).Sliced("field");
         var dummy = Ui.Panel("ButtonDummy").Stretch().Image(Sprite("solid"), Color.Clear);
         Press(dummy, null, eButtonActionType.UniqueSelect, 0, eButtonUniqueType.UIJ_InputField_Tap);
         var placeholder = Labelled(Label("Placeholder", "", 34, Ink.WithAlpha(0.45f), TextAnchor.MiddleCenter, 24, 8, 24, 8),
@@ -218,13 +222,17 @@ public static class SharedWindowsLayout
         inner.Child(
             At("TextInfo", 0.5f, 1f, 0, -40, 1000, 150).Text("", 34, Ink, TextAnchor.MiddleCenter, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow),
             field);
-        var ok = At("ButtonOK", 0.5f, 0.5f, 0, -260, 380, 96).Sliced("button")
+        var ok = At("ButtonOK", 0.5f, 0.5f, 0, -220, 380, 96).Sliced("button")
             .Child(Labelled(Label("Text", "OK", 38, Cream), "けってい", "OK"));
         Press(ok, null, eButtonActionType.UniqueSelect, 1, eButtonUniqueType.UIJ_InputField_Tap);
         var cursor = Ui.Panel("ImageCursor").Anchor(0.5f, 0.5f).Sliced("cursor", raycast: false);
         cursor.Get<Image>()!.Enabled = false;
         return window.Child(inner, ok, cursor);
     }
+
+    /// <summary>How far the judgment result panel stands above the screen's centre: its bottom edge clears the talk
+    /// window's name tab and buttons (which reach 370 px up the 1080 px screen).</summary>
+    public const float JudgeResultRaise = 140f;
 
     private static UiNode JudgeResult()
     {
@@ -238,22 +246,24 @@ public static class SharedWindowsLayout
             c.SelectIndex = 1;
             c.SeName = Framework.AudioName.eSeName.SE01;
         });
+        // the panel stands above the talk window, clear of the speaker's name tab and the talk buttons
+        const float raise = JudgeResultRaise;
         window.Child(tap,
-            At("Frame", 0.5f, 0.5f, 0, 0, 900, 560).Sliced("window", raycast: false).Child(
+            At("Frame", 0.5f, 0.5f, 0, raise, 900, 560).Sliced("window", raycast: false).Child(
                 Labelled(At("Title", 0.5f, 1f, 0, -30, 800, 70).Text("", 42, Gold, TextAnchor.MiddleCenter), "裁きの結果", "Judgment result")),
             At("ImageUp", 0.5f, 0.5f, 0, 0, 56, 56).Image(Sprite("arrow_up"), raycastTarget: false).Active(false),
             At("ImageDown", 0.5f, 0.5f, 0, 0, 56, 56).Image(Sprite("arrow_down"), raycastTarget: false).Active(false));
         (string Jp, string En)[] rows = { ("名声", "Fame"), ("治安", "Peace"), ("経済", "Economy") };
         for (int r = 0; r < rows.Length; r++)
         {
-            var row = At("PanelJudgEffectSet" + (r + 1), 0.5f, 0.5f, 0, 100 - r * 120, 700, 100).Sliced("field", raycast: false);
+            var row = At("PanelJudgEffectSet" + (r + 1), 0.5f, 0.5f, 0, raise + 100 - r * 120, 700, 100).Sliced("field", raycast: false);
             row.Child(
                 Labelled(Label("TextName", rows[r].En, 40, Ink, TextAnchor.MiddleLeft, 50, 0, 300, 0), rows[r].Jp, rows[r].En),
                 Ui.Panel("ImageUpDown").Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Size(56, 56).Pos(-250, 0).Image(Sprite("arrow_up"), raycastTarget: false),
                 Label("TextNum", "", 48, Ink, TextAnchor.MiddleRight, 400, 0, 50, 0));
             window.Child(row);
         }
-        window.Child(At("tap_wait", 0.5f, 0.5f, 400, -230, 40, 40).Image(Sprite("tap"), raycastTarget: false));
+        window.Child(At("tap_wait", 0.5f, 0.5f, 400, raise - 230, 40, 40).Image(Sprite("tap"), raycastTarget: false));
         return window;
     }
 }

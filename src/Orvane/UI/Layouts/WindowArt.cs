@@ -1,7 +1,7 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
-using Orvane.Framework.Startup;
+using Orvane.Framework;
 
 namespace Orvane.UI;
 

@@ -52,7 +52,8 @@ public class JpnHyphenation : Behaviour
 
     /// <summary>
     /// The text with line breaks inserted. A piece wider than the whole rect is not broken before while the line is
-    /// still empty, so no text starts with a blank line; it runs past the edge on a line of its own.
+    /// still empty, so no text starts with a blank line; it runs past the edge on a line of its own. A line that
+    /// wraps at a space starts with the word after it.
     /// </summary>
     public static string GetFormatedText(EngineText? control, string? mes)
     {
@@ -76,7 +77,11 @@ public class JpnHyphenation : Behaviour
                 if (line > w && Array.IndexOf(HYP_FRONT_CONNECT, piece) < 0 && line > d)
                 {
                     sb.Append(Environment.NewLine);
-                    line = d;
+                    // the new line never starts with the blank it broke at (a ragged left edge)
+                    var word = piece.TrimStart(' ');
+                    line = word.Length == piece.Length ? d : GetTextWidth(control, word, false);
+                    sb.Append(word);
+                    continue;
                 }
             }
             sb.Append(piece);

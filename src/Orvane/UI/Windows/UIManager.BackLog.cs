@@ -51,6 +51,7 @@ public partial class UIManager
         {
             list.SupportInit();
             texts ??= Array.Empty<string>();
+            FitBackLogCells(list, texts);
             for (int i = 0; i < texts.Length; i++)
                 AddBackLogLine(list, i, texts[i]);
             if (list.GetContentsCount() <= 0)
@@ -60,6 +61,29 @@ public partial class UIManager
         m_backLog_lastPosFlag = true;
         BackLog_Proc_Active(true, SelfData.m_backLog_fadeTime);
         m_backLog_waitTime = Now + SelfData.m_backLog_fadeTime + SelfData.m_backLog_waitTime;
+    }
+
+    private float? _backLogCellHeight;
+
+    // Every row is as tall as the tallest entry needs (a speaker's name over a page of up to three lines), so an entry
+    // never runs over the next one and the highlight covers all of it; a log of one-liners keeps the layout's rows.
+    private void FitBackLogCells(ScrollRectPlus list, string[] texts)
+    {
+        var grid = list.goContent?.GetComponent<GridLayoutGroup>();
+        var label = list.goContentsBaseObject?.GetComponentInChildren<Text>(true);
+        if (grid == null || label == null || label.Transform is not RectTransform box || list.goContentsBaseObject!.Transform is not RectTransform row)
+            return;
+        _backLogCellHeight ??= grid.CellSize.Y;
+        var margin = row.Rect.height - box.Rect.height + 16f;
+        var saved = label.Value;
+        float h = _backLogCellHeight.Value;
+        foreach (var text in texts)
+        {
+            label.Value = text ?? "";
+            h = MathF.Max(h, MathF.Ceiling(label.PreferredHeight + margin));
+        }
+        label.Value = saved;
+        grid.CellSize = grid.CellSize with { Y = h };
     }
 
     private static void AddBackLogLine(ScrollRectPlus list, int index, string text)

@@ -15,7 +15,8 @@ public partial class UIManager
     public int m_input_canvas_cursor;
     public GameObject? goInputCanvasCursor;
     public Text? textEnter;
-    public Color textFalseColor = new(49 / 255f, 38 / 255f, 32 / 255f, 1f);
+    // a greyed cream: the dark brown of a light button's disabled label cannot be read on the dark lacquer buttons
+    public Color textFalseColor = new(150 / 255f, 136 / 255f, 118 / 255f, 1f);
     public Color textTrueColor = new(245 / 255f, 224 / 255f, 190 / 255f, 1f);
 
     private TaskHandle? _inputFieldFade;

@@ -16,6 +16,9 @@ public partial class UIManager
     /// <summary>Seconds the hint "you cannot go back now" shows after a refused back press.</summary>
     public const float SELECT_BACKKEY_HINT_TIME = 3f;
 
+    /// <summary>The frame in each choice button that marks the choice the keyboard or pad cursor stands on.</summary>
+    public const string SELECT_CURSOR_PATH = "Cursor";
+
     public GameObject? m_select_area;
     public GameObject? m_select_message_area;
     public Image? m_select_message_back_image;
@@ -116,7 +119,7 @@ public partial class UIManager
             Util.GameObjOn(m_select_message_area);
             var text = ChildComponent<Text>(m_select_message_area, "Text");
             if (text != null)
-                text.Value = message;
+                text.Value = message.Replace(WARNING_RED_TAG, WARNING_RED_ON_DARK_TAG, StringComparison.OrdinalIgnoreCase);
             FitSelectMessage(text);
             if (m_select_message_back_image != null)
                 m_select_message_back_image.Color = m_select_message_back_image.Color.WithAlpha(0.5f);
@@ -181,20 +184,36 @@ public partial class UIManager
         Select_Proc_Active(true, SelfData.m_select_fadeTime);
         m_select_waitTime = Now + SelfData.m_select_fadeTime + SelfData.m_select_waitTime;
         MenuJudgScene.EtcRefreshCursor(m_select_buttons, @default, null, true, 0, false);
+        Select_ShowCursor();
         ButtonData.InputSelect = false;
         m_select_proc = true;
         Select_SetBackKeyText(LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_SELECT_DISENABLE_BACK_KEY_ID));
     }
 
-    // The message box grows from its layout height to fit a longer message (a question with a warning under it).
+    /// <summary>The warning red of the fixed texts, made for light boxes, and the lighter red it is shown in on the
+    /// dark window of the choice list, where the dark one can hardly be read.</summary>
+    public const string WARNING_RED_TAG = "<color=#BA1A1D>";
+    public const string WARNING_RED_ON_DARK_TAG = "<color=#FF7A6E>";
+
+    /// <summary>The narrowest the question's box gets when it fits a message of short lines.</summary>
+    public const float SELECT_MESSAGE_MIN_WIDTH = 720f;
+
+    // The message box fits its message: it grows from its layout height for a longer one (a question with a warning
+    // under it) and narrows to the widest line, so a few short lines do not sit in a wide empty box.
     private void FitSelectMessage(Text? text)
     {
         if (text == null || m_select_message_area?.Transform is not RectTransform box || text.Transform is not RectTransform inner)
             return;
         _selectMessageHeight ??= box.SizeDelta.Y;
+        _selectMessageWidth ??= box.SizeDelta.X;
         var margin = box.Rect.height - inner.Rect.height;
+        var side = box.Rect.width - inner.Rect.width;
+        var width = Math.Clamp(text.PreferredWidth + side + 40f, SELECT_MESSAGE_MIN_WIDTH, _selectMessageWidth.Value);
+        box.SizeDelta = new Vector2(width, box.SizeDelta.Y);
         box.SizeDelta = box.SizeDelta with { Y = MathF.Max(_selectMessageHeight.Value, text.PreferredHeight + margin) };
     }
+
+    private float? _selectMessageWidth;
 
     // The first image below the object (not its own).
     private static Image? FirstChildImage(GameObject go)
@@ -226,6 +245,7 @@ public partial class UIManager
                 m_select_message_backkey_canvas_group.Alpha = Math.Min(1f, m_select_message_backkey_text_timer);
         }
         MenuJudgScene.HardKeyProc(m_select_buttons, ref m_select_cursor, back, null, false, null, true, 0);
+        Select_ShowCursor();
         if (!ButtonData.InputSelect)
             return -1;
         ButtonData.InputSelect = false;
@@ -237,6 +257,15 @@ public partial class UIManager
         Select_Proc_Active(false, SelfData.m_select_fadeTime);
         m_select_proc = false;
         return index;
+    }
+
+    // The frame sits on the choice the cursor stands on, so the keyboard's choice can be seen before it is taken.
+    private void Select_ShowCursor()
+    {
+        if (m_select_buttons == null) return;
+        for (int i = 0; i < m_select_buttons.Length; i++)
+            if (m_select_buttons[i] is { IsDestroyed: false } b && b.Transform.Find(SELECT_CURSOR_PATH)?.GameObject is { } frame)
+                frame.SetActive(i == m_select_cursor);
     }
 
     /// <summary>Closes the list.</summary>

@@ -91,6 +91,12 @@ public partial class UIManager
             _sysMesBasePos ??= box.AnchoredPosition;
             var size = message != null ? new Vector2(message.PreferredWidth, message.GetPreferredHeight(float.PositiveInfinity)) : Vector2.Zero;
             box.SizeDelta = size + SelfData.m_sys_mes_addSize;
+            // the box is never narrower than its row of buttons (two Japanese words would leave the row hanging out)
+            if (btn_count > 0 && Child(window, SYSMES_BTN_AREA_PATH)?.GetComponent<GridLayoutGroup>() is { } row)
+            {
+                var buttons = btn_count * row.CellSize.X + (btn_count - 1) * row.Spacing.X + SYSMES_BTN_ROW_MARGIN;
+                if (box.SizeDelta.X < buttons) box.SizeDelta = box.SizeDelta with { X = buttons };
+            }
             // raised above its buttons; from the layout's place each time, so that boxes never creep upwards
             box.AnchoredPosition = _sysMesBasePos.Value + (btn_count > 0 ? new Vector2(0f, 60f) : Vector2.Zero);
         }
@@ -111,6 +117,9 @@ public partial class UIManager
         m_sys_mes_ui_cancel = sys_mes_ui_cancel;
         m_sys_mes_proc = true;
     }
+
+    /// <summary>Room on either side of the button row together, inside the box's frame.</summary>
+    public const float SYSMES_BTN_ROW_MARGIN = 80f;
 
     /// <summary>0 while open or locked; 1 on the frame the box answers (its callback has run) and starts closing.</summary>
     public int SysMes_Proc()

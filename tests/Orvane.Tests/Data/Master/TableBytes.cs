@@ -63,6 +63,12 @@ internal sealed class TableBytes : ITableReader
 
     public float GetReadEventFloatToShort(int count) => (short)ReadEvent(2) / MathF.Pow(10, count);
 
+    public (string? Text, string? Japanese) ReadEventStringWithJapanese()
+    {
+        var text = ReadEventString();
+        return (text, text);
+    }
+
     public string? ReadEventString()
     {
         var k = ReadEvent(2);

@@ -337,7 +337,7 @@ public class FirstSceneSaveDataTests
     public void The_first_scene_carries_the_save_data_manager_with_the_shipped_protection_record()
     {
         using var host = new Orvane.Engine.HeadlessHost();
-        Orvane.Framework.Startup.FirstSceneLayout.BuildManagerObject();
+        Orvane.Game.FirstSceneLayout.BuildManagerObject();
         SaveDataManager? m = SaveDataManager.Instance;
         Assert.NotNull(m);
         Assert.Equal(new SaveDataProtectObject().Password, m!.ProtectSetting.Password);

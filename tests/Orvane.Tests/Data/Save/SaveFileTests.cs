@@ -273,18 +273,15 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void Loading_a_missing_game_file_writes_the_current_state_with_the_current_version()
+    public void Loading_a_missing_game_file_fails_and_writes_nothing()
     {
         using var fx = new SaveFixture();
         fx.Manager.Private_AllInitialize(false);
-        Assert.Equal(0, fx.Manager.m_user_i[SaveDataManager.USER_SAVE_SAVE_DATA_VERSION]);
-        Assert.True(fx.Manager.SaveLoadProc(false, 6, false));
-        Assert.True(fx.Manager.CheckSaveDataExists(6));
-        Assert.True(fx.Manager.Slot_CheckExsist(5, true));
-        var read = new byte[Util.convertProtectSaveLength(SaveDataManager.PRIVATE_SAVE_DATA_SIZE)];
-        Util.LoadDataFile("SD_PRIVATE_6", read, false);
-        byte[] plain = Util.DecodeProtectBytes(read, SaveDataManager.PRIVATE_SAVE_DATA_SIZE)!;
-        Assert.Equal(1, Util.ConnectRead(plain, 124 + SaveDataManager.USER_SAVE_SAVE_DATA_VERSION * 4, 4));
+        int lastSlot = fx.Manager.Sys_GetLastSaveSlot();
+        Assert.False(fx.Manager.SaveLoadProc(false, 6, false));
+        Assert.False(fx.Manager.CheckSaveDataExists(6));
+        Assert.False(fx.Manager.Slot_CheckExsist(5, false));
+        Assert.Equal(lastSlot, fx.Manager.Sys_GetLastSaveSlot());
     }
 
     [Fact]

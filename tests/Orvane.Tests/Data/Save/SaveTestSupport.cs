@@ -153,7 +153,7 @@ internal sealed class SaveFixture : IDisposable
     }
 
     /// <summary>Every section of both _files holds values other than the defaults.</summary>
-    public static void FillEverything(SaveDataManager m, EventInterpreter? ev, int seed)
+    public static void FillEverything(SaveDataManager m, Orvane.Data.IDataEvents? ev, int seed)
     {
         var r = new Random(seed);
         short S() => (short)r.Next(-1, 200);

@@ -13,6 +13,7 @@ public sealed class CharacterAnimAssetTests : IDisposable
     {
         var dir = Path.Combine(_root, "CharaAnim");
         Directory.CreateDirectory(dir);
+        MapAssets.Register();
         // 3 columns × 4 rows of 24 × 32 cells
         File.WriteAllBytes(Path.Combine(dir, "hero.png"), Png.Encode(new Texture(72, 128)));
         File.WriteAllText(Path.Combine(dir, "hero.sheet.json"), """{ "CellWidth": 24, "CellHeight": 32, "Pivot": [0.5, 0.1] }""");

@@ -16,7 +16,7 @@ public sealed class DirectionalAnimationTests : IDisposable
     {
         var ctrl = new DirectionalAnimationController { m_fpa = fpa, m_dirType = eDirectionalAnimType.Four };
         foreach (var name in names)
-            ctrl.m_anims.Add(new DirectionalAnimData { name = name, m_dirNb = 4, m_frameNb = frames, m_cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, frames)).ToArray() });
+            ctrl.m_anims.Add(new DirectionalAnimData { name = name, m_dirNb = 4, m_frameNb = frames, Cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, frames)).ToArray() });
         ctrl.ResolveSprites(_ => _sheet);
         return ctrl;
     }
@@ -105,5 +105,42 @@ public sealed class DirectionalAnimationTests : IDisposable
         Assert.Equal((1, 4), (anim.NowMotionCount, anim.m_internalFrame));
         anim.SetAnimDirection(Vector2.Zero, true, 0);
         Assert.Equal((0, 2), (anim.NowMotionCount, anim.m_internalFrame));
+    }
+
+    public static TheoryData<float, float> Facings => new()
+    {
+        { 0, -1 }, { 1, -1 }, { 1, 0 }, { 1, 1 }, { 0, 1 }, { -1, 1 }, { -1, 0 }, { -1, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Facings))]
+    public void A_character_that_stops_or_starts_at_any_walk_frame_always_shows_a_picture_of_its_facing(float x, float y)
+    {
+        // the hero's kind of sheet: one controller, a one-frame idle (cells d × 8 + 7) and a four-frame walk
+        var ctrl = new DirectionalAnimationController { m_fpa = 4, m_dirType = eDirectionalAnimType.Four };
+        ctrl.m_anims.Add(new DirectionalAnimData { name = "idle", m_dirNb = 4, m_frameNb = 1, Cells = [7, 15, 23, 31] });
+        ctrl.m_anims.Add(new DirectionalAnimData { name = "walk", m_dirNb = 4, m_frameNb = 4, Cells = Enumerable.Range(0, 4).SelectMany(d => Enumerable.Range(d * 8, 4)).ToArray() });
+        ctrl.ResolveSprites(_ => _sheet);
+        var (anim, renderer) = Make<MultiDirectionalAnimation>();
+        anim.ArrayCheck();
+        anim.m_dirAnimCtrls![0] = anim.m_dirAnimCtrls[1] = ctrl;
+        anim.m_animIdxs![1] = 1;
+        anim.m_fpses![0] = 2f;
+        anim.m_fpses[1] = 6f;
+        var dir = new Vector2(x, y);
+        var row = DirectionalAnimationInterface.GetSheetDirection(4, ctrl.GetAnimDirByVector(dir, 0)) * 8;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            anim.SetAnimDirection(dir, false, 0);
+            anim.AnimFlame = frame;
+            _host.Step();
+            Assert.Equal(row + frame, Cell(renderer));
+            anim.SetAnimDirection(Vector2.Zero, true, 0);
+            _host.Step();
+            Assert.Equal(row + 7, Cell(renderer));
+            anim.SetAnimDirection(dir, false, 0);
+            _host.Step();
+            Assert.InRange(Cell(renderer), row, row + 3);
+        }
     }
 }

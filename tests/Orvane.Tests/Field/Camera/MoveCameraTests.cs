@@ -59,6 +59,25 @@ public sealed class MoveCameraTests : IDisposable
         Assert.Equal((x, y, -10f), (MathF.Round(p.X, 3), MathF.Round(p.Y, 3), p.Z));
     }
 
+    [Theory]
+    [InlineData(-0.9f)]
+    [InlineData(-1.5f)]
+    [InlineData(-1.2f)]
+    public void On_a_map_lower_than_the_view_every_correction_centres_the_camera_so_it_never_jitters(float y)
+    {
+        // 40 × 10 chips: 2.4 units high under a view 2.743 high, the camera past one edge only
+        Map(40, 10);
+        _camera.SetZoom(3.5f);
+        _camera.TrakingSetting.IsMove = false;
+        _host.Step();
+        _camera.Transform.Position = new Vector3(4f, y, -10f);
+        for (var i = 0; i < 3; i++)
+        {
+            _camera.RequestKeepInside();
+            Assert.Equal(-1.2f, _camera.Transform.Position.Y, 4);
+        }
+    }
+
     [Fact]
     public void The_follow_is_smooth_and_a_keep_inside_request_works_with_following_off()
     {

@@ -31,6 +31,64 @@ public class FieldFlowTests
     }
 
     [Fact]
+    public void The_south_gate_welcomes_the_hero_once_on_his_first_way_up_from_the_wood_and_he_stays_in_view()
+    {
+        using var run = new NewGameRig();
+        var events = EventManager.Instance!;
+        // down from the square and out through the gate: nobody is waiting yet
+        ToTown(run);
+        run.Hero.SetPosition(new Vector3(NewGameRig.Px(23.5f * 24, 29 * 24), 0f));
+        run.Hold(Key.Down);
+        Assert.True(run.Host.StepUntil(() => run.MapName == NewGameRig.Forest, 600), "the gate did not lead to the wood");
+        Assert.False(events.CheckFlag(101));
+        run.Release(Key.Down);
+        Assert.True(run.StepToMain(600));
+
+        for (var visit = 0; visit < 2; visit++)
+        {
+            // up the wood's path to the town
+            run.Hero.SetPosition(new Vector3(NewGameRig.Px(40.5f * 24, 8 * 24), 0f));
+            run.Hold(Key.Right);
+            Assert.True(run.Host.StepUntil(() => run.MapName == NewGameRig.Town, 600), "the wood's path did not lead to the town");
+            run.Release(Key.Right);
+            var welcomed = false;
+            for (var f = 0; f < 900 && !(welcomed ? events.GetPlayingCount() == 0 : f > 300); f++)
+            {
+                run.Host.Step();
+                if (events.IsPlayingEventer("ev_town", "EV_TOWN_GREETING")) welcomed = true;
+                if (welcomed) Assert.True(run.Hero.m_isActive && run.Hero.GameObject.ActiveInHierarchy, "the hero vanished during the welcome");
+                if (MessageManager.Instance!.m_isActive && f % 20 == 0) run.Press(Key.Z);
+            }
+            Assert.Equal(visit == 0, welcomed);
+            // welcomed, he has walked in from the gate (row 31) into view above the talk window
+            if (welcomed) Assert.True(run.HeroAt.Y > NewGameRig.Px(0, 30 * 24).Y, $"the hero stayed at the gate, {run.HeroAt}");
+            Assert.True(events.CheckFlag(101));
+            Assert.False(events.CheckFlag(102));
+            Assert.True(events.m_chara_inputEnable);
+            // and back down to the wood
+            run.Hold(Key.Down);
+            Assert.True(run.Host.StepUntil(() => run.MapName == NewGameRig.Forest, 600));
+            run.Release(Key.Down);
+            Assert.True(run.StepToMain(600));
+        }
+    }
+
+    [Fact]
+    public void The_inn_door_that_shows_its_balloon_opens_to_the_check_key()
+    {
+        using var run = new NewGameRig();
+        ToTown(run);
+        // on the path below the inn's door (the door chip is column 12, row 7), facing it
+        run.Hero.SetPosition(new Vector3(NewGameRig.Px(12.5f * 24, 9 * 24), 0f));
+        run.Hero.SetAnimDir(eAnimDir.Up);
+        run.Host.Step(10);
+        var door = CharacterManager.Instance!.m_eventList.Single(e => e.SelfData?.m_fileName == "EV_COMMON_INN");
+        Assert.True(door.m_emo_ctrl?.m_now_show == true, "no balloon over the door");
+        run.Press(Key.Z);
+        Assert.True(run.Host.StepUntil(() => EventManager.Instance!.IsPlayingEventer("ev_common", "EV_COMMON_INN"), 30), "the door did not open");
+    }
+
+    [Fact]
     public void Facing_a_townsman_and_pressing_circle_plays_his_talk_and_he_wanders_again_afterwards()
     {
         using var run = new NewGameRig();
@@ -131,7 +189,7 @@ public class FieldFlowTests
         var before = chara.m_npcList.ToDictionary(n => n.GetSelfID(), n => (n.Transform.Position, n.GetActiveSelf(), n.GetAnimDirection()));
         var hero = run.HeroAt;
         var events = EventManager.Instance!;
-        Assert.True(events.SetEventer("ev_town", "EV_TOWN_GREETING") >= 0);
+        Assert.True(events.SetEventer("ev_stage", "EV_STAGE_MEETING") >= 0);
         var elder = chara.Npc_SerachID(3)!;
         var elderMoved = false;
         var heroHidden = false;
@@ -162,7 +220,7 @@ public class FieldFlowTests
             Assert.True(npc.m_isCollProc);
             Assert.False(npc.m_moveAutoCancel);
         }
-        Assert.True(events.CheckFlag(101));
+        Assert.True(events.CheckFlag(992));
     }
 
     // 10 × 7 chips walled in, a wall across row 3 from x 2 to 6

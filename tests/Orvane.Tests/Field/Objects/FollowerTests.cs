@@ -89,4 +89,28 @@ public class FollowerTests
         // the move for 0.30 still fires; the one for 0.36 never does
         Assert.Equal(0.06f, At(chain.First).X, 3);
     }
+
+    [Fact]
+    public void Followers_of_a_scene_that_is_gone_leave_the_list_so_hiding_the_party_hides_the_new_ones()
+    {
+        using var rig = new FieldRig();
+        GameObject Party()
+        {
+            var group = new GameObject("SubPlayers");
+            for (var k = 1; k <= 2; k++)
+                new GameObject("SubPlayer" + k).AddComponent<SubPlayerController>().Transform.SetParent(group.Transform, false);
+            return group;
+        }
+        // the map before a battle, and the map loaded again after it
+        var before = Party();
+        rig.Frame();
+        EngineObject.Destroy(before);
+        var after = Party();
+        rig.Frame(2);
+
+        Assert.Equal(2, rig.Manager.m_subList.Count);
+        Assert.All(rig.Manager.m_subList, s => Assert.Same(after.Transform, s.Transform.Parent));
+        rig.Manager.RequestAllCreateSpaceDisable(player_include: true);
+        Assert.False(after.ActiveSelf);
+    }
 }

@@ -19,6 +19,8 @@ public class MapFlowTests
         Assert.Equal(entry.Direction, run.Hero.GetAnimDir());
         Assert.Equal(LoadDataManagerIdOf(NewGameRig.Forest), SaveDataManager.Instance!.m_user_i[SaveDataManager.USER_MAP_ID]);
         Assert.Equal(0f, FadeManager.Instance!.m_fade_range);
+        // the wood's music, as its map row names it
+        Assert.Equal(AudioName.GetBgmFileName(MusicOf(NewGameRig.Forest)), AudioManager.Instance!.m_bgm_now_play_name);
         Assert.Same(CharacterManager.Instance, Orvane.Script.EventManager.Instance!.Interpreter.Services.Characters);
         // the hero's place as the save data keeps it
         run.Scene!.SaveDataCreate();
@@ -30,6 +32,15 @@ public class MapFlowTests
     }
 
     private static int LoadDataManagerIdOf(string name) => Orvane.Data.Master.LoadDataManager.Instance!.Map_GetID(name);
+
+    /// <summary>The music id of a map's table row.</summary>
+    public static int MusicOf(string name)
+    {
+        var master = Orvane.Data.Master.LoadDataManager.Instance!;
+        var row = CacheManager.MapIndexLookup(name);
+        Assert.InRange(row, 0, master.m_map_data_i.GetLength(0) - 1);
+        return master.m_map_data_i[row, Orvane.Data.Master.LoadDataManager.MAP_DATA_I_BGM];
+    }
 
     [Fact]
     public void Walking_into_a_warp_changes_maps_behind_the_loading_screen_and_places_the_hero_at_the_target_entry()
@@ -52,10 +63,9 @@ public class MapFlowTests
         var entry = CacheManager.Instance.GetMapData(NewGameRig.Town)!.FindLocation(1)!;
         Assert.Equal(entry.Position, run.HeroAt);
         Assert.Equal(eAnimDir.Up, run.Hero.GetAnimDir());
-        // the containers are reused: the same warp space now holds the town's one warp
+        // the containers are reused: the same warp space now holds the town's two warps (the wood, the world map)
         Assert.Same(warpSpace, CharacterManager.Instance.m_warp_create_space);
-        Assert.Single(CharacterManager.Instance.m_warpList);
-        Assert.Equal(NewGameRig.Forest, CharacterManager.Instance.m_warpList[0].GetChangeMapName());
+        Assert.Equal([NewGameRig.Forest, "F00_FIELDMAP"], CharacterManager.Instance.m_warpList.Select(w => w.GetChangeMapName()));
         Assert.Empty(CharacterManager.Instance.m_encountList);
     }
 
@@ -142,20 +152,43 @@ public class MapFlowTests
     }
 
     [Fact]
-    public void Escape_opens_and_closes_the_menu_stand_in()
+    public void After_a_click_walk_that_ends_against_a_wall_the_arrow_keys_walk_the_hero_again()
+    {
+        using var run = new NewGameRig();
+        // a click at the screen's bottom centre: the hero walks down until a wall stops him, short of the point
+        run.Host.Input.Click(run.Host.FrameCount + 1, 640, 20);
+        var last = run.HeroAt;
+        for (var still = 0; still < 30 && run.Host.FrameCount < 2000;)
+        {
+            run.Host.Step();
+            still = run.HeroAt == last ? still + 1 : 0;
+            last = run.HeroAt;
+        }
+        // the way he came is open
+        run.Hold(Key.Up);
+        run.Host.Step(30);
+        Assert.True(run.HeroAt.Y > last.Y + 0.1f, $"the hero stayed at {run.HeroAt}");
+        Assert.False(run.Hero.m_now_target_move);
+    }
+
+    [Fact]
+    public void Escape_opens_the_top_screen_of_the_menu_and_escape_closes_it_again()
     {
         using var run = new NewGameRig();
         var scene = run.Scene!;
-        var menu = (MapMenuStandIn)scene.Menu!;
         run.Press(Key.Escape);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MENU, 10));
-        Assert.True(menu.Panel!.ActiveSelf);
+        Assert.True(run.Host.StepUntil(() => Orvane.Menu.MenuSceneManager.Instance!.sceneSubScript != null, 10));
+        var frame = Orvane.Menu.MenuSceneManager.Instance!.sceneSubScript!;
+        Assert.True(frame.GameObject.ActiveInHierarchy);
+        Assert.Equal(Orvane.Menu.MenuJudgScene.MENU_TOP, frame.m_menu_state);
         Assert.False(AutoTileMap.Instance!.Enabled);
         run.Host.Step(5);
         Assert.Equal(MapScene.TURN_MENU, scene.m_turn_state);
+        Assert.Equal(Orvane.Menu.MenuJudgScene.TURN_MAIN, frame.m_turn_state);
         run.Press(Key.Escape);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_MAIN, 10));
-        Assert.False(menu.Panel.ActiveSelf);
+        Assert.False(frame.GameObject.ActiveSelf);
         Assert.True(AutoTileMap.Instance.Enabled);
         run.Host.Step(2);
         Assert.False(scene.m_auto_save_flag);
@@ -190,8 +223,10 @@ public class MapFlowTests
         run.Release(Key.X);
         Assert.True(scene.m_returnTitleSelectActiveFlag);
         Assert.True(ui.m_select_proc);
-        Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_ID)
-                     + LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_WANING_ID), MessageOf(ui));
+        // the fixed texts, their warning red shown lighter on the dark box
+        Assert.Equal((LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_ID)
+                      + LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_RETURN_TITLE_WANING_ID))
+                     .Replace(Orvane.UI.UIManager.WARNING_RED_TAG, Orvane.UI.UIManager.WARNING_RED_ON_DARK_TAG), MessageOf(ui));
         Assert.Equal([LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_NG_ID),
             LocaleTextNames.GetLocaleText(LocaleTextNames.SAVE_MESSAGE_SELECT_OK_ID)], ChoicesOf(ui));
         // the box grows to hold the question and its warning
@@ -202,7 +237,7 @@ public class MapFlowTests
         Answer(run, yes);
         Assert.False(scene.m_returnTitleSelectActiveFlag);
         Assert.Equal(turn, scene.m_turn_state);
-        Assert.False(((MapMenuStandIn)scene.Menu!).Panel!.ActiveSelf);
+        Assert.True(scene.Menu!.isMenuEnd());
     }
 
     [Fact]
@@ -219,9 +254,8 @@ public class MapFlowTests
             LocaleTextNames.GetLocaleText(LocaleTextNames.ORVANE_UTIL_GOTOMAP_SELECT_YES_ID)], ChoicesOf(ui));
         Answer(run, true);
         Assert.True(scene.m_fieldLastEscapeLineIDSaveFlag);
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300), "no world map");
-        Assert.True(run.StepToMain(600));
-        Assert.Equal(NewGameRig.Forest, run.MapName);
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600), "no world map");
+        Assert.Equal(1, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
     }
 
     [Fact]
@@ -243,7 +277,7 @@ public class MapFlowTests
         run.Host.Step(3);
         Assert.False(ui.m_sys_mes_proc);
         Assert.Equal(MapScene.TURN_MAIN, run.Scene.m_turn_state);
-        Assert.Null(UserSceneManager.Instance!.GetScene<WorldMapStandInScene>());
+        Assert.Null(UserSceneManager.Instance!.GetScene<FieldMap>());
     }
 
     private static string MessageOf(Orvane.UI.UIManager ui) =>

@@ -3,7 +3,6 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Field;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 
 namespace Orvane.Tests.Field.Scene;
 
@@ -133,7 +132,7 @@ public class MapTurnTests
     }
 
     [Fact]
-    public void A_change_to_the_world_map_goes_through_its_turns_to_the_stand_in_and_back_into_the_map_left()
+    public void A_change_to_the_world_map_goes_through_its_turns_to_the_world_map_on_the_node_of_the_map_left()
     {
         using var run = new NewGameRig();
         var scene = run.Scene!;
@@ -147,9 +146,9 @@ public class MapTurnTests
         Assert.Equal(Orvane.Data.Master.LoadDataManager.Instance!.Map_GetID(NewGameRig.Forest),
             save.m_user_i[SaveDataManager.USER_FIELDMAP_ESCAPE_MAP_ID]);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_LOAD_AFTER, 60));
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300));
-        Assert.True(run.StepToMain(600));
-        Assert.Equal(NewGameRig.Forest, run.MapName);
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600));
+        // the wood's point stands on node 1
+        Assert.Equal(1, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
     }
 
     [Fact]
@@ -194,8 +193,10 @@ public class MapTurnTests
         Assert.Equal(5, space.Transform.ChildCount);
         run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, true);
         Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == NewGameRig.Town, 600));
-        Assert.Equal(1, space.Transform.ChildCount);
-        Assert.Equal([kept], manager.m_warpList);
+        // the town has two warps: the kept one and one more
+        Assert.Equal(2, space.Transform.ChildCount);
+        Assert.Equal(2, manager.m_warpList.Count);
+        Assert.Same(kept, manager.m_warpList[0]);
         Assert.Equal(NewGameRig.Forest, kept.GetChangeMapName());
     }
     [Fact]
@@ -209,7 +210,9 @@ public class MapTurnTests
         save.m_user_i[SaveDataManager.USER_PLAYER_DIR] = 42; // on the world map it holds the road node
         run.Scene!.Load_RequestMapChange("F00_FIELDMAP", 0, true, false, true);
         Assert.True(run.Host.StepUntil(() => run.Scene is null || run.Scene.m_turn_state == MapScene.TURN_LOAD_AFTER, 120));
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<WorldMapStandInScene>() != null, 300));
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 600));
+        // node 42 does not exist: the figure stands on node 12
+        Assert.Equal(12, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
         Assert.Equal(6, save.m_user_i[SaveDataManager.USER_FIELDMAP_ESCAPE_MAP_LINE_ID]);
         Assert.Equal(5, save.m_user_i[SaveDataManager.USER_FIELDMAP_LAST_LINE_ID]);
         Assert.Equal(42, CacheManager.Instance!.m_goto_field_lineid);

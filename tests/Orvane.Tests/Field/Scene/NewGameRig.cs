@@ -16,9 +16,12 @@ internal sealed class NewGameRig : IDisposable
 
     public readonly TestGame Game;
 
-    public NewGameRig(string? contentRoot = null)
+    /// <summary>Starts over a fresh data folder, or over a given one (a restart of the program on the same saves),
+    /// on the built content or another.</summary>
+    public NewGameRig(TempDataFolder? folder = null, string? contentRoot = null)
     {
-        Game = new TestGame(new TestGameOptions { DataFolder = true, ContentRoot = contentRoot }).Open(NewGameScene.Path);
+        Game = new TestGame(new TestGameOptions { DataFolder = folder == null, DataFolderPath = folder?.Path, ContentRoot = contentRoot })
+            .Open(NewGameScene.Path);
         Assert.True(StepToMain(600), "the new game did not reach its first map");
     }
 

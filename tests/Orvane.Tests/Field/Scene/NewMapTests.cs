@@ -53,7 +53,7 @@ public class NewMapTests
                 File.CreateSymbolicLink(at, file);
             }
 
-            using var run = new NewGameRig(output);
+            using var run = new NewGameRig(contentRoot: output);
             run.Scene!.Load_RequestMapChange(Name, 0, false, false, true);
             Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == Name, 600), "the new map did not load");
             Assert.Equal(NewGameRig.Px(180, 144), run.HeroAt);

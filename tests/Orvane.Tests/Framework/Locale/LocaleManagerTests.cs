@@ -75,6 +75,27 @@ public class LocaleManagerTests
     }
 
     [Fact]
+    public void A_language_set_up_in_the_build_that_makes_the_managers_finds_the_settings_file()
+    {
+        // a developer entry makes the managers and sets the language up in one build, before their creation steps run
+        var device = new FixedDeviceLanguage("en");
+        using var host = new FrameworkHost(() =>
+        {
+            EngineContext.Current.Platform.DeviceLanguage = device;
+            using (ObjectBuild.Batch())
+            {
+                var root = Util.GetSingletonObjectRoot()!;
+                root.AddComponent<LocaleManager>();
+                root.AddComponent<SaveDataManager>();
+                SaveDataManager.Instance!.SystemSaveDataLoading();
+                LocaleManager.Instance!.Initialize();
+            }
+        }, options: new TestGameOptions { Store = new MemoryDataFileStore() });
+        Assert.Equal(eLocaleLanguage.EN, LocaleManager.Instance!.m_now_language);
+        Assert.Equal(1, device.AskCount);
+    }
+
+    [Fact]
     public void Without_the_device_language_the_first_run_takes_the_default_and_sets_no_platform_locale()
     {
         using var r = new Rig(new MemoryDataFileStore(), "ja", o =>

@@ -34,6 +34,8 @@ public class CacheAndResourceTests : IDisposable
             Util.GetSingletonObjectRoot()!.AddComponent<CacheManager>();
             Util.GetSingletonObjectRoot()!.AddComponent<QelLib_System>();
         }, _root);
+        // the game's composition root registers the map records' loaders; this test composes its own
+        Orvane.Field.MapAssets.Register();
     }
 
     public void Dispose()

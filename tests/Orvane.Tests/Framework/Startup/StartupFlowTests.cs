@@ -3,7 +3,6 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 using Orvane.UI;
 using Orvane.Tests.Fixture;
 
@@ -58,7 +57,7 @@ public class StartupFlowTests
             Assert.Equal(41, stepsSeen);
             Assert.True(blackAtTitle);
             // the seven shared windows came with the first scene, were started by the Init scene and wait hidden
-            Assert.All(Orvane.UI.UIManager.Instance!.m_windows, w => Assert.True(w is { IsDestroyed: false, ActiveSelf: false }));
+            Assert.All(Orvane.UI.UIManager.Instance!.Windows, w => Assert.True(w is { IsDestroyed: false, ActiveSelf: false }));
 
             Assert.Equal(language, LocaleManager.Instance!.m_now_language);
             Assert.Equal(worldMapName, LoadDataManager.Instance!.Map_GetDispName(1000));

@@ -3,7 +3,6 @@ using Orvane.Engine;
 using Orvane.Engine.Motion;
 using Orvane.Engine.UI;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 using Orvane.Tests.Data.Save;
 using Orvane.Tests.Fixture;
 
@@ -150,7 +149,7 @@ public class StartupScenesTests
         }
         Assert.Equal(new[]
         {
-            "", "", "FPSManager", "", "EventManager", "MessageManager", "MultiTouchManager", "FadeManager", "LoadDataManager", "CharacterManager", "ObjectLayerManager", "FlashManager", "HardKeyManager", "SS6_EffectManager", "MaterialManager",
+            "", "", "FPSManager", "", "EventManager", "MessageManager", "MultiTouchManager", "FadeManager", "LoadDataManager", "CharacterManager", "ObjectLayerManager", "FlashManager", "HardKeyManager", "SS6_EffectManager", "MenuSceneManager+MaterialManager",
         }, perFrame);
         Assert.Equal(new[] { 1, 2, 3, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 }, counts);
         var registry = Util.GetDataAssetList()!;

@@ -49,14 +49,16 @@ public sealed class StateCommandTests : IDisposable
         Assert.True(host.Ev.m_party_changed);
     }
 
-    [Fact]
-    public void Sending_the_last_member_away_brings_the_hero_back()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void Sending_the_last_member_away_brings_the_hero_back_even_when_the_member_is_the_hero(int last)
     {
-        Run("""
+        Run($"""
                 EV_PARTY_CHARA_ENTRY 3
                 EV_PARTY_ADD 3
-                EV_PARTY_RELEASE_2 0
-                EV_PARTY_CHARA_OFF 3
+                EV_PARTY_RELEASE_2 {(last == 3 ? 0 : 3)}
+                EV_PARTY_CHARA_OFF {last}
                 EV_FINISH
             """);
         Assert.Equal([0, -1, -1], Party());

@@ -1,6 +1,7 @@
 using Orvane.Data.Master;
 using Orvane.Data.Save;
 using Orvane.Engine;
+using Orvane.Field;
 using Orvane.Framework;
 using Orvane.Script;
 
@@ -46,6 +47,11 @@ public class JudgeSceneTests
             Assert.True(r.StepUntil(() => r.AtMapMain, 900), "the judgment did not return to a map");
             Assert.Equal(JudgeCheckScene.TOWN, CacheManager.Instance!.m_mapDataName);
             Assert.Null(r.Scene);
+            // the town comes back with its music and its ground: a drawing for every tile layer
+            Assert.Equal(AudioName.GetBgmFileName(Field.Scene.MapFlowTests.MusicOf(JudgeCheckScene.TOWN)), AudioManager.Instance!.m_bgm_now_play_name);
+            var tiles = AutoTileMap.Instance!;
+            Assert.NotEmpty(tiles.MapLayers);
+            Assert.Equal(tiles.MapLayers.Count, tiles.GetComponentsInChildren<TileLayerRenderer>(true).Count(l => l.Enabled && l.GameObject.ActiveInHierarchy));
             Assert.DoesNotContain(logs.Lines, l => l.Level >= LogLevel.Error);
             // the case's own map change took the scene back, not the fallback for an eventer that never asked
             Assert.DoesNotContain(logs.Lines, l => l.Message.Contains("without a map change", StringComparison.Ordinal));

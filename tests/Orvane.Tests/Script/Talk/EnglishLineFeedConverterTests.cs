@@ -42,14 +42,19 @@ public class EnglishLineFeedConverterTests
         { "Abcdefghijklmnopq rs.", "Abcdefghijklmnopq %rrs. " },
         { "Yes, sir, all good.", "Yes, sir, all %rgood. " },
         // a one-word sentence glued to a long next one that takes a new page keeps its word
-        { "Aaaaaaa. Ccc. Dd eeee ffff gggg hhhh iiii jjjj kkkk.", "Aaaaaaa. %w%cCcc.%w%cDd eeee ffff %rgggg hhhh %w%ciiii jjjj %w%ckkkk. " },
+        { "Aaaaaa. Ccc. Dd eeee ffff gggg hhhh iiii jjjj kkkk.", "Aaaaaa. %w%cCcc.%w%cDd eeee ffff %rgggg hhhh %w%ciiii jjjj %w%ckkkk. " },
         // the codes already there: an author's break ends the page, waits and pages stay, the end codes settle
         { "One%RTwo.", "One%w%cTwo. " },
         { "Aa%w bb%w%ccc.", "Aa%w bb%w%ccc. " },
         { "Aa.%rBb.", "Aa.%rBb. " },
         { "Run.%F", "Run.%w%F" },
         { "Run%F", "Run%w%F" },
-        { "Hello.%w%c", "Hello. " },
+        // the author's last wait stays, so the line waits for a tap; a doubled pair ends as one
+        { "Hello.%w%c", "Hello. %w%c" },
+        { "Hello.%w%c%w%c", "Hello. %w%c" },
+        { "Take care.%w", "Take care.%w" },
+        // the space after a sentence takes its room on the line: 600 + 50 + 600 px do not fit in 1229
+        { "Aaaaa. Bbbbb.", "Aaaaa.%w%cBbbbb. " },
         { "100%% sure.", "100% sure. " },
     };
 

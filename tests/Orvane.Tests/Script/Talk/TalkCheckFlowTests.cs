@@ -4,6 +4,7 @@ using Orvane.Engine.Platform;
 using Orvane.Framework;
 using Orvane.Script;
 using Orvane.Script.Talk;
+using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
 using Orvane.Tests.Fixture;
 
@@ -24,7 +25,8 @@ public class TalkCheckFlowTests
         public Rig(string language)
         {
             _capture = Log.Capture(Logs);
-            Game = new TestGame(new TestGameOptions { DeviceLanguage = language }).Open(TalkCheckScene.Path);
+            // a first run, so the desktop's language becomes the settings' language
+            Game = new TestGame(new TestGameOptions { DeviceLanguage = language, DataFolder = true }).Open(TalkCheckScene.Path);
             Host.Step(2);
             Assert.True(Host.StepUntil(() => Message.CheckActive(), 120), "the first line never started");
         }

@@ -47,14 +47,19 @@ public class JpnHyphenationTests
     }
 
     [Fact]
-    public void English_words_wrap_whole_and_the_new_line_starts_with_the_space()
+    public void English_words_wrap_whole_and_the_new_line_never_starts_with_the_space_it_broke_at()
     {
         using var host = new HeadlessHost();
         var (control, _) = Control();
         control.Value = "Rest at the";
         control.RectTransform.SizeDelta = new Vector2(control.PreferredWidth + 1, 100);
-        var result = JpnHyphenation.GetFormatedText(control, "Rest at the inn");
-        Assert.Equal("Rest at the" + Environment.NewLine + " inn", result);
+        var result = JpnHyphenation.GetFormatedText(control, "Rest at the inn by the old mill gate");
+        var lines = result.Split(Environment.NewLine);
+        Assert.Equal("Rest at the", lines[0]);
+        Assert.Equal("Rest at the inn by the old mill gate", string.Join(" ", lines));
+        Assert.All(lines, l => Assert.False(l.StartsWith(' '), $"\"{l}\" starts with a space"));
+        // every line fits, the width of what follows a break counted from its first word
+        Assert.All(lines, l => Assert.True(JpnHyphenation.GetTextWidth(control, l, false) <= control.RectTransform.SizeDelta.X, l));
     }
 
     [Fact]

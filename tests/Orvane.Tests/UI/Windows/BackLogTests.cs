@@ -47,4 +47,32 @@ public class BackLogTests
         r.Step(3);
         Assert.Equal(1, r.Poll.First(-1)!.Value.Answer);
     }
+
+    [Fact]
+    public void Entries_of_a_name_over_two_lines_each_fit_their_row_so_none_runs_over_the_next()
+    {
+        using var r = new WindowRig();
+        string Page(string who, string text) => "<color=#CCCCCC>" + who + ":</color>\n" + text;
+        var lines = new[]
+        {
+            Page("Erna", "Mayor, we're back! And Mia came with me."),
+            Page("Mayor", "Ah, Erna. I am glad to see you safe. And you too, Mia, thank you for coming all this way. Tell me, how did you find the forest?"),
+            "Select:Address the crowd",
+            Page("Erna", "Well... the mill wheel by the river had stopped turning.\nThe water wasn't moving at all."),
+        };
+        r.Ui.BackLog_Setting(lines);
+        r.Step(2);
+        var list = r.Ui.m_backLog_scScroll!;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var row = (RectTransform)list.GetContentsList(i)!.Transform;
+            var label = row.GameObject.GetComponentInChildren<Text>()!;
+            Assert.True(label.PreferredHeight <= ((RectTransform)label.Transform).Rect.height + 0.5f, $"entry {i} runs out of its row");
+            if (i > 0)
+            {
+                var above = (RectTransform)list.GetContentsList(i - 1)!.Transform;
+                Assert.True(above.GetWorldCorners()[0].Y >= row.GetWorldCorners()[1].Y - 0.5f, $"entry {i} overlaps the one above");
+            }
+        }
+    }
 }

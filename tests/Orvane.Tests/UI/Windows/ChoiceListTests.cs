@@ -88,4 +88,21 @@ public class ChoiceListTests
         Assert.True(log.Contains("no button for choice 5", LogLevel.Error));
         capture.Dispose();
     }
+
+    [Fact]
+    public void The_keyboard_cursor_shows_on_the_choice_it_stands_on_and_that_choice_is_taken()
+    {
+        using var r = new WindowRig();
+        r.Ui.Select_Setting(3, new[] { "Stay", "Ask", "Leave" }, null, 0, "Welcome.");
+        r.Poll.Poll = r.Ui.Select_Proc;
+        r.StepSeconds(0.35f);
+        bool[] Shown() => Enumerable.Range(0, 3).Select(i => Choice(r, i).Transform.Find(UIManager.SELECT_CURSOR_PATH)!.GameObject.ActiveInHierarchy).ToArray();
+        Assert.Equal([true, false, false], Shown());
+        r.Press(Key.Down);
+        r.Step(3);
+        Assert.Equal([false, true, false], Shown());
+        r.Press(Key.Z);
+        r.Step(3);
+        Assert.Equal(1, r.Poll.First(-1)!.Value.Answer);
+    }
 }

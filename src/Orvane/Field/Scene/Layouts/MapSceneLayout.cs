@@ -29,15 +29,13 @@ public static class MapSceneLayout
     public const int ENCOUNT_SORTING_ORDER = 15000;
 
     private static readonly Color _ink = new(1f, 0.97f, 0.88f, 1f);
-    private static readonly Color _button = new(0.10f, 0.13f, 0.22f, 0.78f);
 
-    /// <summary>Registers the scene and the templates of the field's containers and the stand-ins.</summary>
+    /// <summary>Registers the scene and the templates of the field's containers.</summary>
     public static void Register()
     {
         CharacterManagerTemplates.Register();
         SceneManager.Register(eUserSceneKind.Map.GetPath(), () => Build());
-        BattleStandInScene.Register();
-        WorldMapStandInScene.Register();
+        FieldMapLayout.Register();
     }
 
     public static MapScene Build()
@@ -59,14 +57,12 @@ public static class MapSceneLayout
         var ui = BuildMapUi();
         // where the talk's speakers stand on this scene
         Ui.Canvas("TalkGuides", 4).Child(Script.Talk.TalkGuideLayout.Build());
-        var menu = BuildMenu();
         var scene = new GameObject(nameof(MapScene)).AddComponent<MapScene>();
         scene.m_ui_canvas = ui.GameObject;
         scene.m_map_ui_group = ui.Get<CanvasGroup>();
         var banner = BuildBanner();
         scene.m_mapTextGroup = banner.Get<CanvasGroup>();
         scene.m_bigmapCanvas = BuildBigmap();
-        scene.Menu = menu;
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
         return scene;
     }
@@ -151,7 +147,6 @@ public static class MapSceneLayout
         return root;
     }
 
-    private static readonly Color _frame = new(0.93f, 0.82f, 0.55f, 1f);
     private static readonly Color _marker = new(0.95f, 0.25f, 0.2f, 1f);
 
     // the small map in the upper right: a frame, a masked map picture with the hero's marker; a click opens the big map
@@ -160,7 +155,7 @@ public static class MapSceneLayout
         var small = Ui.Panel("small").Stretch()
             .Child(
                 Ui.Panel("frame").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.MINIMAP_DEF_SIZE_W + MapScene.MINIMAP_FRAME_ADD_W,
-                    MapScene.MINIMAP_DEF_SIZE_H + MapScene.MINIMAP_FRAME_ADD_H).Image(null, _frame),
+                    MapScene.MINIMAP_DEF_SIZE_H + MapScene.MINIMAP_FRAME_ADD_H).Sliced("window", raycast: false),
                 Ui.Panel("mask").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.MINIMAP_DEF_SIZE_W, MapScene.MINIMAP_DEF_SIZE_H)
                     .Image(null, new Color(0.08f, 0.1f, 0.12f, 1f)).RectMask()
                     .Child(Ui.Panel("map_image").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Raw(null).Group()
@@ -180,7 +175,7 @@ public static class MapSceneLayout
     private static UiNode BuildBanner()
     {
         var root = Ui.Canvas("MapText", 6).Group(0f, false, false);
-        root.Child(Ui.Panel("obj_1").Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(600, 96).Pos(0, -60).Image(null, new Color(0.05f, 0.06f, 0.1f, 0.72f))
+        root.Child(Ui.Panel("obj_1").Anchor(0.5f, 1f).Pivot(0.5f, 1f).Size(600, 96).Pos(0, -60).Sliced("window", raycast: false)
             .Child(Ui.Panel("text").Stretch(30, 8, 30, 8).Text("", 44, _ink, TextAnchor.MiddleCenter)));
         root.GameObject.SetActive(false);
         return root;
@@ -192,7 +187,7 @@ public static class MapSceneLayout
         var canvas = Ui.Canvas("Bigmap", 15);
         var big = Ui.Panel("big").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.BIGMAP_LIMIT_W, MapScene.BIGMAP_LIMIT_H)
             .Child(
-                Ui.Panel("frame").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.BIGMAP_LIMIT_W, MapScene.BIGMAP_LIMIT_H).Image(null, _frame),
+                Ui.Panel("frame").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.BIGMAP_LIMIT_W, MapScene.BIGMAP_LIMIT_H).Sliced("window", raycast: false),
                 Ui.Panel("mask").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(MapScene.BIGMAP_LIMIT_W - MapScene.BIGMAP_MASK_SUB_W,
                         MapScene.BIGMAP_LIMIT_H - MapScene.BIGMAP_MASK_SUB_H).RectMask()
                     .Child(Ui.Panel("map_image").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Raw(null)
@@ -200,7 +195,7 @@ public static class MapSceneLayout
                             Ui.Panel("other_icon_area").Stretch(),
                             Ui.Panel("player").Anchor(0f, 1f).Pivot(0.5f, 0.5f).Size(14, 14).Image(null, _marker))));
         var back = Button("BacKButton", T("もどる (Esc)", "Back (Esc)"), eButtonUniqueType.Map_BigmapBack, 0);
-        back.Anchor(0.5f, 0f).Pivot(0.5f, 0f).Pos(0, 40);
+        back.Anchor(0.5f, 0f).Pivot(0.5f, 0f).Pos(0, 12);
         canvas.Child(Ui.Panel("Panel").Stretch().Image(null, new Color(0.02f, 0.03f, 0.07f, 0.7f)).Child(big, back));
         canvas.Get<Canvas>()!.Enabled = false;
         return canvas.GameObject;
@@ -208,30 +203,16 @@ public static class MapSceneLayout
 
     private static UiNode Button(string name, string label, eButtonUniqueType type, int index)
     {
+        // the lacquer buttons of the shared windows, with their gold edge and tints
         var node = Ui.Panel(name).Anchor(1f, 0f).Pivot(1f, 0f).Size(240, 84).Pos(-30 - (2 - index) * 260, 48)
-            .Image(null, _button)
-            .Child(Ui.Panel("Text").Stretch(8, 4, 8, 4).Text(label, 30, _ink, TextAnchor.MiddleCenter));
-        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
+            .Sliced("button")
+            .Child(Ui.Panel("Text").Stretch(8, 4, 8, 4).Text(label, 30, WindowArt.Cream, TextAnchor.MiddleCenter));
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = node.Get<Image>();
+        button.Colors = WindowArt.ButtonColors;
         var controller = node.GameObject.AddComponent<ButtonController>();
         controller.ActionType = eButtonActionType.Unique;
         controller.UniqueType = type;
         return node;
-    }
-
-    private static MapMenuStandIn BuildMenu()
-    {
-        var canvas = Ui.Canvas("MenuStandIn", 20);
-        var panel = Ui.Panel("Panel").Stretch().Image(null, new Color(0.02f, 0.03f, 0.07f, 0.82f))
-            .Child(
-                Ui.Panel("Title").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(1200, 120).Pos(0, 60).Text("", 72, _ink, TextAnchor.MiddleCenter),
-                Ui.Panel("Hint").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(1400, 60).Pos(0, -50)
-                    .Text("", 32, new Color(0.8f, 0.78f, 0.7f, 1f), TextAnchor.MiddleCenter));
-        canvas.Child(panel);
-        var menu = canvas.GameObject.AddComponent<MapMenuStandIn>();
-        menu.Panel = panel.GameObject;
-        menu.TitleText = panel.Rect.Find("Title")?.GameObject.GetComponent<Text>();
-        menu.HintText = panel.Rect.Find("Hint")?.GameObject.GetComponent<Text>();
-        panel.GameObject.SetActive(false);
-        return menu;
     }
 }

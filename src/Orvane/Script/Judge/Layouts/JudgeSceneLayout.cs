@@ -3,7 +3,6 @@ using Orvane.Engine.Motion;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
 using Orvane.Framework;
-using Orvane.Framework.Startup;
 
 namespace Orvane.Script;
 

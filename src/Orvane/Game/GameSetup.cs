@@ -1,0 +1,36 @@
+using Orvane.Engine;
+
+namespace Orvane.Game;
+
+/// <summary>What the game adds to a fresh engine before its first scene loads: the scenes by path, the loaders and,
+/// where a subsystem needs one above it, what stands in for it. The desktop program and the tests both call it.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the game starts in.</summary>
+    public const string FirstScene = "Scenes/Logo";
+
+    /// <summary>Registers the game's scenes with the engine.</summary>
+    public static void Register(EngineContext engine)
+    {
+        // The start-up scenes (the first scene carries the managers) and, until the title scene exists, its stand-in.
+        StartupScenesLayout.Register();
+        UiCheckScene.Register();
+        MediaCheckScene.Register();
+        ButtonCheckLayout.Register();
+        ButtonGalleryLayout.Register();
+        WindowCheckLayout.Register();
+        TalkCheckScene.Register();
+        MapViewScene.Register();
+        Framework.FadeCanvasLayout.Register();
+        Framework.LoadingCanvasLayout.Register();
+        Field.MapAssets.Register();
+        // the map scene; the battle is a stand-in until it exists
+        Field.MapSceneLayout.Register();
+        BattleStandInScene.Register();
+        NewGameScene.Register();
+        WorldMapScene.Register();
+        Script.JudgeSceneLayout.Register();
+        JudgeCheckScene.Register();
+        Menu.MenuSceneLayout.Register();
+    }
+}
