@@ -11,6 +11,7 @@ using Orvane.UI;
 
 namespace Orvane.Tests.Menu;
 
+[Orvane.TestSupport.StartsFirst]
 public sealed class MenuFlowTests
 {
     private static MenuSceneManager Manager => MenuSceneManager.Instance!;

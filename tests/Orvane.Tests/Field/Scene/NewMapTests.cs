@@ -10,6 +10,7 @@ namespace Orvane.Tests.Field.Scene;
 /// <summary>A map made in Tiled by the steps of content/maps/README.md (NewMap/D03_GLADE.tmj, as Tiled saves it: the
 /// project's classes with members at their defaults left out, an entry point, a warp and an NPC from the shipped
 /// templates), built and walked.</summary>
+[Orvane.TestSupport.StartsFirst]
 public class NewMapTests
 {
     private const string Name = "D03_GLADE";

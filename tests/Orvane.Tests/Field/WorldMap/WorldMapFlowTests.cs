@@ -7,6 +7,7 @@ using Orvane.Tests.Field.Scene;
 
 namespace Orvane.Tests.Field.WorldMap;
 
+[Orvane.TestSupport.StartsFirst]
 public class WorldMapFlowTests
 {
     private static void AssertNear(Vector2 expected, Vector2 actual, float within = 0.01f) =>

@@ -4,6 +4,7 @@ using Orvane.Field;
 
 namespace Orvane.Tests.Field.WorldMap;
 
+[Orvane.TestSupport.StartsFirst]
 public class WorldMapInputTests
 {
     [Theory]
