@@ -6,7 +6,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Orvane.Engine.MonoGame;
 
 /// <summary>Executes the engine's draw list through SpriteBatch into an off-screen picture the size of the letterboxed
-/// viewport; the host then puts that picture into the window. Engine textures are uploaded when first drawn. Text
+/// viewport, which the host then puts into the window; or, where the picture fills the window, straight into the back
+/// buffer. A frame whose list draws the same picture as the last one is not drawn again. Engine textures are uploaded when first drawn. Text
 /// arrives as UI meshes: the engine lays out and rasterises glyphs into its own atlas, so what it measures is what is
 /// drawn.</summary>
 /// <remarks>Commands use screen pixels with the origin at the lower-left; quad source rectangles are texture pixels
@@ -26,10 +27,14 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
     private readonly UI.UiMeshRenderer _ui;
+    private readonly TileChunkRenderer _chunks;
+    private readonly FrameMemory _memory = new();
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
     private int _width;
     private int _height;
     private RenderTarget2D? _target;
+    private bool _direct;
+    private int _directWidth = 1, _directHeight = 1;
     private bool _began;
     private int _blend;
     private Rectangle? _clip;
@@ -42,34 +47,76 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { XnaColor.White });
         _ui = new UI.UiMeshRenderer(device);
+        _chunks = new TileChunkRenderer(device);
         Resize(width, height);
     }
 
-    public int ScreenWidth => _target?.Width ?? 1;
+    public bool CachesTileChunks => true;
 
-    public int ScreenHeight => _target?.Height ?? 1;
+    public int ScreenWidth => _direct ? _directWidth : _target?.Width ?? 1;
 
-    /// <summary>The finished picture of the last frame.</summary>
-    public RenderTarget2D? Picture => _target;
+    public int ScreenHeight => _direct ? _directHeight : _target?.Height ?? 1;
 
-    /// <summary>Makes the off-screen picture this size (the letterboxed viewport).</summary>
-    public void Resize(int width, int height)
+    /// <summary>The finished picture of the last frame (none while drawing straight into the back buffer).</summary>
+    public RenderTarget2D? Picture => _direct ? null : _target;
+
+    /// <summary>True when the last frame drew nothing, its list drawing the picture already made.</summary>
+    public bool LastFrameKept { get; private set; }
+
+    /// <summary>Makes the next frame draw its list again whatever it holds (the picture on screen is gone or stale).</summary>
+    public void ForgetPicture() => _memory.Forget();
+
+    /// <summary>Frames whose list drew the same picture as the frame before, so the picture was kept (a counter).</summary>
+    public long KeptFrames { get; private set; }
+
+    /// <summary>Makes the picture this size (the letterboxed viewport): the back buffer itself when
+    /// <paramref name="direct"/> (the picture fills the window), else an off-screen picture.</summary>
+    public void Resize(int width, int height, bool direct = false)
     {
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
+        if (direct)
+        {
+            if (!_direct || _directWidth != width || _directHeight != height) _memory.Forget();
+            _direct = true;
+            _directWidth = width;
+            _directHeight = height;
+            return;
+        }
+        if (_direct) _memory.Forget();
+        _direct = false;
         if (_target != null && _target.Width == width && _target.Height == height) return;
         _target?.Dispose();
         _target = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
             RenderTargetUsage.PreserveContents);
+        _memory.Forget();
     }
 
     public void Present(DrawList list)
     {
-        SetTarget(null);
-        _device.Clear(XnaColor.Black);
-        _blend = 0;
-        foreach (ref readonly var command in list.AsSpan())
+        LastFrameKept = _memory.Same(list);
+        if (LastFrameKept)
         {
+            // nothing on screen changed: the picture of the last frame is this frame's
+            KeptFrames++;
+            _textures.Sweep();
+            _chunks.Sweep();
+            return;
+        }
+        SetTarget(null);
+        var span = list.AsSpan();
+        // a first fill that covers the whole picture is the clear itself, not a second fill over it
+        var first = 0;
+        if (span.Length > 0 && CoversPicture(span[0]))
+        {
+            _device.Clear(ToXna(span[0].Color));
+            first = 1;
+        }
+        else _device.Clear(XnaColor.Black);
+        _blend = 0;
+        for (var i = first; i < span.Length; i++)
+        {
+            ref readonly var command = ref span[i];
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
@@ -84,6 +131,10 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                     if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu)
                         _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, _clip);
                     break;
+                case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
+                    Flush();
+                    if (_textures.Get(chunk.Mesh.Texture) is { } atlas) _chunks.Draw(chunk, atlas, command.Color, _width, _height, _clip);
+                    break;
                 case DrawCommandKind.SetClip:
                     Flush();
                     _clip = command.Clip.width <= 0 || command.Clip.height <= 0 ? null : ToTarget(command.Clip);
@@ -97,8 +148,16 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         Flush();
         _device.SetRenderTarget(null);
         _textures.Sweep();
+        _chunks.Sweep();
         SweepTargets();
+        _memory.Remember(list);
     }
+
+    /// <summary>An opaque plain quad over exactly the whole picture, drawn straight (a camera's background).</summary>
+    private bool CoversPicture(in DrawCommand c) =>
+        c.Kind == DrawCommandKind.Quad && c.Texture == null && c.Blend == 0 && c.Color.a >= 1f
+        && c.TopLeft == new System.Numerics.Vector2(0, _height) && c.TopRight == new System.Numerics.Vector2(_width, _height)
+        && c.BottomRight == new System.Numerics.Vector2(_width, 0) && c.BottomLeft == System.Numerics.Vector2.Zero;
 
     public void Read(RenderTexture target, int x, int y, int width, int height, byte[] rgba)
     {
@@ -113,9 +172,9 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _clip = null;
         if (texture == null || texture.IsDisposed)
         {
-            _device.SetRenderTarget(_target);
-            _width = _target?.Width ?? 1;
-            _height = _target?.Height ?? 1;
+            _device.SetRenderTarget(_direct ? null : _target);
+            _width = ScreenWidth;
+            _height = ScreenHeight;
             return;
         }
         var gpu = TargetFor(texture);
@@ -147,9 +206,17 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         if (gone != null) foreach (var texture in gone) _targets.Remove(texture);
     }
 
-    /// <summary>The last frame's picture as RGBA bytes (top row first), fully opaque.</summary>
+    /// <summary>The last frame's picture as RGBA bytes (top row first), fully opaque; straight from the back buffer
+    /// before it is presented.</summary>
     public (int Width, int Height, byte[] Pixels)? ReadPicture()
     {
+        if (_direct)
+        {
+            var back = new byte[_directWidth * _directHeight * 4];
+            _device.GetBackBufferData(new Rectangle(0, 0, _directWidth, _directHeight), back, 0, back.Length);
+            for (var i = 3; i < back.Length; i += 4) back[i] = 255;
+            return (_directWidth, _directHeight, back);
+        }
         if (_target == null) return null;
         var pixels = new byte[_target.Width * _target.Height * 4];
         _target.GetData(pixels);
@@ -163,6 +230,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _textures.Dispose();
         _white.Dispose();
         _ui.Dispose();
+        _chunks.Dispose();
         _target?.Dispose();
         foreach (var gpu in _targets.Values) gpu.Dispose();
     }

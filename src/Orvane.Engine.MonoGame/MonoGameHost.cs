@@ -20,6 +20,11 @@ public sealed class MonoGameHost
     /// <summary>The engine, once the window is open.</summary>
     public EngineContext? Context { get; private set; }
 
+    /// <summary>Frames so far whose picture was kept because nothing on screen changed.</summary>
+    public long KeptFrames => _game?.KeptFrames ?? 0;
+
+    private HostGame? _game;
+
     /// <summary>Opens the window, makes the engine, calls <paramref name="start"/> (register and load the first
     /// scene), and runs until the window closes or the frame count is reached. Returns the process exit code
     /// (1 when the screenshot could not be written).</summary>
@@ -31,6 +36,7 @@ public sealed class MonoGameHost
             return 1;
         }
         using var game = new HostGame(this, _options, start);
+        _game = game;
         game.Run();
         return game.ExitCode;
     }
@@ -106,6 +112,8 @@ public sealed class MonoGameHost
 
         public int ExitCode { get; private set; }
 
+        public long KeptFrames => _backend?.KeptFrames ?? 0;
+
         private FakeRealClock? _fixedClock;
 
         private bool FixedRun => _options.Frames != null;
@@ -125,20 +133,31 @@ public sealed class MonoGameHost
             setup.InputSources.AddRange(_options.ExtraInput);
             _engine = new EngineContext(setup);
             _host.Context = _engine;
+            ApplyDisplaySettings();
+            // A window shows its first (black) frame before the sound device, the display metrics and the first scene
+            // are set up, so it opens as fast as a bare window; a run of a fixed number of frames starts at once, so
+            // its frames stay where they were.
+            if (FixedRun) Start();
+        }
+
+        private bool _started;
+
+        private void Start()
+        {
+            _started = true;
             Audio.MonoGameAudioOutput.Install();
             DisplayDensity.Apply();
             Log.Info($"window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}, " +
                      $"renderer {GraphicsDevice.Adapter.Description}");
-            ApplyDisplaySettings();
-            _start(_engine);
+            _start(_engine!);
         }
 
         protected override void Update(GameTime gameTime)
         {
-            if (_engine == null || _backend == null) return;
+            if (_engine == null || _backend == null || !_started) return;
             ApplyDisplaySettings();
             var viewport = CurrentViewport();
-            _backend.Resize(viewport.Width, viewport.Height);
+            _backend.Resize(viewport.Width, viewport.Height, DrawsStraight(viewport));
             _input.Viewport = viewport;
             _input.ScreenSize = new Point(_backend.ScreenWidth, _backend.ScreenHeight);
             _input.Focused = IsActive || FixedRun;
@@ -151,22 +170,69 @@ public sealed class MonoGameHost
             _frames++;
         }
 
+        // Kept frames present nothing (the window still shows their picture); every so often one is drawn and
+        // presented anyway, in case the window system let the shown picture go.
+        private const int KeptFramesBetweenPresents = 30;
+        private int _keptInARow;
+        private bool _presenting;
+
+        /// <summary>The picture is drawn straight into the back buffer where it fills the window, except in a run of a
+        /// fixed number of frames, whose screenshot reads the off-screen picture as before.</summary>
+        private bool DrawsStraight(Rectangle viewport)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            return !FixedRun && viewport.X == 0 && viewport.Y == 0 && viewport.Width == pp.BackBufferWidth && viewport.Height == pp.BackBufferHeight;
+        }
+
+        protected override bool BeginDraw()
+        {
+            _presenting = false;
+            if (!base.BeginDraw()) return false;
+            if (_engine == null || _backend == null) return true;
+            if (!_started)
+            {
+                GraphicsDevice.SetRenderTarget(null);
+                GraphicsDevice.Clear(XnaColor.Black);
+                return true;
+            }
+            if (_keptInARow >= KeptFramesBetweenPresents) _backend.ForgetPicture();
+            _engine.Loop.Draw();
+            if (_backend.LastFrameKept && !FixedRun)
+            {
+                _keptInARow++;
+                AfterFrame();
+                Pace(presented: false);
+                return false;
+            }
+            _keptInARow = 0;
+            _presenting = true;
+            return true;
+        }
+
         protected override void Draw(GameTime gameTime)
         {
-            if (_engine == null || _backend == null || _present == null) return;
-            _engine.Loop.Draw();
-            GraphicsDevice.SetRenderTarget(null);
-            GraphicsDevice.Clear(XnaColor.Black);
+            if (_engine == null || _backend == null || _present == null || !_started) return;
             if (_backend.Picture is { } picture)
             {
+                GraphicsDevice.SetRenderTarget(null);
+                // the picture fills the letterbox; only bars beside it need the black
+                var viewport = CurrentViewport();
+                var pp = GraphicsDevice.PresentationParameters;
+                if (viewport.Width < pp.BackBufferWidth || viewport.Height < pp.BackBufferHeight) GraphicsDevice.Clear(XnaColor.Black);
                 _present.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-                _present.Draw(picture, CurrentViewport(), XnaColor.White);
+                _present.Draw(picture, viewport, XnaColor.White);
                 _present.End();
             }
-            if (_engine.QuitRequested || _options.StopRequested?.Invoke() == true || _options.Frames is { } frames && _frames >= frames)
+            AfterFrame();
+        }
+
+        private void AfterFrame()
+        {
+            if (_engine!.QuitRequested || _options.StopRequested?.Invoke() == true || _options.Frames is { } frames && _frames >= frames)
             {
                 if (_options.ScreenshotPath != null && !WriteScreenshot(_options.ScreenshotPath)) ExitCode = 1;
                 Log.Info($"stopped after {_frames} frames");
+                _exiting = true;
                 Exit();
             }
         }
@@ -176,6 +242,12 @@ public sealed class MonoGameHost
         protected override void EndDraw()
         {
             base.EndDraw();
+            if (!_started && _engine != null) Start();
+            else if (_presenting) Pace(presented: true);
+        }
+
+        private void Pace(bool presented)
+        {
             // Only a vsync'd window relies on the display for pacing; a fixed run and a set target rate do not.
             if (FixedRun || _appliedVSync <= 0)
             {
@@ -183,11 +255,20 @@ public sealed class MonoGameHost
                 return;
             }
             _pacer ??= new FramePacer(new StopwatchClock(), Thread.Sleep);
-            _pacer.EndFrame();
+            _pacer.EndFrame(presented);
         }
+
+        private bool _exiting;
 
         protected override void OnExiting(object sender, ExitingEventArgs args)
         {
+            // the window's close button: a game that answers it asks its own question and keeps the window open
+            if (!_exiting && _engine is { GameAnswersClose: true, QuitRequested: false } && _options.StopRequested?.Invoke() != true)
+            {
+                args.Cancel = true;
+                Application.AskToClose();
+                return;
+            }
             _engine?.Dispose();
             _backend?.Dispose();
             base.OnExiting(sender, args);

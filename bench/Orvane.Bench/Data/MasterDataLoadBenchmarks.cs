@@ -10,7 +10,9 @@ namespace Orvane.Bench.Data;
 /// <summary>
 /// Loading the master tables of the shipped data set through the interpreter: all 26 tables (the Init scene does one
 /// per frame; a language change does all of them in one frame), and the largest single table step; against the
-/// baseline of reading the bytes of the two files that the load reads (the event file and its string file).
+/// baseline of reading the bytes of the two files that the load reads (the event file and its string file). Every run
+/// gets fresh copies of the files' bytes, as a real load reads them, so the string table is decoded each time (the
+/// interpreter decodes the same bytes once); the set-up checks that it is.
 /// </summary>
 [MemoryDiagnoser]
 public class MasterDataLoadBenchmarks
@@ -18,6 +20,7 @@ public class MasterDataLoadBenchmarks
     private LoadDataManager _data = null!;
     private LoadDataManager _fromFiles = null!;
     private readonly Dictionary<string, byte[]> _read = new();
+    private Dictionary<string, byte[]> _original = null!, _resources = null!;
     private string _folder = "", _eventFile = "", _stringFile = "";
 
     [GlobalSetup]
@@ -33,8 +36,19 @@ public class MasterDataLoadBenchmarks
             ["Bin/" + EventFileWriter.StringFileName("ev_data", 0)] = file.StringFile(0),
             ["Bin/" + EventFileWriter.StringFileName("ev_data", 1)] = file.StringFile(1),
         };
-        var ev = new EventInterpreter(5, new EventServices { LoadBytes = key => resources.GetValueOrDefault(key) });
+        _original = resources;
+        _resources = new Dictionary<string, byte[]>(resources);
+        var ev = new EventInterpreter(5, new EventServices { LoadBytes = key => _resources.GetValueOrDefault(key) });
         _data = new LoadDataManager { Interpreter = ev, LogWarn = _ => { } };
+        // each run decodes: a run from fresh bytes makes the strings again, a run from the same bytes does not
+        LoadAll26Tables();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        LoadAll26Tables();
+        var fresh = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _data.RefreshLoadDataList();
+        var reused = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (fresh < reused + 16 * 1024) throw new InvalidOperationException($"the string table was not decoded again ({fresh} against {reused} bytes)");
 
         _folder = Directory.CreateTempSubdirectory("orvane-bench-tables").FullName;
         _eventFile = Path.Combine(_folder, "ev_data.bytes");
@@ -61,11 +75,24 @@ public class MasterDataLoadBenchmarks
         _fromFiles.RefreshLoadDataList();
     }
 
-    /// <summary>All 26 tables in one go (the reload after a language change).</summary>
+    /// <summary>All 26 tables in one go (the reload after a language change), from fresh bytes.</summary>
     [Benchmark]
-    public void LoadAll26Tables() => _data.RefreshLoadDataList();
+    public void LoadAll26Tables()
+    {
+        FreshBytes();
+        _data.RefreshLoadDataList();
+    }
 
-    /// <summary>One table step: the weapon table (the largest capacity).</summary>
+    /// <summary>One table step: the weapon table (the largest capacity), from fresh bytes.</summary>
     [Benchmark]
-    public void LoadWeaponTable() => _data.LoadDataEvent("WEAPON");
+    public void LoadWeaponTable()
+    {
+        FreshBytes();
+        _data.LoadDataEvent("WEAPON");
+    }
+
+    private void FreshBytes()
+    {
+        foreach (var (key, bytes) in _original) _resources[key] = (byte[])bytes.Clone();
+    }
 }

@@ -30,6 +30,8 @@ public class SpriteSortScalingBenchmarks
             r.SortingOrder = random.Next(0, 50);
         }
         _host.Step(3);
+        var drawn = _host.Context.DrawList.CountOf(DrawCommandKind.Quad);
+        if (drawn < Sprites / 2) throw new InvalidOperationException($"only {drawn} of {Sprites} sprites drawn");
     }
 
     /// <summary>One frame of the world.</summary>

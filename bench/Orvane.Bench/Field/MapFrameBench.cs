@@ -21,6 +21,9 @@ public class MapFrameBench
         _host = new HeadlessHost(width: 1920, height: 1080);
         _rig = MapFrameRig.Build(Size);
         _host.Step(3);
+        // three layers of the view's cells, the walkers and the effects
+        var drawn = _host.Context.DrawList.CountOf(DrawCommandKind.Quad);
+        if (drawn < 1000) throw new InvalidOperationException($"only {drawn} quads drawn");
     }
 
     [GlobalCleanup]

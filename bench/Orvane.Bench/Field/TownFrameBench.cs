@@ -1,24 +1,27 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine;
 using Orvane.Field;
-using Orvane.Framework;
 
 namespace Orvane.Bench.Field;
 
 /// <summary>
 /// A headless engine frame of the town, entered by a new game in the town square, with the hero walking back and forth
-/// on held keys; a benchmark adds what it measures in <see cref="Prepare"/>.
+/// on held keys; a benchmark adds what it measures in <see cref="Prepare"/> and says whether the hero still walks
+/// (<see cref="HeroWalks"/>), which the set-up checks.
 /// </summary>
 [MemoryDiagnoser]
 public abstract class TownFrameBench
 {
-    public const string Town = "T01_LINDMARK";
+    public const string Town = BusyTown.Town;
 
     private HeadlessHost _host = null!;
     private string _folder = "";
 
     /// <summary>Adds the benchmark's own load once the town stands.</summary>
     protected abstract void Prepare();
+
+    /// <summary>False where the benchmark's load holds the hero (an eventer playing).</summary>
+    protected virtual bool HeroWalks => true;
 
     [GlobalSetup]
     public void Setup()
@@ -29,17 +32,22 @@ public abstract class TownFrameBench
         Files.SetDataFolder(_folder);
         GameSetup.Register(_host.Context);
         SceneManager.LoadScene(NewGameScene.TownPath);
-        if (!_host.StepUntil(() => AtMain() && CacheManager.Instance!.m_mapDataName == Town, 3000)) throw new InvalidOperationException("no town");
+        if (!_host.StepUntil(BusyTown.AtMain, 3000)) throw new InvalidOperationException("no town");
         Prepare();
         // back and forth: 60 frames right, 60 frames left, scheduled ahead so that the measured frames add nothing
-        for (var f = _host.FrameCount + 1; f < _host.FrameCount + 400_000; f += 120)
-            _host.Input.KeyDown(f, Key.Right).KeyUp(f + 60, Key.Right).KeyDown(f + 60, Key.Left).KeyUp(f + 120, Key.Left);
+        BusyTown.Walk(_host.Input, _host.FrameCount + 1);
         _host.Step(240);
+        float min = float.MaxValue, max = float.MinValue;
+        for (var i = 0; i < 120; i++)
+        {
+            _host.Step();
+            var x = BusyTown.Hero.Transform.Position.X;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+        if (HeroWalks != max - min > 0.5f)
+            throw new InvalidOperationException(HeroWalks ? $"the hero does not walk ({max - min:0.00} units)" : "the hero walks while he should be held");
     }
-
-    private static bool AtMain() =>
-        UserSceneManager.Instance?.GetScene<MapScene>() is { m_turn_state: MapScene.TURN_MAIN, m_load_proc: false }
-        && Util.GetSingletonObjectComponent<LoadingManager>()?.IsNowLoadingProc() == false;
 
     [GlobalCleanup]
     public void Cleanup()

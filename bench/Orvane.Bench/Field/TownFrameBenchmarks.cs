@@ -29,6 +29,8 @@ public class TownFrameBenchmarks : TownFrameBench
         if (Eventers > 0) StartWaitingEventers(Eventers);
     }
 
+    protected override bool HeroWalks => Eventers == 0;
+
     private static void StartWaitingEventers(int count)
     {
         var file = EventAssembler.Assemble(WaitSource, "wait.evs").File!;

@@ -6,7 +6,8 @@ namespace Orvane.Bench.UI;
 
 /// <summary>
 /// A UI frame (layout and draw) of a screen of list rows, each a frame with an icon on it (two textures), at 300,
-/// 3,000 and 30,000 graphics: the batching must grow no faster than n log n.
+/// 3,000 and 30,000 graphics: the batching must grow no faster than n log n. The set-up checks that every graphic is
+/// drawn and that a frame where nothing changed walks no rectangle.
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameScalingBenchmarks
@@ -34,6 +35,9 @@ public class UiFrameScalingBenchmarks
             canvas.Child(row);
         }
         _host.Step(3);
+        var ui = UiSystem.For(_host.Context);
+        if (ui.LastTriangleCount != Graphics * 2) throw new InvalidOperationException($"{ui.LastTriangleCount / 2} of {Graphics} graphics drawn");
+        if (ui.LastLayoutVisits != 0) throw new InvalidOperationException($"a still frame laid out {ui.LastLayoutVisits} rectangles");
     }
 
     /// <summary>One frame of the UI; the batches it drew.</summary>

@@ -64,6 +64,8 @@ public sealed class GameObject : EngineObject
         if (destroyed || activeSelf == value) return;
         activeSelf = value;
         context.World.RefreshActive(this);
+        // layout that waited while this tree was hidden is due again
+        if (value && _transform is RectTransform rect) rect.ResumeLayout();
     }
 
     /// <summary>Adds a component; its creation hook runs inside this call (unless a build batch is open).</summary>

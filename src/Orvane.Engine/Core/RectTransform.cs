@@ -10,6 +10,10 @@ namespace Orvane.Engine;
 /// position follows from these; a local position written directly (a tween, a reparent keeping the world position)
 /// is read back into the anchored position. A parent that is not a rect transform counts as a zero-size rectangle at
 /// its origin. Size changes reach the object's behaviours through <c>OnRectTransformDimensionsChange</c>.
+/// A change is applied at once, and goes down to the children only where the rectangle's size or pivot moved (their
+/// positions hang on those alone). What cannot be applied at once (a new parent) is marked for the UI's layout pass,
+/// with a mark on each rectangle above it, so that the pass walks only the marked branches; a marked branch under a
+/// hidden object waits until the object is shown.
 /// </remarks>
 public class RectTransform : Transform
 {
@@ -22,6 +26,9 @@ public class RectTransform : Transform
     private bool _hasWritten = true;
     private Vector2 _notifiedSize = new(float.NaN, float.NaN);
     private Transform? _layoutParent;
+    private Vector2 _laidSize = new(float.NaN, float.NaN);
+    private Vector2 _laidPivot;
+    private bool _layoutPending, _childPending;
 
     /// <summary>Lower-left anchor, as a fraction of the parent rect.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; Relayout(); } }
@@ -187,15 +194,70 @@ public class RectTransform : Transform
         _layoutParent = Parent;
     }
 
-    /// <summary>Re-applies this rectangle and every rectangle below it, raising size-change hooks where sizes moved.</summary>
+    /// <summary>Re-applies this rectangle, and the rectangles below it where its size or pivot moved, raising size-change
+    /// hooks where sizes moved.</summary>
     internal void Relayout()
     {
         if (destroyed || owner is null) return;
         WriteLocal();
         NotifyIfResized();
+        var size = RectSize();
+        if (size == _laidSize && _pivot == _laidPivot) return;
+        _laidSize = size;
+        _laidPivot = _pivot;
         var kids = children;
         for (int i = 0; i < kids.Count; i++)
             if (kids[i] is RectTransform r) { r.Sync(); r.Relayout(); }
+    }
+
+    internal override void ParentChanged() => MarkLayoutPending();
+
+    /// <summary>Marks this rectangle for the next layout pass, and the rectangles above it as leading to it.</summary>
+    internal void MarkLayoutPending()
+    {
+        _layoutPending = true;
+        MarkAbove();
+    }
+
+    // all the way up: a hidden branch keeps its marks while the pass clears the ones above it
+    private void MarkAbove()
+    {
+        for (var t = parent as RectTransform; t is not null; t = t.parent as RectTransform) t._childPending = true;
+    }
+
+    /// <summary>A shown object: what waited in its tree is due again.</summary>
+    internal void ResumeLayout()
+    {
+        if (_layoutPending || _childPending) MarkAbove();
+    }
+
+    /// <summary>True when this rectangle or one below it waits for the layout pass.</summary>
+    internal bool LayoutPending => _layoutPending || _childPending;
+
+    /// <summary>The layout pass over this branch: applies the marked rectangles, skips unmarked branches and leaves
+    /// hidden ones marked for when they are shown; the rectangles visited.</summary>
+    internal int ApplyPendingLayout()
+    {
+        if (destroyed || owner is null) return 0;
+        var visits = 1;
+        var own = _layoutPending;
+        _layoutPending = false;
+        _childPending = false;
+        if (own)
+        {
+            Sync();
+            // a new parent: the whole branch is placed again under it
+            _laidSize = new Vector2(float.NaN);
+            Relayout();
+        }
+        var kids = children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            if (kids[i] is not RectTransform r || !r.LayoutPending) continue;
+            if (!r.owner!.activeSelf) continue;
+            visits += r.ApplyPendingLayout();
+        }
+        return visits;
     }
 
     private void NotifyIfResized()

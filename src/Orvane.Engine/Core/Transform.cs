@@ -184,7 +184,11 @@ public class Transform : Component
         MarkDirty();
         _dirty = true;
         world.RefreshActive(owner);
+        ParentChanged();
     }
+
+    /// <summary>Called after a reparent.</summary>
+    internal virtual void ParentChanged() { }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 

@@ -84,6 +84,12 @@ public sealed class EngineContext : IDisposable
     /// <summary>True once the game asked to quit (<see cref="Application.Quit"/>); the host stops after this frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>The frame in which the player last asked to close the window (−1 for none; see <see cref="Application.AskToClose"/>).</summary>
+    public int CloseAskedFrame { get; internal set; } = -1;
+
+    /// <summary>True when the game answers a close of the window itself (a question), so the host keeps the window open.</summary>
+    public bool GameAnswersClose { get; set; }
+
     internal World World { get; }
     internal TaskScheduler Tasks { get; }
     internal SceneSystem Scenes { get; }

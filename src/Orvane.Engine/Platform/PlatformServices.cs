@@ -8,4 +8,7 @@ public sealed class PlatformServices
 
     /// <summary>The platform's locale setter.</summary>
     public ILocaleBridge LocaleBridge { get; set; } = new DesktopLocaleBridge();
+
+    /// <summary>The opener of web addresses.</summary>
+    public IUrlOpener UrlOpener { get; set; } = new DesktopUrlOpener();
 }

@@ -13,6 +13,9 @@ public enum DrawCommandKind
     SetTarget = 4,
     /// <summary>Clips the commands that follow to <see cref="DrawCommand.Clip"/> (zero-size rect: no clip).</summary>
     SetClip = 5,
+    /// <summary>The still parts of a tile block, drawn by a backend that keeps them (payload: a
+    /// <see cref="TileChunkDraw"/> with the block's lines this frame and its rows in view).</summary>
+    TileChunk = 6,
     /// <summary>A kind defined by a layer above the core; interpreted through the payload.</summary>
     Custom = 100,
 }

@@ -12,6 +12,9 @@ public sealed class HeadlessGraphicsBackend : IGraphicsBackend
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
 
+    /// <summary>Takes tile blocks as one command each, as the window's backend does (off: a quad per part).</summary>
+    public bool CachesTileChunks { get; set; }
+
     /// <summary>Frames presented so far.</summary>
     public int FramesPresented { get; private set; }
 

@@ -11,4 +11,8 @@ public interface IGraphicsBackend
 
     /// <summary>Executes (or counts) the frame's draw list.</summary>
     void Present(DrawList list);
+
+    /// <summary>True when the backend keeps the still parts of tile blocks on its side, so that a tile layer hands it
+    /// one <see cref="DrawCommandKind.TileChunk"/> command per block and atlas instead of a quad per part.</summary>
+    bool CachesTileChunks => false;
 }

@@ -12,8 +12,11 @@ public static class GameSetup
     /// <summary>Registers the game's scenes with the engine.</summary>
     public static void Register(EngineContext engine)
     {
-        // The start-up scenes (the first scene carries the managers) and, until the title scene exists, its stand-in.
+        // The start-up scenes (the first scene carries the managers) and the title they lead to; the title answers
+        // the window's close button with its quit question.
         StartupScenesLayout.Register();
+        Title.TitleSceneLayout.Register();
+        engine.GameAnswersClose = true;
         UiCheckScene.Register();
         MediaCheckScene.Register();
         ButtonCheckLayout.Register();

@@ -58,6 +58,12 @@ public sealed class MenuSceneManager : SingletonComponent<MenuSceneManager>, IMa
         sceneSubLoadingState = STATE_RUNNING;
     }
 
+    // a frame that is never shown, made once to tell which screens the menu has before its scene is loaded
+    private MenuJudgScene? _screenProbe;
+
+    /// <summary>Whether the menu has the routines of a screen.</summary>
+    public bool IsScreenBuilt(int canvas) => (sceneSubScript is { IsDestroyed: false } frame ? frame : _screenProbe ??= new MenuJudgScene()).IsScreenBuilt(canvas);
+
     /// <summary>True while the menu is neither loading nor running.</summary>
     public bool isMenuEnd() => sceneSubLoadingState == STATE_CLOSED;
 

@@ -278,7 +278,7 @@ public class SoundStepTests
     {
         var track = SoundCatalog.Music[0] with { Sections = [new Section { Name = "A", Chords = chords, Melody = melody }] };
         var e = Assert.Throws<FormatException>(() => Score.Of(track));
-        Assert.Contains("bgm00, section A", e.Message);
+        Assert.Contains($"{track.Name}, section A", e.Message);
         Assert.Contains(expected, e.Message);
     }
 }

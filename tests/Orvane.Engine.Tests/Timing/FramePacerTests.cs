@@ -51,4 +51,35 @@ public class FramePacerTests
             Assert.Equal(0, slept);
         }
     }
+
+    [Fact]
+    public void Fast_frames_are_held_to_the_target_rate_from_the_first_second()
+    {
+        var (pacer, run) = Loop(1.0 / 500);
+        var (frames, slept) = run(1);
+        Assert.True(pacer.Capping);
+        Assert.InRange(frames, 58, 62);
+        Assert.InRange(slept, 0.8, 1.0);
+    }
+
+    [Fact]
+    public void A_frame_that_presented_nothing_is_held_even_where_the_display_paces_the_others()
+    {
+        var clock = new FakeRealClock();
+        var pacer = new FramePacer(clock, t => clock.Advance(t.TotalSeconds));
+        // a display that paces: 60 presented frames a second, then unpresented frames that take 1 ms each
+        for (var i = 0; i < 120; i++)
+        {
+            clock.Advance(1.0 / 60);
+            pacer.EndFrame();
+        }
+        Assert.False(pacer.Capping);
+        var start = clock.Now;
+        for (var i = 0; i < 60; i++)
+        {
+            clock.Advance(0.001);
+            pacer.EndFrame(presented: false);
+        }
+        Assert.InRange(clock.Now - start, 0.99, 1.01);
+    }
 }

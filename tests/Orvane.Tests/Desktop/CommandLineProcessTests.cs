@@ -68,6 +68,21 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith("[WARN]", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Yes_to_the_title_s_quit_question_ends_the_run_with_success_and_the_settings_written()
+    {
+        string data = Path.Combine(_temp, "data");
+        Directory.CreateDirectory(data);
+        string input = Path.Combine(_temp, "quit.txt");
+        // the prompt by frame 480, the commands faded in by 560, the question, then "Yes" on the second choice
+        File.WriteAllLines(input, ["480 key Z", "600 key X", "680 key Down", "700 key Z"]);
+        var (code, lines) = GameProcess.Run(["--headless", "--frames", "3000", "--input", input, "--data-dir", data]);
+        Assert.True(code == 0, string.Join("\n", lines));
+        Assert.Contains(lines, l => l.Contains("the game asked to quit", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("stopped after 3000 frames", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(data, "SD_SHARE.sav")));
+    }
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]

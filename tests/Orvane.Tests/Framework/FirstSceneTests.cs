@@ -44,6 +44,6 @@ public class FirstSceneTests
         Assert.True(GameObject.FindWithTag("AudioObject")!.Scene!.IsPersistent);
         Assert.True(MaterialManager.Instance!.GerMaterial(1)!.Grey);
         Assert.Single(scenes.SceneList);
-        Assert.NotNull(scenes.GetScene<TitleStandInScene>());
+        Assert.NotNull(scenes.GetScene<Orvane.Title.TitleJudgScene>());
     }
 }

@@ -223,4 +223,28 @@ public class EventSlotTests
         public bool CheckPlayerStop() => IsActive;
         public void MessageAnalyzeFinish(bool clear) => Finishes.Add(clear);
     }
+
+    [Fact]
+    public void Starting_the_same_eventer_again_allocates_nothing_and_runs_it_as_the_first_time()
+    {
+        // a file of 40 eventers, the talked-to one among them
+        var source = string.Concat(Enumerable.Range(0, 40).Select(i => $"eventer PERSON{i}\n    EV_EF_ON {i + 1}\n    EV_FINISH\nend\n"));
+        var host = new ScriptHost(5).AddSource("ev_t", source);
+        host.Ev.SetEventer("ev_t", "PERSON7");
+        host.Step();
+        Assert.True(host.Ev.CheckFlag(8));
+        host.Ev.SetEventer("ev_t", "PERSON3");
+        host.Step();
+        Assert.True(host.Ev.CheckFlag(4));
+
+        host.Ev.ms_EV_EF_OFF(4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var slot = host.Ev.SetEventer("ev_t", "PERSON3");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, slot);
+        Assert.Equal(0, allocated);
+        Assert.Equal("PERSON39", host.Ev.m_checkEventerName);
+        host.Step();
+        Assert.True(host.Ev.CheckFlag(4));
+    }
 }

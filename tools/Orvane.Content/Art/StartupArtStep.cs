@@ -15,7 +15,7 @@ public sealed class StartupArtStep : IContentStep
     public const string FontFile = "Fonts/Mplus1_Regular.otf";
 
     /// <summary>The pictures written, by key (without ".png").</summary>
-    public static readonly string[] Keys = { "Logo/logo_back", "Logo/logo_crest", "Logo/logo_name", "Title/title_back", "Title/title_logo" };
+    public static readonly string[] Keys = { "Logo/logo_back", "Logo/logo_crest", "Logo/logo_name", "Title/title_back", "Title/title_logo", "Title/title_haze" };
 
     public string Name => "generate start-up art";
 
@@ -32,7 +32,7 @@ public sealed class StartupArtStep : IContentStep
             log.Error($"{Name}: the font {FontFile} could not be read");
             return false;
         }
-        PixelCanvas[] pictures = [LogoBack(), LogoCrest(font), LogoName(font), TitleBack(), TitleLogo(font)];
+        PixelCanvas[] pictures = [LogoBack(), LogoCrest(font), LogoName(font), TitleBack(), TitleLogo(font), TitleHaze()];
         var hash = RecipeHash.Of(Keys.Zip(pictures, (k, p) => new { Key = k, p.Width }).ToArray(), pictures.Select(p => p.Pixels).ToArray());
         if (context.IsCurrent(stamp, hash, Keys.Select(k => k + ".png")))
             return true;
@@ -109,6 +109,23 @@ public sealed class StartupArtStep : IContentStep
     }
 
     /// <summary>A dusk sky over far mountains and a hill with a castle; stars and a pale moon above.</summary>
+    /// <summary>The mist that drifts over the title's hills: soft pale banks, thickest above the horizon, clear in the sky.</summary>
+    public static PixelCanvas TitleHaze()
+    {
+        const int W = 320, H = 180;
+        var c = new PixelCanvas(W, H);
+        for (int y = 0; y < H; y++)
+        for (int x = 0; x < W; x++)
+        {
+            float u = x / (float)W, v = y / (float)H;
+            float bank = MathF.Exp(-MathF.Pow((v - 0.66f) / 0.16f, 2f));
+            float drift = 0.55f + 0.25f * MathF.Sin(u * 9.4f + v * 3.1f) + 0.2f * MathF.Sin(u * 23.7f - v * 7.3f + 1.7f);
+            float a = Math.Clamp(bank * drift, 0f, 1f) * 0.75f;
+            c.Blend(x, y, (236, 226, 246, (byte)(255 * a)), 1f);
+        }
+        return c;
+    }
+
     public static PixelCanvas TitleBack()
     {
         const int W = 640, H = 360;

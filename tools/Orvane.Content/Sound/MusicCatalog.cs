@@ -2,8 +2,8 @@ using static Orvane.Content.Sound.MusicComposer;
 
 namespace Orvane.Content.Sound;
 
-/// <summary>The music: one piece per place of the story (bgm00-bgm11), pieces kept free for places still to come
-/// (bgm12-bgm20) and the jingles. Motifs are two bars long.</summary>
+/// <summary>The music: one piece per place of the story (bgm00, bgm01 and bgm03-bgm11; the field's is bgm16, the name the
+/// world map plays), pieces kept free for places still to come (the rest up to bgm20) and the jingles. Motifs are two bars long.</summary>
 public static partial class SoundCatalog
 {
     // ---- the instruments ----
@@ -52,7 +52,7 @@ public static partial class SoundCatalog
         // Title: the game's theme, broad and hopeful.
         new()
         {
-            Name = "bgm00", Place = "title", Tempo = 92, Root = 62, Scale = Major, Seed = 100, Room = 0.35f,
+            Name = "bgm01", Place = "title", Tempo = 92, Root = 62, Scale = Major, Seed = 100, Room = 0.35f,
             Lead = _fluteLead, Alt = _brassLead, Counter = _stringLead with { Octave = 0, Volume = 0.13f }, Bass = _warmBass, Pad = _stringPad,
             Motifs = Motifs(
                 "0:3 1:1 2:2 4:2 3:4 2:2 1:2", "2:2 4:2 7:3 6:1 5:6 4:2", "3:2 4:2 5:2 3:2 4:4 2:2 1:2", "1:2 2:2 3:2 1:2 0:8",
@@ -71,7 +71,7 @@ public static partial class SoundCatalog
         // Lindmark: a calm town in three.
         new()
         {
-            Name = "bgm01", Place = "town (Lindmark)", Tempo = 120, Beats = 3, Root = 67, Scale = Major, Seed = 101, Room = 0.3f,
+            Name = "bgm00", Place = "town (Lindmark)", Tempo = 120, Beats = 3, Root = 67, Scale = Major, Seed = 101, Room = 0.3f,
             Lead = _fluteLow, Alt = _keysLead with { Octave = 0 }, Counter = _bellHigh with { Octave = -1, Volume = 0.16f }, Bass = _pluckBass, Pad = _keysPad with { Octave = -1 },
             Motifs = Motifs(
                 "4:4 2:2 3:4 1:2", "2:2 3:2 4:2 5:4 4:2", "7:4 6:2 5:3 4:1 3:2", "2:4 1:2 0:6",
@@ -90,7 +90,7 @@ public static partial class SoundCatalog
         // The field and the world map: out on the road.
         new()
         {
-            Name = "bgm02", Place = "field and world map", Tempo = 116, Root = 58, Scale = Major, Seed = 102, Room = 0.3f,
+            Name = "bgm16", Place = "field and world map", Tempo = 116, Root = 58, Scale = Major, Seed = 102, Room = 0.3f,
             Lead = _brassLead, Alt = _fluteLead, Counter = _stringLead with { Octave = 0, Volume = 0.12f }, Bass = _warmBass, Pad = _stringPad,
             Motifs = Motifs(
                 "0:2 4:4 3:1 4:1 5:2 4:2 2:4", "3:3 2:1 1:2 2:2 4:8", "7:2 6:2 5:2 4:2 5:4 3:4", "2:2 1:2 2:2 4:2 0:8",

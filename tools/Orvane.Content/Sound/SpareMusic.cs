@@ -18,7 +18,7 @@ public static partial class SoundCatalog
             new("bgm13", "free: inn", 96, 3, 62, Major, _fluteLow, _keysLead with { Octave = 0 }, _bellHigh with { Octave = -1, Volume = 0.16f }, _pluckBass, _stringPad with { Octave = -1 }, _waltz, "waltz", "waltz"),
             new("bgm14", "free: harbour", 120, 3, 64, Mixolydian, _pulseLead with { Octave = 0 }, _fluteLow, _pluckArp with { Octave = -1 }, _warmBass, _keysPad with { Octave = -1 }, _waltz, "waltz", "waltz"),
             new("bgm15", "free: snowfield", 84, 4, 60, Lydian, _bellHigh with { Volume = 0.22f }, _fluteLead, _stringLead with { Octave = 0, Volume = 0.1f }, _subBass, _stringPad, null, "half", "hold"),
-            new("bgm16", "free: castle", 100, 4, 58, Major, _brassLead, _stringLead, _stringLead with { Octave = 0, Volume = 0.11f }, _warmBass, _stringPad, _march, "dotted", "hold"),
+            new("bgm02", "free: castle", 100, 4, 58, Major, _brassLead, _stringLead, _stringLead with { Octave = 0, Volume = 0.11f }, _warmBass, _stringPad, _march, "dotted", "hold"),
             new("bgm17", "free: mystery", 76, 4, 59, Harmonic, _thinLead, _bellHigh, _stringLead with { Octave = 0, Volume = 0.1f }, _subBass, _stringPad, Kit("hush", "x...............", "", "", tom: "........o.....o.", level: 0.6f), "half", "arp"),
             new("bgm18", "free: chase", 144, 4, 55, Minor, _squareLead, _brassLead, _pulseArp, _sawBass, _stringPad, _drive, "octave", "stabs"),
             new("bgm19", "free: comedy", 132, 4, 67, Major, _pulseLead with { Octave = 0 }, _keysLead with { Octave = 0 }, _pluckArp with { Octave = -1 }, _pluckBass, _keysPad with { Octave = -1 }, _swingKit, "walk", "stabs", 0.33f),

@@ -3,12 +3,16 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>Draws one layer of a grid of tiles whose top-left corner is the object's position: cells are kept in
-/// blocks of 62 × 62, and each frame only the cells inside a camera's view are emitted, one quad per part.</summary>
+/// blocks of 62 × 62, and each frame only the blocks inside a camera's view are emitted: where the backend keeps
+/// blocks (<see cref="IGraphicsBackend.CachesTileChunks"/>), a block as one command per atlas and animation (its parts
+/// built once, again after a cell of it changed; an animated group once for each of its frames); elsewhere one quad per
+/// part.</summary>
 /// <remarks>
 /// Cell (c, r) spans x from c to c + 1 cell widths right of the origin and y from r to r + 1 cell heights below it.
 /// The layer takes part in its cameras' world sort like a sprite (sorting layer, order, then z from the object).
 /// Seams: every part edge is put on a whole screen pixel, computed once per grid line, so neighbouring parts share
-/// their edges exactly at any zoom (the backend samples the atlas point-wise, so nothing bleeds in).
+/// their edges exactly at any zoom (the backend samples the atlas point-wise, so nothing bleeds in). A kept block gets
+/// its lines rounded by the same expression each frame, so its edges land on the pixels its quads would use.
 /// </remarks>
 public sealed class TileLayerRenderer : Behaviour
 {
@@ -51,6 +55,7 @@ public sealed class TileLayerRenderer : Behaviour
         CellSize = cellSize;
         _chunkColumns = (Width + TileChunk.Size - 1) / TileChunk.Size;
         var chunkRows = (Height + TileChunk.Size - 1) / TileChunk.Size;
+        ReleaseChunks();
         _chunks = new TileChunk?[_chunkColumns * chunkRows];
     }
 
@@ -66,7 +71,13 @@ public sealed class TileLayerRenderer : Behaviour
     public void ClearVisuals()
     {
         _visuals.RemoveRange(1, _visuals.Count - 1);
+        ReleaseChunks();
         Array.Clear(_chunks);
+    }
+
+    private void ReleaseChunks()
+    {
+        foreach (var chunk in _chunks) chunk?.Invalidate();
     }
 
     /// <summary>Puts a visual (0: none) in a cell; cells outside the grid and unknown visuals are ignored.</summary>
@@ -81,9 +92,11 @@ public sealed class TileLayerRenderer : Behaviour
             chunk = _chunks[index] = new TileChunk();
         }
         ref var cell = ref chunk.Cells[row % TileChunk.Size * TileChunk.Size + column % TileChunk.Size];
+        if (cell == visual) return;
         if (cell == 0 && visual != 0) chunk.Filled++;
         else if (cell != 0 && visual == 0) chunk.Filled--;
         cell = (ushort)visual;
+        chunk.Invalidate();
     }
 
     /// <summary>The visual index in a cell (0 empty or outside).</summary>
@@ -107,6 +120,8 @@ public sealed class TileLayerRenderer : Behaviour
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);
 
     protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+
+    protected internal override void OnDestroy() => ReleaseChunks();
 
     /// <summary>Emits the parts of the cells inside the view.</summary>
     internal void Draw(DrawList list, in OrthographicProjection projection, Rect view, double time)
@@ -133,6 +148,11 @@ public sealed class TileLayerRenderer : Behaviour
         var step = AnimationSpeed > 0 ? (long)Math.Floor(time * AnimationSpeed) : 0;
         var color = Color;
         var parts = 0;
+        if (EngineContext.Current.Graphics.CachesTileChunks)
+        {
+            LastPartCount += DrawKept(list, projection, c0, c1, r0, r1, step, color);
+            return;
+        }
         for (var br = r0 / TileChunk.Size; br <= r1 / TileChunk.Size; br++)
         for (var bc = c0 / TileChunk.Size; bc <= c1 / TileChunk.Size; bc++)
         {
@@ -172,6 +192,122 @@ public sealed class TileLayerRenderer : Behaviour
             }
         }
         LastPartCount += parts;
+    }
+
+    private readonly List<TileChunkDraw> _chunkDraws = new();
+    private int _chunkDrawsUsed;
+    private long _chunkDrawFrame = -1;
+
+    /// <summary>Draws the blocks in view as kept meshes (an animated group as its mesh of the current frame); the parts
+    /// drawn.</summary>
+    private int DrawKept(DrawList list, in OrthographicProjection projection, int c0, int c1, int r0, int r1, long step, Color color)
+    {
+        // the payloads of this frame's commands: reused from the last frame, one per command
+        var frame = EngineContext.Current.Clock.FrameCount;
+        if (frame != _chunkDrawFrame)
+        {
+            _chunkDrawFrame = frame;
+            _chunkDrawsUsed = 0;
+        }
+        var origin = Transform.Position;
+        var ppu = projection.PixelsPerUnit;
+        var cx = projection.PixelRect.Center.X;
+        var cy = projection.PixelRect.Center.Y;
+        var parts = 0;
+        for (var br = r0 / TileChunk.Size; br <= r1 / TileChunk.Size; br++)
+        for (var bc = c0 / TileChunk.Size; bc <= c1 / TileChunk.Size; bc++)
+        {
+            var chunk = _chunks[br * _chunkColumns + bc];
+            if (chunk == null || chunk.Filled == 0) continue;
+            var meshes = chunk.Meshes ??= BuildMeshes(chunk);
+            int first = Math.Max(r0 - br * TileChunk.Size, 0), last = Math.Min(r1 - br * TileChunk.Size, TileChunk.Size - 1);
+            int left = Math.Max(c0 - bc * TileChunk.Size, 0), right = Math.Min(c1 - bc * TileChunk.Size, TileChunk.Size - 1);
+            TileChunkDraw? lines = null;
+            foreach (var frames in meshes)
+            {
+                var mesh = frames[frames.Length > 1 ? (int)(step % frames.Length) : 0];
+                var drawn = 0;
+                for (var row = first; row <= last; row++)
+                    drawn += mesh.CellStarts[row * TileChunk.Size + right + 1] - mesh.CellStarts[row * TileChunk.Size + left];
+                if (drawn == 0) continue;
+                var draw = NextChunkDraw();
+                if (lines == null)
+                {
+                    // the same expression as the quads' lines, so each lands on the same pixel
+                    var xs = draw.Xs;
+                    var ys = draw.Ys;
+                    int gx = bc * TileChunk.Size, gy = br * TileChunk.Size;
+                    for (var i = 0; i < xs.Length; i++)
+                        xs[i] = MathF.Round(cx + (origin.X + (gx + i * 0.5f) * CellSize.X - projection.Center.X) * ppu);
+                    for (var i = 0; i < ys.Length; i++)
+                        ys[i] = MathF.Round(cy + (origin.Y - (gy + i * 0.5f) * CellSize.Y - projection.Center.Y) * ppu);
+                    lines = draw;
+                }
+                else
+                {
+                    lines.Xs.CopyTo(draw.Xs, 0);
+                    lines.Ys.CopyTo(draw.Ys, 0);
+                }
+                draw.Mesh = mesh;
+                draw.FirstRow = first;
+                draw.Rows = last - first + 1;
+                draw.FirstColumn = left;
+                draw.Columns = right - left + 1;
+                list.Add(new DrawCommand { Kind = DrawCommandKind.TileChunk, Texture = mesh.Texture, Payload = draw, Color = color });
+                parts += drawn;
+            }
+        }
+        return parts;
+    }
+
+    private TileChunkDraw NextChunkDraw()
+    {
+        if (_chunkDrawsUsed == _chunkDraws.Count) _chunkDraws.Add(new TileChunkDraw());
+        return _chunkDraws[_chunkDrawsUsed++];
+    }
+
+    /// <summary>The still parts of a block by atlas, noting its animated cells on the way.</summary>
+    private List<TileChunkMesh[]> BuildMeshes(TileChunk chunk)
+    {
+        var groups = new Dictionary<(Texture Texture, int Frames, float Stride), List<TileChunkPart>>();
+        for (var i = 0; i < chunk.Cells.Length; i++)
+        {
+            var v = chunk.Cells[i];
+            if (v == 0 || _visuals[v] is not { } visual || visual.Parts.Length == 0) continue;
+            var key = (visual.Texture, Math.Max(visual.Frames, 1), visual.Frames > 1 ? visual.FrameStride : 0f);
+            if (!groups.TryGetValue(key, out var parts)) groups[key] = parts = new();
+            int x = i % TileChunk.Size * 2, y = i / TileChunk.Size * 2;
+            var src = visual.Parts;
+            if (src.Length >= 4)
+            {
+                for (var q = 0; q < 4; q++)
+                {
+                    int qx = x + (q & 1), qy = y + (q >> 1);
+                    parts.Add(new TileChunkPart(qx, qy, qx + 1, qy + 1, src[q]));
+                }
+            }
+            else parts.Add(new TileChunkPart(x, y, x + 2, y + 2, src[0]));
+        }
+        var meshes = new List<TileChunkMesh[]>(groups.Count);
+        foreach (var ((texture, frames, stride), parts) in groups)
+        {
+            // an animated group: one mesh per frame, every source moved right by the frame's stride
+            var byFrame = new TileChunkMesh[frames];
+            for (var f = 0; f < frames; f++)
+            {
+                var shifted = parts.ToArray();
+                if (f > 0)
+                    for (var k = 0; k < shifted.Length; k++)
+                    {
+                        var source = shifted[k].Source;
+                        source.x += f * stride;
+                        shifted[k] = shifted[k] with { Source = source };
+                    }
+                byFrame[f] = new TileChunkMesh(texture, shifted);
+            }
+            meshes.Add(byFrame);
+        }
+        return meshes;
     }
 
     private static void Emit(DrawList list, Texture texture, Rect source, float shift, float x0, float x1, float top, float bottom, Color color)

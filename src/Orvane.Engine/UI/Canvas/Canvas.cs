@@ -78,7 +78,12 @@ public sealed class Canvas : Behaviour
         var scale = new Vector3(k, k, 1f);
         if (rt.LocalScale != scale) rt.LocalScale = scale;
         if (rt.LocalEulerZ != 0) rt.LocalEulerZ = 0;
-        rt.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(width / k, height / k), new Vector2(width / 2f, height / 2f));
-        if (rt.Pivot != new Vector2(0.5f)) rt.Pivot = new Vector2(0.5f);
+        // unchanged (every frame but a resize): nothing to apply
+        var anchor = new Vector2(0.5f);
+        var size = new Vector2(width / k, height / k);
+        var at = new Vector2(width / 2f, height / 2f);
+        if (rt.AnchorMin != anchor || rt.AnchorMax != anchor || rt.SizeDelta != size || rt.AnchoredPosition != at)
+            rt.SetLayout(anchor, anchor, size, at);
+        if (rt.Pivot != anchor) rt.Pivot = anchor;
     }
 }

@@ -113,17 +113,30 @@ public sealed class UiSystem
         return _order;
     }
 
-    /// <summary>Runs the layout pass now (the frame loop runs it after the late updates).</summary>
+    /// <summary>Rectangles the layout passes of the last frame visited (0 when nothing waited for them).</summary>
+    public int LastLayoutVisits { get; private set; }
+
+    private long _visitsFrame = -1;
+
+    /// <summary>Runs the layout pass now (the frame loop runs it after the late updates): canvases fitted to the
+    /// screen, then only the rectangles marked since (and the branches leading to them), then the scheduled rebuilds.</summary>
     public void LayoutPass()
     {
         int w = _ctx.Graphics.ScreenWidth, h = _ctx.Graphics.ScreenHeight;
+        var visits = 0;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (c.destroyed || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             c.FitToScreen(w, h);
-            c.RectTransform.Relayout();
+            if (c.RectTransform.LayoutPending) visits += c.RectTransform.ApplyPendingLayout();
         }
+        if (_visitsFrame != _ctx.Clock.FrameCount)
+        {
+            _visitsFrame = _ctx.Clock.FrameCount;
+            LastLayoutVisits = 0;
+        }
+        LastLayoutVisits += visits;
         _running.Clear(); _running.AddRange(_layoutQueue); _layoutQueue.Clear();
         _running.RemoveAll(static e => e.IsDestroyed());
         RebuildingLayout = true;
@@ -194,10 +207,27 @@ public sealed class UiSystem
     private UiDrawVertex[] _stage = new UiDrawVertex[4096];
     private int _stageCount;
 
+    /// <summary>True when something waits for the layout pass: a rebuild scheduled, or a canvas's tree marked.</summary>
+    private bool LayoutDue()
+    {
+        if (_layoutQueue.Count > 0 || _graphicQueue.Count > 0 || _controllers.Count > 0) return true;
+        int w = _ctx.Graphics.ScreenWidth, h = _ctx.Graphics.ScreenHeight;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.destroyed || !c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            if (c.RectTransform.LayoutPending || c.RectTransform.LocalScale.X != (c.ScaleFactor > 0 && float.IsFinite(c.ScaleFactor) ? c.ScaleFactor : 1f)) return true;
+            var size = c.RectTransform.Rect.Size * c.RectTransform.LocalScale.X;
+            if (MathF.Abs(size.X - w) > 0.01f || MathF.Abs(size.Y - h) > 0.01f) return true;
+        }
+        return false;
+    }
+
     private void DrawPass(DrawList list)
     {
-        // objects made at the end of the frame (scene activation) are laid out before their first draw
-        LayoutPass();
+        // the layout pass ran after the late updates; it runs again only for what came since (the objects that a
+        // scene activation made at the end of the frame), so they are laid out before their first draw
+        if (LayoutDue()) LayoutPass();
         _list = list;
         _vertexCount = 0; _batchCount = 0; _open = null; _effectQuads = 0;
         _clip = default;

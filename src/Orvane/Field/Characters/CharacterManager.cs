@@ -172,11 +172,38 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
         }
         if (npc_check)
         {
+            if (_npcGrid.Live) return _npcGrid.Blocks(self_rect, self_id, disable_skip);
             foreach (var npc in m_npcList)
                 if (self_id < 0 || npc.SelfData?.SelfID != self_id)
                     if (npc.Coll_CheckCollision(self_rect, disable_skip)) return true;
         }
         return false;
+    }
+
+    // the townsfolk by where they stand, while the field update moves them (see NpcGrid)
+    private readonly NpcGrid _npcGrid = new();
+
+    /// <summary>Off: collision checks scan every NPC (the grid's answers are checked against this).</summary>
+    internal bool UseNpcGrid { get; set; } = true;
+
+    /// <summary>The hero's step, then every NPC's, with the NPCs looked up through the grid meanwhile.</summary>
+    internal void MoveCharacters(bool player_stop, bool npc_stop)
+    {
+        if (UseNpcGrid) _npcGrid.Build(m_npcList);
+        try
+        {
+            if (!player_stop) MainPlayer_MovePorc();
+            if (!npc_stop)
+            {
+                var moved = 0;
+                foreach (var npc in m_npcList)
+                {
+                    npc.Move_Update();
+                    _npcGrid.Moved(npc, moved++);
+                }
+            }
+        }
+        finally { _npcGrid.Drop(); }
     }
 
     public bool Treasure_CheckCollision(Rect rect, bool disable_skip)
@@ -191,9 +218,7 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     /// <summary>The field update of one field frame, called by the tile-map scene after its turn step.</summary>
     public void DoUpdate(MapScene scene, bool player_stop, bool npc_stop)
     {
-        if (!player_stop) MainPlayer_MovePorc();
-        if (!npc_stop)
-            foreach (var npc in m_npcList) npc.Move_Update();
+        MoveCharacters(player_stop, npc_stop);
         if (!Event_MainProc(scene) && scene.isTurnMainProc()) Treasure_CheckGet();
         if (!npc_stop) Warp_CollCheckPlayer(scene);
         var events = EventManager.Instance;

@@ -11,4 +11,7 @@ public interface IMapMenu
 
     /// <summary>True once the menu has closed.</summary>
     bool isMenuEnd();
+
+    /// <summary>Whether the menu has that screen; a screen it lacks shows its canvas and does nothing.</summary>
+    bool IsScreenBuilt(int canvas) => true;
 }

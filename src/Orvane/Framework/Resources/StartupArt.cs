@@ -11,7 +11,7 @@ public static class StartupArt
 
     /// <summary>The pictures of the logos and of the title, in the order they are shown.</summary>
     public static readonly string[] Pictures =
-        { "Logo/logo_back", "Logo/logo_crest", "Logo/logo_name", "Title/title_back", "Title/title_logo" };
+        { "Logo/logo_back", "Logo/logo_crest", "Logo/logo_name", "Title/title_back", "Title/title_logo", "Title/title_haze" };
 
     /// <summary>Starts decoding the start-up pictures on worker threads, so that the first frames do not decode them
     /// one after the other and the title's arrive decoded while the logos show.</summary>

@@ -38,18 +38,21 @@ public sealed partial class EventManager
 
     /// <summary>
     /// Passes a script's map change to the first open scene that can change maps: the tile map, the world map, then
-    /// the judgment scene (whose own nine-step change takes the hero back to the field); nothing when none is open.
+    /// the judgment scene (whose own nine-step change takes the hero back to the field), then the title; nothing when
+    /// none is open.
     /// </summary>
     public void Load_RequestMapChange(string map_name, int location_number, bool use_save, bool load_after_event_cancel)
     {
         if (FindMapScene() is { } map) map.Load_RequestMapChange(map_name, location_number, use_save, load_after_event_cancel, false);
         else if (EngineObject.FindObjectOfType<IFieldMap>() is { } field) field.Load_RequestMapChange(map_name, location_number, use_save, load_after_event_cancel);
         else if (EngineObject.FindObjectOfType<JudgeJudgScene>() is { } judge) judge.Load_RequestMapChange(map_name, location_number, use_save, load_after_event_cancel);
+        else if (EngineObject.FindObjectOfType<ITitleScene>() is { } title) title.Load_RequestMapChange(map_name, location_number, use_save, load_after_event_cancel);
     }
 
     /// <summary>True when one of the scenes that take a map change is open.</summary>
     public bool canLoad_RequestMapChange() =>
-        FindMapScene() != null || EngineObject.FindObjectOfType<IFieldMap>() != null || EngineObject.FindObjectOfType<JudgeJudgScene>() != null;
+        FindMapScene() != null || EngineObject.FindObjectOfType<IFieldMap>() != null || EngineObject.FindObjectOfType<JudgeJudgScene>() != null
+        || EngineObject.FindObjectOfType<ITitleScene>() != null;
 
     private void Map_Connect() => Interpreter.SetHandler(EventFamily.Map, Map_EventProc);
 

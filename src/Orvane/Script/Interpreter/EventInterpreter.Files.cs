@@ -53,21 +53,29 @@ public sealed partial class EventInterpreter
         return slot;
     }
 
-    // Fills the slot's block table and bytecode from the file; the reason on failure.
+    // Fills the slot's block table and bytecode from the file; the reason on failure. The names are compared as bytes,
+    // and the arrays of the eventer the slot held last are used again when they fit exactly, so starting the same talk
+    // again allocates nothing here.
     private string? LoadEventer(byte[] data, string eventer, int slot)
     {
         if (data.Length < 1) return "the event file is empty";
         var n = data[0];
         var pos = 1;
         var found = -1;
+        var wanted = Encoding.UTF8.GetByteCount(eventer) <= 256 ? stackalloc byte[256] : new byte[Encoding.UTF8.GetByteCount(eventer)];
+        wanted = wanted[..Encoding.UTF8.GetBytes(eventer, wanted)];
+        var last = -1;
         for (var i = 0; i < n; i++)
         {
-            var next = ParseName(data, pos, out var name);
-            if (next < 0) return "the name list runs past the end of the file";
-            m_checkEventerName = name;
-            if (name == eventer) found = i;
-            pos = next;
+            if (pos < 0 || pos >= data.Length) return "the name list runs past the end of the file";
+            var end = Array.IndexOf(data, (byte)10, pos);
+            if (end < 0) return "the name list runs past the end of the file";
+            if (data.AsSpan(pos, end - pos).SequenceEqual(wanted)) found = i;
+            last = pos;
+            pos = end + 1;
         }
+        // the last name read, as a parse of the list leaves it
+        if (last >= 0) m_checkEventerName = LastName(data, last, pos - 1 - last);
         if (found < 0) return "no eventer of that name";
         var p = pos;
         var e = p + 6 * found;
@@ -82,18 +90,45 @@ public sealed partial class EventInterpreter
         var codeLength = size - 2 * blocks - 2;
         if (codeLength < 0) return "the record is shorter than its block table";
         if ((long)rec + size > data.Length) return "the record runs past the end of the file";
-        var table = new int[blocks];
+        var table = _spareTables[slot] is { } spareTable && spareTable.Length == blocks ? spareTable : new int[blocks];
+        _spareTables[slot] = null;
         for (var b = 0; b < blocks; b++)
         {
             var q = rec + 2 + 2 * b;
             table[b] = (short)((data[q] << 8) | data[q + 1]);
         }
-        var code = new byte[codeLength];
+        var code = _spareCode[slot] is { } spareCode && spareCode.Length == codeLength ? spareCode : new byte[codeLength];
+        _spareCode[slot] = null;
         Buffer.BlockCopy(data, rec + 2 + 2 * blocks, code, 0, codeLength);
         m_blockNumber[slot] = blocks;
         m_blockAdress[slot] = table;
         m_eventerData[slot] = code;
         return null;
+    }
+
+    private string? _fileKeyFile, _fileKey;
+
+    // the asset key of an event file, made once for the same file (a talk started again opens its file again)
+    private string FileKey(string file)
+    {
+        if (file != _fileKeyFile) (_fileKeyFile, _fileKey) = (file, "Bin/" + file);
+        return _fileKey!;
+    }
+
+    private string? _stringKeyFile, _stringKey;
+    private int _stringKeyLanguage;
+    private readonly int[]?[] _spareTables;
+    private readonly byte[]?[] _spareCode;
+    private byte[]? _lastNameFile;
+    private int _lastNameAt = -1;
+    private string? _lastName;
+
+    // The name at a place in a file, decoded once for the same file and place.
+    private string LastName(byte[] data, int at, int length)
+    {
+        if (!ReferenceEquals(data, _lastNameFile) || at != _lastNameAt || _lastName == null)
+            (_lastNameFile, _lastNameAt, _lastName) = (data, at, Encoding.UTF8.GetString(data, at, length));
+        return _lastName;
     }
 
     // Parses one name up to the next line feed; the position after it, or -1 when there is none.
@@ -143,7 +178,10 @@ public sealed partial class EventInterpreter
     public bool SetEventStringData(int slot, string file)
     {
         var language = Services.Language();
-        var key = "Bin/ev_str_" + file + ((eLocaleLanguage)language).GetEventName();
+        // the key of the file's strings, made once for the same file and language
+        if (file != _stringKeyFile || language != _stringKeyLanguage)
+            (_stringKeyFile, _stringKeyLanguage, _stringKey) = (file, language, "Bin/ev_str_" + file + ((eLocaleLanguage)language).GetEventName());
+        var key = _stringKey!;
         var data = Services.LoadBytes(key);
         if (data == null) return false;
         var english = language == (int)eLocaleLanguage.EN;
@@ -249,7 +287,7 @@ public sealed partial class EventInterpreter
             if (m_openFileName[i] == file && !string.IsNullOrEmpty(file)) return i;
         }
         if (!open) return -1;
-        var data = Services.LoadBytes("Bin/" + file);
+        var data = Services.LoadBytes(FileKey(file));
         if (data == null) return -1;
         return OpenEventFile(file, data, slot);
     }
@@ -258,7 +296,7 @@ public sealed partial class EventInterpreter
     public int OpenEventFile(string file)
     {
         if (string.IsNullOrEmpty(file)) return -1;
-        var data = Services.LoadBytes("Bin/" + file);
+        var data = Services.LoadBytes(FileKey(file));
         return data == null ? -1 : OpenEventFile(file, data);
     }
 

@@ -109,6 +109,9 @@ public sealed partial class EventInterpreter
         if (!ValidSlot(slot)) return;
         var wasActive = m_isEventActive[slot];
         m_blockNumber[slot] = 0;
+        // kept aside for the slot's next eventer, which takes them when it has the same size (the same talk again)
+        if (m_blockAdress[slot] != null) _spareTables[slot] = m_blockAdress[slot];
+        if (m_eventerData[slot] != null) _spareCode[slot] = m_eventerData[slot];
         m_blockAdress[slot] = null;
         m_eventerData[slot] = null;
         m_eventStringData[slot] = null;

@@ -66,6 +66,8 @@ public sealed partial class EventInterpreter : IDataEvents
         Array.Fill(m_waitTimeTimer, -1f);
         m_waitTimeTimerTemp = new double[n];
         m_eventStringData = new string[]?[n];
+        _spareTables = new int[]?[n];
+        _spareCode = new byte[]?[n];
 
         var families = Enum.GetValues<EventFamily>();
         _handlers = new EventProc[families.Length];

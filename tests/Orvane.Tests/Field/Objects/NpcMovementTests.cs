@@ -152,4 +152,47 @@ public class NpcMovementTests
         npc.SetAnimDirectionToSingle(new Vector2(1f, 0f));
         Assert.Null(npc.AnimCtrl);
     }
+
+    // a crowd packed round the hero, each wanderer in its own square but bumping into its neighbours, moved through the
+    // grid and through the full scan: the same steps, frame for frame
+    [Theory]
+    [InlineData(30, 7)]
+    [InlineData(200, 11)]
+    public void A_packed_crowd_moves_through_the_grid_exactly_as_through_the_full_scan(int count, int seed)
+    {
+        Vector3[] Run(bool grid, out int blocked)
+        {
+            using var rig = new FieldRig();
+            EngineRandom.Seed(seed);
+            rig.Manager.UseNpcGrid = grid;
+            rig.Hero(new Vector2(1.5f, 1.5f));
+            var rnd = new RandomSource(seed);
+            var npcs = new List<NPCController>();
+            for (var i = 0; i < count; i++)
+            {
+                var at = new Vector2(rnd.Range(0f, 3f), rnd.Range(0f, 3f));
+                var data = Walker(at, new Rect(at.X - 0.5f, at.Y - 0.5f, 1f, 1f));
+                data.SelfID = 100 + i;
+                npcs.Add(rig.Npc(data));
+            }
+            blocked = 0;
+            var last = npcs.Select(n => n.Transform.Position).ToArray();
+            for (var f = 0; f < 240; f++)
+            {
+                rig.Host.Step();
+                rig.Manager.MoveCharacters(false, false);
+                for (var i = 0; i < npcs.Count; i++)
+                {
+                    if (npcs[i].Move_CheckMoving() && npcs[i].Transform.Position == last[i]) blocked++;
+                    last[i] = npcs[i].Transform.Position;
+                }
+            }
+            return last;
+        }
+        var scanned = Run(false, out var blockedScanned);
+        var gridded = Run(true, out var blockedGridded);
+        Assert.Equal(scanned, gridded);
+        Assert.Equal(blockedScanned, blockedGridded);
+        Assert.True(blockedScanned > 0, "no one bumped into anyone");
+    }
 }

@@ -161,7 +161,7 @@ public class MapTurnTests
         run.Host.Step(30);
         Assert.Equal(MapScene.TURN_TITLE_BACK_FADE, scene.m_turn_state);
         Assert.True(run.Host.StepUntil(() => scene.m_turn_state == MapScene.TURN_TITLE_BACK_AFTER, 60));
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<TitleStandInScene>() != null, 300));
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Title.TitleJudgScene>() != null, 300));
         Assert.Null(CharacterManager.Instance!.m_warp_create_space);
         Assert.Empty(CharacterManager.Instance.m_warpList);
     }
@@ -223,6 +223,9 @@ public class MapTurnTests
     {
         using var run = new NewGameRig();
         var scene = run.Scene!;
+        // a map without an init eventer (the first map names one)
+        scene.m_load_after_event_init_file_name = "";
+        scene.m_load_after_event_init_event_name = "";
         scene.m_load_after_event_start = true;
         scene.m_load_after_event_start_file_name = "ev_common";
         scene.m_load_after_event_start_event_name = "EV_COMMON_INN";

@@ -3,6 +3,7 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
+using Orvane.Title;
 using Orvane.UI;
 using Orvane.Tests.Fixture;
 
@@ -24,8 +25,8 @@ public class StartupFlowTests
         Util.GetSingletonObjectRoot()!.GetComponents<Component>().Count(c => c.GetType() == type);
 
     [Theory]
-    [InlineData("en", eLocaleLanguage.EN, "Aster Vale", TitleStandInScene.PRESS_KEY_EN)]
-    [InlineData("ja", eLocaleLanguage.JP, "アステル地方", TitleStandInScene.PRESS_KEY_JP)]
+    [InlineData("en", eLocaleLanguage.EN, "Aster Vale", TitleSceneLayout.PRESS_KEY_EN)]
+    [InlineData("ja", eLocaleLanguage.JP, "アステル地方", TitleSceneLayout.PRESS_KEY_JP)]
     public void From_an_empty_data_folder_the_game_reaches_the_title_in_the_device_language_and_keeps_it(
         string device, eLocaleLanguage language, string worldMapName, string pressKey)
     {
@@ -44,7 +45,7 @@ public class StartupFlowTests
                     maxCount = l.m_max_proc_count;
                     stepsSeen = l.m_procCount;
                 }
-                if (!blackAtTitle && UserSceneManager.Instance?.GetScene<TitleStandInScene>() != null)
+                if (!blackAtTitle && UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null)
                     blackAtTitle = FadeManager.Instance!.m_fade_range == 1f;
             }
             Assert.True(run.AtTitle, $"not at the title after {frames} frames");
@@ -62,8 +63,8 @@ public class StartupFlowTests
             Assert.Equal(language, LocaleManager.Instance!.m_now_language);
             Assert.Equal(worldMapName, LoadDataManager.Instance!.Map_GetDispName(1000));
             Assert.True(LoadDataManager.Instance.m_exp_i.Length > 0);
-            var title = UserSceneManager.Instance!.GetScene<TitleStandInScene>()!;
-            Assert.Equal(pressKey, title.PressKeyText!.Value);
+            var title = UserSceneManager.Instance!.GetScene<TitleJudgScene>()!;
+            Assert.Equal(pressKey, title.m_touchScreenGroup!.GameObject.Transform.Find("Text")!.GetComponent<Text>()!.Value);
             Assert.Equal(1, run.Device.AskCount);
             Assert.Equal(new[] { language.GetAndroidLanguage() }, run.Bridge.Codes);
 
@@ -117,10 +118,12 @@ public class StartupFlowTests
             Assert.NotNull(made);
             Assert.NotNull(made!.GetComponent<Image>()!.Sprite);
         }
-        var title = TitleStandInLayout.Build();
+        var title = TitleSceneLayout.Build();
         var titleCanvas = GameObject.Find("TitleCanvas")!;
-        Assert.Empty(UiPathCheck.MissingComponent<Image>(titleCanvas.Transform, new[] { "TitleBack", "TitleLogo" }));
-        Assert.Empty(UiPathCheck.Missing(titleCanvas.Transform, TitleStandInLayout.Paths));
-        Assert.NotNull(title.PressKeyText);
+        Assert.Empty(UiPathCheck.MissingComponent<Image>(titleCanvas.Transform, new[] { "TitleBack", "TitleUI/TitleLogo" }));
+        Assert.Empty(UiPathCheck.Missing(titleCanvas.Transform, TitleSceneLayout.Paths));
+        Assert.NotNull(title.m_touchScreenGroup);
+        Assert.NotNull(title.rawImageBGMoya!.Texture);
+        Assert.All(new[] { 0, 1, 2, 4, 5, 8 }, k => Assert.NotNull(title.m_commandButtons[k]));
     }
 }

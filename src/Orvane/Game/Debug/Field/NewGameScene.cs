@@ -49,16 +49,10 @@ public static class NewGameScene
         LocaleManager.Instance?.Initialize();
     }
 
-    /// <summary>Starts a new game and enters its first map.</summary>
+    /// <summary>Starts a new game and enters its first map, as the title's NEW GAME does.</summary>
     public static IEnumerator<float> EnterNewGame()
     {
         StartupRoute.Current.Change = null;
-        var save = SaveDataManager.Instance;
-        if (save != null)
-        {
-            save.Private_AllInitialize(false);
-            save.Private_FirstPlaySetting(false);
-        }
-        return MapEntry.ChangeAndBuild(SaveDataManager.NEW_GAME_START_MAP_NAME, -1, false, false);
+        return MapEntry.EnterNewGame();
     }
 }

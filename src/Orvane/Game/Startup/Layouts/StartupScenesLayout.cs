@@ -5,17 +5,16 @@ using Orvane.UI;
 namespace Orvane.Game;
 
 /// <summary>The Init and Debug scenes (a camera and their controller each), and the registration of the start-up
-/// scenes, their templates and the title stand-in.</summary>
+/// scenes and their templates.</summary>
 public static class StartupScenesLayout
 {
-    /// <summary>Registers the first scene, the Init and Debug scenes, the logo templates and the title stand-in.</summary>
+    /// <summary>Registers the first scene, the Init and Debug scenes and the logo templates.</summary>
     public static void Register()
     {
         FirstSceneLayout.Register();
         LogoSceneLayout.RegisterTemplates();
         SceneManager.Register(eUserSceneKind.Init.GetPath(), () => BuildController<InitScene>(eUserSceneKind.Init));
         SceneManager.Register(eUserSceneKind.Debug.GetPath(), BuildDebug);
-        TitleStandInLayout.Register();
     }
 
     /// <summary>The debug entry: started as the first scene, it brings the managers' objects of the first scene along.</summary>

@@ -1,0 +1,272 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Orvane.Bench;
+using Orvane.Engine;
+using Orvane.Engine.MonoGame;
+using Orvane.Field;
+using Orvane.Game;
+using Orvane.Framework;
+using Orvane.Script;
+using Orvane.Script.Talk;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Orvane.WindowBench;
+
+/// <summary>One measurement in this process: a launch, frames or an idle stretch, of the game or of the bare window.
+/// Each checks before it measures that the work it names happens (the hero walks among the townsfolk with the talk
+/// open; the title stands still) and fails otherwise.</summary>
+internal static class Child
+{
+    private const int WarmUpFrames = 180;
+    private const double SettleSeconds = 2;
+
+    public static int Run(string kind, string subject, string? arg)
+    {
+        var count = arg != null ? int.Parse(arg, CultureInfo.InvariantCulture) : 0;
+        var meter = new Meter(kind, count);
+        if (subject == "bare")
+        {
+            using var bare = new BareWindow(meter);
+            bare.Run();
+            return meter.ExitCode;
+        }
+        var folder = Directory.CreateTempSubdirectory("orvane-window-bench").FullName;
+        try
+        {
+            Files.SetDataFolder(folder);
+            if (Files.Open() is { } problem) throw new InvalidOperationException(problem);
+            if (Assets.CheckContentRoot() is { } content) throw new InvalidOperationException(content);
+            var script = new ScriptedInput();
+            var options = new MonoGameHostOptions { StopRequested = () => meter.Done };
+            // under a virtual display the window never has the focus; the scripted keys are read as if it had
+            options.ExtraInput.Add(new Focused());
+            options.ExtraInput.Add(script);
+            var host = new MonoGameHost(options);
+            host.Run(engine =>
+            {
+                // the window host starts the game once its first frame is on screen
+                if (kind == "launch") meter.FirstFrame();
+                GameSetup.Register(engine);
+                SceneManager.LoadScene(subject switch
+                {
+                    "town" or "town-talk" => NewGameScene.TownPath,
+                    "title" => eUserSceneKind.Debug.GetPath(),
+                    _ => GameSetup.FirstScene,
+                });
+                var rig = subject.StartsWith("town", StringComparison.Ordinal) ? new TownRig(subject == "town-talk", engine, script) : null;
+                engine.Loop.AddInputPass(() =>
+                {
+                    var ready = subject switch
+                    {
+                        "town" or "town-talk" => rig!.Ready(),
+                        "title" => SceneManager.IsSceneLoaded(eUserSceneKind.Title.GetPath())
+                                   && Util.GetSingletonObjectComponent<LoadingManager>() is { } l && !l.IsNowLoadingProc(),
+                        _ => true,
+                    };
+                    meter.Tick(ready, engine, rig, host);
+                });
+            });
+            return meter.ExitCode;
+        }
+        finally
+        {
+            Files.SetDataFolder(null);
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>The busy town, set up once it stands: 40 more townsfolk and 30 areas, and either the hero walking or the
+    /// talk open (an open talk holds the hero).</summary>
+    private sealed class TownRig(bool talk, EngineContext engine, ScriptedInput script)
+    {
+        private bool _populated;
+        private float _minX = float.MaxValue, _maxX = float.MinValue;
+
+        public bool Ready()
+        {
+            if (!BusyTown.AtMain()) return false;
+            if (!_populated)
+            {
+                _populated = true;
+                BusyTown.Populate(40, 30);
+                if (talk) BusyTown.OpenTalk();
+                else BusyTown.Walk(script, engine.Clock.FrameCount + 1);
+            }
+            return true;
+        }
+
+        public void Watch()
+        {
+            var x = BusyTown.Hero.Transform.Position.X;
+            _minX = MathF.Min(_minX, x);
+            _maxX = MathF.Max(_maxX, x);
+        }
+
+        public float Walked => _maxX - _minX;
+
+        public string Check(int townsfolk)
+        {
+            if (townsfolk < 47) return $"only {townsfolk} townsfolk";
+            if (!talk && !(Walked > 0.5f)) return $"the hero did not walk ({Walked:0.00} units)";
+            if (talk && MessageManager.Instance?.CheckActive() != true) return "the talk is not open";
+            return "";
+        }
+    }
+
+    private sealed class Focused : IInputSource
+    {
+        public void Sample(InputFrame frame, int frameCount) => frame.Focused = true;
+    }
+
+    /// <summary>Waits for the subject to be ready, warms up, measures, prints one RESULT line and asks to stop.</summary>
+    internal sealed class Meter(string kind, int count)
+    {
+        private int _readyTicks, _measured;
+        private double _cpu0, _wall0, _settleUntil = double.NaN;
+        private long _kept0;
+        private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
+
+        public bool Done { get; private set; }
+
+        public bool Launch => kind == "launch";
+
+        public int ExitCode { get; private set; }
+
+        public void Tick(bool ready, EngineContext? engine = null, object? rig = null, MonoGameHost? host = null)
+        {
+            if (Done) return;
+            if (kind == "launch") return;
+            if (!ready) return;
+            _readyTicks++;
+            var town = rig as TownRig;
+            if (kind == "frame")
+            {
+                if (_readyTicks < WarmUpFrames) return;
+                if (_readyTicks == WarmUpFrames)
+                {
+                    _cpu0 = CpuClock.Thread();
+                    _wall0 = _wall.Elapsed.TotalSeconds;
+                    return;
+                }
+                town?.Watch();
+                if (++_measured < count) return;
+                var cpu = (CpuClock.Thread() - _cpu0) / count * 1e6;
+                var fps = count / (_wall.Elapsed.TotalSeconds - _wall0);
+                var line = $"RESULT cpu_us={F(cpu)} fps={F(fps)}";
+                if (town != null && engine != null)
+                {
+                    var list = engine.DrawList;
+                    var townsfolk = BusyTown.Townsfolk();
+                    if (town.Check(townsfolk) is { Length: > 0 } fault) Fail(fault);
+                    line += $" commands={list.Count} quads={list.CountOf(DrawCommandKind.Quad)} chunks={list.CountOf(DrawCommandKind.TileChunk)}" +
+                            $" townsfolk={townsfolk} walked={F(town.Walked)}";
+                }
+                Console.WriteLine(line);
+                Done = true;
+                return;
+            }
+            // idle: settle, then count the process's CPU over the stretch
+            var now = _wall.Elapsed.TotalSeconds;
+            if (double.IsNaN(_settleUntil))
+            {
+                _settleUntil = now + SettleSeconds;
+                return;
+            }
+            if (now < _settleUntil) return;
+            if (_measured++ == 0)
+            {
+                _cpu0 = CpuClock.Process();
+                _wall0 = now;
+                _kept0 = host?.KeptFrames ?? 0;
+                return;
+            }
+            if (now - _wall0 < count) return;
+            var cores = (CpuClock.Process() - _cpu0) / (now - _wall0);
+            var kept = (host?.KeptFrames ?? 0) - _kept0;
+            // the title stands still: after the settling, nearly every frame keeps the last picture
+            if (host != null && kept < (_measured - 1) * 0.9) Fail($"only {kept} of {_measured - 1} idle frames kept the picture");
+            Console.WriteLine($"RESULT cores={F(cores)} fps={F((_measured - 1) / (now - _wall0))} kept={kept}");
+            Done = true;
+        }
+
+        /// <summary>The first frame is on screen: says so at once, and asks to stop.</summary>
+        public void FirstFrame()
+        {
+            if (Done) return;
+            Console.WriteLine("FIRSTFRAME");
+            Console.Out.Flush();
+            Done = true;
+        }
+
+        private void Fail(string why)
+        {
+            Console.Error.WriteLine("the measured work did not happen: " + why);
+            ExitCode = 1;
+        }
+
+        private static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A bare MonoGame window drawing one moving sprite, paced as the game's window host paces (vertical sync
+    /// asked for, and where the display does not pace it each frame slept out to 60 frames a second), so that the two
+    /// spend the same on waiting and differ only in their frames' work.</summary>
+    private sealed class BareWindow : Microsoft.Xna.Framework.Game
+    {
+        private readonly Meter _meter;
+        private SpriteBatch? _batch;
+        private Texture2D? _sprite;
+        private int _frame;
+
+        public BareWindow(Meter meter)
+        {
+            _meter = meter;
+            _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 1280, PreferredBackBufferHeight = 720, SynchronizeWithVerticalRetrace = true };
+            IsFixedTimeStep = false;
+            Window.Title = "bare";
+        }
+
+        private readonly FramePacer _pacer = new(new StopwatchClock(), Thread.Sleep);
+
+        protected override void LoadContent()
+        {
+            _batch = new SpriteBatch(GraphicsDevice);
+            _sprite = new Texture2D(GraphicsDevice, 64, 64);
+            var pixels = new XnaColor[64 * 64];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = new XnaColor((byte)(i % 64 * 4), (byte)(i / 64 * 4), 160);
+            _sprite.SetData(pixels);
+        }
+
+        protected override void Update(GameTime gameTime)
+        {
+            _meter.Tick(true);
+            if (_meter.Done) Exit();
+            _frame++;
+        }
+
+        protected override void EndDraw()
+        {
+            base.EndDraw();
+            if (_meter.Launch) _meter.FirstFrame();
+            _pacer.EndFrame();
+        }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            GraphicsDevice.Clear(XnaColor.CornflowerBlue);
+            _batch!.Begin();
+            _batch.Draw(_sprite!, new Vector2(100 + _frame % 600, 200), XnaColor.White);
+            _batch.End();
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+            {
+                _batch?.Dispose();
+                _sprite?.Dispose();
+            }
+            base.Dispose(disposing);
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Orvane.Bench;
+using Orvane.Engine;
+using Orvane.Engine.MonoGame;
+using Orvane.Framework;
+using Orvane.WindowBench;
+
+// orvane-window-bench [all | launch | frame | idle]: runs each measurement in a fresh child process and prints the
+// game's figure next to the bare window's, with their ratio. A child: orvane-window-bench child KIND SUBJECT [ARG].
+if (args.Length >= 3 && args[0] == "child") return Child.Run(args[1], args[2], args.Length > 3 ? args[3] : null);
+if (MonoGameHost.DisplayProblem() is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return 1;
+}
+var what = args.Length > 0 ? args[0] : "all";
+var idleSeconds = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 60;
+if (what is "all" or "launch") Driver.Launch(7);
+if (what is "all" or "frame") Driver.Frame(900);
+if (what is "all" or "idle") Driver.Idle(idleSeconds);
+return 0;
+
+namespace Orvane.WindowBench
+{
+    /// <summary>Starts the children and reports their figures side by side.</summary>
+    internal static class Driver
+    {
+        /// <summary>Wall time from starting the process to its first presented frame; median of several runs, taken in turn.</summary>
+        public static void Launch(int runs)
+        {
+            var bare = new List<double>();
+            var game = new List<double>();
+            for (var i = 0; i < runs; i++)
+            {
+                bare.Add(TimeToFirstFrame("bare"));
+                game.Add(TimeToFirstFrame("game"));
+            }
+            double b = Median(bare), g = Median(game);
+            Console.WriteLine($"launch to the first frame (median of {runs}): game {g:0} ms, bare window {b:0} ms, ratio {g / b:0.00}");
+        }
+
+        /// <summary>Main-thread CPU per frame: the busy town (the hero walking; the talk open) against the bare window.</summary>
+        public static void Frame(int frames)
+        {
+            var n = frames.ToString(CultureInfo.InvariantCulture);
+            var bare = Result(Spawn("frame", "bare", n));
+            var b = bare["cpu_us"];
+            Console.WriteLine($"frame, main-thread CPU: bare window {b:0} us ({bare["fps"]:0} fps)");
+            foreach (var (subject, name) in new[] { ("town", "busy town, hero walking"), ("town-talk", "busy town, talk open") })
+            {
+                var game = Result(Spawn("frame", subject, n));
+                var g = game["cpu_us"];
+                Console.WriteLine($"  {name}: {g:0} us ({game["fps"]:0} fps), ratio {g / b:0.00}; {game["commands"]:0} draw commands " +
+                                  $"({game["quads"]:0} quads, {game["chunks"]:0} tile blocks), {game["townsfolk"]:0} townsfolk, hero walked {game["walked"]:0.00} units");
+            }
+        }
+
+        /// <summary>Process CPU (all threads) while the screen stands still: the title against the bare window.</summary>
+        public static void Idle(int seconds)
+        {
+            var bare = Result(Spawn("idle", "bare", seconds.ToString(CultureInfo.InvariantCulture)));
+            var game = Result(Spawn("idle", "title", seconds.ToString(CultureInfo.InvariantCulture)));
+            double b = bare["cores"], g = game["cores"];
+            Console.WriteLine($"idle for {seconds} s, process CPU: title {g:0.000} cores ({game["fps"]:0} fps, {game["kept"]:0} frames kept), " +
+                              $"bare window {b:0.000} cores ({bare["fps"]:0} fps), ratio {g / b:0.00}");
+        }
+
+        private static double TimeToFirstFrame(string subject)
+        {
+            var clock = Stopwatch.StartNew();
+            using var child = Start("launch", subject, null);
+            string? line;
+            while ((line = child.StandardOutput.ReadLine()) != null)
+                if (line.StartsWith("FIRSTFRAME", StringComparison.Ordinal)) break;
+            var ms = clock.Elapsed.TotalMilliseconds;
+            child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            if (line == null) throw new InvalidOperationException($"the {subject} launch never drew a frame");
+            return ms;
+        }
+
+        private static string Spawn(string kind, string subject, string? arg)
+        {
+            using var child = Start(kind, subject, arg);
+            var output = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            return output;
+        }
+
+        private static Process Start(string kind, string subject, string? arg)
+        {
+            var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+            info.ArgumentList.Add("child");
+            info.ArgumentList.Add(kind);
+            info.ArgumentList.Add(subject);
+            if (arg != null) info.ArgumentList.Add(arg);
+            return Process.Start(info)!;
+        }
+
+        private static Dictionary<string, double> Result(string output)
+        {
+            var line = output.Split('\n').LastOrDefault(l => l.StartsWith("RESULT", StringComparison.Ordinal))
+                       ?? throw new InvalidOperationException("a child gave no result:\n" + output);
+            var result = new Dictionary<string, double>();
+            foreach (var pair in line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Skip(1))
+            {
+                var kv = pair.Split('=');
+                result[kv[0]] = double.Parse(kv[1], CultureInfo.InvariantCulture);
+            }
+            return result;
+        }
+
+        private static double Median(List<double> values)
+        {
+            values.Sort();
+            return values[values.Count / 2];
+        }
+    }
+
+    /// <summary>The CPU clocks of this thread and this process.</summary>
+    internal static class CpuClock
+    {
+        [StructLayout(LayoutKind.Sequential)]
+        private struct Timespec
+        {
+            public long Seconds;
+            public long Nanoseconds;
+        }
+
+        [DllImport("libc", EntryPoint = "clock_gettime")]
+        private static extern int ClockGetTime(int clock, out Timespec value);
+
+        private static double Read(int clock) => ClockGetTime(clock, out var t) == 0 ? t.Seconds + t.Nanoseconds * 1e-9 : double.NaN;
+
+        /// <summary>Seconds of CPU this thread used.</summary>
+        public static double Thread() => Read(3);
+
+        /// <summary>Seconds of CPU all threads of this process used.</summary>
+        public static double Process() => Read(2);
+    }
+}

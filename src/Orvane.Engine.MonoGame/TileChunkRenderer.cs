@@ -1,0 +1,203 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Orvane.Engine.MonoGame;
+
+/// <summary>Keeps the parts of tile blocks on the GPU and draws the cells of a block that are in view in one call. A
+/// block gets its buffers when first drawn (texture coordinates and indices once); the vertices of the cells in view
+/// are written again only when the block's grid lines moved (the camera moved it by a pixel) or other cells came into
+/// view, so a still camera uploads nothing. The vertices are the sprite quads' own (same corners, same arithmetic,
+/// same split into triangles), so a kept block draws pixel for pixel what its quads drew. Buffers are freed once the
+/// layer releases the block or it goes undrawn for a while.</summary>
+internal sealed class TileChunkRenderer : IDisposable
+{
+    private const int UnusedFrames = 300;
+
+    private static readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    private sealed class Entry
+    {
+        public DynamicVertexBuffer? Vertices;
+        public IndexBuffer? Indices;
+        public VertexPositionTexture[] Staged = [];
+        public Vector2[] Uvs = [];
+        public readonly float[] Xs = new float[128], Ys = new float[128];
+        public int TextureWidth, TextureHeight, LastFrame, Quads, TargetHeight;
+        public int Row0 = -1, Row1, Column0, Column1;
+
+        public void Free()
+        {
+            Vertices?.Dispose();
+            Indices?.Dispose();
+            Vertices = null;
+            Indices = null;
+        }
+    }
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private readonly Dictionary<TileChunkMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TileChunkMesh> _gone = new();
+    private int _frame;
+
+    public TileChunkRenderer(GraphicsDevice device)
+    {
+        _device = device;
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = false, LightingEnabled = false };
+    }
+
+    /// <summary>Draws the cells in view of a block.</summary>
+    public void Draw(TileChunkDraw draw, Texture2D texture, Orvane.Engine.Color tint, int targetWidth, int targetHeight, Rectangle? clip)
+    {
+        var mesh = draw.Mesh;
+        if (mesh.IsReleased || mesh.Parts.Count == 0 || draw.LinesX.Length > 128 || draw.LinesY.Length > 128) return;
+        var size = mesh.RowStarts.Count - 1;
+        int row0 = Math.Clamp(draw.FirstRow, 0, size), row1 = Math.Clamp(draw.FirstRow + draw.Rows, 0, size);
+        int column0 = Math.Clamp(draw.FirstColumn, 0, size), column1 = Math.Clamp(draw.FirstColumn + draw.Columns, 0, size);
+        if (row1 <= row0 || column1 <= column0) return;
+        if (!_entries.TryGetValue(mesh, out var entry)) _entries[mesh] = entry = new Entry();
+        entry.LastFrame = _frame;
+        if (entry.Vertices == null || entry.TextureWidth != texture.Width || entry.TextureHeight != texture.Height)
+            Build(entry, mesh, texture.Width, texture.Height);
+        if (targetHeight != entry.TargetHeight || row0 != entry.Row0 || row1 != entry.Row1 || column0 != entry.Column0 || column1 != entry.Column1
+            || !draw.LinesX.SequenceEqual(entry.Xs.AsSpan(0, draw.LinesX.Length))
+            || !draw.LinesY.SequenceEqual(entry.Ys.AsSpan(0, draw.LinesY.Length)))
+            Place(entry, draw, size, targetHeight, row0, row1, column0, column1);
+        if (entry.Quads == 0) return;
+
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, targetWidth, targetHeight, 0, 0, 1);
+        _effect.View = Matrix.Identity;
+        _effect.World = Matrix.Identity;
+        _effect.Texture = texture;
+        _effect.DiffuseColor = new Vector3(tint.r, tint.g, tint.b);
+        _effect.Alpha = tint.a;
+        _device.BlendState = BlendState.NonPremultiplied;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.SamplerStates[0] = SamplerState.PointClamp;
+        if (clip is { } c)
+        {
+            _device.ScissorRectangle = c;
+            _device.RasterizerState = _scissored;
+        }
+        else _device.RasterizerState = RasterizerState.CullNone;
+        _device.SetVertexBuffer(entry.Vertices);
+        _device.Indices = entry.Indices;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, entry.Quads * 2);
+        }
+        _device.SetVertexBuffer(null);
+        _device.Indices = null;
+    }
+
+    /// <summary>Texture coordinates of every part and the indices, once per block; the vertex buffer is written later.</summary>
+    private void Build(Entry entry, TileChunkMesh mesh, int width, int height)
+    {
+        entry.Free();
+        var parts = mesh.Parts;
+        var uvs = entry.Uvs = new Vector2[parts.Count * 4];
+        float texelWidth = 1f / width, texelHeight = 1f / height;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            // the texture's rows count from the top; the engine's sources from the bottom
+            var s = parts[i].Source;
+            float sx = MathF.Round(s.x), sy = MathF.Round(height - s.y - s.height), sw = MathF.Round(s.width), sh = MathF.Round(s.height);
+            float u0 = sx * texelWidth, v0 = sy * texelHeight, u1 = (sx + sw) * texelWidth, v1 = (sy + sh) * texelHeight;
+            uvs[i * 4] = new Vector2(u0, v0);
+            uvs[i * 4 + 1] = new Vector2(u1, v0);
+            uvs[i * 4 + 2] = new Vector2(u0, v1);
+            uvs[i * 4 + 3] = new Vector2(u1, v1);
+        }
+        entry.Staged = new VertexPositionTexture[parts.Count * 4];
+        entry.Vertices = new DynamicVertexBuffer(_device, VertexPositionTexture.VertexDeclaration, entry.Staged.Length, BufferUsage.WriteOnly);
+        // corners top-left, top-right, bottom-left, bottom-right, split along the sprite quads' diagonal
+        var wide = entry.Staged.Length > ushort.MaxValue;
+        var count = parts.Count * 6;
+        entry.Indices = new IndexBuffer(_device, wide ? IndexElementSize.ThirtyTwoBits : IndexElementSize.SixteenBits, count, BufferUsage.WriteOnly);
+        if (wide)
+        {
+            var indices = new int[count];
+            for (int i = 0, v = 0; i < count; i += 6, v += 4)
+            {
+                indices[i] = v; indices[i + 1] = v + 1; indices[i + 2] = v + 2;
+                indices[i + 3] = v + 1; indices[i + 4] = v + 3; indices[i + 5] = v + 2;
+            }
+            entry.Indices.SetData(indices);
+        }
+        else
+        {
+            var indices = new ushort[count];
+            for (int i = 0, v = 0; i < count; i += 6, v += 4)
+            {
+                indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
+                indices[i + 3] = (ushort)(v + 1); indices[i + 4] = (ushort)(v + 3); indices[i + 5] = (ushort)(v + 2);
+            }
+            entry.Indices.SetData(indices);
+        }
+        entry.TextureWidth = width;
+        entry.TextureHeight = height;
+        entry.Row0 = -1;
+    }
+
+    /// <summary>Writes the vertices of the parts of the cells in view, one after another, computed as a sprite quad's
+    /// corners are: the top-left from the rounded lines (y flipped), the far corners as its size in source pixels times
+    /// its scale.</summary>
+    private static void Place(Entry entry, TileChunkDraw draw, int size, int targetHeight, int row0, int row1, int column0, int column1)
+    {
+        var parts = draw.Mesh.Parts;
+        var cells = draw.Mesh.CellStarts;
+        var xs = draw.LinesX;
+        var ys = draw.LinesY;
+        var staged = entry.Staged;
+        var uvs = entry.Uvs;
+        var n = 0;
+        for (var row = row0; row < row1; row++)
+        {
+            for (int i = cells[row * size + column0], end = cells[row * size + column1]; i < end; i++)
+            {
+                var p = parts[i];
+                float left = xs[p.Left], right = xs[p.Right];
+                float top = targetHeight - ys[p.Top], bottom = targetHeight - ys[p.Bottom];
+                float sw = MathF.Round(p.Source.width), sh = MathF.Round(p.Source.height);
+                var w = sw * (MathF.Abs(right - left) / sw);
+                var h = sh * (MathF.Abs(bottom - top) / sh);
+                staged[n] = new VertexPositionTexture(new Vector3(left, top, 0), uvs[i * 4]);
+                staged[n + 1] = new VertexPositionTexture(new Vector3(left + w, top, 0), uvs[i * 4 + 1]);
+                staged[n + 2] = new VertexPositionTexture(new Vector3(left, top + h, 0), uvs[i * 4 + 2]);
+                staged[n + 3] = new VertexPositionTexture(new Vector3(left + w, top + h, 0), uvs[i * 4 + 3]);
+                n += 4;
+            }
+        }
+        if (n > 0) entry.Vertices!.SetData(staged, 0, n, SetDataOptions.Discard);
+        entry.Quads = n / 4;
+        xs.CopyTo(entry.Xs);
+        ys.CopyTo(entry.Ys);
+        entry.TargetHeight = targetHeight;
+        entry.Row0 = row0;
+        entry.Row1 = row1;
+        entry.Column0 = column0;
+        entry.Column1 = column1;
+    }
+
+    /// <summary>Frees the buffers of blocks the layers released or no longer draw; call once a frame.</summary>
+    public void Sweep()
+    {
+        _frame++;
+        foreach (var (mesh, entry) in _entries)
+            if (mesh.IsReleased || _frame - entry.LastFrame > UnusedFrames) _gone.Add(mesh);
+        foreach (var mesh in _gone)
+        {
+            _entries[mesh].Free();
+            _entries.Remove(mesh);
+        }
+        _gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) entry.Free();
+        _entries.Clear();
+        _effect.Dispose();
+    }
+}
