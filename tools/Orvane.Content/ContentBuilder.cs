@@ -18,6 +18,7 @@ public static class ContentBuilder
         new WorldMap.WorldMapStep(),
         new Art.StartupArtStep(),
         new Art.JudgeArtStep(),
+        new Art.BattleArtStep(),
         new Art.IconArtStep(),
         new Art.BalloonArtStep(),
         new Art.UiArtStep(),

@@ -27,13 +27,16 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
-        // the map scene; the battle is a stand-in until it exists
+        // the map scene and the battle
         Field.MapSceneLayout.Register();
-        BattleStandInScene.Register();
+        Battle.Scene.BattleSceneLayout.Register();
+        BattleCheckScene.Register();
         NewGameScene.Register();
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
         Menu.MenuSceneLayout.Register();
+        MenuCheckScene.Register();
+        engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
     }
 }

@@ -140,6 +140,7 @@ public partial class MenuJudgScene
         if (menuTopTeamActiveFlag || menuTopOptionActiveFlag || menuTopSelectCharActiveFlag)
         {
             if (menuTopOptionActiveFlag) MenuTopOptionProc();
+            else if (menuTopSelectCharActiveFlag) MenuTopSelectCharProc();
             menuTopBackTimer = 1;
             return;
         }
@@ -162,14 +163,14 @@ public partial class MenuJudgScene
                 break;
             case eButtonUniqueType.MenuJ_Top_Judg: RequestChangeMenuIfBuilt(MENU_JUDG); break;
             case eButtonUniqueType.MenuJ_Top_Item: RequestChangeMenuIfBuilt(MENU_ITEM); break;
-            case eButtonUniqueType.MenuJ_Top_Skill: NotBuiltYet("the member choice for skill use"); break;
+            case eButtonUniqueType.MenuJ_Top_Skill: MenuTopSelectCharInit(MENU_SELECT_TYPE_SKILL_USE, false); break;
             case eButtonUniqueType.MenuJ_Top_Team: NotBuiltYet("team formation"); break;
             case eButtonUniqueType.MenuJ_Top_Save:
                 menuSave_SaveMode = true;
                 RequestChangeMenu(MENU_SAVE);
                 break;
             case eButtonUniqueType.MenuJ_Top_Option: MenuTopOptionInit(); break;
-            case eButtonUniqueType.MenuJ_Top_Equip: NotBuiltYet("the member choice for equipment"); break;
+            case eButtonUniqueType.MenuJ_Top_Equip: MenuTopSelectCharInit(MENU_SELECT_TYPE_EQUIP_TARGET, false); break;
             case eButtonUniqueType.MenuJ_Top_Log: RequestChangeMenuIfBuilt(MENU_LOG); break;
             case eButtonUniqueType.MenuJ_Top_Char0:
             case eButtonUniqueType.MenuJ_Top_Char1:

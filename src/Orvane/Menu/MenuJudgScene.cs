@@ -1,4 +1,5 @@
 using System.Text;
+using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
@@ -148,6 +149,12 @@ public partial class MenuJudgScene
         SelfKind = eUserSceneKind.Menu;
         RegisterScreen(MENU_TOP, MenuTopInitialize, MenuTopMain);
         RegisterScreen(MENU_SAVE, MenuSaveInitialize, MenuSaveMain);
+        RegisterScreen(MENU_SETTING, MenuSettingInitialize, MenuSettingMain);
+        RegisterScreen(MENU_STATUS, MenuStatusInitialize, MenuStatusMain);
+        RegisterScreen(MENU_EQUIP, MenuEquipInitialize, MenuEquipMain);
+        RegisterScreen(MENU_SKILLORB, MenuSkillOrbInitialize, MenuSkillOrbMain);
+        RegisterScreen(MENU_SKILL, MenuSkillInitialize, MenuSkillMain);
+        RegisterScreen(MENU_ITEM, MenuItemInitialize, MenuItemMain);
     }
 
     /// <summary>Gives a screen number its initialise and per-frame routines; a screen without them shows its canvas
@@ -340,6 +347,11 @@ public partial class MenuJudgScene
         m_menu_state = MENU_TOP;
         m_turn_state = TURN_MAIN;
         SetMenuTitleSprite(MENU_TOP);
+        // the skill and equipment screens go back to the member choice that led to them, on the member shown
+        if (nowState is not (MENU_SKILL or MENU_EQUIP)) return;
+        int slot = SaveDataManager.Instance?.Party_ConvertCharacterIDToPartyIndex(menuStatusSelectCharactorID) ?? -1;
+        if (slot >= 0) menuTopSelectCharCursor = slot;
+        MenuTopSelectCharInit(nowState == MENU_SKILL ? MENU_SELECT_TYPE_SKILL_USE : MENU_SELECT_TYPE_EQUIP_TARGET, true);
     }
 
     /// <summary>True when the menu was opened directly on a screen (its back then closes the menu).</summary>

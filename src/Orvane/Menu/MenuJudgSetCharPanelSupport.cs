@@ -341,8 +341,14 @@ public sealed class MenuJudgSetCharPanelSupport
             {
                 icon.Sprite = IconCacheManager.Instance?.GetSprite(1, save.Chara_GetEquipIcon(c, 4 + i));
                 icon.SetNativeSize();
+                icon.Enabled = icon.Sprite != null;
             }
-            if (imageSkillIconList?[i] is { } skillIcon) skillIcon.Sprite = IconCacheManager.Instance?.GetSprite(4, save.Chara_GetSkillIcon(c, i));
+            if (imageSkillIconList?[i] is { } skillIcon)
+            {
+                // a missing picture leaves the slot bare, never a blank square
+                skillIcon.Sprite = IconCacheManager.Instance?.GetSprite(4, save.Chara_GetSkillIcon(c, i));
+                skillIcon.Enabled = skillIcon.Sprite != null;
+            }
             SetText(textSkillNameList?[i], save.Chara_GetSkillName(c, i));
             SetText(textSkillSpList?[i], save.Chara_GetSkillSp(c, i).ToString(_inv));
         }

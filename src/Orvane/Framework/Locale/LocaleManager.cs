@@ -128,6 +128,10 @@ public class LocaleManager : SingletonComponent<LocaleManager>
             r.UpdateLocale();
         foreach (var a in EngineObject.FindObjectsOfType<LocaleEasyAutoChange>(true))
             a.Refresh();
+        // the other localised parts (the shared windows' and the menu's fixed labels) follow as well
+        foreach (var ui in EngineObject.FindObjectsOfType<LocaleUIInterface>(true))
+            if (ui is not LocaleText)
+                ui.UpdateLocale();
     }
 
     /// <summary>The language in use, or JP when no manager exists.</summary>

@@ -65,6 +65,7 @@ public static class MenuSceneLayout
         root.Child(plate, title, back, close);
 
         BuildTop(canvases[MenuJudgScene.MENU_TOP], out var topButtons);
+        MenuScreensLayout.Build(canvases);
         var save = BuildSave(canvases[MenuJudgScene.MENU_SAVE]);
 
         var cursors = new GameObject?[MenuJudgScene.CUR_LIST_LENGTH];
@@ -109,14 +110,14 @@ public static class MenuSceneLayout
         return node;
     }
 
-    private static UiNode Labelled(UiNode node, string jp, string en)
+    internal static UiNode Labelled(UiNode node, string jp, string en)
     {
         node.With<Text>(t => t.RaycastTarget = false);
         node.With<WindowLabel>(l => { l.Japanese = jp; l.English = en; });
         return node;
     }
 
-    private static UiNode Text(string name, float size, Color color, TextAnchor align) =>
+    internal static UiNode Text(string name, float size, Color color, TextAnchor align) =>
         Ui.Panel(name).Text("", size, color, align, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow).With<Text>(t => t.RaycastTarget = false);
 
     private static UiNode At(string name, float ax, float ay, float x, float y, float w, float h) => WindowArt.At(name, ax, ay, x, y, w, h);
@@ -150,7 +151,7 @@ public static class MenuSceneLayout
             Text("TextNextStory", 34, Ink, TextAnchor.MiddleLeft).Anchor(0f, 0f).Pivot(0f, 0f).Size(1080, 60).Pos(680, 28));
         top.Child(chars, column, gold, time, bottom);
         var option = BuildOption();
-        canvas.Child(top, Ui.Panel("Panel_Team").Stretch().Active(false), option, Ui.Panel("Panel_Select").Stretch().Active(false));
+        canvas.Child(top, Ui.Panel("Panel_Team").Stretch().Active(false), option, MenuScreensLayout.MemberChoice());
     }
 
     private static UiNode InfoBox(string name, string jp, string en, float x)
@@ -163,10 +164,10 @@ public static class MenuSceneLayout
 
     /// <summary>A member panel: the button, and under its "Panel" the portrait two levels below the button, the name,
     /// job, level, element and the HP and SP gauges.</summary>
-    private static UiNode MemberPanel(string name, float y, eButtonUniqueType id)
+    internal static UiNode MemberPanel(string name, float y, eButtonUniqueType id, int select = -1)
     {
         var button = At(name, 0f, 0.5f, 60, y + 40, 1000, 205).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced);
-        WindowArt.Press(button, null, eButtonActionType.Unique, 0, id);
+        WindowArt.Press(button, null, select < 0 ? eButtonActionType.Unique : eButtonActionType.UniqueSelect, Math.Max(0, select), id);
         var panel = Ui.Panel("Panel").Stretch();
         panel.Child(
             At("ImageChar", 0f, 0.5f, 34, 0, 160, 160).Image(Sprite("UI/menu_silhouette"), raycastTarget: false)
@@ -181,7 +182,7 @@ public static class MenuSceneLayout
         return button;
     }
 
-    private static UiNode Gauge(string name, string label, Color colour, float y)
+    internal static UiNode Gauge(string name, string label, Color colour, float y)
     {
         var set = At(name, 0f, 0.5f, 240, y, 720, 44);
         var fill = Ui.Panel("Fill").Stretch().Image(Sprite("UI/solid"), colour, raycastTarget: false);
@@ -242,7 +243,7 @@ public static class MenuSceneLayout
         return new SaveParts(cards, new[] { left.Get<Button>(), right.Get<Button>() }, title.Get<Text>(), page.Get<Text>(), block.GameObject);
     }
 
-    private static UiNode PageButton(string name, float ax, float x, int select, float rotate)
+    internal static UiNode PageButton(string name, float ax, float x, int select, float rotate)
     {
         var node = At(name, ax, 0.5f, x, -30, 96, 96).Image(Sprite("UI/Windows/button"), type: ImageType.Sliced);
         node.Child(Ui.Panel("Arrow").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(48, 48).Rotate(rotate).Image(Sprite("UI/arrow"), raycastTarget: false));

@@ -1,0 +1,24 @@
+using Orvane.Engine.UI;
+
+namespace Orvane.Menu;
+
+/// <summary>A list button inside a scroll list: a press runs its action, slides the column's highlight to it and
+/// plays its sound (not held back during a fade).</summary>
+public class ButtonItemList : ButtonScrollList
+{
+    public ButtonItemListControll? ListCtrl;
+
+    protected override void Start()
+    {
+        base.Start();
+        ListCtrl = Transform.Parent?.GameObject.GetComponentInParent<ButtonItemListControll>(includeInactive: true);
+    }
+
+    public override void ButtonProc()
+    {
+        if (SelfEvent == null) return;
+        SelfEvent();
+        ListCtrl?.RequestMove(GetComponent<Image>());
+        PlaySE();
+    }
+}
