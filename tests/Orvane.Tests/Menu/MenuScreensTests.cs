@@ -7,6 +7,7 @@ using Orvane.Field;
 using Orvane.Framework;
 using Orvane.Menu;
 using Orvane.Tests.Field.Scene;
+using Orvane.Tests.Fixture;
 using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
 
