@@ -13,6 +13,7 @@ using Orvane.UI;
 
 namespace Orvane.Tests.Menu;
 
+[Orvane.TestSupport.StartsFirst]
 public sealed class MenuScreensTests
 {
     private const int Armor = GItem.ITEM_KIND_ARMOR, Ring = GItem.ITEM_KIND_RING, Orb = GItem.ITEM_KIND_SKILL_ORB, Material = GItem.ITEM_KIND_MATERIAL;

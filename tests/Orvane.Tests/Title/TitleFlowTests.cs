@@ -12,6 +12,7 @@ using Orvane.UI;
 
 namespace Orvane.Tests.Title;
 
+[Orvane.TestSupport.StartsFirst]
 public sealed class TitleFlowTests
 {
     private static GameObject Ok() => UIManager.Instance!.m_input_field_window!.Transform.Find("ButtonOK")!.GameObject;

@@ -8,6 +8,7 @@ using Orvane.Framework;
 
 namespace Orvane.Tests.Battle.Scene;
 
+[Orvane.TestSupport.StartsFirst]
 public class BattleSceneFlowTests
 {
     private const int Minute = 60 * 60;
