@@ -18,11 +18,20 @@ if (options.Help)
 
 var dataFolder = Path.GetFullPath(options.DataDir ?? Files.DefaultDataFolder());
 // Nothing runs without a place for saves and settings, nor without the game's content.
-if (Files.Open(dataFolder) is { } folderProblem)
+if (Files.Open(dataFolder, removeStaleTemporaryFiles: false) is { } folderProblem)
 {
     Log.Error(folderProblem);
     return 1;
 }
+// One running game per data folder; taken before the log file, whose start moves the last run's log aside.
+using var folderLock = DataFolderLock.Acquire(dataFolder, out var lockProblem);
+if (folderLock == null)
+{
+    Log.Error(lockProblem!);
+    return 1;
+}
+// only the holder may take away what interrupted writes left: another game's could be one it is writing now
+Files.RemoveStaleTemporaryFilesIn(dataFolder);
 using var logFile = new FileLogSink(dataFolder);
 Log.AddSink(logFile);
 if (Assets.CheckContentRoot() is { } contentProblem)
@@ -62,6 +71,7 @@ bool Start(EngineContext engine)
     Files.SetDataFolder(dataFolder);
     Assets.DecodeOffMainThread = decodeApart;
     GameSetup.Register(engine);
+    Orvane.Field.FieldDebugDraw.Shown = options.DebugRects;
     if (!SceneManager.IsRegistered(options.Scene))
     {
         Log.Error($"no scene is registered at \"{options.Scene}\"");

@@ -32,6 +32,7 @@ public static class GameSetup
         Battle.Scene.BattleSceneLayout.Register();
         BattleCheckScene.Register();
         NewGameScene.Register();
+        ShopCheckScene.Register();
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();

@@ -109,11 +109,12 @@ public partial class MenuJudgScene
     {
         textMenuTopPlayTime ??= trPanelMenuTop?[PANEL_MENU_TOP_TOP]?.Find(PANEL_TOP_TIME_PATH)?.GameObject.GetComponent<Text>();
         if (textMenuTopPlayTime == null || SaveDataManager.Instance is not { } save) return;
-        // the text changes once a second: the frames in between build no string
+        // the text changes once a second and is written as characters into the text's own buffer: no frame builds a string
         int seconds = save.User_GetPlayTime();
-        if (seconds == _shownPlayTime && textMenuTopPlayTime.Value.Length > 0) return;
+        if (seconds == _shownPlayTime && textMenuTopPlayTime.Content.Length > 0) return;
         _shownPlayTime = seconds;
-        textMenuTopPlayTime.Value = save.User_GetPlayTimeString(-1);
+        Span<char> buffer = stackalloc char[SaveDataManager.PlayTimeChars];
+        textMenuTopPlayTime.SetText(buffer[..save.FormatPlayTime(-1, buffer)]);
     }
 
     /// <summary>Rebinds and refills the three member panels: type 0 those of the top panel, any other type those of the

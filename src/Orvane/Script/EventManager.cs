@@ -67,6 +67,7 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
         Chara_Connect();
         Map_Connect();
         Battle_Connect();
+        Shop_Connect();
     }
 
     private EventServices CreateServices() => new()

@@ -161,6 +161,7 @@ public partial class MapScene : BaseScene, IMapScene
         {
             Probe("Minimap");
             Minimap_SetPlayerPosition(false);
+            Minimap_UpdateOtherIcons();
         }
         Probe("UpdateNextID");
         events?.UpdateNextID();
@@ -329,11 +330,7 @@ public partial class MapScene : BaseScene, IMapScene
         ShowAutoTileMap();
         m_chara_ctrl?.RequestAllCreateSpaceEnable(true);
         if (ui_show) MapUISetActive(true);
-    }
-
-    public void MapShop_Proc()
-    {
-        // the shops set their own end; they open through CallShopUIStart
+        Minimap_CheckSystemSettingChanged();
     }
 
     // ---- requests ----
@@ -418,20 +415,6 @@ public partial class MapScene : BaseScene, IMapScene
         var p = hero.Transform.Position;
         var m = hero.m_last_move_distance;
         save.User_SetMainPlayerData(CacheManager.Instance?.m_mapDataName ?? "", p.X, p.Y, p.Z, (int)hero.GetAnimDir(), m.X, m.Y, m.Z);
-    }
-
-    public void CallShopUIStart(int kind, int var)
-    {
-    }
-
-    public bool isShopUIActive() => false;
-
-    public void CallShopUIFree(int kind)
-    {
-    }
-
-    public void MapShopGoldRefresh()
-    {
     }
 
 
