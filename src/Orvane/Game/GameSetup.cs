@@ -36,6 +36,9 @@ public static class GameSetup
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
+        BackupCheckScene.Register();
+        Title.DownloadSceneLayout.Register();
+        FaceCaptureScene.Register();
         Menu.MenuSceneLayout.Register();
         MenuCheckScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
