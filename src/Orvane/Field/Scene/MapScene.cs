@@ -140,7 +140,8 @@ public partial class MapScene : BaseScene, IMapScene
         Probe("TalkInput");
         TalkInput();
         Probe("EventStep");
-        events?.PlayEventAll();
+        // an eventer that asked for a battle waits for its end: its next command (the win check) runs after the way back
+        if (!BattleHandOverRuns) events?.PlayEventAll();
         var player_stop = events?.CheckPlayerStop() ?? false;
         var npc_stop = events?.CheckNpcStop() ?? false;
         Probe("Turn");
@@ -168,6 +169,9 @@ public partial class MapScene : BaseScene, IMapScene
     }
 
     private void Probe(string step) => StepProbe?.Invoke(step);
+
+    /// <summary>True from a battle request until the scene has changed to the battle.</summary>
+    public bool BattleHandOverRuns => m_turn_state is TURN_BATTLE_INIT or TURN_BATTLE or TURN_BATTLE_AFTER;
 
     /// <summary>The talk window's per-frame input, before the eventers step (the one whose message shows waits for it).</summary>
     private static void TalkInput() => EventManager.Instance?.MainProc();
