@@ -36,10 +36,12 @@ public static class GameSetup
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
+        MenuScreenCheckScene.Register();
         BackupCheckScene.Register();
         Title.DownloadSceneLayout.Register();
         FaceCaptureScene.Register();
         Menu.MenuSceneLayout.Register();
+        Menu.MenuHelpSlot.Current = new MenuHelpBinding();
         MenuCheckScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
     }

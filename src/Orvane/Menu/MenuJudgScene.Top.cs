@@ -142,6 +142,7 @@ public partial class MenuJudgScene
         {
             if (menuTopOptionActiveFlag) MenuTopOptionProc();
             else if (menuTopSelectCharActiveFlag) MenuTopSelectCharProc();
+            else if (menuTopTeamActiveFlag) MenuTopTeamProc();
             menuTopBackTimer = 1;
             return;
         }
@@ -165,7 +166,7 @@ public partial class MenuJudgScene
             case eButtonUniqueType.MenuJ_Top_Judg: RequestChangeMenuIfBuilt(MENU_JUDG); break;
             case eButtonUniqueType.MenuJ_Top_Item: RequestChangeMenuIfBuilt(MENU_ITEM); break;
             case eButtonUniqueType.MenuJ_Top_Skill: MenuTopSelectCharInit(MENU_SELECT_TYPE_SKILL_USE, false); break;
-            case eButtonUniqueType.MenuJ_Top_Team: NotBuiltYet("team formation"); break;
+            case eButtonUniqueType.MenuJ_Top_Team: MenuTopTeamInit(); break;
             case eButtonUniqueType.MenuJ_Top_Save:
                 menuSave_SaveMode = true;
                 RequestChangeMenu(MENU_SAVE);

@@ -59,6 +59,9 @@ public sealed class UiArtStep : IContentStep
         W("button_talk", 120, 52, 22), W("cursor", 96, 72, 26), W("field", 64, 64, 18), W("arrow_up", 56, 56, 0),
         W("arrow_down", 56, 56, 0), W("tap", 40, 40, 0), W("caret", 6, 40, 0), W("handle", 16, 48, 7), W("hint", 64, 48, 22),
         W("slash", 256, 48, 0), W("solid", 8, 8, 0),
+        // the help pages' pictures: wordless, so one drawing serves both languages
+        T("Help/image01", 480, 200, 0), T("Help/image02", 480, 200, 0), T("Help/image03", 480, 200, 0),
+        T("Help/image04", 480, 200, 0), T("Help/image05", 480, 200, 0),
     };
 
     public string Name => "generate UI art";
@@ -91,6 +94,15 @@ public sealed class UiArtStep : IContentStep
 
     /// <summary>One picture of the set.</summary>
     public static PixelCanvas Draw(Recipe r) => r.Folder == WindowsFolder ? DrawWindows(r) : DrawToolkit(r);
+
+    /// <summary>A help picture's frame: a dark rim, the night body and a gold line inside the rim.</summary>
+    private static void HelpFrame(PixelCanvas c)
+    {
+        float cx = c.Width / 2f, cy = c.Height / 2f;
+        c.Fill(0, 0, c.Width, c.Height, (x, y) => RoundBox(x, y, cx, cy, cx - 1, cy - 1, 14), Ink);
+        c.Fill(0, 0, c.Width, c.Height, (x, y) => RoundBox(x, y, cx, cy, cx - 4, cy - 4, 12), Night1);
+        c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Abs(RoundBox(x, y, cx, cy, cx - 8, cy - 8, 10)) - 1f, Gold);
+    }
 
     private static float RoundBox(float x, float y, float cx, float cy, float hw, float hh, float r)
     {
@@ -265,6 +277,63 @@ public sealed class UiArtStep : IContentStep
                 c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy, 22, 26, 4), (90, 90, 90, 255));
                 c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx + 2, cy, 18, 23, 3), White);
                 c.Line(cx - 14, 16, cx - 14, h - 16, 2f, (160, 160, 160, 255));
+                break;
+            case "Help/image01":
+                // the walker in the middle of the four ways
+                HelpFrame(c);
+                c.Disc(cx, cy - 34, 18, Cream);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy + 20, 22, 34, 12), Cream);
+                foreach (var (dx, dy) in new[] { (0f, -1f), (1f, 0f), (0f, 1f), (-1f, 0f) })
+                {
+                    float ax = cx + dx * (dx != 0 ? 120 : 0), ay = cy + dy * (dy != 0 ? 70 : 0);
+                    c.Line(cx + dx * 60, cy + dy * 50, ax, ay, 6f, Gold);
+                    c.Line(ax, ay, ax - dx * 18 - dy * 14, ay - dy * 18 - dx * 14, 6f, Gold);
+                    c.Line(ax, ay, ax - dx * 18 + dy * 14, ay - dy * 18 + dx * 14, 6f, Gold);
+                }
+                break;
+            case "Help/image02":
+                // an open chest with its glow
+                HelpFrame(c);
+                c.Disc(cx, cy - 10, 70, (233, 196, 112, 60));
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy + 30, 90, 44, 8), GoldDeep);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, cy - 36, 90, 16, 6), Gold);
+                c.Line(cx - 90, cy + 30, cx + 90, cy + 30, 4f, Ink);
+                c.Disc(cx, cy + 30, 9, Cream);
+                break;
+            case "Help/image03":
+                // the battle's four command buttons
+                HelpFrame(c);
+                for (int i = 0; i < 4; i++)
+                {
+                    float bx = 60 + i * 120, by = cy;
+                    c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, bx, by, 48, 48, 12), i == 0 ? Gold : CreamShade);
+                    c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, bx, by, 40, 40, 9), i == 0 ? GoldDeep : Night2);
+                }
+                c.Line(40, cy - 8, 80, cy + 14, 6f, Cream);
+                c.Disc(180, cy, 16, Cream);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, 300, cy, 20, 24, 10), Cream);
+                c.Line(400, cy, 440, cy, 6f, Cream);
+                c.Line(440, cy, 426, cy - 14, 6f, Cream);
+                c.Line(440, cy, 426, cy + 14, 6f, Cream);
+                break;
+            case "Help/image04":
+                // the order's scale
+                HelpFrame(c);
+                c.Line(cx, 40, cx, h - 30, 8f, Gold);
+                c.Line(cx - 130, 60, cx + 130, 46, 6f, Gold);
+                c.Line(cx - 130, 60, cx - 130, 110, 2f, Gold);
+                c.Line(cx + 130, 46, cx + 130, 96, 2f, Gold);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx - 130, 116, 50, 10, 6), (192, 76, 72, 255));
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx + 130, 102, 50, 10, 6), (112, 184, 250, 255));
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx, h - 26, 60, 8, 4), GoldDeep);
+                break;
+            case "Help/image05":
+                // the save book and its pen
+                HelpFrame(c);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx - 20, cy, 70, 66, 6), GoldDeep);
+                c.Fill(0, 0, r.Width, r.Height, (x, y) => RoundBox(x, y, cx - 14, cy, 60, 60, 4), Cream);
+                for (int k = 0; k < 4; k++) c.Line(cx - 60, cy - 30 + k * 20, cx + 30, cy - 30 + k * 20, 2f, CreamShade);
+                c.Line(cx + 90, cy - 60, cx + 40, cy + 40, 6f, Gold);
                 break;
             case "menu_sword":
                 c.Line(14, h - 14, w - 16, 16, 7f, (90, 90, 90, 255));
