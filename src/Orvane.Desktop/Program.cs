@@ -16,23 +16,23 @@ if (options.Help)
     return 0;
 }
 
-if (options.DataDir != null) Files.SetDataFolder(options.DataDir);
+var dataFolder = Path.GetFullPath(options.DataDir ?? Files.DefaultDataFolder());
 // Nothing runs without a place for saves and settings, nor without the game's content.
-if (Files.Open(removeStaleTemporaryFiles: false) is { } folderProblem)
+if (Files.Open(dataFolder, removeStaleTemporaryFiles: false) is { } folderProblem)
 {
     Log.Error(folderProblem);
     return 1;
 }
 // One running game per data folder; taken before the log file, whose start moves the last run's log aside.
-using var folderLock = DataFolderLock.Acquire(Files.DataFolder, out var lockProblem);
+using var folderLock = DataFolderLock.Acquire(dataFolder, out var lockProblem);
 if (folderLock == null)
 {
     Log.Error(lockProblem!);
     return 1;
 }
 // only the holder may take away what interrupted writes left: another game's could be one it is writing now
-Files.RemoveStaleTemporaryFiles();
-using var logFile = new FileLogSink();
+Files.RemoveStaleTemporaryFilesIn(dataFolder);
+using var logFile = new FileLogSink(dataFolder);
 Log.AddSink(logFile);
 if (Assets.CheckContentRoot() is { } contentProblem)
 {
@@ -60,10 +60,16 @@ if (!headless && MonoGameHost.DisplayProblem() is { } displayProblem)
     return 1;
 }
 if (options.Headless && !headless) Log.Info("--screenshot needs the window renderer: running the window host");
-Log.Info($"orvane starting ({(headless ? "headless" : "window")}), data folder {Files.DataFolder}, first scene {options.Scene}");
+Log.Info($"orvane starting ({(headless ? "headless" : "window")}), data folder {dataFolder}, first scene {options.Scene}");
+
+// A player's run decodes music and pictures on worker threads; a scripted one (--frames, --input) or a headless one
+// decodes them in the frame pump, so it repeats frame for frame.
+var decodeApart = !headless && options.Frames == null && script == null;
 
 bool Start(EngineContext engine)
 {
+    Files.SetDataFolder(dataFolder);
+    Assets.DecodeOffMainThread = decodeApart;
     GameSetup.Register(engine);
     Orvane.Field.FieldDebugDraw.Shown = options.DebugRects;
     if (!SceneManager.IsRegistered(options.Scene))
@@ -85,9 +91,6 @@ if (headless)
     return 0;
 }
 
-// A player's run decodes music and pictures on worker threads; a scripted one (--frames, --input) decodes them in the
-// frame pump, so it repeats frame for frame.
-Assets.DecodeOffMainThread = options.Frames == null && script == null;
 var hostOptions = new MonoGameHostOptions
 {
     Frames = options.Frames, ScreenshotPath = options.Screenshot, StopRequested = () => stop.Requested,

@@ -59,7 +59,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Framework.Util.getProtectSaveScale")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Framework.Util.initAES")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Framework.Util.initAESFlag")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Framework.Util.m_rijndael")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Framework.Util.ProtectSlot.m_rijndael")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Framework.eColorListExtension")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Framework.eFpsSyncType")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.Framework.eLocaleLanguage")]
@@ -190,6 +190,13 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.eTribeKindExtension")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "type", Target = "~T:Orvane.PrototypeBattle.sSkillStackLostExtension")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Orvane.Script.EventManager.canLoad_RequestMapChange~System.Boolean")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Framework.QelLib_System.timeWatchLastTime")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Framework.Util.m_ApplicationPersistentDataPath")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Framework.Util._DPI")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Framework.Util._DPI_W_MM")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Framework.Util._DPI_H_MM")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.Framework.Util.raycastPointerOverUIObjectResults")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~P:Orvane.UI.UIViewUsedMemory.m_m_memory_max")]
 
 // The public fields the design gives (settings records, tables, the managers' state that scripts and save files name).
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Battle.Combatants.BattleJudgCharControl.btCharList")]

@@ -1,2 +1,2 @@
-// Engine state is process-wide: tests of one assembly run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Each test owns its engine (the current engine is per flow of control), so test classes run side by side; the few
+// that touch what the whole process shares are in the "Runs alone" collection.

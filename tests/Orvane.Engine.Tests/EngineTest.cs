@@ -7,19 +7,19 @@ public abstract class EngineTest : IDisposable
 {
     protected readonly HeadlessHost H;
     protected readonly MemoryLogSink Logged = new();
+    private readonly IDisposable _capture;
 
     protected EngineTest(float delta = 0.1f)
     {
-        Probe.Journal.Clear();
         H = new HeadlessHost(delta);
-        Log.AddSink(Logged);
+        _capture = Log.Capture(Logged);
     }
 
     protected static List<string> J => Probe.Journal;
 
     public void Dispose()
     {
-        Log.RemoveSink(Logged);
+        _capture.Dispose();
         H.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -1,11 +1,13 @@
 using Orvane.Engine;
+using Orvane.TestSupport;
 
 namespace Orvane.Engine.Tests;
 
-/// <summary>A behaviour that records its hooks as "name.Hook" lines into a shared journal.</summary>
+/// <summary>A behaviour that records its hooks as "name.Hook" lines into the running test's journal.</summary>
 public class Probe : Behaviour
 {
-    public static readonly List<string> Journal = new();
+    private static readonly PerTest<List<string>> _journal = new();
+    public static List<string> Journal => _journal.Value;
     public string Label = "";
     public UpdateGroup Group = UpdateGroup.Default;
     public Action<Probe>? OnAwake;

@@ -28,8 +28,8 @@ public abstract class TownFrameBench
     {
         _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-" + GetType().Name + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        Files.SetDataFolder(_folder);
         _host = new HeadlessHost();
+        Files.SetDataFolder(_folder);
         GameSetup.Register(_host.Context);
         SceneManager.LoadScene(NewGameScene.TownPath);
         if (!_host.StepUntil(BusyTown.AtMain, 3000)) throw new InvalidOperationException("no town");
@@ -53,7 +53,6 @@ public abstract class TownFrameBench
     public void Cleanup()
     {
         _host.Dispose();
-        Files.SetDataFolder(null);
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 

@@ -23,26 +23,25 @@ public class StartupBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "orvane-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
-        Files.SetDataFolder(_folder);
     }
 
     [IterationCleanup]
     public void RemoveFolder()
     {
-        Files.SetDataFolder(null);
         try { Directory.Delete(_folder, true); } catch (IOException) { }
     }
 
     [Benchmark(Baseline = true)]
-    public int FromLogo() => Run(GameSetup.FirstScene);
+    public int FromLogo() => Run(GameSetup.FirstScene, _folder);
 
     [Benchmark]
-    public int FromDebug() => Run(eUserSceneKind.Debug.GetPath());
+    public int FromDebug() => Run(eUserSceneKind.Debug.GetPath(), _folder);
 
-    /// <summary>Runs from a scene to the title with its fade done; the frames it took.</summary>
-    public static int Run(string firstScene)
+    /// <summary>Runs from a scene to the title with its fade done, over a data folder; the frames it took.</summary>
+    public static int Run(string firstScene, string dataFolder)
     {
         using var host = new HeadlessHost();
+        Files.SetDataFolder(dataFolder);
         host.Context.Platform.DeviceLanguage = new FixedDeviceLanguage("en");
         host.Context.Platform.LocaleBridge = new RecordingLocaleBridge();
         GameSetup.Register(host.Context);

@@ -18,7 +18,8 @@ namespace Orvane.Engine;
 /// <see cref="Audio.AudioClip"/> ".wav", ".ogg"; types registered with <see cref="RegisterLoader{T}"/> their own
 /// list; any other class is a JSON record read from ".json".</para>
 /// <para>Loaded assets are cached by key and type. A keyed async load holds one reference until its handle is
-/// released; <see cref="UnloadUnused"/> drops every cached asset that no handle holds. Main thread only.</para>
+/// released; <see cref="UnloadUnused"/> drops every cached asset that no handle holds. All of it belongs to the
+/// current engine. Main thread only.</para>
 /// </remarks>
 public static class Assets
 {
@@ -30,17 +31,37 @@ public static class Assets
         public int References;
     }
 
+    // One engine's loaders, cache, pending loads and content root: a fresh engine starts with the built-in loaders,
+    // an empty cache and the default root.
+    private sealed class Store : IDisposable
+    {
+        public readonly Dictionary<Type, Loader> Loaders = new();
+        public readonly Dictionary<(string Key, Type Type), Entry> Cache = new();
+        public readonly HashSet<string> Reported = new();
+        public readonly Dictionary<(string Key, Type Type), Task<object?>> InFlight = new();
+        public List<AssetHandle> Pending = new();
+        public List<AssetHandle> Pumping = new();
+        public string? ContentRoot;
+        public bool DecodeOffMainThread;
+
+        public Store() => RegisterBuiltInLoaders(Loaders);
+
+        // Pending handles die with their engine.
+        public void Dispose()
+        {
+            foreach (var handle in Pending) handle.Clear();
+            Pending.Clear();
+        }
+    }
+
     private static readonly Regex _keyPattern = new(@"\A[\p{L}\p{Nd}_]+(/[\p{L}\p{Nd}_]+)*\z", RegexOptions.CultureInvariant);
     private static readonly string[] _jsonExtensions = [".json"];
-    private static readonly Dictionary<Type, Loader> _loaders = new();
-    private static readonly Dictionary<(string Key, Type Type), Entry> _cache = new();
-    private static readonly HashSet<string> _reported = new();
-    private static readonly Dictionary<(string Key, Type Type), Task<object?>> _inFlight = new();
-    private static List<AssetHandle> _pending = new();
-    private static List<AssetHandle> _pumping = new();
-    private static string? _contentRoot;
 
-    static Assets() => RegisterBuiltInLoaders();
+    private static Store S => EngineContext.Current.Service(_ => new Store());
+    private static Dictionary<Type, Loader> Loaders => S.Loaders;
+    private static Dictionary<(string Key, Type Type), Entry> Cache => S.Cache;
+    private static HashSet<string> Reported => S.Reported;
+    private static Dictionary<(string Key, Type Type), Task<object?>> InFlight => S.InFlight;
 
     /// <summary>Options for every JSON record: public fields included, comments and trailing commas allowed, enums
     /// by name or number, vectors as <c>[x, y(, z)]</c> and rectangles as <c>[x, y, width, height]</c>.</summary>
@@ -54,15 +75,26 @@ public static class Assets
     };
 
     /// <summary>Full path of the content root: the <c>Content/</c> folder beside the executable unless overridden.</summary>
-    public static string ContentRoot => _contentRoot ??= Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Content"));
+    public static string ContentRoot
+    {
+        get
+        {
+            var s = S;
+            return s.ContentRoot ??= DefaultContentRoot;
+        }
+    }
 
-    /// <summary>Uses another content root from now on (null: the default) and empties the cache.</summary>
+    /// <summary>Full path of the <c>Content/</c> folder beside the executable.</summary>
+    public static string DefaultContentRoot => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Content"));
+
+    /// <summary>The current engine uses another content root from now on (null: the default) and empties its cache.</summary>
     public static void SetContentRoot(string? folder)
     {
-        _contentRoot = folder == null ? null : Path.GetFullPath(folder);
-        _cache.Clear();
-        _inFlight.Clear();
-        _reported.Clear();
+        var s = S;
+        s.ContentRoot = folder == null ? null : Path.GetFullPath(folder);
+        s.Cache.Clear();
+        s.InFlight.Clear();
+        s.Reported.Clear();
     }
 
     /// <summary>
@@ -71,7 +103,8 @@ public static class Assets
     /// </summary>
     public static string? CheckContentRoot()
     {
-        var root = ContentRoot;
+        // A host checks before it makes its engine; that check makes none.
+        var root = EngineContext.HasCurrent ? ContentRoot : DefaultContentRoot;
         try
         {
             if (!Directory.Exists(root)) return $"no game content: the folder \"{root}\" is missing (the build makes it)";
@@ -90,14 +123,14 @@ public static class Assets
     }
 
     /// <summary>Number of keyed async loads still waiting for their completion.</summary>
-    public static int PendingCount => _pending.Count;
+    public static int PendingCount => S.Pending.Count;
 
     /// <summary>
     /// When set (an interactive window run), a keyed async load of a picture or a sound reads and decodes its file on
     /// a worker thread and completes at the first frame start after that work is done. Off (headless and scripted
     /// runs), the frame pump decodes it, so a run repeats frame for frame.
     /// </summary>
-    public static bool DecodeOffMainThread { get; set; }
+    public static bool DecodeOffMainThread { get => S.DecodeOffMainThread; set => S.DecodeOffMainThread = value; }
 
     /// <summary>
     /// Starts reading and decoding pictures or sounds on worker threads, ahead of their use: a later load of one of
@@ -113,9 +146,9 @@ public static class Assets
 
     private static void StartDecode(string key, Type type)
     {
-        if (!IsValidKey(key) || !DecodesApart(type) || _cache.ContainsKey((key, type)) || _inFlight.ContainsKey((key, type))) return;
-        if (!_loaders.TryGetValue(type, out var loader) || FindFile(key, type) is not { } file) return;
-        _inFlight[(key, type)] = Task.Run(() =>
+        if (!IsValidKey(key) || !DecodesApart(type) || Cache.ContainsKey((key, type)) || InFlight.ContainsKey((key, type))) return;
+        if (!Loaders.TryGetValue(type, out var loader) || FindFile(key, type) is not { } file) return;
+        InFlight[(key, type)] = Task.Run(() =>
         {
             try { return loader.Load(new AssetData(key, file.Extension, File.ReadAllBytes(file.Path))); }
             catch (Exception) { return null; }
@@ -126,7 +159,7 @@ public static class Assets
     // loads on this thread, which reports the failure).
     private static object? TakeDecoded(string key, Type type)
     {
-        if (_inFlight.Count == 0 || !_inFlight.Remove((key, type), out var work)) return null;
+        if (InFlight.Count == 0 || !InFlight.Remove((key, type), out var work)) return null;
         try { return work.GetAwaiter().GetResult(); }
         catch (Exception) { return null; }
     }
@@ -135,11 +168,17 @@ public static class Assets
     public static bool IsValidKey(string? key) => !string.IsNullOrEmpty(key) && _keyPattern.IsMatch(key);
 
     /// <summary>Adds or replaces the loader of an asset type: the file extensions it reads, in order, and the decoder
-    /// (null when the data is bad). Registrations last for the process.</summary>
+    /// (null when the data is bad). Registrations last for the current engine's life.</summary>
     public static void RegisterLoader<T>(string[] extensions, Func<AssetData, T?> load) where T : class
+        => AddLoader(Loaders, extensions, load);
+
+    /// <summary>True when the current engine has a loader of its own for this asset type.</summary>
+    public static bool HasLoader<T>() where T : class => Loaders.ContainsKey(typeof(T));
+
+    private static void AddLoader<T>(Dictionary<Type, Loader> loaders, string[] extensions, Func<AssetData, T?> load) where T : class
     {
         if (extensions.Length == 0) throw new ArgumentException("a loader needs at least one extension", nameof(extensions));
-        _loaders[typeof(T)] = new Loader(extensions, data => load(data));
+        loaders[typeof(T)] = new Loader(extensions, data => load(data));
     }
 
     /// <summary>Loads (or takes from the cache) the asset of this key; null (logged) when refused, missing or bad.</summary>
@@ -153,9 +192,9 @@ public static class Assets
             ReportOnce($"Assets: refused key \"{key}\"");
             return null;
         }
-        if (_cache.TryGetValue((key, type), out var cached)) return cached.Asset;
+        if (Cache.TryGetValue((key, type), out var cached)) return cached.Asset;
         var asset = TakeDecoded(key, type) ?? LoadUncached(key, type);
-        if (asset != null) _cache[(key, type)] = new Entry(asset);
+        if (asset != null) Cache[(key, type)] = new Entry(asset);
         return asset;
     }
 
@@ -184,7 +223,7 @@ public static class Assets
         var handle = new AssetHandle<T>(key ?? "", completed) { RequestFrame = CurrentFrame };
         if (!IsValidKey(key)) ReportOnce($"Assets: refused key \"{key}\"");
         else if (DecodeOffMainThread) StartDecode(key!, typeof(T));
-        _pending.Add(handle);
+        S.Pending.Add(handle);
         return handle;
     }
 
@@ -192,7 +231,7 @@ public static class Assets
     public static void Release(AssetHandle? handle)
     {
         if (handle == null || handle.Status == AssetStatus.Released) return;
-        if (handle.Status == AssetStatus.Succeeded && _cache.TryGetValue((handle.Key, handle.AssetType), out var entry)
+        if (handle.Status == AssetStatus.Succeeded && Cache.TryGetValue((handle.Key, handle.AssetType), out var entry)
             && ReferenceEquals(entry.Asset, handle.Asset) && entry.References > 0)
             entry.References--;
         handle.Clear();
@@ -202,18 +241,18 @@ public static class Assets
     public static int UnloadUnused()
     {
         var unused = new List<(string, Type)>();
-        foreach (var (id, entry) in _cache)
+        foreach (var (id, entry) in Cache)
             if (entry.References <= 0) unused.Add(id);
-        foreach (var id in unused) _cache.Remove(id);
+        foreach (var id in unused) Cache.Remove(id);
         return unused.Count;
     }
 
     /// <summary>References held on a cached asset (0 when not cached or held by nothing).</summary>
     public static int ReferenceCount<T>(string key) where T : class =>
-        _cache.TryGetValue((key, typeof(T)), out var entry) ? entry.References : 0;
+        Cache.TryGetValue((key, typeof(T)), out var entry) ? entry.References : 0;
 
     /// <summary>True when the asset of this key and type is in the cache.</summary>
-    public static bool IsCached<T>(string key) where T : class => _cache.ContainsKey((key, typeof(T)));
+    public static bool IsCached<T>(string key) where T : class => Cache.ContainsKey((key, typeof(T)));
 
     /// <summary>Completes every keyed load requested before this call; the frame loop calls it once a frame, after
     /// input sampling, so a load requested in one frame completes at the start of the next.</summary>
@@ -225,36 +264,26 @@ public static class Assets
     /// <summary>The frame's pump: completes the pending loads asked for before the given frame.</summary>
     internal static void Pump(int frame)
     {
-        if (_pending.Count == 0) return;
-        (_pumping, _pending) = (_pending, _pumping);
-        foreach (var handle in _pumping)
+        var s = S;
+        if (s.Pending.Count == 0) return;
+        (s.Pumping, s.Pending) = (s.Pending, s.Pumping);
+        foreach (var handle in s.Pumping)
         {
             if (handle.Status != AssetStatus.Pending) continue;
             // Asked for earlier in this frame (an input pass, a posted action): it completes in the next one.
-            if (handle.RequestFrame >= frame) { _pending.Add(handle); continue; }
+            if (handle.RequestFrame >= frame) { s.Pending.Add(handle); continue; }
             // Decoding on a worker: it completes at the first frame start after the work is done.
-            if (frame != int.MaxValue && _inFlight.TryGetValue((handle.Key, handle.AssetType), out var work) && !work.IsCompleted)
+            if (frame != int.MaxValue && InFlight.TryGetValue((handle.Key, handle.AssetType), out var work) && !work.IsCompleted)
             {
-                _pending.Add(handle);
+                s.Pending.Add(handle);
                 continue;
             }
             var asset = Load(handle.Key, handle.AssetType);
-            if (asset != null && _cache.TryGetValue((handle.Key, handle.AssetType), out var entry)) entry.References++;
+            if (asset != null && Cache.TryGetValue((handle.Key, handle.AssetType), out var entry)) entry.References++;
             else if (asset == null) Log.Warn($"Assets: async load of \"{handle.Key}\" failed");
             handle.Complete(asset);
         }
-        _pumping.Clear();
-    }
-
-    /// <summary>Forgets every cached asset and pending load (a fresh engine); the content root and the registered
-    /// loaders stay.</summary>
-    internal static void Reset()
-    {
-        foreach (var handle in _pending) handle.Clear();
-        _pending.Clear();
-        _cache.Clear();
-        _inFlight.Clear();
-        _reported.Clear();
+        s.Pumping.Clear();
     }
 
     private static object? LoadUncached(string key, Type type)
@@ -279,7 +308,7 @@ public static class Assets
         try
         {
             var data = new AssetData(key, file.Value.Extension, bytes);
-            var asset = _loaders.TryGetValue(type, out var loader)
+            var asset = Loaders.TryGetValue(type, out var loader)
                 ? loader.Load(data)
                 : JsonSerializer.Deserialize(bytes, type, JsonOptions);
             if (asset == null) ReportOnce($"Assets: \"{key}\" holds no {type.Name}");
@@ -316,7 +345,7 @@ public static class Assets
     }
 
     private static string[] ExtensionsOf(Type type) =>
-        _loaders.TryGetValue(type, out var loader) ? loader.Extensions : _jsonExtensions;
+        Loaders.TryGetValue(type, out var loader) ? loader.Extensions : _jsonExtensions;
 
     private static (string Path, string Extension)? FindFile(string key, Type type)
     {
@@ -373,25 +402,25 @@ public static class Assets
     private static bool IsAssetExtension(string ext)
     {
         if (ext == ".json") return true;
-        foreach (var loader in _loaders.Values)
+        foreach (var loader in Loaders.Values)
             if (Array.IndexOf(loader.Extensions, ext) >= 0) return true;
         return false;
     }
 
     private static void ReportOnce(string message)
     {
-        if (_reported.Add(message)) Log.Warn(message);
+        if (Reported.Add(message)) Log.Warn(message);
     }
 
-    private static void RegisterBuiltInLoaders()
+    private static void RegisterBuiltInLoaders(Dictionary<Type, Loader> loaders)
     {
-        RegisterLoader<byte[]>([".bytes"], data => data.Bytes);
-        RegisterLoader<Texture>([".png"], data => Png.Decode(data.Bytes, data.Key));
+        AddLoader<byte[]>(loaders, [".bytes"], data => data.Bytes);
+        AddLoader<Texture>(loaders, [".png"], data => Png.Decode(data.Bytes, data.Key));
         // sprites are made from the cached texture of the same key (see LoadSprite); the entry gives the extension
-        RegisterLoader<Sprite>([".png"], _ => null);
-        RegisterLoader<Font>([".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
-        RegisterLoader<Audio.AudioClip>([".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
-        RegisterLoader<SpriteSheet>([".sheet.json"], SpriteSheet.Read);
-        RegisterLoader<Effects.EffectData>([".json"], Effects.EffectAssets.LoadData);
+        AddLoader<Sprite>(loaders, [".png"], _ => null);
+        AddLoader<Font>(loaders, [".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
+        AddLoader<Audio.AudioClip>(loaders, [".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
+        AddLoader<SpriteSheet>(loaders, [".sheet.json"], SpriteSheet.Read);
+        AddLoader<Effects.EffectData>(loaders, [".json"], Effects.EffectAssets.LoadData);
     }
 }

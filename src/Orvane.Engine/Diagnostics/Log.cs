@@ -1,10 +1,12 @@
 namespace Orvane.Engine;
 
-/// <summary>The engine-wide logger: levels, a console sink by default, further sinks added by the host.</summary>
+/// <summary>The logger: levels, the process's sinks (the console by default, the log file added by the host), and
+/// captures that see only the lines of one flow of control (a test and what it starts).</summary>
 public static class Log
 {
     private static readonly object _gate = new();
     private static ILogSink[] _sinks = { new ConsoleLogSink() };
+    private static readonly AsyncLocal<ILogSink[]?> _captures = new();
 
     /// <summary>Lines below this level are dropped.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -17,17 +19,45 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
+        var captures = _captures.Value;
         lock (_gate)
         {
-            foreach (var sink in _sinks)
-            {
-                try { sink.Write(level, message); }
-                catch { /* a broken sink must not break the caller */ }
-            }
+            foreach (var sink in _sinks) WriteTo(sink, level, message);
+            if (captures is null) return;
+            foreach (var sink in captures) WriteTo(sink, level, message);
         }
     }
 
-    /// <summary>Adds a sink (file, test capture); adding the same sink twice has no effect.</summary>
+    private static void WriteTo(ILogSink sink, LogLevel level, string message)
+    {
+        try { sink.Write(level, message); }
+        catch { /* a broken sink must not break the caller */ }
+    }
+
+    /// <summary>
+    /// Sends the lines written in this flow of control (this thread, and the tasks and threads it starts from now on)
+    /// to the sink as well, until the returned scope is disposed; lines of other flows never reach it.
+    /// </summary>
+    public static IDisposable Capture(ILogSink sink)
+    {
+        var before = _captures.Value ?? [];
+        _captures.Value = [.. before, sink];
+        return new CaptureScope(sink);
+    }
+
+    private sealed class CaptureScope(ILogSink sink) : IDisposable
+    {
+        public void Dispose()
+        {
+            var now = _captures.Value;
+            if (now is null) return;
+            var i = Array.IndexOf(now, sink);
+            if (i < 0) return;
+            _captures.Value = now.Length == 1 ? null : [.. now[..i], .. now[(i + 1)..]];
+        }
+    }
+
+    /// <summary>Adds a sink of the whole process (the log file); adding the same sink twice has no effect.</summary>
     public static void AddSink(ILogSink sink)
     {
         lock (_gate)

@@ -11,9 +11,9 @@ internal sealed class EffectWorld
     private readonly List<EffectPlayer> _players = new();
     private int _sequence;
 
-    static EffectWorld() => RenderWorld.WorldSources.Add(CollectCurrent);
+    private EffectWorld(EngineContext context) => RenderWorld.For(context).AddWorldSource(Collect);
 
-    public static EffectWorld Current => EngineContext.Current.Service(_ => new EffectWorld());
+    public static EffectWorld Current => EngineContext.Current.Service(c => new EffectWorld(c));
 
     /// <summary>Number of players registered.</summary>
     public int Count => _players.Count;
@@ -27,10 +27,7 @@ internal sealed class EffectWorld
 
     public void Remove(EffectPlayer player) => _players.Remove(player);
 
-    private static void CollectCurrent(WorldEntries entries, Camera camera, Rect bounds)
-        => Current.Collect(entries, camera);
-
-    private void Collect(WorldEntries entries, Camera camera)
+    private void Collect(WorldEntries entries, Camera camera, Rect bounds)
     {
         if (_players.Count == 0) return;
         _players.RemoveAll(static p => p.IsDestroyed);

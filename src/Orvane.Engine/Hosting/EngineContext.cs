@@ -3,14 +3,15 @@ namespace Orvane.Engine;
 /// <summary>One engine instance: clocks, random source, objects and scenes, tasks, input, draw list and backends.</summary>
 /// <remarks>
 /// The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, <see cref="EngineRandom"/>,
-/// the finds of <see cref="GameObject"/>) act on <see cref="Current"/>, the engine made last. Engine-wide state of
-/// the subsystems (sound, tweens, UI, effects, rendering) lives in <see cref="Service{T}"/>, so it begins and ends with
-/// its engine. Tests make a fresh engine per test (through <see cref="HeadlessHost"/>) and run serially within an
-/// assembly.
+/// the finds of <see cref="GameObject"/>) act on <see cref="Current"/>, the engine made or stepped last in this flow of
+/// control (the thread and the tasks and threads it starts). Engine-wide state of the subsystems (sound, tweens, UI, effects,
+/// rendering, assets) lives in <see cref="Service{T}"/>, so it begins and ends with its engine. Tests make a fresh
+/// engine per test (through <see cref="HeadlessHost"/>) and run side by side: each sees only its own.
 /// </remarks>
 public sealed class EngineContext : IDisposable
 {
-    private static EngineContext? _current;
+    // Ambient per flow of control, so engines made side by side (parallel tests) never see each other.
+    private static readonly AsyncLocal<EngineContext?> _current = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<object> _serviceOrder = new();
     private bool _disposed;
@@ -19,7 +20,7 @@ public sealed class EngineContext : IDisposable
     public EngineContext(EngineSetup? setup = null)
     {
         setup ??= new EngineSetup();
-        _current = this;
+        _current.Value = this;
         Graphics = setup.Graphics ?? new HeadlessGraphicsBackend();
         Clock = new Clock(setup.RealClock ?? new StopwatchClock());
         Random = new RandomSource(setup.RandomSeed);
@@ -30,15 +31,21 @@ public sealed class EngineContext : IDisposable
         Scenes = new SceneSystem(this);
         Templates = new TemplateRegistry();
         Loop = new EngineLoop(this);
-        Assets.Reset();
         RenderWorld.For(this); // the world's sprites draw before the passes added later (UI)
     }
 
     /// <summary>The current engine; a default headless one is made on first use when none exists.</summary>
-    public static EngineContext Current => _current ?? new EngineContext();
+    public static EngineContext Current => _current.Value ?? new EngineContext();
 
-    /// <summary>True when an engine exists.</summary>
-    public static bool HasCurrent => _current is not null;
+    /// <summary>Makes this engine the current one of this flow of control (the frame loop does, so that a host stepped
+    /// from a flow that did not make it still runs its frames on it).</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(_current.Value, this)) _current.Value = this;
+    }
+
+    /// <summary>True when an engine is current in this flow of control.</summary>
+    public static bool HasCurrent => _current.Value is not null;
 
     /// <summary>The clocks.</summary>
     public Clock Clock { get; }
@@ -57,6 +64,10 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>The platform stand-ins (device language, locale setter).</summary>
     public global::Orvane.Engine.Platform.PlatformServices Platform { get; } = new();
+
+    /// <summary>The data folder and its test hook (see <see cref="Files"/>); a plain field, so a worker thread that
+    /// outlives its engine still writes where the engine did.</summary>
+    internal FileStorage FileStorage { get; } = new();
 
     /// <summary>The named templates.</summary>
     public TemplateRegistry Templates { get; }
@@ -90,7 +101,8 @@ public sealed class EngineContext : IDisposable
     public void SetApplicationPaused(bool paused) => World.BroadcastPause(paused);
 
     /// <summary>This engine's instance of an engine-wide service: made by <paramref name="create"/> on first use, kept for
-    /// the engine's life and disposed with it (when disposable), so a fresh engine starts with fresh state.</summary>
+    /// the engine's life and disposed with it (when disposable), so a fresh engine starts with fresh state. After the
+    /// engine is disposed, a worker that outlived it still finds the services it had (the autosave's file store).</summary>
     public T Service<T>(Func<EngineContext, T> create) where T : class
     {
         lock (_services)
@@ -115,7 +127,6 @@ public sealed class EngineContext : IDisposable
             _disposed = true;
             services = _serviceOrder.ToArray();
             _serviceOrder.Clear();
-            _services.Clear();
         }
         for (var i = services.Length - 1; i >= 0; i--)
         {
@@ -123,6 +134,6 @@ public sealed class EngineContext : IDisposable
             try { disposable.Dispose(); }
             catch (Exception e) { Log.Error($"disposing {services[i].GetType().Name} threw {e.GetType().Name}: {e.Message}"); }
         }
-        if (_current == this) _current = null;
+        if (_current.Value == this) _current.Value = null;
     }
 }

@@ -67,6 +67,7 @@ public sealed class EngineLoop
     /// <summary>Runs the update part of one frame (everything but the draw).</summary>
     public void Update(float unscaledDelta)
     {
+        _ctx.MakeCurrent();
         var world = _ctx.World;
         _ctx.Clock.BeginFrame(unscaledDelta);
         _ctx.Input.Sample(_ctx.Clock.FrameCount);

@@ -1,16 +1,14 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Orvane.Engine;
 
 /// <summary>Point hit tests against the enabled <see cref="WorldHitShape"/>s of the current engine.</summary>
 public sealed class WorldHits
 {
-    private static readonly ConditionalWeakTable<EngineContext, WorldHits> _worlds = new();
     private readonly List<WorldHitShape> _shapes = [];
     private int _sequence;
 
-    internal static WorldHits For(EngineContext context) => _worlds.GetValue(context, _ => new WorldHits());
+    internal static WorldHits For(EngineContext context) => context.Service(_ => new WorldHits());
 
     internal void Add(WorldHitShape shape)
     {

@@ -4,8 +4,17 @@ namespace Orvane.Engine;
 /// applies it (with <see cref="FrameSettings"/> for vsync and frame rate); the headless host ignores it.</summary>
 public static class DisplaySettings
 {
-    /// <summary>True while the window fills the screen.</summary>
-    public static bool Fullscreen { get; set; }
+    private sealed class State
+    {
+        public bool Fullscreen;
+    }
+
+    /// <summary>True while the current engine's window fills the screen.</summary>
+    public static bool Fullscreen
+    {
+        get => EngineContext.Current.Service(_ => new State()).Fullscreen;
+        set => EngineContext.Current.Service(_ => new State()).Fullscreen = value;
+    }
 
     /// <summary>
     /// True in the frame in which F11, or Enter with an Alt key held, went down in this input (the window's keys and

@@ -20,9 +20,9 @@ internal sealed class RenderWorld
     private readonly List<Camera> _drawCameras = new();
     private int _sequence;
 
-    /// <summary>Other sources of world-list entries, asked once per camera and frame after the sprites and tiles are
-    /// culled (the effect players).</summary>
-    internal static readonly List<Action<WorldEntries, Camera, Rect>> WorldSources = new();
+    // Other sources of world-list entries, asked once per camera and frame after the sprites and tiles are culled
+    // (the effect players).
+    private readonly List<Action<WorldEntries, Camera, Rect>> _worldSources = new();
 
     private RenderWorld(EngineContext context)
     {
@@ -35,6 +35,9 @@ internal sealed class RenderWorld
 
     /// <summary>The render world of an engine.</summary>
     public static RenderWorld For(EngineContext context) => context.Service(c => new RenderWorld(c));
+
+    /// <summary>Adds a source of world-list entries of this engine (asked per camera and frame, in the order added).</summary>
+    public void AddWorldSource(Action<WorldEntries, Camera, Rect> source) => _worldSources.Add(source);
 
     public void Add(Camera camera)
     {
@@ -155,7 +158,7 @@ internal sealed class RenderWorld
                 Z = layer.Transform.Position.Z, Kind = WorldEntryKind.Tiles, Sequence = layer.sequence, Item = layer,
             });
         }
-        foreach (var source in WorldSources) source(_entries, camera, bounds);
+        foreach (var source in _worldSources) source(_entries, camera, bounds);
     }
 
     private static void DrawSprite(DrawList list, SpriteRenderer renderer, OrthographicProjection projection)

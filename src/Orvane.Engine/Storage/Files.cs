@@ -5,7 +5,8 @@ namespace Orvane.Engine;
 /// <summary>The app's private data folder: whole-file reads and atomic whole-file writes; failures are values.</summary>
 /// <remarks>
 /// The folder is <c>$XDG_DATA_HOME/orvane</c> when that variable holds an absolute path, else
-/// <c>~/.local/share/orvane</c>; <see cref="SetDataFolder"/> overrides it (the <c>--data-dir</c> option, tests).
+/// <c>~/.local/share/orvane</c>; <see cref="SetDataFolder"/> overrides it for the current engine (the <c>--data-dir</c>
+/// option, tests). A worker thread started by the engine's code (the autosave) keeps using its engine's folder.
 /// Names are relative paths of plain segments (<c>SD_SHARE.sav</c>, <c>cloud/backup.ncmb</c>); a name that is empty,
 /// absolute, holds a backslash or a "." / ".." segment, or leaves the folder is refused with a log line.
 /// Every write goes to a temporary file in the same folder, is flushed to disk, then renamed over the old file, so a
@@ -13,25 +14,28 @@ namespace Orvane.Engine;
 /// </remarks>
 public static class Files
 {
-    private static readonly object _gate = new();
-    private static string? _dataFolder;
-
     /// <summary>Called just before the temporary file is renamed into place; tests use it to make a write fail.</summary>
-    internal static Action<string>? BeforeReplace;
+    internal static Action<string>? BeforeReplace
+    {
+        get => EngineContext.Current.FileStorage.BeforeReplace;
+        set => EngineContext.Current.FileStorage.BeforeReplace = value;
+    }
 
-    /// <summary>The full path of the data folder (created by <see cref="Open"/> or the first write).</summary>
+    /// <summary>The full path of the current engine's data folder (created by <see cref="Open(bool)"/> or the first write).</summary>
     public static string DataFolder
     {
         get
         {
-            lock (_gate) return _dataFolder ??= DefaultDataFolder();
+            var storage = EngineContext.Current.FileStorage;
+            lock (storage) return storage.Folder ??= DefaultDataFolder();
         }
     }
 
-    /// <summary>Uses another data folder from now on; null goes back to the default.</summary>
+    /// <summary>The current engine uses another data folder from now on; null goes back to the default.</summary>
     public static void SetDataFolder(string? folder)
     {
-        lock (_gate) _dataFolder = folder == null ? null : Path.GetFullPath(folder);
+        var storage = EngineContext.Current.FileStorage;
+        lock (storage) storage.Folder = folder == null ? null : Path.GetFullPath(folder);
     }
 
     /// <summary>
@@ -41,9 +45,13 @@ public static class Files
     /// folder (<see cref="DataFolderLock"/>) opens it without the clean-up and cleans up once it holds it, so that it
     /// never takes away the file another running game is writing.
     /// </summary>
-    public static string? Open(bool removeStaleTemporaryFiles = true)
+    public static string? Open(bool removeStaleTemporaryFiles = true) => Open(DataFolder, removeStaleTemporaryFiles);
+
+    /// <summary>Opens the given folder as a data folder, as <see cref="Open(bool)"/> does (a host checks its folder
+    /// before any engine runs).</summary>
+    public static string? Open(string folder, bool removeStaleTemporaryFiles = true)
     {
-        var root = DataFolder;
+        var root = Path.GetFullPath(folder);
         if (File.Exists(root)) return $"the data folder \"{root}\" is a file, not a folder";
         try
         {
@@ -70,6 +78,9 @@ public static class Files
 
     /// <summary>Removes the temporary files that interrupted writes of ours left in the data folder.</summary>
     public static void RemoveStaleTemporaryFiles() => RemoveStaleTemporaryFiles(DataFolder);
+
+    /// <summary>Removes the temporary files that interrupted writes of ours left in the given data folder.</summary>
+    public static void RemoveStaleTemporaryFilesIn(string folder) => RemoveStaleTemporaryFiles(Path.GetFullPath(folder));
 
     /// <summary>True for the name of a temporary file of <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>: ".NAME.&lt;32 hex digits&gt;.tmp".</summary>
     internal static bool IsTemporaryName(string fileName)

@@ -10,30 +10,44 @@ public static partial class Util
 {
     public const string DataFileExtension = ".sav";
 
-    /// <summary>The cached data folder path; fetched on the main thread before any worker starts.</summary>
-    public static string? m_ApplicationPersistentDataPath;
+    // The current engine's store and cached path; the autosave worker reaches its engine's through the same slot.
+    private sealed class DataFileSlot
+    {
+        public volatile IDataFileStore? Store = EngineDataFileStore.Instance;
+        public volatile string? Path;
+    }
 
-    private static volatile IDataFileStore? _dataFileStore = EngineDataFileStore.Instance;
+    // One writer per file path: files are shared by every engine of the process, so the locks are too.
     private static readonly ConcurrentDictionary<string, object> _dataFileWriteLocks = new(StringComparer.Ordinal);
 
+    private static DataFileSlot DataFiles => EngineContext.Current.Service(_ => new DataFileSlot());
+
+        /// <summary>The cached data folder path; fetched on the main thread before any worker starts.</summary>
+    public static string? m_ApplicationPersistentDataPath
+    {
+        get => DataFiles.Path;
+        set => DataFiles.Path = value;
+    }
+
     /// <summary>
-    /// The store behind the data-file helpers: the engine's data folder unless replaced (tests use an in-memory
-    /// one); null means no data folder, and every operation fails.
+    /// The store behind the current engine's data-file helpers: the engine's data folder unless replaced (tests use
+    /// an in-memory one); null means no data folder, and every operation fails.
     /// </summary>
     public static IDataFileStore? DataFileStore
     {
-        get => _dataFileStore;
+        get => DataFiles.Store;
         set
         {
-            _dataFileStore = value;
-            m_ApplicationPersistentDataPath = null;
+            var slot = DataFiles;
+            slot.Store = value;
+            slot.Path = null;
         }
     }
 
     public static void CheckApplicationPersistentDataPath()
     {
         if (string.IsNullOrEmpty(m_ApplicationPersistentDataPath))
-            m_ApplicationPersistentDataPath = _dataFileStore?.DataFolder ?? "";
+            m_ApplicationPersistentDataPath = DataFileStore?.DataFolder ?? "";
     }
 
     public static string GetDataFileName(string file_name)
@@ -44,7 +58,7 @@ public static partial class Util
 
     public static bool CheckDataFileExists(string file_name)
     {
-        return _dataFileStore?.Exists(file_name + DataFileExtension) ?? false;
+        return DataFileStore?.Exists(file_name + DataFileExtension) ?? false;
     }
 
     /// <summary>
@@ -57,7 +71,7 @@ public static partial class Util
     public static bool SaveDataFile(string file_name, byte[] buffer, out string? error)
     {
         error = "there is no data folder";
-        IDataFileStore? store = _dataFileStore;
+        IDataFileStore? store = DataFileStore;
         if (store == null)
             return false;
         object gate = _dataFileWriteLocks.GetOrAdd(file_name, _ => new object());
@@ -82,7 +96,7 @@ public static partial class Util
     public static bool LoadDataFile(string file_name, byte[] buffer, bool doCreate, out int file_length)
     {
         file_length = -1;
-        IDataFileStore? store = _dataFileStore;
+        IDataFileStore? store = DataFileStore;
         long length = -1;
         byte[]? data = store?.ReadAtMost(file_name + DataFileExtension, buffer.Length, out length);
         if (data == null)
@@ -102,7 +116,7 @@ public static partial class Util
 
     public static bool DeleteDataFile(string file_name)
     {
-        _dataFileStore?.Delete(file_name + DataFileExtension);
+        DataFileStore?.Delete(file_name + DataFileExtension);
         return true;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using Orvane.Data.Save;
+using Orvane.Engine;
 
 namespace Orvane.Framework;
 
@@ -20,15 +21,20 @@ public static partial class Util
     private const int ProtectBlockBits = 64;
     private const int ProtectIterations = 100;
 
-    /// <summary>Key and vector of the protection, derived once per run and never changed afterwards.</summary>
+    /// <summary>Key and vector of the protection, derived once per engine and never changed afterwards.</summary>
     private sealed record ProtectKeyMaterial(byte[] Key, byte[] IV);
 
-    private static readonly object _protectInitLock = new();
-    private static volatile ProtectKeyMaterial? m_rijndael;
-    private static SaveDataProtectObject _protectSetting = new();
+    // The current engine's settings and key; the autosave worker reaches its engine's through the same slot.
+    private sealed class ProtectSlot
+    {
+        public volatile ProtectKeyMaterial? m_rijndael;
+        public SaveDataProtectObject Setting = new();
+    }
+
+    private static ProtectSlot Protect => EngineContext.Current.Service(_ => new ProtectSlot());
 
     /// <summary>True once the key and vector have been derived.</summary>
-    public static bool initAESFlag => m_rijndael != null;
+    public static bool initAESFlag => Protect.m_rijndael != null;
 
     /// <summary>
     /// Uses the given protection settings from now on (the key is derived again at the next use). Call before the
@@ -36,10 +42,11 @@ public static partial class Util
     /// </summary>
     public static void SetSaveDataProtectSetting(SaveDataProtectObject setting)
     {
-        lock (_protectInitLock)
+        var slot = Protect;
+        lock (slot)
         {
-            _protectSetting = setting;
-            m_rijndael = null;
+            slot.Setting = setting;
+            slot.m_rijndael = null;
         }
     }
 
@@ -100,7 +107,7 @@ public static partial class Util
     [SuppressMessage("Security", "CA5351", Justification = "The save-file format is defined by this cipher; it is obfuscation, not security.")]
     public static byte[] bytesToAESEncodeBytes(byte[] src, bool encodeFlag)
     {
-        ProtectKeyMaterial km = m_rijndael ?? initAES();
+        ProtectKeyMaterial km = Protect.m_rijndael ?? initAES();
         using RC2 rc2 = RC2.Create();
         rc2.KeySize = ProtectKeyBits;
         rc2.BlockSize = ProtectBlockBits;
@@ -114,17 +121,18 @@ public static partial class Util
     [SuppressMessage("Security", "CA5350", Justification = "The save-file format is defined by this derivation.")]
     private static ProtectKeyMaterial initAES()
     {
-        lock (_protectInitLock)
+        var slot = Protect;
+        lock (slot)
         {
-            if (m_rijndael != null)
-                return m_rijndael;
+            if (slot.m_rijndael is { } made)
+                return made;
             int keyBytes = ProtectKeyBits / 8;
             int ivBytes = ProtectBlockBits / 8;
-            byte[] salt = Encoding.UTF8.GetBytes(_protectSetting.Salt);
-            byte[] password = Encoding.UTF8.GetBytes(_protectSetting.Password);
+            byte[] salt = Encoding.UTF8.GetBytes(slot.Setting.Salt);
+            byte[] password = Encoding.UTF8.GetBytes(slot.Setting.Password);
             byte[] stream = Rfc2898DeriveBytes.Pbkdf2(password, salt, ProtectIterations, HashAlgorithmName.SHA1, keyBytes + ivBytes);
             var km = new ProtectKeyMaterial(stream[..keyBytes], stream[keyBytes..]);
-            m_rijndael = km;
+            slot.m_rijndael = km;
             return km;
         }
     }

@@ -67,17 +67,35 @@ public partial class MenuJudgScene
     public static readonly Color GoldRedColor = new(175 / 255f, 19 / 255f, 8 / 255f, 1f);
     public static readonly Color SaleRedColor = new(228 / 255f, 29 / 255f, 8 / 255f, 1f);
 
-    public static string MESSAGE_EQUIP_OMAKASE_HELP = "";
-    public static string MESSAGE_SAVE = "セーブデータを作成します\nよろしいですか？";
-    public static string MESSAGE_SAVE_UPDATE = "既存のデータに上書きします\nよろしいですか？";
-    public static string MESSAGE_LOAD = "データをロードします\nよろしいですか？";
-    public static string MESSAGE_LOAD_PLUS = "クリアデータをロードすると強さや所持品を保持したまま\n最初からゲームをプレイできます\nデータをロードしますか？";
-    public static string MESSAGE_RETURN_TITLE = "タイトルに戻ります\nよろしいですか？";
-    public static string MESSAGE_RETURN_TITLE_WANING = "\n<color=#BA1A1D>保存していないゲームデータは\n消えてしまいますのでご注意ください</color>";
-    public static string MESSAGE_SELECT_OK = "はい";
-    public static string MESSAGE_SELECT_NG = "いいえ";
-    public static string MESSAGE_SELECT_GOTO_TITLE_OK = "はい";
-    public static string MESSAGE_SELECT_GOTO_TITLE_NG = "いいえ";
+    // The questions in the current engine's language (engines side by side may speak different ones).
+    private sealed class Messages
+    {
+        public string MESSAGE_EQUIP_OMAKASE_HELP = "";
+        public string MESSAGE_SAVE = "セーブデータを作成します\nよろしいですか？";
+        public string MESSAGE_SAVE_UPDATE = "既存のデータに上書きします\nよろしいですか？";
+        public string MESSAGE_LOAD = "データをロードします\nよろしいですか？";
+        public string MESSAGE_LOAD_PLUS = "クリアデータをロードすると強さや所持品を保持したまま\n最初からゲームをプレイできます\nデータをロードしますか？";
+        public string MESSAGE_RETURN_TITLE = "タイトルに戻ります\nよろしいですか？";
+        public string MESSAGE_RETURN_TITLE_WANING = "\n<color=#BA1A1D>保存していないゲームデータは\n消えてしまいますのでご注意ください</color>";
+        public string MESSAGE_SELECT_OK = "はい";
+        public string MESSAGE_SELECT_NG = "いいえ";
+        public string MESSAGE_SELECT_GOTO_TITLE_OK = "はい";
+        public string MESSAGE_SELECT_GOTO_TITLE_NG = "いいえ";
+    }
+
+    private static Messages M => EngineContext.Current.Service(_ => new Messages());
+
+    public static string MESSAGE_EQUIP_OMAKASE_HELP { get => M.MESSAGE_EQUIP_OMAKASE_HELP; set => M.MESSAGE_EQUIP_OMAKASE_HELP = value; }
+    public static string MESSAGE_SAVE { get => M.MESSAGE_SAVE; set => M.MESSAGE_SAVE = value; }
+    public static string MESSAGE_SAVE_UPDATE { get => M.MESSAGE_SAVE_UPDATE; set => M.MESSAGE_SAVE_UPDATE = value; }
+    public static string MESSAGE_LOAD { get => M.MESSAGE_LOAD; set => M.MESSAGE_LOAD = value; }
+    public static string MESSAGE_LOAD_PLUS { get => M.MESSAGE_LOAD_PLUS; set => M.MESSAGE_LOAD_PLUS = value; }
+    public static string MESSAGE_RETURN_TITLE { get => M.MESSAGE_RETURN_TITLE; set => M.MESSAGE_RETURN_TITLE = value; }
+    public static string MESSAGE_RETURN_TITLE_WANING { get => M.MESSAGE_RETURN_TITLE_WANING; set => M.MESSAGE_RETURN_TITLE_WANING = value; }
+    public static string MESSAGE_SELECT_OK { get => M.MESSAGE_SELECT_OK; set => M.MESSAGE_SELECT_OK = value; }
+    public static string MESSAGE_SELECT_NG { get => M.MESSAGE_SELECT_NG; set => M.MESSAGE_SELECT_NG = value; }
+    public static string MESSAGE_SELECT_GOTO_TITLE_OK { get => M.MESSAGE_SELECT_GOTO_TITLE_OK; set => M.MESSAGE_SELECT_GOTO_TITLE_OK = value; }
+    public static string MESSAGE_SELECT_GOTO_TITLE_NG { get => M.MESSAGE_SELECT_GOTO_TITLE_NG; set => M.MESSAGE_SELECT_GOTO_TITLE_NG = value; }
 
     public GameObject? goCanvasBG;
     public GameObject?[] goCanvasList = new GameObject?[MENU_CANVAS_LENGTH];

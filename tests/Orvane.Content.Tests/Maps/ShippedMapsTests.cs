@@ -53,42 +53,34 @@ public class ShippedMapsTests
     public void The_town_and_the_new_game_map_load_with_their_tiles_animations_and_destinations()
     {
         using var host = new HeadlessHost();
-        Assets.SetContentRoot(Path.Combine(AppContext.BaseDirectory, "Content"));
-        try
+        MapAssets.Register();
+        var anims = Assets.LoadAll<DirectionalAnimationController>(CacheManager.CHARA_ANIM_PATH).ToDictionary(a => a.name);
+        foreach (var name in new[] { "T01_LINDMARK", SaveDataManager.NEW_GAME_START_MAP_NAME })
         {
-            MapAssets.Register();
-            var anims = Assets.LoadAll<DirectionalAnimationController>(CacheManager.CHARA_ANIM_PATH).ToDictionary(a => a.name);
-            foreach (var name in new[] { "T01_LINDMARK", SaveDataManager.NEW_GAME_START_MAP_NAME })
-            {
-                var map = Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + name);
-                Assert.NotNull(map);
-                Assert.True(map.TileMap!.Data.TileMapWidth >= 40 && map.TileMap.Data.TileMapHeight >= 30, name);
-                var tileset = map.TileSet;
-                Assert.NotNull(tileset);
-                Assert.All(tileset.SubTilesets, s => Assert.NotNull(Assets.Load<Texture>(s.SourceTexture)));
-                Assert.NotEmpty(map.LocationDatas);
-                // a warp onto the world map names its map row; it has no tile map and no entries
-                foreach (var warp in map.WarpDatas.Where(w => w.GotoMapName == WorldMapResName))
-                    Assert.Null(Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + warp.GotoMapName));
-                foreach (var warp in map.WarpDatas.Where(w => w.GotoMapName != WorldMapResName))
-                    Assert.Contains(warp.GotoLocationNumber,
-                        Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + warp.GotoMapName)!.LocationDatas.Select(l => l.SelfNumber));
-                foreach (var npc in map.NPCDatas)
-                foreach (var a in npc.AnimCtrlNames ?? [])
-                    Assert.All(anims[a].m_anims, d => Assert.All(d.animSprites, s => Assert.NotNull(s)));
-            }
-            Assert.NotNull(Assets.Load<MapDataNPCTemplate>(CacheManager.NPC_TEMP_PATH));
-            Assert.Contains("hero", anims.Keys);
-            // a person: idle and walk in four directions; the walk has three frames per direction
-            Assert.Equal(["idle", "walk"], anims["hero"].m_anims.Select(a => a.name));
-            Assert.Equal(12, anims["hero"].m_anims[1].animSprites.Length);
-            // the party members who can join, townspeople (the smith and the recruiter too), field monsters and the cave's drake, chests
-            Assert.Equal(18 + 9 + 4 + 2, anims.Count(a => a.Key is not "hero"));
+            var map = Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + name);
+            Assert.NotNull(map);
+            Assert.True(map.TileMap!.Data.TileMapWidth >= 40 && map.TileMap.Data.TileMapHeight >= 30, name);
+            var tileset = map.TileSet;
+            Assert.NotNull(tileset);
+            Assert.All(tileset.SubTilesets, s => Assert.NotNull(Assets.Load<Texture>(s.SourceTexture)));
+            Assert.NotEmpty(map.LocationDatas);
+            // a warp onto the world map names its map row; it has no tile map and no entries
+            foreach (var warp in map.WarpDatas.Where(w => w.GotoMapName == WorldMapResName))
+                Assert.Null(Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + warp.GotoMapName));
+            foreach (var warp in map.WarpDatas.Where(w => w.GotoMapName != WorldMapResName))
+                Assert.Contains(warp.GotoLocationNumber,
+                    Assets.Load<MapDataObject>(CacheManager.MAP_DATA_PATH + warp.GotoMapName)!.LocationDatas.Select(l => l.SelfNumber));
+            foreach (var npc in map.NPCDatas)
+            foreach (var a in npc.AnimCtrlNames ?? [])
+                Assert.All(anims[a].m_anims, d => Assert.All(d.animSprites, s => Assert.NotNull(s)));
         }
-        finally
-        {
-            Assets.SetContentRoot(null);
-        }
+        Assert.NotNull(Assets.Load<MapDataNPCTemplate>(CacheManager.NPC_TEMP_PATH));
+        Assert.Contains("hero", anims.Keys);
+        // a person: idle and walk in four directions; the walk has three frames per direction
+        Assert.Equal(["idle", "walk"], anims["hero"].m_anims.Select(a => a.name));
+        Assert.Equal(12, anims["hero"].m_anims[1].animSprites.Length);
+        // the party members who can join, townspeople (the smith and the recruiter too), field monsters and the cave's drake, chests
+        Assert.Equal(18 + 9 + 4 + 2, anims.Count(a => a.Key is not "hero"));
     }
 
     [Fact]

@@ -47,7 +47,6 @@ public class ManagersLoadTests
         }
         finally
         {
-            Assets.SetContentRoot(null);
             output.Delete(true);
         }
     }

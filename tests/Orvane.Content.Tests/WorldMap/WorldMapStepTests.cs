@@ -82,19 +82,12 @@ public class WorldMapStepTests
         Assert.True(graph.Count > FieldMapPointTable.FALLBACK_LINE_ID);
         using var host = new HeadlessHost();
         Assets.SetContentRoot(content);
-        try
-        {
-            var table = Assets.Load<FieldMapPointTable>(FieldMapPointTable.ASSET_KEY)!;
-            Assert.True(table.fieldMapPointDataList.Length >= 5);
-            Assert.All(table.fieldMapPointDataList, p => Assert.InRange(p.lineID, 0, graph.Count - 1));
-            // the town's point is point 0 on node 12, where a broken save or road file puts the party
-            Assert.Equal("T01_LINDMARK", table.fieldMapPointDataList[0].mapResName);
-            Assert.Equal(FieldMapPointTable.FALLBACK_LINE_ID, table.fieldMapPointDataList[0].lineID);
-            Assert.Equal(2, table.RoadEvents.Count);
-        }
-        finally
-        {
-            Assets.SetContentRoot(null);
-        }
+        var table = Assets.Load<FieldMapPointTable>(FieldMapPointTable.ASSET_KEY)!;
+        Assert.True(table.fieldMapPointDataList.Length >= 5);
+        Assert.All(table.fieldMapPointDataList, p => Assert.InRange(p.lineID, 0, graph.Count - 1));
+        // the town's point is point 0 on node 12, where a broken save or road file puts the party
+        Assert.Equal("T01_LINDMARK", table.fieldMapPointDataList[0].mapResName);
+        Assert.Equal(FieldMapPointTable.FALLBACK_LINE_ID, table.fieldMapPointDataList[0].lineID);
+        Assert.Equal(2, table.RoadEvents.Count);
     }
 }

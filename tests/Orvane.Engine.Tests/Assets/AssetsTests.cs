@@ -6,25 +6,24 @@ public sealed class AssetsTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly string _root;
+    private readonly HeadlessHost _host = new();
+    private readonly MemoryLogSink _log = new();
+    private readonly IDisposable _capture;
 
     public AssetsTests()
     {
         _root = Path.Combine(_dir.Path, "Content");
         Directory.CreateDirectory(_root);
-        Engine.Assets.Reset();
         Engine.Assets.SetContentRoot(_root);
-        Log.AddSink(_log);
+        _capture = Log.Capture(_log);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
-        Engine.Assets.Reset();
-        Engine.Assets.SetContentRoot(null);
+        _capture.Dispose();
+        _host.Dispose();
         _dir.Dispose();
     }
-
-    private readonly MemoryLogSink _log = new();
 
     private void Put(string relative, byte[] data) => _dir.Write(Path.Combine("Content", relative), data);
 
@@ -140,7 +139,7 @@ public sealed class AssetsTests : IDisposable
     public void An_async_load_requested_in_an_update_completes_at_the_start_of_the_next_frame()
     {
         Put("Bin/ev_data.bytes", new byte[] { 5 });
-        using var host = new HeadlessHost();
+        var host = _host;
         var requester = new GameObject("requester").AddComponent<Requester>();
         requester.Key = "Bin/ev_data";
         host.Step(); // first update: the request
@@ -166,7 +165,7 @@ public sealed class AssetsTests : IDisposable
     public void A_task_that_yields_an_async_load_goes_on_in_the_frame_it_completes(string key, string last)
     {
         Put("Bin/ev_data.bytes", new byte[] { 5 });
-        using var host = new HeadlessHost();
+        var host = _host;
         var owner = new GameObject("owner").AddComponent<TaskOwner>();
         host.Step();
         var seen = new List<string>();
@@ -181,7 +180,7 @@ public sealed class AssetsTests : IDisposable
     public void An_async_load_asked_for_before_the_pump_of_a_frame_completes_in_the_next_frame(string where)
     {
         Put("Bin/ev_data.bytes", new byte[] { 5 });
-        using var host = new HeadlessHost();
+        var host = _host;
         host.Step();
         AssetHandle<byte[]>? handle = null;
         int requestFrame = -1, completionFrame = -1;
@@ -208,7 +207,7 @@ public sealed class AssetsTests : IDisposable
     public void A_failed_async_load_completes_as_failed_in_the_next_frame(string key)
     {
         Put("Pictures/bad.png", new byte[] { 5 });
-        using var host = new HeadlessHost();
+        var host = _host;
         host.Step();
         AssetHandle<Texture>? seen = null;
         var seenFrame = -1;
@@ -227,7 +226,7 @@ public sealed class AssetsTests : IDisposable
     public void A_load_requested_inside_a_completion_completes_in_the_frame_after()
     {
         Put("a.bytes", new byte[] { 1 });
-        using var host = new HeadlessHost();
+        var host = _host;
         AssetHandle<byte[]>? inner = null;
         Engine.Assets.LoadAsync<byte[]>("a", _ => inner = Engine.Assets.LoadAsync<byte[]>("a"));
         host.Step();
@@ -243,9 +242,12 @@ public sealed class AssetsTests : IDisposable
         Put("a.bytes", new byte[] { 1 });
         var calls = 0;
         var handle = Engine.Assets.LoadAsync<byte[]>("a", _ => calls++);
-        using var host = new HeadlessHost();
-        host.Step(2);
+        using var next = new HeadlessHost();
+        Engine.Assets.SetContentRoot(_root);
+        next.Step(2);
         Assert.Equal(0, calls);
+        // the load dies with the engine it was asked of
+        _host.Dispose();
         Assert.Equal(AssetStatus.Released, handle.Status);
     }
 
@@ -342,24 +344,20 @@ public sealed class AssetsTests : IDisposable
     {
         var picture = Picture(512);
         Put("Pictures/big.png", Png.Encode(picture));
-        using var host = new HeadlessHost();
+        var host = _host;
         host.Step();
         Engine.Assets.DecodeOffMainThread = worker;
-        try
-        {
-            var completedIn = -1;
-            var handle = Engine.Assets.LoadAsync<Texture>("Pictures/big", _ => completedIn = Time.FrameCount);
-            Assert.False(handle.IsDone);
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (!handle.IsDone && watch.Elapsed < TimeSpan.FromSeconds(20)) { host.Step(); Thread.Sleep(1); }
-            Assert.True(handle.IsDone);
-            // headless and scripted runs repeat: the pump decodes it in the very next frame
-            if (!worker) Assert.Equal(2, completedIn);
-            else Assert.True(completedIn >= 2);
-            Assert.Equal(picture.Pixels, handle.Result!.Pixels);
-            Assert.Same(handle.Result, Engine.Assets.Load<Texture>("Pictures/big"));
-        }
-        finally { Engine.Assets.DecodeOffMainThread = false; }
+        var completedIn = -1;
+        var handle = Engine.Assets.LoadAsync<Texture>("Pictures/big", _ => completedIn = Time.FrameCount);
+        Assert.False(handle.IsDone);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!handle.IsDone && watch.Elapsed < TimeSpan.FromSeconds(20)) { host.Step(); Thread.Sleep(1); }
+        Assert.True(handle.IsDone);
+        // headless and scripted runs repeat: the pump decodes it in the very next frame
+        if (!worker) Assert.Equal(2, completedIn);
+        else Assert.True(completedIn >= 2);
+        Assert.Equal(picture.Pixels, handle.Result!.Pixels);
+        Assert.Same(handle.Result, Engine.Assets.Load<Texture>("Pictures/big"));
     }
 
     [Fact]
@@ -381,8 +379,7 @@ public sealed class ShippedContentTests
     [Fact]
     public void The_build_puts_the_shipped_font_under_the_default_content_root()
     {
-        Engine.Assets.Reset();
-        Engine.Assets.SetContentRoot(null);
+        using var host = new HeadlessHost();
         var font = Font.LoadDefault();
         Assert.NotNull(font);
         Assert.Equal("OTTO"u8.ToArray(), font.Data[..4]);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvane.Engine;
+using Orvane.TestSupport;
 
 namespace Orvane.Engine.Tests.Core;
 
@@ -29,9 +30,6 @@ public class AllocationTests : EngineTest
         }
         H.Context.Loop.AddDrawPass(list => list.Add(new DrawCommand { Kind = DrawCommandKind.Quad }));
         H.Step(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        H.Step(100);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, Allocations.Least(() => H.Step(100)));
     }
 }

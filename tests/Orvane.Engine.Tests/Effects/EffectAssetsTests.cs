@@ -7,6 +7,7 @@ namespace Orvane.Engine.Tests.Effects;
 public class EffectAssetsTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "orvane-fxa-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost _host = new();
 
     public EffectAssetsTests()
     {
@@ -23,14 +24,13 @@ public class EffectAssetsTests : IDisposable
 
     public void Dispose()
     {
-        Engine.Assets.SetContentRoot(null);
+        _host.Dispose();
         Directory.Delete(_root, true);
     }
 
     [Fact]
     public void Templates_build_players_with_their_sheet_and_are_named_after_the_effect()
     {
-        using var host = new HeadlessHost();
         var template = EffectAssets.LoadTemplate("Effects_ring");
         Assert.NotNull(template);
         Assert.Equal("ring", template!.Name);
@@ -44,7 +44,7 @@ public class EffectAssetsTests : IDisposable
     [Fact]
     public void Async_template_arrives_in_a_later_frame_and_failure_gives_null()
     {
-        using var host = new HeadlessHost();
+        var host = _host;
         Template? got = null;
         var failed = false;
         EffectAssets.LoadTemplateAsync("Effects_ring", t => got = t);
@@ -58,7 +58,6 @@ public class EffectAssetsTests : IDisposable
     [Fact]
     public void Sound_clips_load_by_key()
     {
-        using var host = new HeadlessHost();
         var clip = Engine.Assets.Load<AudioClip>("beep");
         Assert.NotNull(clip);
         Assert.Equal(220, clip!.Frames);
@@ -67,7 +66,7 @@ public class EffectAssetsTests : IDisposable
     [Fact]
     public void Cameras_draw_visible_effects_and_not_hidden_ones()
     {
-        using var host = new HeadlessHost();
+        var host = _host;
         var cam = new GameObject("cam") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>();
         var fx = EffectAssets.LoadTemplate("Effects_ring")!.Instantiate()!;

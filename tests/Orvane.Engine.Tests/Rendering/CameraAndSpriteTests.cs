@@ -79,33 +79,26 @@ public sealed class CameraAndSpriteTests : IDisposable
     public void Sprites_draw_by_layer_then_order_then_far_to_near_then_enabling_order()
     {
         SortingLayer.Define("Back", "Default", "Front");
-        try
+        MakeCamera(new Vector3(0, 0, -10));
+        var front = MakeSprite("front", Vector3.Zero);
+        front.SortingLayerName = "Front";
+        var near = MakeSprite("near", new Vector3(0, 0, -1));
+        var far = MakeSprite("far", new Vector3(0, 0, 1));
+        var ordered = MakeSprite("ordered", new Vector3(0, 0, 5));
+        ordered.SortingOrder = 1;
+        var back = MakeSprite("back", Vector3.Zero);
+        back.SortingLayerName = "Back";
+        var first = MakeSprite("tie1", Vector3.Zero);
+        var second = MakeSprite("tie2", Vector3.Zero);
+        var textures = new Dictionary<SpriteRenderer, Texture>();
+        foreach (var r in new[] { front, near, far, ordered, back, first, second })
         {
-            MakeCamera(new Vector3(0, 0, -10));
-            var front = MakeSprite("front", Vector3.Zero);
-            front.SortingLayerName = "Front";
-            var near = MakeSprite("near", new Vector3(0, 0, -1));
-            var far = MakeSprite("far", new Vector3(0, 0, 1));
-            var ordered = MakeSprite("ordered", new Vector3(0, 0, 5));
-            ordered.SortingOrder = 1;
-            var back = MakeSprite("back", Vector3.Zero);
-            back.SortingLayerName = "Back";
-            var first = MakeSprite("tie1", Vector3.Zero);
-            var second = MakeSprite("tie2", Vector3.Zero);
-            var textures = new Dictionary<SpriteRenderer, Texture>();
-            foreach (var r in new[] { front, near, far, ordered, back, first, second })
-            {
-                var t = new Texture(1, 1);
-                textures[r] = t;
-                r.Sprite = Sprite.Create(t);
-            }
-            var drawn = Quads().Select(q => textures.First(kv => ReferenceEquals(kv.Value, q.Texture)).Key.Name).ToList();
-            Assert.Equal(["back", "far", "tie1", "tie2", "near", "ordered", "front"], drawn);
+            var t = new Texture(1, 1);
+            textures[r] = t;
+            r.Sprite = Sprite.Create(t);
         }
-        finally
-        {
-            SortingLayer.Define();
-        }
+        var drawn = Quads().Select(q => textures.First(kv => ReferenceEquals(kv.Value, q.Texture)).Key.Name).ToList();
+        Assert.Equal(["back", "far", "tie1", "tie2", "near", "ordered", "front"], drawn);
     }
 
     [Fact]
@@ -189,34 +182,25 @@ public sealed class CameraAndSpriteTests : IDisposable
         _host.Step(3);
         var world = RenderWorld.For(_host.Context);
         var list = new DrawList();
-        // the sprites alone: the other world sources (effects) are measured by their own tests
-        var layers = RenderWorld.WorldSources.ToArray();
-        RenderWorld.WorldSources.Clear();
+        // the sprites alone: this engine has no other world source (no effect player was made)
         long allocated;
-        try
+        for (var i = 0; i < 3; i++)
         {
-            for (var i = 0; i < 3; i++)
+            list.Clear();
+            world.Draw(list);
+        }
+        // A pass that allocates does so in every round; the least of three rounds ignores a one-off
+        // allocation of the runtime itself (a tier-up of the JIT, a lazily made comparer).
+        allocated = long.MaxValue;
+        for (var round = 0; round < 3 && allocated > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
             {
                 list.Clear();
                 world.Draw(list);
             }
-            // A pass that allocates does so in every round; the least of three rounds ignores a one-off
-            // allocation of the runtime itself (a tier-up of the JIT, a lazily made comparer).
-            allocated = long.MaxValue;
-            for (var round = 0; round < 3 && allocated > 0; round++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                for (var i = 0; i < 20; i++)
-                {
-                    list.Clear();
-                    world.Draw(list);
-                }
-                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-        }
-        finally
-        {
-            RenderWorld.WorldSources.AddRange(layers);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         Assert.Equal(0, allocated);
         Assert.Equal(200, list.CountOf(DrawCommandKind.Quad) - 1);

@@ -18,8 +18,8 @@ public sealed class WorldListTests : IDisposable
              "animations":[{"frames":[{"parts":[{"cell":0}]}]}]}
             """);
         File.WriteAllBytes(Path.Combine(_root, "e.png"), Png.Encode(4, 4, new byte[64]));
-        Engine.Assets.SetContentRoot(_root);
         _host = new HeadlessHost();
+        Engine.Assets.SetContentRoot(_root);
         SortingLayer.Define("Back", "Default", "Front");
         var cam = new GameObject("cam") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -28,9 +28,7 @@ public sealed class WorldListTests : IDisposable
 
     public void Dispose()
     {
-        SortingLayer.Define();
         _host.Dispose();
-        Engine.Assets.SetContentRoot(null);
         Directory.Delete(_root, true);
     }
 

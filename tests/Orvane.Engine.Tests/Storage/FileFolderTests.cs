@@ -4,17 +4,17 @@ public sealed class FileFolderTests : IDisposable
 {
     private readonly TempFolder _dir = new();
     private readonly MemoryLogSink _log = new();
+    private readonly IDisposable _capture;
 
     public FileFolderTests()
     {
         Files.SetDataFolder(_dir.Path);
-        Log.AddSink(_log);
+        _capture = Log.Capture(_log);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
-        Files.SetDataFolder(null);
+        _capture.Dispose();
         _dir.Dispose();
     }
 

@@ -6,12 +6,7 @@ public sealed class FilesTests : IDisposable
 
     public FilesTests() => Files.SetDataFolder(_dir.Path);
 
-    public void Dispose()
-    {
-        Files.BeforeReplace = null;
-        Files.SetDataFolder(null);
-        _dir.Dispose();
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void Write_then_read_gives_the_same_bytes_and_leaves_no_temporary_file()
@@ -82,23 +77,6 @@ public sealed class FilesTests : IDisposable
     }
 
     [Fact]
-    public void The_default_folder_follows_XDG_DATA_HOME()
-    {
-        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg-data");
-            Assert.Equal("/tmp/xdg-data/orvane", Files.DefaultDataFolder());
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
-            Assert.EndsWith("/.local/share/orvane", Files.DefaultDataFolder());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
-        }
-    }
-
-    [Fact]
     public void A_huge_file_is_measured_before_it_is_read_and_only_the_wanted_bytes_are_read()
     {
         var path = System.IO.Path.Combine(_dir.Path, "SD_PRIVATE_1.sav");
@@ -163,6 +141,28 @@ public sealed class FilesTests : IDisposable
         finally
         {
             if (kind == "read-only" && !OperatingSystem.IsWindows()) File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+}
+
+/// <summary>The default folder reads the process environment, which the other tests share.</summary>
+[Collection(Orvane.TestSupport.RunsAlone.Name)]
+public sealed class DataFolderEnvironmentTests
+{
+    [Fact]
+    public void The_default_folder_follows_XDG_DATA_HOME()
+    {
+        var old = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg-data");
+            Assert.Equal("/tmp/xdg-data/orvane", Files.DefaultDataFolder());
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
+            Assert.EndsWith("/.local/share/orvane", Files.DefaultDataFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", old);
         }
     }
 }

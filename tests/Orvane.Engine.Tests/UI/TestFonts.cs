@@ -2,17 +2,25 @@ using Orvane.Engine.UI.TextLayout;
 
 namespace Orvane.Engine.Tests.UI;
 
-/// <summary>The shipped font for tests, read once.</summary>
+/// <summary>The shipped font for tests: the file is read once, each engine gets a face of its own (its glyph atlas
+/// is filled by that test alone), freed with the engine.</summary>
 internal static class TestFonts
 {
-    private static readonly Lazy<FontFace> _shared = new(Load);
+    private sealed class Slot(FontFace face) : IDisposable
+    {
+        public readonly FontFace Face = face;
+        public void Dispose() => Face.Dispose();
+    }
 
-    public static FontFace Face => _shared.Value;
+    private static readonly Lazy<(byte[] Bytes, string Name)> _file = new(Read);
 
-    private static FontFace Load()
+    public static FontFace Face => EngineContext.Current.Service(_ => new Slot(
+        FontFace.Load(_file.Value.Bytes, _file.Value.Name) ?? throw new InvalidOperationException("the text tests' font does not load"))).Face;
+
+    private static (byte[] Bytes, string Name) Read()
     {
         foreach (var path in Candidates())
-            if (File.Exists(path) && FontFace.LoadFile(path) is { } face) return face;
+            if (File.Exists(path)) return (File.ReadAllBytes(path), Path.GetFileName(path));
         throw new InvalidOperationException("no font found for the text tests");
     }
 

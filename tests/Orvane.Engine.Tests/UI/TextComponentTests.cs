@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
+using Orvane.TestSupport;
 
 namespace Orvane.Engine.Tests.UI;
 
@@ -83,9 +84,10 @@ public class TextComponentTests : UiTest
         Assert.Equal(n, t.RebuildCount);
 
         for (int i = 1; i <= buffer.Length; i++) { t.SetText(buffer.AsSpan(0, i)); H.Step(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i <= buffer.Length; i++) { t.SetText(buffer.AsSpan(0, i)); H.Step(); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 1; i <= buffer.Length; i++) { t.SetText(buffer.AsSpan(0, i)); H.Step(); }
+        }));
         Assert.Equal(new string(buffer), t.Value);
         Assert.Equal(t.PreferredWidth, t.MeasureWidth(buffer), 3);
         Assert.Equal(t.MeasureWidth("a") + t.MeasureWidth(" "), t.MeasureWidth("a "), 3);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
+using Orvane.TestSupport;
 
 namespace Orvane.Engine.Tests.UI;
 
@@ -211,9 +212,10 @@ public class TextGeneratorTests
         g.Populate(text, s);
         string copy = new string(text.AsSpan());
         g.Populate(copy, s);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) g.Populate(copy, s);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 10; i++) g.Populate(copy, s);
+        }));
         Assert.Equal(1, g.LayoutCount);
     }
 
@@ -224,9 +226,10 @@ public class TextGeneratorTests
         var s = Settings(600, 2000);
         string a = new('あ', 200), b = new('い', 200);
         g.Populate(a, s); g.Populate(b, s); g.Populate(a, s);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        g.Populate(b, s); g.Populate(a, s);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            g.Populate(b, s); g.Populate(a, s);
+        }));
     }
 }
 

@@ -1,5 +1,6 @@
 using Orvane.Engine.Effects;
 using Orvane.Engine.UI;
+using Orvane.TestSupport;
 
 namespace Orvane.Engine.Tests.UI;
 
@@ -12,10 +13,11 @@ public class UiFrameAllocationTests : EngineTest
         for (int i = 0; i < 50; i++)
             canvas.Child(Ui.Panel("B" + i).Anchor(0, 0).Size(10, 10).Pos(i, i).Image().With<RectMask2D>());
         H.Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        UiSystem.For(H.Context).LayoutPass();
-        H.Context.Loop.Draw();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            UiSystem.For(H.Context).LayoutPass();
+            H.Context.Loop.Draw();
+        }));
     }
 
     [Fact]
@@ -41,9 +43,7 @@ public class UiFrameAllocationTests : EngineTest
                 Ui.Panel("Front" + i).Anchor(0, 0).Size(20, 20).Pos(i * 30, 50).Image());
         }
         H.Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        H.Step(20);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => H.Step(20)));
         Assert.Equal(20, UiSystem.For(H.Context).LastEffectQuadCount);
     }
 }

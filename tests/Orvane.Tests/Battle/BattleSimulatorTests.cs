@@ -7,6 +7,7 @@ using static Orvane.Framework.QelA.GMainHeader;
 
 namespace Orvane.Tests.Battle;
 
+[Orvane.TestSupport.StartsFirst]
 public class BattleSimulatorTests
 {
     private static int EncounterRows => BattleFixture.Shipped.m_encount_i.GetLength(0);

@@ -31,7 +31,6 @@ public sealed class DataAssetListTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Assets.SetContentRoot(null);
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

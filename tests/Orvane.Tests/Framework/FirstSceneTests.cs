@@ -1,5 +1,6 @@
 using Orvane.Engine;
 using Orvane.Framework;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework;
 
@@ -8,10 +9,8 @@ public class FirstSceneTests
     [Fact]
     public void The_game_runs_from_the_first_scene_through_a_scene_change_with_its_managers_kept()
     {
-        using var folder = new Startup.TempDataFolder();
-        Files.SetDataFolder(folder.Path);
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Context);
+        using var game = new TestGame(new TestGameOptions { DataFolder = true }).RegisterGame();
+        var host = game.Host;
         Assert.NotNull(SceneManager.LoadScene(GameSetup.FirstScene));
 
         var singleton = Util.GetSingletonObjectRoot();
@@ -46,6 +45,5 @@ public class FirstSceneTests
         Assert.True(MaterialManager.Instance!.GerMaterial(1)!.Grey);
         Assert.Single(scenes.SceneList);
         Assert.NotNull(scenes.GetScene<Orvane.Title.TitleJudgScene>());
-        Files.SetDataFolder(null);
     }
 }

@@ -1,30 +1,24 @@
 using Orvane.Engine;
 using Orvane.Framework;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework;
 
-/// <summary>A headless engine with a first scene that carries the manager object and the settings registry.</summary>
+/// <summary>The test game with a first scene that carries the manager object (the scene manager alone) and the
+/// settings registry, and helpers for scene tests.</summary>
 internal sealed class FrameworkHost : IDisposable
 {
-    public const string FirstPath = "Test/First";
+    public const string FirstPath = TestGame.FirstPath;
 
-    public FrameworkHost(Action? firstScene = null)
+    public FrameworkHost(Action? firstScene = null, string? contentRoot = null, TestGameOptions? options = null)
     {
-        Host = new HeadlessHost();
-        SceneManager.Register(FirstPath, () =>
-        {
-            var singleton = new GameObject("SingletonObject") { Tag = Util.SINGLETON_OBJECT_TAG };
-            singleton.AddComponent<DontDestroyObject>();
-            singleton.AddComponent<UserSceneManager>();
-            var registry = new GameObject("DataAssetList") { Tag = DataAssetList.TAG };
-            registry.AddComponent<DontDestroyObject>();
-            registry.AddComponent<DataAssetList>();
-            firstScene?.Invoke();
-        });
-        SceneManager.LoadScene(FirstPath);
+        Game = new TestGame((options ?? new TestGameOptions()) with { ContentRoot = contentRoot ?? options?.ContentRoot })
+            .StartManagers(firstScene);
     }
 
-    public HeadlessHost Host { get; }
+    public TestGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public UserSceneManager Scenes => UserSceneManager.Instance!;
 
@@ -43,7 +37,7 @@ internal sealed class FrameworkHost : IDisposable
         });
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }
 
 /// <summary>A scene controller that counts its updates and the ones its guard let through.</summary>

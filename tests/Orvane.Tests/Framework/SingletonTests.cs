@@ -74,6 +74,14 @@ public class SingletonTests
     }
 
     [Fact]
+    public void Instance_with_no_engine_is_null_and_makes_no_engine()
+    {
+        Assert.False(EngineContext.HasCurrent);
+        Assert.Null(TestManager.Instance);
+        Assert.False(EngineContext.HasCurrent);
+    }
+
+    [Fact]
     public void An_inactive_manager_is_not_found()
     {
         using var host = new HeadlessHost();

@@ -9,31 +9,12 @@ public sealed class UtilEngineTests : IDisposable
 {
     private HeadlessHost _host = new(0.1f);
 
-    public UtilEngineTests() => ResetDisplayCaches();
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Screen.Dpi = Screen.DefaultDpi;
-        ResetDisplayCaches();
-    }
-
-    private static void ResetDisplayCaches()
-    {
-        Util.ResetPlayDisplaySize();
-        Util._DPI = -1f;
-        Util._DPI_W_MM = -1f;
-        Util._DPI_H_MM = -1f;
-        Util.AspectX = 0;
-        Util.AspectY = 0;
-        Util.AspectRate = 0f;
-    }
+    public void Dispose() => _host.Dispose();
 
     private void Screen_(int w, int h)
     {
         _host.Dispose();
         _host = new HeadlessHost(0.1f, width: w, height: h);
-        ResetDisplayCaches();
     }
 
     [Theory]

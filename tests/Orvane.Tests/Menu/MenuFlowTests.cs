@@ -6,11 +6,12 @@ using Orvane.Field;
 using Orvane.Framework;
 using Orvane.Menu;
 using Orvane.Tests.Field.Scene;
-using Orvane.Tests.Framework.Startup;
+using Orvane.Tests.Fixture;
 using Orvane.UI;
 
 namespace Orvane.Tests.Menu;
 
+[Orvane.TestSupport.StartsFirst]
 public sealed class MenuFlowTests
 {
     private static MenuSceneManager Manager => MenuSceneManager.Instance!;

@@ -7,11 +7,13 @@ using Orvane.Field;
 using Orvane.Framework;
 using Orvane.Menu;
 using Orvane.Tests.Field.Scene;
+using Orvane.Tests.Fixture;
 using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
 
 namespace Orvane.Tests.Menu;
 
+[Orvane.TestSupport.StartsFirst]
 public sealed class MenuScreensTests
 {
     private const int Armor = GItem.ITEM_KIND_ARMOR, Ring = GItem.ITEM_KIND_RING, Orb = GItem.ITEM_KIND_SKILL_ORB, Material = GItem.ITEM_KIND_MATERIAL;

@@ -1,17 +1,18 @@
 using Orvane.Engine;
 using Orvane.PrototypeBattle;
+using Orvane.Tests.Fixture;
 using static Orvane.PrototypeBattle.BattleScene;
 
 namespace Orvane.Tests.PrototypeBattle;
 
-/// <summary>A headless engine with a battle scene of four party members and five enemies; rolls can be scripted.</summary>
+/// <summary>The test game with a battle scene of four party members and five enemies; rolls can be scripted.</summary>
 internal sealed class BattleFixture : IDisposable
 {
     private readonly Queue<int> _rolls = new();
 
     public BattleFixture(int seed = 12345, int players = 4, int enemies = 5)
     {
-        Host = new HeadlessHost(seed: seed);
+        Game = new TestGame(new TestGameOptions { Seed = seed });
         Scene = new GameObject("Battle").AddComponent<BattleScene>()!;
         Scene.exInt![I_PLAYER_COUNT] = players;
         Scene.exInt[I_ENEMY_COUNT] = enemies;
@@ -25,7 +26,9 @@ internal sealed class BattleFixture : IDisposable
         Scene.RandomRange = (min, max) => _rolls.Count > 0 ? _rolls.Dequeue() : EngineRandom.Range(min, max);
     }
 
-    public HeadlessHost Host { get; }
+    public TestGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public BattleScene Scene { get; }
 
@@ -45,5 +48,5 @@ internal sealed class BattleFixture : IDisposable
     public void Standing(eSkillEff eff, int value, bool player, int index, bool all = false) =>
         Scene.Passive_AddActiveList(new sBattlePassiveData(true, 0, 0, 0, player, index, all, eff, value));
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

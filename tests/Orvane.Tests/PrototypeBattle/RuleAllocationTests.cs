@@ -1,3 +1,4 @@
+using Orvane.TestSupport;
 using static Orvane.PrototypeBattle.BattleScene;
 
 namespace Orvane.Tests.PrototypeBattle;
@@ -27,8 +28,6 @@ public class RuleAllocationTests
             }
         }
         Steps(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(2000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => Steps(2000)));
     }
 }

@@ -4,6 +4,7 @@ using Orvane.Script.Opcodes;
 
 namespace Orvane.Tests.Script;
 
+[Orvane.TestSupport.StartsFirst]
 public class EventFuzzTests
 {
     private const string Seed = """

@@ -22,17 +22,16 @@ public sealed class EventManagerTests : IDisposable
             end
             """, "ev_t.evs").File!;
         file.WriteTo(Path.Combine(_root, "Bin"), "ev_t");
-        Assets.SetContentRoot(_root);
     }
 
     public void Dispose()
     {
-        Assets.SetContentRoot(null);
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
-    private static EventManager AddManager(FrameworkHost host)
+    private EventManager AddManager(FrameworkHost host)
     {
+        Assets.SetContentRoot(_root);
         Util.GetDataAssetList()!.LoadData();
         return host.SingletonObject.AddComponent<EventManager>();
     }
@@ -64,7 +63,6 @@ public sealed class EventManagerTests : IDisposable
     {
         File.Delete(Path.Combine(_root, "Bin", "ev_t.bytes"));
         EventAssembler.Assemble("eventer E\n    EV_SYS_MES \"はい、\" en: \"Yes、\"\n    EV_FINISH\nend\n", "ev_t.evs").File!.WriteTo(Path.Combine(_root, "Bin"), "ev_t");
-        Assets.SetContentRoot(_root);
         using var host = new FrameworkHost();
         var manager = AddManager(host);
         var locale = host.SingletonObject.AddComponent<LocaleManager>();
@@ -96,14 +94,14 @@ public sealed class EventManagerTests : IDisposable
         using var host = new FrameworkHost();
         var manager = AddManager(host);
         var sink = new MemoryLogSink();
-        Engine.Log.AddSink(sink);
+        var capture = Engine.Log.Capture(sink);
         try
         {
             Assert.Equal(-1, manager.SetEventer("ev_none", "E"));
         }
         finally
         {
-            Engine.Log.RemoveSink(sink);
+            capture.Dispose();
         }
         Assert.True(sink.Contains("ev_none/E failed"));
     }
@@ -136,7 +134,6 @@ public class ShippedEventTests
     public void The_shipped_inn_script_runs_to_its_end_from_the_built_content()
     {
         using var host = new FrameworkHost();
-        Assets.SetContentRoot(null);
         var manager = host.SingletonObject.AddComponent<EventManager>();
 
         Assert.Equal(0, manager.SetEventer("ev_common", "EV_COMMON_INN"));

@@ -2,6 +2,7 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.Platform;
 using Orvane.Framework;
+using Orvane.Tests.Fixture;
 using Orvane.Tests.Framework.Startup;
 using Orvane.Title;
 using Orvane.UI;

@@ -5,12 +5,14 @@ using Orvane.Framework;
 using Orvane.Menu;
 using Orvane.Script;
 using Orvane.Tests.Field.Scene;
+using Orvane.Tests.Fixture;
 using Orvane.Tests.Framework.Startup;
 using Orvane.Title;
 using Orvane.UI;
 
 namespace Orvane.Tests.Title;
 
+[Orvane.TestSupport.StartsFirst]
 public sealed class TitleFlowTests
 {
     private static GameObject Ok() => UIManager.Instance!.m_input_field_window!.Transform.Find("ButtonOK")!.GameObject;

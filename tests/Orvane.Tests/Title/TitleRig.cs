@@ -3,6 +3,7 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Field;
 using Orvane.Framework;
+using Orvane.Tests.Fixture;
 using Orvane.Tests.Framework.Startup;
 using Orvane.Title;
 

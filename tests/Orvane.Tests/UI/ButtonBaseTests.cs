@@ -84,7 +84,8 @@ public class ButtonBaseTests
 
     private sealed class Member : Behaviour, IButtonGroup
     {
-        public static readonly List<string> Calls = new();
+        private static readonly Orvane.TestSupport.PerTest<List<string>> _calls = new();
+        public static List<string> Calls => _calls.Value;
         public Action? Pull;
         public void SetPullAnimation(Action? action) => Pull = action;
         public void RequestPullAnimation() => Calls.Add("pull " + Name);
@@ -99,7 +100,6 @@ public class ButtonBaseTests
         int count, int pressed, string[] pulls, string[] inits)
     {
         using var r = new Rig();
-        Member.Calls.Clear();
         var entry = new GameObject("Group", true).AddComponent<ButtonGroupEntry>();
         var members = new Member[count];
         for (int i = 0; i < count; i++)

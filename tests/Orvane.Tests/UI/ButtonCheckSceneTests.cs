@@ -2,6 +2,7 @@ using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.UI;
 
@@ -10,10 +11,8 @@ public class ButtonCheckSceneTests
     [Fact]
     public void The_button_check_takes_the_pad_cursor_and_the_mouse_and_every_press_sounds()
     {
-        using var folder = TempDataFolder.InUse();
-        using var host = new HeadlessHost(width: 1920, height: 1080);
-        GameSetup.Register(host.Context);
-        host.Context.Platform.DeviceLanguage = new Orvane.Engine.Platform.FixedDeviceLanguage("en");
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true, DeviceLanguage = "en" }).RegisterGame();
+        var host = game.Host;
         var input = host.Input;
         input.KeyPress(5, Key.Left).KeyPress(10, Key.Z);
         SceneManager.LoadScene(ButtonCheckScene.Path);

@@ -2,6 +2,7 @@ using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.UI;
 
@@ -10,9 +11,8 @@ public class ButtonGallerySceneTests
     [Fact]
     public void The_gallery_builds_its_lists_and_shows_a_press_event_when_its_animation_ends()
     {
-        using var folder = TempDataFolder.InUse();
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Context);
+        using var game = new TestGame(new TestGameOptions { DataFolder = true }).RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(ButtonGalleryScene.Path);
         host.Step(3);
         var scene = GameObject.FindObjectsOfType<ButtonGalleryScene>().Single();
@@ -37,9 +37,8 @@ public class ButtonGallerySceneTests
     [Fact]
     public void The_folded_battle_options_hide_behind_their_button()
     {
-        using var folder = TempDataFolder.InUse();
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Context);
+        using var game = new TestGame(new TestGameOptions { DataFolder = true }).RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(ButtonGalleryScene.Path);
         host.Step(3);
         var fan = GameObject.FindObjectsOfType<ButtonGalleryScene>().Single().Fan!;

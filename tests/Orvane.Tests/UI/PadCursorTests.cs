@@ -43,7 +43,6 @@ public class PadCursorTests
         public Rig(Vector2[] points)
         {
             Host = new FrameworkHost(() => Util.GetSingletonObjectRoot()!.AddComponent<QelLibGamePadManager>());
-            Util.ResetPlayDisplaySize();
             Events = new GameObject("EventSystem").AddComponent<EventSystem>();
             Clicks = new int[points.Length + 2];
             var buttons = new Button?[points.Length];

@@ -10,8 +10,13 @@ namespace Orvane.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static long _nextSerial;
-    internal long serial = Interlocked.Increment(ref _nextSerial);
+    // Made-order of the current engine's canvases (ties of the draw order keep it).
+    private sealed class Serials
+    {
+        public long Next;
+    }
+
+    internal long serial = Interlocked.Increment(ref EngineContext.Current.Service(_ => new Serials()).Next);
 
     /// <summary>Overlay (the default) or camera.</summary>
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;

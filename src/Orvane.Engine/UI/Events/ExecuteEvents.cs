@@ -42,7 +42,8 @@ public static class ExecuteEvents
     /// <summary>Move.</summary>
     public static readonly EventFunction<IMoveHandler> MoveHandler = (h, e) => h.OnMove(e as AxisEventData ?? new AxisEventData(e.EventSystem));
 
-    private static readonly Stack<List<Component>> _pool = new();
+    // Scratch lists, one pool per thread.
+    [ThreadStatic] private static Stack<List<Component>>? _pool;
 
     private static PointerEventData Pointer(BaseEventData e) => e as PointerEventData ?? new PointerEventData(e.EventSystem);
 
@@ -75,7 +76,8 @@ public static class ExecuteEvents
     public static bool Execute<T>(GameObject? target, BaseEventData eventData, EventFunction<T> functor) where T : class, IEventSystemHandler
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return false;
-        var list = _pool.Count > 0 ? _pool.Pop() : new List<Component>(4);
+        var pool = _pool ??= new();
+        var list = pool.Count > 0 ? pool.Pop() : new List<Component>(4);
         try
         {
             var comps = target.components;
@@ -92,7 +94,7 @@ public static class ExecuteEvents
         finally
         {
             list.Clear();
-            _pool.Push(list);
+            pool.Push(list);
         }
     }
 

@@ -7,23 +7,23 @@ public static class UiTextures
 {
     private sealed class GreySlot { public Texture? Copy; public int Version = -1; }
 
-    private static readonly ConditionalWeakTable<Texture, GreySlot> _greys = new();
-    private static Texture? _white;
-
-    /// <summary>A small opaque white texture (drawn for graphics without one).</summary>
-    public static Texture White
+    private sealed class WhiteSlot
     {
-        get
-        {
-            if (_white is null)
-            {
-                var t = new Texture(4, 4) { Name = "ui:white" };
-                Array.Fill(t.Pixels, (byte)255);
-                t.Apply();
-                _white = t;
-            }
-            return _white;
-        }
+        public readonly Texture Texture = MakeWhite();
+    }
+
+    // Copies derived from one texture, kept as long as it lives.
+    private static readonly ConditionalWeakTable<Texture, GreySlot> _greys = new();
+
+    /// <summary>The current engine's small opaque white texture (drawn for graphics without one).</summary>
+    public static Texture White => EngineContext.Current.Service(_ => new WhiteSlot()).Texture;
+
+    private static Texture MakeWhite()
+    {
+        var t = new Texture(4, 4) { Name = "ui:white" };
+        Array.Fill(t.Pixels, (byte)255);
+        t.Apply();
+        return t;
     }
 
     /// <summary>The grey-scale copy of a texture, made on first use and again when the texture changes.</summary>

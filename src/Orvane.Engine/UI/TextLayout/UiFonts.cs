@@ -1,28 +1,42 @@
 namespace Orvane.Engine.UI.TextLayout;
 
-/// <summary>The default font of texts: the shipped font, loaded on first use (or one set by a host or test).</summary>
+/// <summary>The default font of texts: the shipped font, loaded on first use in each engine (or one set by a host or
+/// test), so its glyph atlas belongs to one engine.</summary>
 public static class UiFonts
 {
-    private static FontFace? _default;
-    private static bool _tried;
-    private static readonly object _gate = new();
+    private sealed class Slot : IDisposable
+    {
+        public FontFace? Face;
+        public FontFace? Loaded;
+        public bool Tried;
+
+        // Frees the face it loaded itself; a face set from outside belongs to whoever made it.
+        public void Dispose() => Loaded?.Dispose();
+    }
+
+    private static Slot S => EngineContext.Current.Service(_ => new Slot());
 
     /// <summary>The default face; null (logged once) when the shipped font cannot be read.</summary>
     public static FontFace? Default
     {
         get
         {
-            lock (_gate)
+            var slot = S;
+            lock (slot)
             {
-                if (_default is null && !_tried)
+                if (slot.Face is null && !slot.Tried)
                 {
-                    _tried = true;
-                    _default = LoadShipped();
+                    slot.Tried = true;
+                    slot.Face = slot.Loaded = LoadShipped();
                 }
-                return _default;
+                return slot.Face;
             }
         }
-        set { lock (_gate) { _default = value; _tried = true; } }
+        set
+        {
+            var slot = S;
+            lock (slot) { slot.Face = value; slot.Tried = true; }
+        }
     }
 
     private static FontFace? LoadShipped()

@@ -8,13 +8,10 @@ namespace Orvane.Field;
 /// Field names are the records' own.</summary>
 public static class MapAssets
 {
-    private static bool _registered;
-
-    /// <summary>Registers the loaders once per process; every reader of these records calls it first.</summary>
+    /// <summary>Registers the loaders once per engine; every reader of these records calls it first.</summary>
     public static void Register()
     {
-        if (_registered) return;
-        _registered = true;
+        if (Assets.HasLoader<MapDataObject>()) return;
         Assets.RegisterLoader<MapDataObject>([".map.json"], data =>
         {
             var map = JsonSerializer.Deserialize<MapDataObject>(data.Bytes, Assets.JsonOptions);

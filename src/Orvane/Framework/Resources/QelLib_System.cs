@@ -19,10 +19,20 @@ public class QelLib_System : SingletonComponent<QelLib_System>
     public readonly int[] resFileSize = new int[RESDEV_MAX];
     /// <summary>Texture filter given to decoded images (0 point, 1 bilinear); point at first.</summary>
     public int loadFilterMode;
-    public static readonly DateTime[] timeWatchLastTime = new DateTime[20];
+    // The time-watch slots of the current engine.
+    private sealed class Watches
+    {
+        public readonly DateTime[] LastTimes = new DateTime[20];
+        public Func<DateTime> Clock = static () => Time.LocalNow;
+    }
+
+    private static Watches W => EngineContext.Current.Service(_ => new Watches());
+
+    /// <summary>The last time each watch slot was read.</summary>
+    public static DateTime[] timeWatchLastTime => W.LastTimes;
 
     /// <summary>Where the time-watch slots read the date and time from (replaceable in tests).</summary>
-    public static Func<DateTime> WatchClock { get; set; } = static () => Time.LocalNow;
+    public static Func<DateTime> WatchClock { get => W.Clock; set => W.Clock = value; }
 
     public void Initialize() { }
 

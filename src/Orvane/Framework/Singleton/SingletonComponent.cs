@@ -18,13 +18,16 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
     private static Slot CurrentSlot => EngineContext.Current.Service(_ => new Slot());
 
     /// <summary>
-    /// The manager, or null when none is present. An empty slot is filled by searching the open scenes for an active
-    /// component of type T, so a manager is reachable before its own creation step has run; nothing is created.
+    /// The manager, or null when none is present (or no engine is current). An empty slot is filled by searching the
+    /// open scenes for an active component of type T, so a manager is reachable before its own creation step has run;
+    /// nothing is created, not even an engine.
     /// </summary>
     public static T? Instance
     {
         get
         {
+            if (!EngineContext.HasCurrent)
+                return null;
             if (!SlotHolds())
                 Store(EngineObject.FindObjectOfType<T>());
             return CurrentSlot.Instance;

@@ -14,21 +14,30 @@ public static partial class Util
 
     private const float WideRatio = 1.7777778f;
 
+    // The caches of the current engine's screen: a fresh engine reads its own screen again.
+    private sealed class DisplayCache
+    {
+        public float PlayW = -1f, PlayH = -1f, Dpi = -1f, WidthMm = -1f, HeightMm = -1f, AspectRate;
+        public int AspectX, AspectY;
+    }
+
+    private static DisplayCache D => EngineContext.Current.Service(_ => new DisplayCache());
+
     /// <summary>Cached screen size in pixels; negative until read.</summary>
-    public static float PLAY_DISPLAY_SIZE_W = -1f;
-    public static float PLAY_DISPLAY_SIZE_H = -1f;
+    public static float PLAY_DISPLAY_SIZE_W { get => D.PlayW; set => D.PlayW = value; }
+    public static float PLAY_DISPLAY_SIZE_H { get => D.PlayH; set => D.PlayH = value; }
 
     /// <summary>Cached screen density; not positive until read.</summary>
-    public static float _DPI = -1f;
+    public static float _DPI { get => D.Dpi; set => D.Dpi = value; }
 
     /// <summary>Cached physical screen size in millimetres; not positive until computed.</summary>
-    public static float _DPI_W_MM = -1f;
-    public static float _DPI_H_MM = -1f;
+    public static float _DPI_W_MM { get => D.WidthMm; set => D.WidthMm = value; }
+    public static float _DPI_H_MM { get => D.HeightMm; set => D.HeightMm = value; }
 
     /// <summary>Reduced screen width-to-height ratio; 0 until computed.</summary>
-    public static int AspectX;
-    public static int AspectY;
-    public static float AspectRate;
+    public static int AspectX { get => D.AspectX; set => D.AspectX = value; }
+    public static int AspectY { get => D.AspectY; set => D.AspectY = value; }
+    public static float AspectRate { get => D.AspectRate; set => D.AspectRate = value; }
 
     /// <summary>The screen width in pixels, read once and cached until <see cref="ResetPlayDisplaySize"/>.</summary>
     public static float GetPlayDisplaySizeW()

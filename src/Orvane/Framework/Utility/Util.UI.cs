@@ -6,8 +6,13 @@ namespace Orvane.Framework;
 
 public static partial class Util
 {
-    /// <summary>The shared result list of <see cref="IsPointerOverUIObject"/>, emptied after every use.</summary>
-    public static readonly List<RaycastResult> raycastPointerOverUIObjectResults = new();
+    private sealed class RaycastScratch
+    {
+        public readonly List<RaycastResult> Results = new();
+    }
+
+    /// <summary>The current engine's result list of <see cref="IsPointerOverUIObject"/>, emptied after every use.</summary>
+    public static List<RaycastResult> raycastPointerOverUIObjectResults => EngineContext.Current.Service(_ => new RaycastScratch()).Results;
 
     // The screen rectangles queued for one engine's next frame, drawn by a pass added when the list is made.
     private sealed class GuiRects : List<(Texture Texture, Rect Screen)>

@@ -14,8 +14,17 @@ public class UIViewUsedMemory : Behaviour
     public readonly StringBuilder MemoryText = new(64);
     public readonly int[] m_proc_interval_list = { 6, 60, 300, 600, 1800, 3600, 18000, 36000 };
 
-    /// <summary>The largest value seen by any instance, in KB.</summary>
-    public static float m_m_memory_max;
+    private sealed class Peak
+    {
+        public float Value;
+    }
+
+    /// <summary>The largest value seen by any instance of the current engine, in KB.</summary>
+    public static float m_m_memory_max
+    {
+        get => EngineContext.Current.Service(_ => new Peak()).Value;
+        set => EngineContext.Current.Service(_ => new Peak()).Value = value;
+    }
 
     /// <summary>The used memory in KB: the managed heap (a test may give another source).</summary>
     public Func<long> UsedMemorySize = () => GC.GetTotalMemory(false) / 1024;

@@ -96,23 +96,8 @@ public static partial class QelGamePad
         public int vibrationDefaultTime = 3;
     }
 
-    private static State? _state;
-    private static EngineContext? _engine;
-
-    // A state made under an earlier engine (a finished test, a restarted host) is dropped, as the engine owns it.
-    private static State S
-    {
-        get
-        {
-            var engine = EngineContext.Current;
-            if (_state == null || !ReferenceEquals(_engine, engine))
-            {
-                _state = new State();
-                _engine = engine;
-            }
-            return _state;
-        }
-    }
+    // The driver's state belongs to the current engine: a fresh engine starts with the defaults.
+    private static State S => EngineContext.Current.Service(_ => new State());
 
     /// <summary>The default key configuration (the identity).</summary>
     public static int[] defKeyConfigList => S.defKeyConfigList;

@@ -16,7 +16,8 @@ public class ScrollRectCustom : ScrollRect
     public Vector2 StartPosition;
     public GameObject? LaseSelectObject;
 
-    private static readonly List<RaycastResult> _results = new();
+    // Scratch list, one per thread.
+    [ThreadStatic] private static List<RaycastResult>? _results;
 
     public override void OnInitializePotentialDrag(PointerEventData eventData)
     {
@@ -41,9 +42,10 @@ public class ScrollRectCustom : ScrollRect
         var remembered = LaseSelectObject;
         LaseSelectObject = null;
         if (remembered == null || EventSystem.Current is not { } system) return;
-        _results.Clear();
-        system.RaycastAll(new PointerEventData(system) { Position = eventData.Position }, _results);
-        foreach (var hit in _results)
+        var results = _results ??= new();
+        results.Clear();
+        system.RaycastAll(new PointerEventData(system) { Position = eventData.Position }, results);
+        foreach (var hit in results)
         {
             if (hit.GameObject == null) continue;
             var handler = ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit.GameObject);
@@ -63,7 +65,7 @@ public class ScrollRectCustom : ScrollRect
             }
             break;
         }
-        _results.Clear();
+        results.Clear();
     }
 
     /// <summary>Makes this view the drag target of a pointer that went down on a list button.</summary>

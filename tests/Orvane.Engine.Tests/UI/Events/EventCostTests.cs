@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.UI;
+using Orvane.TestSupport;
 
 namespace Orvane.Engine.Tests.UI.Events;
 
@@ -17,9 +18,10 @@ public class EventCostTests : EventTest
         H.Input.MouseMove(2, 100, 100).Add(new(3, ScriptedInputKind.MouseDown, Button: 0, Position: new(100, 100), HasPosition: true));
         H.Step(5);
         for (int i = 0; i < 3; i++) Events.Process();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Events.Process();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 50; i++) Events.Process();
+        }));
         Assert.True(Events.IsPointerOverGameObject());
     }
 }

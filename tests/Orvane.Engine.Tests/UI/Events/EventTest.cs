@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine.UI;
+using Orvane.TestSupport;
 
 namespace Orvane.Engine.Tests.UI.Events;
 
@@ -9,11 +10,13 @@ public abstract class EventTest : UiTest
 {
     protected readonly UiNode Root;
     protected readonly EventSystem Events;
-    protected static readonly List<string> Seen = new();
+    private static readonly PerTest<List<string>> _seen = new();
+
+    /// <summary>What reached the objects in this test.</summary>
+    protected static List<string> Seen => _seen.Value;
 
     protected EventTest()
     {
-        Seen.Clear();
         Root = Ui.Canvas("Canvas");
         var canvas = Root.Get<Canvas>()!;
         Root.Get<CanvasScaler>()!.Enabled = false;

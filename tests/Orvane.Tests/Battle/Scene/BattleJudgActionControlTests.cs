@@ -48,7 +48,7 @@ public class BattleJudgActionControlTests
     public void An_effect_that_never_ends_is_ended_after_its_bound_with_a_warning_and_one_that_ends_goes_on_at_once()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var capture = Log.Capture(log);
         try
         {
             var tl = new BattleJudgActionControl(1f / 60f);
@@ -68,7 +68,7 @@ public class BattleJudgActionControlTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            capture.Dispose();
         }
     }
 }

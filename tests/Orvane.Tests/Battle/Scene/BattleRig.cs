@@ -3,7 +3,7 @@ using Orvane.Battle.Scene;
 using Orvane.Engine;
 using Orvane.Field;
 using Orvane.Framework;
-using Orvane.Tests.Framework.Startup;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Battle.Scene;
 
@@ -11,14 +11,11 @@ namespace Orvane.Tests.Battle.Scene;
 /// seed, stepped until the battle scene is open.</summary>
 internal sealed class BattleRig : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
-    public readonly HeadlessHost Host = new(width: 1920, height: 1080);
+    public readonly TestGame Game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true }).RegisterGame();
     public readonly System.Text.StringBuilder HitLog = new();
 
     public BattleRig(int row, int seed, int[]? enemies = null)
     {
-        Files.SetDataFolder(_folder.Path);
-        GameSetup.Register(Host.Context);
         var services = BattleSceneServices.Of(Host.Context);
         services.DebugRow = row;
         services.Seed = seed;
@@ -28,15 +25,11 @@ internal sealed class BattleRig : IDisposable
         Assert.True(Host.StepUntil(() => Scene != null, 900), "the battle scene did not open");
     }
 
+    public HeadlessHost Host => Game.Host;
+
     public BattleJudgScene? Scene => UserSceneManager.Instance?.GetScene<BattleJudgScene>();
     public MapScene? Map => UserSceneManager.Instance?.GetScene<MapScene>();
     public int State => Scene?.m_turn_state ?? -1;
 
-    public void Dispose()
-    {
-        Orvane.Data.Save.SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
-        Host.Dispose();
-        Files.SetDataFolder(null);
-        _folder.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

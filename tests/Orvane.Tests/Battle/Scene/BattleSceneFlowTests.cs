@@ -8,6 +8,7 @@ using Orvane.Framework;
 
 namespace Orvane.Tests.Battle.Scene;
 
+[Orvane.TestSupport.StartsFirst]
 public class BattleSceneFlowTests
 {
     private const int Minute = 60 * 60;
@@ -67,7 +68,7 @@ public class BattleSceneFlowTests
     public void A_line_up_of_enemies_out_of_range_is_won_at_once_with_nothing_gained_and_a_log_line()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var capture = Log.Capture(log);
         try
         {
             using var rig = new BattleRig(0, 3, new[] { -1, 999, -5, 10000 });
@@ -80,7 +81,7 @@ public class BattleSceneFlowTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            capture.Dispose();
         }
     }
 
@@ -88,7 +89,7 @@ public class BattleSceneFlowTests
     public void A_party_with_no_member_who_can_fight_loses_at_once_and_goes_to_the_title_writing_nothing_back()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var capture = Log.Capture(log);
         try
         {
             using var rig = new BattleRig(0, 3);
@@ -104,7 +105,7 @@ public class BattleSceneFlowTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            capture.Dispose();
         }
     }
 }

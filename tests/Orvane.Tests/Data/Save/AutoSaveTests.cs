@@ -252,26 +252,18 @@ public class SaveDataManagerComponentTests
     {
         using var host = new Orvane.Engine.HeadlessHost();
         var store = new MemoryDataFileStore();
-        var previous = Util.DataFileStore;
         Util.DataFileStore = store;
-        try
+        var m = new Orvane.Engine.GameObject("SingletonObject").AddComponent<SaveDataManager>();
+        Assert.Same(m, SaveDataManager.Instance);
+        m.UtcNowTicks = () => SaveFixture.FixedTicks;
+        m.Private_AllReset();
+        m.AutoSave_All(true, true);
+        Assert.True(host.StepUntil(() =>
         {
-            var m = new Orvane.Engine.GameObject("SingletonObject").AddComponent<SaveDataManager>();
-            Assert.Same(m, SaveDataManager.Instance);
-            m.UtcNowTicks = () => SaveFixture.FixedTicks;
-            m.Private_AllReset();
-            m.AutoSave_All(true, true);
-            Assert.True(host.StepUntil(() =>
-            {
-                SaveFixture.WaitForAutoSave(m);
-                return store.WriteLog.Count == 2 && m.autoSystemSaveFlag == 0;
-            }, 30));
-            Assert.Equal(["SD_PRIVATE_1.sav", "SD_SHARE.sav"], store.WriteLog);
-        }
-        finally
-        {
-            Util.DataFileStore = previous;
-        }
+            SaveFixture.WaitForAutoSave(m);
+            return store.WriteLog.Count == 2 && m.autoSystemSaveFlag == 0;
+        }, 30));
+        Assert.Equal(["SD_PRIVATE_1.sav", "SD_SHARE.sav"], store.WriteLog);
     }
 }
 
@@ -294,26 +286,18 @@ public class AutoSavePlaceTests
     public void The_open_world_map_stores_the_place_before_the_autosave_captures_the_state()
     {
         using var host = new Orvane.Engine.HeadlessHost();
-        var previous = Util.DataFileStore;
         Util.DataFileStore = new MemoryDataFileStore();
-        try
-        {
-            var root = new Orvane.Engine.GameObject("SingletonObject");
-            root.AddComponent<UserSceneManager>();
-            var m = root.AddComponent<SaveDataManager>();
-            m.MasterData = SaveMasterFixture.Create();
-            m.Private_AllReset();
-            var scene = new Orvane.Engine.GameObject("FieldMap").AddComponent<WorldMapStandIn>();
-            m.AutoSave_Private();
-            Assert.Equal(1, scene.Created);
-            Assert.Equal(1000, m.Slot_GetMapID(0));
-            Assert.Equal(7, m.User_GetFieldLineID());
-            SaveFixture.WaitForAutoSave(m);
-        }
-        finally
-        {
-            Util.DataFileStore = previous;
-        }
+        var root = new Orvane.Engine.GameObject("SingletonObject");
+        root.AddComponent<UserSceneManager>();
+        var m = root.AddComponent<SaveDataManager>();
+        m.MasterData = SaveMasterFixture.Create();
+        m.Private_AllReset();
+        var scene = new Orvane.Engine.GameObject("FieldMap").AddComponent<WorldMapStandIn>();
+        m.AutoSave_Private();
+        Assert.Equal(1, scene.Created);
+        Assert.Equal(1000, m.Slot_GetMapID(0));
+        Assert.Equal(7, m.User_GetFieldLineID());
+        SaveFixture.WaitForAutoSave(m);
     }
 }
 
@@ -323,35 +307,27 @@ public class SaveDataManagerWiringTests
     public void The_story_flags_and_the_story_log_are_those_of_the_event_manager()
     {
         using var host = new Orvane.Engine.HeadlessHost();
-        var previous = Util.DataFileStore;
         Util.DataFileStore = new MemoryDataFileStore();
-        try
-        {
-            var root = new Orvane.Engine.GameObject("SingletonObject");
-            var m = root.AddComponent<SaveDataManager>();
-            var events = root.AddComponent<Orvane.Script.EventManager>();
-            m.MasterData = SaveMasterFixture.Create();
-            m.Private_AllReset();
-            host.Step();
-            Assert.Same(events.Interpreter, m.EventFlags);
-            events.StoryLogSink!(42);
-            Assert.Equal(42, m.User_GetStoryLogFlag(0));
+        var root = new Orvane.Engine.GameObject("SingletonObject");
+        var m = root.AddComponent<SaveDataManager>();
+        var events = root.AddComponent<Orvane.Script.EventManager>();
+        m.MasterData = SaveMasterFixture.Create();
+        m.Private_AllReset();
+        host.Step();
+        Assert.Same(events.Interpreter, m.EventFlags);
+        events.StoryLogSink!(42);
+        Assert.Equal(42, m.User_GetStoryLogFlag(0));
 
-            events.Interpreter.ms_EV_EF_ON_Sub(700);
-            Assert.True(m.SaveLoadProc(true, 2, false));
-            m.Private_AllInitialize(false);
-            Assert.False(events.Interpreter.IsFlagSet(700));
-            Assert.True(m.SaveLoadProc(false, 2, false));
-            Assert.True(events.Interpreter.IsFlagSet(700));
+        events.Interpreter.ms_EV_EF_ON_Sub(700);
+        Assert.True(m.SaveLoadProc(true, 2, false));
+        m.Private_AllInitialize(false);
+        Assert.False(events.Interpreter.IsFlagSet(700));
+        Assert.True(m.SaveLoadProc(false, 2, false));
+        Assert.True(events.Interpreter.IsFlagSet(700));
 
-            events.Interpreter.ms_EV_EF_ON_Sub(998);
-            m.AutoSave_All(true, true);
-            Assert.Equal(0, m.autoSystemSaveFlag);
-        }
-        finally
-        {
-            Util.DataFileStore = previous;
-        }
+        events.Interpreter.ms_EV_EF_ON_Sub(998);
+        m.AutoSave_All(true, true);
+        Assert.Equal(0, m.autoSystemSaveFlag);
     }
 }
 

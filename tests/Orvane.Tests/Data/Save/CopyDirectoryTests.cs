@@ -15,7 +15,6 @@ public sealed class CopyDirectoryTests : IDisposable
 
     public void Dispose()
     {
-        Files.SetDataFolder(null);
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 

@@ -6,6 +6,7 @@ using Orvane.Script.Interpreter;
 
 namespace Orvane.Tests.Data.Save;
 
+[Collection(Orvane.TestSupport.RunsAlone.Name)]
 public class SaveCrashTests
 {
     [Fact]
@@ -58,7 +59,6 @@ public class SaveCrashTests
                 int reported = Volatile.Read(ref lastSaved);
 
                 Files.SetDataFolder(folder);
-                Util.DataFileStore = EngineDataFileStore.Instance;
                 var ev = new EventInterpreter();
                 var m = new SaveDataManager { EventFlags = ev, MasterData = SaveMasterFixture.Create() };
                 m.Private_AllReset();
@@ -82,8 +82,6 @@ public class SaveCrashTests
         }
         finally
         {
-            Files.SetDataFolder(null);
-            Util.DataFileStore = EngineDataFileStore.Instance;
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }

@@ -4,6 +4,7 @@ using Orvane.Script.Interpreter;
 
 namespace Orvane.Tests.Data.Save;
 
+[Orvane.TestSupport.StartsFirst]
 public class SaveFileTests
 {
     private static int ProtectedLength(int file) =>
@@ -392,7 +393,6 @@ public class SaveFileTests
         }
         finally
         {
-            Orvane.Engine.Files.SetDataFolder(null);
             Directory.Delete(folder, true);
         }
     }
@@ -403,7 +403,7 @@ public class SaveFileTests
         string folder = Path.Combine(Path.GetTempPath(), "orvane-failed-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "SD_PRIVATE_2.sav")); // a folder in the file's place
         var log = new Orvane.Engine.MemoryLogSink();
-        Orvane.Engine.Log.AddSink(log);
+        var capture = Orvane.Engine.Log.Capture(log);
         Orvane.Engine.Files.SetDataFolder(folder);
         try
         {
@@ -413,8 +413,7 @@ public class SaveFileTests
         }
         finally
         {
-            Orvane.Engine.Log.RemoveSink(log);
-            Orvane.Engine.Files.SetDataFolder(null);
+            capture.Dispose();
             Directory.Delete(folder, true);
         }
     }

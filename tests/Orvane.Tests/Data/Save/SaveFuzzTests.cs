@@ -7,6 +7,7 @@ namespace Orvane.Tests.Data.Save;
 /// Random and mutated files fed to the loader. The protection is not a barrier here: mutated plain buffers are
 /// enciphered properly, so they reach the layout checks (a hand-made file can always do the same).
 /// </summary>
+[Orvane.TestSupport.StartsFirst]
 public class SaveFuzzTests
 {
     private static void Mutate(Random r, byte[] b)

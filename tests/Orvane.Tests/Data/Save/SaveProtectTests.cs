@@ -98,17 +98,10 @@ public class SaveProtectTests
     {
         byte[] plain = Enumerable.Range(0, 100).Select(i => (byte)i).ToArray();
         byte[] enc = Util.EncodeProtectBytes(plain);
-        try
-        {
-            Util.SetSaveDataProtectSetting(new SaveDataProtectObject { Password = "another password", Salt = "another salt" });
-            var read = new byte[Util.convertProtectSaveLength(100)];
-            enc.CopyTo(read, 0);
-            Assert.Null(Util.DecodeProtectBytes(read, 100));
-        }
-        finally
-        {
-            Util.SetSaveDataProtectSetting(new SaveDataProtectObject());
-        }
+        Util.SetSaveDataProtectSetting(new SaveDataProtectObject { Password = "another password", Salt = "another salt" });
+        var read = new byte[Util.convertProtectSaveLength(100)];
+        enc.CopyTo(read, 0);
+        Assert.Null(Util.DecodeProtectBytes(read, 100));
     }
 
     [Fact]

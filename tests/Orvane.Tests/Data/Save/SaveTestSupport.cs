@@ -93,8 +93,6 @@ internal sealed class SaveFixture : IDisposable
     public SaveDataManager Manager { get; }
     public List<string> Log { get; } = [];
 
-    private readonly IDataFileStore? _previousStore = Util.DataFileStore;
-
     public SaveFixture(bool withEvents = true, IDataFileStore? store = null)
     {
         Util.DataFileStore = store ?? Store;
@@ -131,7 +129,6 @@ internal sealed class SaveFixture : IDisposable
     {
         SaveLog.Line -= OnLog;
         WaitForAutoSave(Manager);
-        Util.DataFileStore = _previousStore;
     }
 
     public static void WaitForAutoSave(SaveDataManager m)

@@ -205,22 +205,14 @@ public class SettingsAudioTests
     public void The_audio_settings_reach_the_audio_manager()
     {
         using var media = new Orvane.Tests.Framework.Media.MediaHost();
-        var previous = Orvane.Framework.Util.DataFileStore;
         Orvane.Framework.Util.DataFileStore = new MemoryDataFileStore();
-        try
-        {
-            var m = new SaveDataManager();
-            m.SystemSaveDataLoading();
-            Assert.Equal(0.4f, media.Audio.BGM_GetVolume(), 3);
-            Assert.Equal(0.4f, media.Audio.SE_GetVolume(), 3);
-            m.Sys_SetSeMute(true);
-            m.Sys_SetBgmVolume(75);
-            Assert.True(media.Audio.SE_CheckMute());
-            Assert.Equal(0.75f, media.Audio.BGM_GetVolume(), 3);
-        }
-        finally
-        {
-            Orvane.Framework.Util.DataFileStore = previous;
-        }
+        var m = new SaveDataManager();
+        m.SystemSaveDataLoading();
+        Assert.Equal(0.4f, media.Audio.BGM_GetVolume(), 3);
+        Assert.Equal(0.4f, media.Audio.SE_GetVolume(), 3);
+        m.Sys_SetSeMute(true);
+        m.Sys_SetBgmVolume(75);
+        Assert.True(media.Audio.SE_CheckMute());
+        Assert.Equal(0.75f, media.Audio.BGM_GetVolume(), 3);
     }
 }

@@ -30,7 +30,6 @@ public sealed class CharacterAnimAssetTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Assets.SetContentRoot(null);
         Directory.Delete(_root, true);
     }
 
@@ -38,7 +37,7 @@ public sealed class CharacterAnimAssetTests : IDisposable
     public void Character_animations_load_together_and_take_their_frames_from_the_sheet_cells()
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             var all = CacheManager.Instance!.GetCharacterAnims();
@@ -55,7 +54,7 @@ public sealed class CharacterAnimAssetTests : IDisposable
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
         Assert.True(logs.Contains("\"CharaAnim/empty\" has no animations", LogLevel.Warn));
     }

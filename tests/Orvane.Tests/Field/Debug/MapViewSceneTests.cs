@@ -1,5 +1,6 @@
 using Orvane.Engine;
 using Orvane.Field;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Field.Debug;
 
@@ -10,8 +11,8 @@ public class MapViewSceneTests
     {
         var input = new ScriptedInput().KeyDown(10, Key.Right).KeyDown(10, Key.Down).KeyUp(400, Key.Right).KeyUp(400, Key.Down)
             .KeyPress(420, Key.Z);
-        using var host = new HeadlessHost(input: input, width: 1920, height: 1080);
-        GameSetup.Register(host.Context);
+        using var game = new TestGame(new TestGameOptions { Input = input, Width = 1920, Height = 1080 }).RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(MapViewScene.Path);
         host.Step(5);
         var scene = EngineObject.FindObjectOfType<MapViewScene>()!;

@@ -123,7 +123,7 @@ public sealed class AutoTileMapTests : IDisposable
     public void A_short_collision_table_reads_as_empty_with_one_log_line()
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             var map = TileMapFixture.Build(TileMapFixture.Tileset(collisionLength: 17), TileMapFixture.Data((["BB"], eLayerType.Ground)));
@@ -132,7 +132,7 @@ public sealed class AutoTileMapTests : IDisposable
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
         Assert.Equal(1, logs.Lines.Count(l => l.Message.Contains("collision table")));
     }

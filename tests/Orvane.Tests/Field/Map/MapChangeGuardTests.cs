@@ -7,7 +7,6 @@ namespace Orvane.Tests.Field.Map;
 public sealed class MapChangeGuardTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "orvane-mapguard-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<string, int> _lookup = CacheManager.MapIndexLookup;
 
     public MapChangeGuardTests()
     {
@@ -20,8 +19,6 @@ public sealed class MapChangeGuardTests : IDisposable
 
     public void Dispose()
     {
-        CacheManager.MapIndexLookup = _lookup;
-        Assets.SetContentRoot(null);
         Directory.Delete(_root, true);
     }
 
@@ -34,14 +31,14 @@ public sealed class MapChangeGuardTests : IDisposable
     public void A_map_change_needs_both_the_asset_and_the_table_row(string name, bool allowed, string logged)
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             Assert.Equal(allowed, MapAssets.CanChangeTo(name));
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
         if (!allowed) Assert.True(logs.Contains(logged, LogLevel.Warn));
     }

@@ -3,6 +3,7 @@ using Orvane.Field;
 
 namespace Orvane.Tests.Field.Map;
 
+[Orvane.TestSupport.StartsFirst]
 public class MapFrameTests
 {
     private static (int Commands, long Bytes) Measure(int size)

@@ -9,6 +9,7 @@ using Orvane.Tests.Field.Scene;
 
 namespace Orvane.Tests.Field.Objects;
 
+[Orvane.TestSupport.StartsFirst]
 public class FieldFlowTests
 {
     private static void ToTown(NewGameRig run)

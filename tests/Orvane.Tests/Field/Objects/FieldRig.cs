@@ -4,19 +4,22 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Field;
 using Orvane.Script;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Field.Objects;
 
-/// <summary>The field's managers on a headless host with no tile map: NPCs, areas, chests and a hero made by hand,
-/// stepped one field frame per engine frame.</summary>
+/// <summary>The field's managers on the test game with no scene and no tile map: NPCs, areas, chests and a hero made
+/// by hand, stepped one field frame per engine frame.</summary>
 internal sealed class FieldRig : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly TestGame Game = new();
     public readonly CharacterManager Manager;
     public readonly LoadDataManager Master;
     public readonly EventManager Events;
     public readonly SaveDataManager Save;
     public readonly ObjectLayerManager Layers;
+
+    public HeadlessHost Host => Game.Host;
 
     public FieldRig()
     {
@@ -62,5 +65,5 @@ internal sealed class FieldRig : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -65,7 +65,7 @@ public class MapEffectTests
     public void An_ambient_effect_that_does_not_ship_is_logged_and_the_map_is_entered_without_it()
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var run = new NewGameRig();
@@ -76,7 +76,7 @@ public class MapEffectTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 }

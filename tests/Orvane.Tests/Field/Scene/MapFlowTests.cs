@@ -6,6 +6,7 @@ using Orvane.Framework;
 
 namespace Orvane.Tests.Field.Scene;
 
+[Orvane.TestSupport.StartsFirst]
 public class MapFlowTests
 {
     [Fact]

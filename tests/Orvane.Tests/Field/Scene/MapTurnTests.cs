@@ -6,6 +6,7 @@ using Orvane.Framework;
 
 namespace Orvane.Tests.Field.Scene;
 
+[Orvane.TestSupport.StartsFirst]
 public class MapTurnTests
 {
     private static List<string> StepsOfOneFrame(NewGameRig run)

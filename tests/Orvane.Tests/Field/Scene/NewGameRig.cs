@@ -4,6 +4,7 @@ using Orvane.Engine;
 using Orvane.Field;
 using Orvane.Framework;
 using Orvane.Tests.Framework.Startup;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Field.Scene;
 
@@ -13,20 +14,18 @@ internal sealed class NewGameRig : IDisposable
     public const string Forest = SaveDataManager.NEW_GAME_START_MAP_NAME;
     public const string Town = "T01_LINDMARK";
 
-    private readonly TempDataFolder _folder;
-    private readonly bool _ownsFolder;
-    public readonly HeadlessHost Host = new();
+    public readonly TestGame Game;
 
-    /// <summary>Starts over a fresh data folder, or over a given one (a restart of the program on the same saves).</summary>
-    public NewGameRig(TempDataFolder? folder = null)
+    /// <summary>Starts over a fresh data folder, or over a given one (a restart of the program on the same saves),
+    /// on the built content or another.</summary>
+    public NewGameRig(TempDataFolder? folder = null, string? contentRoot = null)
     {
-        _folder = folder ?? new TempDataFolder();
-        _ownsFolder = folder == null;
-        Files.SetDataFolder(_folder.Path);
-        GameSetup.Register(Host.Context);
-        SceneManager.LoadScene(NewGameScene.Path);
+        Game = new TestGame(new TestGameOptions { DataFolder = folder == null, DataFolderPath = folder?.Path, ContentRoot = contentRoot })
+            .Open(NewGameScene.Path);
         Assert.True(StepToMain(600), "the new game did not reach its first map");
     }
+
+    public HeadlessHost Host => Game.Host;
 
     public MapScene? Scene => UserSceneManager.Instance?.GetScene<MapScene>();
     public MainPlayerController Hero => CharacterManager.Instance!.MainPlayer_GetCtrl()!;
@@ -49,11 +48,5 @@ internal sealed class NewGameRig : IDisposable
     /// <summary>The world point of a Tiled pixel position (y down) of the maps.</summary>
     public static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
 
-    public void Dispose()
-    {
-        SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
-        Host.Dispose();
-        Files.SetDataFolder(null);
-        if (_ownsFolder) _folder.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

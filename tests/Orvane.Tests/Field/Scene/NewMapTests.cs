@@ -10,6 +10,7 @@ namespace Orvane.Tests.Field.Scene;
 /// <summary>A map made in Tiled by the steps of content/maps/README.md (NewMap/D03_GLADE.tmj, as Tiled saves it: the
 /// project's classes with members at their defaults left out, an entry point, a warp and an NPC from the shipped
 /// templates), built and walked.</summary>
+[Orvane.TestSupport.StartsFirst]
 public class NewMapTests
 {
     private const string Name = "D03_GLADE";
@@ -53,8 +54,7 @@ public class NewMapTests
                 File.CreateSymbolicLink(at, file);
             }
 
-            Assets.SetContentRoot(output);
-            using var run = new NewGameRig();
+            using var run = new NewGameRig(contentRoot: output);
             run.Scene!.Load_RequestMapChange(Name, 0, false, false, true);
             Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == Name, 600), "the new map did not load");
             Assert.Equal(NewGameRig.Px(180, 144), run.HeroAt);
@@ -71,7 +71,6 @@ public class NewMapTests
         }
         finally
         {
-            Assets.SetContentRoot(null);
             temp.Delete(true);
         }
     }

@@ -7,6 +7,7 @@ using Orvane.Tests.Field.Scene;
 
 namespace Orvane.Tests.Field.WorldMap;
 
+[Orvane.TestSupport.StartsFirst]
 public class WorldMapFlowTests
 {
     private static void AssertNear(Vector2 expected, Vector2 actual, float within = 0.01f) =>
@@ -250,22 +251,11 @@ public class WorldMapFlowTests
     public void The_new_game_walk_in_the_tools_inputs_leaves_the_town_onto_the_world_map()
     {
         var input = ScriptedInput.FromFile(Path.Combine(RepoRoot(), "tools", "inputs", "new-game-to-world-map.txt"));
-        using var folder = new Orvane.Tests.Framework.Startup.TempDataFolder();
-        Files.SetDataFolder(folder.Path);
-        try
-        {
-            using var host = new HeadlessHost(input: input);
-            GameSetup.Register(host.Context);
-            SceneManager.LoadScene(NewGameScene.Path);
-            Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 2000),
-                "the walk did not reach the world map");
-            Assert.Equal(WorldMapRig.LINDMARK, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
-            SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
-        }
-        finally
-        {
-            Files.SetDataFolder(null);
-        }
+        using var game = new Orvane.Tests.Fixture.TestGame(new Orvane.Tests.Fixture.TestGameOptions { Input = input, DataFolder = true })
+            .Open(NewGameScene.Path);
+        Assert.True(game.StepUntil(() => UserSceneManager.Instance?.GetScene<FieldMap>() is { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, 2000),
+            "the walk did not reach the world map");
+        Assert.Equal(WorldMapRig.LINDMARK, UserSceneManager.Instance!.GetScene<FieldMap>()!.scFieldMapMoveSequences!.roadGoPoint);
     }
 
     [Fact]

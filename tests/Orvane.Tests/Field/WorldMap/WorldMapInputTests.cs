@@ -4,6 +4,7 @@ using Orvane.Field;
 
 namespace Orvane.Tests.Field.WorldMap;
 
+[Orvane.TestSupport.StartsFirst]
 public class WorldMapInputTests
 {
     [Theory]
@@ -115,7 +116,7 @@ public class WorldMapWithoutRoadsTests
     {
         using var host = new HeadlessHost();
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var capture = Log.Capture(log);
         try
         {
             // a neighbour past the end: refused where it is read
@@ -133,7 +134,7 @@ public class WorldMapWithoutRoadsTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            capture.Dispose();
         }
     }
 }

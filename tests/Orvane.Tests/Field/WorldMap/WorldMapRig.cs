@@ -3,7 +3,7 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Field;
 using Orvane.Framework;
-using Orvane.Tests.Framework.Startup;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Field.WorldMap;
 
@@ -13,16 +13,14 @@ internal sealed class WorldMapRig : IDisposable
 {
     public const int LINDMARK = 12, WOOD = 1, WOOD_ROAD = 0, SALTMERE = 9, PASS = 7, FOOTHILLS = 6, DOWNHILL = 10, COAST = 8;
 
-    private readonly TempDataFolder _folder = new();
-    public readonly HeadlessHost Host = new();
+    public readonly TestGame Game = new TestGame(new TestGameOptions { DataFolder = true }).Open(Orvane.Game.WorldMapScene.Path);
 
     public WorldMapRig()
     {
-        Files.SetDataFolder(_folder.Path);
-        GameSetup.Register(Host.Context);
-        SceneManager.LoadScene(Orvane.Game.WorldMapScene.Path);
         Assert.True(StepToMain(900), "the world map did not open");
     }
+
+    public HeadlessHost Host => Game.Host;
 
     public FieldMap Scene => UserSceneManager.Instance!.GetScene<FieldMap>()!;
     public FieldMapMoveSequences Moves => Scene.scFieldMapMoveSequences!;
@@ -55,11 +53,5 @@ internal sealed class WorldMapRig : IDisposable
     /// <summary>Steps until the figure's walk has ended.</summary>
     public bool StepUntilStill(int budget) => Host.StepUntil(() => !Moves.IsWalking, budget);
 
-    public void Dispose()
-    {
-        SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
-        Host.Dispose();
-        Files.SetDataFolder(null);
-        _folder.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -5,6 +5,7 @@ using Orvane.Engine.UI;
 
 namespace Orvane.Tests.Framework.Debug;
 
+[Orvane.TestSupport.StartsFirst]
 public class UiCheckInputTests : UiTest
 {
     private Transform Load()

@@ -5,6 +5,7 @@ using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Tests.Framework.Media;
 using Orvane.Tests.Framework.Startup;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Frames;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 
 namespace Orvane.Tests.Framework.Frames;
 
+[Collection(Orvane.TestSupport.RunsAlone.Name)]
 public class FrameAllocationTests
 {
     [Fact]

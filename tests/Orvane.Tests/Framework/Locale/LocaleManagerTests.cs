@@ -5,6 +5,7 @@ using Orvane.Engine.Platform;
 using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Tests.Data.Save;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Locale;
 
@@ -13,23 +14,20 @@ public class LocaleManagerTests
     /// <summary>A first scene with the save-data and locale managers over an in-memory data folder.</summary>
     private sealed class Rig : IDisposable
     {
-        private readonly IDataFileStore? _previous = Util.DataFileStore;
         public readonly FrameworkHost Host;
         public readonly FixedDeviceLanguage Device;
         public readonly RecordingLocaleBridge Bridge = new();
 
         public Rig(MemoryDataFileStore store, string device, Action<LocaleManagerObject>? setup = null)
         {
-            Util.DataFileStore = store;
-            Device = new FixedDeviceLanguage(device);
             Host = new FrameworkHost(() =>
             {
                 var root = Util.GetSingletonObjectRoot()!;
                 root.AddComponent<SaveDataManager>();
                 var locale = root.AddComponent<LocaleManager>();
                 setup?.Invoke(locale.m_selfObject);
-            });
-            Host.Host.Context.Platform.DeviceLanguage = Device;
+            }, options: new TestGameOptions { Store = store, DeviceLanguage = device });
+            Device = (FixedDeviceLanguage)Host.Host.Context.Platform.DeviceLanguage;
             Host.Host.Context.Platform.LocaleBridge = Bridge;
         }
 
@@ -46,7 +44,6 @@ public class LocaleManagerTests
         public void Dispose()
         {
             Host.Dispose();
-            Util.DataFileStore = _previous;
         }
     }
 
@@ -81,30 +78,21 @@ public class LocaleManagerTests
     public void A_language_set_up_in_the_build_that_makes_the_managers_finds_the_settings_file()
     {
         // a developer entry makes the managers and sets the language up in one build, before their creation steps run
-        var previous = Util.DataFileStore;
-        Util.DataFileStore = new MemoryDataFileStore();
-        try
+        var device = new FixedDeviceLanguage("en");
+        using var host = new FrameworkHost(() =>
         {
-            var device = new FixedDeviceLanguage("en");
-            using var host = new FrameworkHost(() =>
+            EngineContext.Current.Platform.DeviceLanguage = device;
+            using (ObjectBuild.Batch())
             {
-                EngineContext.Current.Platform.DeviceLanguage = device;
-                using (ObjectBuild.Batch())
-                {
-                    var root = Util.GetSingletonObjectRoot()!;
-                    root.AddComponent<LocaleManager>();
-                    root.AddComponent<SaveDataManager>();
-                    SaveDataManager.Instance!.SystemSaveDataLoading();
-                    LocaleManager.Instance!.Initialize();
-                }
-            });
-            Assert.Equal(eLocaleLanguage.EN, LocaleManager.Instance!.m_now_language);
-            Assert.Equal(1, device.AskCount);
-        }
-        finally
-        {
-            Util.DataFileStore = previous;
-        }
+                var root = Util.GetSingletonObjectRoot()!;
+                root.AddComponent<LocaleManager>();
+                root.AddComponent<SaveDataManager>();
+                SaveDataManager.Instance!.SystemSaveDataLoading();
+                LocaleManager.Instance!.Initialize();
+            }
+        }, options: new TestGameOptions { Store = new MemoryDataFileStore() });
+        Assert.Equal(eLocaleLanguage.EN, LocaleManager.Instance!.m_now_language);
+        Assert.Equal(1, device.AskCount);
     }
 
     [Fact]

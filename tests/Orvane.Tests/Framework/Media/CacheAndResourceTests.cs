@@ -29,20 +29,18 @@ public class CacheAndResourceTests : IDisposable
         File.WriteAllBytes(Path.Combine(_root, "face007.png"), Png.Encode(portrait));
         File.WriteAllText(Path.Combine(_root, "MenuJudgCharScObject", "jd_menu_char_007.json"), """{"CharSpriteKey":"face007"}""");
         File.WriteAllBytes(Path.Combine(_root, "Bin", "ev_test.bytes"), new byte[] { 1, 2, 3 });
-        Assets.SetContentRoot(_root);
-        // the game's composition root registers the map records' loaders; this test composes its own
-        Orvane.Field.MapAssets.Register();
         _host = new FrameworkHost(() =>
         {
             Util.GetSingletonObjectRoot()!.AddComponent<CacheManager>();
             Util.GetSingletonObjectRoot()!.AddComponent<QelLib_System>();
-        });
+        }, _root);
+        // the game's composition root registers the map records' loaders; this test composes its own
+        Orvane.Field.MapAssets.Register();
     }
 
     public void Dispose()
     {
         _host.Dispose();
-        Assets.SetContentRoot(null);
         Directory.Delete(_root, true);
     }
 
@@ -189,6 +187,5 @@ public class CacheAndResourceTests : IDisposable
         Assert.True(capture.WriteCapturePng("face.png"));
         var png = Png.Decode(File.ReadAllBytes(Path.Combine(dataFolder, "face.png")));
         Assert.Equal((64, 64), (png!.Width, png.Height));
-        Files.SetDataFolder(null);
     }
 }

@@ -1,6 +1,7 @@
 using Orvane.Engine;
 using Orvane.Engine.Audio;
 using Orvane.Framework;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Media;
 
@@ -10,11 +11,11 @@ public class MediaCheckSceneTests
     public void The_demo_runs_headless_without_a_sound_device()
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
-            using var host = new HeadlessHost();
-            GameSetup.Register(host.Context);
+            using var game = new TestGame().RegisterGame();
+            var host = game.Host;
             SceneManager.LoadScene(MediaCheckScene.Path);
             var percents = new HashSet<string>();
             for (var i = 0; i < 200; i++)
@@ -41,7 +42,7 @@ public class MediaCheckSceneTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 }

@@ -9,10 +9,11 @@ internal sealed class MediaHost : IDisposable
 {
     public readonly FrameworkHost Framework;
     public readonly MemoryLogSink Logs = new();
+    private readonly IDisposable _capture;
 
     public MediaHost(Action<AudioManagerObject>? audio = null)
     {
-        Log.AddSink(Logs);
+        _capture = Log.Capture(Logs);
         Framework = new FrameworkHost(() =>
         {
             var audioObject = new GameObject("AudioObject") { Tag = AudioManager.AUDIO_OBJECT_TAG };
@@ -35,7 +36,7 @@ internal sealed class MediaHost : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Logs);
+        _capture.Dispose();
         Framework.Dispose();
     }
 }

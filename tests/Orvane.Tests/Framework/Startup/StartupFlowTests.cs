@@ -5,6 +5,7 @@ using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Title;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Startup;
 
@@ -102,8 +103,8 @@ public class StartupFlowTests
     [Fact]
     public void The_scene_layouts_hold_every_path_their_controllers_look_up()
     {
-        using var host = new HeadlessHost();
-        GameSetup.Register(host.Context);
+        using var game = new TestGame().RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(GameSetup.FirstScene);
         var logoCanvas = GameObject.Find("LogoCanvas")!;
         Assert.Empty(UiPathCheck.Missing(logoCanvas.Transform, LogoSceneLayout.Paths));

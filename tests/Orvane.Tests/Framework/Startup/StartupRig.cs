@@ -2,55 +2,26 @@ using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.Platform;
 using Orvane.Framework;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Startup;
-
-/// <summary>A real data folder in the temp directory, made empty and removed at the end.</summary>
-internal sealed class TempDataFolder : IDisposable
-{
-    public TempDataFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orvane-boot-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    private bool _inUse;
-
-    /// <summary>An empty data folder that the game uses until it is disposed (a first run, whatever ran before).</summary>
-    public static TempDataFolder InUse()
-    {
-        var folder = new TempDataFolder { _inUse = true };
-        Files.SetDataFolder(folder.Path);
-        return folder;
-    }
-
-    public string ShareFile => System.IO.Path.Combine(Path, "SD_SHARE.sav");
-
-    public void Dispose()
-    {
-        if (_inUse) Files.SetDataFolder(null);
-        try { Directory.Delete(Path, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-}
 
 /// <summary>The game started headless from its first scene over a data folder, with a device language set by the test.</summary>
 internal sealed class StartupRig : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    public readonly TestGame Game;
     public readonly FixedDeviceLanguage Device;
     public readonly RecordingLocaleBridge Bridge = new();
 
     public StartupRig(TempDataFolder folder, string deviceLanguage)
     {
-        Files.SetDataFolder(folder.Path);
-        Device = new FixedDeviceLanguage(deviceLanguage);
-        Host.Context.Platform.DeviceLanguage = Device;
-        Host.Context.Platform.LocaleBridge = Bridge;
-        GameSetup.Register(Host.Context);
-        SceneManager.LoadScene(GameSetup.FirstScene);
+        Game = new TestGame(new TestGameOptions { DataFolderPath = folder.Path, DeviceLanguage = deviceLanguage });
+        Device = (FixedDeviceLanguage)Game.Host.Context.Platform.DeviceLanguage;
+        Game.Host.Context.Platform.LocaleBridge = Bridge;
+        Game.Open(GameSetup.FirstScene);
     }
+
+    public HeadlessHost Host => Game.Host;
 
     public LoadingManager? Loading => Util.GetSingletonObjectComponent<LoadingManager>();
 
@@ -64,10 +35,5 @@ internal sealed class StartupRig : IDisposable
         return Host.StepUntil(() => AtTitle, budget) ? Host.FrameCount - start : -1;
     }
 
-    public void Dispose()
-    {
-        SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
-        Host.Dispose();
-        Files.SetDataFolder(null);
-    }
+    public void Dispose() => Game.Dispose();
 }

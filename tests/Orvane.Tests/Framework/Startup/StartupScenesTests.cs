@@ -4,6 +4,7 @@ using Orvane.Engine.Motion;
 using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Tests.Data.Save;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Framework.Startup;
 
@@ -13,13 +14,11 @@ public class StartupScenesTests
 
     private sealed class LogoRig : IDisposable
     {
-        private readonly IDataFileStore? _previous = Util.DataFileStore;
-        public readonly HeadlessHost Host = new(Delta);
+        public readonly TestGame Game = new(new TestGameOptions { Delta = Delta, Store = new MemoryDataFileStore() });
         public readonly LogoScene Scene;
 
         public LogoRig(LogoSceneObject settings, bool withSave = false)
         {
-            Util.DataFileStore = new MemoryDataFileStore();
             Templates.Register("TestLogo", () => Ui.Panel("TestLogo").Size(100, 50).Image().GameObject);
             LogoScene? scene = null;
             SceneManager.Register("Test/Logo", () =>
@@ -38,11 +37,9 @@ public class StartupScenesTests
             SceneManager.Register(eUserSceneKind.Init.GetPath(), () => new GameObject("Init").AddComponent<CountingScene>().SelfKind = eUserSceneKind.Init);
         }
 
-        public void Dispose()
-        {
-            Host.Dispose();
-            Util.DataFileStore = _previous;
-        }
+        public HeadlessHost Host => Game.Host;
+
+        public void Dispose() => Game.Dispose();
     }
 
     private static LogoSceneObject TwoLogos() => new()
@@ -170,22 +167,12 @@ public class StartupScenesTests
     public void The_debug_entry_brings_the_managers_and_goes_straight_to_the_init_scene_without_the_settings_file()
     {
         var store = new MemoryDataFileStore();
-        var previous = Util.DataFileStore;
-        Util.DataFileStore = store;
-        try
-        {
-            using var host = new HeadlessHost();
-            GameSetup.Register(host.Context);
-            SceneManager.LoadScene(eUserSceneKind.Debug.GetPath());
-            Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<InitScene>() != null, 30));
-            Assert.Single(EngineObject.FindObjectsOfType<SaveDataManager>(true));
-            Assert.Empty(store.WriteLog);
-            Assert.False(store.Exists("SD_SHARE.sav"));
-            Assert.Equal(eLocaleLanguage.JP, LocaleManager.Instance!.m_now_language);
-        }
-        finally
-        {
-            Util.DataFileStore = previous;
-        }
+        using var game = new TestGame(new TestGameOptions { Store = store }).Open(eUserSceneKind.Debug.GetPath());
+        var host = game.Host;
+        Assert.True(host.StepUntil(() => UserSceneManager.Instance?.GetScene<InitScene>() != null, 30));
+        Assert.Single(EngineObject.FindObjectsOfType<SaveDataManager>(true));
+        Assert.Empty(store.WriteLog);
+        Assert.False(store.Exists("SD_SHARE.sav"));
+        Assert.Equal(eLocaleLanguage.JP, LocaleManager.Instance!.m_now_language);
     }
 }

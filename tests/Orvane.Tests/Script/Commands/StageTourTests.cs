@@ -40,7 +40,7 @@ public class StageTourTests
     public void The_walk_through_plays_to_its_end_on_the_map_and_leaves_the_party_as_it_was()
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var game = new NewGameRig();
@@ -92,7 +92,7 @@ public class StageTourTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 }

@@ -6,6 +6,7 @@ using Orvane.Tests.Field.Scene;
 namespace Orvane.Tests.Script.Commands;
 
 /// <summary>The party, judgment and data commands from assembled scripts against the save data of a new game.</summary>
+[Orvane.TestSupport.StartsFirst]
 public sealed class StateCommandTests : IDisposable
 {
     private readonly NewGameRig _game = new();

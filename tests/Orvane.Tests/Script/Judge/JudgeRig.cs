@@ -5,6 +5,7 @@ using Orvane.Framework;
 using Orvane.Script;
 using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Script.Judge;
 
@@ -12,16 +13,15 @@ namespace Orvane.Tests.Script.Judge;
 /// (the case and its verdict are read only when the eventer starts, so a test may change them until then).</summary>
 internal sealed class JudgeRig : IDisposable
 {
-    private readonly TempDataFolder _folder = new();
-    public readonly HeadlessHost Host = new(width: 1920, height: 1080);
+    public readonly TestGame Game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true })
+        .Open(JudgeCheckScene.Path);
 
     public JudgeRig()
     {
-        Files.SetDataFolder(_folder.Path);
-        GameSetup.Register(Host.Context);
-        SceneManager.LoadScene(JudgeCheckScene.Path);
         Assert.True(Host.StepUntil(() => Scene != null, 900), "the judgment scene did not open");
     }
+
+    public HeadlessHost Host => Game.Host;
 
     public JudgeJudgScene? Scene => UserSceneManager.Instance?.GetScene<JudgeJudgScene>();
     public MapScene? Map => UserSceneManager.Instance?.GetScene<MapScene>();
@@ -71,11 +71,5 @@ internal sealed class JudgeRig : IDisposable
         return panels;
     }
 
-    public void Dispose()
-    {
-        SaveDataManager.Instance?.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
-        Host.Dispose();
-        Files.SetDataFolder(null);
-        _folder.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

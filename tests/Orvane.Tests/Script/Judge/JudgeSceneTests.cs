@@ -7,6 +7,7 @@ using Orvane.Script;
 
 namespace Orvane.Tests.Script.Judge;
 
+[Orvane.TestSupport.StartsFirst]
 public class JudgeSceneTests
 {
     [Theory]
@@ -22,7 +23,7 @@ public class JudgeSceneTests
     public void A_judgment_plays_from_the_cut_in_to_the_town_with_the_order_values_changed(int choice, int[] values, int[] portraits)
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var r = new JudgeRig();
@@ -59,7 +60,7 @@ public class JudgeSceneTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 
@@ -98,7 +99,7 @@ public class JudgeSceneTests
     public void A_case_without_an_eventer_is_logged_and_goes_back_to_the_current_map_with_the_save()
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var r = new JudgeRig();
@@ -114,7 +115,7 @@ public class JudgeSceneTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 
@@ -124,7 +125,7 @@ public class JudgeSceneTests
     public void An_eventer_that_ends_without_a_map_change_or_asks_for_an_unknown_map_goes_back_to_the_current_map(bool unknownMap)
     {
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var capture = Log.Capture(logs);
         try
         {
             using var r = new JudgeRig();
@@ -140,7 +141,7 @@ public class JudgeSceneTests
         }
         finally
         {
-            Log.RemoveSink(logs);
+            capture.Dispose();
         }
     }
 

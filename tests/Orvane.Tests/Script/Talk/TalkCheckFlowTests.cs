@@ -6,27 +6,27 @@ using Orvane.Script;
 using Orvane.Script.Talk;
 using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Script.Talk;
 
 /// <summary>The shipped talk script played by "Debug/TalkCheck", headless, driven by keys, a pad and clicks.</summary>
+[Orvane.TestSupport.StartsFirst]
 public class TalkCheckFlowTests
 {
     private const int Left = MessageManager.CHARA_LEFT, Right = MessageManager.CHARA_RIGHT;
 
     internal sealed class Rig : IDisposable
     {
-        // a first run, so the desktop's language becomes the settings' language
-        private readonly TempDataFolder _folder = TempDataFolder.InUse();
-        public readonly HeadlessHost Host = new();
+        public readonly TestGame Game;
         public readonly MemoryLogSink Logs = new();
+        private readonly IDisposable _capture;
 
         public Rig(string language)
         {
-            Log.AddSink(Logs);
-            Host.Context.Platform.DeviceLanguage = new FixedDeviceLanguage(language);
-            GameSetup.Register(Host.Context);
-            SceneManager.LoadScene(TalkCheckScene.Path);
+            _capture = Log.Capture(Logs);
+            // a first run, so the desktop's language becomes the settings' language
+            Game = new TestGame(new TestGameOptions { DeviceLanguage = language, DataFolder = true }).Open(TalkCheckScene.Path);
             Host.Step(2);
             Assert.True(Host.StepUntil(() => Message.CheckActive(), 120), "the first line never started");
         }
@@ -90,6 +90,8 @@ public class TalkCheckFlowTests
             Assert.True(Arrived(), "the next speaker never came");
         }
 
+        public HeadlessHost Host => Game.Host;
+
         public EffectPlayer? Portrait(int slot)
         {
             var c = Message.m_chara_eff[slot];
@@ -98,9 +100,8 @@ public class TalkCheckFlowTests
 
         public void Dispose()
         {
-            Log.RemoveSink(Logs);
-            Host.Dispose();
-            _folder.Dispose();
+            _capture.Dispose();
+            Game.Dispose();
         }
     }
 

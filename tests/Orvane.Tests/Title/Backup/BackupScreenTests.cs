@@ -6,6 +6,7 @@ using Orvane.Tests.Framework.Startup;
 using Orvane.Tests.UI.Windows;
 using Orvane.Title.Backup;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Title.Backup;
 
@@ -17,10 +18,8 @@ public sealed class BackupScreenTests
     public void The_backup_screen_makes_uploads_lists_and_restores_a_bundle_and_refuses_a_download_that_is_no_bundle(
         string language, string chooseText, string restoredText, string downloadFailedText)
     {
-        using var folder = TempDataFolder.InUse();
-        using var host = new HeadlessHost(width: 1920, height: 1080);
-        GameSetup.Register(host.Context);
-        host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage(language);
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true, DeviceLanguage = language }).RegisterGame();
+        var host = game.Host;
         byte[] slot = [1, 2, 3, 4, 5];
         Assert.True(Files.WriteAllBytes("SD_PRIVATE_1.sav", slot));
         SceneManager.LoadScene(BackupCheckScene.Path);

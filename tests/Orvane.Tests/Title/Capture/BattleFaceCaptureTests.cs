@@ -2,6 +2,7 @@ using Orvane.Engine;
 using Orvane.Game;
 using Orvane.Tests.Framework.Startup;
 using Orvane.Title.Capture;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Title.Capture;
 
@@ -20,7 +21,8 @@ public sealed class BattleFaceCaptureTests
     [Fact]
     public void The_capture_writes_a_64_pixel_face_of_each_figure_in_the_face_folder()
     {
-        using var folder = TempDataFolder.InUse();
+        using var folder = new TempDataFolder();
+        Files.SetDataFolder(folder.Path);
         // a 100 × 40 cell: its centre 40 × 40 square is red, the rest blue
         var tex = new Texture(100, 40);
         for (var y = 0; y < 40; y++)
@@ -44,9 +46,8 @@ public sealed class BattleFaceCaptureTests
     [Fact]
     public void The_developer_scene_writes_the_face_of_every_party_figure()
     {
-        using var folder = TempDataFolder.InUse();
-        using var host = new HeadlessHost(width: 1920, height: 1080);
-        GameSetup.Register(host.Context);
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true }).RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(FaceCaptureScene.Path);
         host.Step(3);
         var scene = EngineObject.FindObjectOfType<FaceCaptureScene>()!;

@@ -5,6 +5,7 @@ using Orvane.Tests.Framework.Startup;
 using Orvane.Tests.UI.Windows;
 using Orvane.Title;
 using Orvane.Title.Download;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.Title.Download;
 
@@ -47,11 +48,12 @@ public sealed class DownloadSceneTests
 
     private sealed class Rig : IDisposable
     {
-        private readonly TempDataFolder _folder = TempDataFolder.InUse();
-        public readonly HeadlessHost Host = new(width: 1920, height: 1080);
+        private readonly TestGame _game = new(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true });
         private readonly IAssetDelivery _saved = DLScene.Delivery;
         private readonly Func<bool> _savedOnline = DLScene.IsOnline;
         public DLScene Scene = null!;
+
+        public HeadlessHost Host => _game.Host;
 
         public Rig(IAssetDelivery delivery, bool online = true)
         {
@@ -81,8 +83,7 @@ public sealed class DownloadSceneTests
         {
             DLScene.Delivery = _saved;
             DLScene.IsOnline = _savedOnline;
-            Host.Dispose();
-            _folder.Dispose();
+            _game.Dispose();
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.UI;
+using Orvane.TestSupport;
 
 namespace Orvane.Tests.UI.Toolkit;
 
@@ -34,9 +35,12 @@ public class RecyclingListAllocationTests
         for (int i = 0; i < 300; i++) Frame(37);
         for (int i = 0; i < 300; i++) Frame(-37);
         int fills = list.Fills;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Frame(37);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // down and back up again: the same stretch of the list each run
+        long bytes = Allocations.Least(() =>
+        {
+            for (int i = 0; i < 300; i++) Frame(37);
+            for (int i = 0; i < 300; i++) Frame(-37);
+        });
         Assert.True(list.Fills - fills > 100);
         Assert.Equal(0, bytes);
     }

@@ -79,14 +79,14 @@ public class ChoiceListTests
     {
         using var r = new WindowRig();
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var capture = Log.Capture(log);
         var texts = new[] { "A", "B", "C", "D", "E" };
         r.Ui.Select_Setting(5, texts, null, 0, "");
         Assert.Equal(UIManager.SELECT_CHOICE_MAX, r.Ui.m_select_buttons!.Length);
         for (int i = 0; i < UIManager.SELECT_CHOICE_MAX; i++)
             Assert.Equal(texts[i], Choice(r, i).GetComponentInChildren<Text>()!.Value);
         Assert.True(log.Contains("no button for choice 5", LogLevel.Error));
-        Log.RemoveSink(log);
+        capture.Dispose();
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Orvane.UI;
 
 namespace Orvane.Tests.UI.Windows;
 
+[Orvane.TestSupport.StartsFirst]
 public class ScrollViewTests
 {
     /// <summary>A 300 × 400 list at the screen's centre with entries 100 high, one column.</summary>

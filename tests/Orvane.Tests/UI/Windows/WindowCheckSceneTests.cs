@@ -2,9 +2,11 @@ using Orvane.Engine;
 using Orvane.Framework;
 using Orvane.Tests.Framework.Startup;
 using Orvane.UI;
+using Orvane.Tests.Fixture;
 
 namespace Orvane.Tests.UI.Windows;
 
+[Orvane.TestSupport.StartsFirst]
 public class WindowCheckSceneTests
 {
     [Theory]
@@ -13,10 +15,8 @@ public class WindowCheckSceneTests
     public void The_window_check_opens_every_window_in_turn_and_each_answers_keys_and_taps(string language, string last)
     {
         // a first run: the desktop's language becomes the settings' language
-        using var folder = TempDataFolder.InUse();
-        using var host = new HeadlessHost(width: 1920, height: 1080);
-        GameSetup.Register(host.Context);
-        host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage(language);
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true, DeviceLanguage = language }).RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(WindowCheckScene.Path);
         host.Step(3);
         var scene = EngineObject.FindObjectOfType<WindowCheckScene>()!;
@@ -68,9 +68,8 @@ public class WindowCheckSceneTests
     [Fact]
     public void Tab_goes_from_the_open_window_to_the_next_one_in_turn()
     {
-        using var folder = TempDataFolder.InUse();
-        using var host = new HeadlessHost(width: 1920, height: 1080);
-        GameSetup.Register(host.Context);
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true }).RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(WindowCheckScene.Path);
         host.Step(3);
         var scene = EngineObject.FindObjectOfType<WindowCheckScene>()!;
@@ -92,19 +91,17 @@ public class WindowCheckSceneTests
     [InlineData(Orvane.Game.TalkCheckScene.Path)]
     public void A_developer_scene_speaks_the_language_saved_in_the_settings_not_the_desktop_one(string path)
     {
-        using var folder = TempDataFolder.InUse();
+        using var folder = new TempDataFolder();
+        var japaneseDesktop = new TestGameOptions { Width = 1920, Height = 1080, DataFolderPath = folder.Path, DeviceLanguage = "ja" };
         // a Japanese desktop whose player has chosen English in the settings
-        using (var first = new HeadlessHost(width: 1920, height: 1080))
+        using (var first = new TestGame(japaneseDesktop).RegisterGame())
         {
-            GameSetup.Register(first.Context);
-            first.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage("ja");
             SceneManager.LoadScene(WindowCheckScene.Path);
             first.Step(3);
             LocaleManager.Instance!.SetLocaleLanguage(eLocaleLanguage.EN);
         }
-        using var host = new HeadlessHost(width: 1920, height: 1080);
-        GameSetup.Register(host.Context);
-        host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage("ja");
+        using var game = new TestGame(japaneseDesktop).RegisterGame();
+        var host = game.Host;
         SceneManager.LoadScene(path);
         host.Step(3);
         Assert.Equal(eLocaleLanguage.EN, LocaleManager.NowLanguage);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
+using Orvane.Tests.Fixture;
 using Orvane.UI;
 
 namespace Orvane.Tests.UI.Windows;
@@ -12,26 +13,14 @@ namespace Orvane.Tests.UI.Windows;
 /// </summary>
 internal sealed class WindowRig : IDisposable
 {
-    public const string ScenePath = "Test/Windows";
-
-    public readonly HeadlessHost Host = new(width: 1920, height: 1080);
+    public readonly TestGame Game;
     public readonly Probe Poll;
 
     public WindowRig(string language = "en")
     {
-        GameSetup.Register(Host.Context);
-        Host.Context.Platform.DeviceLanguage = new Engine.Platform.FixedDeviceLanguage(language);
         Probe? probe = null;
-        SceneManager.Register(ScenePath, () =>
-        {
-            FirstSceneLayout.BuildAudioObject();
-            FirstSceneLayout.BuildRegistryObject();
-            var root = FirstSceneLayout.BuildManagerObject();
-            root.AddComponent<MultiTouchManager>();
-            SharedWindowsLayout.Build();
-            probe = new GameObject("Probe").AddComponent<Probe>();
-        });
-        SceneManager.LoadScene(ScenePath);
+        Game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DeviceLanguage = language })
+            .StartGameManagers(windows: true, extra: () => probe = new GameObject("Probe").AddComponent<Probe>());
         Host.Step(2);
         Poll = probe!;
         var locale = LocaleManager.Instance!;
@@ -39,6 +28,8 @@ internal sealed class WindowRig : IDisposable
         Ui.UtilUI_Initialize();
         Host.Step();
     }
+
+    public HeadlessHost Host => Game.Host;
 
     public UIManager Ui => UIManager.Instance!;
 
@@ -74,7 +65,7 @@ internal sealed class WindowRig : IDisposable
 
     public void Press(Key key) => Input.KeyPress(Frame + 1, key);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => Game.Dispose();
 
     /// <summary>Calls the poll once a frame and keeps each frame's answer with the game time.</summary>
     public sealed class Probe : Behaviour
