@@ -6,13 +6,14 @@ namespace Orvane.Desktop;
 public sealed class CommandLine
 {
     public const string Usage =
-        "usage: orvane [--headless] [--frames N] [--input FILE] [--screenshot FILE] [--data-dir DIR] [--scene PATH]\n" +
+        "usage: orvane [--headless] [--frames N] [--input FILE] [--screenshot FILE] [--data-dir DIR] [--scene PATH] [--debug-rects]\n" +
         "  --headless         run without a window, sound device or GPU (needs --frames)\n" +
         "  --frames N         step N frames, then quit\n" +
         "  --input FILE       play the scripted input in FILE\n" +
         "  --screenshot FILE  after the last frame write a PNG of the screen (window renderer; needs --frames)\n" +
         "  --data-dir DIR     keep saves, settings and the log in DIR instead of the user's data folder\n" +
-        "  --scene PATH       start in the scene registered at PATH (default Scenes/Logo)";
+        "  --scene PATH       start in the scene registered at PATH (default Scenes/Logo)\n" +
+        "  --debug-rects      draw the map's event areas, warps and the hero's front box (developer aid)";
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
@@ -21,6 +22,7 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public string Scene { get; private set; } = "Scenes/Logo";
     public bool Help { get; private set; }
+    public bool DebugRects { get; private set; }
 
     /// <summary>Parses the arguments; null with an error message when they are wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -65,6 +67,9 @@ public sealed class CommandLine
                 case "--scene":
                     options.Scene = Value() ?? Missing(arg, out error) ?? "";
                     if (error != null) return null;
+                    break;
+                case "--debug-rects":
+                    options.DebugRects = true;
                     break;
                 case "-h":
                 case "--help":

@@ -18,11 +18,20 @@ if (options.Help)
 
 if (options.DataDir != null) Files.SetDataFolder(options.DataDir);
 // Nothing runs without a place for saves and settings, nor without the game's content.
-if (Files.Open() is { } folderProblem)
+if (Files.Open(removeStaleTemporaryFiles: false) is { } folderProblem)
 {
     Log.Error(folderProblem);
     return 1;
 }
+// One running game per data folder; taken before the log file, whose start moves the last run's log aside.
+using var folderLock = DataFolderLock.Acquire(Files.DataFolder, out var lockProblem);
+if (folderLock == null)
+{
+    Log.Error(lockProblem!);
+    return 1;
+}
+// only the holder may take away what interrupted writes left: another game's could be one it is writing now
+Files.RemoveStaleTemporaryFiles();
 using var logFile = new FileLogSink();
 Log.AddSink(logFile);
 if (Assets.CheckContentRoot() is { } contentProblem)
@@ -56,6 +65,7 @@ Log.Info($"orvane starting ({(headless ? "headless" : "window")}), data folder {
 bool Start(EngineContext engine)
 {
     GameSetup.Register(engine);
+    Orvane.Field.FieldDebugDraw.Shown = options.DebugRects;
     if (!SceneManager.IsRegistered(options.Scene))
     {
         Log.Error($"no scene is registered at \"{options.Scene}\"");

@@ -43,14 +43,19 @@ public sealed class MonoGameHost
 
     /// <summary>
     /// Null when a window can be shown, else one line saying why not. On Linux and the BSDs a window needs an X or
-    /// Wayland display; without one the windowing library would fall back to drawing off screen, a run nobody sees.
+    /// Wayland display, and an X display named by DISPLAY must answer; without one the windowing library would fall
+    /// back to drawing off screen, a run nobody sees.
     /// A video driver chosen on purpose (SDL_VIDEODRIVER) is left to its chooser.
     /// </summary>
     public static string? DisplayProblem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         static bool Set(string name) => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(name));
-        if (Set("DISPLAY") || Set("WAYLAND_DISPLAY") || Set("SDL_VIDEODRIVER")) return null;
+        if (Set("WAYLAND_DISPLAY") || Set("SDL_VIDEODRIVER")) return null;
+        if (Set("DISPLAY"))
+            return XDisplay.Reachable() ? null
+                : $"the display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" cannot be reached to open the window on: run under a " +
+                  "desktop, under xvfb-run, or with --headless --frames N";
         return "no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset): run under a desktop, " +
                "under xvfb-run, or with --headless --frames N";
     }

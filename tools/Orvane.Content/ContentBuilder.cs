@@ -15,13 +15,15 @@ public static class ContentBuilder
         new Art.Characters.CharacterArtStep(),
         new Art.Portraits.PortraitArtStep(),
         new Maps.MapStep(),
+        new Maps.MapPictureStep(),
         new WorldMap.WorldMapStep(),
         new Art.StartupArtStep(),
         new Art.JudgeArtStep(),
+        new Art.BattleArtStep(),
         new Art.IconArtStep(),
         new Art.BalloonArtStep(),
+        new Art.MinimapIconArtStep(),
         new Art.UiArtStep(),
-        new Art.WindowArtStep(),
         new Orvane.Content.Tables.TablesStep(),
     };
 

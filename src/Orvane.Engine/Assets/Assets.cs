@@ -66,8 +66,8 @@ public static class Assets
     }
 
     /// <summary>
-    /// Null when the content root is a folder with at least one file in it, else one line naming the folder it
-    /// looked in (missing or empty): without content nothing could be shown.
+    /// Null when the content root is a folder with files in it and the default font, else one line naming the folder
+    /// it looked in (missing, empty, no default font): without content nothing could be shown.
     /// </summary>
     public static string? CheckContentRoot()
     {
@@ -77,6 +77,10 @@ public static class Assets
             if (!Directory.Exists(root)) return $"no game content: the folder \"{root}\" is missing (the build makes it)";
             if (!Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Any())
                 return $"no game content: the folder \"{root}\" is empty (the build fills it)";
+            // without its default font the game would run with no text at all
+            var font = Path.Combine(root, Font.DefaultKey);
+            if (!File.Exists(font + ".otf") && !File.Exists(font + ".ttf"))
+                return $"no game content: the folder \"{root}\" has no default font \"{Font.DefaultKey}\" (.otf or .ttf; the build copies it)";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

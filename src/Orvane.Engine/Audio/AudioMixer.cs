@@ -22,6 +22,10 @@ public sealed class AudioMixer
     /// <summary>The root group.</summary>
     public AudioMixerGroup Master { get; }
 
+    /// <summary>Gain in decibels (0 or below) applied to the summed mix before the output's limiter, so that several
+    /// loud sounds at once stay clear of full scale.</summary>
+    public float HeadroomDb { get; set; }
+
     /// <summary>Every group, master first.</summary>
     public IEnumerable<AudioMixerGroup> Groups => _groups.Values;
 

@@ -7,6 +7,12 @@ public static class AudioSystem
     /// <summary>Frames per second of the mix when no device tells otherwise.</summary>
     public const int DefaultRate = 44100;
 
+    /// <summary>The highest level the limiter lets through (about −0.5 dB of full scale).</summary>
+    public const float LimiterCeiling = 0.95f;
+
+    /// <summary>Seconds the limiter takes to let the gain back up by a factor of e after a peak.</summary>
+    public const float LimiterRelease = 0.08f;
+
     // One engine's sound: its channels, mixer, listener and device; the device closes with the engine.
     private sealed class State : IDisposable
     {
@@ -18,6 +24,7 @@ public static class AudioSystem
         public Action<string> LogSink = Log.Info;
         public AudioMixer Mixer = new("Default");
         public float ListenerVolume = 1f;
+        public float LimiterGain = 1f;
 
         public void Dispose()
         {
@@ -142,12 +149,33 @@ public static class AudioSystem
             src.Position = pos;
             if (ended) { playing.RemoveAt(s); src.Ended(); }
         }
+        Limit(state, mix, frames, outputRate);
         for (var i = 0; i < frames * 2; i++)
         {
             var v = mix[i];
             if (v > 1f) v = 1f; else if (v < -1f) v = -1f;
             interleaved[i] = (short)(v * 32767f);
         }
+    }
+
+    // The master stage: the mixer's headroom, then a peak limiter on both channels together. A peak over the ceiling
+    // takes the gain down at once (no sample passes it); the gain then recovers smoothly, so the sum never clips.
+    private static void Limit(State state, float[] mix, int frames, int rate)
+    {
+        var headroom = Decibels.ToLinear(Math.Min(0f, state.Mixer.HeadroomDb));
+        var recover = 1f - MathF.Exp(-1f / (LimiterRelease * Math.Max(1, rate)));
+        var gain = state.LimiterGain;
+        for (var i = 0; i < frames; i++)
+        {
+            var l = mix[i * 2] * headroom;
+            var r = mix[i * 2 + 1] * headroom;
+            gain += (1f - gain) * recover;
+            var peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
+            if (peak * gain > LimiterCeiling) gain = LimiterCeiling / peak;
+            mix[i * 2] = l * gain;
+            mix[i * 2 + 1] = r * gain;
+        }
+        state.LimiterGain = gain;
     }
 
     private static void Advance(float seconds)

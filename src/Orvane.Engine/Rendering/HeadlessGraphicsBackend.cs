@@ -24,8 +24,12 @@ public sealed class HeadlessGraphicsBackend : IGraphicsBackend
     /// <summary>Commands of all frames.</summary>
     public long TotalCommandCount { get; private set; }
 
+    /// <summary>The commands of the last frame (valid until the next frame is drawn).</summary>
+    public DrawList? LastList { get; private set; }
+
     public void Present(DrawList list)
     {
+        LastList = list;
         FramesPresented++;
         LastCommandCount = list.Count;
         TotalCommandCount += list.Count;

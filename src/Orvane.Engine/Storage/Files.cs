@@ -37,9 +37,11 @@ public static class Files
     /// <summary>
     /// Opens the data folder for a run: creates it when missing, proves it takes a write, and removes the temporary
     /// files that interrupted writes of ours left behind (in subfolders too). Null when the folder is usable, else one
-    /// line saying why not (it is a file, it cannot be created, it cannot be written).
+    /// line saying why not (it is a file, it cannot be created, it cannot be written). A run that must first hold the
+    /// folder (<see cref="DataFolderLock"/>) opens it without the clean-up and cleans up once it holds it, so that it
+    /// never takes away the file another running game is writing.
     /// </summary>
-    public static string? Open()
+    public static string? Open(bool removeStaleTemporaryFiles = true)
     {
         var root = DataFolder;
         if (File.Exists(root)) return $"the data folder \"{root}\" is a file, not a folder";
@@ -62,9 +64,12 @@ public static class Files
             TryDelete(probe);
             return $"the data folder \"{root}\" cannot be written: {e.Message}";
         }
-        RemoveStaleTemporaryFiles(root);
+        if (removeStaleTemporaryFiles) RemoveStaleTemporaryFiles(root);
         return null;
     }
+
+    /// <summary>Removes the temporary files that interrupted writes of ours left in the data folder.</summary>
+    public static void RemoveStaleTemporaryFiles() => RemoveStaleTemporaryFiles(DataFolder);
 
     /// <summary>True for the name of a temporary file of <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/>: ".NAME.&lt;32 hex digits&gt;.tmp".</summary>
     internal static bool IsTemporaryName(string fileName)

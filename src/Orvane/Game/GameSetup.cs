@@ -27,14 +27,21 @@ public static class GameSetup
         Framework.FadeCanvasLayout.Register();
         Framework.LoadingCanvasLayout.Register();
         Field.MapAssets.Register();
-        // the map scene; the battle is a stand-in until it exists
+        // the map scene and the battle
         Field.MapSceneLayout.Register();
-        BattleStandInScene.Register();
+        Battle.Scene.BattleSceneLayout.Register();
+        BattleCheckScene.Register();
         NewGameScene.Register();
+        ShopCheckScene.Register();
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();
+        MenuScreenCheckScene.Register();
+        BackupCheckScene.Register();
+        Title.DownloadSceneLayout.Register();
+        FaceCaptureScene.Register();
         Menu.MenuSceneLayout.Register();
+        Menu.MenuHelpSlot.Current = new MenuHelpBinding();
         MenuCheckScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
     }

@@ -109,11 +109,12 @@ public partial class MenuJudgScene
     {
         textMenuTopPlayTime ??= trPanelMenuTop?[PANEL_MENU_TOP_TOP]?.Find(PANEL_TOP_TIME_PATH)?.GameObject.GetComponent<Text>();
         if (textMenuTopPlayTime == null || SaveDataManager.Instance is not { } save) return;
-        // the text changes once a second: the frames in between build no string
+        // the text changes once a second and is written as characters into the text's own buffer: no frame builds a string
         int seconds = save.User_GetPlayTime();
-        if (seconds == _shownPlayTime && textMenuTopPlayTime.Value.Length > 0) return;
+        if (seconds == _shownPlayTime && textMenuTopPlayTime.Content.Length > 0) return;
         _shownPlayTime = seconds;
-        textMenuTopPlayTime.Value = save.User_GetPlayTimeString(-1);
+        Span<char> buffer = stackalloc char[SaveDataManager.PlayTimeChars];
+        textMenuTopPlayTime.SetText(buffer[..save.FormatPlayTime(-1, buffer)]);
     }
 
     /// <summary>Rebinds and refills the three member panels: type 0 those of the top panel, any other type those of the
@@ -141,6 +142,7 @@ public partial class MenuJudgScene
         {
             if (menuTopOptionActiveFlag) MenuTopOptionProc();
             else if (menuTopSelectCharActiveFlag) MenuTopSelectCharProc();
+            else if (menuTopTeamActiveFlag) MenuTopTeamProc();
             menuTopBackTimer = 1;
             return;
         }
@@ -164,7 +166,7 @@ public partial class MenuJudgScene
             case eButtonUniqueType.MenuJ_Top_Judg: RequestChangeMenuIfBuilt(MENU_JUDG); break;
             case eButtonUniqueType.MenuJ_Top_Item: RequestChangeMenuIfBuilt(MENU_ITEM); break;
             case eButtonUniqueType.MenuJ_Top_Skill: MenuTopSelectCharInit(MENU_SELECT_TYPE_SKILL_USE, false); break;
-            case eButtonUniqueType.MenuJ_Top_Team: NotBuiltYet("team formation"); break;
+            case eButtonUniqueType.MenuJ_Top_Team: MenuTopTeamInit(); break;
             case eButtonUniqueType.MenuJ_Top_Save:
                 menuSave_SaveMode = true;
                 RequestChangeMenu(MENU_SAVE);

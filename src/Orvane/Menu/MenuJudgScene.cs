@@ -131,6 +131,7 @@ public partial class MenuJudgScene
         SelfKind = eUserSceneKind.Menu;
         RegisterScreen(MENU_TOP, MenuTopInitialize, MenuTopMain);
         RegisterScreen(MENU_SAVE, MenuSaveInitialize, MenuSaveMain);
+        RegisterRecordScreens();
         RegisterScreen(MENU_SETTING, MenuSettingInitialize, MenuSettingMain);
         RegisterScreen(MENU_STATUS, MenuStatusInitialize, MenuStatusMain);
         RegisterScreen(MENU_EQUIP, MenuEquipInitialize, MenuEquipMain);

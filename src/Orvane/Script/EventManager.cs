@@ -66,7 +66,7 @@ public sealed partial class EventManager : SingletonComponent<EventManager>
         Talk_Connect();
         Chara_Connect();
         Map_Connect();
-        Battle_Connect();
+        Shop_Connect();
     }
 
     private EventServices CreateServices() => new()

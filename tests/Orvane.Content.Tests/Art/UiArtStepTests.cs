@@ -17,6 +17,9 @@ public class UiArtStepTests
             var button = Path.Combine(root, "out/UI/button.png");
             Assert.Contains("\"border\": [26, 26, 26, 26]", File.ReadAllText(Path.Combine(root, "out/UI/button.sprite.json")));
             Assert.False(File.Exists(Path.Combine(root, "out/UI/gear.sprite.json")));
+            // the shared windows are drawn by the same set: their borders beside them, a json beside every picture
+            Assert.Contains("\"border\": [24, 24, 24, 24]", File.ReadAllText(Path.Combine(root, "out/UI/Windows/button.sprite.json")));
+            Assert.True(File.Exists(Path.Combine(root, "out/UI/Windows/slash.sprite.json")));
             var stamped = File.GetLastWriteTimeUtc(button).AddHours(-1);
             File.SetLastWriteTimeUtc(button, stamped);
             Assert.True(new UiArtStep().Run(context, log));
@@ -24,6 +27,11 @@ public class UiArtStepTests
             File.Delete(Path.Combine(root, "out/UI/gear.png"));
             Assert.True(new UiArtStep().Run(context, log));
             Assert.True(File.Exists(Path.Combine(root, "out/UI/gear.png")));
+            // a stamp of other pictures (a changed recipe) writes the set again
+            File.SetLastWriteTimeUtc(button, stamped);
+            File.WriteAllText(Path.Combine(root, "out", UiArtStep.StampFile), "other");
+            Assert.True(new UiArtStep().Run(context, log));
+            Assert.NotEqual(stamped, File.GetLastWriteTimeUtc(button));
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Orvane.Content.Art.Tiles;
 using Orvane.Content.Maps;
 using Orvane.Content.Tests.Events;
 using Orvane.Data.Save;
@@ -81,7 +82,8 @@ public class ShippedMapsTests
             // a person: idle and walk in four directions; the walk has three frames per direction
             Assert.Equal(["idle", "walk"], anims["hero"].m_anims.Select(a => a.name));
             Assert.Equal(12, anims["hero"].m_anims[1].animSprites.Length);
-            Assert.Equal(7 + 3 + 2, anims.Count(a => a.Key is not "hero")); // townspeople, field monsters, chests
+            // the party members who can join, townspeople (the smith and the recruiter too), field monsters and the cave's drake, chests
+            Assert.Equal(18 + 9 + 4 + 2, anims.Count(a => a.Key is not "hero"));
         }
         finally
         {
@@ -126,5 +128,33 @@ public class ShippedMapsTests
                     faults.Add($"{map}: a bridge over dry ground at {i % w}, {i / w}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_maps_picture_shows_its_tiles_at_half_a_chip_the_river_blue_the_square_stone_and_the_meadow_green()
+    {
+        var maps = MapStep.ConvertAll(Path.Combine(Repo.Root, "content"), []);
+        var recipe = TilesetArt.Read(File.ReadAllText(Path.Combine(Repo.Root, "content", "art", "tilesets", "field.json")), out _)!;
+        var picture = MapPictureStep.Draw(maps["T01_LINDMARK"].Map.TileMap!.Data, recipe);
+        Assert.Equal((48 * 12, 34 * 12), (picture.Width, picture.Height));
+        (int R, int G, int B) Chip(int cx, int cy)
+        {
+            int r = 0, g = 0, b = 0;
+            for (var y = cy * 12; y < cy * 12 + 12; y++)
+            for (var x = cx * 12; x < cx * 12 + 12; x++)
+            {
+                var i = (y * picture.Width + x) * 4;
+                r += picture.Pixels[i];
+                g += picture.Pixels[i + 1];
+                b += picture.Pixels[i + 2];
+            }
+            return (r / 144, g / 144, b / 144);
+        }
+        var river = Chip(40, 3);
+        var square = Chip(19, 15);
+        var meadow = Chip(36, 24);
+        Assert.True(river.B > river.R + 60 && river.B > river.G, $"river {river}");
+        Assert.True(Math.Max(square.R, Math.Max(square.G, square.B)) - Math.Min(square.R, Math.Min(square.G, square.B)) < 30 && square.R > 110, $"square {square}");
+        Assert.True(meadow.G > meadow.R + 30 && meadow.G > meadow.B + 30, $"meadow {meadow}");
     }
 }

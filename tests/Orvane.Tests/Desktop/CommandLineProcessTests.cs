@@ -38,33 +38,87 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_temp, "shot.png")));
     }
 
-    [Fact]
-    public void Without_a_display_the_window_host_fails_in_one_line()
+    [Theory]
+    [InlineData(null, "no display")]
+    [InlineData(":77", "the display \":77\" cannot be reached")]   // named, but nothing answers there
+    public void Without_a_display_the_window_host_fails_in_one_line(string? display, string why)
     {
         var (code, lines) = GameProcess.Run(["--frames", "5", "--data-dir", _temp],
-            null, ("DISPLAY", null), ("WAYLAND_DISPLAY", null), ("SDL_VIDEODRIVER", null));
+            null, ("DISPLAY", display), ("WAYLAND_DISPLAY", null), ("SDL_VIDEODRIVER", null));
         Assert.Equal(1, code);
-        Assert.Contains("no display", Assert.Single(Errors(lines)));
+        Assert.Contains(why, Assert.Single(Errors(lines)));
         Assert.DoesNotContain(lines, l => l.Contains("window 1280x720", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_missing_or_empty_content_folder_is_one_line_naming_it(bool empty)
+    [InlineData("missing", "is missing")]
+    [InlineData("empty", "is empty")]
+    [InlineData("no font", "no default font \"Fonts/Mplus1_Regular\"")]
+    public void A_missing_or_empty_content_folder_is_one_line_naming_it(string kind, string why)
     {
-        // The game without its content: the build's files beside an absent or empty Content folder.
+        // The game without its content: the build's files beside an absent or empty Content folder, or one with
+        // everything but its font.
         string game = Path.Combine(_temp, "game");
         Directory.CreateDirectory(game);
         foreach (string f in Directory.GetFiles(GameProcess.BuildFolder))
             File.Copy(f, Path.Combine(game, Path.GetFileName(f)));
         string content = Path.Combine(game, "Content");
-        if (empty)
+        if (kind == "empty")
             Directory.CreateDirectory(Path.Combine(content, "Bin"));
+        if (kind == "no font")
+            CopyTree(Path.Combine(GameProcess.BuildFolder, "Content"), content, skip: "Fonts");
         var (code, lines) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(_temp, "data")], game);
         Assert.Equal(1, code);
-        Assert.Contains($"\"{content}\"", Assert.Single(Errors(lines)));
+        string error = Assert.Single(Errors(lines));
+        Assert.Contains($"\"{content}\"", error);
+        Assert.Contains(why, error);
         Assert.DoesNotContain(lines, l => l.StartsWith("[WARN]", StringComparison.Ordinal));
+    }
+
+    private static void CopyTree(string from, string to, string skip)
+    {
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (string f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string rel = Path.GetRelativePath(from, f);
+            if (!rel.StartsWith(skip + "/", StringComparison.Ordinal))
+                File.Copy(f, Path.Combine(to, rel));
+        }
+    }
+
+    [Fact]
+    public void A_second_game_on_a_held_data_folder_exits_in_one_line_and_a_killed_holder_is_taken_over()
+    {
+        string data = Path.Combine(_temp, "data");
+        using var first = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data]);
+        Assert.True(first.WaitForLine("orvane starting", TimeSpan.FromSeconds(30)), string.Join("\n", first.Lines));
+        // the console has the line a moment before the log file does
+        string logFile = Path.Combine(data, "orvane.log");
+        for (var i = 0; i < 100 && !(File.Exists(logFile) && File.ReadAllText(logFile).Contains("orvane starting", StringComparison.Ordinal)); i++)
+            Thread.Sleep(20);
+        string[] log = File.ReadAllLines(logFile);
+        // a save the first game is writing at this moment
+        string writing = Path.Combine(data, $".SD_PRIVATE_1.sav.{Guid.NewGuid():N}.tmp");
+        File.WriteAllText(writing, "half a save");
+
+        var (code, lines) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data]);
+        Assert.Equal(1, code);
+        Assert.Contains("in use by another running game", Assert.Single(Errors(lines)));
+        Assert.DoesNotContain(lines, l => l.Contains("starting", StringComparison.Ordinal));
+        // the first game's log is where it was, untouched, and it runs on
+        Assert.False(File.Exists(Path.Combine(data, "orvane.prev.log")));
+        Assert.True(File.Exists(writing), "the second game took away the first's save in progress");
+        Assert.Equal(log, File.ReadAllLines(Path.Combine(data, "orvane.log")).Take(log.Length));
+        Assert.False(first.HasExited);
+
+        // killed outright, the holder leaves its lock file; the next game takes it over
+        first.Kill();
+        Assert.True(File.Exists(Path.Combine(data, "orvane.lock")));
+        var (again, _) = GameProcess.Run(["--headless", "--frames", "5", "--data-dir", data]);
+        Assert.Equal(0, again);
+        Assert.False(File.Exists(Path.Combine(data, "orvane.lock")));
     }
 
     [Fact]
@@ -107,6 +161,8 @@ public sealed class CommandLineProcessTests : IDisposable
         // The settings written at start-up are whole.
         Assert.True(File.Exists(Path.Combine(data, "SD_SHARE.sav")));
         Assert.Contains("stopped after", File.ReadAllLines(Path.Combine(data, "orvane.log"))[^1]);
+        // the folder is given up at exit
+        Assert.False(File.Exists(Path.Combine(data, "orvane.lock")));
     }
 
     [Fact]

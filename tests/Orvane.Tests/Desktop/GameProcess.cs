@@ -92,6 +92,15 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Kills the process outright (no clean-up of its own runs) and waits until it is gone.</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
     /// <summary>Waits until some output line contains the text; false when the time runs out first.</summary>
     public bool WaitForLine(string text, TimeSpan timeout)
     {

@@ -100,6 +100,24 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void A_steady_top_screen_allocates_nothing_over_frames_where_the_play_time_ticks()
+    {
+        using var run = new NewGameRig();
+        var frame = OpenTop(run);
+        var save = SaveDataManager.Instance!;
+        var time = frame.goCanvasList[MenuJudgScene.MENU_TOP]!.Transform.Find("Panel_Top")!.Find(MenuJudgScene.PANEL_TOP_TIME_PATH)!.GameObject.GetComponent<Text>()!;
+        // ten ticks show every digit once, so the glyphs are in the atlas before the count
+        run.Host.Step(660);
+        int start = save.User_GetPlayTime();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Step(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(save.User_GetPlayTime() - start >= 4, "the play time did not tick");
+        Assert.Equal(0, bytes);
+        Assert.Equal(save.User_GetPlayTimeString(-1), time.Value);
+    }
+
+    [Fact]
     public void A_screen_switch_runs_the_new_screen_on_the_sixth_frame_with_the_input_off_in_between()
     {
         using var run = new NewGameRig();

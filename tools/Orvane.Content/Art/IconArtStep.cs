@@ -6,7 +6,8 @@ namespace Orvane.Content.Art;
 /// <summary>
 /// Draws the icon sets of the icon cache (64 × 64 each, "Icons/TypeN/iconMM"): type 1 weapons (10–19), armour
 /// (20–29) and rings (30–39), type 2 consumables (50–59) and key items (60–61), type 5 skill orbs (40–49) and
-/// type 6 the status icons (0–15). Each icon is a framed tile tinted by its family with a glyph over it. The files
+/// type 6 the status icons (0–15), type 0 the five elements (0–4) and type 4 the skills (1–29, and 50–54 for the
+/// items' skills). Each icon is a framed tile tinted by its family with a glyph over it. The files
 /// are written again only when the icons drawn now differ from those the stamp describes (or a file is missing).
 /// </summary>
 public sealed class IconArtStep : IContentStep
@@ -55,6 +56,21 @@ public sealed class IconArtStep : IContentStep
         (byte, byte, byte, byte)[] statusColour = { _green, _violet, _blue, _blue, _yellow, _yellow, _violet, _red, _grey, _grey, _red, _blue, _red, _steel, _dark, _white };
         for (int i = 0; i < status.Length; i++)
             list.Add(new(6, i, status[i], statusColour[i], _white));
+        // type 0: the five elements (none, fire, water, wind, earth); type 4: the skills by id (items' skills from 50)
+        string[] elements = { "ring", "bomb", "drop", "spiral", "sand" };
+        (byte, byte, byte, byte)[] elementColour = { _grey, _red, _blue, _green, _copper };
+        for (int i = 0; i < elements.Length; i++)
+            list.Add(new(0, i, elements[i], elementColour[i], _white));
+        string[] skills = { "sword", "shield", "bow", "shield", "heart", "shield", "up", "eye", "bolt", "herb", "bottle", "heart", "hush", "sand",
+            "bomb", "dagger", "bomb", "fan", "up", "sword", "fang", "sleep", "shield", "skull", "bolt", "spiral", "jar", "drop", "fang" };
+        (byte, byte, byte, byte)[] skillColour = { _steel, _steel, _wood, _leather, _yellow, _steel, _red, _blue, _gold, _green, _red, _white, _grey, _yellow,
+            _dark, _dark, _red, _violet, _red, _steel, _violet, _blue, _green, _dark, _grey, _violet, _copper, _blue, _red };
+        for (int i = 0; i < skills.Length; i++)
+            list.Add(new(4, 1 + i, skills[i], skillColour[i], _gold));
+        string[] itemSkills = { "herb", "bottle", "heart", "hush", "sand" };
+        for (int i = 0; i < itemSkills.Length; i++)
+            list.Add(new(4, 50 + i, itemSkills[i], _green, _gold));
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
     }
 

@@ -17,6 +17,7 @@ public static class EffectCatalog
         yield return HitSpark();
         yield return SparkleLoop();
         yield return FieldSparkle();
+        foreach (var ambient in AmbientEffects.All()) yield return ambient;
     }
 
     /// <summary>A map effect played once: motes of warm light that rise from a spot, swell and fade, 24 frames at 12 fps.</summary>

@@ -486,7 +486,8 @@ public sealed class TiledMapConverter
             npc.m_eventData = new MapDataEvent
             {
                 m_dataName = file, m_fileName = eventer, m_useColl = true, m_collTrigger = eCollTriggerKind.PlayerFront,
-                m_iconKind = eEventIconKind.Talk, m_playerStop = true,
+                // a person the story points to wears "!" (and shows on the minimap)
+                m_iconKind = p.Enum<eEventIconKind>("icon"), m_playerStop = true,
             };
         }
         return npc;

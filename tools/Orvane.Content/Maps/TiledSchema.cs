@@ -54,7 +54,7 @@ public static class TiledSchema
         ]),
         new("npc", "object", [
             I("id", -1), E("view", "NpcView", "SingleAnim"), S("anims"), S("indexes"), S("speeds"), E("dir", "Dir", "Down"),
-            I("wander", 0), S("line"), F("speed", 0.5f), I("template", -1), S("file"), S("eventer"),
+            I("wander", 0), S("line"), F("speed", 0.5f), I("template", -1), S("file"), S("eventer"), E("icon", "Icon", "Talk"),
         ]),
         new("chest", "object", [I("treasure", -1)]),
     ];

@@ -59,16 +59,8 @@ public sealed class BattleSimulator
             RunTurn(actions + 1);
             actions++;
             AfterAction?.Invoke(_ctx);
-            if (!_ctx.CharControl.GetSelectTeamAlive(0))
-            {
-                Line("The party has fallen. Defeat.");
-                return new BattleSimulationResult(BattleOutcome.Defeat, actions);
-            }
-            if (!_ctx.CharControl.GetSelectTeamAlive(1))
-            {
-                Line("Every enemy is gone. Victory.");
-                return new BattleSimulationResult(BattleOutcome.Victory, actions);
-            }
+            var end = CheckEnd();
+            if (end != BattleOutcome.Unfinished) return new BattleSimulationResult(end, actions);
             _ctx.TurnControl.OnNext();
             if (_log != null) LogOrder();
         }
@@ -76,8 +68,25 @@ public sealed class BattleSimulator
         return new BattleSimulationResult(BattleOutcome.Unfinished, actions);
     }
 
+    /// <summary>Defeat when the party has fallen, victory when every enemy is gone, else unfinished.</summary>
+    public BattleOutcome CheckEnd()
+    {
+        if (!_ctx.CharControl.GetSelectTeamAlive(0))
+        {
+            Line("The party has fallen. Defeat.");
+            return BattleOutcome.Defeat;
+        }
+        if (!_ctx.CharControl.GetSelectTeamAlive(1))
+        {
+            Line("Every enemy is gone. Victory.");
+            return BattleOutcome.Victory;
+        }
+        return BattleOutcome.Unfinished;
+    }
+
     /// <summary>Builds the combatants, the turn order, the hate and the chains of a battle.</summary>
-    public void Start(int encountRow, int seed, StringBuilder? log = null)
+    /// <summary>The enemy ids of the four slots may be given (a scripted line-up); otherwise the row's roll decides.</summary>
+    public void Start(int encountRow, int seed, StringBuilder? log = null, int[]? enemyIds = null)
     {
         _log = log;
         _ctx = new BattleRuleContext(_master, _save, new RandomSource(seed));
@@ -90,7 +99,7 @@ public sealed class BattleSimulator
             var c = new BattleJudgCharData();
             if (BattleJudgCombatantSetup.SetPlayerStatus(c, slot, id, 4.0f, _save, _master)) control.AddChar(c);
         }
-        var enemies = RollEnemies(encountRow);
+        var enemies = enemyIds is { Length: >= 4 } ? enemyIds : RollEnemies(encountRow);
         var statusUp = _master.CheckFlag(BattleJudgEnemyStatusUpData.enableFlag);
         foreach (var slot in _convertEnemyEntryIndex)
         {
@@ -123,18 +132,28 @@ public sealed class BattleSimulator
 
     private void RunTurn(int number)
     {
-        var top = _ctx.TurnControl.GetTopBTD()!;
-        var no = top.charlistIndex;
+        var no = BeginTurn();
+        if (_log != null) Line($"Turn {number}: {_ctx.CharControl.GetData(no).name} (value {_ctx.CharControl.GetData(no).actionValue})");
+        RunAction(no, -1);
+        EndTurn(no);
+    }
+
+    /// <summary>The actor at the top of the turn order takes its turn: the basic attack aimed, guard dropped, and
+    /// its own decision unless it sleeps deeply. Returns its list index.</summary>
+    public int BeginTurn()
+    {
+        var no = _ctx.TurnControl.GetTopBTD()!.charlistIndex;
         var actor = _ctx.CharControl.GetData(no);
-        if (_log != null) Line($"Turn {number}: {actor.name} (value {actor.actionValue})");
         var normal = actor.skillData[BTCHAR_SKILL_TYPE_NORMAL];
         actor.act_target = _ctx.searchSkillTarget(no, normal, actor.act_target, 0, false);
         actor.SetActSkillData(normal);
         actor.guard = 0;
         if (!actor.ConditionCheck(B_STATUS_SLEEP_2)) actor.think.thinkSkill(_ctx, no, -1);
-        RunAction(no, -1);
-        actor.ConditionTimerCountDown(_ctx.Random);
+        return no;
     }
+
+    /// <summary>The actor's condition timers count down once its action is over.</summary>
+    public void EndTurn(int no) => _ctx.CharControl.GetData(no).ConditionTimerCountDown(_ctx.Random);
 
     /// <summary>
     /// Carries out the actor's chosen action: lost turns, seal and confusion, the target search (falling back to the
@@ -143,8 +162,42 @@ public sealed class BattleSimulator
     /// </summary>
     public void RunAction(int no, int itemId)
     {
+        PrepareAction(no, itemId);
+        for (var i = 0; i < HitCount; i++) ApplyHit(i);
+        FinishAction(no);
+    }
+
+    /// <summary>Hits of the action last prepared: the main skill's first, then its chain's.</summary>
+    public int HitCount => _records.Count;
+
+    /// <summary>How many of <see cref="HitCount"/> belong to the main skill.</summary>
+    public int MainHitCount => _mainCount;
+
+    /// <summary>The skill the action last prepared uses (after a fallback to the basic attack).</summary>
+    public BattleJudgActionSkill? PreparedSkill { get; private set; }
+
+    /// <summary>The chain skill that follows it, when it has hits.</summary>
+    public BattleJudgActionSkill ChainSkill => _chainSkill;
+
+    /// <summary>The record of hit i of the action last prepared (computed, not yet applied until <see cref="ApplyHit"/>).</summary>
+    public DamageData Hit(int i) => _records[i];
+
+    private int _mainCount;
+    private int _chainCount;
+    private int _payingActor = -1;
+
+    /// <summary>
+    /// The part of an action before its hits land: lost turns, seal and confusion, the target search, every hit
+    /// computed (<see cref="Hit"/>), the main skill paid. A lost turn or a use with no target prepares no hit.
+    /// </summary>
+    public void PrepareAction(int no, int itemId)
+    {
         var ctx = _ctx;
         var actor = ctx.CharControl.GetData(no);
+        _mainCount = _chainCount = 0;
+        _payingActor = no;
+        PreparedSkill = null;
+        ReleaseRecords();
         actor.delayAttackCount = 0;
         var sealedCancel = false;
         if (actor.ConditionCheck(B_STATUS_SEALED) && ctx.Rand(0, 100) < 30)
@@ -194,44 +247,57 @@ public sealed class BattleSimulator
             lostBy = B_STATUS_SLEEP_2;
         }
 
-        if (lost) Log($"  {actor.name} {ConditionWord(lostBy)} and loses the turn.");
+        if (lost)
+        {
+            Log($"  {actor.name} {ConditionWord(lostBy)} and loses the turn.");
+            return;
+        }
+        if (sealedCancel) Log($"  {actor.name}'s skill is sealed; the basic attack instead.");
+        if (confused) Log($"  {actor.name} is confused.");
+        PreparedSkill = skill;
+        if (target < 0) Log($"  {actor.name} finds no target.");
         else
         {
-            if (sealedCancel) Log($"  {actor.name}'s skill is sealed; the basic attack instead.");
-            if (confused) Log($"  {actor.name} is confused.");
-            ReleaseRecords();
-            if (target < 0) Log($"  {actor.name} finds no target.");
-            else
-            {
-                _actionTarget = target;
-                var mainCount = BuildEffect(no, skill);
-                // The chain aims where the main skill ended: a line skill leaves the last combatant of its line.
-                var chainCount = chainNo >= 0 && _chainSkill.skillNo > 0 ? BuildEffect(no, _chainSkill) : 0;
-                Log($"  {actor.name} uses {SkillName(skill)}.");
-                Pay(actor, skill, mainCount, itemId);
-                Apply(0, mainCount);
-                if (chainCount > 0)
-                {
-                    Log($"  Chain! {SkillName(_chainSkill)} follows.");
-                    Pay(actor, _chainSkill, chainCount, -1);
-                    Apply(mainCount, mainCount + chainCount);
-                }
-            }
-            _skillChainPrevSkillID = skill.skillNo;
+            _actionTarget = target;
+            _mainCount = BuildEffect(no, skill);
+            // The chain aims where the main skill ended: a line skill leaves the last combatant of its line.
+            _chainCount = chainNo >= 0 && _chainSkill.skillNo > 0 ? BuildEffect(no, _chainSkill) : 0;
+            Log($"  {actor.name} uses {SkillName(skill)}.");
+            Pay(actor, skill, _mainCount, itemId);
         }
+        _skillChainPrevSkillID = skill.skillNo;
+    }
 
-        if (actor.ConditionCheck(B_STATUS_POISON) || actor.ConditionCheck(B_STATUS_POISON_2))
+    /// <summary>Lands hit i of the prepared action (the chain is paid as its first hit lands).</summary>
+    public HitOutcome ApplyHit(int i)
+    {
+        if (i == _mainCount && _chainCount > 0)
         {
-            var t = actor.ConditionCheck(B_STATUS_POISON_2) ? 12 : actor.bossFlag ? 2 : 5;
-            var r = ctx.Random.Range(t - 1f, t);
-            var amount = (int)(r * actor.mhp / 100);
-            var d = Rent();
-            d.Set(-1, amount, no, no, actor.defPos, false, false, false, false);
-            d.guardFlag = d.powerUpFlag = false;
-            var o = BattleJudgHitApply.DamageCreate(ctx, d);
-            Log($"  Poison: {actor.name} loses {amount} HP{(o.KnockedOut ? " and falls" : "")}.");
-            _freeRecords.Add(d);
+            Log($"  Chain! {SkillName(_chainSkill)} follows.");
+            Pay(_ctx.CharControl.GetData(_payingActor), _chainSkill, _chainCount, -1);
         }
+        var d = _records[i];
+        var o = BattleJudgHitApply.DamageCreate(_ctx, d);
+        if (_log != null) LogHit(_ctx.CharControl.btCharList[d.targetIndex], d, o);
+        return o;
+    }
+
+    /// <summary>The end of an action: a poisoned actor loses HP. Returns the applied poison record, or none.</summary>
+    public DamageData? FinishAction(int no)
+    {
+        var ctx = _ctx;
+        var actor = ctx.CharControl.GetData(no);
+        if (!actor.ConditionCheck(B_STATUS_POISON) && !actor.ConditionCheck(B_STATUS_POISON_2)) return null;
+        var t = actor.ConditionCheck(B_STATUS_POISON_2) ? 12 : actor.bossFlag ? 2 : 5;
+        var r = ctx.Random.Range(t - 1f, t);
+        var amount = (int)(r * actor.mhp / 100);
+        var d = Rent();
+        d.Set(-1, amount, no, no, actor.defPos, false, false, false, false);
+        d.guardFlag = d.powerUpFlag = false;
+        var o = BattleJudgHitApply.DamageCreate(ctx, d);
+        Log($"  Poison: {actor.name} loses {amount} HP{(o.KnockedOut ? " and falls" : "")}.");
+        _freeRecords.Add(d);
+        return d;
     }
 
     // Computes every hit of one skill use (each target, then the drain) as the action is built; returns how many.
@@ -282,17 +348,6 @@ public sealed class BattleSimulator
         var cost = skill.GetUseSP();
         if (cost != 0) actor.SetSPDamage(cost, _ctx.OptionNoSpCost);
         if (itemId >= 0 && actor.team == 0) _save.Item_Release(GItem.ITEM_KIND_MATERIAL, itemId, 1);
-    }
-
-    private void Apply(int from, int to)
-    {
-        var list = _ctx.CharControl.btCharList;
-        for (var i = from; i < to; i++)
-        {
-            var d = _records[i];
-            var o = BattleJudgHitApply.DamageCreate(_ctx, d);
-            if (_log != null) LogHit(list[d.targetIndex], d, o);
-        }
     }
 
     private DamageData Rent()

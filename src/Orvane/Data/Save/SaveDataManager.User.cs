@@ -98,12 +98,29 @@ public sealed partial class SaveDataManager
 
     public string User_GetPlayTimeString(int time)
     {
+        Span<char> buffer = stackalloc char[PlayTimeChars];
+        return new string(buffer[..FormatPlayTime(time, buffer)]);
+    }
+
+    /// <summary>The longest play time as text ("h:mm:ss" with up to ten digits of hours).</summary>
+    public const int PlayTimeChars = 16;
+
+    /// <summary>Writes a play time (the running one for a negative time) as "h:mm:ss" into the characters given (at
+    /// least <see cref="PlayTimeChars"/> long) and returns how many it wrote; no string is made.</summary>
+    public int FormatPlayTime(int time, Span<char> destination)
+    {
         int t = time < 0 ? m_user_i[USER_PLAY_TIME] : time;
         int hours = t / 3600;
         int minutes = t / 60 - hours * 60;
         int seconds = t % 60;
-        return hours.ToString(CultureInfo.InvariantCulture) + ":" + minutes.ToString("00", CultureInfo.InvariantCulture)
-            + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        hours.TryFormat(destination, out int n, default, CultureInfo.InvariantCulture);
+        destination[n++] = ':';
+        destination[n++] = (char)('0' + minutes / 10);
+        destination[n++] = (char)('0' + minutes % 10);
+        destination[n++] = ':';
+        destination[n++] = (char)('0' + seconds / 10);
+        destination[n++] = (char)('0' + seconds % 10);
+        return n;
     }
 
     public void User_SetSaveDay(long value) => m_user_long[USER_LONG_SAVE_DAY] = value;

@@ -490,6 +490,23 @@ public class BaseCharacterController : Behaviour
         return new Rect(position.X - w * 0.5f, position.Y + vec2ChipHalfUp.Y - h * 0.5f, w, h);
     }
 
+    /// <summary>Development overlay: the box in front of the character (one chip ahead of its collision box, where it
+    /// checks and talks); during a target move also the relay point and the target.</summary>
+    public void DebugDrawRect(Texture? texture)
+    {
+        var p = Transform.Position;
+        var ahead = GetAnimDir().GetVector() * CharacterManager.MAP_CHIP_SIZE_UNIT;
+        var c = new Vector2(p.X + ahead.X, p.Y + CharacterManager.MAP_CHIP_SIZE_UNIT_HALF + ahead.Y);
+        var half = new Vector2(CollRect.width, CollRect.height) * 0.5f;
+        DrawSquare(c, half, texture);
+        if (!m_now_target_move) return;
+        if (m_target_move_relay) DrawSquare(new Vector2(TargetRelayPosition.X, TargetRelayPosition.Y), new Vector2(0.1f), texture);
+        DrawSquare(new Vector2(m_target_move_pos.X, m_target_move_pos.Y), new Vector2(m_target_move_relay ? 0.07f : 0.1f), texture);
+    }
+
+    private static void DrawSquare(Vector2 centre, Vector2 half, Texture? texture) =>
+        Framework.Util.WorldPositionToScreenDrawGUIRect(new Vector3(centre - half, 0f), new Vector3(centre + half, 0f), texture);
+
     public void SetCollRectRate(float rate)
     {
         CollRect.width = CharacterManager.MAP_CHIP_SIZE_UNIT * rate;

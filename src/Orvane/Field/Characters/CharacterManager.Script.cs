@@ -187,6 +187,7 @@ public partial class CharacterManager
                     if (sub is SubPlayerController sp && sp.m_parthNumber == k) { who = sub; break; }
             }
             if (who == null) continue;
+            if (shown && who is SubPlayerController follower) follower.SetPartyLook(c);
             if (busy) who.OverwriteActiveTemp(shown);
             else who.SetActive(shown);
         }
@@ -310,8 +311,4 @@ public partial class CharacterManager
     public GameObject? Npc_GetSelectNPCObject(int id) => Npc_SerachID(id)?.GameObject;
 
     public void Npc_SetEffectAction(int id, int action) => Npc_SerachID(id)?.SetEffectAction(action);
-
-    public void Effect_Clear()
-    {
-    }
 }

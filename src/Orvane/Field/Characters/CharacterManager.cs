@@ -99,6 +99,18 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     public void Treasure_Remove(TreasureController data) => m_treasureList.Remove(data);
     public void Treasure_Clear() => m_treasureList.Clear();
 
+    /// <summary>Gives every chest of the map its minimap icon (map load).</summary>
+    public void Treature_CreateMinimapIcon(MapScene scene)
+    {
+        foreach (var t in m_treasureList) t.CreateMinimapIcon(scene);
+    }
+
+    /// <summary>Lets every chest refresh its minimap icon (the minimap settings changed).</summary>
+    public void Treature_UpdateMinimapIcon(MapScene scene)
+    {
+        foreach (var t in m_treasureList) t.UpdateMinimapIcon(scene);
+    }
+
     public CharacterManagerObject GetSelfData() => SelfData;
     public bool IsMoveDirectionEight() => SelfData.IsMoveDirectionEight;
     public Template? GetWarpTemplate() => Templates.Get(SelfData.WarpTemplate);
@@ -224,6 +236,7 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
         var events = EventManager.Instance;
         if (events == null || events.GetPlayingCount() <= 0) Encount_CheckEncount(scene);
         else MainPlayer_GetCtrl()?.ResetTotalMoveDistance();
+        Effect_MainProc();
         m_playerFrontCheck = false;
     }
 
@@ -417,6 +430,8 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
         m_encountList.Clear();
         m_npcList.Clear();
         m_eventList.Clear();
+        // the ambient effects lived in the effect container
+        Effect_Clear();
     }
 
     private void SetPlayersActive(bool active)

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using Orvane.Engine;
+using Orvane.Framework;
 
 namespace Orvane.Field;
 
@@ -43,4 +46,27 @@ public class SubPlayerController : BaseCharacterController
     public override void UpdateFollowStop() => FollowCtrl?.StopMove();
     public void RequestFollowInitialize() => FollowCtrl?.Initialize();
     public void RequestStopTasks() => FollowCtrl?.RequestStopTasks();
+
+    /// <summary>The character animation of party member <paramref name="chara_id"/> on the field ("party_01" for member 1).</summary>
+    public static string FieldAnimName(int chara_id) => "party_" + chara_id.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>The party member this follower shows, or −1 before the party has told it.</summary>
+    public int CharaId { get; private set; } = -1;
+
+    /// <summary>Dresses the follower as party member <paramref name="chara_id"/>: that member's own field sheet, for
+    /// standing and walking alike. A member without a sheet keeps the look the follower has (logged once).</summary>
+    public void SetPartyLook(int chara_id)
+    {
+        if (chara_id == CharaId || AnimCtrl is not MultiDirectionalAnimation anim) return;
+        var ctrl = CacheManager.Instance?.FindCharacterAnim(FieldAnimName(chara_id));
+        if (ctrl == null)
+        {
+            Engine.Log.Warn($"field: party member {chara_id} has no field sheet \"{FieldAnimName(chara_id)}\"; the follower keeps its look");
+            CharaId = chara_id;
+            return;
+        }
+        CharaId = chara_id;
+        anim.ArrayCheck();
+        for (var m = 0; m < anim.m_dirAnimCtrls!.Length; m++) anim.m_dirAnimCtrls[m] = ctrl;
+    }
 }

@@ -93,6 +93,13 @@ public class EventController : Behaviour
 
     public Rect GetCollRect() => GetCollRect(Transform.Position);
 
+    /// <summary>Development overlay: the area's rectangle on screen.</summary>
+    public void Debug_DrawRect(Texture? tex)
+    {
+        var r = GetCollRect();
+        Framework.Util.WorldPositionToScreenDrawGUIRect(new Vector3(r.x, r.y, 0f), new Vector3(r.x + r.width, r.y + r.height, 0f), tex);
+    }
+
     /// <summary>The area's world rectangle: its bottom edge's centre at the position plus the record's offset.</summary>
     public Rect GetCollRect(Vector3 pos)
     {

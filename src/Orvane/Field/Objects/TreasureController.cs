@@ -35,6 +35,9 @@ public class TreasureController : Behaviour, IFieldBlocker
     public Transform? trSelf;
     public DirectionalAnimation? AnimCtrl;
 
+    /// <summary>The chest's icon on the minimap, or none.</summary>
+    public RectTransform? m_minimap_icon;
+
     private Step _step;
     // what the got message says: the gold or the count actually granted
     private int _grantedCount = -1;
@@ -54,6 +57,7 @@ public class TreasureController : Behaviour, IFieldBlocker
 
     protected override void OnDestroy()
     {
+        if (m_minimap_icon is { IsDestroyed: false } icon) Destroy(icon.GameObject);
         m_emo_ctrl?.HideIcon();
         Manager?.Treasure_Remove(this);
         ObjectLayerManager.Instance?.RemoveList(Transform);
@@ -175,6 +179,36 @@ public class TreasureController : Behaviour, IFieldBlocker
         m_close = true;
         SetAnimation();
         Save?.Treasure_SetClose(m_self_id);
+        if (OpenMapScene is { } scene) UpdateMinimapIcon(scene);
+    }
+
+    private static MapScene? OpenMapScene => UserSceneManager.Instance?.GetScene<MapScene>();
+
+    // the icon's cell: a chest is drawn open on the minimap once its contents were taken
+    private int MinimapIconKind => Save?.Treasure_CheckOpen(m_self_id) == true ? MapScene.MINIMAP_ICON_CHEST_OPEN : MapScene.MINIMAP_ICON_CHEST_CLOSE;
+
+    /// <summary>Gives the chest its minimap icon, when its table row shows it on the minimap; a chest that keeps off the
+    /// minimap loses an icon it has.</summary>
+    public void CreateMinimapIcon(MapScene scene)
+    {
+        var master = Master;
+        var shown = m_self_id >= 0 && master != null && m_self_id < master.m_treasure_b.GetLength(0)
+                    && master.m_treasure_b[m_self_id, LoadDataManager.TREASURE_B_MINIMAP_SHOW];
+        if (!shown)
+        {
+            scene.Minimap_OtherIconDestroy(m_minimap_icon);
+            m_minimap_icon = null;
+            return;
+        }
+        if (m_minimap_icon is { IsDestroyed: false }) { UpdateMinimapIcon(scene); return; }
+        m_minimap_icon = scene.Minimap_OtherIconCreate(Transform.Position, MinimapIconKind, "", "", 0, 0);
+    }
+
+    /// <summary>Moves the chest's icon to the chest and shows it closed or opened (makes it when there is none).</summary>
+    public void UpdateMinimapIcon(MapScene scene)
+    {
+        if (m_minimap_icon is not { IsDestroyed: false } icon) { CreateMinimapIcon(scene); return; }
+        scene.Minimap_OtherIconUpdate(icon, new Vector2(Transform.Position.X, Transform.Position.Y), MinimapIconKind);
     }
 
     private static bool ShowBox(string text)
@@ -206,6 +240,7 @@ public class TreasureController : Behaviour, IFieldBlocker
         {
             if (m_self_id >= 0) Save?.Treasure_SetOpen(m_self_id);
             GetItem();
+            if (m_minimap_icon != null && OpenMapScene is { } scene) UpdateMinimapIcon(scene);
             _step = ShowBox(GetTreasureMessage(TREASURE_MESSAGE_TYPE_GET)) ? Step.Got : Step.None;
             AudioManager.Instance?.SE_Play("se04");
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 using Orvane.Script;
 
@@ -25,6 +26,14 @@ public class WarpContlloer : Behaviour
         if (SelfData == null) return false;
         if (SelfData.m_warpEnbaleFlag != 0 && EventManager.Instance?.CheckFlag(SelfData.m_warpEnbaleFlag) != true) return false;
         return SelfData.CollisionData.Overlaps(rect);
+    }
+
+    /// <summary>Development overlay: the warp's rectangle on screen.</summary>
+    public void Debug_DrawRect(Texture? tex)
+    {
+        if (SelfData == null) return;
+        var r = SelfData.CollisionData;
+        Framework.Util.WorldPositionToScreenDrawGUIRect(new Vector3(r.x, r.y, 0f), new Vector3(r.x + r.width, r.y + r.height, 0f), tex);
     }
 
     public string GetChangeMapName() => SelfData?.GotoMapName ?? "";

@@ -59,6 +59,8 @@ public partial class MapScene
     public void Load_MapChangeSetup()
     {
         m_load_proc = true;
+        // the ambient effects of the map being left end here
+        SS6_EffectManager.Instance?.DataClear(SS6_EffectManager.SCENE_KIND_MAP);
         m_chara_ctrl?.Effect_Clear();
         m_turn_state = TURN_INIT;
     }
@@ -86,6 +88,7 @@ public partial class MapScene
     public IEnumerator<float> Load_MapData(string map_name, int location_number, bool come_back_battle, bool use_save_data, bool load_after_event_cancel, bool use_save_data_pos)
     {
         m_load_proc = true;
+        MapShop_Initialize();
         var loading = Util.GetSingletonObjectComponent<LoadingManager>();
         var cache = CacheManager.Instance;
         m_chara_ctrl ??= CharacterManager.Instance;
@@ -140,7 +143,8 @@ public partial class MapScene
             loading?.AddProgress();
             yield return -1f;
 
-            // the map's ambient effects keep their gauge step
+            using (var effects = Load_MapEffects(cache.m_mapDataIndex))
+                while (effects.MoveNext()) yield return effects.Current;
             loading?.AddProgress();
             yield return -1f;
             foreach (var step in TaskSteps.Nested(Load_Events(map))) yield return step;
@@ -150,6 +154,8 @@ public partial class MapScene
             loading?.AddProgress();
             yield return -1f;
         }
+        // after a battle the ambient effects lived on, hidden: they only go back to their places
+        if (come_back_battle) m_chara_ctrl?.Effect_BattleComeback();
         cache.LoadEffectSystem();
 
         foreach (var old in GameObject.FindGameObjectsWithTag(MapSceneTags.AMBIENT)) Destroy(old);
@@ -161,6 +167,7 @@ public partial class MapScene
         // the map's own music from its table row (after a battle or a judgment too); the track already playing goes on
         LoadDataManager.Instance?.Map_PlayBGM(cache.m_mapDataIndex);
         Minimap_Initialize();
+        Minimap_CreateOtherIcons();
         m_load_proc = false;
         if (!use_save_data) m_auto_save_flag = true;
     }
@@ -305,6 +312,70 @@ public partial class MapScene
             chest.SetTreasureData(rows[i], reused);
             chest.Initialize(anims, reused, sprites);
         }
+    }
+
+    // The map's ambient effects: the map-effect rows its map-table row lists (each under its story flag), loaded,
+    // placed, started and recorded for their replay.
+    private IEnumerator<float> Load_MapEffects(int map_index)
+    {
+        var master = LoadDataManager.Instance;
+        var fx = SS6_EffectManager.Instance;
+        if (master == null || fx == null || !master.Map_CheckEff(map_index)) yield break;
+        GameObject? space;
+        for (var wait = 0; (space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_EFFECT)) == null && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        if (space == null) { Engine.Log.Error("map: no effect container; the map has no ambient effects"); yield break; }
+        var camera = Camera.Main?.Transform.Position ?? Vector3.Zero;
+        var n = master.Map_GetEffLength(map_index);
+        // every effect of the map loads at once; they are made in the table's order once all have answered
+        var loads = new List<PendingEffect>();
+        for (var k = 0; k < n; k++)
+        {
+            var id = master.Map_GetEffID(map_index, k);
+            if (id < 0 || id >= master.m_map_eff_s.Length) continue;
+            var load = new PendingEffect(id, SS6_EffectManager.GetLoadPath_AtEffect(master.m_map_eff_s[id] ?? ""));
+            loads.Add(load);
+            Engine.Effects.EffectAssets.LoadTemplateAsync(load.Key, t => { load.Template = t; load.Done = true; });
+        }
+        for (var wait = 0; loads.Any(l => !l.Done) && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;
+        foreach (var load in loads)
+        {
+            var id = load.Id;
+            var key = load.Key;
+            if (load.Template?.Instantiate(space.Transform) is not { } instance)
+            {
+                Engine.Log.Warn($"map: ambient effect \"{key}\" could not be loaded; the map goes on without it");
+                continue;
+            }
+            var i = master.m_map_eff_i;
+            var b = master.m_map_eff_b;
+            bool loop = b[id, LoadDataManager.MAP_EFF_B_LOOP], restart = b[id, LoadDataManager.MAP_EFF_B_RESTART];
+            var eff = new CharacterManager.cMapEffData
+            {
+                m_restart = restart && !loop,
+                m_pos_kind = i[id, LoadDataManager.MAP_EFF_POS_KIND],
+                m_pos = new Vector2(i[id, LoadDataManager.MAP_EFF_POS_X], i[id, LoadDataManager.MAP_EFF_POS_Y]) / 100f,
+                m_pos_z = i[id, LoadDataManager.MAP_EFF_LAYER_Z] / 100f,
+                m_traking = b[id, LoadDataManager.MAP_EFF_B_TRAKING],
+            };
+            m_chara_ctrl?.Effect_Entry(eff);
+            var position = new Vector3(eff.m_pos, eff.m_pos_z);
+            if (eff.m_pos_kind == 1) position += m_load_main_player_pos_temp;
+            else if (eff.m_pos_kind == 0) position += new Vector3(camera.X, camera.Y, 0f);
+            var scale = new Vector3(i[id, LoadDataManager.MAP_EFF_SCALE_X] / 100f, i[id, LoadDataManager.MAP_EFF_SCALE_Y] / 100f, 1f);
+            var handle = fx.Create(SS6_EffectManager.SCENE_KIND_MAP, instance, false, position, scale, 0, i[id, LoadDataManager.MAP_EFF_AC],
+                1f, 0f, loop, !loop && !restart, false);
+            eff.m_create_index = handle;
+            fx.PlayWaiting(handle, SS6_EffectManager.SCENE_KIND_MAP);
+            if (eff.m_traking) fx.TrakingSet(handle, SS6_EffectManager.SCENE_KIND_MAP, SS6_EffectManager.TRAKING_KIND_CAMERA);
+        }
+    }
+
+    private sealed class PendingEffect(int id, string key)
+    {
+        public int Id { get; } = id;
+        public string Key { get; } = key;
+        public Template? Template { get; set; }
+        public bool Done { get; set; }
     }
 
     private IEnumerator<float> Load_Events(MapDataObject map)

@@ -35,6 +35,8 @@ public partial class MapScene
     public const string MINIMAP_SMALL_FRAME_PATH = "CanvasMapUI/Panel/minimap_area/small/frame";
     public const string MINIMAP_SMALL_OTHER_AREA_PATH = "CanvasMapUI/Panel/minimap_area/small/mask/map_image/other_icon_area";
     public const int MINIMAP_ICON_SIZE = 32;
+    /// <summary>Folder key of the maps' pictures.</summary>
+    public const string MINIMAP_PICTURE_PATH = "Minimap/";
     public const float BIGMAP_LIMIT_W = 1400.0f;
     public const float BIGMAP_LIMIT_H = 850.0f;
     public const float BIGMAP_MASK_SUB_W = 16.1f;
@@ -59,7 +61,7 @@ public partial class MapScene
     public TaskHandle? m_ui_hide_task;
     public TaskHandle? m_ui_show_task;
 
-    // the picture of the map that the minimap and the big map show, painted from its tiles at each load
+    // the picture of the map that the minimap and the big map show
     private Texture? _minimapTexture;
 
     private RectTransform? UiRect(string path) => m_map_ui_group?.GameObject.Transform.Find(path) as RectTransform;
@@ -225,9 +227,12 @@ public partial class MapScene
     /// <summary>Paints the map's picture and sets the minimap and the big map up for the current map.</summary>
     public void Minimap_Initialize()
     {
+        Minimap_OtherIconAllDelete();
         var map = AutoTileMap.Instance;
         if (map == null || map.MapTileWidth <= 0 || map.MapTileHeight <= 0) return;
-        _minimapTexture = PaintMinimap(map);
+        // the picture the content build drew of the map's tiles; a map without one gets its walls painted here
+        var name = CacheManager.Instance?.m_mapDataName ?? "";
+        _minimapTexture = (name.Length > 0 ? Assets.Load<Texture>(MINIMAP_PICTURE_PATH + name) : null) ?? PaintMinimap(map);
         if (UiRect(UI_MINIMAP_PATH)?.GameObject.GetComponent<RawImage>() is { } image)
         {
             image.Texture = _minimapTexture;
@@ -239,7 +244,7 @@ public partial class MapScene
         Bigmap_Setting();
     }
 
-    // one pixel per quarter chip: ground, blocking tiles and water-like walls in the field's colours
+    // for a map the build drew no picture of: one pixel per quarter chip, ground, blocking tiles and walls
     private static Texture PaintMinimap(AutoTileMap map)
     {
         const int q = 4;
@@ -333,6 +338,7 @@ public partial class MapScene
             marker.AnchoredPosition = new Vector2(image.SizeDelta.X * p.X / m_minimap_map_size_w, image.SizeDelta.Y * p.Y / m_minimap_map_size_h);
             marker.LocalScale = new Vector3(BIGMAP_ICON_SCALE, BIGMAP_ICON_SCALE, 1f);
         }
+        Bigmap_MirrorOtherIcons();
     }
 
     // the big map's turn: the back button, Cross or the back key closes it

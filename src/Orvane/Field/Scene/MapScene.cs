@@ -140,7 +140,8 @@ public partial class MapScene : BaseScene, IMapScene
         Probe("TalkInput");
         TalkInput();
         Probe("EventStep");
-        events?.PlayEventAll();
+        // an eventer that asked for a battle waits for its end: its next command (the win check) runs after the way back
+        if (!BattleHandOverRuns) events?.PlayEventAll();
         var player_stop = events?.CheckPlayerStop() ?? false;
         var npc_stop = events?.CheckNpcStop() ?? false;
         Probe("Turn");
@@ -161,12 +162,16 @@ public partial class MapScene : BaseScene, IMapScene
         {
             Probe("Minimap");
             Minimap_SetPlayerPosition(false);
+            Minimap_UpdateOtherIcons();
         }
         Probe("UpdateNextID");
         events?.UpdateNextID();
     }
 
     private void Probe(string step) => StepProbe?.Invoke(step);
+
+    /// <summary>True from a battle request until the scene has changed to the battle.</summary>
+    public bool BattleHandOverRuns => m_turn_state is TURN_BATTLE_INIT or TURN_BATTLE or TURN_BATTLE_AFTER;
 
     /// <summary>The talk window's per-frame input, before the eventers step (the one whose message shows waits for it).</summary>
     private static void TalkInput() => EventManager.Instance?.MainProc();
@@ -329,11 +334,7 @@ public partial class MapScene : BaseScene, IMapScene
         ShowAutoTileMap();
         m_chara_ctrl?.RequestAllCreateSpaceEnable(true);
         if (ui_show) MapUISetActive(true);
-    }
-
-    public void MapShop_Proc()
-    {
-        // the shops set their own end; they open through CallShopUIStart
+        Minimap_CheckSystemSettingChanged();
     }
 
     // ---- requests ----
@@ -418,20 +419,6 @@ public partial class MapScene : BaseScene, IMapScene
         var p = hero.Transform.Position;
         var m = hero.m_last_move_distance;
         save.User_SetMainPlayerData(CacheManager.Instance?.m_mapDataName ?? "", p.X, p.Y, p.Z, (int)hero.GetAnimDir(), m.X, m.Y, m.Z);
-    }
-
-    public void CallShopUIStart(int kind, int var)
-    {
-    }
-
-    public bool isShopUIActive() => false;
-
-    public void CallShopUIFree(int kind)
-    {
-    }
-
-    public void MapShopGoldRefresh()
-    {
     }
 
 

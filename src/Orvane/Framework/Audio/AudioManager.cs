@@ -430,6 +430,9 @@ public class AudioManager : SingletonComponent<AudioManager>
         for (var i = 0; i < k; i++) cache.RemoveAt(0);
     }
 
+    /// <summary>Decibels the game's mix keeps below full scale before the output's limiter.</summary>
+    public const float MIXER_HEADROOM_DB = -6f;
+
     private AudioMixer CreateMixer()
     {
         var mixer = DefaultMixer(string.IsNullOrEmpty(SelfData.mixer) ? "MainMixer" : SelfData.mixer);
@@ -440,7 +443,8 @@ public class AudioManager : SingletonComponent<AudioManager>
     /// <summary>Master with the music and sound-effect groups and their six exposed parameters.</summary>
     public static AudioMixer DefaultMixer(string name = "MainMixer")
     {
-        var mixer = new AudioMixer(name);
+        // music and four effects at full volume together would pass full scale: the sum keeps 6 dB in hand
+        var mixer = new AudioMixer(name) { HeadroomDb = MIXER_HEADROOM_DB };
         var bgm = mixer.AddGroup("BGM");
         var se = mixer.AddGroup("SE");
         mixer.Expose("MasterVolume", mixer.Master, MixerParameterKind.Volume);

@@ -13,7 +13,7 @@ namespace Orvane.Menu;
 /// and close buttons, one canvas with a canvas group per screen number, the top screen with its member panels and
 /// option panel, and the save screen's slot cards, each with the names the frame and the panel binder look up.
 /// </summary>
-public static class MenuSceneLayout
+public static partial class MenuSceneLayout
 {
     public const int SortingOrder = 40;
 
@@ -67,6 +67,7 @@ public static class MenuSceneLayout
         BuildTop(canvases[MenuJudgScene.MENU_TOP], out var topButtons);
         MenuScreensLayout.Build(canvases);
         var save = BuildSave(canvases[MenuJudgScene.MENU_SAVE]);
+        var bindRecords = BuildRecords(canvases);
 
         var cursors = new GameObject?[MenuJudgScene.CUR_LIST_LENGTH];
         for (int i = 0; i < cursors.Length; i++)
@@ -98,6 +99,7 @@ public static class MenuSceneLayout
         frame.goMenuSaveUiBlock = save.Block;
         frame.menuSave_clearIconSpriteList = new[] { Sprite("UI/menu_book"), Sprite("UI/menu_book"), Sprite("UI/menu_sword"), Sprite("UI/menu_sword"), Sprite("UI/menu_sword") };
         frame.menuSave_clearIconColorList = (Color[])IconStates.Clone();
+        bindRecords(frame);
         return frame;
     }
 
@@ -151,7 +153,7 @@ public static class MenuSceneLayout
             Text("TextNextStory", 34, Ink, TextAnchor.MiddleLeft).Anchor(0f, 0f).Pivot(0f, 0f).Size(1080, 60).Pos(680, 28));
         top.Child(chars, column, gold, time, bottom);
         var option = BuildOption();
-        canvas.Child(top, Ui.Panel("Panel_Team").Stretch().Active(false), option, MenuScreensLayout.MemberChoice());
+        canvas.Child(top, BuildTeam(), option, MenuScreensLayout.MemberChoice());
     }
 
     private static UiNode InfoBox(string name, string jp, string en, float x)

@@ -77,6 +77,7 @@ public static class EventFamilies
         EventFamily.Party => Commands.StateCommands.PartyEventProc,
         EventFamily.Judge => Commands.StateCommands.Judge_EventProc,
         EventFamily.Data => Commands.StateCommands.Data_EventProc,
+        EventFamily.Battle => Commands.BattleCommands.BattleEventProc,
         _ => new PendingFamily(family).Run,
     };
 }

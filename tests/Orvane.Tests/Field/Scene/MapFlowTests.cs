@@ -119,8 +119,8 @@ public class MapFlowTests
         Assert.False(run.Loading.IsNowLoadingProc());
         Assert.True(run.Host.StepUntil(() => run.Loading.IsNowLoadingProc(), 20));
         Assert.False(animation.Enabled);
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 400), "no battle");
-        Assert.True(run.StepToMain(600), "did not come back from the battle");
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null, 400), "no battle");
+        Assert.True(run.StepToMain(60 * 60 * 5), "did not come back from the battle");
         Assert.Equal(NewGameRig.Forest, run.MapName);
         // the scene loaded again shows the last map's tiles at once
         Assert.Equal(44, AutoTileMap.Instance!.MapTileWidth);

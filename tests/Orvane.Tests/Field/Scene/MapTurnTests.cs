@@ -75,7 +75,7 @@ public class MapTurnTests
         run.Host.Step(4);
         Assert.Equal(MapScene.TURN_BATTLE_AFTER, scene.m_turn_state);
         var hero = run.Hero.GameObject;
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 300));
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null, 300));
         // the warps and zones were hidden for the battle, the hero was not
         Assert.False(CharacterManager.Instance!.m_warp_create_space!.ActiveSelf);
         Assert.False(CharacterManager.Instance.m_encount_create_space!.ActiveSelf);

@@ -107,9 +107,13 @@ public class WorldMapFlowTests
         EngineRandom.Seed(seed);
         run.Scene.TapFieldMapPoint(new Vector3(run.Node(WorldMapRig.SALTMERE), 0f));
         Assert.Equal(WorldMapRig.DOWNHILL, run.Moves.actEventNo);
-        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<BattleStandInScene>() != null, 900), "no battle");
+        Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null, 900), "no battle");
         Assert.Equal(Orvane.Data.Master.LoadDataManager.Instance.Encount_GetEventBattleIndex(2, 1), CacheManager.Instance!.m_encountTableIndex);
-        Assert.True(run.StepToMain(900), "the battle did not come back to the world map");
+        // a lone new hero loses to the road's wolves: he runs, which takes the same way back as a victory
+        var battle = UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>()!;
+        Assert.True(run.Host.StepUntil(() => battle.m_turn_state == Orvane.Battle.Scene.BattleJudgScene.TURN_NEXT_WAIT, 900));
+        Assert.True(battle.RequestRunAway());
+        Assert.True(run.StepToMain(60 * 60), "the battle did not come back to the world map");
         AssertNear(run.Node(WorldMapRig.DOWNHILL), run.FigureAt);
         Assert.Equal(1.4f, run.Camera.ZoomRate);
         Assert.Equal(WorldMapRig.DOWNHILL, run.Moves.roadGoPoint);

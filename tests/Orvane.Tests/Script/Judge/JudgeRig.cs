@@ -40,6 +40,9 @@ internal sealed class JudgeRig : IDisposable
 
     public bool StepUntil(Func<bool> done, int budget) => Host.StepUntil(done, budget);
 
+    /// <summary>The speakers whose portrait stood on screen during <see cref="PlayCase"/>.</summary>
+    public readonly SortedSet<int> PortraitsShown = [];
+
     /// <summary>Plays the case's eventer to its end: pages the talk, picks <paramref name="choice"/> in each choice list
     /// and closes the result panel; the panel's texts as they were shown.</summary>
     public List<string[]> PlayCase(int choice, int budget = 3000)
@@ -49,6 +52,9 @@ internal sealed class JudgeRig : IDisposable
         for (var i = 0; i < budget && State == JudgeJudgScene.TURN_LOAD_AFTER; i++)
         {
             Host.Step();
+            foreach (var slot in Orvane.Script.Talk.MessageManager.Instance!.m_chara_eff)
+                if (slot.m_eff_index >= 0 && SS6_EffectManager.Instance!.GetEffectObject(slot.m_eff_index, slot.m_eff_kind) != null)
+                    PortraitsShown.Add(slot.m_eff_id);
             if (i % 12 != 0) continue;
             var panel = Ui.m_judge_result_window is { ActiveInHierarchy: true };
             if (panel && !wasPanel)

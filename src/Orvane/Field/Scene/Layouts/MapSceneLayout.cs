@@ -58,12 +58,15 @@ public static class MapSceneLayout
         // where the talk's speakers stand on this scene
         Ui.Canvas("TalkGuides", 4).Child(Script.Talk.TalkGuideLayout.Build());
         var scene = new GameObject(nameof(MapScene)).AddComponent<MapScene>();
+        scene.GameObject.AddComponent<FieldDebugDraw>();
         scene.m_ui_canvas = ui.GameObject;
         scene.m_map_ui_group = ui.Get<CanvasGroup>();
         var banner = BuildBanner();
         scene.m_mapTextGroup = banner.Get<CanvasGroup>();
         scene.m_bigmapCanvas = BuildBigmap();
+        scene.m_minimapOtherObj = MinimapIconTemplate();
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", ENCOUNT_SORTING_ORDER).Rect);
+        scene.goCanvasShopList = ShopLayout.Build();
         return scene;
     }
 
@@ -90,9 +93,6 @@ public static class MapSceneLayout
         BuildFollowers(hero, controller);
     }
 
-    /// <summary>The party's looks behind the hero, in order 1 and 2 (shown when the party has them).</summary>
-    public static readonly string[] FOLLOWER_ANIMS = ["traveler", "townswoman"];
-
     // two followers in a chain: the hero's trail moves the first, the first's the second
     private static void BuildFollowers(GameObject hero, MainPlayerController heroCtrl)
     {
@@ -107,7 +107,8 @@ public static class MapSceneLayout
             var sprite = body.AddComponent<SpriteRenderer>();
             var anim = sub.AddComponent<MultiDirectionalAnimation>();
             anim.ArrayCheck();
-            var ctrl = CacheManager.Instance?.FindCharacterAnim(FOLLOWER_ANIMS[k - 1]);
+            // the party members of the first places until the party says who walks there
+            var ctrl = CacheManager.Instance?.FindCharacterAnim(SubPlayerController.FieldAnimName(k));
             anim.m_dirAnimCtrls![0] = ctrl;
             anim.m_dirAnimCtrls[1] = ctrl;
             anim.m_animIdxs![0] = HERO_IDLE_INDEX;
@@ -169,6 +170,14 @@ public static class MapSceneLayout
         controller.ActionType = eButtonActionType.Unique;
         controller.UniqueType = eButtonUniqueType.Map_Minimap;
         return area;
+    }
+
+    // one icon of the minimap and the big map: a cell of the icon sheet, centred on its place on the map's picture
+    private static Template MinimapIconTemplate()
+    {
+        var sheet = Assets.Load<Texture>(MapScene.MINIMAP_ICON_SHEET);
+        return new Template("minimap_icon", () =>
+            Ui.Panel("icon").Anchor(0f, 1f).Pivot(0.5f, 0.5f).Size(30, 30).Raw(sheet, new Rect(0, 0, 0, 0)).GameObject);
     }
 
     // the map's name, faded in over the top of the screen after each map load

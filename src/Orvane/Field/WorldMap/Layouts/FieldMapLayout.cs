@@ -89,6 +89,8 @@ public static class FieldMapLayout
         BuildHaze(scene);
         BuildLabels(scene, camera);
         BuildUi(scene);
+        // where the talk's speakers stand on this scene
+        Ui.Canvas("TalkGuides", 4).Child(Script.Talk.TalkGuideLayout.Build());
         scene.animatorEncountAnimation = EncountAnimationLayout.Build(Ui.Canvas("CanvasEncount", MapSceneLayout.ENCOUNT_SORTING_ORDER).Rect);
         scene.mapScrollSpeed = HAZE_SPEED;
         scene.mapScrollDeg = HAZE_DEGREES;

@@ -53,6 +53,8 @@ public static class JudgeSceneLayout
             word.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         }
         root.Find(BAND)!.LocalScale = new System.Numerics.Vector3(0f, 1f, 1f);
+        // where the case's speakers stand, behind the talk window as on the map
+        Ui.Canvas("TalkGuides", SortingOrder + 1).Child(Talk.TalkGuideLayout.Build());
         var player = canvas.GameObject.AddComponent<ClipPlayer>();
         player.AddState(JudgeJudgScene.CLIP_START, JudgeCutInClips.Start(), next: JudgeJudgScene.CLIP_END);
         player.AddState(JudgeJudgScene.CLIP_END, JudgeCutInClips.End());
