@@ -304,18 +304,7 @@ public static class MenuScreensLayout
             .Child(Ui.Panel("ImageNoneBG").Anchor(0.5f, 0.5f).Size(400, 90).Image(Sprite("UI/Windows/hint"), type: ImageType.Sliced, raycastTarget: false)
                 .Child(WindowArt.Label("TextNone", "", 32, Ink)));
         view.Child(content, template, none);
-        template.Active(false);
-        frame.Under(view.Rect);
-        frame.Active(false);
-        var list = view.GameObject.AddComponent<ScrollRectPlus>();
-        list.Content = content.Rect;
-        list.Horizontal = false;
-        list.MovementType = MovementType.Elastic;
-        list.goContent = content.GameObject;
-        list.goContentsBaseObject = template.GameObject;
-        list.trSelectWindow = frame.GameObject;
-        list.defaultCursorCol = 1;
-        list.listCursorLoopEnable = false;
+        var list = WindowArt.AddScrollList(view, content, template, frame);
         list.cursorImageEnable = true;
         return (view, list);
     }
