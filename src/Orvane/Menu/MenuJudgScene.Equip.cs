@@ -189,39 +189,51 @@ public partial class MenuJudgScene
         type = 0;
     }
 
-    public void MenuEquipListProc()
+    /// <summary>
+    /// The step the equipment list and the orb list share: the scroll fix-up, cursor moves, back and close, and
+    /// L/R to the next member (which rebuilds the list). True when that used up the frame.
+    /// </summary>
+    private bool MemberItemListStep(ScrollRectPlus? list, ref int scrollType, ref int cursor, Button?[]? lrButtons,
+        Action refreshInfo, Action closeSet, Action rebuildList)
     {
-        var list = scScrollListEquipData;
-        ApplyScrollCorrection(list, ref menuEquipListRefreshScrollPosType);
+        ApplyScrollCorrection(list, ref scrollType);
         if (list != null && list.ProcHardKeySupport(false))
         {
             PlayCursorSe();
-            cursorMenuEquipList = list.GetCursorSelect();
-            MenuEquipListRefreshInfo();
+            cursor = list.GetCursorSelect();
+            refreshInfo();
         }
         int dummy = 0;
         HardKeyProc(null, ref dummy, BackObject, CloseObject, true, null, false, 0);
-        int lr = GetPushLRButton(buttonMenuEquipLRList, false);
+        int lr = GetPushLRButton(lrButtons, false);
         int unique = UI?.GetButtonEvent(eButtonActionType.Unique, false, eButtonUniqueType.None) ?? -1;
         UI?.GetButtonEvent(eButtonActionType.UniqueSelect, false, eButtonUniqueType.MenuJ_Etc_L1);
         if (unique == (int)eButtonUniqueType.MenuJ_Back)
         {
-            MenuEquipListCloseSet();
-            return;
+            closeSet();
+            return true;
         }
         if (unique == (int)eButtonUniqueType.MenuJ_Close)
         {
             RequestMenuClose();
-            return;
+            return true;
         }
-        if (lr >= 0)
+        if (lr < 0) return false;
+        if (MenuStatusStep(lr))
         {
-            if (MenuStatusStep(lr))
-            {
-                msjStatusPanelSupport.SetCharIndex(menuStatusSelectCharactorID);
-                msjStatusPanelSupport.RefreshData(-1, -1, -1);
-                CreateEquipViewObjectTypeList(menuEquipSelectIndex);
-            }
+            msjStatusPanelSupport.SetCharIndex(menuStatusSelectCharactorID);
+            msjStatusPanelSupport.RefreshData(-1, -1, -1);
+            rebuildList();
+        }
+        return true;
+    }
+
+    public void MenuEquipListProc()
+    {
+        var list = scScrollListEquipData;
+        if (MemberItemListStep(list, ref menuEquipListRefreshScrollPosType, ref cursorMenuEquipList, buttonMenuEquipLRList,
+            MenuEquipListRefreshInfo, MenuEquipListCloseSet, () => CreateEquipViewObjectTypeList(menuEquipSelectIndex)))
+        {
             return;
         }
         if (equipListCallbackIndex < 0) return;

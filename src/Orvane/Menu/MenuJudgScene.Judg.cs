@@ -469,26 +469,13 @@ public partial class MenuJudgScene
 
     public void RequestChangeJudgeScene()
     {
-        CharacterManager.Instance?.Player_Stop();
-        FadeManager.Instance?.FadeOut(1f, null, null, 0f, 1f);
-        AudioManager.Instance?.BGM_FadeOut(1.2f, -1f);
+        BeginSceneChangeFade();
         menuJudgJudgeChangeSceneFlag = true;
     }
 
     public void TurnChangeJudgeScene()
     {
-        if (FadeManager.Instance?.isNowFadeProc() == true) return;
-        var loading = Util.GetSingletonObjectComponent<LoadingManager>();
-        if (loading == null)
-        {
-            Engine.Log.Error("menu: no loading screen; the change to the judgment cannot run");
-            return;
-        }
-        Stop();
-        loading.InitAction(true, false);
-        loading.SetAction(ChangeJudgeScene, 1);
-        loading.LoadStart(-1, -1);
-        menuJudgJudgeChangeSceneAfterFlag = true;
+        if (StartSceneChangeLoading(ChangeJudgeScene, "the change to the judgment")) menuJudgJudgeChangeSceneAfterFlag = true;
     }
 
     public IEnumerator<float> ChangeJudgeScene()

@@ -131,36 +131,9 @@ public partial class MenuJudgScene
     public void MenuSkillOrbListProc()
     {
         var list = scScrollListSkillOrbData;
-        ApplyScrollCorrection(list, ref menuSkillOrbListRefreshScrollPosType);
-        if (list != null && list.ProcHardKeySupport(false))
+        if (MemberItemListStep(list, ref menuSkillOrbListRefreshScrollPosType, ref cursorMenuSkillOrbList, buttonMenuSkillOrbLRList,
+            MenuSkillOrbListRefreshInfo, MenuSkillOrbListCloseSet, () => CreateSkillOrbViewObjectTypeList(menuSkillOrbSelectIndex)))
         {
-            PlayCursorSe();
-            cursorMenuSkillOrbList = list.GetCursorSelect();
-            MenuSkillOrbListRefreshInfo();
-        }
-        int dummy = 0;
-        HardKeyProc(null, ref dummy, BackObject, CloseObject, true, null, false, 0);
-        int lr = GetPushLRButton(buttonMenuSkillOrbLRList, false);
-        int unique = UI?.GetButtonEvent(eButtonActionType.Unique, false, eButtonUniqueType.None) ?? -1;
-        UI?.GetButtonEvent(eButtonActionType.UniqueSelect, false, eButtonUniqueType.MenuJ_Etc_L1);
-        if (unique == (int)eButtonUniqueType.MenuJ_Back)
-        {
-            MenuSkillOrbListCloseSet();
-            return;
-        }
-        if (unique == (int)eButtonUniqueType.MenuJ_Close)
-        {
-            RequestMenuClose();
-            return;
-        }
-        if (lr >= 0)
-        {
-            if (MenuStatusStep(lr))
-            {
-                msjStatusPanelSupport.SetCharIndex(menuStatusSelectCharactorID);
-                msjStatusPanelSupport.RefreshData(-1, -1, -1);
-                CreateSkillOrbViewObjectTypeList(menuSkillOrbSelectIndex);
-            }
             return;
         }
         if (skillOrbListCallbackIndex < 0)

@@ -305,27 +305,42 @@ public partial class MenuJudgScene
     /// <summary>Stops the hero, covers the screen over 1 s and fades the music out; the title follows.</summary>
     public void RequestChangeTitleScene()
     {
-        CharacterManager.Instance?.Player_Stop();
-        FadeManager.Instance?.FadeOut(1f, null, null, 0f, 1f);
-        AudioManager.Instance?.BGM_FadeOut(1.2f, -1f);
+        BeginSceneChangeFade();
         menuTopChangeTitleSceneFlag = true;
     }
 
     /// <summary>Once the fade has ended: the menu stops and the loading screen changes to the title.</summary>
     public void TurnChangeTitleScene()
     {
-        if (FadeManager.Instance?.isNowFadeProc() == true) return;
+        if (StartSceneChangeLoading(ChangeTitleScene, "the return to the title")) menuTopChangeTitleSceneAfterFlag = true;
+    }
+
+    /// <summary>Leaving the menu for another scene: the hero stops, the screen covers over 1 s, the music fades.</summary>
+    private static void BeginSceneChangeFade()
+    {
+        CharacterManager.Instance?.Player_Stop();
+        FadeManager.Instance?.FadeOut(1f, null, null, 0f, 1f);
+        AudioManager.Instance?.BGM_FadeOut(1.2f, -1f);
+    }
+
+    /// <summary>
+    /// Once the fade has ended the menu stops and the loading screen runs <paramref name="task"/>. False while the
+    /// fade runs, or when there is no loading screen (logged with <paramref name="what"/>).
+    /// </summary>
+    private bool StartSceneChangeLoading(Func<IEnumerator<float>> task, string what)
+    {
+        if (FadeManager.Instance?.isNowFadeProc() == true) return false;
         var loading = Util.GetSingletonObjectComponent<LoadingManager>();
         if (loading == null)
         {
-            Engine.Log.Error("menu: no loading screen; the return to the title cannot run");
-            return;
+            Engine.Log.Error($"menu: no loading screen; {what} cannot run");
+            return false;
         }
         Stop();
         loading.InitAction(true, false);
-        loading.SetAction(ChangeTitleScene, 1);
+        loading.SetAction(task, 1);
         loading.LoadStart(-1, -1);
-        menuTopChangeTitleSceneAfterFlag = true;
+        return true;
     }
 
     /// <summary>The loading task of the return to the title.</summary>

@@ -156,6 +156,31 @@ public partial class MapScene
         return row;
     }
 
+    /// <summary>The parts of a shop's first screen (the row of choices, its cursor, the shop's name, the back button).</summary>
+    private void FindShopTop(int kind, int choices, GameObject?[] panels, out Button?[] buttons, out GameObject? cursor,
+        out Text? title, out GameObject? back)
+    {
+        panels[0] = ShopFind<GameObject>(kind, "PanelSelectSet");
+        buttons = ShopButtons(kind, "PanelSelectSet/ButtonSelect", choices);
+        cursor = ShopFind<GameObject>(kind, "PanelSelectSet/ImageSelect");
+        title = ShopFind<Text>(kind, "PanelSelectSet/TextTitle");
+        back = ShopFind<GameObject>(kind, "PanelSelectSet/ButtonBack");
+    }
+
+    /// <summary>
+    /// The pad and back button on a shop's first screen: a cursor move sounds, back closes the shop. True when the
+    /// shop was closed.
+    /// </summary>
+    private bool ShopTopStep(int kind, Button?[]? buttons, ref int cursor, GameObject? back, GameObject? cursorImage)
+    {
+        var before = cursor;
+        HardKeyProc(buttons, ref cursor, back, null, false, cursorImage);
+        if (before != cursor) ShopSe(1);
+        if (!ShopBackPressed()) return false;
+        MapShop_Free(kind);
+        return true;
+    }
+
     // ---- pad cursor ----
 
     /// <summary>The d-pad direction pushed this frame: right 3, left 2, down 1, up 0, none −1.</summary>

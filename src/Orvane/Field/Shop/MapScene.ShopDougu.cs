@@ -67,12 +67,8 @@ public partial class MapScene
         MESSAGE_SHOP_DOUGU_NO = LocaleTextNames.GetLocaleText(LocaleTextNames.SHOP_BS_NO_ID);
         MESSAGE_SHOP_DOUGU_SALE = LocaleTextNames.GetLocaleText(LocaleTextNames.SHOP_BS_SALE_ID);
         const int k = SHOP_KIND_DOUG;
-        _douguPanels[0] = ShopFind<GameObject>(k, "PanelSelectSet");
+        FindShopTop(k, 2, _douguPanels, out _douguTopButtons, out _douguTopCursor, out _douguTitle, out _douguBack);
         _douguPanels[1] = ShopFind<GameObject>(k, "PanelDouguSet");
-        _douguTopButtons = ShopButtons(k, "PanelSelectSet/ButtonSelect", 2);
-        _douguTopCursor = ShopFind<GameObject>(k, "PanelSelectSet/ImageSelect");
-        _douguTitle = ShopFind<Text>(k, "PanelSelectSet/TextTitle");
-        _douguBack = ShopFind<GameObject>(k, "PanelSelectSet/ButtonBack");
         _douguListBack = ShopFind<GameObject>(k, "PanelDouguSet/ButtonBack");
         _douguList = ShopListView.Find(ShopCanvas(k), "PanelDouguSet/PanelItemWindow/ScrollViewItem");
         _douguInfo = ShopFind<Text>(k, "PanelDouguSet/PanelItemWindow/PanelInfo/TextItemInfo");
@@ -142,14 +138,7 @@ public partial class MapScene
 
     private void Dougu_Top()
     {
-        var before = m_shopDougu_selectCursol;
-        HardKeyProc(_douguTopButtons, ref m_shopDougu_selectCursol, _douguBack, null, false, _douguTopCursor);
-        if (before != m_shopDougu_selectCursol) ShopSe(1);
-        if (ShopBackPressed())
-        {
-            MapShop_Free(SHOP_KIND_DOUG);
-            return;
-        }
+        if (ShopTopStep(SHOP_KIND_DOUG, _douguTopButtons, ref m_shopDougu_selectCursol, _douguBack, _douguTopCursor)) return;
         var pressed = ShopPressed(eButtonUniqueType.MapJ_Etc_L1);
         if (pressed is 0 or 1) m_shopDougu_type = pressed;
         if (pressed >= 0) m_shopDougu_state = SHOP_DOUG_STATE_LIST_INIT;

@@ -57,12 +57,8 @@ public partial class MapScene
         MESSAGE_SHOP_KAJI_SELECT_OK = LocaleTextNames.GetLocaleText(LocaleTextNames.SHOP_KAJI_YES_ID);
         MESSAGE_SHOP_KAJI_SELECT_NG = LocaleTextNames.GetLocaleText(LocaleTextNames.SHOP_KAJI_NO_ID);
         const int k = SHOP_KIND_KAJI;
-        _kajiPanels[0] = ShopFind<GameObject>(k, "PanelSelectSet");
+        FindShopTop(k, 3, _kajiPanels, out _kajiTopButtons, out _kajiTopCursor, out _kajiTitle, out _kajiBack);
         _kajiPanels[1] = ShopFind<GameObject>(k, "PanelKajiSet");
-        _kajiTopButtons = ShopButtons(k, "PanelSelectSet/ButtonSelect", 3);
-        _kajiTopCursor = ShopFind<GameObject>(k, "PanelSelectSet/ImageSelect");
-        _kajiTitle = ShopFind<Text>(k, "PanelSelectSet/TextTitle");
-        _kajiBack = ShopFind<GameObject>(k, "PanelSelectSet/ButtonBack");
         _kajiListBack = ShopFind<GameObject>(k, "PanelKajiSet/ButtonBack");
         _kajiList = ShopListView.Find(ShopCanvas(k), "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem");
         _kajiEnter = ShopFind<GameObject>(k, "PanelKajiSet/ButtonEnter");
@@ -114,14 +110,7 @@ public partial class MapScene
 
     private void Kaji_Top()
     {
-        var before = m_shopKaji_selectCursol;
-        HardKeyProc(_kajiTopButtons, ref m_shopKaji_selectCursol, _kajiBack, null, false, _kajiTopCursor);
-        if (before != m_shopKaji_selectCursol) ShopSe(1);
-        if (ShopBackPressed())
-        {
-            MapShop_Free(SHOP_KIND_KAJI);
-            return;
-        }
+        if (ShopTopStep(SHOP_KIND_KAJI, _kajiTopButtons, ref m_shopKaji_selectCursol, _kajiBack, _kajiTopCursor)) return;
         var pressed = ShopPressed(eButtonUniqueType.MapJ_Etc_L1);
         if (pressed == 0) m_shopKaji_state = SHOP_KAJI_STATE_LIST_INIT;
         else if (pressed is 1 or 2)

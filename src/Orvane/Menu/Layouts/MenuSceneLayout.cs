@@ -184,18 +184,28 @@ public static partial class MenuSceneLayout
         return button;
     }
 
-    internal static UiNode Gauge(string name, string label, Color colour, float y)
+    /// <summary>Where a gauge's parts stand: the set, its bar, the label's and number's text sizes, the number's box.</summary>
+    internal readonly record struct GaugeMetrics(float X, float Width, float BarX, float BarWidth, float BarHeight,
+        float LabelSize, float NumSize, float NumX, float NumWidth);
+
+    /// <summary>The gauge of a member's row on the top screen.</summary>
+    internal static readonly GaugeMetrics RowGauge = new(240, 720, 70, 420, 20, 30, 34, 510, 200);
+
+    internal static UiNode Gauge(string name, string label, Color colour, float y) => Gauge(name, label, colour, y, RowGauge);
+
+    /// <summary>A labelled HP/SP bar with its number at the right, sized by <paramref name="m"/>.</summary>
+    internal static UiNode Gauge(string name, string label, Color colour, float y, GaugeMetrics m)
     {
-        var set = At(name, 0f, 0.5f, 240, y, 720, 44);
+        var set = At(name, 0f, 0.5f, m.X, y, m.Width, 44);
         var fill = Ui.Panel("Fill").Stretch().Image(Sprite("UI/solid"), colour, raycastTarget: false);
-        var slider = At("Slider", 0f, 0.5f, 70, 0, 420, 20).Child(
+        var slider = At("Slider", 0f, 0.5f, m.BarX, 0, m.BarWidth, m.BarHeight).Child(
             Ui.Panel("Background").Stretch().Image(Sprite("UI/solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false),
             Ui.Panel("Fill Area").Stretch(3, 3, 3, 3).Child(fill));
         var s = slider.GameObject.AddComponent<Slider>();
         s.Interactable = false;
         s.FillRect = fill.Rect;
-        set.Child(At("Label", 0f, 0.5f, 0, 0, 60, 44).Text(label, 30, Gold, TextAnchor.MiddleLeft).With<Text>(t => t.RaycastTarget = false),
-            slider, Text("TextNum", 34, Ink, TextAnchor.MiddleRight).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(200, 44).Pos(510, 0));
+        set.Child(At("Label", 0f, 0.5f, 0, 0, 60, 44).Text(label, m.LabelSize, Gold, TextAnchor.MiddleLeft).With<Text>(t => t.RaycastTarget = false),
+            slider, Text("TextNum", m.NumSize, Ink, TextAnchor.MiddleRight).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(m.NumWidth, 44).Pos(m.NumX, 0));
         return set;
     }
 

@@ -146,20 +146,10 @@ public static class MenuScreensLayout
         return header;
     }
 
-    private static UiNode SmallGauge(string name, string label, Color colour, float y)
-    {
-        var set = At(name, 0f, 0.5f, 220, y, 560, 44);
-        var fill = Ui.Panel("Fill").Stretch().Image(Sprite("UI/solid"), colour, raycastTarget: false);
-        var slider = At("Slider", 0f, 0.5f, 60, 0, 300, 18).Child(
-            Ui.Panel("Background").Stretch().Image(Sprite("UI/solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false),
-            Ui.Panel("Fill Area").Stretch(3, 3, 3, 3).Child(fill));
-        var s = slider.GameObject.AddComponent<Slider>();
-        s.Interactable = false;
-        s.FillRect = fill.Rect;
-        set.Child(At("Label", 0f, 0.5f, 0, 0, 60, 44).Text(label, 28, Gold, TextAnchor.MiddleLeft).With<Text>(t => t.RaycastTarget = false),
-            slider, Txt("TextNum", 32, Ink, TextAnchor.MiddleRight).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(180, 44).Pos(370, 0));
-        return set;
-    }
+    private static readonly MenuSceneLayout.GaugeMetrics _smallGauge = new(220, 560, 60, 300, 18, 28, 32, 370, 180);
+
+    private static UiNode SmallGauge(string name, string label, Color colour, float y) =>
+        MenuSceneLayout.Gauge(name, label, colour, y, _smallGauge);
 
     private static readonly (string Jp, string En)[] _resist =
         { ("毒", "Poison"), ("暗闇", "Blind"), ("呪い", "Curse"), ("睡眠", "Sleep"), ("封印", "Seal"), ("混乱", "Confusion") };
@@ -314,18 +304,7 @@ public static class MenuScreensLayout
             .Child(Ui.Panel("ImageNoneBG").Anchor(0.5f, 0.5f).Size(400, 90).Image(Sprite("UI/Windows/hint"), type: ImageType.Sliced, raycastTarget: false)
                 .Child(WindowArt.Label("TextNone", "", 32, Ink)));
         view.Child(content, template, none);
-        template.Active(false);
-        frame.Under(view.Rect);
-        frame.Active(false);
-        var list = view.GameObject.AddComponent<ScrollRectPlus>();
-        list.Content = content.Rect;
-        list.Horizontal = false;
-        list.MovementType = MovementType.Elastic;
-        list.goContent = content.GameObject;
-        list.goContentsBaseObject = template.GameObject;
-        list.trSelectWindow = frame.GameObject;
-        list.defaultCursorCol = 1;
-        list.listCursorLoopEnable = false;
+        var list = WindowArt.AddScrollList(view, content, template, frame);
         list.cursorImageEnable = true;
         return (view, list);
     }

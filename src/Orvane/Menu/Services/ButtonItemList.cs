@@ -11,14 +11,11 @@ public class ButtonItemList : ButtonScrollList
     protected override void Start()
     {
         base.Start();
-        ListCtrl = Transform.Parent?.GameObject.GetComponentInParent<ButtonItemListControll>(includeInactive: true);
+        ListCtrl = ButtonItemListControll.Above(this);
     }
 
     public override void ButtonProc()
     {
-        if (SelfEvent == null) return;
-        SelfEvent();
-        ListCtrl?.RequestMove(GetComponent<Image>());
-        PlaySE();
+        if (ButtonItemListControll.Press(this, SelfEvent, ListCtrl)) PlaySE();
     }
 }

@@ -67,6 +67,20 @@ public class ButtonItemListControll : Behaviour
         IsTraking = true;
     }
 
+    /// <summary>The column a list button stands in: the nearest control above the button's parent.</summary>
+    internal static ButtonItemListControll? Above(Behaviour button) =>
+        button.Transform.Parent?.GameObject.GetComponentInParent<ButtonItemListControll>(includeInactive: true);
+
+    /// <summary>A list button's press: its action runs and the column's highlight slides to it. False when the
+    /// button has no action.</summary>
+    internal static bool Press(Behaviour button, Action? action, ButtonItemListControll? column)
+    {
+        if (action == null) return false;
+        action();
+        column?.RequestMove(button.GetComponent<Image>());
+        return true;
+    }
+
     /// <summary>Slides the highlight over the record's move time to the image's world position, ending there shifted
     /// by the record's correction.</summary>
     public void RequestMove(Image? image)

@@ -11,22 +11,14 @@ public class ButtonItemList_NonList : ButtonController
     protected override void Start()
     {
         base.Start();
-        ListCtrl = Transform.Parent?.GameObject.GetComponentInParent<ButtonItemListControll>(includeInactive: true);
+        ListCtrl = ButtonItemListControll.Above(this);
     }
 
     public override void ButtonProc()
     {
-        if (SelfEvent == null) return;
-        SelfEvent();
-        ListCtrl?.RequestMove(GetComponent<Image>());
-        PlaySE();
+        if (ButtonItemListControll.Press(this, SelfEvent, ListCtrl)) PlaySE();
     }
 
     /// <summary>Presses the button from code, without its sound.</summary>
-    public void RequestStatePush()
-    {
-        if (SelfEvent == null) return;
-        SelfEvent();
-        ListCtrl?.RequestMove(GetComponent<Image>());
-    }
+    public void RequestStatePush() => ButtonItemListControll.Press(this, SelfEvent, ListCtrl);
 }

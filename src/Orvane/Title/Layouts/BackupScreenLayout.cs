@@ -77,18 +77,7 @@ public static class BackupScreenLayout
             .Child(Ui.Panel("ImageNoneBG").Anchor(0.5f, 0.5f).Size(400, 90).Sliced("hint", raycast: false)
                 .Child(Label("TextNone", japanese ? "ファイルがありません" : "No files", 30, Ink)));
         view.Child(content, template, none);
-        template.Active(false);
-        frame.Under(view.Rect);
-        frame.Active(false);
-        list = view.GameObject.AddComponent<ScrollRectPlus>();
-        list.Content = content.Rect;
-        list.Horizontal = false;
-        list.MovementType = MovementType.Elastic;
-        list.goContent = content.GameObject;
-        list.goContentsBaseObject = template.GameObject;
-        list.trSelectWindow = frame.GameObject;
-        list.defaultCursorCol = 1;
-        list.listCursorLoopEnable = false;
+        list = AddScrollList(view, content, template, frame);
         // the chosen bundle keeps its frame, pad or mouse
         list.cursorImageEnable = true;
         buttons = Ui.Panel("Buttons").Anchor(new Vector2(0, 0), new Vector2(1, 0)).Pivot(0.5f, 0f).Size(-60, 200).Pos(0, 110);

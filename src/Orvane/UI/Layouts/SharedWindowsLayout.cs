@@ -174,19 +174,8 @@ public static class SharedWindowsLayout
         scrollbar.Direction = SliderDirection.BottomToTop;
         handle.Rect.SizeDelta = Vector2.Zero;
         view.Child(content, template, none);
-        template.Active(false);
-        frame.Under(view.Rect);
-        frame.Active(false);
-        var list = view.GameObject.AddComponent<ScrollRectPlus>();
-        list.Content = content.Rect;
-        list.Horizontal = false;
-        list.MovementType = MovementType.Elastic;
+        var list = AddScrollList(view, content, template, frame);
         list.ScrollSensitivity = 66f / 40f * 2f;
-        list.goContent = content.GameObject;
-        list.goContentsBaseObject = template.GameObject;
-        list.trSelectWindow = frame.GameObject;
-        list.defaultCursorCol = 1;
-        list.listCursorLoopEnable = false;
         list.VerticalScrollbar = scrollbar;
         list.canvasGroup = window.Get<CanvasGroup>();
         var back = At("ButtonBack", 1f, 0f, -40, 24, 300, 80).Sliced("button")

@@ -59,4 +59,25 @@ public static class WindowArt
         controller.SeName = se;
         return controller;
     }
+
+    /// <summary>
+    /// A vertical scroll list on <paramref name="view"/>: the content, its row template and the cursor frame wired
+    /// in (template and frame hidden until the list uses them), the cursor in column 1 and not wrapping round.
+    /// </summary>
+    public static ScrollRectPlus AddScrollList(UiNode view, UiNode content, UiNode template, UiNode frame)
+    {
+        template.Active(false);
+        frame.Under(view.Rect);
+        frame.Active(false);
+        var list = view.GameObject.AddComponent<ScrollRectPlus>();
+        list.Content = content.Rect;
+        list.Horizontal = false;
+        list.MovementType = MovementType.Elastic;
+        list.goContent = content.GameObject;
+        list.goContentsBaseObject = template.GameObject;
+        list.trSelectWindow = frame.GameObject;
+        list.defaultCursorCol = 1;
+        list.listCursorLoopEnable = false;
+        return list;
+    }
 }
