@@ -99,10 +99,11 @@ public class MoveCamera : BaseCamera, IMoveCamera
             Correction(v.YMin, v.YMax, limit.YMin, limit.YMax, limit.Center.Y - p.Y), 0f);
     }
 
-    /// <summary>The shift that brings a view span inside a limit span; a view wider than the limit is centred on it.</summary>
+    /// <summary>The shift that brings a view span inside a limit span; a view wider than the limit is centred on it.
+    /// The world map's camera keeps inside its limit by the same rule.</summary>
     /// <remarks>The size decides, not which edges the view crosses: a view pushed flush with one edge of a smaller
     /// map crosses only the other one, and would be pushed back and forth on every correction.</remarks>
-    private static float Correction(float vMin, float vMax, float lMin, float lMax, float toCentre)
+    internal static float Correction(float vMin, float vMax, float lMin, float lMax, float toCentre)
     {
         if (vMax - vMin > lMax - lMin) return toCentre;
         var low = vMin < lMin ? lMin - vMin : 0f;

@@ -75,14 +75,8 @@ public class FieldMapCamera : BaseCamera
         var v = GetViewRect();
         var limit = new Rect(TrakingRect.x, TrakingRect.y - TrakingRect.height, TrakingRect.width, TrakingRect.height);
         var p = Transform.Position;
-        Transform.Position = p + new Vector3(Correction(v.XMin, v.XMax, limit.XMin, limit.XMax, limit.Center.X - p.X),
-            Correction(v.YMin, v.YMax, limit.YMin, limit.YMax, limit.Center.Y - p.Y), 0f);
+        Transform.Position = p + new Vector3(MoveCamera.Correction(v.XMin, v.XMax, limit.XMin, limit.XMax, limit.Center.X - p.X),
+            MoveCamera.Correction(v.YMin, v.YMax, limit.YMin, limit.YMax, limit.Center.Y - p.Y), 0f);
     }
 
-    private static float Correction(float vMin, float vMax, float lMin, float lMax, float toCentre)
-    {
-        var low = vMin < lMin ? lMin - vMin : 0f;
-        var high = vMax > lMax ? lMax - vMax : 0f;
-        return low != 0f && high != 0f ? toCentre : low + high;
-    }
 }

@@ -116,4 +116,16 @@ public sealed class MoveCameraTests : IDisposable
         _host.Step(30);
         Assert.Equal((3f, 1), (_camera.ZoomRate, called));
     }
+
+    [Theory]
+    // view span, limit span → shift: inside stays, one edge crossed is pushed back, wider than the limit is centred
+    // (also when flush with one edge, which the world map's camera used to push back and forth)
+    [InlineData(2f, 4f, 0f, 10f, 5f, 0f)]
+    [InlineData(-1f, 1f, 0f, 10f, 5f, 1f)]
+    [InlineData(9f, 11f, 0f, 10f, -5f, -1f)]
+    [InlineData(0f, 12f, 0f, 10f, -1f, -1f)]
+    [InlineData(-2f, 10f, 0f, 10f, 1f, 1f)]
+    public void A_view_span_is_brought_inside_its_limit_and_a_wider_one_is_centred(
+        float vMin, float vMax, float lMin, float lMax, float toCentre, float shift)
+        => Assert.Equal(shift, MoveCamera.Correction(vMin, vMax, lMin, lMax, toCentre));
 }
