@@ -53,8 +53,6 @@ public sealed class FolderOrderTests
     /// turned into a contract, and none may be added.</summary>
     private static readonly HashSet<(string From, string To)> _notYetContracts =
     [
-        // the utilities' data files default to the save data's store of the engine's data folder
-        ("Orvane.Framework.Util", "Orvane.Data.Save.EngineDataFileStore"),
     ];
 
     private static readonly Lazy<FolderReferences> _references =

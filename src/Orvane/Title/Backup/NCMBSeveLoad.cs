@@ -2,6 +2,7 @@ using System.Collections;
 using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.UI;
+using Orvane.Framework;
 using Orvane.UI;
 
 namespace Orvane.Title.Backup;

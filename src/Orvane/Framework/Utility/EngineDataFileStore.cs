@@ -1,8 +1,10 @@
+using Orvane.Data.Save;
 using Orvane.Engine;
 
-namespace Orvane.Data.Save;
+namespace Orvane.Framework;
 
-/// <summary>The save files in the engine's data folder: atomic writes (temporary file, flush, rename).</summary>
+/// <summary>The save files in the engine's data folder: atomic writes (temporary file, flush, rename). The utilities'
+/// data files use it unless a store is set.</summary>
 public sealed class EngineDataFileStore : IDataFileStore
 {
     public static readonly EngineDataFileStore Instance = new();
