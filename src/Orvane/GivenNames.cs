@@ -1603,3 +1603,7 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_dl_index_list")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_end_time")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_load_state")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Field.MapScene.msjCharPanelPupportKanyuSel")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Field.MapScene.msjCharPanelPupportKanyuTop")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Field.MapScene.msjShopKajiRightPanelSupport")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Field.MapScene.msjTempPanelSupport")]

@@ -44,5 +44,6 @@ public static class GameSetup
         Menu.MenuHelpSlot.Current = new MenuHelpBinding();
         MenuCheckScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
+        engine.Service(_ => new Field.ShopCharPanelSlot()).Create = () => new Menu.MenuJudgSetCharPanelSupport();
     }
 }
