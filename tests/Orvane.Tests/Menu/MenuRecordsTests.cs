@@ -248,7 +248,7 @@ public sealed class MenuRecordsTests
     }
 
     [Fact]
-    public void A_case_opened_from_the_unresolved_tab_is_judged_and_the_game_fades_into_the_judgment_scene()
+    public void A_case_opened_from_the_unresolved_tab_is_judged_in_the_judgment_scene_and_the_game_comes_back_to_the_records()
     {
         using var run = new NewGameRig();
         var events = Orvane.Script.EventManager.Instance!;
@@ -273,6 +273,34 @@ public sealed class MenuRecordsTests
         Assert.True(run.Host.StepUntil(() => SceneManager.IsSceneLoaded(eUserSceneKind.Judge.GetPath()), 400), "no judgment scene");
         Assert.Equal(0, Orvane.Framework.CacheManager.Instance!.m_last_judgeID);
         Assert.Equal(0, LoadDataManager.Instance.JudgeData_ResultType(0));
+
+        // the cut-in, the case's talk (its first answer) and the result panel, then the map it leads to opens the
+        // menu on the records while the map fades in; the case is resolved there and back closes the menu on the map
+        var ui = UIManager.Instance!;
+        bool Back() => run.Scene is { m_turn_state: MapScene.TURN_MENU } && Manager.sceneSubScript is { m_menu_state: MenuJudgScene.MENU_JUDG, m_turn_state: MenuJudgScene.TURN_MAIN };
+        for (var f = 0; f < 4000 && !Back(); f++)
+        {
+            run.Host.Step();
+            if (f % 12 != 0 || SceneManager.IsSceneLoaded(eUserSceneKind.Map.GetPath()) && run.Scene is { m_turn_state: MapScene.TURN_MENU }) continue;
+            var target = ui.Select_CheckProc() ? ui.m_select_area!.Transform.Find("Button_0")!.GameObject : null;
+            var p = target == null ? new System.Numerics.Vector2(960, 540) : Orvane.Tests.UI.Windows.WindowRig.Centre(target);
+            run.Host.Input.Click(run.Host.FrameCount + 1, p.X, p.Y);
+        }
+        Assert.True(Back(), $"the judgment did not come back to the records: map {run.Scene?.m_turn_state} menu {Manager.sceneSubScript?.m_menu_state}");
+        Assert.False(Orvane.Framework.CacheManager.Instance.JudgeBackToRecords);
+        Assert.True(FadeManager.Instance.isNowFadeProc() || Manager.sceneSubScript!.goCanvasList[MenuJudgScene.MENU_JUDG]!.ActiveInHierarchy);
+        frame = Manager.sceneSubScript!;
+        run.Host.Step(5);
+        Assert.Equal("(1)", TabCount(frame, 4));
+        // back: the tab row, the top screen, then the map
+        var top = false;
+        for (var f = 0; f < 300 && run.Scene is not { m_turn_state: MapScene.TURN_MAIN }; f++)
+        {
+            if (f % 15 == 0) run.Press(Key.X);
+            run.Host.Step();
+            top |= frame.m_menu_state == MenuJudgScene.MENU_TOP;
+        }
+        Assert.True(top && run.Scene is { m_turn_state: MapScene.TURN_MAIN }, "back did not lead through the top screen to the map");
     }
 
     [Fact]
