@@ -48,6 +48,30 @@ public sealed class MenuRecordsTests
     }
 
     [Fact]
+    public void The_top_screen_slides_its_member_panels_in_one_after_another_and_then_its_buttons()
+    {
+        using var run = new NewGameRig();
+        run.Press(Key.Escape);
+        Assert.True(run.Host.StepUntil(() => Manager.sceneSubScript?.MenuTopChildUI != null, 30), "the menu did not open");
+        var frame = Manager.sceneSubScript!;
+        var (members, buttons) = (frame.MenuTopChildUI!.UIList[0], frame.MenuTopChildUI.UIList[1]);
+        // posed hidden at once, a screen's width to the left of where they rest
+        var rest = Enumerable.Range(0, 3).Select(j => members.PrevData![0, j]).ToArray();
+        Assert.All(members.UIs, u => Assert.True(u!.AnchoredPosition.X < rest[0] - 1000f));
+        run.Host.Step(2);
+        Assert.True(frame.MenuTopChildUI.CheckNowInProc());
+        Assert.True(members.UIs[0]!.AnchoredPosition.X > members.UIs[2]!.AnchoredPosition.X, "the first panel leads");
+        Assert.True(buttons.NowStateOut, "the buttons wait for the panels");
+        Assert.True(run.Host.StepUntil(() => buttons.NowStateIn, 120));
+        Assert.Equal(rest, members.UIs.Select(u => u!.AnchoredPosition.X));
+        // entering the top screen again plays it again from the panels' resting places
+        frame.MenuTopInitialize();
+        run.Host.Step(2);
+        Assert.True(run.Host.StepUntil(() => frame.MenuTopChildUI.UIList[1].NowStateIn, 120));
+        Assert.Equal(rest, frame.MenuTopChildUI.UIList[0].UIs.Select(u => u!.AnchoredPosition.X));
+    }
+
+    [Fact]
     public void Swapping_two_members_by_the_formation_buttons_changes_the_party_and_the_top_screen()
     {
         using var run = new NewGameRig();
