@@ -247,7 +247,8 @@ public static partial class MenuSceneLayout
         var scroll = Ui.Panel("ScrollView").Stretch(70, 40, 70, 140);
         var viewport = Ui.Panel("Viewport").Stretch();
         viewport.GameObject.AddComponent<RectMask2D>();
-        var content = Ui.Panel("Content").Anchor(0f, 1f).Pivot(0f, 1f).Size(1360, 0).Pos(0, 0);
+        // as wide as the page (a stretched width adds the size to it), so pictures centre and text wraps inside
+        var content = Ui.Panel("Content").Anchor(0f, 1f).Pivot(0f, 1f).Size(0, 0).Pos(0, 0);
         content.Anchor(new Vector2(0f, 1f), new Vector2(1f, 1f));
         var templates = Ui.Panel("BaseObject").Stretch().Active(false);
         templates.Child(
