@@ -208,8 +208,9 @@ public static partial class MenuSceneLayout
         var ending = Ui.Panel("PanelEnding").Stretch().Active(false);
         for (int i = 0; i < MenuJudgScene.EndingList.Length; i++)
         {
-            var b = At("ButtonBase" + N(i + 1), 0.5f, 1f, 0, -50 - i * 140, 1100, 116).Image(Sprite("UI/menu_plate"), type: ImageType.Sliced);
-            b.Child(At("Icon", 0f, 0.5f, 40, 0, 60, 60).Image(Sprite("UI/menu_book"), IconStates[0], raycastTarget: false),
+            // a gold plate, on which the dark brown of a seen ending and the grey of the others both read
+            var b = At("ButtonBase" + N(i + 1), 0.5f, 1f, 0, -50 - i * 140, 1100, 116).Image(Sprite("UI/tab"), type: ImageType.Sliced);
+            b.Child(At("Icon", 0f, 0.5f, 40, 0, 60, 60).Image(Sprite("UI/menu_book"), new Color(0.42f, 0.25f, 0.1f), raycastTarget: false),
                 Ui.Panel("Text").Stretch(130, 8, 30, 8).Text("", 40, Ink, TextAnchor.MiddleLeft).With<Text>(t => t.RaycastTarget = false));
             WindowArt.Press(b, null, eButtonActionType.UniqueSelect, i, eButtonUniqueType.MenuJ_Etc_L1);
             ending.Child(b);
