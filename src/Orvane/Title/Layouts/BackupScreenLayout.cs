@@ -42,12 +42,11 @@ public static class BackupScreenLayout
             ("一覧更新", "Refresh", screen.OnServerSearchButton), ("ダウンロード", "Download", screen.OnSelectFileDownloadButton),
             ("取り込んで削除", "Fetch and delete", screen.OnServerSelectFileDeleteButton),
         };
-        AddButtons(localButtons, localOps, japanese);
-        AddButtons(serverButtons, serverOps, japanese);
+        screen.OperationButtons = [.. AddButtons(localButtons, localOps, japanese), .. AddButtons(serverButtons, serverOps, japanese)];
 
         var close = At("ButtonClose", 1f, 0f, -40, 24, 300, 80).Sliced("button")
             .Child(Label("Text", T("とじる", "Close"), 32, Cream));
-        Clickable(close, screen.NCMBSeveLoadClose);
+        screen.CloseButton = Clickable(close, screen.NCMBSeveLoadClose);
         canvas.Child(
             At("Title", 0.5f, 1f, 0, -20, 1200, 70).Text(T("セーブデータのバックアップ", "Save data backup"), 44, Gold, TextAnchor.MiddleCenter),
             local, server, close);
@@ -88,22 +87,25 @@ public static class BackupScreenLayout
         return panel;
     }
 
-    private static void AddButtons(UiNode row, (string Ja, string En, Action Do)[] ops, bool japanese)
+    private static List<Button?> AddButtons(UiNode row, (string Ja, string En, Action Do)[] ops, bool japanese)
     {
+        var buttons = new List<Button?>();
         for (var i = 0; i < ops.Length; i++)
         {
             var node = At("Button" + i, 0f, 1f, (i % 3) * 280, -(i / 3) * 96, 264, 80).Sliced("button")
                 .Child(Label("Text", japanese ? ops[i].Ja : ops[i].En, 28, Cream));
-            Clickable(node, ops[i].Do);
+            buttons.Add(Clickable(node, ops[i].Do));
             row.Child(node);
         }
+        return buttons;
     }
 
-    private static void Clickable(UiNode node, Action onClick)
+    private static Button Clickable(UiNode node, Action onClick)
     {
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = node.Get<Image>();
         button.Colors = ButtonColors;
         button.OnClick.AddListener(() => onClick());
+        return button;
     }
 }
