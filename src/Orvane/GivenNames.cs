@@ -1610,3 +1610,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_check_cancel_btn")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_failed_btn")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Download.DLScene.m_network_btn")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Orvane.Title.Capture.BattleJFaceScene.m_procTask")]
