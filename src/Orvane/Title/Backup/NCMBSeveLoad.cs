@@ -37,6 +37,9 @@ public class NCMBSeveLoad : Behaviour
     public Button?[] OperationButtons = [];
     public Button? CloseButton;
 
+    /// <summary>The frame that marks the pad cursor's button (in a list, the list's own frame marks it).</summary>
+    public GameObject? PadFrame;
+
     /// <summary>The data folder (the save files).</summary>
     public IDataFileStore Store = EngineDataFileStore.Instance;
 
@@ -92,10 +95,22 @@ public class NCMBSeveLoad : Behaviour
             return;
         var buttons = PadButtons();
         int cursor = _padAt != null ? Array.IndexOf(buttons, _padAt) : -1;
-        PadCursor.HardKeyProc(buttons, ref cursor, CloseButton?.GameObject, null, false, null, true, 0);
+        PadCursor.HardKeyProc(buttons, ref cursor, CloseButton?.GameObject, null, false, PadFrame, false, 0);
         var now = cursor >= 0 && cursor < buttons.Length ? buttons[cursor] : null;
         if (now != null && now != _padAt)
             MoveTo(now);
+        // the frame lies round the button, whatever the button's pivot
+        if (PadFrame?.Transform is RectTransform frameRect && frameRect.Parent != null)
+        {
+            frameRect.AnchorMin = System.Numerics.Vector2.Zero;
+            frameRect.AnchorMax = System.Numerics.Vector2.One;
+            frameRect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            frameRect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            frameRect.SizeDelta = new System.Numerics.Vector2(12f, 12f);
+        }
+        // in a list the list's frame marks the cursor; the pad frame stands aside, so no refresh of the list takes it along
+        if (_padAt != null && EntryOf(_padAt) != null && PadFrame != null && PadFrame.Transform.Parent != null)
+            PadCursor.EtcRefreshCursor(buttons, -1, PadFrame, false, 0, false);
     }
 
     // Up and Down inside a list step to the entry before or after; past its last entry the cursor leaves the list.
@@ -109,7 +124,6 @@ public class NCMBSeveLoad : Behaviour
             return false;
         if (next >= 0 && list.GetContentsList(next)?.GetComponent<Button>() is { } b)
         {
-            PadCursor.EtcRefreshCursor([b], 0, null, true, 0, false);
             MoveTo(b);
         }
         return true;
