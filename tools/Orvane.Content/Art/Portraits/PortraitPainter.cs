@@ -23,7 +23,7 @@ public static class PortraitPainter
     /// <summary>Art rows that the eye and mouth variants change (first row, row after the last).</summary>
     public const int EyeTop = 24, EyeBottom = 30, MouthTop = 33, MouthBottom = 37;
 
-    public static readonly string[] Builds = { "man", "woman", "oldman", "oldwoman", "child" };
+    public static readonly string[] Builds = { "man", "woman", "oldman", "oldwoman", "child", "drake" };
     public static readonly string[] Hairs = { "short", "spiky", "long", "bun", "bob", "tail", "bald" };
     public static readonly string[] Features =
     {
@@ -73,6 +73,12 @@ public static class PortraitPainter
     {
         C Col(string key, string fallback) => Rgba.TryParse(r.Colors.GetValueOrDefault(key)) ?? Rgba.TryParse(fallback)!.Value;
         var c = new Ctx { B = new Bitmap(BW, BH), R = r, Col = Col, V = v };
+        if (r.Build == "drake")
+        {
+            Drake(c);
+            c.B.Outline(0.75f);
+            return c.B;
+        }
         C hair = Col("hair", "#6a4028");
         BackHair(c, hair);
         if (c.Has("hood")) Hood(c, Col("hood", "#4a3a6a"), back: true);
@@ -531,6 +537,87 @@ public static class PortraitPainter
             if (inner || v > 0.7f) return default;
             return -u - v > 0.95f ? Lit(hood) : u > 0.45f ? Dim(hood) : hood;
         });
+    }
+
+    // A drake's head and neck, its snout to the left: scales ("base"), throat plates ("belly"), eyes, horns ("horn").
+    private static void Drake(Ctx c)
+    {
+        var b = c.B;
+        C scale = c.Col("base", "#a83a2a"), belly = c.Col("belly", "#e8a040"), eye = c.Col("eyes", "#ffe060"),
+          horn = c.Col("horn", "#e8dcc0");
+        // the neck rising from the lower right, thicker as it goes down, its plated throat in front
+        for (var y = 32; y < BH; y++)
+        {
+            int x0 = 33 + (y - 32) / 5, x1 = Math.Min(66, 54 + (y - 32) / 4);
+            for (var x = x0; x < x1; x++)
+            {
+                var col = x < x0 + 8 ? (y % 4 == 0 ? Dim(belly) : x < x0 + 2 ? Lit(belly) : belly)
+                    : x > x1 - 5 ? Dim(scale) : (x * 2 + y) % 9 == 0 ? Dim(scale) : scale;
+                b.Put(x, y, col);
+            }
+        }
+        // spines down the back of the neck
+        for (var i = 0; i < 7; i++)
+        {
+            int sx = 55 + i * 11 / 10, sy = 30 + i * 9;
+            for (var k = 0; k < 4; k++) b.Rect(sx + k, sy + k, 1, 4 - k, k == 0 ? Lit(horn) : Dim(horn));
+        }
+        // two horns curving back from the crown, roots hidden in it
+        for (var k = 0; k < 16; k++)
+        {
+            b.Rect(44 + k, 16 - k * 3 / 4 + k * k / 40, 3 - k / 7, 2, k > 11 ? Lit(horn) : horn);
+            b.Rect(48 + k, 21 - k / 2 + k * k / 50, 3 - k / 7, 2, k > 11 ? horn : Dim(horn));
+        }
+        // the skull
+        Lump(b, 42, 25, 14, 12, scale);
+        // the snout: a long wedge with a rounded nose, the mouth's line, the lower jaw pale beneath
+        for (var y = 18; y < 40; y++)
+        {
+            var x0 = y < 21 ? 18 - (y - 18) * 2 : y < 33 ? 12 : y < 36 ? 13 + (y - 33) : 17 + (y - 36) * 2;
+            for (var x = x0; x < 44; x++)
+            {
+                var col = y == 18 || x == x0 && y < 33 ? Lit(scale)
+                    : y >= 35 ? (y == 35 ? Dim(belly) : belly)
+                    : y == 34 ? Deep(scale)
+                    : (x + y * 2) % 10 == 0 ? Dim(scale) : scale;
+                b.Put(x, y, col);
+            }
+        }
+        // the cheek's frill, pointing back
+        for (var i = 0; i < 3; i++)
+            for (var k = 0; k < 5; k++) b.Rect(46 + i * 2 + k, 30 + i * 3, 1, Math.Max(1, 3 - k / 2), k == 0 ? horn : Dim(horn));
+        b.Rect(24, 22, 18, 2, Dim(scale)); // the brow ridge
+        b.Rect(24, 21, 16, 1, Lit(scale));
+        b.Rect(14, 23, 2, 2, Deep(scale)); // the nostril
+        // the eye: a yellow slit under the ridge
+        if (c.V == 2)
+        {
+            b.Rect(30, 25, 7, 1, Deep(scale));
+        }
+        else
+        {
+            b.Rect(30, 24, 7, 3, eye);
+            b.Rect(30, 24, 7, 1, Lit(eye));
+            b.Rect(33, 24, 1, 3, Deep(scale));
+            b.Put(36, 26, Dim(eye));
+        }
+        // the jaw: shut with two fangs showing, bared with the fire's glow behind the teeth, or half open
+        switch (c.V)
+        {
+            case 1:
+                b.Rect(14, 33, 24, 3, (112, 32, 24, 255));
+                b.Rect(18, 34, 16, 1, (255, 176, 72, 255));
+                for (var x = 15; x < 37; x += 3) { b.Put(x, 33, _white); b.Put(x + 1, 35, _white); }
+                break;
+            case 3:
+                b.Rect(14, 33, 24, 2, (112, 32, 24, 255));
+                for (var x = 15; x < 37; x += 3) b.Put(x, 33, _white);
+                break;
+            default:
+                b.Put(18, 35, _white);
+                b.Put(27, 35, _white);
+                break;
+        }
     }
 
     private static string Hex(C c) => $"#{c.Item1:x2}{c.Item2:x2}{c.Item3:x2}";
