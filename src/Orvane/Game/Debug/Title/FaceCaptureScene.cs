@@ -78,8 +78,14 @@ public sealed class FaceCaptureScene : Behaviour
 
     protected override void Update()
     {
-        if (Tool == null || Tool.Capturing || _reported || Result == null) return;
+        if (Tool == null || Result == null) return;
+        if (Tool.Capturing)
+        {
+            _reported = false;
+            return;
+        }
+        if (_reported) return;
         _reported = true;
-        Result.Value = (Tool.Failed ? "The capture stopped: " : "") + $"{Written.Count} faces → {Files.DataFolder}/{BattleFaceCapture.OUTPUT_FOLDER}";
+        Result.Value = (Tool.Failed ? "The capture stopped: " : "") + $"{Written.Count} faces written to {Files.DataFolder}/{BattleFaceCapture.OUTPUT_FOLDER}";
     }
 }
