@@ -254,6 +254,22 @@ public sealed class ShopFlowTests
     }
 
     [Fact]
+    public void Without_the_menus_panel_binder_the_recruiters_cards_are_filled_plainly()
+    {
+        using var run = InTown();
+        var scene = run.Scene!;
+        ShopCharPanelSlot.Current.Create = null;
+        Talk(run, "ev_town", "EV_TOWN_RECRUITER", () => scene is { shopActiveKind: MapScene.SHOP_KIND_KANY, m_shopKanyu_state: 0, m_turn_state: MapScene.TURN_SHOP });
+        Assert.IsType<ShopPlainCharPanel>(scene.msjCharPanelPupportKanyuTop);
+        const string card = "PanelTeam/PanelMenuTopChar/ButtonChar1/Panel/";
+        var c = scene.m_shopKanyu_targetCharID;
+        Assert.Equal((Save.Chara_GetName(c), "Lv." + Save.Chara_GetLevel(c)), (PanelText(scene, MapScene.SHOP_KIND_KANY, card + "TextName"), PanelText(scene, MapScene.SHOP_KIND_KANY, card + "TextLv")));
+        // the empty third slot says so
+        Assert.NotEqual("", PanelText(scene, MapScene.SHOP_KIND_KANY, "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar3/TextEmpty"));
+        Assert.False(scene.ShopFind<GameObject>(MapScene.SHOP_KIND_KANY, "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar3/Panel")!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_recruiter_swaps_a_member_after_the_question_and_the_eventer_goes_on()
     {
         using var run = InTown();
