@@ -30,6 +30,7 @@ public sealed class BattleHud : Behaviour
     public BattleTurnStrip? Strip { get; private set; }
 
     private BattleJudgScene? _scene;
+    private Sprite?[] _faces = Array.Empty<Sprite?>();
     private LoadDataManager? _master;
     private int _cursorFighter = -2;
 
@@ -50,6 +51,7 @@ public sealed class BattleHud : Behaviour
             WindowSets.Add(CreateWindowSet(c, BattleJudgScene.GetCharAddCount(c)));
             faces[i] = i < scene.Figures.Count ? FaceOf(scene.Figures[i].Cells[0]) : null;
         }
+        _faces = faces;
         if (trTurnImageObjParent != null)
         {
             Strip = new BattleTurnStrip(trTurnImageObjParent, BattleHudLayout.Face);
@@ -76,6 +78,9 @@ public sealed class BattleHud : Behaviour
         copy.SetActive(true);
         return set;
     }
+
+    /// <summary>The face of the combatant at a list position (none outside the list).</summary>
+    public Sprite? FaceAt(int index) => (uint)index < (uint)_faces.Length ? _faces[index] : null;
 
     /// <summary>The frame goes round the acting party member's row; an acting enemy hides it.</summary>
     public void RefreshWindowActivePlayerCursor(int actor)

@@ -92,6 +92,8 @@ public sealed partial class BattleJudgScene
             line.SetActive(true);
         }
         item?.GameObject.SetActive(false);
+        // with no drops the spoils area shows nothing, its heading included
+        item?.Parent?.Find("Label")?.GameObject.SetActive(resultData.itemIDList.Count > 0);
         var row = root?.Find(BattleHudLayout.RESULT_CHAR);
         var n = 0;
         foreach (var c in Sim.Context.CharControl.btCharList)
@@ -106,7 +108,8 @@ public sealed partial class BattleJudgScene
             if (copy != null)
                 ((RectTransform)copy.Transform).AnchoredPosition = ((RectTransform)row!).AnchoredPosition - new System.Numerics.Vector2(0f, BattleHudLayout.RESULT_ROW_STEP * n);
             var portrait = t?.Find("ImageChar")?.GameObject.GetComponent<Image>();
-            if (portrait != null && CacheManager.Instance?.GetMenuCharImageSprite(c.dataIndex) is { } sprite) portrait.Sprite = sprite;
+            // the member's portrait, or the face the turn strip shows when there is none
+            if (portrait != null && (CacheManager.Instance?.GetMenuCharImageSprite(c.dataIndex) ?? Hud?.FaceAt(c.selfIndex)) is { } sprite) portrait.Sprite = sprite;
             imageResultCharList.Add(portrait);
             var lvup = t?.Find("ImageLvup")?.GameObject.GetComponent<Image>();
             if (lvup != null) lvup.Enabled = false;

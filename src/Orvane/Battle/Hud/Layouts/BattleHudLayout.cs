@@ -151,7 +151,7 @@ public static class BattleHudLayout
             Sum("TextGetGold", "獲得ゴールド", "Gold gained", -180),
             Items(),
             Chars(),
-            WindowArt.At("tap_wait", 1f, 0f, -40, 30, 60, 60).Image(Art("UI/Windows/tap"), Color.White, raycastTarget: false));
+            WindowArt.At("tap_wait", 1f, 0f, -26, 14, 46, 46).Image(Art("UI/Windows/tap"), Color.White, raycastTarget: false));
         canvas.Child(Ui.Panel("Panel").Stretch().Child(window));
         return canvas;
     }
@@ -174,7 +174,7 @@ public static class BattleHudLayout
 
     private static UiNode Chars()
     {
-        var panel = WindowArt.At("PanelChar", 0.5f, 0f, 0, 50, 1140, 3 * RESULT_ROW_STEP);
+        var panel = WindowArt.At("PanelChar", 0.5f, 0f, 0, 66, 1140, 3 * RESULT_ROW_STEP);
         var row = WindowArt.At("PanelCharSet", 0f, 1f, 0, 0, 1140, RESULT_ROW_STEP - 10)
             .Image(Art("UI/row"), new Color(1f, 1f, 1f, 0.85f), ImageType.Sliced, false);
         row.Child(
