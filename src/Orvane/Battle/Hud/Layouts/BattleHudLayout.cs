@@ -93,7 +93,7 @@ public static class BattleHudLayout
             Text("ConText", textSize, new Color(1f, 0.86f, 0.55f), TextAnchor.MiddleLeft).Anchor(0f, 0.5f).Pivot(0f, 0.5f)
                 .Size(textWidth, size).Pos(textX, 0));
 
-    private static readonly WindowGauge.Metrics _partyHp = new(416, 400, 56, 46, 230, 18, 24, 32, 282, 118);
+    private static readonly WindowGauge.Metrics _partyHp = new(436, 384, 56, 46, 212, 18, 24, 32, 264, 116);
     private static readonly WindowGauge.Metrics _partySp = new(826, 270, 56, 46, 110, 18, 24, 32, 160, 104);
     private static readonly WindowGauge.Metrics _enemyHp = new(144, 140, 30, 36, 100, 14, 20, 0, 0, 0);
 
@@ -102,7 +102,7 @@ public static class BattleHudLayout
     {
         var row = Ui.Panel("WindowParty").Anchor(1f, 0f).Pivot(1f, 0f).Size(1100, 56).Pos(-120, 22 + 2 * PARTY_ROW_STEP)
             .Image(Art("UI/row"), Color.White, ImageType.Sliced, false);
-        row.Child(Con(10, -8, 40, 246, 150, 22),
+        row.Child(Con(10, -8, 40, 244, 178, 20),
             Text(BattleJudgWindowSet.NAME, 30, WindowArt.Ink, TextAnchor.MiddleLeft).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(200, 56).Pos(58, 0),
             WindowGauge.Build("PanelHPSet", "HP", WindowGauge.Hp, 0, _partyHp),
             WindowGauge.Build("PanelSPSet", "SP", WindowGauge.Sp, 0, _partySp));
