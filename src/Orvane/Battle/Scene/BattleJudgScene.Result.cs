@@ -88,7 +88,7 @@ public sealed partial class BattleJudgScene
             if (line == null) continue;
             var rect = (RectTransform)line.Transform;
             rect.AnchoredPosition = ((RectTransform)item).AnchoredPosition - new System.Numerics.Vector2(ItemColumn(i), BattleHudLayout.RESULT_ITEM_STEP * ItemRow(i));
-            if (line.GetComponent<Text>() is { } t) t.Value = _master.Item_GetName(kind, id) + "x" + count.ToString(CultureInfo.InvariantCulture);
+            if (line.GetComponent<Text>() is { } t) t.Value = _master.Item_GetName(kind, id) + " x" + count.ToString(CultureInfo.InvariantCulture);
             line.SetActive(true);
         }
         item?.GameObject.SetActive(false);

@@ -180,7 +180,7 @@ public static class BattleHudLayout
         row.Child(
             WindowArt.At("ImageChar", 0f, 0.5f, 14, 0, 104, 104).Image(Art("UI/menu_silhouette"), raycastTarget: false)
                 .Child(WindowArt.At("ImageFrame", 0.5f, 0.5f, 0, 0, 114, 114).Image(Art("UI/menu_portrait"), raycastTarget: false)),
-            WindowArt.At("ImageLvup", 0f, 1f, 66, 10, 10, 10).Image(null, raycastTarget: false),
+            WindowArt.At("ImageLvup", 0f, 1f, 250, 6, 10, 10).Image(null, raycastTarget: false),
             Text("TextName", 36, WindowArt.Ink, TextAnchor.MiddleLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(360, 52).Pos(150, -10),
             Text("TextLv", 34, WindowArt.Gold, TextAnchor.MiddleLeft).Anchor(0f, 1f).Pivot(0f, 1f).Size(180, 52).Pos(520, -10),
             Text("TextExp", 30, WindowArt.Ink, TextAnchor.MiddleRight).Anchor(1f, 1f).Pivot(1f, 1f).Size(300, 52).Pos(-30, -10),

@@ -9,9 +9,9 @@ using Orvane.Framework;
 
 namespace Orvane.Game;
 
-/// <summary>The developer entry "Debug/BattleHud": the battle of "Debug/Battle" with its read-out busy from the
-/// start: conditions on some combatants (their icons cycle), the acting combatant's faces pulsing on the strip and
-/// each popup word in turn over the figures.</summary>
+/// <summary>The developer entry "Debug/BattleHud": the battle of "Debug/Battle", every side on its own decisions,
+/// with its read-out busy from the start: conditions on some combatants (their icons cycle), the acting combatant's
+/// faces pulsing on the strip, each popup word in turn over the figures, and spoils on the result panel.</summary>
 public static class BattleHudCheckScene
 {
     public const string Path = "Debug/BattleHud";
@@ -20,6 +20,8 @@ public static class BattleHudCheckScene
 
     private static void Build()
     {
+        // the party fights on its own decisions, so the read-out is busy without a player
+        BattleSceneServices.Current.CommandInput = null;
         StartupRoute.Current.Change = BattleCheckScene.EnterBattle;
         StartupScenesLayout.BuildDebug();
         SaveDataManager.Instance?.SystemSaveDataLoading();
@@ -35,6 +37,7 @@ public static class BattleHudCheckScene
         private bool _dressed;
         private float _clock;
         private int _kind;
+        private bool _spoils;
 
         protected override void Update()
         {
@@ -53,6 +56,15 @@ public static class BattleHudCheckScene
                 list[0].conBuff.Set(12, 99);
                 if (list.Count > 2 && list[2].team == 0) list[2].conList.Add(new BattleConditionData(2, 99));
                 if (list.Find(c => c.team == 1) is { } foe) foe.conList.Add(new BattleConditionData(6, 99));
+            }
+            if (!_spoils && scene.m_turn_state == BattleJudgScene.TURN_RESULT_PROC)
+            {
+                // two herbs, a draught and an orb, as if the enemies had dropped them
+                _spoils = true;
+                scene.resultData.AddItem(SaveDataManager.ITEM_KIND_MATERIAL, 1);
+                scene.resultData.AddItem(SaveDataManager.ITEM_KIND_MATERIAL, 1);
+                scene.resultData.AddItem(SaveDataManager.ITEM_KIND_MATERIAL, 2);
+                scene.resultData.AddItem(SaveDataManager.ITEM_KIND_SKILL_ORB, 3);
             }
             scene.Sim.Context.TurnControl.activeColorTargetDataIndex = scene.actionFighter;
             _clock -= Time.DeltaTime;
