@@ -161,7 +161,7 @@ public sealed partial class BattleJudgScene
     }
 
     /// <summary>
-    /// One step of the count-up: the whole rest at a tap (a press of the pointer or any key this frame), else a
+    /// One step of the count-up: the whole rest at a tap (a press of the pointer, a key or a pad button this frame), else a
     /// three-hundredth of the total (at least 1); each row takes the step, with a popup at a level that changed.
     /// True when everything is counted.
     /// </summary>
@@ -191,7 +191,7 @@ public sealed partial class BattleJudgScene
     private bool ResultTapped()
     {
         if (_tapUsedFrame == Time.FrameCount) return false;
-        if (!Input.GetMouseButtonDown(0) && !Input.AnyKeyDown) return false;
+        if (!Input.GetMouseButtonDown(0) && !Input.AnyKeyDown && !UI.QelGamePad.PUSH_ANY_ONE()) return false;
         _tapUsedFrame = Time.FrameCount;
         return true;
     }

@@ -254,8 +254,10 @@ public class BattleHudTests
         Assert.Equal("Lv" + (lv + 2), scene.textResultLvList[0]!.Value);
     }
 
-    [Fact]
-    public void A_won_battle_keeps_its_result_panel_until_a_tap_and_the_tap_goes_back_to_the_map()
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("pad")]
+    public void A_won_battle_keeps_its_result_panel_until_a_tap_and_the_tap_goes_back_to_the_map(string how)
     {
         using var rig = new BattleRig(0, 3);
         Assert.True(rig.Host.StepUntil(() => BattleResultTaps.Waiting, 10 * Minute), "no result waiting for a tap");
@@ -266,8 +268,9 @@ public class BattleHudTests
         rig.Host.Step(20 * 60);
         Assert.True(BattleResultTaps.Waiting);
         Assert.True(scene.goCanvasResult!.ActiveSelf);
-        rig.Host.Input.Tap(rig.Host.FrameCount + 1, 960, 540);
-        rig.Host.Step(2);
+        if (how == "tap") rig.Host.Input.Tap(rig.Host.FrameCount + 1, 960, 540);
+        else rig.Host.Input.PadConnect(rig.Host.FrameCount + 1, "pad").PadPress(rig.Host.FrameCount + 3, PadButton.A);
+        rig.Host.Step(5);
         Assert.False(scene.goCanvasResult.ActiveSelf);
         Assert.Contains(BattleJudgScene.TURN_GOTO_MAP_INIT, scene.StateTrail);
     }
