@@ -67,6 +67,11 @@ public class BattleHudTests
         c.hp = 0;
         for (var i = 0; i < 4; i++) w.UpdateGauge();
         Assert.False(w.imageGaugeHP.Enabled);
+        // a maximum of 0 (an enemy without SP, a broken row) shows an empty gauge, never a division by zero
+        var none = hud.CreateWindowSet(Member(5, 0, 0, 0), 2)!;
+        for (var i = 0; i < 10; i++) none.UpdateGauge();
+        Assert.Equal(0f, none.scSliderHP!.Value);
+        Assert.Equal(0f, none.scSliderSP!.Value);
         // a combatant back on its feet with 250 of 300: 247 at once, 250 the next frame
         c.mhp = 300;
         c.hp = 250;
@@ -85,6 +90,28 @@ public class BattleHudTests
             frames++;
         }
         Assert.InRange(frames, 5, 15);
+    }
+
+    [Fact]
+    public void A_popup_rises_and_fades_over_its_time_and_its_pool_reuses_a_popup_only_once_it_has_ended()
+    {
+        using var host = new HeadlessHost();
+        var control = Hud(out _).btDamageImageControl!;
+        var a = control.AddDamageImage(BattleJudgDamageImageControl.eSpriteType.MISS, new Vector2(10, 20), null, 1.5f, 20f, 0f);
+        var b = control.AddDamageImage(BattleJudgDamageImageControl.eSpriteType.MISS, new Vector2(10, 20), null, 1.5f, 20f, 0f);
+        Assert.Equal((0, 1), (a, b));
+        var view = control.damageList[a];
+        Assert.True(view.ViewObject.ActiveSelf);
+        control.UpdateDamageImage(a, 0.3f);
+        Assert.True(view.SpriteRenderer.RectTransform.AnchoredPosition.Y > 20f);
+        Assert.Equal(1f, view.SpriteRenderer.Color.a, 2);
+        control.UpdateDamageImage(a, 1.3f);
+        Assert.True(view.isPlayEnd);
+        Assert.False(view.ViewObject.ActiveSelf);
+        // b still plays: the next popup takes the ended one
+        Assert.Equal(0, control.AddDamageImage(BattleJudgDamageImageControl.eSpriteType.GUARD, Vector2.Zero, null, 1.5f, 20f, 0f));
+        Assert.Equal(2, control.PlayingCount());
+        Assert.Equal(-1, control.AddDamageImage((BattleJudgDamageImageControl.eSpriteType)7, Vector2.Zero, null, 1f, 0f, 0f));
     }
 
     [Fact]
@@ -262,6 +289,8 @@ public class BattleHudTests
         using var rig = new BattleRig(0, 3);
         Assert.True(rig.Host.StepUntil(() => BattleResultTaps.Waiting, 10 * Minute), "no result waiting for a tap");
         var scene = rig.Scene!;
+        // the beaten enemies' windows went with their figures; the party's rows stay
+        Assert.All(scene.Hud!.WindowSets, w => Assert.Equal(w!.btChar.team == 0, w.trParent.GameObject.ActiveSelf));
         Assert.Equal(0, scene.resultAddExp);
         Assert.True(scene.ResultAddExpSteps > 1);
         Assert.True(scene.m_tap_image!.Enabled);
