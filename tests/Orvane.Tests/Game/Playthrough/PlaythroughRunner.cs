@@ -1,0 +1,249 @@
+using System.Numerics;
+using System.Text;
+using Orvane.Battle.Scene;
+using Orvane.Data.Save;
+using Orvane.Engine;
+using Orvane.Field;
+using Orvane.Framework;
+using Orvane.Script;
+using Orvane.Tests.Fixture;
+
+namespace Orvane.Tests.Game.Playthrough;
+
+/// <summary>Why a replay stopped before the end of its route.</summary>
+internal sealed class PlaythroughFailure(string message) : Exception(message);
+
+/// <summary>
+/// Plays a route on a headless game from its first scene (the logos) over a data folder, as fast as the frames step:
+/// waits for each waypoint, plays the input below it, presses confirm through battles, and stops with a
+/// <see cref="PlaythroughFailure"/> on an error line in the log, a waypoint not reached within its frames, or a
+/// soft-lock (neither the story's flags, the party's place, the scene nor a battle changed for
+/// <see cref="SoftLockFrames"/> frames).
+/// </summary>
+internal sealed class PlaythroughRunner : IDisposable
+{
+    /// <summary>Frames between two confirm presses of a battle or a confirm waypoint.</summary>
+    public const int ConfirmEvery = 20;
+
+    private readonly MemoryLogSink _log = new();
+    private readonly IDisposable _capture;
+    private readonly List<string> _trace = new();
+    private int _lastProgressFrame;
+    private long _lastFingerprint;
+    private int _logChecked;
+    private int _nextBattleConfirm;
+
+    public PlaythroughRunner(string language, string? dataFolder = null, int seed = 12345)
+    {
+        _capture = Log.Capture(_log);
+        Game = new TestGame(new TestGameOptions { DataFolder = dataFolder == null, DataFolderPath = dataFolder, DeviceLanguage = language, Seed = seed });
+        Game.Open(GameSetup.FirstScene);
+    }
+
+    public TestGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
+
+    /// <summary>Frames the game may stand without progress before the replay calls it a soft-lock.</summary>
+    public int SoftLockFrames { get; init; } = 1800;
+
+    /// <summary>Battles met on the way (a scene of the battle opened).</summary>
+    public int Battles { get; private set; }
+
+    /// <summary>Waypoints passed, with the frame each was reached at (for a failure's report).</summary>
+    public IReadOnlyList<string> Trace => _trace;
+
+    public IReadOnlyList<(LogLevel Level, string Message)> LogLines => _log.Lines;
+
+    /// <summary>Plays every waypoint of the route in turn.</summary>
+    public void Play(PlaythroughRoute route)
+    {
+        if (route.Errors.Count > 0) throw new PlaythroughFailure("the route has faults:\n" + string.Join('\n', route.Errors));
+        foreach (var w in route.Waypoints) Play(w);
+        // the last input plays out
+        var end = route.Waypoints[^1].Input.Count > 0 ? route.Waypoints[^1].Input[^1].Frame : 0;
+        StepFor(end + 1, "the end of the route");
+    }
+
+    private int _inputEnd;
+
+    private void Play(Waypoint w)
+    {
+        // the input of the waypoint before plays out first
+        if (Host.FrameCount < _inputEnd) StepFor(_inputEnd - Host.FrameCount, w.Text);
+        var start = Host.FrameCount;
+        switch (w.Kind)
+        {
+            case WaypointKind.Wait:
+                StepUntil(() => PlaythroughConditions.Holds(w.Condition, w.Args, Host.FrameCount - start), w, confirm: false);
+                break;
+            case WaypointKind.Confirm:
+                StepUntil(() => PlaythroughConditions.Holds(w.Condition, w.Args, Host.FrameCount - start), w, confirm: true);
+                break;
+            case WaypointKind.Walk:
+                Walk(new Vector2(PlaythroughConditions.Float(w.Args[0]), PlaythroughConditions.Float(w.Args[1])), w);
+                break;
+            case WaypointKind.Node:
+                TapNode(PlaythroughConditions.Int(w.Args[0]), w);
+                break;
+        }
+        _trace.Add($"{Host.FrameCount,7} {w.Text} (line {w.Line})");
+        var now = Host.FrameCount;
+        foreach (var e in w.Input) Host.Input.Add(e with { Frame = now + e.Frame });
+        _inputEnd = w.Input.Count > 0 ? now + w.Input[^1].Frame : now;
+    }
+
+    private void StepUntil(Func<bool> condition, Waypoint w, bool confirm)
+    {
+        var start = Host.FrameCount;
+        var nextPress = start + 1;
+        while (!condition())
+        {
+            if (Host.FrameCount - start >= w.Within) Fail($"{w.Text} was not reached within {w.Within} frames");
+            if (confirm && Host.FrameCount >= nextPress && !PlaythroughConditions.InBattle)
+            {
+                Host.Input.KeyPress(Host.FrameCount + 1, Key.Z);
+                nextPress = Host.FrameCount + ConfirmEvery;
+            }
+            StepOne(w.Text);
+        }
+    }
+
+    private void StepFor(int frames, string what)
+    {
+        for (int i = 0; i < frames; i++) StepOne(what);
+    }
+
+    // arrows held towards the place: across first, then up or down, each released once the hero is within a fifth
+    // of a chip of the line; the walk ends there, or where a warp changes the map or an event stops the hero
+    private void Walk(Vector2 target, Waypoint w)
+    {
+        var start = Host.FrameCount;
+        var map = PlaythroughConditions.MapName;
+        var scene = UserSceneManager.Instance?.GetScene<MapScene>();
+        Key held = Key.None;
+        void Hold(Key k)
+        {
+            if (held == k) return;
+            if (held != Key.None) Host.Input.KeyUp(Host.FrameCount + 1, held);
+            if (k != Key.None) Host.Input.KeyDown(Host.FrameCount + 1, k);
+            held = k;
+        }
+        while (true)
+        {
+            if (Host.FrameCount - start >= w.Within) { Hold(Key.None); Fail($"{w.Text}: the hero did not get there within {w.Within} frames (at {PlaythroughConditions.HeroChip})"); }
+            if (PlaythroughConditions.MapName != map || EventManager.Instance?.GetPlayingCount() > 0) break;
+            if (!PlaythroughConditions.InBattle && UserSceneManager.Instance?.GetScene<MapScene>() != scene) break;
+            if (PlaythroughConditions.InBattle || !PlaythroughConditions.OnMap || PlaythroughConditions.HeroChip is not { } at)
+            {
+                // a battle on the way plays (with its confirm presses), then the walk goes on
+                Hold(Key.None);
+                StepOne(w.Text);
+                continue;
+            }
+            var d = target - at;
+            if (MathF.Abs(d.X) > 0.2f) Hold(d.X > 0 ? Key.Right : Key.Left);
+            else if (MathF.Abs(d.Y) > 0.2f) Hold(d.Y > 0 ? Key.Down : Key.Up);
+            else break;
+            StepOne(w.Text);
+        }
+        Hold(Key.None);
+        // the release is seen by the next frame
+        StepOne(w.Text);
+    }
+
+    private void TapNode(int node, Waypoint w)
+    {
+        var start = Host.FrameCount;
+        StepUntil(() => PlaythroughConditions.OnWorld, w with { Within = Math.Max(1, w.Within) }, confirm: false);
+        var map = UserSceneManager.Instance!.GetScene<FieldMap>()!;
+        var moves = map.scFieldMapMoveSequences!;
+        if (node < 0 || node >= moves.linePosList.Count) Fail($"{w.Text}: the world map has no node {node}");
+        var p = map.camFieldMain!.WorldToScreenPoint(new System.Numerics.Vector3(moves.linePosList[node].X, moves.linePosList[node].Y, 0f));
+        Host.Input.Tap(Host.FrameCount + 1, p.X, p.Y);
+        StepFor(3, w.Text);
+        _ = start;
+    }
+
+    private void StepOne(string what)
+    {
+        if (PlaythroughConditions.InBattle)
+        {
+            if (Host.FrameCount >= _nextBattleConfirm)
+            {
+                Host.Input.KeyPress(Host.FrameCount + 1, Key.Z);
+                _nextBattleConfirm = Host.FrameCount + ConfirmEvery;
+            }
+        }
+        var wasInBattle = PlaythroughConditions.InBattle;
+        Host.Step();
+        if (!wasInBattle && PlaythroughConditions.InBattle) Battles++;
+        if (Host.QuitRequested) Fail($"the game quit at {what}");
+        CheckLog(what);
+        var f = Fingerprint();
+        if (f != _lastFingerprint || _lastProgressFrame == 0)
+        {
+            _lastFingerprint = f;
+            _lastProgressFrame = Host.FrameCount;
+        }
+        else if (Host.FrameCount - _lastProgressFrame >= SoftLockFrames)
+        {
+            Fail($"soft-lock: nothing moved for {SoftLockFrames} frames on the way to {what}");
+        }
+    }
+
+    private void CheckLog(string what)
+    {
+        var lines = _log.Lines;
+        for (; _logChecked < lines.Count; _logChecked++)
+        {
+            var (level, message) = lines[_logChecked];
+            if (level >= LogLevel.Error) Fail($"an error line in the log on the way to {what}: {message}");
+        }
+    }
+
+    // the story's flags, the map and the hero's or the figure's place, the open scene, and the battle's HP
+    private static long Fingerprint()
+    {
+        var h = new HashCode();
+        if (EventManager.Instance is { } events)
+            foreach (var word in events.Interpreter.m_ef) h.Add(word);
+        h.Add(PlaythroughConditions.MapName);
+        if (PlaythroughConditions.HeroChip is { } at) h.Add(new Vector2(MathF.Round(at.X, 1), MathF.Round(at.Y, 1)));
+        if (UserSceneManager.Instance is { } scenes)
+        {
+            h.Add(scenes.NowOpenScene);
+            h.Add(scenes.NowOpenIndex);
+            if (scenes.GetScene<FieldMap>() is { trFieldObj: { } figure } map)
+            {
+                h.Add(map.m_turn_state);
+                h.Add(new Vector2(MathF.Round(figure.Position.X, 2), MathF.Round(figure.Position.Y, 2)));
+            }
+            if (scenes.GetScene<BattleJudgScene>() is { Sim: { } sim } battle)
+            {
+                h.Add(battle.m_turn_state);
+                foreach (var c in sim.Context.CharControl.btCharList) h.Add(c.hp);
+            }
+        }
+        if (SaveDataManager.Instance is { } save) h.Add(save.User_GetGold());
+        return h.ToHashCode();
+    }
+
+    private void Fail(string message)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine($"frame {Host.FrameCount}: {message}");
+        sb.AppendLine($"map '{PlaythroughConditions.MapName}', hero at {PlaythroughConditions.HeroChip?.ToString() ?? "-"}, scene {UserSceneManager.Instance?.NowOpenScene}, events playing {EventManager.Instance?.GetPlayingCount()}");
+        sb.AppendLine("waypoints passed (the last ten):");
+        foreach (var t in _trace.TakeLast(10)) sb.AppendLine("  " + t);
+        sb.AppendLine("the last log lines:");
+        foreach (var (level, line) in _log.Lines.TakeLast(12)) sb.AppendLine("  " + Log.Format(level, line));
+        throw new PlaythroughFailure(sb.ToString());
+    }
+
+    public void Dispose()
+    {
+        _capture.Dispose();
+        Game.Dispose();
+    }
+}
