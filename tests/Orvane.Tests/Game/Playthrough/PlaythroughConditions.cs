@@ -18,10 +18,10 @@ internal static class PlaythroughConditions
     private static readonly Dictionary<string, int> _arity = new()
     {
         ["frames"] = 1, ["prompt"] = 0, ["title"] = 0, ["name"] = 0, ["map"] = 1, ["free"] = 0, ["world"] = 0, ["battle"] = 0,
-        ["menu"] = 0, ["judge"] = 0, ["flag"] = 1, ["talk"] = 0, ["at"] = 2,
+        ["menu"] = 0, ["judge"] = 0, ["shop"] = 0, ["flag"] = 1, ["talk"] = 0, ["at"] = 2,
     };
 
-    public static bool IsKnown(string condition, string[] args) => _arity.TryGetValue(condition, out var n) && n == args.Length;
+    public static bool IsKnown(string condition, string[] args) => _arity.TryGetValue(condition.TrimStart('!'), out var n) && n == args.Length;
 
     private static T? Open<T>() where T : class => UserSceneManager.Instance?.GetScene<T>();
 
@@ -55,7 +55,11 @@ internal static class PlaythroughConditions
 
     public static string MapName => CacheManager.Instance?.m_mapDataName ?? "";
 
+    /// <summary>True when the condition holds ("!" before it: when it does not).</summary>
     public static bool Holds(string condition, string[] args, int framesSince)
+        => condition.StartsWith('!') ? !HoldsPlain(condition[1..], args, framesSince) : HoldsPlain(condition, args, framesSince);
+
+    private static bool HoldsPlain(string condition, string[] args, int framesSince)
     {
         switch (condition)
         {
@@ -68,6 +72,7 @@ internal static class PlaythroughConditions
             case "world": return OnWorld && Playing == 0;
             case "battle": return InBattle;
             case "menu": return Open<MenuJudgScene>() != null && Settled;
+            case "shop": return Open<MapScene>() is { m_turn_state: MapScene.TURN_SHOP };
             case "judge": return Open<JudgeJudgScene>() != null;
             case "flag":
             {

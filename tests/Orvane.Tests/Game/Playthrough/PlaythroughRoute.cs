@@ -10,6 +10,8 @@ internal enum WaypointKind
     Wait,
     /// <summary>Press the confirm key every few frames until a condition holds (talk, result plates).</summary>
     Confirm,
+    /// <summary>Press the back key every few frames until a condition holds (out of a shop or a menu).</summary>
+    Cancel,
     /// <summary>Hold the arrow keys towards a place of the tile map until the hero stands there.</summary>
     Walk,
     /// <summary>Tap a node of the world map (the figure walks there, or enters the point it stands on).</summary>
@@ -25,6 +27,7 @@ internal sealed record Waypoint(int Line, WaypointKind Kind, string Condition, s
     {
         WaypointKind.Wait => $"@ {Condition} {string.Join(' ', Args)}".TrimEnd(),
         WaypointKind.Confirm => $"@confirm {Condition} {string.Join(' ', Args)}".TrimEnd(),
+        WaypointKind.Cancel => $"@cancel {Condition} {string.Join(' ', Args)}".TrimEnd(),
         WaypointKind.Walk => $"@walk {string.Join(' ', Args)}",
         _ => $"@node {string.Join(' ', Args)}",
     };
@@ -93,7 +96,8 @@ internal sealed class PlaythroughRoute
             {
                 case "@":
                 case "@confirm":
-                    kind = head == "@" ? WaypointKind.Wait : WaypointKind.Confirm;
+                case "@cancel":
+                    kind = head == "@" ? WaypointKind.Wait : head == "@confirm" ? WaypointKind.Confirm : WaypointKind.Cancel;
                     if (rest.Count == 0) { errors.Add($"{name}:{line}: a waypoint needs a condition"); rest.Add("frames"); rest.Add("0"); }
                     condition = rest[0];
                     args = [.. rest.Skip(1)];

@@ -75,10 +75,13 @@ internal sealed class PlaythroughRunner : IDisposable
         switch (w.Kind)
         {
             case WaypointKind.Wait:
-                StepUntil(() => PlaythroughConditions.Holds(w.Condition, w.Args, Host.FrameCount - start), w, confirm: false);
+                StepUntil(() => PlaythroughConditions.Holds(w.Condition, w.Args, Host.FrameCount - start), w, press: Key.None);
                 break;
             case WaypointKind.Confirm:
-                StepUntil(() => PlaythroughConditions.Holds(w.Condition, w.Args, Host.FrameCount - start), w, confirm: true);
+                StepUntil(() => PlaythroughConditions.Holds(w.Condition, w.Args, Host.FrameCount - start), w, press: Key.Z);
+                break;
+            case WaypointKind.Cancel:
+                StepUntil(() => PlaythroughConditions.Holds(w.Condition, w.Args, Host.FrameCount - start), w, press: Key.X);
                 break;
             case WaypointKind.Walk:
                 Walk(new Vector2(PlaythroughConditions.Float(w.Args[0]), PlaythroughConditions.Float(w.Args[1])), w);
@@ -93,16 +96,16 @@ internal sealed class PlaythroughRunner : IDisposable
         _inputEnd = w.Input.Count > 0 ? now + w.Input[^1].Frame : now;
     }
 
-    private void StepUntil(Func<bool> condition, Waypoint w, bool confirm)
+    private void StepUntil(Func<bool> condition, Waypoint w, Key press)
     {
         var start = Host.FrameCount;
         var nextPress = start + 1;
         while (!condition())
         {
             if (Host.FrameCount - start >= w.Within) Fail($"{w.Text} was not reached within {w.Within} frames");
-            if (confirm && Host.FrameCount >= nextPress && !PlaythroughConditions.InBattle)
+            if (press != Key.None && Host.FrameCount >= nextPress && !PlaythroughConditions.InBattle)
             {
-                Host.Input.KeyPress(Host.FrameCount + 1, Key.Z);
+                Host.Input.KeyPress(Host.FrameCount + 1, press);
                 nextPress = Host.FrameCount + ConfirmEvery;
             }
             StepOne(w.Text);
@@ -152,17 +155,38 @@ internal sealed class PlaythroughRunner : IDisposable
         StepOne(w.Text);
     }
 
+    // a tap on a node the figure stands on enters its point; on another node the figure walks there along the
+    // roads (a road event or a battle on the way ends the walk where it stops)
     private void TapNode(int node, Waypoint w)
     {
-        var start = Host.FrameCount;
-        StepUntil(() => PlaythroughConditions.OnWorld, w with { Within = Math.Max(1, w.Within) }, confirm: false);
+        StepUntil(() => PlaythroughConditions.OnWorld, w, press: Key.None);
         var map = UserSceneManager.Instance!.GetScene<FieldMap>()!;
         var moves = map.scFieldMapMoveSequences!;
         if (node < 0 || node >= moves.linePosList.Count) Fail($"{w.Text}: the world map has no node {node}");
-        var p = map.camFieldMain!.WorldToScreenPoint(new System.Numerics.Vector3(moves.linePosList[node].X, moves.linePosList[node].Y, 0f));
+        var standing = moves.roadGoPoint == node;
+        Vector3 ScreenOf() => map.camFieldMain!.WorldToScreenPoint(new Vector3(moves.linePosList[node].X, moves.linePosList[node].Y, 0f));
+        var p = ScreenOf();
+        var screen = new Vector2(Host.Graphics.ScreenWidth, Host.Graphics.ScreenHeight);
+        // a node off the screen is dragged into view first, as a player pans the map
+        for (int drag = 0; drag < 6 && (p.X < 80 || p.Y < 80 || p.X > screen.X - 80 || p.Y > screen.Y - 80); drag++)
+        {
+            var centre = screen / 2;
+            var by = Vector2.Clamp(centre - new Vector2(p.X, p.Y), -centre + new Vector2(40), centre - new Vector2(40));
+            Host.Input.Drag(Host.FrameCount + 1, centre - by / 2, centre + by / 2, 20);
+            StepFor(40, w.Text);
+            p = ScreenOf();
+        }
         Host.Input.Tap(Host.FrameCount + 1, p.X, p.Y);
-        StepFor(3, w.Text);
-        _ = start;
+        var start = Host.FrameCount;
+        if (standing)
+        {
+            StepUntil(() => UserSceneManager.Instance?.GetScene<FieldMap>() is not { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, w, press: Key.None);
+            return;
+        }
+        StepUntil(() => moves.IsWalking || Host.FrameCount - start > 30, w, press: Key.None);
+        if (!moves.IsWalking) Fail($"{w.Text}: the tap at {p} did not start a walk");
+        StepUntil(() => !moves.IsWalking || UserSceneManager.Instance?.GetScene<FieldMap>() is not { m_turn_state: FieldMap.TURN_MAIN_SCREEN }
+                        || EventManager.Instance?.GetPlayingCount() > 0, w, press: Key.None);
     }
 
     private void StepOne(string what)
