@@ -149,6 +149,27 @@ public class WorldMapFlowTests
     }
 
     [Fact]
+    public void The_key_that_turns_a_road_events_talk_leaves_the_figure_on_the_event_node()
+    {
+        using var run = new WorldMapRig();
+        run.Save.m_sys_i[SaveDataManager.SYS_OPT_ENCOUNT] = FieldMapRoadContext.ENCOUNT_MODE_ALWAYS;
+        run.Scene.TapFieldMapPoint(new Vector3(run.Node(WorldMapRig.PASS), 0f));
+        Assert.True(run.Host.StepUntil(() => Orvane.Script.EventManager.Instance!.GetPlayingCount() > 0, 600), "the pedlar's talk did not start");
+        // the pad cursor still rests on the town's point: each press turns the talk on and nothing else
+        var presses = 0;
+        while (Orvane.Script.EventManager.Instance!.GetPlayingCount() > 0)
+        {
+            Assert.True(++presses <= 10, "the talk did not end");
+            run.Host.Step(30);
+            run.Host.Input.KeyPress(run.Host.FrameCount + 1, Key.Z);
+            run.Host.Step(5);
+            Assert.False(run.Moves.IsWalking, $"press {presses}: the figure walked off during the talk");
+            AssertNear(run.Node(WorldMapRig.FOOTHILLS), run.FigureAt);
+        }
+        Assert.Equal(FieldMap.TURN_MAIN_SCREEN, run.Scene.m_turn_state);
+    }
+
+    [Fact]
     public void A_save_on_the_world_map_loads_back_onto_its_node_and_a_failed_load_leaves_the_game_as_it_was()
     {
         using var run = new WorldMapRig();

@@ -71,7 +71,7 @@ internal static class PlaythroughConditions
             case "free": return OnMap && Playing == 0;
             case "world": return OnWorld && Playing == 0;
             case "battle": return InBattle;
-            case "menu": return Open<MenuJudgScene>() != null && Settled;
+            case "menu": return MenuSceneManager.Instance is { } menu && !menu.isMenuEnd() && menu.sceneSubScript is { m_turn_state: MenuJudgScene.TURN_MAIN };
             case "shop": return Open<MapScene>() is { m_turn_state: MapScene.TURN_SHOP };
             case "judge": return Open<JudgeJudgScene>() != null;
             case "flag":

@@ -14,6 +14,8 @@ internal enum WaypointKind
     Cancel,
     /// <summary>Hold the arrow keys towards a place of the tile map until the hero stands there.</summary>
     Walk,
+    /// <summary>Set one of the shared settings (the encounter option, the battle's auto type) as its screen would.</summary>
+    Option,
     /// <summary>Tap a node of the world map (the figure walks there, or enters the point it stands on).</summary>
     Node,
 }
@@ -29,6 +31,7 @@ internal sealed record Waypoint(int Line, WaypointKind Kind, string Condition, s
         WaypointKind.Confirm => $"@confirm {Condition} {string.Join(' ', Args)}".TrimEnd(),
         WaypointKind.Cancel => $"@cancel {Condition} {string.Join(' ', Args)}".TrimEnd(),
         WaypointKind.Walk => $"@walk {string.Join(' ', Args)}",
+        WaypointKind.Option => $"@option {string.Join(' ', Args)}",
         _ => $"@node {string.Join(' ', Args)}",
     };
 }
@@ -110,6 +113,13 @@ internal sealed class PlaythroughRoute
                     args = [.. rest];
                     if (args.Length != 2 || !args.All(a => float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out _)))
                         errors.Add($"{name}:{line}: @walk needs the chip's x and y");
+                    break;
+                case "@option":
+                    kind = WaypointKind.Option;
+                    condition = "option";
+                    args = [.. rest];
+                    if (args.Length != 2 || !PlaythroughRunner.Options.ContainsKey(args[0]) || !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                        errors.Add($"{name}:{line}: @option needs one of {string.Join(", ", PlaythroughRunner.Options.Keys)} and a value");
                     break;
                 case "@node":
                     kind = WaypointKind.Node;

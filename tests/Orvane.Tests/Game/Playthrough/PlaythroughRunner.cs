@@ -47,6 +47,16 @@ internal sealed class PlaythroughRunner : IDisposable
     /// <summary>Frames the game may stand without progress before the replay calls it a soft-lock.</summary>
     public int SoftLockFrames { get; init; } = 1800;
 
+    /// <summary>The shared settings that <c>@option</c> sets, by name.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Options = new Dictionary<string, int>
+    {
+        ["encount"] = SaveDataManager.SYS_OPT_ENCOUNT,
+        ["battle-auto"] = SaveDataManager.SYS_BATTLE_AUTO_TYPE,
+    };
+
+    /// <summary>Called after each frame (a test's probe).</summary>
+    public Action? OnFrame { get; set; }
+
     /// <summary>Battles met on the way (a scene of the battle opened).</summary>
     public int Battles { get; private set; }
 
@@ -85,6 +95,10 @@ internal sealed class PlaythroughRunner : IDisposable
                 break;
             case WaypointKind.Walk:
                 Walk(new Vector2(PlaythroughConditions.Float(w.Args[0]), PlaythroughConditions.Float(w.Args[1])), w);
+                break;
+            case WaypointKind.Option:
+                if (SaveDataManager.Instance is not { } save) { Fail($"{w.Text}: no game to set it in"); return; }
+                save.m_sys_i[Options[w.Args[0]]] = PlaythroughConditions.Int(w.Args[1]);
                 break;
             case WaypointKind.Node:
                 TapNode(PlaythroughConditions.Int(w.Args[0]), w);
@@ -155,19 +169,63 @@ internal sealed class PlaythroughRunner : IDisposable
         StepOne(w.Text);
     }
 
-    // a tap on a node the figure stands on enters its point; on another node the figure walks there along the
-    // roads (a road event or a battle on the way ends the walk where it stops)
+    // a tap on the node the figure stands on enters its point; a tap on another node walks the figure there along
+    // the roads, and a road event on the way (a talk, a battle) is played through with confirm presses before the
+    // walk is taken up again
     private void TapNode(int node, Waypoint w)
     {
-        StepUntil(() => PlaythroughConditions.OnWorld, w, press: Key.None);
-        var map = UserSceneManager.Instance!.GetScene<FieldMap>()!;
-        var moves = map.scFieldMapMoveSequences!;
-        if (node < 0 || node >= moves.linePosList.Count) Fail($"{w.Text}: the world map has no node {node}");
-        var standing = moves.roadGoPoint == node;
-        Vector3 ScreenOf() => map.camFieldMain!.WorldToScreenPoint(new Vector3(moves.linePosList[node].X, moves.linePosList[node].Y, 0f));
+        var start = Host.FrameCount;
+        bool Calm() => PlaythroughConditions.OnWorld && EventManager.Instance?.GetPlayingCount() is null or 0;
+        TalkThrough(Calm, w);
+        // the world map is built anew after a battle: each step asks for the one open now
+        FieldMap Map() => UserSceneManager.Instance!.GetScene<FieldMap>()!;
+        FieldMapMoveSequences Moves() => Map().scFieldMapMoveSequences!;
+        if (node < 0 || node >= Moves().linePosList.Count) Fail($"{w.Text}: the world map has no node {node}");
+        var at = new Vector2(Moves().linePosList[node].X, Moves().linePosList[node].Y);
+        bool Standing() => Map().trFieldObj is { } f && Vector2.Distance(new Vector2(f.Position.X, f.Position.Y), at) < 0.05f;
+        if (Standing())
+        {
+            Tap(Map(), at, w);
+            StepUntil(() => UserSceneManager.Instance?.GetScene<FieldMap>() is not { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, w, press: Key.None);
+            return;
+        }
+        while (!Standing())
+        {
+            if (Host.FrameCount - start >= w.Within) Fail($"{w.Text}: the figure did not get there within {w.Within} frames");
+            var moves = Moves();
+            Tap(Map(), at, w);
+            var tapped = Host.FrameCount;
+            StepUntil(() => moves.IsWalking || Host.FrameCount - tapped > 30, w, press: Key.None);
+            if (!moves.IsWalking && !Standing() && Calm()) Fail($"{w.Text}: the tap did not start a walk");
+            StepUntil(() => !moves.IsWalking || UserSceneManager.Instance?.GetScene<FieldMap>() is not { m_turn_state: FieldMap.TURN_MAIN_SCREEN }
+                            || EventManager.Instance?.GetPlayingCount() > 0, w, press: Key.None);
+            TalkThrough(Calm, w);
+        }
+    }
+
+    // on the world map a confirm press with no talk open walks to the cursor: presses only while an event plays
+    private void TalkThrough(Func<bool> until, Waypoint w)
+    {
+        var start = Host.FrameCount;
+        var next = start;
+        while (!until())
+        {
+            if (Host.FrameCount - start >= w.Within) Fail($"{w.Text}: the world map did not come back within {w.Within} frames");
+            if (Host.FrameCount >= next && EventManager.Instance?.GetPlayingCount() > 0 && !PlaythroughConditions.InBattle)
+            {
+                Host.Input.KeyPress(Host.FrameCount + 1, Key.Z);
+                next = Host.FrameCount + ConfirmEvery;
+            }
+            StepOne(w.Text);
+        }
+    }
+
+    // a node off the screen is dragged into view first, as a player pans the map
+    private void Tap(FieldMap map, Vector2 world, Waypoint w)
+    {
+        Vector3 ScreenOf() => map.camFieldMain!.WorldToScreenPoint(new Vector3(world, 0f));
         var p = ScreenOf();
         var screen = new Vector2(Host.Graphics.ScreenWidth, Host.Graphics.ScreenHeight);
-        // a node off the screen is dragged into view first, as a player pans the map
         for (int drag = 0; drag < 6 && (p.X < 80 || p.Y < 80 || p.X > screen.X - 80 || p.Y > screen.Y - 80); drag++)
         {
             var centre = screen / 2;
@@ -177,16 +235,7 @@ internal sealed class PlaythroughRunner : IDisposable
             p = ScreenOf();
         }
         Host.Input.Tap(Host.FrameCount + 1, p.X, p.Y);
-        var start = Host.FrameCount;
-        if (standing)
-        {
-            StepUntil(() => UserSceneManager.Instance?.GetScene<FieldMap>() is not { m_turn_state: FieldMap.TURN_MAIN_SCREEN }, w, press: Key.None);
-            return;
-        }
-        StepUntil(() => moves.IsWalking || Host.FrameCount - start > 30, w, press: Key.None);
-        if (!moves.IsWalking) Fail($"{w.Text}: the tap at {p} did not start a walk");
-        StepUntil(() => !moves.IsWalking || UserSceneManager.Instance?.GetScene<FieldMap>() is not { m_turn_state: FieldMap.TURN_MAIN_SCREEN }
-                        || EventManager.Instance?.GetPlayingCount() > 0, w, press: Key.None);
+        StepFor(3, w.Text);
     }
 
     private void StepOne(string what)
@@ -201,7 +250,10 @@ internal sealed class PlaythroughRunner : IDisposable
         }
         var wasInBattle = PlaythroughConditions.InBattle;
         Host.Step();
+        OnFrame?.Invoke();
         if (!wasInBattle && PlaythroughConditions.InBattle) Battles++;
+        if (UserSceneManager.Instance?.GetScene<BattleJudgScene>() is { m_turn_state: BattleJudgScene.TURN_GAMEOVER_INIT })
+            Fail($"the party lost battle {Battles} on the way to {what} (the story plays on, but the route does not: make the party stronger there or change the route)");
         if (Host.QuitRequested) Fail($"the game quit at {what}");
         CheckLog(what);
         var f = Fingerprint();
@@ -246,7 +298,8 @@ internal sealed class PlaythroughRunner : IDisposable
             if (scenes.GetScene<BattleJudgScene>() is { Sim: { } sim } battle)
             {
                 h.Add(battle.m_turn_state);
-                foreach (var c in sim.Context.CharControl.btCharList) h.Add(c.hp);
+                if (sim.Context?.CharControl?.btCharList is { } list)
+                    foreach (var c in list) h.Add(c.hp);
             }
         }
         if (SaveDataManager.Instance is { } save) h.Add(save.User_GetGold());
