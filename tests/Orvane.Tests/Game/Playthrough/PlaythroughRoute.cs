@@ -16,6 +16,8 @@ internal enum WaypointKind
     Walk,
     /// <summary>Set one of the shared settings (the encounter option, the battle's auto type) as its screen would.</summary>
     Option,
+    /// <summary>Marks where the round that a soak repeats begins; nothing to wait for.</summary>
+    Lap,
     /// <summary>Tap a node of the world map (the figure walks there, or enters the point it stands on).</summary>
     Node,
 }
@@ -32,6 +34,7 @@ internal sealed record Waypoint(int Line, WaypointKind Kind, string Condition, s
         WaypointKind.Cancel => $"@cancel {Condition} {string.Join(' ', Args)}".TrimEnd(),
         WaypointKind.Walk => $"@walk {string.Join(' ', Args)}",
         WaypointKind.Option => $"@option {string.Join(' ', Args)}",
+        WaypointKind.Lap => "@lap",
         _ => $"@node {string.Join(' ', Args)}",
     };
 }
@@ -121,6 +124,11 @@ internal sealed class PlaythroughRoute
                     if (args.Length != 2 || !PlaythroughRunner.Options.ContainsKey(args[0]) || !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
                         errors.Add($"{name}:{line}: @option needs one of {string.Join(", ", PlaythroughRunner.Options.Keys)} and a value");
                     break;
+                case "@lap":
+                    kind = WaypointKind.Lap;
+                    condition = "lap";
+                    args = [];
+                    break;
                 case "@node":
                     kind = WaypointKind.Node;
                     condition = "node";
@@ -138,6 +146,17 @@ internal sealed class PlaythroughRoute
         }
         Flush();
         return new PlaythroughRoute { Waypoints = waypoints, Errors = errors };
+    }
+
+    /// <summary>The waypoints from the lap mark on (the whole route when it has none).</summary>
+    public IReadOnlyList<Waypoint> Lap
+    {
+        get
+        {
+            for (int i = 0; i < Waypoints.Count; i++)
+                if (Waypoints[i].Kind == WaypointKind.Lap) return Waypoints.Skip(i).ToList();
+            return Waypoints;
+        }
     }
 
     public static PlaythroughRoute FromFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));

@@ -69,10 +69,15 @@ internal sealed class PlaythroughRunner : IDisposable
     public void Play(PlaythroughRoute route)
     {
         if (route.Errors.Count > 0) throw new PlaythroughFailure("the route has faults:\n" + string.Join('\n', route.Errors));
-        foreach (var w in route.Waypoints) Play(w);
-        // the last input plays out
-        var end = route.Waypoints[^1].Input.Count > 0 ? route.Waypoints[^1].Input[^1].Frame : 0;
-        StepFor(end + 1, "the end of the route");
+        Play(route.Waypoints);
+    }
+
+    /// <summary>Plays some waypoints in turn, then lets the last one's input play out.</summary>
+    public void Play(IReadOnlyList<Waypoint> waypoints)
+    {
+        foreach (var w in waypoints) Play(w);
+        if (Host.FrameCount < _inputEnd) StepFor(_inputEnd - Host.FrameCount, "the end of the route");
+        StepOne("the end of the route");
     }
 
     private int _inputEnd;
@@ -95,6 +100,8 @@ internal sealed class PlaythroughRunner : IDisposable
                 break;
             case WaypointKind.Walk:
                 Walk(new Vector2(PlaythroughConditions.Float(w.Args[0]), PlaythroughConditions.Float(w.Args[1])), w);
+                break;
+            case WaypointKind.Lap:
                 break;
             case WaypointKind.Option:
                 if (SaveDataManager.Instance is not { } save) { Fail($"{w.Text}: no game to set it in"); return; }
@@ -137,8 +144,10 @@ internal sealed class PlaythroughRunner : IDisposable
     {
         var start = Host.FrameCount;
         var map = PlaythroughConditions.MapName;
-        var scene = UserSceneManager.Instance?.GetScene<MapScene>();
-        Key held = Key.None;
+        Key held = Key.None, aside = Key.None;
+        var last = new Vector2(float.NaN);
+        int standing = 0, blocked = 0;
+        float? lane = null;
         void Hold(Key k)
         {
             if (held == k) return;
@@ -150,7 +159,8 @@ internal sealed class PlaythroughRunner : IDisposable
         {
             if (Host.FrameCount - start >= w.Within) { Hold(Key.None); Fail($"{w.Text}: the hero did not get there within {w.Within} frames (at {PlaythroughConditions.HeroChip})"); }
             if (PlaythroughConditions.MapName != map || EventManager.Instance?.GetPlayingCount() > 0) break;
-            if (!PlaythroughConditions.InBattle && UserSceneManager.Instance?.GetScene<MapScene>() != scene) break;
+            // out onto the world map (a battle on the way builds the same map anew, and the walk goes on there)
+            if (UserSceneManager.Instance?.GetScene<FieldMap>() != null) break;
             if (PlaythroughConditions.InBattle || !PlaythroughConditions.OnMap || PlaythroughConditions.HeroChip is not { } at)
             {
                 // a battle on the way plays (with its confirm presses), then the walk goes on
@@ -159,7 +169,32 @@ internal sealed class PlaythroughRunner : IDisposable
                 continue;
             }
             var d = target - at;
-            if (MathF.Abs(d.X) > 0.2f) Hold(d.X > 0 ? Key.Right : Key.Left);
+            if (float.IsNaN(last.X) || Vector2.Distance(at, last) > 0.01f) { last = at; standing = 0; }
+            else if (++standing >= 30)
+            {
+                // someone wandering stands in the way: wait for them to walk on, and after a while step aside, one
+                // way and then the other
+                standing = 0;
+                if (++blocked % 3 != 0)
+                {
+                    Hold(Key.None);
+                    StepFor(45, w.Text);
+                    continue;
+                }
+                // two chips aside and two on, past whoever stands there
+                var across = MathF.Abs(d.X) > 0.2f;
+                var on = across ? (d.X > 0 ? Key.Right : Key.Left) : (d.Y > 0 ? Key.Down : Key.Up);
+                aside = aside == Key.Down || aside == Key.Right ? (across ? Key.Up : Key.Left) : (across ? Key.Down : Key.Right);
+                Hold(aside);
+                StepFor(16, w.Text);
+                Hold(on);
+                StepFor(16, w.Text);
+                continue;
+            }
+            // the walk across keeps to the row it started on (a step aside comes back to it)
+            lane ??= at.Y;
+            if (MathF.Abs(d.X) > 0.2f && MathF.Abs(at.Y - lane.Value) > 0.3f) Hold(at.Y < lane ? Key.Down : Key.Up);
+            else if (MathF.Abs(d.X) > 0.2f) Hold(d.X > 0 ? Key.Right : Key.Left);
             else if (MathF.Abs(d.Y) > 0.2f) Hold(d.Y > 0 ? Key.Down : Key.Up);
             else break;
             StepOne(w.Text);
