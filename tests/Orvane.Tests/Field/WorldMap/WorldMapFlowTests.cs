@@ -110,7 +110,7 @@ public class WorldMapFlowTests
         Assert.Equal(WorldMapRig.DOWNHILL, run.Moves.actEventNo);
         Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null, 900), "no battle");
         Assert.Equal(Orvane.Data.Master.LoadDataManager.Instance.Encount_GetEventBattleIndex(2, 1), CacheManager.Instance!.m_encountTableIndex);
-        // a lone new hero loses to the road's wolves: he runs, which takes the same way back as a victory
+        // the party runs, which takes the same way back as a victory
         var battle = UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>()!;
         Assert.True(run.Host.StepUntil(() => battle.m_turn_state == Orvane.Battle.Scene.BattleJudgScene.TURN_NEXT_WAIT, 900));
         Assert.True(battle.RequestRunAway());

@@ -32,6 +32,7 @@ internal sealed class PlaythroughRunner : IDisposable
     private long _lastFingerprint;
     private int _logChecked;
     private int _nextBattleConfirm;
+    private int _inputEnd;
 
     public PlaythroughRunner(string language, string? dataFolder = null, int seed = 12345)
     {
@@ -53,9 +54,6 @@ internal sealed class PlaythroughRunner : IDisposable
         ["encount"] = SaveDataManager.SYS_OPT_ENCOUNT,
         ["battle-auto"] = SaveDataManager.SYS_BATTLE_AUTO_TYPE,
     };
-
-    /// <summary>Called after each frame (a test's probe).</summary>
-    public Action? OnFrame { get; set; }
 
     /// <summary>Battles met on the way (a scene of the battle opened).</summary>
     public int Battles { get; private set; }
@@ -79,8 +77,6 @@ internal sealed class PlaythroughRunner : IDisposable
         if (Host.FrameCount < _inputEnd) StepFor(_inputEnd - Host.FrameCount, "the end of the route");
         StepOne("the end of the route");
     }
-
-    private int _inputEnd;
 
     private void Play(Waypoint w)
     {
@@ -285,7 +281,6 @@ internal sealed class PlaythroughRunner : IDisposable
         }
         var wasInBattle = PlaythroughConditions.InBattle;
         Host.Step();
-        OnFrame?.Invoke();
         if (!wasInBattle && PlaythroughConditions.InBattle) Battles++;
         if (UserSceneManager.Instance?.GetScene<BattleJudgScene>() is { m_turn_state: BattleJudgScene.TURN_GAMEOVER_INIT })
             Fail($"the party lost battle {Battles} on the way to {what} (the story plays on, but the route does not: make the party stronger there or change the route)");
