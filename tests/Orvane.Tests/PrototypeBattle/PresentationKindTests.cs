@@ -158,4 +158,38 @@ public sealed class PresentationKindTests : IDisposable
         Assert.InRange(end[0], 0.23f, 0.29f);
         Assert.Equal(1f, view.Rect.LocalScale.X, 4);
     }
+
+    [Theory]
+    [InlineData(0, 0.3f)]
+    [InlineData(2, 0.1f)]
+    public void A_shake_runs_its_time_over_the_speed_level_plus_one_ignores_a_second_request_and_puts_its_rects_back(int speed, float seconds)
+    {
+        _scene.Enabled = true;
+        _scene.m_turn_state = TURN_BATTLE_END_AFTER;
+        _scene.exInt![I_BTL_SPEED_COUNT] = speed;
+        _scene.SelfData.m_shakeTimes = new[] { 0.3f, 0f };
+        _scene.SelfData.m_shakeLevels = new[] { 10f, 10f };
+        _scene.SelfData.m_shakeCurveRepeatScales = new[] { 1f, 1f };
+        _scene.SelfData.m_shakeCurve = new Orvane.Engine.Motion.AnimationCurve(new Orvane.Engine.Motion.Keyframe(0f, 1f), new Orvane.Engine.Motion.Keyframe(1f, 1f));
+        var rect = Ui.Panel("Stage").Pos(5, 7).Rect;
+        var home = rect.Position;
+        _scene.m_shake_targets = new RectTransform?[] { rect };
+        _scene.Shake_Proc(1);
+        Assert.False(_scene.Shake_ProcEndWait());
+        Assert.Equal(home, rect.Position);
+        _scene.Shake_Proc(0);
+        var task = _scene.m_shake_task;
+        _scene.Shake_Proc(0);
+        Assert.Same(task, _scene.m_shake_task);
+        var t0 = Now;
+        var moved = false;
+        while (_scene.Shake_ProcEndWait() && Now - t0 < 2f)
+        {
+            _game.Step();
+            moved |= rect.Position.X > home.X + 5f;
+        }
+        Assert.True(moved);
+        Assert.InRange(Now - t0, seconds - 0.02f, seconds + 0.04f);
+        Assert.Equal(home, rect.Position);
+    }
 }
