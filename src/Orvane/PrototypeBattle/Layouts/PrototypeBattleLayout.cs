@@ -100,6 +100,10 @@ public static class PrototypeBattleLayout
 
         var buttons = ButtonLayer();
 
+        // the cursors over the enemies bob towards them
+        var arrows = Util.GetDataAssetList()?.GetData<ButtonArrowSetting>() ?? new ButtonArrowSetting();
+        view.Rect.Find("EnemyUICanvas/EnemyUISpace")!.GameObject.AddComponent<ButtonArrowAnimation>().AnimData = arrows;
+        party.Rect.Find("PlayerSpace")!.GameObject.AddComponent<ButtonArrowAnimation>().AnimData = arrows;
         var canvas = Ui.Canvas("CanvasPrototypeBattle", SortingOrder).Child(view, party, order, header, talk, buttons);
         var go = new GameObject("BattleScene");
         var pinchi = go.AddComponent<RectPinchi>();
@@ -259,6 +263,7 @@ public static class PrototypeBattleLayout
         var root = display.Rect;
         var ui = display.GameObject.AddComponent<EnemyUIController>();
         ui.SelfCursol = root.Find("Cursol")!.GameObject;
+        ui.SelfCursol.AddComponent<ImageArrowTarget>();
         ui.EffectCreateGuide = root.Find("EffectGuide")!.GameObject;
         ui.NameSpace = root.Find("Name")!.GameObject.GetComponent<Text>();
         ui.SelfCanvasGroup = display.Get<CanvasGroup>();
