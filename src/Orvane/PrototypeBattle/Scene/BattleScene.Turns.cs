@@ -179,6 +179,8 @@ public partial class BattleScene : IBattleScene
         exInt![I_PLAYER_COUNT] = TEST_PLAYER_COUNT;
         PlayerDatas = new PlayerData[TEST_PLAYER_COUNT];
         for (var i = 0; i < TEST_PLAYER_COUNT; i++) PlayerDatas[i] = new PlayerData(true, i, i, GetTestPlayerName(i));
+        if (SelfData.PlayerTemplate == null || SelfData.EnemyTemplate == null)
+            Engine.Log.Warn("prototype battle: the tuning record has no HUD templates; the panels and displays stand empty");
         exCanvas[CANVAS_PLAYER_UI] = FindTagged("Battle/Player/Canvas")?.GetComponent<CanvasGroup>();
         var playerSpace = FindTagged("Battle/Player/Space");
         PlayerUIs = new PlayerUIController[TEST_PLAYER_COUNT];
