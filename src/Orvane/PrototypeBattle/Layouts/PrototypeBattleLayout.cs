@@ -157,10 +157,10 @@ public static class PrototypeBattleLayout
         return Enumerable.Range(0, 10).Select(d => (Sprite?)Sprite.Create(texture, new Rect(d * w, 0, w, texture.Height), new Vector2(0.5f, 0.5f))).ToArray();
     }
 
-    // A part of the first cell of a speaker's portrait sheet.
+    // A part of a party member's bust.
     private static Sprite? PortraitCell(string name, Rect part, float scale = 1f)
     {
-        var key = SS6_EffectManager.GetLoadPath_AtChara(name) + "_sheet";
+        var key = "PrototypeBattle/" + name;
         var texture = Assets.IsValidKey(key) && Assets.Exists<Texture>(key) ? Assets.Load<Texture>(key) : null;
         if (texture == null)
         {
