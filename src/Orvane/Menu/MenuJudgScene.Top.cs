@@ -89,9 +89,9 @@ public partial class MenuJudgScene
         MenuTopChildUIStart();
     }
 
-    /// <summary>The top screen's entrance: the member panels slide in from the left one after another, then the
-    /// buttons from the right. A controller made anew on each entry shows on its first frame; one still running is
-    /// settled first, so the new one finds the panels at rest.</summary>
+    /// <summary>The top screen's entrance: the member panels slide in from the left one after another while the
+    /// buttons come in from the right, in a quarter of a second. A controller made anew on each entry shows on its
+    /// first frame; one still running is settled first, so the new one finds the panels at rest.</summary>
     public ChildUIController? MenuTopChildUI;
 
     private void MenuTopChildUIStart()
@@ -112,14 +112,14 @@ public partial class MenuJudgScene
         [
             new ChildUIGroup
             {
-                UIs = members, UIsProcIndex = [0, 1, 2], SelfIndex = 0, ChildIndexs = [1], UseInBit = (int)eChildUIProcType.Moving_Right,
-                InProcTime = 0.22f, UseOutBit = 1, OutProcTime = 0.15f, OrderType = eChildUIOrderType.Normal, DelayType = eChildUIDelayType.Time, DelayTime = 0.06f,
+                UIs = members, UIsProcIndex = [0, 1, 2], SelfIndex = 0, UseInBit = (int)eChildUIProcType.Moving_Right,
+                InProcTime = 0.16f, UseOutBit = 1, OutProcTime = 0.12f, OrderType = eChildUIOrderType.Normal, DelayType = eChildUIDelayType.Time, DelayTime = 0.04f,
             },
             new ChildUIGroup
             {
-                UIs = buttons, UIsProcIndex = Enumerable.Range(0, buttons.Length).ToArray(), SelfIndex = 1, ParentIndex = 0,
-                UseInBit = (int)eChildUIProcType.Moving_Left, InProcTime = 0.18f, UseOutBit = 1, OutProcTime = 0.12f,
-                OrderType = eChildUIOrderType.Normal, DelayType = eChildUIDelayType.Time, DelayTime = 0.025f,
+                UIs = buttons, UIsProcIndex = Enumerable.Range(0, buttons.Length).ToArray(), SelfIndex = 1,
+                UseInBit = (int)eChildUIProcType.Moving_Left, InProcTime = 0.14f, UseOutBit = 1, OutProcTime = 0.1f,
+                OrderType = eChildUIOrderType.Normal, DelayType = eChildUIDelayType.Time, DelayTime = 0.015f,
             },
         ];
         // posed hidden at once, so the frame before its first update does not show them at rest
@@ -176,6 +176,8 @@ public partial class MenuJudgScene
     public void MenuTopMain()
     {
         MenuTopUpdatePlayTime();
+        // a key during the entrance finishes it first, so the pad cursor looks for its neighbours at rest
+        if (MenuTopChildUI is { } entrance && entrance.CheckNowInProc() && QelGamePad.PUSH_ANY_ONE()) entrance.StopAllTasks();
         if (menuTopTeamActiveFlag || menuTopOptionActiveFlag || menuTopSelectCharActiveFlag)
         {
             if (menuTopOptionActiveFlag) MenuTopOptionProc();

@@ -48,7 +48,7 @@ public sealed class MenuRecordsTests
     }
 
     [Fact]
-    public void The_top_screen_slides_its_member_panels_in_one_after_another_and_then_its_buttons()
+    public void The_top_screen_slides_its_member_panels_in_one_after_another_and_a_key_finishes_the_entrance()
     {
         using var run = new NewGameRig();
         run.Press(Key.Escape);
@@ -61,9 +61,17 @@ public sealed class MenuRecordsTests
         run.Host.Step(2);
         Assert.True(frame.MenuTopChildUI.CheckNowInProc());
         Assert.True(members.UIs[0]!.AnchoredPosition.X > members.UIs[2]!.AnchoredPosition.X, "the first panel leads");
-        Assert.True(buttons.NowStateOut, "the buttons wait for the panels");
+        Assert.True(buttons.IsNowPorcIn, "the buttons come in meanwhile");
         Assert.True(run.Host.StepUntil(() => buttons.NowStateIn, 120));
         Assert.Equal(rest, members.UIs.Select(u => u!.AnchoredPosition.X));
+        // a key in the middle of the entrance puts everything at rest at once
+        frame.MenuTopInitialize();
+        run.Host.Step(2);
+        Assert.True(frame.MenuTopChildUI.CheckNowInProc());
+        run.Press(Key.Down);
+        run.Host.Step(2);
+        Assert.False(frame.MenuTopChildUI.CheckNowInProc());
+        Assert.Equal(rest, frame.MenuTopChildUI.UIList[0].UIs.Select(u => u!.AnchoredPosition.X));
         // entering the top screen again plays it again from the panels' resting places
         frame.MenuTopInitialize();
         run.Host.Step(2);
