@@ -31,6 +31,7 @@ public static class GameSetup
         Field.MapSceneLayout.Register();
         Battle.Scene.BattleSceneLayout.Register();
         BattleCheckScene.Register();
+        BattleHudCheckScene.Register();
         NewGameScene.Register();
         ShopCheckScene.Register();
         WorldMapScene.Register();
@@ -43,6 +44,8 @@ public static class GameSetup
         Menu.MenuSceneLayout.Register();
         Menu.MenuHelpSlot.Current = new MenuHelpBinding();
         MenuCheckScene.Register();
+        PrototypeBattle.PrototypeBattleLayout.Register();
+        PrototypeBattleScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
     }
 }
