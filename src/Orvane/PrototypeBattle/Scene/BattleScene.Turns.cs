@@ -37,8 +37,8 @@ public partial class BattleScene : IBattleScene
     partial void TurnCommandInit();
     partial void TurnCommand();
     partial void TurnTargetSelect();
-    partial void TurnCalcOrder();
-    partial void TurnCalcProc();
+    public partial void TurnCalcOrder();
+    public partial void TurnCalcProc();
 
     /// <summary>The speed and auto option buttons served while a round's resolution waits on the queue.</summary>
     partial void ButtonOptionCommandProc_2();
