@@ -315,7 +315,7 @@ public static class PrototypeBattleLayout
     private static UiNode ButtonLayer()
     {
         var layer = Ui.Panel("ButtonCanvas").Stretch().Tag("Battle/Button/Canvas");
-        layer.Child(Ui.Panel("BackHide").Stretch().Image(Art("UI/Windows/solid"), new Color(0f, 0f, 0f, 0.55f)).Tag("Battle/BG/BackHide"));
+        layer.Child(Ui.Panel("BackHide").Stretch().Image(Art("UI/Windows/solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false).Tag("Battle/BG/BackHide"));
 
         var command = Ui.Panel("Command").Anchor(1f, 0.5f).Pivot(1f, 0.5f).Pos(-40, 110).Size(340, 330).Group().Tag("Battle/Button/Command");
         string[] jp = { "攻撃", "スキル", "防御" }, en = { "Attack", "Skill", "Guard" };
@@ -349,7 +349,7 @@ public static class PrototypeBattleLayout
         var option = Ui.Panel("Option").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(300, 130).Group().Tag("Battle/Button/Option")
             .Child(Ui.Panel("OptionButtonSpace").Stretch().Tag("Battle/Button/OptionButtonSpace").Child(speed, auto));
         var option2 = Ui.Panel("Option2").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(300, 130).Group().Tag("Battle/Button/Option_2")
-            .Child(SmallFace("Speed_2", -70), SmallFace("Auto_2", 70));
+            .Child(SmallFace("Speed_2", -70, eButtonUniqueType.Battle_Option_Speed), SmallFace("Auto_2", 70, eButtonUniqueType.Battle_Option_Auto));
         layer.Child(command, option, option2,
             Ui.Panel("OptionSelect").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(300, 130).Tag("Battle/Button/OptionSelect"),
             BackButton(),
@@ -358,10 +358,11 @@ public static class PrototypeBattleLayout
             Ui.Panel("SkillSpace").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 80).Size(1200, 620)
                 .Image(Art("UI/Windows/window"), type: ImageType.Sliced).Tag("Battle/Option/SkillSpace")
                 .Child(Ui.Panel("TextSkill").Anchor(0f, 1f).Pivot(0f, 1f).Pos(40, -24).Size(300, 50).Text(T("スキル", "Skills"), 34, _gold).Tag("Battle/Option/Skill/Text_Skill"),
-                    Ui.Panel("TextGod").Anchor(0f, 1f).Pivot(0f, 1f).Pos(340, -24).Size(300, 50).Text(T("神技", "Gods"), 34, _gold).Tag("Battle/Option/Skill/Text_God")),
-            Ui.Panel("OptionBackButton").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, -300).Size(240, 80)
+                    Ui.Panel("TextGod").Anchor(0f, 1f).Pivot(0f, 1f).Pos(340, -24).Size(300, 50).Text(T("神技", "Gods"), 34, _gold).Tag("Battle/Option/Skill/Text_God"))
+                .Child(PrototypeBattleSkillLayout.Content()),
+            PrototypeBattleSkillLayout.CloseButton(Ui.Panel("OptionBackButton").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, -300).Size(240, 80)
                 .Image(Art("UI/Windows/button"), type: ImageType.Sliced).Tag("Battle/Option/BackButton")
-                .Child(Ui.Panel("Text").Stretch().Text(T("閉じる", "Close"), 32, _cream, TextAnchor.MiddleCenter)));
+                .Child(Ui.Panel("Text").Stretch().Text(T("閉じる", "Close"), 32, _cream, TextAnchor.MiddleCenter))));
         return layer;
     }
 
@@ -378,8 +379,16 @@ public static class PrototypeBattleLayout
         return node;
     }
 
-    private static UiNode SmallFace(string name, float x) =>
-        Ui.Panel(name).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72).Image(Art("UI/option"), raycastTarget: false).Tag("Battle/Button/Option/" + name);
+    // The small panel's faces press the same options while a round is shown.
+    private static UiNode SmallFace(string name, float x, eButtonUniqueType id)
+    {
+        var node = Ui.Panel(name).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72).Image(Art("UI/option")).Tag("Battle/Button/Option/" + name);
+        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
+        var c = node.GameObject.AddComponent<ButtonController>();
+        c.ActionType = eButtonActionType.Unique;
+        c.UniqueType = id;
+        return node;
+    }
 
     private static UiNode BackButton()
     {
