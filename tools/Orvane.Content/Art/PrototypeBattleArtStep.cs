@@ -7,7 +7,9 @@ namespace Orvane.Content.Art;
 /// Draws the test battle's digit strips ("PrototypeBattle/digits_NAME": the ten digits 0 to 9 side by side, each
 /// shaded from a light to a deep tone of its colour with a dark outline) in red (HP), blue (SP), green (recovery),
 /// cream (damage numbers) and a small white set for the buff counters. Written again only when the pictures drawn now
-/// differ from those the stamp describes (or a file is missing).
+/// differ from those the stamp describes (or a file is missing). Also the faces of the two option buttons
+/// ("PrototypeBattle/opt_speed_N" for the speed levels ×1 to ×3, "PrototypeBattle/opt_auto_N" for automatic battle off
+/// and on): a night disc in a gold ring with its word.
 /// </summary>
 public sealed class PrototypeBattleArtStep : IContentStep
 {
@@ -40,18 +42,51 @@ public sealed class PrototypeBattleArtStep : IContentStep
             log.Error($"{Name}: the font {StartupArtStep.FontFile} could not be read");
             return false;
         }
-        var pictures = Recipes.Select(r => Strip(font, r)).ToArray();
+        var keys = Recipes.Select(r => r.Key).Concat(Faces.Select(f => f.Key)).ToArray();
+        var pictures = Recipes.Select(r => Strip(font, r)).Concat(Faces.Select(f => Face(font, f))).ToArray();
         var stamp = context.Output(StampFile);
-        var hash = RecipeHash.Of(Recipes.ToArray(), pictures.Select(p => p.Pixels).ToArray());
-        if (context.IsCurrent(stamp, hash, Recipes.Select(r => r.Key + ".png"))) return true;
+        var hash = RecipeHash.Of(keys, pictures.Select(p => p.Pixels).ToArray());
+        if (context.IsCurrent(stamp, hash, keys.Select(k => k + ".png"))) return true;
         for (var i = 0; i < pictures.Length; i++)
         {
-            var path = context.Output(Recipes[i].Key + ".png");
+            var path = context.Output(keys[i] + ".png");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, pictures[i].ToPng());
         }
         File.WriteAllText(stamp, hash);
         return true;
+    }
+
+    /// <summary>One option face: its key, its word and whether it is lit.</summary>
+    public readonly record struct OptionFace(string Key, string Word, bool Lit);
+
+    public static IReadOnlyList<OptionFace> Faces { get; } = new OptionFace[]
+    {
+        new(Folder + "opt_speed_0", "×1", false), new(Folder + "opt_speed_1", "×2", true), new(Folder + "opt_speed_2", "×3", true),
+        new(Folder + "opt_auto_0", "AUTO", false), new(Folder + "opt_auto_1", "AUTO", true),
+    };
+
+    /// <summary>A night disc in a gold ring with its word, brighter when lit.</summary>
+    public static PixelCanvas Face(FontFace font, OptionFace f)
+    {
+        const int S = 112;
+        var c = new PixelCanvas(S, S);
+        float r = S / 2f - 2;
+        c.Disc(S / 2f, S / 2f, r, UiPalette.Ink);
+        var ring = f.Lit ? UiPalette.GoldBright : UiPalette.GoldDeep;
+        c.Disc(S / 2f, S / 2f, r - 3, ring);
+        for (var y = 0; y < S; y++)
+        for (var x = 0; x < S; x++)
+        {
+            float dx = x + 0.5f - S / 2f, dy = y + 0.5f - S / 2f;
+            if (dx * dx + dy * dy > (r - 9) * (r - 9)) continue;
+            var body = StartupArtStep.Mix(f.Lit ? UiPalette.Night3 : UiPalette.Night2, UiPalette.Night0, (y / (float)S));
+            c.Blend(x, y, body, 1f);
+        }
+        var mask = TextMask.Render(font, f.Word, f.Word.Length > 2 ? 28 : 40, 0, 4);
+        StartupArtStep.Paint(c, mask, (S - mask.Width) / 2, (S - mask.Height) / 2,
+            (_, _) => f.Lit ? UiPalette.GoldPale : UiPalette.CreamShade, UiPalette.Ink, 2);
+        return c;
     }
 
     /// <summary>The ten digits of a recipe, each centred in its cell.</summary>

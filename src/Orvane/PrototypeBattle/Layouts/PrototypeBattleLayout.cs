@@ -133,8 +133,8 @@ public static class PrototypeBattleLayout
         record.m_buffNumberSprites = DigitStrip("small");
         // the status icons of the icon set, in turn for the battle's icon indices
         record.m_buffSprites = Enumerable.Range(0, 33).Select(i => Art($"Icons/Type6/icon{i % 16:D2}")).ToArray();
-        record.OptionSpeedSprites = new[] { Art("UI/option"), Art("UI/option"), Art("UI/option") };
-        record.OptionAutoSprites = new[] { Art("UI/option"), Art("UI/option") };
+        record.OptionSpeedSprites = Enumerable.Range(0, BattleScene.SPEED_SPRITE_MAX_COUNT).Select(i => Art($"PrototypeBattle/opt_speed_{i}")).ToArray();
+        record.OptionAutoSprites = new[] { Art("PrototypeBattle/opt_auto_0"), Art("PrototypeBattle/opt_auto_1") };
     }
 
     /// <summary>The ten digits of a strip, 0 to 9.</summary>
@@ -368,9 +368,9 @@ public static class PrototypeBattleLayout
 
     private static UiNode OptionButton(string name, string label, eButtonUniqueType id, float x)
     {
-        var node = Ui.Panel(name).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(116, 116).Image(Art("UI/option"))
+        var node = Ui.Panel(name).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 12).Size(104, 104).Image(Art("PrototypeBattle/opt_" + name.ToLowerInvariant() + "_0"))
             .Tag("Battle/Button/Option/" + name)
-            .Child(Ui.Panel("Text").Stretch(6, 6, 6, 6).Text(label, 28, _gold, TextAnchor.MiddleCenter));
+            .Child(Ui.Panel("Text").Anchor(0.5f, 0f).Pivot(0.5f, 1f).Pos(0, 2).Size(140, 30).Text(label, 24, _cream, TextAnchor.MiddleCenter));
         node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
         var c = node.GameObject.AddComponent<ButtonController>();
         c.ActionType = eButtonActionType.Unique;
@@ -382,7 +382,8 @@ public static class PrototypeBattleLayout
     // The small panel's faces press the same options while a round is shown.
     private static UiNode SmallFace(string name, float x, eButtonUniqueType id)
     {
-        var node = Ui.Panel(name).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72).Image(Art("UI/option")).Tag("Battle/Button/Option/" + name);
+        var node = Ui.Panel(name).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72)
+            .Image(Art("PrototypeBattle/opt_" + name[..name.IndexOf('_')].ToLowerInvariant() + "_0")).Tag("Battle/Button/Option/" + name);
         node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
         var c = node.GameObject.AddComponent<ButtonController>();
         c.ActionType = eButtonActionType.Unique;
