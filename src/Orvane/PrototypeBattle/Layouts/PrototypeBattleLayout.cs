@@ -56,6 +56,8 @@ public static class PrototypeBattleLayout
         FillRecord(record);
         var view = Ui.Panel("View").Stretch().Child(
             Ui.Panel("Bg").Stretch().Image(Art(BG_KEY), Color.White, raycastTarget: false),
+            // the darkening behind the figures while a target is chosen (wider than the view, which zooms and shifts)
+            Ui.Panel("BackHide").Stretch(-300, -300, -300, -300).Image(Art("UI/Windows/solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false).Tag("Battle/BG/BackHide"),
             Ui.Panel("EnemySpace").Stretch().Tag("Battle/Enemy/Space"),
             Ui.Panel("EnemyUICanvas").Stretch().Group().Tag("Battle/EnemyUI/Canvas").Child(
                 Ui.Panel("EnemyUISpace").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(-330, 60).Size(1000, 240).Tag("Battle/EnemyUI/Space")
@@ -315,7 +317,6 @@ public static class PrototypeBattleLayout
     private static UiNode ButtonLayer()
     {
         var layer = Ui.Panel("ButtonCanvas").Stretch().Tag("Battle/Button/Canvas");
-        layer.Child(Ui.Panel("BackHide").Stretch().Image(Art("UI/Windows/solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false).Tag("Battle/BG/BackHide"));
 
         var command = Ui.Panel("Command").Anchor(1f, 0.5f).Pivot(1f, 0.5f).Pos(-40, 110).Size(340, 330).Group().Tag("Battle/Button/Command");
         string[] jp = { "攻撃", "スキル", "防御" }, en = { "Attack", "Skill", "Guard" };
