@@ -328,7 +328,7 @@ public static class PrototypeBattleLayout
                 .Image(Art("UI/Windows/button"), type: ImageType.Sliced)
                 .Child(Ui.Panel("Text").Stretch().Text(T(jp[i], en[i]), 36, _cream, TextAnchor.MiddleCenter),
                     Ui.Panel("MoveLeftGuide").Anchor(0.5f, 0.5f).Pos(420, 0).Size(4, 4),
-                    Ui.Panel("MoveDownGuide").Anchor(0.5f, 0.5f).Pos(0, -420).Size(4, 4));
+                    Ui.Panel("MoveDownGuide").Anchor(0.5f, 0.5f).Pos(0, -800).Size(4, 4));
         }
         rows[0].Rect.Find("Text")!.GameObject.Tag = "Battle/Button/Command/AttackText";
         rows[1].Rect.Find("Text")!.GameObject.Tag = "Battle/Button/Command/SkillText";
