@@ -55,10 +55,12 @@ internal sealed class BattleRig : IDisposable
         return S.CommandButtons!.Single(b => (int)b.UniqueType == BUTTON_ID_COMMAND + kind);
     }
 
-    public ButtonController Option(int id)
+    /// <summary>Fans the options out with their button, then presses one.</summary>
+    public void PressOption(int id, int frames = 20)
     {
         S.Option_CheckAlive();
-        return S.OptionButtons!.Single(b => (int)b.UniqueType == id);
+        Click(S.exObj[OBJ_BUTTON_OPTION]!.GetComponentInChildren<ButtonBtlOptAnimation>(), 40);
+        Click(S.OptionButtons!.Single(b => (int)b.UniqueType == id), frames);
     }
 
     /// <summary>Steps until the choice waits for input again (or the battle has left the states given).</summary>

@@ -58,7 +58,7 @@ public class CommandFlowTests
 
         // the fourth leaves it to the automatic battle, which starts the round; the speed is raised meanwhile
         int round = s.exInt[I_TURN_COUNT];
-        run.Click(run.Option(BUTTON_ID_OPTION_AUTO), 30);
+        run.PressOption(BUTTON_ID_OPTION_AUTO, 30);
         Assert.Equal(COMMAND_AUTO, s.PlayerDatas[3].GetAction());
         Assert.Contains(run.State, new[] { TURN_VIEW, TURN_CALC_ORDER, TURN_CALC_PROC });
         Assert.True(run.Host.StepUntil(() => run.State == TURN_VIEW && s.m_turn_prev_state == TURN_CALC_PROC, 600));

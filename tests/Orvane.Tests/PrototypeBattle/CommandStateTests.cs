@@ -103,9 +103,12 @@ public class CommandStateTests
     {
         using var run = new BattleRig();
         var rates = new List<float>();
-        for (var i = 0; i < 3; i++)
+        run.PressOption(BUTTON_ID_OPTION_SPEED);
+        rates.Add(run.S.GetBattleSpeedRate());
+        var speed = run.S.OptionButtons!.Single(b => (int)b.UniqueType == BUTTON_ID_OPTION_SPEED);
+        for (var i = 0; i < 2; i++)
         {
-            run.Click(run.Option(BUTTON_ID_OPTION_SPEED));
+            run.Click(speed);
             rates.Add(run.S.GetBattleSpeedRate());
         }
         Assert.Equal(new[] { 0.5f, 1f / 3f, 1f }, rates);

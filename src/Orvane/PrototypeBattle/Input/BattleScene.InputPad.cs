@@ -6,7 +6,7 @@ namespace Orvane.PrototypeBattle;
 public partial class BattleScene
 {
     // Keys and pad play through the same buttons as the mouse: a direction moves the choice as a first press would,
-    // Circle presses the chosen button again, Cross presses back, Square and Triangle the speed and auto options.
+    // Circle presses the chosen button again, Cross presses back.
 
     private static int PadStep()
     {
@@ -26,27 +26,15 @@ public partial class BattleScene
         return CommandButtons!.FirstOrDefault(b => (int)b.UniqueType == BUTTON_ID_COMMAND + command);
     }
 
-    private ButtonController? OptionButton(int id)
-    {
-        Option_CheckAlive();
-        return OptionButtons!.FirstOrDefault(b => (int)b.UniqueType == id);
-    }
-
     private static ButtonController? ButtonUnder(GameObject? obj, int id) =>
         obj?.GetComponentsInChildren<ButtonController>(true).FirstOrDefault(b => (int)b.UniqueType == id);
 
-    // The option as shown now: on the full panel while commands are chosen, on the small one while a round plays.
-    private ButtonController? ShownOption(int id)
-    {
-        var full = OptionButton(id);
-        if (full != null && full.GameObject.ActiveInHierarchy) return full;
-        return ButtonUnder(exObj[OBJ_BUTTON_OPTIPN_2], id);
-    }
-
+    // Square and Triangle work the options at once, folded or fanned out, while commands are chosen and while a
+    // round plays.
     private void Option_PadProc()
     {
-        if (QelGamePad.PUSH_SQUARE_ONE()) PadClick(ShownOption(BUTTON_ID_OPTION_SPEED));
-        else if (QelGamePad.PUSH_TRIANGLE_ONE()) PadClick(ShownOption(BUTTON_ID_OPTION_AUTO));
+        if (QelGamePad.PUSH_SQUARE_ONE()) Option_Speed_Push();
+        else if (QelGamePad.PUSH_TRIANGLE_ONE()) Option_Auto_Push();
     }
 
     private void TurnCommand_PadProc()

@@ -29,8 +29,10 @@ public static class PrototypeBattleLayout
     /// <summary>The figure of enemy kind ids 0 to 3 (the battle draws only 1 and 2).</summary>
     public static readonly string[] FigureKeys = { "proto_goblin", "proto_goblin", "proto_iron_golem", "proto_iron_golem" };
 
-    /// <summary>The scale the enemy figures and the portraits stand at.</summary>
-    public const float FigureScale = 3f, PortraitScale = 0.42f, TalkPortraitScale = 0.5f;
+    /// <summary>The scale the enemy figures stand at, the size of a portrait's pixel at its native size (the panels'
+    /// portraits stand at scale 1, so the selected one grows to the record's select scale) and the talk window's
+    /// portrait scale.</summary>
+    public const float FigureScale = 3f, PortraitScale = 0.42f, TalkPortraitScale = 1.2f;
 
     // the portrait cell of a speaker's sheet, and the head-and-shoulders crop the panels show (pixels, y up)
     private const int PortraitW = 420, PortraitH = 600;
@@ -60,7 +62,7 @@ public static class PrototypeBattleLayout
             Ui.Panel("BackHide").Stretch(-300, -300, -300, -300).Image(Art("UI/Windows/solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false).Tag("Battle/BG/BackHide"),
             Ui.Panel("EnemySpace").Stretch().Tag("Battle/Enemy/Space"),
             Ui.Panel("EnemyUICanvas").Stretch().Group().Tag("Battle/EnemyUI/Canvas").Child(
-                Ui.Panel("EnemyUISpace").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(-330, 60).Size(1000, 240).Tag("Battle/EnemyUI/Space")
+                Ui.Panel("EnemyUISpace").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(-330, 0).Size(1000, 240).Tag("Battle/EnemyUI/Space")
                     .Grid(g =>
                     {
                         g.CellSize = new Vector2(190, 240);
@@ -94,7 +96,7 @@ public static class PrototypeBattleLayout
         var talk = Ui.Panel("Talk").Anchor(0.5f, 0f).Pivot(0.5f, 0f).Pos(60, 262).Size(1180, 230)
             .Image(Art("UI/Windows/window"), type: ImageType.Sliced, raycastTarget: false).Group().Tag("Battle/Talk/Parent")
             .Child(
-                Ui.Panel("Char").Anchor(0f, 0f).Pivot(0.5f, 0f).Pos(150, 10).Size(PortraitW, PortraitH).Scale(TalkPortraitScale)
+                Ui.Panel("Char").Anchor(0f, 0f).Pivot(0.5f, 0f).Pos(150, 10).Size(PortraitW * PortraitScale, PortraitH * PortraitScale).Scale(TalkPortraitScale)
                     .Image(null, raycastTarget: false).Tag("Battle/Talk/Char"),
                 Ui.Panel("Text").Stretch(300, 30, 50, 30).Text("", 38, _cream, TextAnchor.MiddleLeft).Tag("Battle/Talk/Text"));
 
@@ -127,7 +129,7 @@ public static class PrototypeBattleLayout
     {
         record.PlayerTemplate = Templates.Get(PLAYER_TEMPLATE) ?? Templates.Register(PLAYER_TEMPLATE, PlayerPanel);
         record.EnemyTemplate = Templates.Get(ENEMY_TEMPLATE) ?? Templates.Register(ENEMY_TEMPLATE, EnemyDisplay);
-        record.PartySprites = PortraitKeys.Select(k => PortraitCell(k, new Rect(0, 0, PortraitW, PortraitH))).ToArray();
+        record.PartySprites = PortraitKeys.Select(k => PortraitCell(k, new Rect(0, 0, PortraitW, PortraitH), PortraitScale)).ToArray();
         record.RedNumberImages = DigitStrip("red");
         record.BlueNumberImages = DigitStrip("blue");
         record.GreenNumberImages = DigitStrip("green");
@@ -154,7 +156,7 @@ public static class PrototypeBattleLayout
     }
 
     // A part of the first cell of a speaker's portrait sheet.
-    private static Sprite? PortraitCell(string name, Rect part)
+    private static Sprite? PortraitCell(string name, Rect part, float scale = 1f)
     {
         var key = SS6_EffectManager.GetLoadPath_AtChara(name) + "_sheet";
         var texture = Assets.IsValidKey(key) && Assets.Exists<Texture>(key) ? Assets.Load<Texture>(key) : null;
@@ -163,7 +165,7 @@ public static class PrototypeBattleLayout
             Log.Warn($"prototype battle: the portrait {key} did not load");
             return null;
         }
-        return Sprite.Create(texture, part, new Vector2(0.5f, 0f));
+        return Sprite.Create(texture, part, new Vector2(0.5f, 0f), Sprite.DefaultPixelsPerUnit / scale);
     }
 
     /// <summary>The standing picture of an enemy kind.</summary>
@@ -205,7 +207,7 @@ public static class PrototypeBattleLayout
         var sp = DigitRow("SP", 3, 318, -134, 28, 46);
         var icons = BuffRow(176, 22, 30, false);
         var panel = Ui.Panel("PlayerPanel").Size(448, 206).Image(Art("UI/Windows/window"), type: ImageType.Sliced).Child(
-            Ui.Panel("Chara").Anchor(0f, 0f).Pivot(0.5f, 0f).Pos(86, 10).Size(_bust.width, _bust.height).Scale(PortraitScale).Image(null, raycastTarget: false),
+            Ui.Panel("Chara").Anchor(0f, 0f).Pivot(0.5f, 0f).Pos(86, 10).Size(PortraitW * PortraitScale, PortraitH * PortraitScale).Image(null, raycastTarget: false),
             Ui.Panel("EffectGuide").Anchor(0f, 0f).Pos(86, 90).Size(4, 4),
             Ui.Panel("Name").Anchor(0f, 1f).Pivot(0f, 1f).Pos(170, -14).Size(260, 40).Text("", 30, _cream, TextAnchor.MiddleLeft, HorizontalWrapMode.Overflow),
             Ui.Panel("HPLabel").Anchor(0f, 1f).Pivot(0f, 0.5f).Pos(172, -84).Size(60, 40).Text("HP", 26, _gold, TextAnchor.MiddleLeft),
@@ -249,12 +251,12 @@ public static class PrototypeBattleLayout
         var icons = BuffRow(14, 40, 26, false);
         var display = Ui.Panel("EnemyDisplay").Size(190, 240).Image(Art("UI/Windows/solid"), Color.Clear).Group().Child(
             Ui.Panel("EffectGuide").Anchor(0.5f, 0f).Pos(0, 66).Size(4, 4),
-            Ui.Panel("Name").Anchor(0.5f, 1f).Pivot(0.5f, 1f).Pos(0, 30).Size(240, 36).Text("", 26, _cream, TextAnchor.MiddleCenter, HorizontalWrapMode.Overflow),
+            Ui.Panel("Name").Anchor(0.5f, 1f).Pivot(0.5f, 0f).Pos(0, 26).Size(260, 36).Text("", 26, _cream, TextAnchor.MiddleCenter, HorizontalWrapMode.Overflow),
             Ui.Panel("HPFrame").Anchor(0.5f, 0f).Pivot(0.5f, 0.5f).Pos(0, 18).Size(162, 18).Image(Art("UI/Windows/solid"), new Color(0.91f, 0.77f, 0.44f, 0.9f), raycastTarget: false)
                 .Child(Ui.Panel("HPMask").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(156, 12).Image(Art("UI/Windows/solid"), new Color(0.05f, 0.05f, 0.1f, 1f), raycastTarget: false)
                 .Child(Ui.Panel("HP").Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(156, 12).Image(Art("UI/Windows/solid"), new Color(0.5f, 0.86f, 0.44f, 1f), raycastTarget: false)
                     .Child(Ui.Panel("Damage").Anchor(1f, 0.5f).Pivot(0f, 0.5f).Size(0, 12).Image(Art("UI/Windows/solid"), new Color(0.92f, 0.36f, 0.3f, 1f), raycastTarget: false)))),
-            Ui.Panel("Cursol").Anchor(0.5f, 1f).Pivot(0.5f, 0f).Pos(0, -10).Size(56, 56).Image(Art("UI/Windows/arrow_down"), raycastTarget: false));
+            Ui.Panel("Cursol").Anchor(0.5f, 1f).Pivot(0.5f, 0f).Pos(0, 62).Size(56, 56).Image(Art("UI/Windows/arrow_down"), raycastTarget: false));
         display.Child(icons);
         var root = display.Rect;
         var ui = display.GameObject.AddComponent<EnemyUIController>();
@@ -345,12 +347,11 @@ public static class PrototypeBattleLayout
             rows[i].GameObject.AddComponent<ButtonDarkState>();
         }
 
-        var speed = OptionButton("Speed", T("速度", "Speed"), eButtonUniqueType.Battle_Option_Speed, -70);
-        var auto = OptionButton("Auto", T("自動", "Auto"), eButtonUniqueType.Battle_Option_Auto, 70);
-        var option = Ui.Panel("Option").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(300, 130).Group().Tag("Battle/Button/Option")
-            .Child(Ui.Panel("OptionButtonSpace").Stretch().Tag("Battle/Button/OptionButtonSpace").Child(speed, auto));
-        var option2 = Ui.Panel("Option2").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(300, 130).Group().Tag("Battle/Button/Option_2")
-            .Child(SmallFace("Speed_2", -70, eButtonUniqueType.Battle_Option_Speed), SmallFace("Auto_2", 70, eButtonUniqueType.Battle_Option_Auto));
+        var option = OptionPanel();
+        var option2 = Ui.Panel("Option2").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(400, 150).Group().Tag("Battle/Button/Option_2")
+            .Child(SmallFace("Speed_2", -200, eButtonUniqueType.Battle_Option_Speed), SmallFace("Auto_2", -110, eButtonUniqueType.Battle_Option_Auto),
+                Ui.Panel("Parent").Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(-70, 12).Size(112, 112).Image(Art("UI/option"), raycastTarget: false)
+                    .Child(Ui.Panel("Gear").Stretch(18, 18, 18, 18).Image(Art("UI/gear"), raycastTarget: false)));
         layer.Child(command, option, option2,
             Ui.Panel("OptionSelect").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(300, 130).Tag("Battle/Button/OptionSelect"),
             BackButton(),
@@ -367,9 +368,39 @@ public static class PrototypeBattleLayout
         return layer;
     }
 
+    // The full option panel: the option button at the right fans the speed and auto buttons out to its left.
+    private static UiNode OptionPanel()
+    {
+        var speed = OptionButton("Speed", T("速度", "Speed"), eButtonUniqueType.Battle_Option_Speed, -250);
+        var auto = OptionButton("Auto", T("自動", "Auto"), eButtonUniqueType.Battle_Option_Auto, -130);
+        UiNode Guide(string name, float x) => Ui.Panel(name).Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Size(4, 4).Pos(x, 12);
+        var center = Guide("CenterGuide", -70);
+        var edge = Guide("EdgeGuide", -250);
+        var corner = Guide("CornerGuide", -60);
+        var self = Ui.Panel("OptionParent").Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(-70, 12).Size(112, 112).Image(Art("UI/option"))
+            .Child(Ui.Panel("Gear").Stretch(18, 18, 18, 18).Image(Art("UI/gear"), raycastTarget: false));
+        var option = Ui.Panel("Option").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(400, 150).Group().Tag("Battle/Button/Option")
+            .Child(Ui.Panel("OptionButtonSpace").Stretch().Tag("Battle/Button/OptionButtonSpace").Child(speed, auto), center, edge, corner, self);
+        var fan = self.GameObject.AddComponent<ButtonBtlOptAnimation>();
+        fan.ActionType = eButtonActionType.Unique;
+        fan.UniqueType = eButtonUniqueType.Battle_Option_Parent;
+        fan.SeName = AudioName.eSeName.SE01;
+        fan.AnimData = Util.GetDataAssetList()?.GetData<ButtonBtlOptSetting>() ?? new ButtonBtlOptSetting();
+        fan.SelfButton = self.GameObject.AddComponent<Button>();
+        fan.SelfButton.TargetGraphic = self.Get<Image>();
+        var colors = ColorBlock.Default;
+        colors.DisabledColor = new Color(1f, 1f, 1f, 0f);
+        fan.SelfButton.Colors = colors;
+        fan.Buttons = new[] { speed.Get<Button>()!, auto.Get<Button>()! };
+        fan.CenterGuide = center.Rect;
+        fan.EdgeGuide = edge.Rect;
+        fan.CornerGuide = corner.Rect;
+        return option;
+    }
+
     private static UiNode OptionButton(string name, string label, eButtonUniqueType id, float x)
     {
-        var node = Ui.Panel(name).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 12).Size(104, 104).Image(Art("PrototypeBattle/opt_" + name.ToLowerInvariant() + "_0"))
+        var node = Ui.Panel(name).Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 12).Size(104, 104).Image(Art("PrototypeBattle/opt_" + name.ToLowerInvariant() + "_0"))
             .Tag("Battle/Button/Option/" + name)
             .Child(Ui.Panel("Text").Anchor(0.5f, 0f).Pivot(0.5f, 1f).Pos(0, 2).Size(140, 30).Text(label, 24, _cream, TextAnchor.MiddleCenter));
         node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
@@ -383,7 +414,7 @@ public static class PrototypeBattleLayout
     // The small panel's faces press the same options while a round is shown.
     private static UiNode SmallFace(string name, float x, eButtonUniqueType id)
     {
-        var node = Ui.Panel(name).Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72)
+        var node = Ui.Panel(name).Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72)
             .Image(Art("PrototypeBattle/opt_" + name[..name.IndexOf('_')].ToLowerInvariant() + "_0")).Tag("Battle/Button/Option/" + name);
         node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
         var c = node.GameObject.AddComponent<ButtonController>();
