@@ -144,6 +144,7 @@ public partial class BattleScene
         if (command != exInt![I_SELECT_COMMAND_KIND])
         {
             exInt[I_SELECT_COMMAND_KIND] = command;
+            Command_CursolFollow(command);
             return;
         }
         switch (command)
@@ -159,6 +160,16 @@ public partial class BattleScene
                 TurnTarget_PlayerChange(true, command, 0, false);
                 break;
         }
+    }
+
+    /// <summary>Puts the command cursor beside the button of the selected command (auto has none).</summary>
+    public void Command_CursolFollow(int command)
+    {
+        Command_CheckAlive();
+        var button = CommandButtons!.FirstOrDefault(b => (int)b.UniqueType == BUTTON_ID_COMMAND + command);
+        if (exObj[OBJ_BUTTON_COMMAND_CURSOL] is not { } cursor || button == null) return;
+        var p = cursor.Transform.Position;
+        cursor.Transform.Position = new Vector3(p.X, button.Transform.Position.Y, p.Z);
     }
 
     // An attack or an affordable skill goes on to the target: one living enemy, the first one chosen.
@@ -305,6 +316,7 @@ public partial class BattleScene
             return;
         }
         exInt[I_SELECT_COMMAND_KIND] = COMMAND_ATTACK;
+        Command_CursolFollow(COMMAND_ATTACK);
         AddViewData(VIEW_KIND_COMMAND_HIDE_MOVE_Y, false)
             .CommandHideMoveY_Setting(data.CommandMoveHideDownTime * rate, data.CommandMoveHideDownDelay * rate);
         AddViewData(VIEW_KIND_COMMAND_SHOW_MOVE_X, true)
