@@ -54,6 +54,13 @@ public class CommandStateTests
         run.Click(run.Command(COMMAND_SKILL));
         run.Click(run.Command(COMMAND_SKILL), 30);
         Assert.True(s.exBool![B_SKILL_WINDOW]);
+        // the shoulder keys turn the tabs, wrapping round
+        run.Key(Key.W, 30);
+        Assert.Equal((SKILL_LIST_TAB_GODS, true, false), (s.exInt[I_SKILL_TAB_COUNT],
+            s.exObj[OBJ_OPTION_SKILL_TEXT_GOD]!.ActiveSelf, s.exObj[OBJ_OPTION_SKILL_TEXT_SKILL]!.ActiveSelf));
+        run.Key(Key.W, 30);
+        Assert.Equal((SKILL_LIST_TAB_SKILL, false, true), (s.exInt[I_SKILL_TAB_COUNT],
+            s.exObj[OBJ_OPTION_SKILL_TEXT_GOD]!.ActiveSelf, s.exObj[OBJ_OPTION_SKILL_TEXT_SKILL]!.ActiveSelf));
         var list = s.Skill_GetList()!;
         list.PressRow(3);
         run.Host.Step(20);
@@ -112,5 +119,27 @@ public class CommandStateTests
             rates.Add(run.S.GetBattleSpeedRate());
         }
         Assert.Equal(new[] { 0.5f, 1f / 3f, 1f }, rates);
+    }
+
+    [Fact]
+    public void A_round_of_four_guards_resolves_nine_actions_in_turn_and_comes_back_to_the_command_choice()
+    {
+        using var run = new BattleRig();
+        var s = run.S;
+        for (var member = 0; member < 4; member++)
+        {
+            run.Click(run.Command(COMMAND_GUARD));
+            run.Click(run.Command(COMMAND_GUARD), 30);
+        }
+        int from = s.StateTrail.Count;
+        int round = s.exInt![I_TURN_COUNT];
+        Assert.True(run.StepUntilState(TURN_COMMAND, 60 * 40), "the round did not end");
+        var trail = s.StateTrail.Skip(from - 1).ToList();
+        Assert.Equal(9, trail.Count(t => t == TURN_CALC_PROC));
+        Assert.Equal(new[] { TURN_CALC_ORDER, TURN_COMMAND_INIT, TURN_VIEW, TURN_COMMAND }, trail.TakeLast(4));
+        Assert.DoesNotContain(trail, t => t is TURN_TARGET_SELECT or TURN_PARTY_DEAD or TURN_ENEMY_DEAD);
+        Assert.Equal(round + 1, s.exInt[I_TURN_COUNT]);
+        Assert.Equal(0, run.Choosing);
+        Assert.All(s.PlayerDatas, p => Assert.Equal((COMMAND_GUARD, 60), (p.GetAction(), p.GetNowSP())));
     }
 }
