@@ -56,8 +56,15 @@ public sealed class BattleSceneFlowTests : IDisposable
         Host.Input.KeyPress(Host.FrameCount + 1, PrototypeBattleScene.DebugEndKey);
         Assert.True(Host.StepUntil(() => scene.m_turn_state == TURN_BATTLE_END_AFTER, 60 * 5), "the battle did not end");
         Assert.Equal(new[] { TURN_PARTY_DEAD, TURN_VIEW, TURN_BATTLE_END, TURN_BATTLE_END_AFTER }, scene.StateTrail.Skip(opening.Length).ToArray());
-        Assert.True(Host.StepUntil(() => UserSceneManager.Instance?.GetScene<MapScene>() != null, 60 * 20), "no map after the battle");
+        Assert.True(Host.StepUntil(() => UserSceneManager.Instance?.GetScene<MapScene>() is { m_load_proc: false } m
+            && Util.GetSingletonObjectComponent<LoadingManager>()?.IsNowLoadingProc() == false, 60 * 20), "no map after the battle");
         Assert.Equal(PrototypeBattleScene.ReturnMap, CacheManager.Instance!.m_mapDataName);
+        // the map is built in full, the hero on its first entry point
+        var entry = CacheManager.Instance.GetMapData(PrototypeBattleScene.ReturnMap)!.FindLocation(-1)!.Position;
+        var hero = GameObject.FindWithTag(MapSceneTags.MAIN_PLAYER)!.Transform.Position;
+        Assert.Equal(entry.X, hero.X, 3);
+        Assert.Equal(entry.Y, hero.Y, 3);
+        Assert.NotNull(GameObject.FindWithTag(MapSceneTags.AUTO_TILE_MAP)!.GetComponent<AutoTileMap>()!.SelfData.MapData);
     }
 
     [Fact]

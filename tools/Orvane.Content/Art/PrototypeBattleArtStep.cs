@@ -1,3 +1,4 @@
+using Orvane.Content.Art.Portraits;
 using Orvane.Content.Effects;
 using Orvane.Engine.UI.TextLayout;
 
@@ -9,12 +10,14 @@ namespace Orvane.Content.Art;
 /// cream (damage numbers) and a small white set for the buff counters. Written again only when the pictures drawn now
 /// differ from those the stamp describes (or a file is missing). Also the faces of the two option buttons
 /// ("PrototypeBattle/opt_speed_N" for the speed levels ×1 to ×3, "PrototypeBattle/opt_auto_N" for automatic battle off
-/// and on): a night disc in a gold ring with its word.
+/// and on): a night disc in a gold ring with its word. And the test party's busts ("PrototypeBattle/face_NAME", from
+/// the portrait recipes of content/art/prototype_battle, drawn at rest by the speakers' painter).
 /// </summary>
 public sealed class PrototypeBattleArtStep : IContentStep
 {
     public const string StampFile = "prototype-battle-art.stamp";
     public const string Folder = "PrototypeBattle/";
+    public const string SourceFolder = "art/prototype_battle";
 
     /// <summary>One digit strip: name, glyph size in pixels, cell size and its light and deep colours.</summary>
     public readonly record struct Digits(string Name, int Size, int CellW, int CellH, (byte, byte, byte, byte) Top, (byte, byte, byte, byte) Bottom)
@@ -42,8 +45,21 @@ public sealed class PrototypeBattleArtStep : IContentStep
             log.Error($"{Name}: the font {StartupArtStep.FontFile} could not be read");
             return false;
         }
-        var keys = Recipes.Select(r => r.Key).Concat(Faces.Select(f => f.Key)).ToArray();
-        var pictures = Recipes.Select(r => Strip(font, r)).Concat(Faces.Select(f => Face(font, f))).ToArray();
+        var busts = new List<(string Key, PixelCanvas Picture)>();
+        foreach (var name in ContentContext.RecipeNames(context.SourceRoot, SourceFolder))
+        {
+            var recipe = PortraitArtStep.Read(File.ReadAllText(context.Source(SourceFolder + "/" + name + ".json")), out var error);
+            if (recipe == null)
+            {
+                log.Error($"{Name}: the bust {name} is not drawable: {error}");
+                return false;
+            }
+            var bust = new PixelCanvas(PortraitPainter.W, PortraitPainter.H);
+            PortraitPainter.Draw(bust, 0, recipe, 0);
+            busts.Add((Folder + name, bust));
+        }
+        var keys = Recipes.Select(r => r.Key).Concat(Faces.Select(f => f.Key)).Concat(busts.Select(b => b.Key)).ToArray();
+        var pictures = Recipes.Select(r => Strip(font, r)).Concat(Faces.Select(f => Face(font, f))).Concat(busts.Select(b => b.Picture)).ToArray();
         var stamp = context.Output(StampFile);
         var hash = RecipeHash.Of(keys, pictures.Select(p => p.Pixels).ToArray());
         if (context.IsCurrent(stamp, hash, keys.Select(k => k + ".png"))) return true;

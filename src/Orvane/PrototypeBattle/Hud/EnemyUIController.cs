@@ -57,7 +57,8 @@ public class EnemyUIController : Behaviour
         if (SelfButton?.GetComponent<Button>() is { } b) b.Interactable = active;
     }
 
-    public void RequestButtonPush() => SelfButton?.ButtonProc();
+    /// <summary>Presses the display's button from code, as a tap would but without its sound.</summary>
+    public void RequestButtonPush() => SelfButton?.SelfEvent?.Invoke();
 
     /// <summary>Empties the damage bar and draws the HP bar at hp ÷ maximum of the mask's width; a bar that is not
     /// empty is never thinner than <see cref="HPGaugeMinWidth"/>.</summary>

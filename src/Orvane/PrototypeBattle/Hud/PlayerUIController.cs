@@ -142,8 +142,8 @@ public class PlayerUIController : Behaviour
         if (SelfButton?.GetComponent<Button>() is { } b) b.Interactable = active;
     }
 
-    /// <summary>Presses the panel's button from code, as a tap would.</summary>
-    public void RequestButtonPush() => SelfButton?.ButtonProc();
+    /// <summary>Presses the panel's button from code, as a tap would but without its sound.</summary>
+    public void RequestButtonPush() => SelfButton?.SelfEvent?.Invoke();
 
     public Vector3 GetEffectCreatePosition() => EffectCreateGuide?.Transform.Position ?? Transform.Position;
 

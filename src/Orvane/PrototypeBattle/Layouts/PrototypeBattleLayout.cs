@@ -102,6 +102,10 @@ public static class PrototypeBattleLayout
 
         var buttons = ButtonLayer();
 
+        // the cursors over the enemies bob towards them
+        var arrows = Util.GetDataAssetList()?.GetData<ButtonArrowSetting>() ?? new ButtonArrowSetting();
+        view.Rect.Find("EnemyUICanvas/EnemyUISpace")!.GameObject.AddComponent<ButtonArrowAnimation>().AnimData = arrows;
+        party.Rect.Find("PlayerSpace")!.GameObject.AddComponent<ButtonArrowAnimation>().AnimData = arrows;
         var canvas = Ui.Canvas("CanvasPrototypeBattle", SortingOrder).Child(view, party, order, header, talk, buttons);
         var go = new GameObject("BattleScene");
         var pinchi = go.AddComponent<RectPinchi>();
@@ -155,10 +159,10 @@ public static class PrototypeBattleLayout
         return Enumerable.Range(0, 10).Select(d => (Sprite?)Sprite.Create(texture, new Rect(d * w, 0, w, texture.Height), new Vector2(0.5f, 0.5f))).ToArray();
     }
 
-    // A part of the first cell of a speaker's portrait sheet.
+    // A part of a party member's bust.
     private static Sprite? PortraitCell(string name, Rect part, float scale = 1f)
     {
-        var key = SS6_EffectManager.GetLoadPath_AtChara(name) + "_sheet";
+        var key = "PrototypeBattle/" + name;
         var texture = Assets.IsValidKey(key) && Assets.Exists<Texture>(key) ? Assets.Load<Texture>(key) : null;
         if (texture == null)
         {
@@ -261,6 +265,7 @@ public static class PrototypeBattleLayout
         var root = display.Rect;
         var ui = display.GameObject.AddComponent<EnemyUIController>();
         ui.SelfCursol = root.Find("Cursol")!.GameObject;
+        ui.SelfCursol.AddComponent<ImageArrowTarget>();
         ui.EffectCreateGuide = root.Find("EffectGuide")!.GameObject;
         ui.NameSpace = root.Find("Name")!.GameObject.GetComponent<Text>();
         ui.SelfCanvasGroup = display.Get<CanvasGroup>();

@@ -179,6 +179,8 @@ public partial class BattleScene : IBattleScene
         exInt![I_PLAYER_COUNT] = TEST_PLAYER_COUNT;
         PlayerDatas = new PlayerData[TEST_PLAYER_COUNT];
         for (var i = 0; i < TEST_PLAYER_COUNT; i++) PlayerDatas[i] = new PlayerData(true, i, i, GetTestPlayerName(i));
+        if (SelfData.PlayerTemplate == null || SelfData.EnemyTemplate == null)
+            Engine.Log.Warn("prototype battle: the tuning record has no HUD templates; the panels and displays stand empty");
         exCanvas[CANVAS_PLAYER_UI] = FindTagged("Battle/Player/Canvas")?.GetComponent<CanvasGroup>();
         var playerSpace = FindTagged("Battle/Player/Space");
         PlayerUIs = new PlayerUIController[TEST_PLAYER_COUNT];
@@ -333,8 +335,8 @@ public partial class BattleScene : IBattleScene
     /// <summary>Ends the battle in defeat at once (the developer key).</summary>
     public void Debug_BattleEnd() => RequestTurnChange(TURN_PARTY_DEAD);
 
-    /// <summary>The load action of the way back: the map scene, then the map the cache names, rebuilt as after a
-    /// battle. A name that names no map goes to the title instead.</summary>
+    /// <summary>The load action of the way back: the map scene, then the map the cache names. A name that names no
+    /// map goes to the title instead.</summary>
     public IEnumerator<float> ChangeFieldScene()
     {
         Command_EntryFlashManager(-1);
@@ -361,7 +363,10 @@ public partial class BattleScene : IBattleScene
             Engine.Log.Error("prototype battle: the map scene did not appear after the change");
             yield break;
         }
-        foreach (var step in TaskSteps.Nested(map.Load_MapData(name, -1, true, false, false, false)))
+        // The map scene was loaded afresh, so nothing of the map is left to come back to: it is built in full (not
+        // as after a battle, which keeps the tiles, people and doors of a map that stayed loaded), its start events
+        // held back, the hero on its first entry point.
+        foreach (var step in TaskSteps.Nested(map.Load_MapData(name, -1, false, false, true, false)))
             yield return step;
         FadeManager.Instance?.FadeIn(0.1f);
     }

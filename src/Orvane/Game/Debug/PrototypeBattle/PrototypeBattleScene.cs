@@ -15,9 +15,8 @@ public static class PrototypeBattleScene
     /// <summary>The key that ends the battle.</summary>
     public const Key DebugEndKey = Key.F9;
 
-    /// <summary>The map the battle goes back to, and the place there.</summary>
+    /// <summary>The map the battle goes back to.</summary>
     public const string ReturnMap = NewGameScene.TOWN_MAP_NAME;
-    public const int ReturnLocation = 0;
 
     public static void Register() => SceneManager.Register(Path, Build);
 
@@ -40,8 +39,6 @@ public static class PrototypeBattleScene
         {
             var map = cache.GetMapData(ReturnMap);
             cache.SetMapData(ReturnMap, map?.m_mapType ?? default, false, "", 0);
-            cache.m_playerPrevPosition = new System.Numerics.Vector3(map?.FindLocation(ReturnLocation)?.Position ?? System.Numerics.Vector2.Zero, 0f);
-            cache.m_playerPrevDirection = map?.FindLocation(ReturnLocation)?.Direction ?? eAnimDir.Down;
         }
         PrototypeBattleServices.Current.DebugEndKey = DebugEndKey;
         var scenes = UserSceneManager.Instance;
