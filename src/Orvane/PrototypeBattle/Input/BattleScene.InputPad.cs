@@ -56,7 +56,7 @@ public partial class BattleScene
         bool enemy = exBool![B_SELECT_TARGET_ENEMY];
         int count = enemy ? GetEnemyCount() : GetPlayerCount();
         int current = exInt![I_SELECT_TARGET_INDEX];
-        if (step != 0 && !exBool[B_SELECT_TARGET_ALL])
+        if (step != 0 && !exBool[B_SELECT_TARGET_ALL] && count > 0)
         {
             // the next living target that way, wrapping round
             for (var n = 1; n <= count; n++)
