@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
@@ -140,7 +141,11 @@ public partial class BattleScene
         var own = enemy
             ? target < EnemyUIs.Length ? EnemyUIs[target].SelfCursol : null
             : target < PlayerUIs.Length ? PlayerUIs[target].SelfCursol : null;
-        if (own != null) cursor.Transform.Position = own.Transform.Position;
+        if (own == null) return;
+        // over an enemy the arrow stands above its name, which shows while targets are chosen
+        float lift = enemy && own.Transform is RectTransform r ? r.WorldRect.height * 0.6f : 0f;
+        var p = own.Transform.Position;
+        cursor.Transform.Position = new Vector3(p.X, p.Y + lift, p.Z);
     }
 
     // The command's caption reads "confirm" while its target is being chosen.
