@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.Framework;
 using Orvane.Game;
 using Orvane.PrototypeBattle;
@@ -20,14 +21,19 @@ public class CommandFlowTests
         var s = run.S;
         Assert.Equal(0, run.Choosing);
 
-        // the first member attacks by mouse: Attack opens the target choice on the first enemy, without choosing it
+        // the first member attacks by mouse: Attack opens the target choice on the first enemy, without choosing it,
+        // and its caption reads "confirm" meanwhile
+        var caption = s.FindTagged(TAG_COMMAND_ATTACK_TEXT)!.GetComponent<Text>()!;
+        string own = caption.Value;
         run.Click(run.Command(COMMAND_ATTACK), 30);
         Assert.Equal((TURN_TARGET_SELECT, 0), (run.State, s.exInt![I_SELECT_TARGET_INDEX]));
+        Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.BATTLE_COMMAND_B_CON_ID), caption.Value);
         run.Click(s.EnemyUIs[2].SelfButton);
         Assert.Equal((TURN_TARGET_SELECT, 2), (run.State, s.exInt[I_SELECT_TARGET_INDEX]));
         run.Click(s.EnemyUIs[2].SelfButton, 30);
         Assert.Equal((TURN_COMMAND, 1), (run.State, run.Choosing));
         Assert.Equal((COMMAND_ATTACK, s.PlayerDatas[0].m_normalID, false, 2), Action(s.PlayerDatas[0]));
+        Assert.Equal(own, caption.Value);
 
         // the second picks a skill by keys: down selects Skill, Z opens the window, down and Z choose the first skill,
         // Z again confirms the first enemy with the command button

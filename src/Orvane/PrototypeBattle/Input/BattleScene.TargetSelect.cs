@@ -148,7 +148,10 @@ public partial class BattleScene
         cursor.Transform.Position = new Vector3(p.X, p.Y + lift, p.Z);
     }
 
-    // The command's caption reads "confirm" while its target is being chosen.
+    // The command's own caption, kept while it reads "confirm".
+    private readonly Dictionary<string, string> _commandCaptions = new();
+
+    // The command's caption reads "confirm" while its target is being chosen, and its own name again afterwards.
     private void TurnTargetSelect_SetCaption(int command, bool active)
     {
         string tag = command switch
@@ -157,12 +160,9 @@ public partial class BattleScene
             COMMAND_SKILL => TAG_COMMAND_SKILL_TEXT,
             _ => string.Empty,
         };
-        if (tag.Length == 0) return;
-        var text = FindTagged(tag)?.GetComponent<Text>();
-        if (text == null) return;
-        int id = command == COMMAND_ATTACK
-            ? active ? LocaleTextNames.BATTLE_COMMAND_B_CON_ID : LocaleTextNames.BATTLE_COMMAND_BATTLE_ID
-            : active ? LocaleTextNames.BATTLE_COMMAND_S_CON_ID : LocaleTextNames.BATTLE_COMMAND_SKILL_ID;
-        text.Value = LocaleTextNames.GetLocaleText(id);
+        if (tag.Length == 0 || FindTagged(tag)?.GetComponent<Text>() is not { } text) return;
+        if (!_commandCaptions.TryGetValue(tag, out var own)) _commandCaptions[tag] = own = text.Value;
+        int id = command == COMMAND_ATTACK ? LocaleTextNames.BATTLE_COMMAND_B_CON_ID : LocaleTextNames.BATTLE_COMMAND_S_CON_ID;
+        text.Value = active ? LocaleTextNames.GetLocaleText(id) : own;
     }
 }
