@@ -9,16 +9,15 @@ namespace Orvane.PrototypeBattle;
 public partial class BattleScene
 {
     // Button identities the command phase reads.
-    public const int BUTTON_ID_COMMAND = 4000;
-    public const int BUTTON_ID_OPTION = 4010;
-    public const int BUTTON_ID_OPTION_SPEED = 4011;
-    public const int BUTTON_ID_OPTION_AUTO = 4012;
-    public const int BUTTON_ID_BACK = 2000;
-    public const int BUTTON_ID_TAB_NEXT = 3000;
-    public const int BUTTON_ID_TAB_PREV = 3001;
-    public const int BUTTON_ID_TAB = 3100;
-    public const int BUTTON_ID_TARGET_PLAYER = 8000;
-    public const int BUTTON_ID_TARGET_ENEMY = 9000;
+    public const int BUTTON_ID_COMMAND = (int)eButtonUniqueType.Battle_Command_Attack;
+    public const int BUTTON_ID_OPTION_SPEED = (int)eButtonUniqueType.Battle_Option_Speed;
+    public const int BUTTON_ID_OPTION_AUTO = (int)eButtonUniqueType.Battle_Option_Auto;
+    public const int BUTTON_ID_BACK = (int)eButtonUniqueType.Menu_Back;
+    public const int BUTTON_ID_TAB_NEXT = (int)eButtonUniqueType.Menu_Common_Next;
+    public const int BUTTON_ID_TAB_PREV = (int)eButtonUniqueType.Menu_Common_Prev;
+    public const int BUTTON_ID_TAB = (int)eButtonUniqueType.Menu_Common_Tab_0;
+    public const int BUTTON_ID_TARGET_PLAYER = (int)eButtonUniqueType.Battle_Player_0;
+    public const int BUTTON_ID_TARGET_ENEMY = (int)eButtonUniqueType.Battle_Enemy_0;
     private const int TargetEnemyMax = 10;
 
     private const string ACTION_WINDOW_GUARD = "防御";
