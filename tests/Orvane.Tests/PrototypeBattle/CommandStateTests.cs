@@ -126,14 +126,20 @@ public class CommandStateTests
     {
         using var run = new BattleRig();
         var s = run.S;
-        for (var member = 0; member < 4; member++)
+        void GuardAll()
         {
-            run.Click(run.Command(COMMAND_GUARD));
-            run.Click(run.Command(COMMAND_GUARD), 30);
+            for (var member = 0; member < 4; member++)
+            {
+                run.Click(run.Command(COMMAND_GUARD));
+                run.Click(run.Command(COMMAND_GUARD), 30);
+            }
         }
+        GuardAll();
         int from = s.StateTrail.Count;
         int round = s.exInt![I_TURN_COUNT];
+        int start = run.Host.FrameCount;
         Assert.True(run.StepUntilState(TURN_COMMAND, 60 * 40), "the round did not end");
+        int normal = run.Host.FrameCount - start;
         var trail = s.StateTrail.Skip(from - 1).ToList();
         Assert.Equal(9, trail.Count(t => t == TURN_CALC_PROC));
         Assert.Equal(new[] { TURN_CALC_ORDER, TURN_COMMAND_INIT, TURN_VIEW, TURN_COMMAND }, trail.TakeLast(4));
@@ -141,5 +147,14 @@ public class CommandStateTests
         Assert.Equal(round + 1, s.exInt[I_TURN_COUNT]);
         Assert.Equal(0, run.Choosing);
         Assert.All(s.PlayerDatas, p => Assert.Equal((COMMAND_GUARD, 60), (p.GetAction(), p.GetNowSP())));
+
+        // at the third speed the same round plays in about a third of the time
+        run.Key(Key.A);
+        run.Key(Key.A);
+        Assert.Equal(1f / 3f, s.GetBattleSpeedRate());
+        GuardAll();
+        start = run.Host.FrameCount;
+        Assert.True(run.StepUntilState(TURN_COMMAND, 60 * 40), "the fast round did not end");
+        Assert.InRange(run.Host.FrameCount - start, normal / 4, normal * 2 / 5);
     }
 }
