@@ -382,21 +382,6 @@ public partial class BattleScene
                 case VIEW_KIND_ENEMY_UI_SHOW_AT_INDEX: TimedShow(exFloat_1, exFloat_0, s.EnemyUI_GetController(exInt_0).SetUIAlpha, true); break;
                 case VIEW_KIND_ENEMY_UI_HIDE_AT_INDEX: TimedShow(exFloat_1, exFloat_0, s.EnemyUI_GetController(exInt_0).SetUIAlpha, false); break;
                 case VIEW_KIND_ENEMY_UI_HP_DAMAGE:
-                {
-                    var ui = s.EnemyUI_GetController(exInt_0);
-                    var data = s.GetEnemyData(exInt_0);
-                    var r = Running();
-                    if (r > 0f)
-                    {
-                        // the stored damage itself shrinks, so the bar empties faster than linearly
-                        exInt_1 = (int)(r * exInt_1);
-                        ui.SetHPDamage(exInt_1, data);
-                        break;
-                    }
-                    ui.SetHP(exInt_2, data);
-                    SetPlayEnd();
-                    break;
-                }
                 case VIEW_KIND_ENEMY_UI_HP_RECOVARY:
                 {
                     var ui = s.EnemyUI_GetController(exInt_0);
@@ -404,8 +389,17 @@ public partial class BattleScene
                     var r = Running();
                     if (r > 0f)
                     {
-                        var d = exInt_1 - exInt_2;
-                        ui.SetHP(exInt_2 + Math.Clamp((int)(r * d), Math.Min(d, 0), 0), data);
+                        if (SelfKind == VIEW_KIND_ENEMY_UI_HP_DAMAGE)
+                        {
+                            // the stored damage itself shrinks, so the bar empties faster than linearly
+                            exInt_1 = (int)(r * exInt_1);
+                            ui.SetHPDamage(exInt_1, data);
+                        }
+                        else
+                        {
+                            var d = exInt_1 - exInt_2;
+                            ui.SetHP(exInt_2 + Math.Clamp((int)(r * d), Math.Min(d, 0), 0), data);
+                        }
                         break;
                     }
                     ui.SetHP(exInt_2, data);
