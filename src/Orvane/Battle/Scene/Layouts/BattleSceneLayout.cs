@@ -60,6 +60,7 @@ public static class BattleSceneLayout
         var numbers = root.Find(NUMBERS)!.GameObject.AddComponent<BattleNumberCreator>();
         numbers.Space = root.Find(NUMBERS);
         scene.BattleNumberCtrl = numbers;
+        BattleCommandLayout.Build(root, scene);
         return scene;
     }
 }
