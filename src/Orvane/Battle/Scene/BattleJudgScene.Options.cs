@@ -45,6 +45,12 @@ public sealed partial class BattleJudgScene
     public readonly Color[] optionButtonSpriteList = new Color[8];
 
     public Text? textAutoType;
+
+    /// <summary>The four options' labels and the lamps that frame an option that is on.</summary>
+    public readonly Text?[] OptionLabels = new Text?[4];
+    public readonly GameObject?[] OptionLamps = new GameObject?[4];
+
+    public static readonly Color OptionOffLabelColor = new(0.62f, 0.6f, 0.58f, 1f);
     public CanvasGroup? canvasGroupHeaderMessage;
     public Image? imageCommandBackFilter;
     public bool commandBackFlagNow, commandBackFlagTarget;
@@ -191,6 +197,11 @@ public sealed partial class BattleJudgScene
         var image = imageOptionButtonList[type];
         if (image == null) return;
         var flash = FlashManager.Instance;
+        if (type < OptionLabels.Length)
+        {
+            if (OptionLabels[type] is { } label) label.Color = flag ? WindowArt.Ink : OptionOffLabelColor;
+            OptionLamps[type]?.SetActive(flag);
+        }
         if (flag)
         {
             flash?.AddImage(image, 0);

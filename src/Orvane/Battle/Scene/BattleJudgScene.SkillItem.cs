@@ -32,6 +32,7 @@ public sealed partial class BattleJudgScene
     public readonly Text?[] SkillNames = new Text?[3], SkillNums = new Text?[3];
     public readonly Image?[] SkillIcons = new Image?[3];
     public readonly GameObject?[] SkillChainIcons = new GameObject?[3];
+    public readonly GameObject?[] SkillSpLabels = new GameObject?[3];
     public Text? TextSkillInfo, TextItemInfo;
     public ShopListView? ItemList;
 
@@ -102,6 +103,7 @@ public sealed partial class BattleJudgScene
             icon.Enabled = icon.Sprite != null;
         }
         if (SkillButtons[index] is { } button) button.Interactable = !empty;
+        SkillSpLabels[index]?.SetActive(!empty);
         SkillChainIcons[index]?.SetActive(!empty && Sim.Context.SkillChain.GetChainSkill(skillChainPrevSkillID, skill.skillNo) >= 0);
     }
 

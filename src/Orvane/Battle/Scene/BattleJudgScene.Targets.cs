@@ -38,6 +38,9 @@ public sealed partial class BattleJudgScene
 
     private int _charaBottomActive = -1;
 
+    // canvas pixels from each figure's feet to the top of its picture's opaque part
+    private readonly List<float> _figureTops = new();
+
     private static AnimationCurve Bob(float rest, float peak) =>
         new(new Keyframe(0f, rest), new Keyframe(0.1f, peak), new Keyframe(0.2f, rest), new Keyframe(0.3f, peak), new Keyframe(0.4f, rest),
             new Keyframe(1f, rest));
@@ -49,18 +52,20 @@ public sealed partial class BattleJudgScene
         btCharButtonListCache = new Button?[list.Count];
         goTargetCursorList.Clear();
         ActMarkers.Clear();
+        _figureTops.Clear();
         if (TargetSpace == null) return;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
             var f = Figures[i];
             var size = f.Cells.Length > 0 ? new Vector2(f.Cells[0].Rect.width, f.Cells[0].Rect.height) * f.DisplayScale : new Vector2(120f, 160f);
+            _figureTops.Add(f.Cells.Length > 0 ? OpaqueTop(f.Cells[0]) * f.DisplayScale : size.Y);
             size = Vector2.Max(size, new Vector2(120f, 140f));
             var node = Ui.Panel("Target").Anchor(0.5f, 0.5f).Pivot(0.5f, 0f).Size(size.X, size.Y)
                 .Pos(c.defPos.X * 100f, c.defPos.Y * 100f).Image(null, new Color(1f, 1f, 1f, 0f));
             node.Under(TargetSpace);
-            var act = Ui.Panel("Act").Anchor(0.5f, 0f).Pivot(0.5f, 0.5f).Size(size.X * 1.1f, 30f).Pos(0f, 4f).Active(false);
-            act.Child(Ui.Panel("Act").Stretch().Image(WindowArt.Sprite("hint"), new Color(1f, 0.86f, 0.42f, 0.9f), ImageType.Sliced, false));
+            var act = Ui.Panel("Act").Anchor(0.5f, 0f).Pivot(0.5f, 0.5f).Size(Math.Min(size.X, 170f), 26f).Pos(0f, 2f).Active(false);
+            act.Child(Ui.Panel("Act").Stretch().Image(WindowArt.Sprite("cursor"), new Color(1f, 0.86f, 0.42f, 0.9f), ImageType.Sliced, false));
             node.Child(act);
             var button = node.GameObject.AddComponent<Button>();
             button.Transition = SelectionTransition.None;
@@ -136,13 +141,25 @@ public sealed partial class BattleJudgScene
         if (slot >= goTargetCursorList.Count || target >= Figures.Count) return;
         var f = Figures[target];
         var cursor = goTargetCursorList[slot];
-        var h = f.Image.RectTransform.SizeDelta.Y + 6f;
+        var h = (target < _figureTops.Count ? _figureTops[target] : f.Image.RectTransform.SizeDelta.Y) + 8f;
         var pos = new Vector2(f.Position.X * 100f, f.Position.Y * 100f + h - lift);
         if (cursor.AnchoredPosition != pos) cursor.AnchoredPosition = pos;
         var scale = new Vector3(width, 1f, 1f);
         if (cursor.LocalScale != scale) cursor.LocalScale = scale;
         if (!cursor.GameObject.ActiveSelf) cursor.GameObject.SetActive(true);
         f.Data.turnListNowTargetFlag = true;
+    }
+
+    // The height in picture pixels of the highest row of the sprite that is not fully transparent.
+    private static float OpaqueTop(Sprite sprite)
+    {
+        var t = sprite.Texture;
+        var r = sprite.Rect;
+        int x0 = (int)r.x, y0 = (int)r.y, w = (int)r.width, h = (int)r.height;
+        for (var y = y0 + h - 1; y >= y0; y--)
+            for (var x = x0; x < x0 + w; x++)
+                if (t.GetPixel(x, y).a > 0.05f) return y - y0 + 1;
+        return h;
     }
 
     /// <summary>Hides every target cursor.</summary>
@@ -174,6 +191,13 @@ public sealed partial class BattleJudgScene
         var color = marker.Color with { a = alpha * 0.9f };
         if (marker.Color != color) marker.Color = color;
         marker.Transform.LocalScale = new Vector3(s, s, 1f);
+        // the marker stays under the figure while it stands stepped forward
+        if (marker.Transform.Parent is RectTransform act && _charaBottomActive < Figures.Count)
+        {
+            var f = Figures[_charaBottomActive];
+            var x = (f.Position.X - f.Data.defPos.X) * 100f;
+            if (act.AnchoredPosition.X != x) act.AnchoredPosition = new Vector2(x, act.AnchoredPosition.Y);
+        }
     }
 
     private static float Wrap(float timer, float period)

@@ -136,7 +136,7 @@ public class BattleCommandMenuTests
         var herbs = b.Save.Item_GetHaveCount(GItem.ITEM_KIND_MATERIAL, Herb);
         b.Press(Key.S);
         Assert.Equal(BattleJudgScene.TURNSUB_COMMAND_ITEM_LIST, b.Sub);
-        Assert.Equal(Herb, scene.scrollListItemIdList.Single());
+        Assert.Equal(new[] { Herb, Salts }, scene.scrollListItemIdList);
         b.Click(scene.goPanelListSkillItem[1]!.Transform.Find("ScrollViewItem/Row1")!.GameObject);
         Assert.Equal(BattleJudgScene.TURNSUB_COMMAND_ITEM_TARGET, b.Sub);
         b.Press(Key.Z);
@@ -224,14 +224,15 @@ public class BattleCommandMenuTests
                 Assert.Equal(BattleJudgScene.TURNSUB_COMMAND_SKILL_LIST, b.Sub);
                 break;
             case "an item with no target":
+                // smelling salts while nobody is down
                 b.Save.Item_Release(GItem.ITEM_KIND_MATERIAL, Herb, 99);
-                b.Save.Item_NewAdd(GItem.ITEM_KIND_MATERIAL, Salts, 1);
+                var salts = b.Save.Item_GetHaveCount(GItem.ITEM_KIND_MATERIAL, Salts);
                 b.Press(Key.S);
                 Assert.Equal(Salts, scene.scrollListItemIdList.Single());
                 b.Press(Key.Z);
                 expected = LocaleTextNames.GetLocaleText(LocaleTextNames.BATTLE_MESSAGE_TARGET_NONE_ID);
                 Assert.Equal(BattleJudgScene.TURNSUB_COMMAND_ITEM_LIST, b.Sub);
-                Assert.Equal(1, b.Save.Item_GetHaveCount(GItem.ITEM_KIND_MATERIAL, Salts));
+                Assert.Equal(salts, b.Save.Item_GetHaveCount(GItem.ITEM_KIND_MATERIAL, Salts));
                 break;
             default:
                 b.Press(Key.S);
@@ -241,7 +242,7 @@ public class BattleCommandMenuTests
                 b.Press(Key.Z);
                 expected = LocaleTextNames.GetLocaleText(121);
                 Assert.Equal(BattleJudgScene.TURNSUB_COMMAND_ITEM_LIST, b.Sub);
-                Assert.Empty(scene.scrollListItemIdList);
+                Assert.DoesNotContain(Herb, scene.scrollListItemIdList);
                 Assert.Equal(-1, scene.CommandItemId);
                 break;
         }

@@ -161,6 +161,7 @@ public static class BattleCommandLayout
             scene.SkillButtons[i] = row.Get<Button>();
             scene.SkillNames[i] = row.Rect.Find("TextSkillName")?.GameObject.GetComponent<Text>();
             scene.SkillNums[i] = row.Rect.Find("TextSkillNum")?.GameObject.GetComponent<Text>();
+            scene.SkillSpLabels[i] = row.Rect.Find("TextSP")?.GameObject;
             scene.SkillIcons[i] = row.Rect.Find("ImageIcon")?.GameObject.GetComponent<Image>();
             scene.SkillChainIcons[i] = chain.GameObject;
         }
@@ -218,8 +219,11 @@ public static class BattleCommandLayout
         for (var i = 0; i < 4; i++)
         {
             var node = WindowArt.At(OptionNames[i], 0f, 1f, i * 196, 0, 184, 72).Sliced("button");
-            node.Child(Labelled(WindowArt.Label("Text", OptionTexts[i].En, 30, Ink, TextAnchor.MiddleCenter, 8, 2, 8, 2), OptionTexts[i].Jp, OptionTexts[i].En));
+            node.Child(Ui.Panel("Lamp").Stretch(-6, -6, -6, -6).Image(WindowArt.Sprite("cursor"), new Color(1f, 0.86f, 0.45f, 1f), ImageType.Sliced, false).Active(false),
+                Labelled(WindowArt.Label("Text", OptionTexts[i].En, 30, Ink, TextAnchor.MiddleCenter, 8, 2, 8, 2), OptionTexts[i].Jp, OptionTexts[i].En));
             node.Under(options.Rect);
+            scene.OptionLabels[i] = node.Rect.Find("Text")?.GameObject.GetComponent<Text>();
+            scene.OptionLamps[i] = node.Rect.Find("Lamp")?.GameObject;
             WindowArt.Press(node, null, i == 0 ? eButtonActionType.UniqueSelect : eButtonActionType.Unique, 0, kinds[i]);
             scene.imageOptionButtonList[i] = node.Get<Image>();
             scene.optionButtonSpriteList[2 * i] = OptionOnColors[i];
