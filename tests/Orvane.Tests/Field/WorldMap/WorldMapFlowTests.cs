@@ -185,7 +185,12 @@ public class WorldMapFlowTests
         Assert.True(run.Scene.m_auto_save_flag);
         run.Host.Step();
         Assert.False(run.Scene.m_auto_save_flag);
-        Assert.True(run.Host.StepUntil(() => Util.CheckDataFileExists(SaveDataManager.CreateSaveDataFileName(1)), 120), "no autosave was written");
+        // the write runs on its own thread, which a loaded machine may hold back for many frames
+        Assert.True(run.Host.StepUntil(() =>
+        {
+            run.Save.autoSaveThread?.Join(50);
+            return Util.CheckDataFileExists(SaveDataManager.CreateSaveDataFileName(1));
+        }, 120), "no autosave was written");
         Assert.Equal(FieldMap.WORLD_MAP_ID, run.Save.m_user_i[SaveDataManager.USER_MAP_ID]);
         Assert.Equal(WorldMapRig.LINDMARK, run.Save.User_GetFieldLineID());
         Assert.Equal(0, run.Save.m_user_i[SaveDataManager.USER_PLAYER_POS_X]);
