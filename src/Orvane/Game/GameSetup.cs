@@ -32,6 +32,7 @@ public static class GameSetup
         Battle.Scene.BattleSceneLayout.Register();
         Battle.BattleSceneServices.Of(engine).CommandInput = new Battle.Command.BattleCommandMenu();
         BattleCheckScene.Register();
+        BattleHudCheckScene.Register();
         NewGameScene.Register();
         ShopCheckScene.Register();
         WorldMapScene.Register();

@@ -335,7 +335,7 @@ public class BattleCommandMenuTests
         Assert.Equal(1, b.Save.Sys_GetBattleSpeed());
 
         // the next battle starts fast, with auto off and its menu
-        Assert.True(b.Host.StepUntil(() => b.Rig.Scene == null, 5 * Minute), "the battle did not close");
+        Assert.True(BattleResultTaps.StepUntil(b.Host, () => b.Rig.Scene == null, 5 * Minute), "the battle did not close");
         using var change = UserSceneManager.Instance!.ChangeSceneAsync(eUserSceneKind.Battle, false, LoadSceneMode.Single);
         var changing = true;
         Assert.True(b.Host.StepUntil(() =>

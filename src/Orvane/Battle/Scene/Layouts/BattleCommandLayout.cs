@@ -144,13 +144,13 @@ public static class BattleCommandLayout
         canvas.Under(root);
         scene.goCanvasSkillItem = canvas.GameObject;
 
-        var skill = WindowArt.At("PanelSkill", 0f, 0.5f, 60, 40, 980, 520).Sliced("window").Active(false);
+        var skill = WindowArt.At("PanelSkill", 0f, 0.5f, 60, 40, 900, 520).Sliced("window").Active(false);
         for (var i = 0; i < 3; i++)
         {
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var row = WindowArt.At("ButtonSkill" + n, 0.5f, 1f, 0, -34 - i * 104, 900, 92).Sliced("button");
+            var row = WindowArt.At("ButtonSkill" + n, 0.5f, 1f, 0, -34 - i * 104, 820, 92).Sliced("button");
             row.Child(WindowArt.At("ImageIcon", 0f, 0.5f, 22, 0, 56, 56).Image(null, Color.White, raycastTarget: false),
-                Text("TextSkillName", 0f, 0.5f, 96, 0, 560, 60, 36, Ink, TextAnchor.MiddleLeft),
+                Text("TextSkillName", 0f, 0.5f, 96, 0, 480, 60, 36, Ink, TextAnchor.MiddleLeft),
                 Labelled(Text("TextSP", 1f, 0.5f, -150, 0, 80, 60, 28, Gold, TextAnchor.MiddleRight), "SP", "SP"),
                 Text("TextSkillNum", 1f, 0.5f, -30, 0, 110, 60, 36, Ink, TextAnchor.MiddleRight));
             WindowArt.Press(row, null, eButtonActionType.UniqueSelect, i, eButtonUniqueType.BattleJ_Skill, Framework.AudioName.eSeName.None);
@@ -165,30 +165,30 @@ public static class BattleCommandLayout
             scene.SkillIcons[i] = row.Rect.Find("ImageIcon")?.GameObject.GetComponent<Image>();
             scene.SkillChainIcons[i] = chain.GameObject;
         }
-        var skillInfo = WindowArt.At("PanelInfo", 0.5f, 0f, 0, 24, 900, 150).Sliced("field", null, false)
-            .Child(Text("TextSkillInfo", 0f, 1f, 26, -18, 850, 120, 30, Ink, TextAnchor.UpperLeft));
+        var skillInfo = WindowArt.At("PanelInfo", 0.5f, 0f, 0, 24, 820, 150).Sliced("field", null, false)
+            .Child(Text("TextSkillInfo", 0f, 1f, 26, -18, 770, 120, 30, Ink, TextAnchor.UpperLeft));
         var skillCursor = Cursor("ImageSkillCursor");
         skill.Child(skillInfo, skillCursor);
         scene.TextSkillInfo = skillInfo.Rect.Find("TextSkillInfo")?.GameObject.GetComponent<Text>();
         scene.trSkillCursor = skillCursor.GameObject;
 
         const float rowH = 84f;
-        var item = WindowArt.At("PanelItem", 0f, 0.5f, 60, 40, 980, 250 + ITEM_ROWS * rowH).Sliced("window").Active(false);
-        var view = WindowArt.At("ScrollViewItem", 0.5f, 1f, 0, -30, 900, ITEM_ROWS * rowH);
+        var item = WindowArt.At("PanelItem", 0f, 0.5f, 60, 40, 900, 250 + ITEM_ROWS * rowH).Sliced("window").Active(false);
+        var view = WindowArt.At("ScrollViewItem", 0.5f, 1f, 0, -30, 820, ITEM_ROWS * rowH);
         for (var i = 0; i < ITEM_ROWS; i++)
         {
-            var row = WindowArt.At("Row" + (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, 0, -i * rowH, 900, rowH - 8)
+            var row = WindowArt.At("Row" + (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, 0, -i * rowH, 820, rowH - 8)
                 .Sliced("button", new Color(1f, 1f, 1f, 0.6f));
             row.Child(WindowArt.At("ImageIcon", 0f, 0.5f, 20, 0, 52, 52).Image(null, Color.White, raycastTarget: false),
-                Text("TextName", 0f, 0.5f, 90, 0, 600, 60, 34, Ink, TextAnchor.MiddleLeft),
+                Text("TextName", 0f, 0.5f, 90, 0, 520, 60, 34, Ink, TextAnchor.MiddleLeft),
                 Text("TextNum", 1f, 0.5f, -30, 0, 160, 60, 34, Ink, TextAnchor.MiddleRight),
                 WindowArt.At("ImageSale", 1f, 0.5f, -200, 0, 10, 10).Active(false));
             WindowArt.Press(row, null, eButtonActionType.UniqueSelect, i, eButtonUniqueType.BattleJ_Item, Framework.AudioName.eSeName.None);
             view.Child(row);
         }
-        view.Child(Text("TextEmpty", 0.5f, 1f, 0, -40, 820, 60, 34, new Color(0.72f, 0.70f, 0.80f), TextAnchor.MiddleCenter), Cursor("ImageSelect"));
-        var itemInfo = WindowArt.At("PanelInfo", 0.5f, 0f, 0, 24, 900, 150).Sliced("field", null, false)
-            .Child(Text("TextItemInfo", 0f, 1f, 26, -18, 850, 120, 30, Ink, TextAnchor.UpperLeft));
+        view.Child(Text("TextEmpty", 0.5f, 1f, 0, -40, 760, 60, 34, new Color(0.72f, 0.70f, 0.80f), TextAnchor.MiddleCenter), Cursor("ImageSelect"));
+        var itemInfo = WindowArt.At("PanelInfo", 0.5f, 0f, 0, 24, 820, 150).Sliced("field", null, false)
+            .Child(Text("TextItemInfo", 0f, 1f, 26, -18, 770, 120, 30, Ink, TextAnchor.UpperLeft));
         item.Child(view, itemInfo);
         canvas.Child(skill, item);
         scene.goPanelListSkillItem[0] = skill.GameObject;
@@ -209,7 +209,8 @@ public static class BattleCommandLayout
 
     private static void BuildOptions(Transform root, BattleJudgScene scene)
     {
-        var options = WindowArt.At(OPTIONS, 1f, 1f, -30, -176, 4 * 196 - 12, 176);
+        // left of the turn strip at the right edge, under the header
+        var options = WindowArt.At(OPTIONS, 1f, 1f, -150, -176, 4 * 196 - 12, 176);
         options.Under(root);
         var kinds = new[]
         {
