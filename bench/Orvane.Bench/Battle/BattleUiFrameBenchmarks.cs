@@ -8,8 +8,8 @@ namespace Orvane.Bench.Battle;
 
 /// <summary>
 /// One engine frame of the battle with the player's side open: "busy" is the busy battle of
-/// <see cref="BattleFrameBenchmarks"/> switched to auto by its option button (options, target buttons and header live,
-/// actions, effects and numbers in flight); "menu" holds a party member's command menu in the target choice (the
+/// <see cref="BattleFrameBenchmarks"/> switched to auto by its option button (options, target buttons, windows, the
+/// turn strip and the header live, actions, effects and numbers in flight); "menu" holds a party member's command menu in the target choice (the
 /// buttons out, the cursor bobbing, the marker pulsing).
 /// </summary>
 [MemoryDiagnoser]
@@ -63,7 +63,8 @@ public class BattleUiFrameBenchmarks
     }
 
     private static bool Busy =>
-        Scene is { m_turn_state: BattleJudgScene.TURN_ACTION, BattleNumberCtrl: { } n } s && n.ShownCount() > 0 && s.EffectsInFlight > 0;
+        Scene is { m_turn_state: BattleJudgScene.TURN_ACTION, BattleNumberCtrl: { } n } s && n.ShownCount() > 0 && s.EffectsInFlight > 0
+        && s.Hud is { IsSetUp: true, WindowSets.Count: 7, Strip: not null };
 
     [GlobalCleanup]
     public void Cleanup()

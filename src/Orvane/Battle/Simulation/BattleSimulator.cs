@@ -234,8 +234,9 @@ public sealed class BattleSimulator
         var target = ctx.searchSkillTarget(no, skill, actor.act_target, 0, false);
         if (target < 0 && !ReferenceEquals(skill, actor.skillData[0]))
         {
-            // No fitting target for the chosen skill: the basic attack and its target stand in.
+            // No fitting target for the chosen skill: the basic attack and its target stand in, and an item is not spent.
             skill = actor.skillData[0];
+            itemId = -1;
             actor.SetActSkillData(skill);
             target = ctx.searchSkillTarget(no, skill, actor.act_target, 0, false);
         }
