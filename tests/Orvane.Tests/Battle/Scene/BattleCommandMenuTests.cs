@@ -349,4 +349,48 @@ public class BattleCommandMenuTests
         Assert.True(b.Host.StepUntil(() => b.Rig.State is BattleJudgScene.TURN_COMMAND or BattleJudgScene.TURN_COMMAND_AUTO, 3 * Minute));
         Assert.Equal(BattleJudgScene.TURN_COMMAND, b.Rig.State);
     }
+
+    [Fact]
+    public void A_sealed_member_is_refused_the_skills_with_the_seal_message_and_stays_on_the_top_menu()
+    {
+        using var b = new MenuBattle();
+        foreach (var c in b.List.Where(c => c.team == 0)) c.ConditionSet(B_STATUS_SEALED_2, -1);
+        b.ToMenu();
+        Assert.Equal(BattleJudgScene.COMMAND_SET_SPRITE_SKILL_SEAL, b.Scene.CommandContentL1[2]);
+        b.Press(Key.A);
+        Assert.Equal(BattleJudgScene.TURNSUB_COMMAND_TOP, b.Sub);
+        Assert.Equal(LoadDataManager.Instance!.SkillStatus_GetMessage1(B_STATUS_SEALED_2, b.Actor.name), b.Header);
+        Assert.False(b.Scene.goCanvasSkillItem!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_header_holds_a_text_until_the_next_one_fades_a_timed_one_out_and_light_off_darkens_behind_the_menu()
+    {
+        using var b = new MenuBattle();
+        var scene = b.Scene;
+        b.ToMenu();
+        var group = scene.canvasGroupHeaderMessage!;
+        scene.SetHeaderMessage("held", true, BattleJudgScene.HEADER_HOLD);
+        b.Host.Step(600);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal("held", b.Header);
+        scene.SetHeaderMessage("timed", true, 2.5f);
+        b.Host.Step(140);
+        Assert.Equal(1f, group.Alpha);
+        b.Host.Step(30);
+        Assert.Equal(0f, group.Alpha);
+
+        // the light on (the start) never darkens; off, the filter fades in to 150/255 while a command is chosen
+        Assert.False(scene.imageCommandBackFilter!.GameObject.ActiveSelf);
+        b.Click(scene.imageOptionButtonList[BattleJudgScene.OPTION_BUTTON_LIGHT]!);
+        Assert.False(scene.m_lightFlag);
+        b.Host.Step(15);
+        Assert.InRange(scene.imageCommandBackFilter.Color.a, 0.1f, 0.5f);
+        b.Host.Step(30);
+        Assert.Equal(BattleJudgScene.commandBackAlphaMax, scene.imageCommandBackFilter.Color.a, 3);
+        // once the command is chosen it fades away
+        b.Press(Key.X);
+        b.Press(Key.Z);
+        Assert.True(b.Host.StepUntil(() => !scene.imageCommandBackFilter.GameObject.ActiveSelf, 120));
+    }
 }
