@@ -82,7 +82,7 @@ public sealed partial class BattleJudgScene
     public float m_command_back_key_cansel_timer;
 
     /// <summary>Canvas pixels from the actor's feet to the middle of the command buttons.</summary>
-    public Vector2 CommandGroupOffset = new(-300f, 110f);
+    public Vector2 CommandGroupOffset = new(-330f, 60f);
 
     // views, set by the layout
     public CanvasGroup? m_commandGroup;
@@ -519,11 +519,11 @@ public sealed partial class BattleJudgScene
     }
 
     // The face buttons press the four command buttons (Triangle, Cross, Square, Circle), not in the first half second
-    // after the choice dialog closed.
+    // after the choice dialog (or a message box) closed.
     private void CommandHardKeyCheck()
     {
         if (!QelGamePad.isGamePadEnableAll()) return;
-        if (UIManager.Instance is { m_select_proc: true })
+        if (UIManager.Instance is { m_select_proc: true } or { m_sys_mes_proc: true })
         {
             m_command_back_key_cansel_timer = COMMAND_BACK_KEY_CANSEL_TIME;
             return;
@@ -576,7 +576,10 @@ public sealed partial class BattleJudgScene
             if (actionFighter >= 0 && actionFighter < Figures.Count && group.Transform is RectTransform rect)
             {
                 var p = Figures[actionFighter].Position;
-                rect.AnchoredPosition = new Vector2(p.X * 100f, p.Y * 100f) + CommandGroupOffset;
+                var at = new Vector2(p.X * 100f, p.Y * 100f) + CommandGroupOffset;
+                // the buttons keep clear of the enemies, so that every enemy stays tappable
+                var left = EnemyRightEdge() + 16f - BattleCommandLayout.ButtonPlaces[2].X + BattleCommandLayout.ButtonW / 2f;
+                rect.AnchoredPosition = new Vector2(Math.Max(at.X, left), at.Y);
             }
             for (var i = 0; i < 4; i++)
             {
@@ -615,6 +618,15 @@ public sealed partial class BattleJudgScene
             passiveAnime?.SetAnimationCurve(m_commandMoveCurve, m_commandMoveTime);
             passiveAnime?.MoveTarget(away.X, away.Y, false);
         }
+    }
+
+    // The right edge of the rightmost standing enemy figure, in canvas pixels from the middle.
+    private float EnemyRightEdge()
+    {
+        var edge = float.MinValue;
+        foreach (var f in Figures)
+            if (f.Data.team == 1 && f.Data.isAlive()) edge = Math.Max(edge, f.Position.X * 100f + f.Image.RectTransform.SizeDelta.X / 2f);
+        return edge;
     }
 
     private static void CommandButtonOff(Button? button, Image? image)
