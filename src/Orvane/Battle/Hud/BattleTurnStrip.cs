@@ -12,8 +12,6 @@ namespace Orvane.Battle.Hud;
 /// </summary>
 public sealed class BattleTurnStrip : IBattleTurnStrip
 {
-    public const int dispNum = BattleJudgTurnControl.dispNum;
-
     /// <summary>One strip object per combatant, in list order.</summary>
     public readonly List<BattleTurnObject> turnGameObjList = new();
 
@@ -61,7 +59,7 @@ public sealed class BattleTurnStrip : IBattleTurnStrip
     public void ResetTurnObjList(List<BattleTurnData> turnList)
     {
         for (var i = 0; i < turnGameObjList.Count; i++) turnGameObjList[i].AllSetActive(false);
-        for (var no = 0; no < dispNum && no < turnList.Count; no++)
+        for (var no = 0; no < BattleJudgTurnControl.dispNum && no < turnList.Count; no++)
         {
             var e = turnList[no];
             if ((uint)e.charlistIndex >= (uint)turnGameObjList.Count) continue;

@@ -53,15 +53,17 @@ public sealed partial class BattleJudgScene
     {
         if (!_emptyVictory)
             foreach (var c in Sim.Context.CharControl.btCharList) AddResultData(c);
-        var exp = resultData.exp;
-        var gold = resultData.gold;
-        if (_master.CheckFlag(BattleJudgEnemyStatusUpData.enableFlag))
-        {
-            exp = (int)(BattleJudgEnemyStatusUpData.scaleExp * exp);
-            gold = (int)(BattleJudgEnemyStatusUpData.scaleGold * gold);
-        }
-        if (_save.m_sys_i[SaveDataManager.SYS_OPT_EXP] != 0) exp = (int)Math.Min((long)exp * 3, int.MaxValue);
-        ResultPanelOpen(exp, gold);
+        var statusUp = _master.CheckFlag(BattleJudgEnemyStatusUpData.enableFlag);
+        var gold = statusUp ? (int)(BattleJudgEnemyStatusUpData.scaleGold * resultData.gold) : resultData.gold;
+        ResultPanelOpen(ResultExperience(resultData.exp, statusUp, _save.m_sys_i[SaveDataManager.SYS_OPT_EXP] != 0), gold);
+    }
+
+    /// <summary>The experience a victory grants: the tally, scaled (single precision, toward zero) while the enemies
+    /// are raised, tripled under the experience option.</summary>
+    public static int ResultExperience(int tally, bool statusUp, bool triple)
+    {
+        var exp = statusUp ? (int)(BattleJudgEnemyStatusUpData.scaleExp * tally) : tally;
+        return triple ? (int)Math.Min((long)exp * 3, int.MaxValue) : exp;
     }
 
     /// <summary>Grants gold, the tallied items and the experience (a level-up refills HP and SP) and fills the panel:
@@ -159,7 +161,7 @@ public sealed partial class BattleJudgScene
     }
 
     /// <summary>
-    /// One step of the count-up: the whole rest at a tap (a press of the pointer or any key this frame), else a
+    /// One step of the count-up: the whole rest at a tap (a press of the pointer, a key or a pad button this frame), else a
     /// three-hundredth of the total (at least 1); each row takes the step, with a popup at a level that changed.
     /// True when everything is counted.
     /// </summary>
@@ -189,7 +191,7 @@ public sealed partial class BattleJudgScene
     private bool ResultTapped()
     {
         if (_tapUsedFrame == Time.FrameCount) return false;
-        if (!Input.GetMouseButtonDown(0) && !Input.AnyKeyDown) return false;
+        if (!Input.GetMouseButtonDown(0) && !Input.AnyKeyDown && !UI.QelGamePad.PUSH_ANY_ONE()) return false;
         _tapUsedFrame = Time.FrameCount;
         return true;
     }
@@ -201,7 +203,8 @@ public sealed partial class BattleJudgScene
         _resultSlice += dt;
         // the first step is taken as the count-up starts
         if (ResultAddExpSteps == 0 && _resultSlice < btActionControl.FrameSlice) _resultSlice = btActionControl.FrameSlice;
-        while (_resultSlice >= btActionControl.FrameSlice)
+        // a frame of whole slices counts them all, whatever rounding the sum carries
+        while (_resultSlice >= btActionControl.FrameSlice - 1e-5f)
         {
             _resultSlice -= btActionControl.FrameSlice;
             if (ResultAddExpStep(false)) return true;

@@ -67,6 +67,11 @@ public class BattleHudTests
         c.hp = 0;
         for (var i = 0; i < 4; i++) w.UpdateGauge();
         Assert.False(w.imageGaugeHP.Enabled);
+        // a maximum of 0 (an enemy without SP, a broken row) shows an empty gauge, never a division by zero
+        var none = hud.CreateWindowSet(Member(5, 0, 0, 0), 2)!;
+        for (var i = 0; i < 10; i++) none.UpdateGauge();
+        Assert.Equal(0f, none.scSliderHP!.Value);
+        Assert.Equal(0f, none.scSliderSP!.Value);
         // a combatant back on its feet with 250 of 300: 247 at once, 250 the next frame
         c.mhp = 300;
         c.hp = 250;
@@ -85,6 +90,28 @@ public class BattleHudTests
             frames++;
         }
         Assert.InRange(frames, 5, 15);
+    }
+
+    [Fact]
+    public void A_popup_rises_and_fades_over_its_time_and_its_pool_reuses_a_popup_only_once_it_has_ended()
+    {
+        using var host = new HeadlessHost();
+        var control = Hud(out _).btDamageImageControl!;
+        var a = control.AddDamageImage(BattleJudgDamageImageControl.eSpriteType.MISS, new Vector2(10, 20), null, 1.5f, 20f, 0f);
+        var b = control.AddDamageImage(BattleJudgDamageImageControl.eSpriteType.MISS, new Vector2(10, 20), null, 1.5f, 20f, 0f);
+        Assert.Equal((0, 1), (a, b));
+        var view = control.damageList[a];
+        Assert.True(view.ViewObject.ActiveSelf);
+        control.UpdateDamageImage(a, 0.3f);
+        Assert.True(view.SpriteRenderer.RectTransform.AnchoredPosition.Y > 20f);
+        Assert.Equal(1f, view.SpriteRenderer.Color.a, 2);
+        control.UpdateDamageImage(a, 1.3f);
+        Assert.True(view.isPlayEnd);
+        Assert.False(view.ViewObject.ActiveSelf);
+        // b still plays: the next popup takes the ended one
+        Assert.Equal(0, control.AddDamageImage(BattleJudgDamageImageControl.eSpriteType.GUARD, Vector2.Zero, null, 1.5f, 20f, 0f));
+        Assert.Equal(2, control.PlayingCount());
+        Assert.Equal(-1, control.AddDamageImage((BattleJudgDamageImageControl.eSpriteType)7, Vector2.Zero, null, 1f, 0f, 0f));
     }
 
     [Fact]
@@ -199,55 +226,80 @@ public class BattleHudTests
         Assert.Equal(expected, actors);
     }
 
-    [Fact]
-    public void The_count_up_takes_a_three_hundredth_a_step_on_the_battle_clock_and_a_tap_shows_every_final_level_at_once()
+    [Theory]
+    [InlineData(1000, false, false, 1000)]
+    [InlineData(150, false, true, 450)]
+    [InlineData(101, true, false, 151)]
+    [InlineData(101, true, true, 453)]
+    public void A_victory_grants_the_tally_raised_with_the_enemies_and_tripled_under_the_option(int tally, bool statusUp, bool triple, int exp) =>
+        Assert.Equal(exp, BattleJudgScene.ResultExperience(tally, statusUp, triple));
+
+    [Theory]
+    [InlineData(1000, 334)]
+    [InlineData(450, 450)]
+    [InlineData(600, 300)]
+    [InlineData(0, 1)]
+    public void The_count_up_takes_a_three_hundredth_a_step_one_step_per_sixtieth_of_battle_time(int exp, int steps)
     {
         using var rig = new BattleRig(0, 3);
         Assert.True(rig.Host.StepUntil(() => rig.State == BattleJudgScene.TURN_NEXT_WAIT, Minute));
         var scene = rig.Scene!;
         var save = SaveDataManager.Instance!;
         var before = save.Chara_GetExp(0);
-        scene.ResultPanelOpen(1000, 5);
-        Assert.Equal(before + 1000, save.Chara_GetExp(0));
+        scene.ResultPanelOpen(exp, 5);
+        Assert.Equal(before + exp, save.Chara_GetExp(0));
         Assert.True(scene.goCanvasResult!.ActiveSelf);
-        var steps = 0;
-        while (!scene.ResultCountUp(1f / 60f) && steps < 2000) steps++;
-        // 333 steps of 3 and a last one of 1, the first taken as the count-up starts
-        Assert.Equal(334, scene.ResultAddExpSteps);
-        Assert.Equal(333, steps);
+        // the first step is taken as the count-up starts, then one for every 1/60 s (three in a 1/20 s frame)
+        var frames = 0;
+        while (!scene.ResultCountUp(frames == 0 ? 0f : 1f / 20f) && frames < 2000) frames++;
+        Assert.Equal(steps, scene.ResultAddExpSteps);
+        Assert.Equal((steps - 1 + 2) / 3, frames);
         Assert.Equal(0, scene.resultAddExp);
         Assert.Equal(save.Chara_GetLevel(0), scene.resultExpList[0].level);
-
-        // a second panel with a level's worth and more: one tapped step lands every row on its final level
-        var master = LoadDataManager.Instance!;
-        var at = save.Chara_GetExp(0);
-        var lv = save.Chara_GetLevel(0);
-        var gain = master.Exp_GetLevelToExp(lv + 2) - at;
-        var rows = scene.resultExpList.Count;
-        scene.ResultPanelOpen(gain, 0);
-        Assert.True(scene.ResultAddExpStep(true));
-        Assert.Equal(1, scene.ResultAddExpSteps);
-        Assert.Equal(lv + 2, scene.resultExpList[rows].level);
-        Assert.True(scene.resultLevelUpSeFlag);
-        Assert.Equal(rows * 2, scene.resultExpList.Count);
-        Assert.True(scene.Hud!.btDamageImageControl!.PlayingCount() >= 1);
-        Assert.StartsWith("Lv", scene.textResultLvList[rows]!.Value);
     }
 
     [Fact]
-    public void A_won_battle_keeps_its_result_panel_until_a_tap_and_the_tap_goes_back_to_the_map()
+    public void A_tap_shows_every_rows_final_level_at_once_with_one_popup_for_a_row_that_rose_two_levels()
+    {
+        using var rig = new BattleRig(0, 3);
+        Assert.True(rig.Host.StepUntil(() => rig.State == BattleJudgScene.TURN_NEXT_WAIT, Minute));
+        var scene = rig.Scene!;
+        var save = SaveDataManager.Instance!;
+        var master = LoadDataManager.Instance!;
+        var lv = save.Chara_GetLevel(0);
+        var gain = master.Exp_GetLevelToExp(lv + 2) - save.Chara_GetExp(0);
+        scene.ResultPanelOpen(gain, 0);
+        var levels = scene.resultExpList.Select(e => e.level).ToArray();
+        var popups = scene.Hud!.btDamageImageControl!;
+        Assert.Equal(0, popups.PlayingCount());
+        Assert.True(scene.ResultAddExpStep(true));
+        Assert.Equal(1, scene.ResultAddExpSteps);
+        Assert.Equal(lv + 2, scene.resultExpList[0].level);
+        for (var i = 0; i < levels.Length; i++) Assert.Equal(save.Chara_GetLevel(scene.GetCharControl().btCharList[i].dataIndex), scene.resultExpList[i].level);
+        Assert.Equal(levels.Where((l, i) => scene.resultExpList[i].level != l).Count(), popups.PlayingCount());
+        Assert.True(scene.resultLevelUpSeFlag);
+        Assert.Equal("Lv" + (lv + 2), scene.textResultLvList[0]!.Value);
+    }
+
+    [Theory]
+    [InlineData("tap")]
+    [InlineData("pad")]
+    public void A_won_battle_keeps_its_result_panel_until_a_tap_and_the_tap_goes_back_to_the_map(string how)
     {
         using var rig = new BattleRig(0, 3);
         Assert.True(rig.Host.StepUntil(() => BattleResultTaps.Waiting, 10 * Minute), "no result waiting for a tap");
         var scene = rig.Scene!;
+        // the beaten enemies' windows went with their figures; the party's rows stay
+        Assert.All(scene.Hud!.WindowSets, w => Assert.Equal(w!.btChar.team == 0, w.trParent.GameObject.ActiveSelf));
         Assert.Equal(0, scene.resultAddExp);
         Assert.True(scene.ResultAddExpSteps > 1);
         Assert.True(scene.m_tap_image!.Enabled);
         rig.Host.Step(20 * 60);
         Assert.True(BattleResultTaps.Waiting);
         Assert.True(scene.goCanvasResult!.ActiveSelf);
-        rig.Host.Input.Tap(rig.Host.FrameCount + 1, 960, 540);
-        rig.Host.Step(2);
+        if (how == "tap") rig.Host.Input.Tap(rig.Host.FrameCount + 1, 960, 540);
+        else rig.Host.Input.PadConnect(rig.Host.FrameCount + 1, "pad").PadPress(rig.Host.FrameCount + 3, PadButton.A);
+        rig.Host.Step(5);
         Assert.False(scene.goCanvasResult.ActiveSelf);
         Assert.Contains(BattleJudgScene.TURN_GOTO_MAP_INIT, scene.StateTrail);
     }

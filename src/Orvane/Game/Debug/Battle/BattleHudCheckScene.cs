@@ -9,7 +9,7 @@ using Orvane.Framework;
 
 namespace Orvane.Game;
 
-/// <summary>The developer entry "Debug/BattleHud": the battle of "Debug/Battle", every side on its own decisions,
+/// <summary>The developer entry "Debug/BattleHud": the battle of "Debug/Battle" against four, every side on its own decisions,
 /// with its read-out busy from the start: conditions on some combatants (their icons cycle), the acting combatant's
 /// faces pulsing on the strip, each popup word in turn over the figures, and spoils on the result panel.</summary>
 public static class BattleHudCheckScene
@@ -22,6 +22,8 @@ public static class BattleHudCheckScene
     {
         // the party fights on its own decisions, so the read-out is busy without a player
         BattleSceneServices.Current.CommandInput = null;
+        // a full line-up of four, so that both rows of enemy windows are filled
+        BattleSceneServices.Current.EnemyIds ??= new[] { 4, 4, 2, 2 };
         StartupRoute.Current.Change = BattleCheckScene.EnterBattle;
         StartupScenesLayout.BuildDebug();
         SaveDataManager.Instance?.SystemSaveDataLoading();
