@@ -480,7 +480,7 @@ public sealed partial class BattleJudgScene
     public int TargetHardKeyProc(ref int cursor)
     {
         var buttons = btCharButtonListCache;
-        var d = GetPushKey();
+        var d = PadCursor.GetPushKey();
         if (d >= 0)
         {
             var current = cursor >= 0 && cursor < buttons.Length ? buttons[cursor] : null;
@@ -505,16 +505,6 @@ public sealed partial class BattleJudgScene
             Util.CallButtonOnClick(buttons[cursor]!.GameObject);
             return 4;
         }
-        return -1;
-    }
-
-    /// <summary>The repeating direction: 3 right, 2 left, 1 down, 0 up (in that priority), else −1.</summary>
-    public static int GetPushKey()
-    {
-        if (QelGamePad.PUSH_RIGHT()) return 3;
-        if (QelGamePad.PUSH_LEFT()) return 2;
-        if (QelGamePad.PUSH_DOWN()) return 1;
-        if (QelGamePad.PUSH_UP()) return 0;
         return -1;
     }
 
