@@ -171,7 +171,6 @@ public sealed partial class BattleJudgScene
             {
                 PlaySECommand(COMMAND_SE_BACK);
                 SetHeaderMessage(SKILL_ITEM_SP_NONE_MESSAGE, true, 3f);
-                selectSkillMssageRefreshTimer = 3f;
                 result = -1;
             }
             else

@@ -393,4 +393,25 @@ public class BattleCommandMenuTests
         b.Press(Key.Z);
         Assert.True(b.Host.StepUntil(() => !scene.imageCommandBackFilter.GameObject.ActiveSelf, 120));
     }
+
+    [Fact]
+    public void A_chain_hint_shows_beside_a_skill_that_follows_the_previous_skill_and_selecting_it_names_the_chain()
+    {
+        using var b = new MenuBattle();
+        var scene = b.Scene;
+        b.ToMenu();
+        b.Press(Key.A);
+        Assert.All(scene.SkillChainIcons, i => Assert.False(i!.ActiveSelf));
+        b.Press(Key.X);
+        // another member has just used Flash Cut, which Mending Light (the third row) follows with a chain
+        var other = b.List.First(c => c.team == 0 && c.selfIndex != scene.actionFighter);
+        other.SetActSkillData(other.skillData[1]);
+        other.act_target = b.EnemyOtherThan(-1);
+        scene.Sim.PrepareAction(other.selfIndex, -1);
+        b.Press(Key.A);
+        Assert.Equal(new[] { false, false, true }, scene.SkillChainIcons.Select(i => i!.ActiveSelf));
+        b.Click(scene.SkillButtons[2]!);
+        Assert.Equal(2, scene.selectSkillCursor);
+        Assert.Equal(new Orvane.Battle.Skills.BattleJudgActionSkill(LoadDataManager.Instance!, 9).GetName(), b.Header);
+    }
 }
