@@ -106,9 +106,6 @@ public sealed partial class BattleJudgScene
     /// <summary>Contents the buttons of the top set and the sub-set show now.</summary>
     public readonly int[] CommandContentL1 = new int[4], CommandContentL2 = new int[4];
 
-    /// <summary>The command set shown now.</summary>
-    public int CommandSetKind { get; private set; }
-
     private int _commandItemId = -1;
     private bool _commandStringsReady;
 
@@ -547,7 +544,6 @@ public sealed partial class BattleJudgScene
         if (group == null) return;
         if (type == COMMAND_SET_KIND_NONE)
         {
-            CommandSetKind = type;
             group.Alpha = 0f;
             for (var i = 0; i < 4; i++)
             {
@@ -560,7 +556,6 @@ public sealed partial class BattleJudgScene
             return;
         }
         if (type is < COMMAND_SET_KIND_TOP or > COMMAND_SET_KIND_WAIT) return;
-        CommandSetKind = type;
         if (group.Alpha <= 0.001f)
         {
             if (actionFighter >= 0 && actionFighter < Figures.Count && group.Transform is RectTransform rect)
