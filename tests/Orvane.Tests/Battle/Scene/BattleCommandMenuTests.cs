@@ -414,4 +414,20 @@ public class BattleCommandMenuTests
         Assert.Equal(2, scene.selectSkillCursor);
         Assert.Equal(new Orvane.Battle.Skills.BattleJudgActionSkill(LoadDataManager.Instance!, 9).GetName(), b.Header);
     }
+
+    [Fact]
+    public void An_empty_skill_slot_shows_a_dash_takes_no_press_and_cannot_be_confirmed()
+    {
+        using var b = new MenuBattle();
+        var scene = b.Scene;
+        b.ToMenu();
+        b.Actor.skillData[1].SetSkill(0, -1, -1, null);
+        b.Press(Key.A);
+        Assert.Equal("―", scene.SkillNames[0]!.Value);
+        Assert.False(scene.SkillButtons[0]!.Interactable);
+        b.Press(Key.Z);
+        b.Host.Step(10);
+        Assert.Equal(BattleJudgScene.TURNSUB_COMMAND_SKILL_LIST, b.Sub);
+        Assert.Equal(BattleJudgScene.TURN_COMMAND, b.Rig.State);
+    }
 }
