@@ -308,7 +308,7 @@ public class BattleCommandMenuTests
     }
 
     [Fact]
-    public void Speed_x3_outlives_the_battle_in_the_settings_while_auto_starts_off_again_and_never_runs_away_on_its_own()
+    public void Speed_x3_and_the_auto_type_outlive_the_battle_in_the_settings_while_auto_starts_off_again_and_never_runs_away_on_its_own()
     {
         using var b = new MenuBattle(endless: false);
         var scene = b.Scene;
@@ -317,6 +317,17 @@ public class BattleCommandMenuTests
         b.ToMenu();
         b.Click(scene.imageOptionButtonList[BattleJudgScene.OPTION_BUTTON_SPEED]!);
         b.Click(scene.imageOptionButtonList[BattleJudgScene.OPTION_BUTTON_AUTO]!);
+        // the auto type steps with the arrows, stops at its ends (the arrow that way hidden) and is kept in the settings
+        var left = scene.imageOptionButtonList[BattleJudgScene.OPTION_BUTTON_AUTO_SKILL_L]!;
+        var right = scene.imageOptionButtonList[BattleJudgScene.OPTION_BUTTON_AUTO_SKILL_R]!;
+        Assert.False(left.GameObject.ActiveSelf);
+        b.Click(right);
+        b.Click(right);
+        Assert.Equal(BattleJudgScene.BATTLE_AUTO_TYPE_NOSKILL, b.Save.Sys_GetBattleAutoType());
+        Assert.False(right.GameObject.ActiveSelf);
+        Assert.Equal(LocaleTextNames.GetLocaleText(LocaleTextNames.BATTLE_AUTO_TYPE_ATTACK_ID), scene.textAutoType!.Value);
+        b.Click(left);
+        Assert.Equal(BattleJudgScene.BATTLE_AUTO_TYPE_CURE, b.Save.Sys_GetBattleAutoType());
         // the back key held and L1 pressed all through the automatic battle
         b.Host.Input.KeyDown(b.Host.FrameCount + 1, Orvane.Engine.Input.BackKey);
         var asked = false;
@@ -333,6 +344,7 @@ public class BattleCommandMenuTests
         Assert.DoesNotContain(BattleJudgScene.TURN_RUNAWAY_INIT, scene.StateTrail);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, b.Save.Sys_GetBattleSpeed());
+        Assert.Equal(BattleJudgScene.BATTLE_AUTO_TYPE_CURE, b.Save.Sys_GetBattleAutoType());
 
         // the next battle starts fast, with auto off and its menu
         Assert.True(BattleResultTaps.StepUntil(b.Host, () => b.Rig.Scene == null, 5 * Minute), "the battle did not close");
