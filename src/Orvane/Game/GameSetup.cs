@@ -48,5 +48,6 @@ public static class GameSetup
         PrototypeBattle.PrototypeBattleLayout.Register();
         PrototypeBattleScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
+        engine.Service(_ => new Field.ShopCharPanelSlot()).Create = () => new Menu.MenuJudgSetCharPanelSupport();
     }
 }

@@ -34,14 +34,14 @@ public partial class BattleScene : IBattleScene
     public readonly List<int> StateTrail = new();
 
     // The round's handlers, in the input's and the resolution's own files.
-    partial void TurnCommandInit();
-    partial void TurnCommand();
-    partial void TurnTargetSelect();
-    partial void TurnCalcOrder();
-    partial void TurnCalcProc();
+    public partial void TurnCommandInit();
+    public partial void TurnCommand();
+    public partial void TurnTargetSelect();
+    public partial void TurnCalcOrder();
+    public partial void TurnCalcProc();
 
     /// <summary>The speed and auto option buttons served while a round's resolution waits on the queue.</summary>
-    partial void ButtonOptionCommandProc_2();
+    public partial void ButtonOptionCommandProc_2();
 
     protected override void Update()
     {
