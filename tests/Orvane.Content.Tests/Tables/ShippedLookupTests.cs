@@ -245,7 +245,7 @@ public class ShippedLookupTests
         Assert.Equal(0, d.JudgeData_GetEnableCount(0));
         Assert.False(d.JudgeData_isEnable(0, 2));
         ev.ms_EV_EF_ON_Sub(100);
-        ev.ms_EV_EF_ON_Sub(110);
+        ev.ms_EV_EF_ON_Sub(120);
         Assert.True(d.JudgeData_isEnable(0, 0));
         Assert.True(d.JudgeData_isEnable(3, 0));
         Assert.False(d.JudgeData_isEnable(4, 0));

@@ -68,7 +68,7 @@ public static class MenuScreenCheckScene
             save.User_SetJudgeNum(2, 35);
             if (Data.Master.LoadDataManager.Instance is { } master) master.m_chara_i[5, Data.Master.LoadDataManager.CHARA_I_MEISEI_NUM] = 20;
             var events = EventManager.Instance;
-            foreach (var flag in new[] { 1, 10, 20, 30, 100, 101, 102, 105, 110, 111, 112, 117, 3010, 3002 })
+            foreach (var flag in new[] { 1, 10, 20, 30, 100, 101, 102, 105, 120, 121, 122, 127, 3010, 3002 })
                 events?.ms_EV_EF_ON_Sub(flag);
             foreach (var log in new[] { 1001, 1010, 1020, 1030, 1100 })
             {
