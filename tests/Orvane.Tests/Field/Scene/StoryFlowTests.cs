@@ -102,6 +102,7 @@ public class StoryFlowTests
         Assert.True(TapUntil(run.Host, () => run.MapName == NewGameRig.Town && run.AtMain && events.GetPlayingCount() == 0, 20 * Minute), "the fight did not end in the town");
 
         Assert.True(Flag(ending) && Flag(EndingNames) && Flag(GameCleared) && Flag(3011));
+        Assert.False(Flag(20));
         Assert.Single(MenuJudgScene.EndingList, e => Flag(e.Flag));
         var erna = CharacterManager.Instance!.Npc_SerachID(13)!;
         Assert.True(erna.m_isActive);
