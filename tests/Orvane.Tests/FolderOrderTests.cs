@@ -45,7 +45,6 @@ public sealed class FolderOrderTests
         ("Script", "Orvane.Field.IMoveCamera"),
         ("UI", "Orvane.Menu.ButtonItemListControll"),
         ("UI", "Orvane.Menu.ButtonScrollList"),
-        ("UI", "Orvane.Menu.MenuJudgScene"),
         ("UI", "Orvane.PrototypeBattle.IBattleScene"),
     ];
 

@@ -2,8 +2,8 @@ using Xunit.Abstractions;
 
 namespace Orvane.TestSupport;
 
-/// <summary>Marks a test class whose tests take long (whole flows, fuzzing): it is started before the others, so
-/// that it does not finish last when the classes run side by side.</summary>
+/// <summary>Marks a test class (or a collection's definition) whose tests take long (whole flows, fuzzing, child
+/// processes): it is started before the others, so that it does not finish last when the classes run side by side.</summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class StartsFirstAttribute : Attribute;
 
@@ -18,6 +18,9 @@ public sealed class StartsFirstOrderer : ITestCollectionOrderer
 
     private static bool StartsFirst(ITestCollection collection)
     {
+        // a named collection carries the mark on its definition; a class of its own, on the class
+        if ((collection.CollectionDefinition as IReflectionTypeInfo)?.Type is { } definition)
+            return definition.IsDefined(typeof(StartsFirstAttribute), inherit: false);
         if (!collection.DisplayName.StartsWith(Prefix, StringComparison.Ordinal)) return false;
         var type = typeof(StartsFirstOrderer).Assembly.GetType(collection.DisplayName[Prefix.Length..]);
         return type?.IsDefined(typeof(StartsFirstAttribute), inherit: false) == true;

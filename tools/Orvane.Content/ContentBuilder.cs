@@ -20,6 +20,7 @@ public static class ContentBuilder
         new Art.StartupArtStep(),
         new Art.JudgeArtStep(),
         new Art.BattleArtStep(),
+        new Art.BattlePopupArtStep(),
         new Art.IconArtStep(),
         new Art.BalloonArtStep(),
         new Art.MinimapIconArtStep(),

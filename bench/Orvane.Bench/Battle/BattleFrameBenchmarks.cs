@@ -8,7 +8,8 @@ namespace Orvane.Bench.Battle;
 
 /// <summary>
 /// One engine frame of a busy battle: four enemies (the slots a line-up has) and three party members who cannot fall,
-/// acting one after another on their own decisions, so that effects and numbers are always in flight.
+/// acting one after another on their own decisions, so that effects and numbers are always in flight, with the
+/// read-out up: every combatant's window counting, the turn strip's faces moving.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBenchmarks
@@ -41,7 +42,7 @@ public class BattleFrameBenchmarks
 
     private static bool Busy =>
         Scene is { m_turn_state: BattleJudgScene.TURN_ACTION, BattleNumberCtrl: { } n } s && n.ShownCount() > 0 && s.EffectsInFlight > 0
-        && s.Figures.Count == 7;
+        && s.Figures.Count == 7 && s.Hud is { IsSetUp: true, WindowSets.Count: 7, Strip: { } strip } && strip.CombatantAt(0) == s.actionFighter;
 
     [GlobalCleanup]
     public void Cleanup()

@@ -415,11 +415,11 @@ public static class Assets
     private static void RegisterBuiltInLoaders(Dictionary<Type, Loader> loaders)
     {
         AddLoader<byte[]>(loaders, [".bytes"], data => data.Bytes);
-        AddLoader<Texture>(loaders, [".png"], data => Png.Decode(data.Bytes, data.Key));
+        AddLoader<Texture>(loaders, [".png"], data => DecodeMemo.Picture(data.Bytes, data.Key));
         // sprites are made from the cached texture of the same key (see LoadSprite); the entry gives the extension
         AddLoader<Sprite>(loaders, [".png"], _ => null);
         AddLoader<Font>(loaders, [".otf", ".ttf"], data => new Font(data.Key, data.Bytes));
-        AddLoader<Audio.AudioClip>(loaders, [".wav", ".ogg"], data => Audio.AudioClip.Decode(data.Key, data.Bytes));
+        AddLoader<Audio.AudioClip>(loaders, [".wav", ".ogg"], data => DecodeMemo.Sound(data.Bytes, data.Key));
         AddLoader<SpriteSheet>(loaders, [".sheet.json"], SpriteSheet.Read);
         AddLoader<Effects.EffectData>(loaders, [".json"], Effects.EffectAssets.LoadData);
     }

@@ -12,8 +12,11 @@ public sealed class EngineContext : IDisposable
 {
     // Ambient per flow of control, so engines made side by side (parallel tests) never see each other.
     private static readonly AsyncLocal<EngineContext?> _current = new();
-    private readonly Dictionary<Type, object> _services = new();
+    // Services by the index of their type: read without a lock (the facades ask many times a frame), made and
+    // published under the lock.
+    private object?[] _services = new object?[32];
     private readonly List<object> _serviceOrder = new();
+    private static int _serviceTypes;
     private bool _disposed;
 
     /// <summary>Creates an engine and makes it the current one.</summary>
@@ -105,15 +108,34 @@ public sealed class EngineContext : IDisposable
     /// engine is disposed, a worker that outlived it still finds the services it had (the autosave's file store).</summary>
     public T Service<T>(Func<EngineContext, T> create) where T : class
     {
-        lock (_services)
+        var index = ServiceIndex<T>.Value;
+        var slots = Volatile.Read(ref _services);
+        if (index < slots.Length && slots[index] is T found) return found;
+        lock (_serviceOrder)
         {
-            if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+            slots = _services;
+            if (index < slots.Length && slots[index] is T existing) return existing;
             var made = create(this);
             if (_disposed) return made; // asked for while shutting down: used once, never kept
-            _services[typeof(T)] = made;
+            slots = _services; // the maker may have added services of its own
+            if (index >= slots.Length)
+            {
+                var grown = new object?[Math.Max(index + 1, slots.Length * 2)];
+                Array.Copy(slots, grown, slots.Length);
+                slots = grown;
+            }
+            else if (slots[index] is T madeMeanwhile) return madeMeanwhile;
+            Volatile.Write(ref slots[index], made);
             _serviceOrder.Add(made);
+            Volatile.Write(ref _services, slots);
             return made;
         }
+    }
+
+    /// <summary>The slot of one service type, the same in every engine.</summary>
+    private static class ServiceIndex<T>
+    {
+        public static readonly int Value = Interlocked.Increment(ref _serviceTypes) - 1;
     }
 
     /// <summary>Stops every task (running their finally blocks), disposes the services (last made first) and stops
@@ -122,7 +144,7 @@ public sealed class EngineContext : IDisposable
     {
         Tasks.StopAll();
         object[] services;
-        lock (_services)
+        lock (_serviceOrder)
         {
             _disposed = true;
             services = _serviceOrder.ToArray();

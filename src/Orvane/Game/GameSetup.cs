@@ -31,6 +31,7 @@ public static class GameSetup
         Field.MapSceneLayout.Register();
         Battle.Scene.BattleSceneLayout.Register();
         BattleCheckScene.Register();
+        BattleHudCheckScene.Register();
         NewGameScene.Register();
         ShopCheckScene.Register();
         WorldMapScene.Register();

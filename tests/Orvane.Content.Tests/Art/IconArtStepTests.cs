@@ -15,14 +15,15 @@ public class IconArtStepTests
     [InlineData("RING", 1)]
     [InlineData("MATERIAL", 2)]
     [InlineData("SKILL_ORB", 5)]
-    public void Every_icon_number_an_item_table_uses_is_drawn_and_listed_in_the_icon_record(string table, int type)
+    [InlineData("SKILL", 6, "STATUS")]
+    public void Every_icon_number_an_item_table_uses_is_drawn_and_listed_in_the_icon_record(string table, int type, string? only = null)
     {
         var source = TsvSource.Parse(File.ReadAllText(Path.Combine(Repo.Root, "content", "tables", table + ".tsv")));
         var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(Repo.Root, "content", "Settings", "IconChacheScObject.json")));
         var keys = record.RootElement.GetProperty("spriteList")[type].GetProperty("storage").EnumerateArray().Select(e => e.GetString()).ToArray();
         var drawn = Drawn();
         int checkedIcons = 0;
-        foreach (var section in source.Sections.Where(s => s.Header != null))
+        foreach (var section in source.Sections.Where(s => s.Header != null && (only == null || s.Name == only)))
         {
             int column = Array.IndexOf(section.Header!, "ICON");
             if (column < 0)

@@ -46,15 +46,40 @@ public class PortraitArtTests
             return n;
         }
         // mouth open: only the mouth band changes; eyes closed: only the eye band
-        Assert.Equal(0, Changed(1, 280, 330));
-        Assert.Equal(0, Changed(2, 200, 260));
-        Assert.Equal(0, Changed(3, 280, 330));
+        const int k = PortraitPainter.Scale;
+        Assert.Equal(0, Changed(1, PortraitPainter.MouthTop * k, PortraitPainter.MouthBottom * k));
+        Assert.Equal(0, Changed(2, PortraitPainter.EyeTop * k, PortraitPainter.EyeBottom * k));
+        Assert.Equal(0, Changed(3, PortraitPainter.MouthTop * k, PortraitPainter.MouthBottom * k));
+        Assert.True(Changed(1, 0, 0) > 0 && Changed(2, 0, 0) > 0, "the mouth or the eyes do not move");
+    }
+
+    [Fact]
+    public void Every_portrait_is_pixel_art_of_whole_blocks_and_every_recipe_has_a_speaker()
+    {
+        var table = File.ReadAllText(Path.Combine(Repo.Root, "content/tables/TALK_ID.tsv"));
+        const int k = PortraitPainter.Scale;
+        foreach (var name in PortraitArtStep.Names(Path.Combine(Repo.Root, "content")))
+        {
+            Assert.Contains("\t" + name + "\t", table);
+            var recipe = PortraitArtStep.Read(File.ReadAllText(Path.Combine(Repo.Root, "content", PortraitArtStep.SourceFolder, name + ".json")), out _)!;
+            var sheet = PortraitArtStep.DrawSheet(recipe);
+            // each art pixel is a whole block of one colour, so the bust keeps its pixels at the talk's scale
+            for (var y = 0; y < sheet.Height; y++)
+            for (var x = 0; x < sheet.Width; x++)
+            {
+                var at = (y * sheet.Width + x) * 4;
+                var corner = ((y / k * k) * sheet.Width + x / k * k) * 4;
+                if (sheet.Pixels.AsSpan(at, 4).SequenceEqual(sheet.Pixels.AsSpan(corner, 4))) continue;
+                Assert.Fail($"{name}: the pixel ({x}, {y}) differs from its block");
+            }
+        }
     }
 
     [Theory]
     [InlineData("""{ "Name": "a", "Build": "robot" }""", "no build \"robot\"")]
     [InlineData("""{ "Name": "a", "Hair": "mohawk" }""", "no hair style \"mohawk\"")]
     [InlineData("""{ "Name": "a", "Colors": { "hair": "red" } }""", "colour hair \"red\" is not #rrggbb")]
+    [InlineData("""{ "Name": "a", "Features": ["cape", "wings"] }""", "no feature \"wings\"")]
     public void A_recipe_fault_is_named(string json, string message)
     {
         Assert.Null(PortraitArtStep.Read(json, out var error));

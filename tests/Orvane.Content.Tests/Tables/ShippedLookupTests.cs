@@ -149,7 +149,7 @@ public class ShippedLookupTests
         Assert.False(_jp.Encount_isFlagEnable(4));
         Assert.Equal("灰かぶりの竜", _jp.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);
         Assert.Equal("Cinder Drake", _en.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);
-        Assert.Equal(1200, _jp.m_enemy_i[5, LoadDataManager.ENEMY_I_HP]);
+        Assert.Equal(540, _jp.m_enemy_i[5, LoadDataManager.ENEMY_I_HP]);
     }
 
     [Fact]
@@ -295,8 +295,11 @@ public class ShippedLookupTests
     {
         Assert.Equal("Mayor Beatrix", _en.m_talk_s[5, LoadDataManager.TALK_S_NAME]);
         Assert.Equal("face_mayor", _en.m_talk_s[5, LoadDataManager.TALK_S_EFF]);
-        Assert.Equal(1.37f, _jp.m_talk_f[5, LoadDataManager.TALK_F_SCALE], 3);
-        Assert.Equal(-0.1f, _jp.m_talk_f[5, LoadDataManager.TALK_F_POS_X], 3);
+        // every portrait stands at one scale, so their pixels are one size
+        Assert.Equal(1.0f, _jp.m_talk_f[5, LoadDataManager.TALK_F_SCALE], 3);
+        Assert.Equal(0f, _jp.m_talk_f[5, LoadDataManager.TALK_F_POS_X], 3);
+        Assert.Equal("Smith", _en.m_talk_s[8, LoadDataManager.TALK_S_NAME]);
+        Assert.Equal("face_smith", _en.m_talk_s[8, LoadDataManager.TALK_S_EFF]);
         Assert.Equal("battle_scales", _jp.m_effect_s[3, LoadDataManager.EFFECT_S_NAME]);
         Assert.Equal(0.015f, _jp.m_effect_f[4, LoadDataManager.EFFECT_F_FIELD_SCALE], 4);
         Assert.Equal(1.0f, _jp.m_effect_f[0, LoadDataManager.EFFECT_F_BATTLE_SCALE], 4);

@@ -36,3 +36,32 @@ public sealed class PngTests
         Assert.Equal(255, decoded.Pixels[3]);
     }
 }
+
+public sealed class DecodeMemoTests
+{
+    [Fact]
+    public void A_picture_decoded_twice_from_the_same_bytes_is_a_copy_that_can_be_drawn_on_alone()
+    {
+        var source = new Texture(2, 2);
+        source.SetPixel(1, 1, new Color(0, 1, 0, 1));
+        var bytes = Png.Encode(source);
+        var first = DecodeMemo.Picture(bytes, "a")!;
+        var second = DecodeMemo.Picture(bytes, "b")!;
+        Assert.Equal(first.Pixels, second.Pixels);
+        Assert.NotSame(first.Pixels, second.Pixels);
+        Assert.Equal("b", second.Name);
+        first.SetPixel(0, 0, new Color(1, 0, 0, 1));
+        Assert.Equal(second.Pixels, DecodeMemo.Picture(bytes, "c")!.Pixels);
+        Assert.Null(DecodeMemo.Picture([0x89, 0x50, 0x4E], "broken"));
+    }
+
+    [Fact]
+    public void A_sound_decoded_twice_shares_its_samples_under_its_own_name()
+    {
+        var wav = Orvane.Engine.Audio.WavDecoder.Encode16([0f, 0.5f, -0.5f, 0.25f], 22050, 1);
+        var first = DecodeMemo.Sound(wav, "a")!;
+        var second = DecodeMemo.Sound(wav, "b")!;
+        Assert.Same(first.Samples, second.Samples);
+        Assert.Equal(("b", 22050, 1), (second.Name, second.SampleRate, second.Channels));
+    }
+}

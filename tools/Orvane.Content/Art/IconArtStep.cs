@@ -6,7 +6,7 @@ namespace Orvane.Content.Art;
 /// <summary>
 /// Draws the icon sets of the icon cache (64 × 64 each, "Icons/TypeN/iconMM"): type 1 weapons (10–19), armour
 /// (20–29) and rings (30–39), type 2 consumables (50–59) and key items (60–61), type 5 skill orbs (40–49) and
-/// type 6 the status icons (0–15), type 0 the five elements (0–4) and type 4 the skills (1–29, and 50–54 for the
+/// type 6 the status icons (1–37, by the status table's icon numbers), type 0 the five elements (0–4) and type 4 the skills (1–29, and 50–54 for the
 /// items' skills). Each icon is a framed tile tinted by its family with a glyph over it. The files
 /// are written again only when the icons drawn now differ from those the stamp describes (or a file is missing).
 /// </summary>
@@ -52,10 +52,19 @@ public sealed class IconArtStep : IContentStep
         (byte, byte, byte, byte)[] orbs = { _gold, _red, _green, (255, 130, 50, 255), _blue, _violet, _white, _dark, _yellow, _steel };
         for (int i = 0; i < orbs.Length; i++)
             list.Add(new(5, 40 + i, "orb", orbs[i], _white));
-        string[] status = { "drop", "drop", "sleep", "sleep", "bolt", "bolt", "spiral", "spiral", "hush", "hush", "up", "down", "heart", "shield", "eye", "skull" };
-        (byte, byte, byte, byte)[] statusColour = { _green, _violet, _blue, _blue, _yellow, _yellow, _violet, _red, _grey, _grey, _red, _blue, _red, _steel, _dark, _white };
+        // type 6 by the status table's icon numbers: ailments and their deep forms (1–12), stat rises (13–20) and
+        // falls (21–26), then the special conditions (27–37); 0 is the empty icon
+        (string, (byte, byte, byte, byte))[] status =
+        {
+            ("ring", _grey), ("drop", _green), ("drop", _violet), ("eye", _grey), ("eye", _dark), ("skull", _violet), ("skull", _red),
+            ("sleep", _blue), ("sleep", _violet), ("hush", _grey), ("hush", _red), ("spiral", _yellow), ("spiral", _red),
+            ("up", _red), ("up", _violet), ("up", _blue), ("up", _green), ("up", _yellow), ("up", _copper), ("up", _white), ("up", _gold),
+            ("down", _red), ("down", _violet), ("down", _blue), ("down", _green), ("down", _yellow), ("down", _copper),
+            ("hush", _violet), ("fang", _red), ("heart", _red), ("shield", _red), ("shield", _green), ("shield", _copper), ("shield", _blue),
+            ("bolt", _gold), ("shield", _steel), ("shield", _violet), ("sand", _grey),
+        };
         for (int i = 0; i < status.Length; i++)
-            list.Add(new(6, i, status[i], statusColour[i], _white));
+            list.Add(new(6, i, status[i].Item1, status[i].Item2, _white));
         // type 0: the five elements (none, fire, water, wind, earth); type 4: the skills by id (items' skills from 50)
         string[] elements = { "ring", "bomb", "drop", "spiral", "sand" };
         (byte, byte, byte, byte)[] elementColour = { _grey, _red, _blue, _green, _copper };

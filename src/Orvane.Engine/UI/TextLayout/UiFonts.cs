@@ -6,9 +6,9 @@ public static class UiFonts
 {
     private sealed class Slot : IDisposable
     {
-        public FontFace? Face;
+        public volatile FontFace? Face;
         public FontFace? Loaded;
-        public bool Tried;
+        public volatile bool Tried;
 
         // Frees the face it loaded itself; a face set from outside belongs to whoever made it.
         public void Dispose() => Loaded?.Dispose();
@@ -22,12 +22,14 @@ public static class UiFonts
         get
         {
             var slot = S;
+            // every text asks each frame: once tried, the answer is read without the lock
+            if (slot.Tried) return slot.Face;
             lock (slot)
             {
                 if (slot.Face is null && !slot.Tried)
                 {
-                    slot.Tried = true;
                     slot.Face = slot.Loaded = LoadShipped();
+                    slot.Tried = true;
                 }
                 return slot.Face;
             }

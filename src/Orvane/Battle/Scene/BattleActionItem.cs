@@ -15,6 +15,7 @@ public sealed class BattleActionItem
     public Action? Call;
     public Action<int>? CallInt;
     public Func<bool>? IsEnded;
+    public Func<float, bool>? HoldStep;
     public Func<Vector3>? MoveFrom;
     public Action<Vector3>? MoveSet;
     public Vector3 MoveStart;
@@ -31,6 +32,7 @@ public sealed class BattleActionItem
         Call = null;
         CallInt = null;
         IsEnded = null;
+        HoldStep = null;
         MoveFrom = null;
         MoveSet = null;
     }

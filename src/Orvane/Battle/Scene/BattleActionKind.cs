@@ -8,4 +8,5 @@ public enum BattleActionKind
     CallInt,
     Move,
     Effect,
+    Hold,
 }

@@ -73,6 +73,14 @@ public sealed class BattleJudgActionControl
         item.IsEnded = isEnded;
     }
 
+    /// <summary>A hold: stepped with each frame's time until it answers true, with no bound (a count-up the player
+    /// may watch to its end, a wait for a tap).</summary>
+    public void AddHold(Func<float, bool> step, bool nextPlay = false)
+    {
+        var item = Add(BattleActionKind.Hold, 0f, nextPlay);
+        item.HoldStep = step;
+    }
+
     private BattleActionItem Add(BattleActionKind kind, float seconds, bool nextPlay)
     {
         BattleActionItem item;
@@ -120,7 +128,7 @@ public sealed class BattleJudgActionControl
             if (item.Kind == BattleActionKind.Call) item.Call?.Invoke();
             else if (item.Kind == BattleActionKind.CallInt) item.CallInt?.Invoke(item.Value);
             else if (item.Kind == BattleActionKind.Move && item.MoveFrom != null) item.MoveStart = item.MoveFrom();
-            if (item.Duration <= 0f && item.Kind != BattleActionKind.Effect) return item.Done = true;
+            if (item.Duration <= 0f && item.Kind is not (BattleActionKind.Effect or BattleActionKind.Hold)) return item.Done = true;
         }
         item.Elapsed += dt;
         switch (item.Kind)
@@ -139,6 +147,8 @@ public sealed class BattleJudgActionControl
                     return item.Done = true;
                 }
                 return false;
+            case BattleActionKind.Hold:
+                return item.Done = item.HoldStep?.Invoke(dt) != false;
         }
         return item.Done = item.Elapsed >= item.Duration;
     }

@@ -62,24 +62,9 @@ public sealed partial class BattleJudgScene
         PushTimeScale(1f);
         Turn_Battle_End_SetCharacterStatus();
         _save.User_AddBattleWinNum(1);
-        if (!_emptyVictory)
-        {
-            foreach (var c in Sim.Context.CharControl.btCharList) AddResultData(c);
-            GiveResult();
-        }
         AudioManager.Instance?.BGM_FadeOut(0.5f, -1f);
         RequestTurnChange(TURN_RESULT_PROC);
         RequestSubResultTurnChange(TURNSUB_RESULT_START);
-    }
-
-    /// <summary>Experience to every party member of the battle and the gold to the purse; drops to the bag.</summary>
-    private void GiveResult()
-    {
-        foreach (var c in Sim.Context.CharControl.btCharList)
-            if (c.team == 0 && resultData.exp > 0) _save.Chara_AddExp(c.dataIndex, resultData.exp);
-        _save.User_AddGold(resultData.gold);
-        for (var i = 0; i < resultData.itemIDList.Count; i++)
-            _save.Item_NewAdd(resultData.itemTypeList[i], resultData.itemIDList[i], resultData.itemCountList[i]);
     }
 
     /// <summary>Tallies an enemy that did not run away: its experience, gold and the drops its chances grant.</summary>
@@ -131,36 +116,27 @@ public sealed partial class BattleJudgScene
                 tl.AddCall(() => AudioManager.Instance?.BGM_Play("jingle01"));
                 tl.AddCall(() => SetHeaderMessage(LocaleTextNames.GetLocaleText(LocaleTextNames.BATTLE_MESSAGE_RESULT_WIN_ID), 1000f));
                 tl.AddWait(2f);
-                tl.AddCall(ShowResult);
-                tl.AddWait(0.2f);
+                AddResultOrders(tl);
                 tl.Start();
                 RequestSubResultTurnChange(TURNSUB_RESULT_MESSAGE_WAIT);
                 break;
             }
             case TURNSUB_RESULT_MESSAGE_WAIT:
                 if (btActionControl.Update(deltaTimeCache)) break;
-                _resultWait = 0f;
+                Result_Tap_SetActive(true);
                 RequestSubResultTurnChange(TURNSUB_RESULT_LAST_TAP_WAIT);
                 break;
             case TURNSUB_RESULT_LAST_TAP_WAIT:
-                // a tap or a key goes on; an unattended battle goes on by itself after a while
-                _resultWait += deltaTimeCache;
-                if (_resultWait >= RESULT_TAP_BOUND || Input.GetMouseButtonDown(0) || Input.AnyKeyDown)
-                    RequestSubResultTurnChange(TURNSUB_RESULT_END);
+                // the panel stays until a tap or a key
+                Result_Tap_ShowFade();
+                if (ResultTapped()) RequestSubResultTurnChange(TURNSUB_RESULT_END);
                 break;
             case TURNSUB_RESULT_END:
-                goResult?.SetActive(false);
+                goCanvasResult?.SetActive(false);
                 RequestTurnChange(TURN_GOTO_MAP_INIT);
                 break;
         }
-    }
-
-    private void ShowResult()
-    {
-        if (goResult == null || ResultText == null) return;
-        var en = LocaleManager.NowLanguage != eLocaleLanguage.JP;
-        ResultText.Value = en ? $"EXP  {resultData.exp}\nGold  {resultData.gold}" : $"経験値  {resultData.exp}\nゴールド  {resultData.gold}";
-        goResult.SetActive(true);
+        ResultLevelUpSound(deltaTimeCache);
     }
 
     private void TurnRunwayInit()

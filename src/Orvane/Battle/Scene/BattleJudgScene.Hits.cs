@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Battle.Damage;
+using Orvane.Battle.Hud;
 using Orvane.Engine;
 using Orvane.Framework;
 
@@ -12,7 +13,6 @@ public sealed partial class BattleJudgScene
     public static readonly Color RedNumberColor = new(1f, 0.36f, 0.26f, 1f);
     public static readonly Color GreenNumberColor = new(0.45f, 1f, 0.5f, 1f);
     public static readonly Color BlueNumberColor = new(0.45f, 0.75f, 1f, 1f);
-    public static readonly Color MarkColor = new(1f, 0.9f, 0.45f, 1f);
 
     /// <summary>Shake by level: seconds, amplitude in pixels, curve repeats.</summary>
     public static readonly float[] m_shakeTimes = { 0.25f, 0.3f, 0.35f, 0.45f };
@@ -34,12 +34,12 @@ public sealed partial class BattleJudgScene
         {
             if (d.missFlag)
             {
-                Mark("MISS", p, 0f);
+                Popup(BattleJudgDamageImageControl.eSpriteType.MISS, p, 1.5f);
                 audio?.SE_Play("se62");
             }
             else if (d.avoidFlag)
             {
-                Mark("GUARD", p, 0f);
+                Popup(BattleJudgDamageImageControl.eSpriteType.GUARD, p, 1.5f);
                 audio?.SE_Play("se63");
             }
         }
@@ -51,14 +51,14 @@ public sealed partial class BattleJudgScene
             {
                 audio?.SE_Play("se54");
                 Shake_Proc(3);
-                Mark("CRITICAL", p + new Vector2(0f, 90f), 0f);
+                Popup(BattleJudgDamageImageControl.eSpriteType.CRITICAL, p + new Vector2(0f, 90f), 2f);
                 color = RedNumberColor;
             }
             else if (!healing && d.weakFlag)
             {
                 audio?.SE_Play("se64");
                 Shake_Proc(0);
-                Mark("WEAK", p + new Vector2(0f, 90f), 0f);
+                Popup(BattleJudgDamageImageControl.eSpriteType.WEAK, p + new Vector2(0f, 90f), 2f);
                 color = RedNumberColor;
             }
             var n = BattleNumberCtrl.Create(color, d.hpDamageNum, p, 1f, delay);
@@ -74,15 +74,12 @@ public sealed partial class BattleJudgScene
         }
         if (o.RanAway)
             SetHeaderMessage(LocaleTextNames.GetLocaleText(LocaleTextNames.BATTLE_MESSAGE_ENEMY_RUN_AWAY_ID).Replace("【対象】", f.Data.name), 2.5f);
-        else if (d.runAwayFlag && !d.missFlag) Mark("MISS", p, 0f);
+        else if (d.runAwayFlag && !d.missFlag) Popup(BattleJudgDamageImageControl.eSpriteType.MISS, p, 1.5f);
     }
 
-    private void Mark(string word, Vector2 p, float delay)
-    {
-        if (BattleNumberCtrl == null) return;
-        var n = BattleNumberCtrl.CreateWord(MarkColor, word, p, 1.3f, delay);
-        BattleNumberCtrl.PlayWaitingAnimation(n);
-    }
+    // A word picture over the hit combatant, at depth 20, for its time (the popup layer shakes with the stage).
+    private void Popup(BattleJudgDamageImageControl.eSpriteType kind, Vector2 p, float seconds) =>
+        Hud?.btDamageImageControl?.AddDamageImage(kind, p, null, seconds, 20f, 0f);
 
     /// <summary>Starts the screen shake at that level unless one runs; a level without a positive time does nothing.</summary>
     public void Shake_Proc(int shake_level)

@@ -32,6 +32,7 @@ public sealed partial class BattleJudgScene
                 break;
             default:
                 CreateFigures();
+                Hud?.Setup(this);
                 FadeManager.Instance?.FadeIn(START_FADE_IN_TIME, null, null, 0f, 1f);
                 btActionControl.Clear();
                 btActionControl.AddWait(1.3f);

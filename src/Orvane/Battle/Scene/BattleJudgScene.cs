@@ -59,9 +59,6 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
     /// <summary>Slots of the damage list: hits waiting for their effect to strike.</summary>
     public const int DAMAGE_LIST_LENGTH = 30;
 
-    /// <summary>Seconds the result waits for a tap before it goes on by itself.</summary>
-    public const float RESULT_TAP_BOUND = 6f;
-
     /// <summary>Steps of the loading gauge on the way back to the map.</summary>
     public const int GOTO_MAP_STEPS = 9;
 
@@ -114,13 +111,10 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
     public RectTransform? rtEnemySpace;
     public RectTransform? rtPlayerSpace;
     public BattleNumberCreator? BattleNumberCtrl;
-    public GameObject? goResult;
-    public Text? ResultText;
 
     private LoadDataManager _master = null!;
     private SaveDataManager _save = null!;
     private float _headerTimer;
-    private float _resultWait;
     private bool _firstFrameDone;
     private IBattleCommandInput? _commandInput;
     private readonly BattleEffects _effects = new();
@@ -202,7 +196,7 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
         PushTimeScale(m_speedupFlag ? 3f : 1f);
         if (cache != null) cache.m_battle_win_flag = true;
         HeaderObject?.SetActive(false);
-        goResult?.SetActive(false);
+        goCanvasResult?.SetActive(false);
     }
 
     /// <summary>Asks the background of that number (a missing one becomes a placeholder).</summary>

@@ -27,6 +27,9 @@ public sealed class BattleJudgTurnControl
     public List<BattleTurnData>? turnListSkill;
     public int activeColorTargetDataIndex = -1;
 
+    /// <summary>The strip that shows the order (none in a battle without a screen).</summary>
+    public IBattleTurnStrip? Strip { get; private set; }
+
     // One cached delegate: sorting through an IComparer would wrap it in a new delegate on every sort.
     private static readonly Comparison<BattleTurnData> _order = CompareBattleTurnData;
 
@@ -36,6 +39,13 @@ public sealed class BattleJudgTurnControl
         activeColorTargetDataIndex = -1;
         turnListNow = CreateSortList(null);
         turnListPrev = turnListNow;
+    }
+
+    /// <summary>Sets the strip and shows the current list on it.</summary>
+    public void AttachStrip(IBattleTurnStrip? strip)
+    {
+        Strip = strip;
+        if (turnListNow != null) Strip?.ResetTurnObjList(turnListNow);
     }
 
     public BattleTurnData? GetTopBTD() => turnListNow is { Count: > 0 } l ? l[0] : null;
@@ -54,8 +64,10 @@ public sealed class BattleJudgTurnControl
         actor.actionValue = actor.GetAgi(1, 150) - actor.skillDelay;
         top.skillDelay = actor.skillDelay;
         actor.skillDelay = SkillDelayInitNum;
+        Strip?.NextTurnObj(a);
         turnListPrev = turnListNow;
         turnListNow = CreateSortList(turnListNow);
+        Strip?.ResetTurnObjList(turnListNow);
         activeColorTargetDataIndex = -1;
     }
 
@@ -72,11 +84,16 @@ public sealed class BattleJudgTurnControl
             actor.skillDelay = keep;
         }
         else turnListSkill = CreateSortList(turnListSkill);
+        Strip?.ResetTurnObjList(turnListSkill);
         if (top != null) activeColorTargetDataIndex = top.charlistIndex;
         return turnListSkill;
     }
 
-    public void OnListReset() => activeColorTargetDataIndex = -1;
+    public void OnListReset()
+    {
+        activeColorTargetDataIndex = -1;
+        if (turnListNow != null) Strip?.ResetTurnObjList(turnListNow);
+    }
 
     /// <summary>The value that puts the target right behind the next action after its own that is not the attacker's.</summary>
     public int GetNextActionValue(BattleJudgCharData targetChar, BattleJudgCharData attackChar)

@@ -194,20 +194,9 @@ public static partial class MenuSceneLayout
     internal static UiNode Gauge(string name, string label, Color colour, float y) => Gauge(name, label, colour, y, RowGauge);
 
     /// <summary>A labelled HP/SP bar with its number at the right, sized by <paramref name="m"/>.</summary>
-    internal static UiNode Gauge(string name, string label, Color colour, float y, GaugeMetrics m)
-    {
-        var set = At(name, 0f, 0.5f, m.X, y, m.Width, 44);
-        var fill = Ui.Panel("Fill").Stretch().Image(Sprite("UI/solid"), colour, raycastTarget: false);
-        var slider = At("Slider", 0f, 0.5f, m.BarX, 0, m.BarWidth, m.BarHeight).Child(
-            Ui.Panel("Background").Stretch().Image(Sprite("UI/solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false),
-            Ui.Panel("Fill Area").Stretch(3, 3, 3, 3).Child(fill));
-        var s = slider.GameObject.AddComponent<Slider>();
-        s.Interactable = false;
-        s.FillRect = fill.Rect;
-        set.Child(At("Label", 0f, 0.5f, 0, 0, 60, 44).Text(label, m.LabelSize, Gold, TextAnchor.MiddleLeft).With<Text>(t => t.RaycastTarget = false),
-            slider, Text("TextNum", m.NumSize, Ink, TextAnchor.MiddleRight).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(m.NumWidth, 44).Pos(m.NumX, 0));
-        return set;
-    }
+    internal static UiNode Gauge(string name, string label, Color colour, float y, GaugeMetrics m) =>
+        WindowGauge.Build(name, label, colour, y,
+            new WindowGauge.Metrics(m.X, m.Width, 44, m.BarX, m.BarWidth, m.BarHeight, m.LabelSize, m.NumSize, m.NumX, m.NumWidth));
 
     private static UiNode BuildOption()
     {

@@ -30,8 +30,15 @@ public class NCMBSeveLoad : Behaviour
     /// <summary>Whether the screen's texts are Japanese.</summary>
     public bool Japanese = true;
 
-    /// <summary>The backup folder inside the data folder; the settings may name another.</summary>
-    public string BackupFolder = BackupArchive.DEFAULT_FOLDER;
+    /// <summary>The backup folder inside the data folder; null for the one the settings name.</summary>
+    public string? BackupFolder;
+
+    /// <summary>The operation buttons and the close button, for the pad cursor.</summary>
+    public Button?[] OperationButtons = [];
+    public Button? CloseButton;
+
+    /// <summary>The frame that marks the pad cursor's button (in a list, the list's own frame marks it).</summary>
+    public GameObject? PadFrame;
 
     /// <summary>The data folder (the save files).</summary>
     public IDataFileStore Store = EngineDataFileStore.Instance;
@@ -42,7 +49,16 @@ public class NCMBSeveLoad : Behaviour
     private BackupArchive? _archive;
     private readonly Dictionary<string, TaskHandle> _running = new();
 
-    private BackupArchive Archive => _archive ??= new BackupArchive(Store, BackupFolder);
+    private Button? _padAt;
+
+    private BackupArchive Archive => _archive ??=
+        new BackupArchive(Store, NCMBTemplateScObject.ResolveFolder(BackupFolder ?? NCMBTemplateScObject.Current().BackupFolder));
+
+    /// <summary>The backup folder in use, relative to the data folder.</summary>
+    public string Folder => Archive.Folder;
+
+    /// <summary>The button the pad cursor rests on, or none.</summary>
+    public Button? PadButton => _padAt;
 
     /// <summary>The names in the local list, in list order.</summary>
     public IReadOnlyList<string> LocalNames { get; private set; } = [];
@@ -66,6 +82,108 @@ public class NCMBSeveLoad : Behaviour
         Run(nameof(ProcLocalSearchButton), ProcLocalSearchButton());
         SetLocal("");
         SetServer("");
+    }
+
+    /// <summary>
+    /// The pad: the directions move the cursor over the shown bundles, the buttons and the close button (Up and Down
+    /// step through a list, which scrolls to follow), Circle presses what it rests on, Cross closes the screen. While
+    /// the cursor is in a list the list's frame follows it; elsewhere the frame marks the chosen bundle.
+    /// </summary>
+    protected override void Update()
+    {
+        if (ListStep())
+            return;
+        var buttons = PadButtons();
+        int cursor = _padAt != null ? Array.IndexOf(buttons, _padAt) : -1;
+        PadCursor.HardKeyProc(buttons, ref cursor, CloseButton?.GameObject, null, false, PadFrame, false, 0);
+        var now = cursor >= 0 && cursor < buttons.Length ? buttons[cursor] : null;
+        if (now != null && now != _padAt)
+            MoveTo(now);
+        // the frame lies round the button, whatever the button's pivot
+        if (PadFrame?.Transform is RectTransform frameRect && frameRect.Parent != null)
+        {
+            frameRect.AnchorMin = System.Numerics.Vector2.Zero;
+            frameRect.AnchorMax = System.Numerics.Vector2.One;
+            frameRect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+            frameRect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            frameRect.SizeDelta = new System.Numerics.Vector2(12f, 12f);
+        }
+        // in a list the list's frame marks the cursor; the pad frame stands aside, so no refresh of the list takes it along
+        if (_padAt != null && EntryOf(_padAt) != null && PadFrame != null && PadFrame.Transform.Parent != null)
+            PadCursor.EtcRefreshCursor(buttons, -1, PadFrame, false, 0, false);
+    }
+
+    // Up and Down inside a list step to the entry before or after; past its last entry the cursor leaves the list.
+    private bool ListStep()
+    {
+        bool up = QelGamePad.PUSH_UP(), down = !up && QelGamePad.PUSH_DOWN();
+        if (!up && !down || _padAt == null || EntryOf(_padAt) is not (ScrollRectPlus list, int index))
+            return false;
+        var next = index + (up ? -1 : 1);
+        if (next >= list.GetContentsCount())
+            return false;
+        if (next >= 0 && list.GetContentsList(next)?.GetComponent<Button>() is { } b)
+        {
+            MoveTo(b);
+        }
+        return true;
+    }
+
+    private void MoveTo(Button now)
+    {
+        var was = _padAt;
+        _padAt = now;
+        if (was != null && EntryOf(was) is (ScrollRectPlus oldList, _) && EntryOf(now)?.List != oldList)
+            MarkChosen(oldList);
+        if (EntryOf(now) is (ScrollRectPlus list, int index))
+        {
+            list.listCursor.sel = index;
+            list.TargetScrollEnable = true;
+            list.RefreshPictureCursor();
+        }
+    }
+
+    // The list's frame back on the chosen bundle (or hidden while none is chosen).
+    private void MarkChosen(ScrollRectPlus list)
+    {
+        var (names, chosen) = list == scLocalFileScrollRect ? (LocalNames, selectLocalFileName) : (ServerNames, selectServerFileName);
+        list.listCursor.sel = chosen.Length == 0 ? -1 : names.ToList().IndexOf(chosen);
+        list.RefreshPictureCursor();
+    }
+
+    private (ScrollRectPlus List, int Index)? EntryOf(Button b)
+    {
+        foreach (var list in new[] { scLocalFileScrollRect, scServerFileScrollRect })
+        {
+            if (list == null) continue;
+            for (var i = 0; i < list.GetContentsCount(); i++)
+                if (list.GetContentsList(i) == b.GameObject)
+                    return (list, i);
+        }
+        return null;
+    }
+
+    // The entries shown in each list's view (and the one the cursor rests on), the operations and the close button.
+    private Button?[] PadButtons()
+    {
+        var buttons = new List<Button?>();
+        Span<System.Numerics.Vector3> view = stackalloc System.Numerics.Vector3[4];
+        foreach (var list in new[] { scLocalFileScrollRect, scServerFileScrollRect })
+        {
+            if (list?.Transform is not RectTransform rect) continue;
+            rect.GetWorldCorners(view);
+            for (var i = 0; i < list.GetContentsCount(); i++)
+            {
+                var b = list.GetContentsList(i)?.GetComponent<Button>();
+                if (b == null) continue;
+                var p = b.Transform.Position;
+                if (b == _padAt || p.Y >= view[0].Y && p.Y <= view[2].Y)
+                    buttons.Add(b);
+            }
+        }
+        buttons.AddRange(OperationButtons);
+        buttons.Add(CloseButton);
+        return buttons.ToArray();
     }
 
     public void OnLocalSearchButton() => Run(nameof(ProcLocalSearchButton), ProcLocalSearchButton());

@@ -44,20 +44,31 @@ public static class BattleFaceCapture
         var written = new List<string>();
         foreach (var (name, picture) in figures)
         {
-            var file = FaceFileName(name);
-            if (file == null)
-            {
-                Log.Warn($"face capture: \"{name}\" gives no file name; skipped");
-                continue;
-            }
-            var path = OUTPUT_FOLDER + "/" + file;
-            if (!Files.WriteAllBytes(path, Png.Encode(Face(picture)), out var error))
-            {
-                Log.Error($"face capture: {path} cannot be written ({error}); the capture stops");
+            if (!Write(name, picture, out var file))
                 break;
-            }
-            written.Add(file);
+            if (file != null)
+                written.Add(file);
         }
         return written;
+    }
+
+    /// <summary>Writes the face of one named picture; false when its file cannot be written (logged). A name that
+    /// leaves no plain file name writes nothing (logged) and gives no file.</summary>
+    public static bool Write(string name, Sprite picture, out string? file)
+    {
+        file = FaceFileName(name);
+        if (file == null)
+        {
+            Log.Warn($"face capture: \"{name}\" gives no file name; skipped");
+            return true;
+        }
+        var path = OUTPUT_FOLDER + "/" + file;
+        if (!Files.WriteAllBytes(path, Png.Encode(Face(picture)), out var error))
+        {
+            Log.Error($"face capture: {path} cannot be written ({error}); the capture stops");
+            file = null;
+            return false;
+        }
+        return true;
     }
 }

@@ -47,6 +47,14 @@ public class DLScene : BaseScene
     public float ProgressFullWidth;
     public bool Japanese;
 
+    /// <summary>The question's buttons and the quit question's, for the pad cursor: decline first, then accept, so
+    /// Cross (the first button) declines.</summary>
+    public Button?[] buttonDLList = [], buttonAppCloseList = [];
+    public GameObject? m_check_cancel_btn, m_failed_btn, m_network_btn;
+
+    /// <summary>The pad cursors of the question (on accept at first) and of the quit question (on decline at first).</summary>
+    public int cursorDL = 1, cursorAppClos;
+
     public readonly List<int> m_dl_index_list = new(LABEL_LENGTH);
     public int m_load_state;
     public float m_end_time;
@@ -88,7 +96,7 @@ public class DLScene : BaseScene
                 Fade(TURN_CHECK_SHOW);
                 break;
             case TURN_CHECK_SHOW:
-                if (FadeIn(CheckPanel)) { TakeInput(CheckPanel); m_turn_state = TURN_CHECK_PROC; }
+                if (FadeIn(CheckPanel)) { TakeInput(CheckPanel, buttonDLList, cursorDL); m_turn_state = TURN_CHECK_PROC; }
                 break;
             case TURN_CHECK_PROC:
                 Update_CheckProc();
@@ -132,7 +140,7 @@ public class DLScene : BaseScene
                 if (Now >= m_end_time) { m_turn_state = TURN_AFTER; Application.Quit(); }
                 break;
             case TURN_APPCLOSE_SHOW:
-                if (FadeIn(AppClosePanel)) { TakeInput(AppClosePanel); m_turn_state = TURN_APPCLOSE_PROC; }
+                if (FadeIn(AppClosePanel)) { TakeInput(AppClosePanel, buttonAppCloseList, cursorAppClos); m_turn_state = TURN_APPCLOSE_PROC; }
                 break;
             case TURN_APPCLOSE_PROC:
                 Update_AppCloseSelectProc();
@@ -258,6 +266,7 @@ public class DLScene : BaseScene
     {
         var ui = UIManager.Instance;
         if (ui == null) return;
+        PadCursor.HardKeyProc(buttonDLList, ref cursorDL, m_check_cancel_btn, null, false, null, true, 0);
         if (Pressed(ui, eButtonUniqueType.Menu_Common_No)) { StopInput(CheckPanel); Fade(TURN_CHECK_EXIT); }
         else if (Pressed(ui, eButtonUniqueType.Menu_Common_Yse))
         {
@@ -271,18 +280,22 @@ public class DLScene : BaseScene
     {
         var ui = UIManager.Instance;
         if (ui == null) return;
+        PadCursor.HardKeyProc(buttonAppCloseList, ref cursorAppClos, buttonAppCloseList.Length > 0 ? buttonAppCloseList[0]?.GameObject : null,
+            null, false, null, true, 0);
         if (Pressed(ui, eButtonUniqueType.Menu_Common_No)) { StopInput(AppClosePanel); Fade(TURN_APPCLOSE_HIDE); }
         else if (Pressed(ui, eButtonUniqueType.Menu_Common_Yse)) { StopInput(AppClosePanel); Fade(TURN_APPCLOSE_EXIT, FAILED_HIDE_TIME); }
     }
 
     public void Update_NetworkSelectProc()
     {
+        PressNotice(m_network_btn);
         var ui = UIManager.Instance;
         if (ui != null && Pressed(ui, eButtonUniqueType.Menu_Common_Yse)) { StopInput(NetworkPanel); Fade(TURN_NETWORK_HIDE); }
     }
 
     public void Update_FailedProc()
     {
+        PressNotice(m_failed_btn);
         var ui = UIManager.Instance;
         if (ui != null && Pressed(ui, eButtonUniqueType.Menu_Common_Yse)) { StopInput(FailedPanel); Fade(TURN_FAILED_HIDE, FAILED_HIDE_TIME); }
     }
@@ -294,6 +307,13 @@ public class DLScene : BaseScene
         if (scenes == null) yield break;
         foreach (var step in TaskSteps.Nested(scenes.ChangeSceneAsync(eUserSceneKind.Init, false, LoadSceneMode.Single)))
             yield return step;
+    }
+
+    // A notice's one button answers Cross and Circle alike.
+    private static void PressNotice(GameObject? button)
+    {
+        if (button != null && (QelGamePad.PUSH_CROSS_ONE() || QelGamePad.PUSH_CIRCLE_ONE()))
+            UIManager.RequestBtnClick(button);
     }
 
     private static bool Pressed(UIManager ui, eButtonUniqueType id) => ui.GetButtonEvent(eButtonActionType.UniqueSelect, false, id) >= 0;
@@ -329,12 +349,15 @@ public class DLScene : BaseScene
 
     private static void Hide(CanvasGroup? panel) => panel?.GameObject.SetActive(false);
 
-    private static void TakeInput(CanvasGroup? panel)
+    private static void TakeInput(CanvasGroup? panel, Button?[]? buttons = null, int cursor = -1)
     {
         if (panel == null) return;
         panel.Interactable = true;
         panel.BlocksRaycasts = true;
         UIManager.Instance?.ResetButtonData();
+        // a player on the pad sees where the cursor stands (where it was left, after a second question)
+        if (buttons != null && QelGamePad.isGamePadEnableCursor())
+            PadCursor.EtcRefreshCursor(buttons, cursor, null, true, 0, false);
     }
 
     private static void StopInput(CanvasGroup? panel)

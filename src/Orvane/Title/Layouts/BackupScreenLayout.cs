@@ -42,15 +42,19 @@ public static class BackupScreenLayout
             ("一覧更新", "Refresh", screen.OnServerSearchButton), ("ダウンロード", "Download", screen.OnSelectFileDownloadButton),
             ("取り込んで削除", "Fetch and delete", screen.OnServerSelectFileDeleteButton),
         };
-        AddButtons(localButtons, localOps, japanese);
-        AddButtons(serverButtons, serverOps, japanese);
+        screen.OperationButtons = [.. AddButtons(localButtons, localOps, japanese), .. AddButtons(serverButtons, serverOps, japanese)];
 
-        var close = At("ButtonClose", 1f, 0f, -40, 24, 300, 80).Sliced("button")
+        // the buttons turn about their centres, as the list entries do, so the pad cursor's nearest-button search
+        // measures them alike
+        var close = Ui.Panel("ButtonClose").Anchor(1f, 0f).Size(300, 80).Pos(-40 - 150, 24 + 40).Sliced("button")
             .Child(Label("Text", T("とじる", "Close"), 32, Cream));
-        Clickable(close, screen.NCMBSeveLoadClose);
+        screen.CloseButton = Clickable(close, screen.NCMBSeveLoadClose);
+        var padFrame = Ui.Panel("PadCursor").Anchor(0.5f, 0.5f).Size(10, 10).Sliced("cursor", raycast: false);
+        padFrame.Get<Image>()!.Enabled = false;
+        screen.PadFrame = padFrame.GameObject;
         canvas.Child(
             At("Title", 0.5f, 1f, 0, -20, 1200, 70).Text(T("セーブデータのバックアップ", "Save data backup"), 44, Gold, TextAnchor.MiddleCenter),
-            local, server, close);
+            local, server, close, padFrame);
         return screen;
     }
 
@@ -88,22 +92,25 @@ public static class BackupScreenLayout
         return panel;
     }
 
-    private static void AddButtons(UiNode row, (string Ja, string En, Action Do)[] ops, bool japanese)
+    private static List<Button?> AddButtons(UiNode row, (string Ja, string En, Action Do)[] ops, bool japanese)
     {
+        var buttons = new List<Button?>();
         for (var i = 0; i < ops.Length; i++)
         {
-            var node = At("Button" + i, 0f, 1f, (i % 3) * 280, -(i / 3) * 96, 264, 80).Sliced("button")
+            var node = Ui.Panel("Button" + i).Anchor(0f, 1f).Size(264, 80).Pos((i % 3) * 280 + 132, -(i / 3) * 96 - 40).Sliced("button")
                 .Child(Label("Text", japanese ? ops[i].Ja : ops[i].En, 28, Cream));
-            Clickable(node, ops[i].Do);
+            buttons.Add(Clickable(node, ops[i].Do));
             row.Child(node);
         }
+        return buttons;
     }
 
-    private static void Clickable(UiNode node, Action onClick)
+    private static Button Clickable(UiNode node, Action onClick)
     {
         var button = node.GameObject.AddComponent<Button>();
         button.TargetGraphic = node.Get<Image>();
         button.Colors = ButtonColors;
         button.OnClick.AddListener(() => onClick());
+        return button;
     }
 }

@@ -33,7 +33,8 @@ public static class DownloadSceneLayout
         var check = Window("PanelCheck", 760, canvas);
         var checkText = Label("text", "", 34, Ink, TextAnchor.MiddleCenter, 40, 160, 40, 40);
         AddTo(check, checkText);
-        YesNo(check, T("開始する", "Download"), T("キャンセル", "Cancel"));
+        scene.buttonDLList = YesNo(check, T("開始する", "Download"), T("キャンセル", "Cancel"));
+        scene.m_check_cancel_btn = scene.buttonDLList[0]?.GameObject;
         scene.CheckPanel = check.Get<CanvasGroup>();
         scene.CheckText = checkText.Get<Text>();
 
@@ -49,14 +50,14 @@ public static class DownloadSceneLayout
         scene.ProgressFullWidth = BAR_WIDTH;
         scene.ProgressText = percent.Get<Text>();
 
-        scene.FailedPanel = Notice("PanelFailed", T("正常に完了できませんでした\nアプリを再起動して再度お試しください",
+        scene.FailedPanel = Notice("PanelFailed", out scene.m_failed_btn, T("正常に完了できませんでした\nアプリを再起動して再度お試しください",
             "The download did not complete properly.\nPlease restart the game and try again."), canvas);
-        scene.NetworkPanel = Notice("PanelNetwork", T("通信ができませんでした\nネットワーク設定をご確認ください",
+        scene.NetworkPanel = Notice("PanelNetwork", out scene.m_network_btn, T("通信ができませんでした\nネットワーク設定をご確認ください",
             "Could not connect to the internet.\nPlease check your internet settings."), canvas);
 
         var close = Window("PanelAppClose", 520, canvas);
         AddTo(close, Label("text", T("ゲームを終了しますか？", "Quit the game?"), 38, Ink, TextAnchor.MiddleCenter, 40, 160, 40, 40));
-        YesNo(close, T("はい", "Yes"), T("いいえ", "No"));
+        scene.buttonAppCloseList = YesNo(close, T("はい", "Yes"), T("いいえ", "No"));
         scene.AppClosePanel = close.Get<CanvasGroup>();
         canvas.GameObject.SetActive(false);
         return scene;
@@ -77,21 +78,24 @@ public static class DownloadSceneLayout
         foreach (var c in children) c.Under(window);
     }
 
-    private static void YesNo(UiNode panel, string yes, string no)
+    /// <summary>The two buttons of a question, decline first (the one Cross presses), then accept.</summary>
+    private static Button?[] YesNo(UiNode panel, string yes, string no)
     {
         var yesNode = At("ButtonYes", 0.5f, 0f, 200, 40, 340, 90).Sliced("button").Child(Label("Text", yes, 32, Cream));
         var noNode = At("ButtonNo", 0.5f, 0f, -200, 40, 340, 90).Sliced("button").Child(Label("Text", no, 32, Cream));
         Press(yesNode, null, eButtonActionType.UniqueSelect, 0, eButtonUniqueType.Menu_Common_Yse);
         Press(noNode, null, eButtonActionType.UniqueSelect, 0, eButtonUniqueType.Menu_Common_No);
         AddTo(panel, yesNode, noNode);
+        return [noNode.Get<Button>(), yesNode.Get<Button>()];
     }
 
-    private static CanvasGroup Notice(string name, string text, UiNode canvas)
+    private static CanvasGroup Notice(string name, out GameObject button, string text, UiNode canvas)
     {
         var panel = Window(name, 480, canvas);
         var ok = At("ButtonOK", 0.5f, 0f, 0, 40, 340, 90).Sliced("button").Child(Label("Text", "OK", 32, Cream));
         Press(ok, null, eButtonActionType.UniqueSelect, 0, eButtonUniqueType.Menu_Common_Yse);
         AddTo(panel, Label("text", text, 34, Ink, TextAnchor.MiddleCenter, 40, 150, 40, 40), ok);
+        button = ok.GameObject;
         return panel.Get<CanvasGroup>()!;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
-using Orvane.Menu;
+using Orvane.Framework;
 
 namespace Orvane.UI;
 
@@ -448,7 +448,11 @@ public class ScrollRectPlus : ScrollRectOriginal
     }
 
     /// <summary>Presses an entry through the UI event system.</summary>
-    public static void CallButtonOnClick(GameObject? entry) => MenuJudgScene.CallButtonOnClick(entry);
+    public static void CallButtonOnClick(GameObject? entry) => PadCursor.CallButtonOnClick(entry);
+
+    /// <summary>The empty-list text of a list kind (0–5, 5 the back-log's), else the empty text.</summary>
+    public static string ScrollNoneText(int id) =>
+        id >= 0 && id <= 5 ? LocaleTextNames.GetLocaleText(121 + id) : "";
 
     /// <summary>Moves the pad page one step up (1) or down (otherwise) and aims target scrolling at it.</summary>
     public void RefreshHardKeyScrollAnchorPoint(int dic)

@@ -1,7 +1,6 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
-using Orvane.Menu;
 
 namespace Orvane.UI;
 
@@ -55,7 +54,7 @@ public partial class UIManager
             for (int i = 0; i < texts.Length; i++)
                 AddBackLogLine(list, i, texts[i]);
             if (list.GetContentsCount() <= 0)
-                AddBackLogLine(list, 0, MenuJudgScene.GetScrollNoneText(5));
+                AddBackLogLine(list, 0, ScrollRectPlus.ScrollNoneText(5));
         }
         m_backLog_scScroll = list;
         m_backLog_lastPosFlag = true;

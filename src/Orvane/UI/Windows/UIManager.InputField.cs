@@ -1,7 +1,6 @@
 using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.UI;
-using Orvane.Menu;
 
 namespace Orvane.UI;
 
@@ -55,7 +54,7 @@ public partial class UIManager
         inputFieldNameField.Text = SaveDataManager.Instance?.User_GetPlayerName() ?? "";
         SetOk(false);
         window.SetActive(true);
-        MenuJudgScene.EtcRefreshCursor(buttonInputCanvasList, m_input_canvas_cursor, goInputCanvasCursor, true, 0, false);
+        PadCursor.EtcRefreshCursor(buttonInputCanvasList, m_input_canvas_cursor, goInputCanvasCursor, true, 0, false);
         var controller = NameController;
         controller?.Bind();
         controller?.RefreshLimitStringLength();
@@ -77,7 +76,7 @@ public partial class UIManager
         if (Now < m_input_field_waitTime)
             return -1;
         int choice = GetButtonEvent(eButtonActionType.UniqueSelect, false, eButtonUniqueType.UIJ_InputField_Tap);
-        MenuJudgScene.HardKeyProc(buttonInputCanvasList, ref m_input_canvas_cursor, null, null, false, goInputCanvasCursor, true, 0);
+        PadCursor.HardKeyProc(buttonInputCanvasList, ref m_input_canvas_cursor, null, null, false, goInputCanvasCursor, true, 0);
         SetOk(!string.IsNullOrEmpty(inputFieldNameField?.Text));
         switch (choice)
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
-using Orvane.Menu;
 
 namespace Orvane.UI;
 
@@ -183,7 +182,7 @@ public partial class UIManager
         }
         Select_Proc_Active(true, SelfData.m_select_fadeTime);
         m_select_waitTime = Now + SelfData.m_select_fadeTime + SelfData.m_select_waitTime;
-        MenuJudgScene.EtcRefreshCursor(m_select_buttons, @default, null, true, 0, false);
+        PadCursor.EtcRefreshCursor(m_select_buttons, @default, null, true, 0, false);
         Select_ShowCursor();
         ButtonData.InputSelect = false;
         m_select_proc = true;
@@ -244,7 +243,7 @@ public partial class UIManager
             if (m_select_message_backkey_canvas_group != null)
                 m_select_message_backkey_canvas_group.Alpha = Math.Min(1f, m_select_message_backkey_text_timer);
         }
-        MenuJudgScene.HardKeyProc(m_select_buttons, ref m_select_cursor, back, null, false, null, true, 0);
+        PadCursor.HardKeyProc(m_select_buttons, ref m_select_cursor, back, null, false, null, true, 0);
         Select_ShowCursor();
         if (!ButtonData.InputSelect)
             return -1;

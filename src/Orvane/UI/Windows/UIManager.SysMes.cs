@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Engine.UI.TextLayout;
-using Orvane.Menu;
 
 namespace Orvane.UI;
 
@@ -71,7 +70,7 @@ public partial class UIManager
             for (int i = 0; i < btn_count; i++)
                 m_sys_mes_buttons[i] = ChildComponent<Button>(window, SYSMES_BTN_PATH + (i + 1));
             m_sys_mes_cursor = Math.Min(m_sys_mes_cursor, btn_count - 1);
-            MenuJudgScene.EtcRefreshCursor(m_sys_mes_buttons, m_sys_mes_cursor, null, true, 0, false);
+            PadCursor.EtcRefreshCursor(m_sys_mes_buttons, m_sys_mes_cursor, null, true, 0, false);
             ButtonData.InputSelect = false;
         }
         else
@@ -129,7 +128,7 @@ public partial class UIManager
         if (m_sys_mes_btn_proc)
         {
             var back = m_sys_mes_buttons is { Length: > 0 } b ? b[0]?.GameObject : null;
-            MenuJudgScene.HardKeyProc(m_sys_mes_buttons, ref m_sys_mes_cursor, back, null, false, null, true, 0);
+            PadCursor.HardKeyProc(m_sys_mes_buttons, ref m_sys_mes_cursor, back, null, false, null, true, 0);
             if (!ButtonData.InputSelect)
                 return 0;
             ButtonData.InputSelect = false;

@@ -42,7 +42,7 @@ public class BattleSceneFlowTests
         Assert.Equal(BattleJudgScene.TURN_CREATE, scene.StateTrail[0]);
         Assert.Contains(BattleJudgScene.TURN_ACTION, scene.StateTrail);
         if (outcome != BattleOutcome.Victory) return;
-        Assert.True(rig.Host.StepUntil(() => AtWorldMap(), 2 * Minute), "no way back to the world map");
+        Assert.True(BattleResultTaps.StepUntil(rig.Host, AtWorldMap, 2 * Minute), "no way back to the world map");
         Assert.Equal(1, scene.WriteBackCount);
         Assert.True(scene.resultData.exp > 0);
         Assert.Equal(gold + scene.resultData.gold, save.User_GetGold());
@@ -57,7 +57,7 @@ public class BattleSceneFlowTests
         Assert.True(rig.Host.StepUntil(() => rig.State == BattleJudgScene.TURN_NEXT_WAIT, Minute));
         Assert.True(rig.Scene!.RequestRunAway());
         var scene = rig.Scene!;
-        Assert.True(rig.Host.StepUntil(() => AtWorldMap(), 2 * Minute), "no way back to the world map");
+        Assert.True(BattleResultTaps.StepUntil(rig.Host, AtWorldMap, 2 * Minute), "no way back to the world map");
         Assert.True(scene.RanAway);
         Assert.Equal(1, scene.WriteBackCount);
         Assert.False(CacheManager.Instance!.m_battle_win_flag);
@@ -74,7 +74,7 @@ public class BattleSceneFlowTests
             using var rig = new BattleRig(0, 3, new[] { -1, 999, -5, 10000 });
             var save = SaveDataManager.Instance!;
             var gold = save.User_GetGold();
-            Assert.True(rig.Host.StepUntil(() => AtWorldMap(), 2 * Minute), "no way back to the world map");
+            Assert.True(BattleResultTaps.StepUntil(rig.Host, AtWorldMap, 2 * Minute), "no way back to the world map");
             Assert.Equal(BattleOutcome.Victory, rig.Scene?.Outcome ?? BattleOutcome.Victory);
             Assert.Equal(gold, save.User_GetGold());
             Assert.True(log.Contains("no living enemy", LogLevel.Warn));

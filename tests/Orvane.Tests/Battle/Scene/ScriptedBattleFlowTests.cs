@@ -36,7 +36,7 @@ public class ScriptedBattleFlowTests
         public SaveDataManager Save => SaveDataManager.Instance!;
         public bool Playing => EventManager.Instance!.GetPlayingCount() > 0;
 
-        /// <summary>Steps, tapping through every line and noting it, until the condition holds.</summary>
+        /// <summary>Steps, tapping through every line (noting it) and the battle's result, until the condition holds.</summary>
         public bool StepUntil(Func<bool> done, int budget)
         {
             for (var i = 0; i < budget; i++)
@@ -50,6 +50,7 @@ public class ScriptedBattleFlowTests
                     if (Lines.Count == 0 || Lines[^1] != text) Lines.Add(text);
                     Game.Press(Key.Enter);
                 }
+                else if (BattleResultTaps.Waiting) Game.Host.Input.Tap(Game.Host.FrameCount + 1, Screen.Width / 2f, Screen.Height / 2f);
                 Game.Host.Step();
             }
             return done();

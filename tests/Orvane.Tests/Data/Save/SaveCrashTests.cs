@@ -6,7 +6,7 @@ using Orvane.Script.Interpreter;
 
 namespace Orvane.Tests.Data.Save;
 
-[Collection(Orvane.TestSupport.RunsAlone.Name)]
+[Collection(Orvane.TestSupport.ChildProcesses.Name)]
 public class SaveCrashTests
 {
     [Fact]
@@ -21,7 +21,7 @@ public class SaveCrashTests
         int start = 1, rounds = 0;
         try
         {
-            while (rounds < 8 && watch.Elapsed < TimeSpan.FromSeconds(4))
+            while (rounds < 2 || (rounds < 8 && watch.Elapsed < TimeSpan.FromSeconds(4)))
             {
                 rounds++;
                 var psi = new ProcessStartInfo(host)

@@ -121,7 +121,7 @@ public class MapFlowTests
         Assert.True(run.Host.StepUntil(() => run.Loading.IsNowLoadingProc(), 20));
         Assert.False(animation.Enabled);
         Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null, 400), "no battle");
-        Assert.True(run.StepToMain(60 * 60 * 5), "did not come back from the battle");
+        Assert.True(Orvane.Tests.Battle.Scene.BattleResultTaps.StepUntil(run.Host, () => run.AtMain, 60 * 60 * 5), "did not come back from the battle");
         Assert.Equal(NewGameRig.Forest, run.MapName);
         // the scene loaded again shows the last map's tiles at once
         Assert.Equal(44, AutoTileMap.Instance!.MapTileWidth);

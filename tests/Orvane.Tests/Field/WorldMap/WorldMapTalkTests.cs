@@ -13,6 +13,8 @@ public class WorldMapTalkTests
         var message = MessageManager.Instance!;
         // the miller, as a talk line of his would load and show him
         Assert.True(rig.Host.StepUntil(() => !message.Chara_EffPreLoad("face_miller", 4, MessageManager.CHARA_RIGHT), 60));
+        // the shipped speakers all stand on their guides; the miller is given an offset to see it applied
+        Orvane.Data.Master.LoadDataManager.Instance!.m_talk_f[4, Orvane.Data.Master.LoadDataManager.TALK_F_POS_Y] = 0.1f;
         message.Chara_EntryData(4, MessageManager.CHARA_RIGHT, 1);
         message.Chara_Show();
         var slot = message.m_chara_eff[MessageManager.CHARA_RIGHT];

@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Orvane.Tests.Framework.Frames;
 
-[Collection(Orvane.TestSupport.RunsAlone.Name)]
+[Collection(Orvane.TestSupport.ChildProcesses.Name)]
 public class FrameAllocationTests
 {
     [Fact]

@@ -287,6 +287,8 @@ public class TalkCheckFlowTests
     public void A_window_resize_places_both_portraits_on_their_guides_again()
     {
         using var rig = new Rig("en");
+        // the shipped speakers all stand on their guides; the mayor is given an offset to see it kept
+        Orvane.Data.Master.LoadDataManager.Instance!.m_talk_f[5, Orvane.Data.Master.LoadDataManager.TALK_F_POS_X] = -0.1f;
         rig.NextSpeaker();
         rig.Until(() => rig.Portrait(Left) != null && rig.Portrait(Right) != null, "two portraits never showed");
         var before = rig.Portrait(Right)!.Transform.Position;

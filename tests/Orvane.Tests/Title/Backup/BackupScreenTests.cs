@@ -78,4 +78,91 @@ public sealed class BackupScreenTests
         Assert.Empty(screen.LocalNames);
         Assert.False(Files.Exists("backups/" + bundle));
     }
+
+    [Theory]
+    [InlineData(null, "backups")]
+    [InlineData("", "")]
+    [InlineData("old/saves/", "old/saves")]
+    [InlineData("old\\saves", "old/saves")]
+    [InlineData("/tmp/backups", "backups")]
+    [InlineData("C:/backups", "backups")]
+    [InlineData("../elsewhere", "backups")]
+    [InlineData("a/./b", "backups")]
+    [InlineData("a//b", "backups")]
+    [InlineData("a\tb", "backups")]
+    public void The_backup_folder_setting_is_used_only_when_it_names_a_folder_inside_the_data_folder(string? setting, string folder) =>
+        Assert.Equal(folder, NCMBTemplateScObject.ResolveFolder(setting));
+
+    private static NCMBSeveLoad Open(HeadlessHost host, NCMBTemplateScObject? settings = null)
+    {
+        if (settings != null)
+        {
+            var registry = new GameObject("DataAssetList") { Tag = DataAssetList.TAG };
+            registry.AddComponent<DontDestroyObject>();
+            registry.AddComponent<DataAssetList>().ObjectList = [settings];
+        }
+        SceneManager.LoadScene(BackupCheckScene.Path);
+        host.Step(3);
+        return EngineObject.FindObjectOfType<NCMBSeveLoad>()!;
+    }
+
+    [Fact]
+    public void The_screen_keeps_its_bundles_in_the_folder_the_settings_name()
+    {
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true }).RegisterGame();
+        Assert.True(Files.WriteAllBytes("old/saves/orvane20260101_0000_00_000_A.ncmb", [0, 0, 0, 0]));
+        Assert.True(Files.WriteAllBytes("backups/orvane20260101_0000_00_000_B.ncmb", [0, 0, 0, 0]));
+        var screen = Open(game.Host, new NCMBTemplateScObject { BackupFolder = "old/saves" });
+        Assert.Equal("old/saves", screen.Folder);
+        Assert.Equal(["orvane20260101_0000_00_000_A.ncmb"], screen.LocalNames);
+        screen.OnLocalSaveButton();
+        game.Host.Step(4);
+        Assert.Equal(2, Files.FindFiles("old/saves", ".ncmb").Count);
+    }
+
+    [Fact]
+    public void On_the_keys_the_cursor_walks_a_list_that_scrolls_after_it_chooses_a_bundle_leaves_for_the_buttons_and_cross_closes()
+    {
+        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true }).RegisterGame();
+        var host = game.Host;
+        for (var i = 10; i < 22; i++)
+            Assert.True(Files.WriteAllBytes($"backups/orvane202601{i}_0000_00_000_A.ncmb", [0, 0, 0, 0]));
+        var screen = Open(host);
+        var list = screen.scLocalFileScrollRect!;
+        Assert.Equal(12, list.GetContentsCount());
+        void Press(Key key, int times = 1)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                host.Input.KeyPress(host.FrameCount + 1, key);
+                host.Step(3);
+            }
+        }
+        GameObject Entry(int i) => list.GetContentsList(i)!;
+        float Top(int i) => WindowRig.Centre(Entry(i)).Y;
+
+        Press(Key.Up);                        // from nothing, Up lands on a bundle of the only list that has some
+        Assert.NotNull(screen.PadButton);
+        Press(Key.Up, 12);                    // and stops at the first
+        Assert.Same(Entry(0), screen.PadButton!.GameObject);
+        var firstTop = Top(0);
+        Press(Key.Down, 11);
+        host.Step(30);
+        Assert.Same(Entry(11), screen.PadButton!.GameObject);
+        Assert.True(Top(0) > firstTop, "the list did not scroll to follow the cursor");
+        Assert.Equal(11, list.GetCursorSelect());
+        Assert.Equal("", screen.selectLocalFileName);
+
+        Press(Key.Z);                         // Circle chooses the bundle under the cursor
+        Assert.Equal(screen.LocalNames[11], screen.selectLocalFileName);
+        Press(Key.Up);                        // the frame follows the cursor inside the list
+        Assert.Equal(10, list.GetCursorSelect());
+        Press(Key.Down, 2);                   // past the last bundle the cursor leaves for the buttons under the list,
+        Assert.Contains(screen.PadButton, screen.OperationButtons);
+        Assert.Equal(11, list.GetCursorSelect()); // and the frame goes back to the chosen bundle
+
+        Press(Key.X);                         // Cross closes the screen
+        host.Step(2);
+        Assert.True(screen.goRootCanvas == null || screen.goRootCanvas.IsDestroyed);
+    }
 }

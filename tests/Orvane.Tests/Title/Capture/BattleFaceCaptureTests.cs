@@ -1,4 +1,6 @@
+using Orvane.Battle.Setup;
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.Game;
 using Orvane.Tests.Framework.Startup;
 using Orvane.Title.Capture;
@@ -43,15 +45,60 @@ public sealed class BattleFaceCaptureTests
         Assert.False(File.Exists(Path.Combine(folder.Path, "..", "jd_bt_turn_face_x.png")));
     }
 
-    [Fact]
-    public void The_developer_scene_writes_the_face_of_every_party_figure()
+    private static (TestGame Game, FaceCaptureScene Scene) Open()
     {
-        using var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true }).RegisterGame();
-        var host = game.Host;
+        var game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true }).RegisterGame();
         SceneManager.LoadScene(FaceCaptureScene.Path);
-        host.Step(3);
-        var scene = EngineObject.FindObjectOfType<FaceCaptureScene>()!;
-        Assert.Equal(19, scene.Written.Count);
+        game.Host.Step(2);
+        return (game, EngineObject.FindObjectOfType<FaceCaptureScene>()!);
+    }
+
+    private static List<GameObject> Figures() => EngineObject.FindObjectsOfType<BattleFaceFigure>(true).Select(f => f.GameObject).ToList();
+
+    [Fact]
+    public void The_developer_scene_writes_the_face_of_every_party_and_enemy_figure_and_shows_them_all_again()
+    {
+        var (game, scene) = Open();
+        using var _ = game;
+        Assert.True(game.Host.StepUntil(() => !scene.Tool!.Capturing, 600));
+        var templates = FaceCaptureScene.Templates();
+        Assert.Equal(BattleJudgCombatantSetup.playerTemplateName, templates.Take(19));
+        Assert.Contains("ashwolf", templates);
+        Assert.Equal(templates.Select(t => BattleFaceCapture.FaceFileName(t)!), scene.Written);
         Assert.True(Files.Exists(BattleFaceCapture.OUTPUT_FOLDER + "/jd_bt_turn_face_battle_20_zazan.png"));
+        Assert.True(Files.Exists(BattleFaceCapture.OUTPUT_FOLDER + "/jd_bt_turn_face_ashwolf.png"));
+        Assert.All(Figures(), go => Assert.True(go.ActiveSelf));
+        // character 10 of the set-up stands at the foot of the second column
+        var tenth = Figures().Single(go => go.Name == templates[10]);
+        Assert.Equal(new System.Numerics.Vector2(200, 0), ((RectTransform)tenth.Transform).AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_face_that_cannot_be_written_ends_the_capture_with_every_figure_shown_again_and_a_restart_finds_them_all()
+    {
+        var (game, scene) = Open();
+        using var _ = game;
+        var log = new MemoryLogSink();
+        using var capture = Log.Capture(log);
+        var tool = scene.Tool!;
+        game.Host.Step(6);                    // the first faces are written
+        Assert.True(tool.Capturing);
+        Assert.Contains(Figures(), go => !go.ActiveSelf);
+        // the face folder becomes a file: the next face cannot be written
+        var folder = Path.Combine(Files.DataFolder, BattleFaceCapture.OUTPUT_FOLDER);
+        Directory.Delete(folder, true);
+        File.WriteAllText(folder, "");
+        Assert.True(game.Host.StepUntil(() => !tool.Capturing, 600));
+        Assert.True(tool.Failed);
+        Assert.True(log.Contains("cannot be written", LogLevel.Error));
+        Assert.All(Figures(), go => Assert.True(go.ActiveSelf));
+
+        File.Delete(folder);
+        tool.CaptureStart();
+        game.Host.Step(6);
+        tool.CaptureStart();                  // a restart stops the running capture, which shows what it hid
+        Assert.True(game.Host.StepUntil(() => !tool.Capturing, 600));
+        Assert.False(tool.Failed);
+        Assert.Equal(FaceCaptureScene.Templates().Count, tool.Written.Count);
     }
 }

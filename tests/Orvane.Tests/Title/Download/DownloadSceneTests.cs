@@ -79,6 +79,12 @@ public sealed class DownloadSceneTests
             Host.Step(3);
         }
 
+        public void Press(Key key)
+        {
+            Host.Input.KeyPress(Host.FrameCount + 1, key);
+            Host.Step(3);
+        }
+
         public void Dispose()
         {
             DLScene.Delivery = _saved;
@@ -158,6 +164,35 @@ public sealed class DownloadSceneTests
         Assert.True(r.Until(DLScene.TURN_APPCLOSE_PROC));
         r.Click("PanelAppClose", "ButtonYes");
         Assert.False(Application.IsQuitting);
+        Assert.True(r.Host.StepUntil(() => Application.IsQuitting, 120));
+    }
+
+    [Fact]
+    public void On_the_keys_cross_declines_circle_presses_the_cursor_and_the_cursor_waits_where_it_was_left()
+    {
+        var delivery = new FakeDelivery([2], failAt: 0);
+        using var r = new Rig(delivery, online: false);
+        Assert.True(r.Until(DLScene.TURN_CHECK_PROC));
+        r.Press(Key.X);                       // Cross declines; the quit question's cursor stands on "No"
+        Assert.True(r.Until(DLScene.TURN_APPCLOSE_PROC));
+        r.Press(Key.Z);
+        Assert.True(r.Until(DLScene.TURN_CHECK_PROC));
+        r.Press(Key.Left);                    // the question's cursor moves from "Download" to "Cancel" and back
+        Assert.Equal(0, r.Scene.cursorDL);
+        r.Press(Key.Right);
+        Assert.Equal(1, r.Scene.cursorDL);
+        r.Press(Key.Z);                       // offline: the notice answers Circle
+        Assert.True(r.Until(DLScene.TURN_NETWORK_PROC));
+        r.Press(Key.Z);
+        Assert.True(r.Until(DLScene.TURN_CHECK_PROC));
+        Assert.Equal(1, r.Scene.cursorDL);
+        DLScene.IsOnline = () => true;
+        r.Press(Key.Z);
+        Assert.True(r.Until(DLScene.TURN_LOAD_PROC));
+        r.Host.Step(2);
+        delivery.Finish(1f);
+        Assert.True(r.Until(DLScene.TURN_FAILED_PROC));
+        r.Press(Key.X);                       // and the failure notice answers Cross
         Assert.True(r.Host.StepUntil(() => Application.IsQuitting, 120));
     }
 

@@ -13,7 +13,7 @@ namespace Orvane.Content.Art.Portraits;
 public sealed class PortraitArtStep : IContentStep
 {
     public const string SourceFolder = "art/portraits";
-    public const int PainterVersion = 1;
+    public const int PainterVersion = 2;
     public const int Fps = 10;
 
     public string Name => "generate portraits";
@@ -28,7 +28,8 @@ public sealed class PortraitArtStep : IContentStep
             var r = JsonSerializer.Deserialize<PortraitRecipe>(json, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             error = r == null ? "empty recipe"
                 : Array.IndexOf(PortraitPainter.Builds, r.Build) < 0 ? $"no build \"{r.Build}\""
-                : Array.IndexOf(PortraitPainter.Hairs, r.Hair) < 0 ? $"no hair style \"{r.Hair}\"" : null;
+                : Array.IndexOf(PortraitPainter.Hairs, r.Hair) < 0 ? $"no hair style \"{r.Hair}\""
+                : r.Features.FirstOrDefault(f => Array.IndexOf(PortraitPainter.Features, f) < 0) is { } f ? $"no feature \"{f}\"" : null;
             foreach (var (key, value) in r?.Colors ?? new())
                 if (Rgba.TryParse(value) == null) error ??= $"colour {key} \"{value}\" is not #rrggbb";
             return error == null ? r : null;
@@ -66,11 +67,11 @@ public sealed class PortraitArtStep : IContentStep
         var anim = new EffectAnimation { Name = name };
         for (var f = 0; f < frames; f++)
         {
-            // a slow breath: the bust rises a pixel or two
+            // a slow breath: the bust rises one whole art pixel at the top of it, so no pixel is ever cut in two
             var breath = MathF.Sin(f * MathF.PI * 2f / frames);
             anim.Frames.Add(new EffectFrame
             {
-                Parts = { new EffectPart { Cell = cell(f), Y = breath * 1.5f, ScaleX = 1f, ScaleY = 1f + breath * 0.004f } },
+                Parts = { new EffectPart { Cell = cell(f), Y = breath > 0.4f ? PortraitPainter.Scale : 0f, ScaleX = 1f, ScaleY = 1f } },
             });
         }
         return anim;

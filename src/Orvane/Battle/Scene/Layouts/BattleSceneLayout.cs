@@ -6,7 +6,8 @@ using Orvane.Framework;
 namespace Orvane.Battle.Scene;
 
 /// <summary>The battle scene: a black camera and the battle canvas (background, the stage that shakes with the
-/// enemy and party spaces, the figures, effects and numbers on it, the header band and the result plate).</summary>
+/// enemy and party spaces, the figures, effects and numbers on it, the header band) with the read-out of the battle
+/// (combatant windows, turn strip, popups, result panel).</summary>
 public static class BattleSceneLayout
 {
     public const int SortingOrder = 100;
@@ -20,11 +21,9 @@ public static class BattleSceneLayout
     public const string PLAYER_SPACE = "Stage/PlayerSpace";
     public const string HEADER = "Header";
     public const string HEADER_TEXT = "Header/Text";
-    public const string RESULT = "Result";
-    public const string RESULT_TEXT = "Result/Text";
 
     /// <summary>Paths below the canvas that the scene looks up.</summary>
-    public static readonly string[] Paths = { BG, STAGE, FIGURES, EFFECTS, NUMBERS, ENEMY_SPACE, PLAYER_SPACE, HEADER, HEADER_TEXT, RESULT, RESULT_TEXT };
+    public static readonly string[] Paths = { BG, STAGE, FIGURES, EFFECTS, NUMBERS, ENEMY_SPACE, PLAYER_SPACE, HEADER, HEADER_TEXT };
 
     public static void Register() => SceneManager.Register(eUserSceneKind.Battle.GetPath(), () => Build());
 
@@ -41,10 +40,7 @@ public static class BattleSceneLayout
                 Ui.Panel("Numbers").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(1920, 1080)),
             Ui.Panel("Header").Anchor(new System.Numerics.Vector2(0f, 1f), new System.Numerics.Vector2(1f, 1f)).Pivot(0.5f, 1f).Pos(0, -60).Size(0, 96)
                 .Image(null, new Color(0.04f, 0.05f, 0.1f, 0.72f), raycastTarget: false)
-                .Child(Ui.Panel("Text").Stretch().Text("", 46, new Color(0.98f, 0.95f, 0.86f, 1f), TextAnchor.MiddleCenter)),
-            Ui.Panel("Result").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 40).Size(720, 220)
-                .Image(null, new Color(0.04f, 0.05f, 0.1f, 0.82f), raycastTarget: false)
-                .Child(Ui.Panel("Text").Stretch(40, 20, 40, 20).Text("", 48, new Color(0.98f, 0.95f, 0.86f, 1f), TextAnchor.MiddleCenter)));
+                .Child(Ui.Panel("Text").Stretch().Text("", 46, new Color(0.98f, 0.95f, 0.86f, 1f), TextAnchor.MiddleCenter)));
         var root = canvas.GameObject.Transform;
         var scene = new GameObject("BattleJudgScene").AddComponent<BattleJudgScene>();
         scene.imageBattleBg = root.Find(BG)?.GetComponent<Image>();
@@ -55,8 +51,7 @@ public static class BattleSceneLayout
         scene.rtPlayerSpace = root.Find(PLAYER_SPACE) as RectTransform;
         scene.HeaderObject = root.Find(HEADER)?.GameObject;
         scene.HeaderText = root.Find(HEADER_TEXT)?.GetComponent<Text>();
-        scene.goResult = root.Find(RESULT)?.GameObject;
-        scene.ResultText = root.Find(RESULT_TEXT)?.GetComponent<Text>();
+        scene.Hud = Hud.BattleHudLayout.Build(root, root.Find(STAGE)!, root.Find(HEADER));
         var numbers = root.Find(NUMBERS)!.GameObject.AddComponent<BattleNumberCreator>();
         numbers.Space = root.Find(NUMBERS);
         scene.BattleNumberCtrl = numbers;

@@ -15,9 +15,12 @@ public static class TalkGuideLayout
     /// <summary>Reference pixels per unit of the speaker table's offsets and of the shake.</summary>
     public const float OffsetUnit = 100f;
 
+    /// <summary>How high the speakers' feet stand: enough that a bust's shoulders show above the name plate.</summary>
+    public const float FeetY = 96f;
+
     /// <summary>The guides, to put under a scene's canvas.</summary>
     public static UiNode Build() =>
         Ui.Panel("Guide").Stretch().Child(
-            Ui.Panel("Talk_Chara_Left").Tag(LeftTag).Anchor(0f, 0f).Size(10, 10).Pos(440, 64),
-            Ui.Panel("Talk_Chara_Right").Tag(RightTag).Anchor(1f, 0f).Size(10, 10).Pos(-440, 64));
+            Ui.Panel("Talk_Chara_Left").Tag(LeftTag).Anchor(0f, 0f).Size(10, 10).Pos(440, FeetY),
+            Ui.Panel("Talk_Chara_Right").Tag(RightTag).Anchor(1f, 0f).Size(10, 10).Pos(-440, FeetY));
 }

@@ -1,12 +1,12 @@
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Framework;
-using Orvane.UI;
 
-namespace Orvane.Menu;
+namespace Orvane.UI;
 
-/// <summary>The party menu's scene; its static pad-cursor step and cursor helpers serve every button screen of the game.</summary>
-public partial class MenuJudgScene : BaseScene
+/// <summary>The pad cursor of a button screen: moving it over a screen's buttons by direction, marking the button it
+/// rests on, and pressing buttons with Circle, Cross and Triangle. Every button screen of the game steps it.</summary>
+public static class PadCursor
 {
     /// <summary>Results of <see cref="HardKeyProc"/> beyond the directions 0–3: Circle, Cross, Triangle.</summary>
     public const int HARD_KEY_CIRCLE = 4;
@@ -131,8 +131,4 @@ public partial class MenuJudgScene : BaseScene
 
     /// <summary>Sends a pointer click to the object's click handlers, as a tap on it would.</summary>
     public static void CallButtonOnClick(GameObject? go) => Util.CallButtonOnClick(go);
-
-    /// <summary>The empty-list text of a list kind (0–5, 5 the back-log's), else the empty text.</summary>
-    public static string GetScrollNoneText(int id) =>
-        id >= 0 && id <= 5 ? LocaleTextNames.GetLocaleText(121 + id) : "";
 }
