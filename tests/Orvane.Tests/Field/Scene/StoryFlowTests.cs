@@ -21,12 +21,13 @@ public class StoryFlowTests
     private const int Sera = 3, Herb = 1;
     private const int FestivalSeen = 131, DrakeCase = 120, GameCleared = 2999, EndingNames = 3010;
 
-    /// <summary>Steps, tapping every talk line, telop and notice, until the condition holds.</summary>
+    /// <summary>Steps, tapping every talk line, telop, notice and battle result, until the condition holds.</summary>
     private static bool TapUntil(HeadlessHost host, Func<bool> done, int budget)
     {
         for (var i = 0; i < budget; i++)
         {
             if (done()) return true;
+            if (Orvane.Tests.Battle.Scene.BattleResultTaps.Waiting) host.Input.Tap(host.FrameCount + 1, Screen.Width / 2f, Screen.Height / 2f);
             host.Step();
             if (i % 10 != 0) continue;
             var message = MessageManager.Instance;
