@@ -111,4 +111,32 @@ public class StoryFlowTests
         Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
         Assert.True(Flag(132));
     }
+
+    [Fact]
+    public void The_wolf_by_the_town_path_taken_on_is_fought_and_gone_from_the_wood_for_good()
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        save.Chara_SetLevel(0, 99);
+        save.Chara_RecoveryHPSP(0);
+        BattleSceneServices.Of(run.Host.Context).Seed = 5;
+        var events = EventManager.Instance!;
+        Assert.True(events.SetEventer("ev_wood", "EV_WOOD_WOLF") >= 0);
+        var battled = false;
+        for (var i = 0; i < 20 * Minute && !(battled && run.MapName == NewGameRig.Forest && run.AtMain && events.GetPlayingCount() == 0); i++)
+        {
+            battled |= UserSceneManager.Instance?.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null;
+            if (Orvane.Tests.Battle.Scene.BattleResultTaps.Waiting) run.Host.Input.Tap(run.Host.FrameCount + 1, Screen.Width / 2f, Screen.Height / 2f);
+            else if (i % 10 == 0) run.Press(Key.Z);    // the question's first choice: drive it off
+            run.Host.Step();
+        }
+        Assert.True(battled, "no battle");
+        Assert.True(Flag(111));
+        var wolf = CharacterManager.Instance!.Npc_SerachID(3)!;
+        Assert.False(wolf.m_isActive);
+        // the next visit builds the wood without it
+        run.Scene!.Load_RequestMapChange(NewGameRig.Forest, 0, false, false, false);
+        Assert.True(run.Host.StepUntil(() => run.AtMain && CharacterManager.Instance.Npc_SerachID(3) is { } w && w != wolf, 10 * Minute), "the wood was not built again");
+        Assert.False(CharacterManager.Instance.Npc_SerachID(3)!.m_isActive);
+    }
 }
