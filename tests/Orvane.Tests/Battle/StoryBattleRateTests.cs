@@ -15,9 +15,9 @@ public partial class StoryBattleRateTests
     // The party at each stage of the story, with the new game's equipment and each member's own (no purchases):
     // - the wood: a new game starts there with the hero alone at level 1 (the forest's encounter area, table 1);
     // - the roads and the pass: the town's recruiter adds Tobias, who joins at his own level 5; the hero has fought
-    //   through the wood to level 3 (its battles give 8 to 28 experience; level 3 takes 76); the pass's saddle
+    //   through the wood to level 3 (its battles give 8 to 22 experience; level 3 takes 76); the pass's saddle
     //   (table 2) and the coast road's scripted battle below the pass (2/1);
-    // - the Ash _cave: open once the story's flag 30 is set, after the pass and the coast; the hero at level 5 and
+    // - the Ash Cave: open once the story's flag 30 is set, after the pass and the coast; the hero at level 5 and
     //   Tobias at 6 from the battles on the way (table 3), and the drake that keeps its far end (100/0, the boss).
     private static readonly (int Id, int Level)[] _wood = [(0, 1)];
     private static readonly (int Id, int Level)[] _roads = [(0, 3), (2, 5)];
