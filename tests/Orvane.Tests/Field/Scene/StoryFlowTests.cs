@@ -28,6 +28,7 @@ public class StoryFlowTests
         {
             if (done()) return true;
             if (Orvane.Tests.Battle.Scene.BattleResultTaps.Waiting) host.Input.Tap(host.FrameCount + 1, Screen.Width / 2f, Screen.Height / 2f);
+            else if (i % 5 == 0) TapAuto(host);
             host.Step();
             if (i % 10 != 0) continue;
             var message = MessageManager.Instance;
@@ -37,6 +38,15 @@ public class StoryFlowTests
                 host.Input.Click(host.FrameCount + 1, 960, 540);
         }
         return done();
+    }
+
+    /// <summary>A battle waiting for commands is switched to auto, so the party fights on its own decisions.</summary>
+    private static void TapAuto(HeadlessHost host)
+    {
+        if (UserSceneManager.Instance?.GetScene<Orvane.Battle.Scene.BattleJudgScene>() is not { m_autoFlag: false, m_turn_state: < Orvane.Battle.Scene.BattleJudgScene.TURN_GAMEOVER_INIT } battle
+            || battle.imageOptionButtonList[Orvane.Battle.Scene.BattleJudgScene.OPTION_BUTTON_AUTO] is not { } auto || FadeManager.Instance?.isNowFadeProc() == true) return;
+        var p = Orvane.Tests.UI.Windows.WindowRig.Centre(auto.GameObject);
+        host.Input.Tap(host.FrameCount + 1, p.X, p.Y);
     }
 
     private static bool Flag(int n) => EventManager.Instance!.Interpreter.IsFlagSet(n);
@@ -127,6 +137,7 @@ public class StoryFlowTests
         {
             battled |= UserSceneManager.Instance?.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null;
             if (Orvane.Tests.Battle.Scene.BattleResultTaps.Waiting) run.Host.Input.Tap(run.Host.FrameCount + 1, Screen.Width / 2f, Screen.Height / 2f);
+            else if (battled && i % 5 == 0) TapAuto(run.Host);
             else if (i % 10 == 0) run.Press(Key.Z);    // the question's first choice: drive it off
             run.Host.Step();
         }
@@ -138,5 +149,24 @@ public class StoryFlowTests
         run.Scene!.Load_RequestMapChange(NewGameRig.Forest, 0, false, false, false);
         Assert.True(run.Host.StepUntil(() => run.AtMain && CharacterManager.Instance.Npc_SerachID(3) is { } w && w != wolf, 10 * Minute), "the wood was not built again");
         Assert.False(CharacterManager.Instance.Npc_SerachID(3)!.m_isActive);
+    }
+
+    [Fact]
+    public void A_first_night_at_the_inn_brings_up_no_judgment_case()
+    {
+        using var run = new NewGameRig();
+        run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, false);
+        Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == NewGameRig.Town, 10 * Minute));
+        SaveDataManager.Instance!.User_AddGold(100);
+        var events = EventManager.Instance!;
+        Assert.True(events.SetEventer("ev_common", "EV_COMMON_INN") >= 0);
+        for (var i = 0; i < 5 * Minute && !(Flag(140) && events.GetPlayingCount() == 0); i++)
+        {
+            if (i % 10 == 0) run.Press(Key.Z);    // "Stay", then the innkeeper's words
+            run.Host.Step();
+        }
+        Assert.True(Flag(140), "no first night");
+        Assert.False(Flag(100));
+        Assert.Equal(0, Orvane.Data.Master.LoadDataManager.Instance!.JudgeData_GetEnableCount(0));
     }
 }
