@@ -12,16 +12,21 @@ public partial class StoryBattleRateTests
 {
     private const int Battles = 400;
 
-    // The party at each stage of the story, with the new game's equipment and each member's own (no purchases):
-    // - the wood: a new game starts there with the hero alone at level 1 (the forest's encounter area, table 1);
-    // - the roads and the pass: the town's recruiter adds Tobias, who joins at his own level 5; the hero has fought
-    //   through the wood to level 3 (its battles give 8 to 22 experience; level 3 takes 76); the pass's saddle
-    //   (table 2) and the coast road's scripted battle below the pass (2/1);
-    // - the Ash Cave: open once the story's flag 30 is set, after the pass and the coast; the hero at level 5 and
-    //   Tobias at 6 from the battles on the way (table 3), and the drake that keeps its far end (100/0, the boss).
+    // The weakest party a player can have at each stage of the story, with the new game's equipment and each
+    // member's own (no purchases); each member gets a won battle's whole experience:
+    // - the wood (table 1, and the wolf by the town path, 1/1): a new game starts there with the hero alone at level 1;
+    // - the world map's roads, Hawk's Pass (table 2) and the coast road below it (2/1): the drake's case sends the
+    //   party there from the mayor on, where Erna joins at her own level 3; the hero has crossed the wood to level 2
+    //   (the replay reaches the mayor with 48 experience). Tobias is the recruiter's and may be left there, and Sera
+    //   waits in the roster after a guilty verdict, so neither is counted;
+    // - the Ash Cave (table 3): open once the second case is judged; the hero and Erna at level 5 from the roads and
+    //   the pass;
+    // - the drake (100/0): the hero and Erna at level 6 from the cave (the replay meets it with 896 and 924
+    //   experience).
     private static readonly (int Id, int Level)[] _wood = [(0, 1)];
-    private static readonly (int Id, int Level)[] _roads = [(0, 3), (2, 5)];
-    private static readonly (int Id, int Level)[] _cave = [(0, 5), (2, 6)];
+    private static readonly (int Id, int Level)[] _roads = [(0, 2), (1, 3)];
+    private static readonly (int Id, int Level)[] _cave = [(0, 5), (1, 5)];
+    private static readonly (int Id, int Level)[] _drake = [(0, 6), (1, 6)];
 
     public static readonly TheoryData<string, int, int, int, int> Placements = new()
     {
@@ -39,7 +44,8 @@ public partial class StoryBattleRateTests
     {
         1 => _wood,
         2 => _roads,
-        _ => _cave,
+        3 => _cave,
+        _ => _drake,
     };
 
     [Theory]
