@@ -36,6 +36,9 @@ public sealed class Texture
     /// <summary>The asset key it was loaded from, or the name given when made in code.</summary>
     public string Name { get; set; } = "";
 
+    /// <summary>Drawn by the UI with nearest-texel sampling, so pixel art keeps hard edges at any size.</summary>
+    public bool PointSampled { get; set; }
+
     /// <summary>Counts the changes made through <see cref="Apply"/>; the backend re-uploads when it moves.</summary>
     public int Version { get; private set; }
 
