@@ -71,7 +71,7 @@ public sealed class Texture
     }
 
     /// <summary>A copy with the same pixels.</summary>
-    public Texture Clone() => new(Width, Height, (byte[])Pixels.Clone()) { Name = Name };
+    public Texture Clone() => new(Width, Height, (byte[])Pixels.Clone()) { Name = Name, PointSampled = PointSampled };
 
     /// <summary>A grey-scale copy (luminance, alpha kept): the look of the grey material.</summary>
     public Texture ToGreyScale()
@@ -83,7 +83,7 @@ public sealed class Texture
             copy[i] = copy[i + 1] = copy[i + 2] = l;
             copy[i + 3] = Pixels[i + 3];
         }
-        return new Texture(Width, Height, copy) { Name = Name + "#grey" };
+        return new Texture(Width, Height, copy) { Name = Name + "#grey", PointSampled = PointSampled };
     }
 
     private int Index(int x, int y) => ((Height - 1 - y) * Width + x) * 4;

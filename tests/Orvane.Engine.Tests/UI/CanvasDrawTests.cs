@@ -168,6 +168,8 @@ public class CanvasBatchingTests : UiTest
         H.Step();
         Assert.Equal(2, Batches.Count());
         Assert.All(Batches, b => Assert.Equal(b.Texture == art.Texture, b.PointSampled));
+        // greyed, it keeps its hard pixels
+        Assert.True(UiTextures.Grey(art.Texture).PointSampled);
     }
 
     [Fact]
