@@ -108,8 +108,12 @@ internal sealed class FolderReferences
                     AddToken(MetadataTokens.EntityHandle(il.ReadInt32()), found);
                     break;
                 case OperandType.InlineSwitch:
-                    il.Offset += 4 * il.ReadInt32();
+                {
+                    // the count first: a compound assignment would add the targets' length to the offset before it
+                    var targets = il.ReadInt32();
+                    il.Offset += 4 * targets;
                     break;
+                }
                 default:
                     il.Offset += OperandSize(op.OperandType);
                     break;

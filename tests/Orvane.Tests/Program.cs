@@ -15,6 +15,8 @@ internal static class Program
             return SaveCrashChild.Run(args);
         if (args.Length >= 1 && args[0] == FrameAllocationChild.Mode)
             return FrameAllocationChild.Run();
+        if (args.Length >= 1 && args[0] == Game.Playthrough.PlaythroughSoak.Mode)
+            return Game.Playthrough.PlaythroughSoak.Run(args);
         return 0;
     }
 }

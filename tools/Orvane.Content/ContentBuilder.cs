@@ -21,6 +21,7 @@ public static class ContentBuilder
         new Art.JudgeArtStep(),
         new Art.BattleArtStep(),
         new Art.BattlePopupArtStep(),
+        new Art.PrototypeBattleArtStep(),
         new Art.IconArtStep(),
         new Art.BalloonArtStep(),
         new Art.MinimapIconArtStep(),

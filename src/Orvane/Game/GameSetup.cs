@@ -44,6 +44,9 @@ public static class GameSetup
         Menu.MenuSceneLayout.Register();
         Menu.MenuHelpSlot.Current = new MenuHelpBinding();
         MenuCheckScene.Register();
+        PrototypeBattle.PrototypeBattleLayout.Register();
+        PrototypeBattleScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
+        engine.Service(_ => new Field.ShopCharPanelSlot()).Create = () => new Menu.MenuJudgSetCharPanelSupport();
     }
 }

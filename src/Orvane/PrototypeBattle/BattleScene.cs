@@ -55,6 +55,8 @@ public partial class BattleScene : BaseScene
     {
         base.Awake();
         BaseInitialize(I_LENGTH, F_LENGTH, 0, B_LENGTH);
+        m_turn_state = TURN_CREATE_UI;
+        SelfData = Util.GetDataAssetList()?.GetData<BattleSceneObject>() ?? SelfData;
     }
 
     /// <summary>An integer in [min, maxExclusive), from <see cref="RandomRange"/> or the engine's random source.</summary>

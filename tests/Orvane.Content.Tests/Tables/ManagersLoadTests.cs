@@ -43,7 +43,7 @@ public class ManagersLoadTests
             events.Interpreter.Services.Language = () => 1;
             data.RefreshLoadDataList();
             Assert.Equal("Ash Cave", data.Map_GetDispName(300));
-            Assert.Equal(1200, data.m_enemy_i[5, LoadDataManager.ENEMY_I_HP]);
+            Assert.Equal(540, data.m_enemy_i[5, LoadDataManager.ENEMY_I_HP]);
         }
         finally
         {

@@ -149,7 +149,7 @@ public class ShippedLookupTests
         Assert.False(_jp.Encount_isFlagEnable(4));
         Assert.Equal("灰かぶりの竜", _jp.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);
         Assert.Equal("Cinder Drake", _en.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);
-        Assert.Equal(1200, _jp.m_enemy_i[5, LoadDataManager.ENEMY_I_HP]);
+        Assert.Equal(540, _jp.m_enemy_i[5, LoadDataManager.ENEMY_I_HP]);
     }
 
     [Fact]

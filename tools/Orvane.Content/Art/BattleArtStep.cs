@@ -6,7 +6,7 @@ namespace Orvane.Content.Art;
 
 /// <summary>
 /// Draws the battle's pictures from content/art/battle: a figure strip for every combatant ("Battle/Figure/NAME":
-/// stand, stand, hit, attack, down; the party faces left, the enemies right, drawn by the characters' painter at
+/// stand, stand, hit, attack, down; the party faces left, the enemies right (a figure of the side "front" faces the viewer), drawn by the characters' painter at
 /// double size), a background per map type ("Battle/bg_NNN": sky, far hills or walls, ground) and the hit effects
 /// ("Battle/Effect/eff_N", six cells). Written again only when the recipes or the pictures drawn differ.
 /// </summary>
@@ -102,7 +102,8 @@ public sealed class BattleArtStep : IContentStep
     {
         const int w = CharacterPainter.W * Zoom, h = CharacterPainter.H * Zoom;
         var r = new CharacterRecipe { Name = f.Name, Body = f.Body, Colors = f.Colors, Features = f.Features };
-        var dir = f.Side == "party" ? 3 : 1;
+        // the party faces left, the enemies right; a figure of the side "front" faces the viewer
+        var dir = f.Side switch { "party" => 3, "front" => 0, _ => 1 };
         var c = new PixelCanvas(w * Cells, h);
         var stand = CharacterPainter.Draw(r, dir, 1);
         Put(c, stand, 0, 0, 0, false, false);

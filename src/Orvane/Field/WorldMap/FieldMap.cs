@@ -292,7 +292,9 @@ public partial class FieldMap : BaseScene, IFieldMap
         events?.PlayEventAll();
         try
         {
-            if (events != null && (events.CheckInputStop() || events.CheckNowEventPlaying())) return;
+            // a road event's talk counts too: its slot rests while the talk window waits, and the key that turns
+            // the page must not also walk the figure to the cursor
+            if (events != null && (events.CheckInputStop() || events.CheckNowEventPlaying() || events.GetPlayingCount() > 0)) return;
             var moves = scFieldMapMoveSequences;
             if (moves != null && moves.actEventFlag)
             {
@@ -301,6 +303,13 @@ public partial class FieldMap : BaseScene, IFieldMap
                     TrackFigure();
                     moves.FastEventCall();
                 }
+                return;
+            }
+            if (Menu != null && CacheManager.Instance?.JudgeBackToRecords == true)
+            {
+                Turn_MainScreenSuspend();
+                IMapMenu.OpenAfterJudgment(Menu);
+                m_turn_state = TURN_MENU_SCREEN;
                 return;
             }
             HardKeyProc();

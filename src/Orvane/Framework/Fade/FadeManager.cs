@@ -56,10 +56,11 @@ public class FadeManager : SingletonComponent<FadeManager>
         _fadeInTask = null;
     }
 
-    /// <summary>Raises the range from min to max over time seconds (ignored while a fade-out runs).</summary>
-    public void FadeOut(float time, Action? action = null, Color? color = null, float min = 0f, float max = 1f)
+    /// <summary>Raises the range from min to max over time seconds; ignored while a fade-out runs (the answer is
+    /// then false and the action never runs).</summary>
+    public bool FadeOut(float time, Action? action = null, Color? color = null, float min = 0f, float max = 1f)
     {
-        if (_fadeOutTask is { IsRunning: true }) return;
+        if (_fadeOutTask is { IsRunning: true }) return false;
         FadeInStop();
         if (color.HasValue) SetFadeColor(color.Value);
         // A negative (or not-a-number) time would never run out and hold every button: it counts as 0.
@@ -70,12 +71,14 @@ public class FadeManager : SingletonComponent<FadeManager>
             time = 0.00001f;
         }
         _fadeOutTask = StartTask(FadeOutProc(time, action, min, max));
+        return true;
     }
 
-    /// <summary>Lowers the range from max to min over time seconds (ignored while a fade-in runs).</summary>
-    public void FadeIn(float time, Action? action = null, Color? color = null, float min = 0f, float max = 1f)
+    /// <summary>Lowers the range from max to min over time seconds; ignored while a fade-in runs (the answer is
+    /// then false and the action never runs).</summary>
+    public bool FadeIn(float time, Action? action = null, Color? color = null, float min = 0f, float max = 1f)
     {
-        if (_fadeInTask is { IsRunning: true }) return;
+        if (_fadeInTask is { IsRunning: true }) return false;
         FadeOutStop();
         if (color.HasValue) SetFadeColor(color.Value);
         if (!(time > 0f))
@@ -85,6 +88,7 @@ public class FadeManager : SingletonComponent<FadeManager>
             time = 0.00001f;
         }
         _fadeInTask = StartTask(FadeInProc(time, action, min, max));
+        return true;
     }
 
     private IEnumerator FadeOutProc(float time, Action? action, float min, float max)

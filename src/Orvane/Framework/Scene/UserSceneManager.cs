@@ -68,7 +68,12 @@ public class UserSceneManager : SingletonComponent<UserSceneManager>
     public IEnumerator<float> ChangeSceneAsync(eUserSceneKind kind, bool isAfterEndCancel, LoadSceneMode mode = LoadSceneMode.Single)
         => RunOperation(kind.GetPath(), isAfterEndCancel, mode, unload: false);
 
-    /// <summary>Unloads the scene of a kind, with the same steps as <see cref="ChangeSceneAsync"/>.</summary>
+    /// <summary>As <see cref="ChangeSceneAsync(eUserSceneKind, bool, LoadSceneMode)"/> for a scene that no kind names (a
+    /// developer scene), by its path.</summary>
+    public IEnumerator<float> ChangeSceneAsync(string path, bool isAfterEndCancel, LoadSceneMode mode = LoadSceneMode.Single)
+        => RunOperation(path, isAfterEndCancel, mode, unload: false);
+
+    /// <summary>Unloads the scene of a kind, with the same steps as <see cref="ChangeSceneAsync(eUserSceneKind, bool, LoadSceneMode)"/>.</summary>
     public IEnumerator<float> UnloadSceneAsync(eUserSceneKind kind, bool isAfterEndCancel)
         => RunOperation(kind.GetPath(), isAfterEndCancel, LoadSceneMode.Additive, unload: true);
 

@@ -110,7 +110,7 @@ public class WorldMapFlowTests
         Assert.Equal(WorldMapRig.DOWNHILL, run.Moves.actEventNo);
         Assert.True(run.Host.StepUntil(() => UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null, 900), "no battle");
         Assert.Equal(Orvane.Data.Master.LoadDataManager.Instance.Encount_GetEventBattleIndex(2, 1), CacheManager.Instance!.m_encountTableIndex);
-        // a lone new hero loses to the road's wolves: he runs, which takes the same way back as a victory
+        // the party runs, which takes the same way back as a victory
         var battle = UserSceneManager.Instance!.GetScene<Orvane.Battle.Scene.BattleJudgScene>()!;
         Assert.True(run.Host.StepUntil(() => battle.m_turn_state == Orvane.Battle.Scene.BattleJudgScene.TURN_NEXT_WAIT, 900));
         Assert.True(battle.RequestRunAway());
@@ -146,6 +146,27 @@ public class WorldMapFlowTests
         // the shake ends at the figure's own size
         run.Host.Step(40);
         Assert.Equal(new Vector3(FieldMapLayout.FIGURE_SCALE, FieldMapLayout.FIGURE_SCALE, 1f), run.Scene.trFieldObj.LocalScale);
+    }
+
+    [Fact]
+    public void The_key_that_turns_a_road_events_talk_leaves_the_figure_on_the_event_node()
+    {
+        using var run = new WorldMapRig();
+        run.Save.m_sys_i[SaveDataManager.SYS_OPT_ENCOUNT] = FieldMapRoadContext.ENCOUNT_MODE_ALWAYS;
+        run.Scene.TapFieldMapPoint(new Vector3(run.Node(WorldMapRig.PASS), 0f));
+        Assert.True(run.Host.StepUntil(() => Orvane.Script.EventManager.Instance!.GetPlayingCount() > 0, 600), "the pedlar's talk did not start");
+        // the pad cursor still rests on the town's point: each press turns the talk on and nothing else
+        var presses = 0;
+        while (Orvane.Script.EventManager.Instance!.GetPlayingCount() > 0)
+        {
+            Assert.True(++presses <= 10, "the talk did not end");
+            run.Host.Step(30);
+            run.Host.Input.KeyPress(run.Host.FrameCount + 1, Key.Z);
+            run.Host.Step(5);
+            Assert.False(run.Moves.IsWalking, $"press {presses}: the figure walked off during the talk");
+            AssertNear(run.Node(WorldMapRig.FOOTHILLS), run.FigureAt);
+        }
+        Assert.Equal(FieldMap.TURN_MAIN_SCREEN, run.Scene.m_turn_state);
     }
 
     [Fact]
