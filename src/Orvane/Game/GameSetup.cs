@@ -30,6 +30,7 @@ public static class GameSetup
         // the map scene and the battle
         Field.MapSceneLayout.Register();
         Battle.Scene.BattleSceneLayout.Register();
+        Battle.BattleSceneServices.Of(engine).CommandInput = new Battle.Command.BattleCommandMenu();
         BattleCheckScene.Register();
         BattleHudCheckScene.Register();
         NewGameScene.Register();

@@ -56,6 +56,21 @@ public class BattleSimulatorTests
     }
 
     [Fact]
+    public void Battles_run_side_by_side_on_the_same_tables_each_keep_to_their_own_seed()
+    {
+        string Log(int seed)
+        {
+            var sb = new StringBuilder();
+            BattleFixture.Simulator(BattleFixture.Party).Run(4, seed, sb);
+            return sb.ToString();
+        }
+        var alone = Enumerable.Range(0, 16).Select(Log).ToArray();
+        var side = new string[64];
+        Parallel.For(0, side.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => side[i] = Log(i % 16));
+        for (var i = 0; i < side.Length; i++) Assert.Equal(alone[i % 16], side[i]);
+    }
+
+    [Fact]
     public void A_logged_run_and_a_silent_run_fight_the_same_battle()
     {
         var sim = BattleFixture.Simulator(BattleFixture.Party);
@@ -212,5 +227,21 @@ public class BattleSimulatorTests
         sim.RunAction(0, -1);
         Assert.Equal(-1, hero.act_target);
         Assert.True(hero.hp < hp);
+    }
+
+    [Fact]
+    public void An_item_whose_use_falls_back_to_the_basic_attack_is_not_spent()
+    {
+        var md = BattleFixture.Shipped;
+        var save = BattleFixture.Save(md, 0);
+        save.Item_NewAdd(GItem.ITEM_KIND_MATERIAL, 3, 1);
+        var sim = new BattleSimulator(md, save);
+        sim.Start(0, 2);
+        var hero = sim.Context.CharControl.GetData(0);
+        // smelling salts with no fallen ally: the stand-in attack spends no salts
+        hero.SetActSkillData(new Orvane.Battle.Skills.BattleJudgActionSkill(md, 12));
+        sim.RunAction(0, 3);
+        Assert.Equal(20, hero.act_skillData!.skillNo);
+        Assert.Equal(1, save.Item_GetHaveCount(GItem.ITEM_KIND_MATERIAL, 3));
     }
 }

@@ -85,58 +85,42 @@ public sealed class ChildUIGroup
 
     /// <summary>The show task of the group, stepped once a frame: waits for its turn, brings its elements in and then
     /// gives the turn to its children.</summary>
-    public IEnumerator InProcControll(int[] selfProcCanBits, bool procEndDataFree)
-    {
-        while (!Util.BitCheck(selfProcCanBits, SelfIndex)) yield return null;
-        if (!IsProc || UseInBit == 0 || !NowStateOut || IsNowPorcIn || IsNowPorcOut)
-        {
-            ChildNextProcStart(selfProcCanBits);
-            yield break;
-        }
-        AllocProcData();
-        ResetProcData(true);
-        IsNowPorcIn = true;
-        var d = InProcTime > 0f ? InProcTime : 0.01f;
-        try
-        {
-            while (!Step(d, true)) yield return null;
-        }
-        finally
-        {
-            Settle(true);
-        }
-        ChildNextProcStart(selfProcCanBits);
-        if (procEndDataFree && UseOutBit == 0)
-        {
-            FreeInitializeData();
-            FreeProcData();
-        }
-    }
+    public IEnumerator InProcControll(int[] selfProcCanBits, bool procEndDataFree) =>
+        Proc(selfProcCanBits, true, () => ChildNextProcStart(selfProcCanBits), procEndDataFree);
 
     /// <summary>The hide task: waits for its turn (all children gone), takes its elements out the way they came and
     /// counts itself gone towards its parent.</summary>
-    public IEnumerator OutProcControll(int[] selfProcCanBits, int[] childCount, bool procEndDataFree)
+    public IEnumerator OutProcControll(int[] selfProcCanBits, int[] childCount, bool procEndDataFree) =>
+        Proc(selfProcCanBits, false, () => ParentNextProcStart(selfProcCanBits, childCount), procEndDataFree);
+
+    // One run of either task; a group with nothing to do that way, or busy, passes the turn on at once. After showing,
+    // a group that also hides keeps its data for the hide.
+    private IEnumerator Proc(int[] selfProcCanBits, bool show, Action passOn, bool procEndDataFree)
     {
         while (!Util.BitCheck(selfProcCanBits, SelfIndex)) yield return null;
-        if (!IsProc || UseOutBit == 0 || !NowStateIn || IsNowPorcIn || IsNowPorcOut)
+        var used = show ? UseInBit : UseOutBit;
+        var from = show ? NowStateOut : NowStateIn;
+        if (!IsProc || used == 0 || !from || IsNowPorcIn || IsNowPorcOut)
         {
-            ParentNextProcStart(selfProcCanBits, childCount);
+            passOn();
             yield break;
         }
         AllocProcData();
-        ResetProcData(false);
-        IsNowPorcOut = true;
-        var d = OutProcTime > 0f ? OutProcTime : 0.01f;
+        ResetProcData(show);
+        if (show) IsNowPorcIn = true;
+        else IsNowPorcOut = true;
+        var time = show ? InProcTime : OutProcTime;
+        var d = time > 0f ? time : 0.01f;
         try
         {
-            while (!Step(d, false)) yield return null;
+            while (!Step(d, show)) yield return null;
         }
         finally
         {
-            Settle(false);
+            Settle(show);
         }
-        ParentNextProcStart(selfProcCanBits, childCount);
-        if (procEndDataFree)
+        passOn();
+        if (procEndDataFree && (!show || UseOutBit == 0))
         {
             FreeInitializeData();
             FreeProcData();

@@ -33,20 +33,7 @@ public class SkillWindowList : ScrollListController
     /// <summary>The ids the rows show.</summary>
     public int[] GetSkillIDs() => _ids;
 
-    public override void SetNodeCreateLength(int id)
-    {
-        if (SelfData.NodeLength < _ids.Length)
-        {
-            NodeLimitLength = _ids.Length;
-            CreateLength = SelfData.NodeLength;
-            SelfData.ListType = eListType.LimitScroll_NodeLimit;
-        }
-        else
-        {
-            CreateLength = _ids.Length;
-            SelfData.ListType = eListType.LimitScroll;
-        }
-    }
+    public override void SetNodeCreateLength(int id) => SetRowLength(_ids.Length);
 
     public override void SetNodeUnique(int index, GameObject node)
     {

@@ -238,13 +238,7 @@ public static class PrototypeBattleLayout
         ui.ActionWindow = root.Find("ActionWindow") as RectTransform;
         ui.ActionWindowText = root.Find("ActionWindow/Text")!.GameObject.GetComponent<Text>();
         ui.m_buffIcons = icons.Select(n => n.Get<Image>()).ToArray();
-        var button = panel.GameObject.AddComponent<Button>();
-        button.TargetGraphic = panel.Get<Image>();
-        button.Colors = SteadyColors();
-        var controller = panel.GameObject.AddComponent<ButtonController>();
-        controller.ActionType = eButtonActionType.Unique;
-        controller.UniqueType = eButtonUniqueType.Battle_Player_0;
-        ui.SelfButton = controller;
+        ui.SelfButton = UniqueButton(panel, eButtonUniqueType.Battle_Player_0, steady: true);
         return panel.GameObject;
     }
 
@@ -274,22 +268,26 @@ public static class PrototypeBattleLayout
         ui.DamageGauge = root.Find("HPFrame/HPMask/HP/Damage")!.GameObject.GetComponent<Image>();
         ui.HPGaugeMinWidth = 6f;
         ui.m_buffIcons = icons.Select(n => n.Get<Image>()).ToArray();
-        var button = display.GameObject.AddComponent<Button>();
-        button.TargetGraphic = display.Get<Image>();
-        button.Colors = SteadyColors();
-        var controller = display.GameObject.AddComponent<ButtonController>();
-        controller.ActionType = eButtonActionType.Unique;
-        controller.UniqueType = eButtonUniqueType.Battle_Enemy_0;
-        ui.SelfButton = controller;
+        ui.SelfButton = UniqueButton(display, eButtonUniqueType.Battle_Enemy_0, steady: true);
         return display.GameObject;
     }
 
-    // A target button's colours: it looks the same whether it takes presses or not.
-    private static ColorBlock SteadyColors()
+    /// <summary>Makes a node a button pressed by its own picture that reports one unique id; a steady one (a
+    /// target button) looks the same whether it takes presses or not.</summary>
+    private static ButtonController UniqueButton(UiNode node, eButtonUniqueType id, bool steady = false)
     {
-        var colors = ColorBlock.Default;
-        colors.DisabledColor = Color.White;
-        return colors;
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = node.Get<Image>();
+        if (steady)
+        {
+            var colors = ColorBlock.Default;
+            colors.DisabledColor = Color.White;
+            button.Colors = colors;
+        }
+        var controller = node.GameObject.AddComponent<ButtonController>();
+        controller.ActionType = eButtonActionType.Unique;
+        controller.UniqueType = id;
+        return controller;
     }
 
     // The turn-order strip: nine guides in a row at the top left, four party faces and five enemy figures.
@@ -408,10 +406,7 @@ public static class PrototypeBattleLayout
         var node = Ui.Panel(name).Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 12).Size(104, 104).Image(Art("PrototypeBattle/opt_" + name.ToLowerInvariant() + "_0"))
             .Tag("Battle/Button/Option/" + name)
             .Child(Ui.Panel("Text").Anchor(0.5f, 0f).Pivot(0.5f, 1f).Pos(0, 2).Size(140, 30).Text(label, 24, _cream, TextAnchor.MiddleCenter));
-        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
-        var c = node.GameObject.AddComponent<ButtonController>();
-        c.ActionType = eButtonActionType.Unique;
-        c.UniqueType = id;
+        UniqueButton(node, id);
         node.GameObject.AddComponent<ButtonDarkState>();
         return node;
     }
@@ -421,10 +416,7 @@ public static class PrototypeBattleLayout
     {
         var node = Ui.Panel(name).Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72)
             .Image(Art("PrototypeBattle/opt_" + name[..name.IndexOf('_')].ToLowerInvariant() + "_0")).Tag("Battle/Button/Option/" + name);
-        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
-        var c = node.GameObject.AddComponent<ButtonController>();
-        c.ActionType = eButtonActionType.Unique;
-        c.UniqueType = id;
+        UniqueButton(node, id);
         return node;
     }
 
@@ -433,10 +425,7 @@ public static class PrototypeBattleLayout
         var node = Ui.Panel("Back").Anchor(1f, 0.5f).Pivot(1f, 0.5f).Pos(-40, -110).Size(200, 76).Image(Art("UI/Windows/button"), type: ImageType.Sliced)
             .Tag("Battle/Button/Back")
             .Child(Ui.Panel("Text").Stretch().Text(T("戻る", "Back"), 32, _cream, TextAnchor.MiddleCenter));
-        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
-        var c = node.GameObject.AddComponent<ButtonController>();
-        c.ActionType = eButtonActionType.Unique;
-        c.UniqueType = eButtonUniqueType.Menu_Back;
+        UniqueButton(node, eButtonUniqueType.Menu_Back);
         return node;
     }
 }
