@@ -1,7 +1,7 @@
 namespace Orvane.TestSupport;
 
-/// <summary>Tests that change what the whole process shares (environment variables) run in this collection: after
-/// the others, one at a time.</summary>
+/// <summary>Tests that change what the whole process shares (environment variables) or need a quiet machine (a
+/// signal sent to a child at a given moment) run in this collection: after the others, one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RunsAlone
 {

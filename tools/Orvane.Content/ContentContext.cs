@@ -1,3 +1,5 @@
+using Orvane.Content.Effects;
+
 namespace Orvane.Content;
 
 /// <summary>Where a content build reads from and writes to.</summary>
@@ -44,6 +46,12 @@ public sealed class ContentContext
         return Directory.Exists(full)
             ? Directory.GetFiles(full, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().OrderBy(n => n, StringComparer.Ordinal).ToList()
             : Array.Empty<string>();
+    }
+
+    /// <summary>Writes each picture as its key (relative to the output root, without ".png") with ".png".</summary>
+    public void WritePictures(IReadOnlyList<string> keys, IReadOnlyList<PixelCanvas> pictures)
+    {
+        for (var i = 0; i < keys.Count; i++) File.WriteAllBytes(Output(keys[i] + ".png"), pictures[i].ToPng());
     }
 
     /// <summary>True when the stamp holds this hash and every output (relative to the output root) is there, so

@@ -30,6 +30,8 @@ public class BattleFrameBenchmarks
         var services = BattleSceneServices.Of(_host.Context);
         services.EnemyIds = new[] { 4, 4, 2, 2 };
         services.Seed = 5;
+        // every side acts on its own decisions, so actions are always in flight
+        services.CommandInput = null;
         SceneManager.LoadScene(BattleCheckScene.Path);
         if (!_host.StepUntil(() => UserSceneManager.Instance?.GetScene<BattleJudgScene>() is { m_turn_state: >= BattleJudgScene.TURN_NEXT_WAIT }, 3000))
             throw new InvalidOperationException("no battle");

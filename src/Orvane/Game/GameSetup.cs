@@ -30,6 +30,7 @@ public static class GameSetup
         // the map scene and the battle
         Field.MapSceneLayout.Register();
         Battle.Scene.BattleSceneLayout.Register();
+        Battle.BattleSceneServices.Of(engine).CommandInput = new Battle.Command.BattleCommandMenu();
         BattleCheckScene.Register();
         BattleHudCheckScene.Register();
         NewGameScene.Register();
@@ -47,5 +48,6 @@ public static class GameSetup
         PrototypeBattle.PrototypeBattleLayout.Register();
         PrototypeBattleScene.Register();
         engine.Service(_ => new Field.PartySkillUseSlot()).Use = new Battle.Menu.MenuPartySkillUse();
+        engine.Service(_ => new Field.ShopCharPanelSlot()).Create = () => new Menu.MenuJudgSetCharPanelSupport();
     }
 }

@@ -463,7 +463,11 @@ public partial class MenuJudgScene
     {
         int id = menuJudgViewObjectListValue;
         RequestChangeJudgeScene();
-        if (CacheManager.Instance is { } cache) cache.m_last_judgeID = id;
+        if (CacheManager.Instance is { } cache)
+        {
+            cache.m_last_judgeID = id;
+            cache.JudgeBackToRecords = true;
+        }
         EventManager.Instance?.ms_EV_EF_ON(JudgShort(id, verdict == 0 ? LoadDataManager.JUDGE_SH_FLG_KOUTEI : LoadDataManager.JUDGE_SH_FLG_HITEI));
     }
 

@@ -86,6 +86,44 @@ public partial class MenuJudgScene
             EtcRefreshCursor(buttonMenuTopList, menuTopCursor, Cursor(CUR_LIST_TOP), true, 1, false);
         }
         else EtcRefreshCursor(buttonMenuTopList, -1, Cursor(CUR_LIST_TOP), true, 1, false);
+        MenuTopChildUIStart();
+    }
+
+    /// <summary>The top screen's entrance: the member panels slide in from the left one after another while the
+    /// buttons come in from the right, in a quarter of a second. A controller made anew on each entry shows on its
+    /// first frame; one still running is settled first, so the new one finds the panels at rest.</summary>
+    public ChildUIController? MenuTopChildUI;
+
+    private void MenuTopChildUIStart()
+    {
+        var top = trPanelMenuTop?[PANEL_MENU_TOP_TOP];
+        if (top == null) return;
+        if (MenuTopChildUI is { } old)
+        {
+            old.StopAllTasks();
+            Destroy(old);
+        }
+        static RectTransform?[] Rects(Transform? parent, IEnumerable<string> names) =>
+            names.Select(n => parent?.Find(n) as RectTransform).ToArray();
+        var members = Rects(top.Find("PanelMenuTopChar"), ["ButtonChar1", "ButtonChar2", "ButtonChar3"]);
+        var buttons = (buttonMenuTopList ?? []).Select(b => b?.Transform as RectTransform).ToArray();
+        MenuTopChildUI = top.GameObject.AddComponent<ChildUIController>();
+        MenuTopChildUI.UIList =
+        [
+            new ChildUIGroup
+            {
+                UIs = members, UIsProcIndex = [0, 1, 2], SelfIndex = 0, UseInBit = (int)eChildUIProcType.Moving_Right,
+                InProcTime = 0.16f, UseOutBit = 1, OutProcTime = 0.12f, OrderType = eChildUIOrderType.Normal, DelayType = eChildUIDelayType.Time, DelayTime = 0.04f,
+            },
+            new ChildUIGroup
+            {
+                UIs = buttons, UIsProcIndex = Enumerable.Range(0, buttons.Length).ToArray(), SelfIndex = 1,
+                UseInBit = (int)eChildUIProcType.Moving_Left, InProcTime = 0.14f, UseOutBit = 1, OutProcTime = 0.1f,
+                OrderType = eChildUIOrderType.Normal, DelayType = eChildUIDelayType.Time, DelayTime = 0.015f,
+            },
+        ];
+        // posed hidden at once, so the frame before its first update does not show them at rest
+        MenuTopChildUI.Prepare();
     }
 
     /// <summary>Refills every text of the top panel.</summary>
@@ -138,6 +176,8 @@ public partial class MenuJudgScene
     public void MenuTopMain()
     {
         MenuTopUpdatePlayTime();
+        // a key during the entrance finishes it first, so the pad cursor looks for its neighbours at rest
+        if (MenuTopChildUI is { } entrance && entrance.CheckNowInProc() && QelGamePad.PUSH_ANY_ONE()) entrance.StopAllTasks();
         if (menuTopTeamActiveFlag || menuTopOptionActiveFlag || menuTopSelectCharActiveFlag)
         {
             if (menuTopOptionActiveFlag) MenuTopOptionProc();

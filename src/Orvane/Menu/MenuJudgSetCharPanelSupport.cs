@@ -16,7 +16,7 @@ namespace Orvane.Menu;
 /// bonuses, resistances, equipment, skills and orbs into what was bound; a trial item previews its stats in up and
 /// down colours and never outlives the refresh. Names the player typed show as plain text, never as markup.
 /// </summary>
-public sealed class MenuJudgSetCharPanelSupport
+public sealed class MenuJudgSetCharPanelSupport : Field.IShopCharPanel
 {
     public const int DEF_PANEL_CHER_TYPE_SELECT = 0;
     public const int DEF_PANEL_CHER_TYPE_TOP = 1;
@@ -357,7 +357,8 @@ public sealed class MenuJudgSetCharPanelSupport
         if (textCNumOne != null || textRNumOne != null)
         {
             int now = save.Chara_GetGuardAtMenu(c).ansVal;
-            SetText(textCNumOne, now.ToString(_inv) + " →");
+            // the shipped font has no arrow U+2192: the pointer stands for it here and on the smith's lines
+            SetText(textCNumOne, now.ToString(_inv) + " ▶");
             if (dummyEquipKind >= 0 && !save.Chara_CanEquipItem(c, dummyItemType, dummyId)) SetText(textRNumOne, "---");
             else
             {
@@ -378,7 +379,7 @@ public sealed class MenuJudgSetCharPanelSupport
         if (textCNum != null)
         {
             _sb.Clear();
-            for (int e = 2; e <= 5; e++) _sb.Append(weaponRow != null ? weaponRow.tuika_num[e].ToString(_inv) : "0").Append('→').Append(e < 5 ? "\n" : "");
+            for (int e = 2; e <= 5; e++) _sb.Append(weaponRow != null ? weaponRow.tuika_num[e].ToString(_inv) : "0").Append('▶').Append(e < 5 ? "\n" : "");
             textCNum.Value = _sb.ToString();
         }
         int next = master == null || weapon < 0 ? -1 : dummyEquipKind < 0 ? weapon : master.Item_GetWeponNextID(weapon, steps);

@@ -87,6 +87,8 @@ public partial class TitleJudgScene : BaseScene, ITitleScene
     {
         BaseInitialize(0, 0, 0, 0);
         m_turn_state = TURN_INIT;
+        // a game started or loaded from here does not open the judgment records of one left behind
+        if (CacheManager.Instance is { } cache) cache.JudgeBackToRecords = false;
         for (int i = 0; i < buttonCommandList.Length && i < m_commandButtons.Length; i++)
             buttonCommandList[i] = m_commandButtons[i]?.GetComponent<Button>();
         m_cursor = 0;

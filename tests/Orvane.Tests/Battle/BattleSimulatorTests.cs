@@ -213,4 +213,20 @@ public class BattleSimulatorTests
         Assert.Equal(-1, hero.act_target);
         Assert.True(hero.hp < hp);
     }
+
+    [Fact]
+    public void An_item_whose_use_falls_back_to_the_basic_attack_is_not_spent()
+    {
+        var md = BattleFixture.Shipped;
+        var save = BattleFixture.Save(md, 0);
+        save.Item_NewAdd(GItem.ITEM_KIND_MATERIAL, 3, 1);
+        var sim = new BattleSimulator(md, save);
+        sim.Start(0, 2);
+        var hero = sim.Context.CharControl.GetData(0);
+        // smelling salts with no fallen ally: the stand-in attack spends no salts
+        hero.SetActSkillData(new Orvane.Battle.Skills.BattleJudgActionSkill(md, 12));
+        sim.RunAction(0, 3);
+        Assert.Equal(20, hero.act_skillData!.skillNo);
+        Assert.Equal(1, save.Item_GetHaveCount(GItem.ITEM_KIND_MATERIAL, 3));
+    }
 }

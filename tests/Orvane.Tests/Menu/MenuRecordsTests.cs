@@ -48,6 +48,38 @@ public sealed class MenuRecordsTests
     }
 
     [Fact]
+    public void The_top_screen_slides_its_member_panels_in_one_after_another_and_a_key_finishes_the_entrance()
+    {
+        using var run = new NewGameRig();
+        run.Press(Key.Escape);
+        Assert.True(run.Host.StepUntil(() => Manager.sceneSubScript?.MenuTopChildUI != null, 30), "the menu did not open");
+        var frame = Manager.sceneSubScript!;
+        var (members, buttons) = (frame.MenuTopChildUI!.UIList[0], frame.MenuTopChildUI.UIList[1]);
+        // posed hidden at once, a screen's width to the left of where they rest
+        var rest = Enumerable.Range(0, 3).Select(j => members.PrevData![0, j]).ToArray();
+        Assert.All(members.UIs, u => Assert.True(u!.AnchoredPosition.X < rest[0] - 1000f));
+        run.Host.Step(2);
+        Assert.True(frame.MenuTopChildUI.CheckNowInProc());
+        Assert.True(members.UIs[0]!.AnchoredPosition.X > members.UIs[2]!.AnchoredPosition.X, "the first panel leads");
+        Assert.True(buttons.IsNowPorcIn, "the buttons come in meanwhile");
+        Assert.True(run.Host.StepUntil(() => buttons.NowStateIn, 120));
+        Assert.Equal(rest, members.UIs.Select(u => u!.AnchoredPosition.X));
+        // a key in the middle of the entrance puts everything at rest at once
+        frame.MenuTopInitialize();
+        run.Host.Step(2);
+        Assert.True(frame.MenuTopChildUI.CheckNowInProc());
+        run.Press(Key.Down);
+        run.Host.Step(2);
+        Assert.False(frame.MenuTopChildUI.CheckNowInProc());
+        Assert.Equal(rest, frame.MenuTopChildUI.UIList[0].UIs.Select(u => u!.AnchoredPosition.X));
+        // entering the top screen again plays it again from the panels' resting places
+        frame.MenuTopInitialize();
+        run.Host.Step(2);
+        Assert.True(run.Host.StepUntil(() => frame.MenuTopChildUI.UIList[1].NowStateIn, 120));
+        Assert.Equal(rest, frame.MenuTopChildUI.UIList[0].UIs.Select(u => u!.AnchoredPosition.X));
+    }
+
+    [Fact]
     public void Swapping_two_members_by_the_formation_buttons_changes_the_party_and_the_top_screen()
     {
         using var run = new NewGameRig();
@@ -248,7 +280,7 @@ public sealed class MenuRecordsTests
     }
 
     [Fact]
-    public void A_case_opened_from_the_unresolved_tab_is_judged_and_the_game_fades_into_the_judgment_scene()
+    public void A_case_opened_from_the_unresolved_tab_is_judged_in_the_judgment_scene_and_the_game_comes_back_to_the_records()
     {
         using var run = new NewGameRig();
         var events = Orvane.Script.EventManager.Instance!;
@@ -273,6 +305,34 @@ public sealed class MenuRecordsTests
         Assert.True(run.Host.StepUntil(() => SceneManager.IsSceneLoaded(eUserSceneKind.Judge.GetPath()), 400), "no judgment scene");
         Assert.Equal(0, Orvane.Framework.CacheManager.Instance!.m_last_judgeID);
         Assert.Equal(0, LoadDataManager.Instance.JudgeData_ResultType(0));
+
+        // the cut-in, the case's talk (its first answer) and the result panel, then the map it leads to opens the
+        // menu on the records while the map fades in; the case is resolved there and back closes the menu on the map
+        var ui = UIManager.Instance!;
+        bool Back() => run.Scene is { m_turn_state: MapScene.TURN_MENU } && Manager.sceneSubScript is { m_menu_state: MenuJudgScene.MENU_JUDG, m_turn_state: MenuJudgScene.TURN_MAIN };
+        for (var f = 0; f < 4000 && !Back(); f++)
+        {
+            run.Host.Step();
+            if (f % 12 != 0 || SceneManager.IsSceneLoaded(eUserSceneKind.Map.GetPath()) && run.Scene is { m_turn_state: MapScene.TURN_MENU }) continue;
+            var target = ui.Select_CheckProc() ? ui.m_select_area!.Transform.Find("Button_0")!.GameObject : null;
+            var p = target == null ? new System.Numerics.Vector2(960, 540) : Orvane.Tests.UI.Windows.WindowRig.Centre(target);
+            run.Host.Input.Click(run.Host.FrameCount + 1, p.X, p.Y);
+        }
+        Assert.True(Back(), $"the judgment did not come back to the records: map {run.Scene?.m_turn_state} menu {Manager.sceneSubScript?.m_menu_state}");
+        Assert.False(Orvane.Framework.CacheManager.Instance.JudgeBackToRecords);
+        Assert.True(FadeManager.Instance.isNowFadeProc() || Manager.sceneSubScript!.goCanvasList[MenuJudgScene.MENU_JUDG]!.ActiveInHierarchy);
+        frame = Manager.sceneSubScript!;
+        run.Host.Step(5);
+        Assert.Equal("(1)", TabCount(frame, 4));
+        // back: the tab row, the top screen, then the map
+        var top = false;
+        for (var f = 0; f < 300 && run.Scene is not { m_turn_state: MapScene.TURN_MAIN }; f++)
+        {
+            if (f % 15 == 0) run.Press(Key.X);
+            run.Host.Step();
+            top |= frame.m_menu_state == MenuJudgScene.MENU_TOP;
+        }
+        Assert.True(top && run.Scene is { m_turn_state: MapScene.TURN_MAIN }, "back did not lead through the top screen to the map");
     }
 
     [Fact]

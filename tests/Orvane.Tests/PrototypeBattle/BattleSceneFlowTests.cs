@@ -45,7 +45,9 @@ public sealed class BattleSceneFlowTests : IDisposable
         // every panel stands at home, in a row from left to right
         Assert.All(scene.PlayerUIs, p => Assert.Equal(p.InitPosition, p.GetPosition()));
         Assert.True(scene.PlayerUIs.Zip(scene.PlayerUIs.Skip(1)).All(p => p.First.InitPosition.X < p.Second.InitPosition.X));
-        Assert.False(scene.exObj[OBJ_HEADER_MESSAGE_PARENT]!.ActiveSelf);
+        // the opening's header and talk are gone; the header now asks for the first command
+        Assert.True(scene.exObj[OBJ_HEADER_MESSAGE_PARENT]!.ActiveSelf);
+        Assert.Equal(GetTestText(TEST_GUIDE_MES_COMMAND, LocaleManager.NowLanguage), scene.FindTagged("Battle/HeaderMessage/Text")!.GetComponent<Orvane.Engine.UI.Text>()!.Value);
         Assert.False(scene.exObj[OBJ_TALK_PARENT]!.ActiveSelf);
 
         for (var i = 0; i < 120; i++) Host.Step();

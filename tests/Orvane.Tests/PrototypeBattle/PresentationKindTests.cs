@@ -10,36 +10,15 @@ namespace Orvane.Tests.PrototypeBattle;
 
 /// <summary>The HUD and panel kinds of the queue that move or count over time, on the engine's clock (1/60 s a
 /// frame): the staggered slides of the panels and the command buttons, the enemy damage bar, the SP gauge, the zoom.</summary>
-public sealed class PresentationKindTests : IDisposable
+public sealed class PresentationKindTests : QueueTest
 {
-    private readonly TestGame _game = new();
-    private readonly BattleScene _scene;
-
-    public PresentationKindTests()
-    {
-        _scene = new GameObject("Battle").AddComponent<BattleScene>()!;
-        _scene.Enabled = false;
-        _scene.m_turn_state = TURN_COMMAND;
-    }
-
-    public void Dispose() => _game.Dispose();
-
-    private static float Now => (float)Time.GameTime;
-
-    private void Frame()
-    {
-        _game.Step();
-        _scene.ViewDataProc();
-        if (_scene.m_turn_state == TURN_VIEW) _scene.TurnView();
-    }
-
     // Starts the item and runs frames until it ends, noting for each watched value the time it first moved and the time it settled.
     private (float[] Start, float[] End) Watch(BattleViewData item, Func<float>[] values)
     {
         var start = Enumerable.Repeat(float.NaN, values.Length).ToArray();
         var end = Enumerable.Repeat(float.NaN, values.Length).ToArray();
         // the start step runs in the change request; the movement is measured from there
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         var first = values.Select(v => v()).ToArray();
         var last = (float[])first.Clone();
         var t0 = Now;
@@ -61,7 +40,7 @@ public sealed class PresentationKindTests : IDisposable
     [Fact]
     public void The_panels_slide_home_one_after_another_at_one_pace_and_arrive_in_turn()
     {
-        _scene.PlayerUIs = Enumerable.Range(0, 4).Select(i =>
+        Scene.PlayerUIs = Enumerable.Range(0, 4).Select(i =>
         {
             var ui = new GameObject("P" + i).AddComponent<PlayerUIController>()!;
             ui.InitPosition = new Vector3(100 * i, 0, 0);
@@ -69,25 +48,25 @@ public sealed class PresentationKindTests : IDisposable
             ui.SetPosition(ui.PrevPotision);
             return ui;
         }).ToArray();
-        var item = _scene.AddViewData(VIEW_KIND_PLAYER_UI_SHOW_MOVE, false);
+        var item = Scene.AddViewData(VIEW_KIND_PLAYER_UI_SHOW_MOVE, false);
         item.PlayerUIShowMove_Setting(0.25f, 0.1f);
-        var (start, end) = Watch(item, _scene.PlayerUIs.Select(p => (Func<float>)(() => p.GetPosition().X)).ToArray());
+        var (start, end) = Watch(item, Scene.PlayerUIs.Select(p => (Func<float>)(() => p.GetPosition().X)).ToArray());
         for (var i = 0; i < 4; i++)
         {
             Assert.InRange(start[i], 0.1f * i, 0.1f * i + 0.04f);
             Assert.InRange(end[i], 0.1f * i + 0.25f - 0.02f, 0.1f * i + 0.25f + 0.04f);
-            Assert.Equal(100f * i, _scene.PlayerUIs[i].GetPosition().X, 3);
+            Assert.Equal(100f * i, Scene.PlayerUIs[i].GetPosition().X, 3);
         }
         // the slide shows the party HUD at full alpha
-        Assert.Equal(1f, _scene.PlayerUI_GetAlpha());
+        Assert.Equal(1f, Scene.PlayerUI_GetAlpha());
     }
 
     [Fact]
     public void The_command_buttons_slide_in_attack_skill_guard_one_after_another_and_the_cursor_shows_at_the_end()
     {
         var panel = Ui.Panel("Command").Group();
-        _scene.exObj[OBJ_BUTTON_COMMAND] = panel.GameObject;
-        _scene.exObj[OBJ_BUTTON_COMMAND_CURSOL] = Ui.Panel("Cursol").Under(panel.Rect).GameObject;
+        Scene.exObj[OBJ_BUTTON_COMMAND] = panel.GameObject;
+        Scene.exObj[OBJ_BUTTON_COMMAND_CURSOL] = Ui.Panel("Cursol").Under(panel.Rect).GameObject;
         // the panel lists guard first: the slide still goes attack, skill, guard
         var buttons = new[] { 2, 0, 1 }.Select(k =>
         {
@@ -99,7 +78,7 @@ public sealed class PresentationKindTests : IDisposable
             b.MoveDownGuide = row.Rect.Find("Down") as RectTransform;
             return b;
         }).ToArray();
-        var item = _scene.AddViewData(VIEW_KIND_COMMAND_SHOW_MOVE_X, false);
+        var item = Scene.AddViewData(VIEW_KIND_COMMAND_SHOW_MOVE_X, false);
         item.CommandShowMoveX_Setting(COMMAND_SKILL, 0.25f, 0.1f);
         var homes = buttons.Select(b => b.GetInitPosition()).ToArray();
         var (start, end) = Watch(item, buttons.Select(b => (Func<float>)(() => b.Transform.Position.X)).ToArray());
@@ -109,7 +88,7 @@ public sealed class PresentationKindTests : IDisposable
         Assert.InRange(start[0], 0.2f, 0.24f);
         Assert.InRange(end[0], 0.43f, 0.49f);
         for (var i = 0; i < 3; i++) Assert.Equal(homes[i].X, buttons[i].Transform.Position.X, 3);
-        Assert.True(_scene.exObj[OBJ_BUTTON_COMMAND_CURSOL]!.ActiveSelf);
+        Assert.True(Scene.exObj[OBJ_BUTTON_COMMAND_CURSOL]!.ActiveSelf);
     }
 
     [Fact]
@@ -122,11 +101,11 @@ public sealed class PresentationKindTests : IDisposable
         ui.HPMask = mask.Rect;
         ui.HPGauge = hp.Get<Image>();
         ui.DamageGauge = damage.Get<Image>();
-        _scene.EnemyUIs = new[] { ui };
-        _scene.EnemyDatas = new[] { new EnemyData(false, 0, 1, "E") };
-        var item = _scene.AddViewData(VIEW_KIND_ENEMY_UI_HP_DAMAGE, false);
+        Scene.EnemyUIs = new[] { ui };
+        Scene.EnemyDatas = new[] { new EnemyData(false, 0, 1, "E") };
+        var item = Scene.AddViewData(VIEW_KIND_ENEMY_UI_HP_DAMAGE, false);
         item.EnemyUIHPDamage_Setting(0, 1000, 1500, 0.25f);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Assert.Equal(50f, hp.Rect.SizeDelta.X, 3);
         Assert.Equal(1000f / 3000f * 100f, damage.Rect.SizeDelta.X, 2);
         var t0 = Now;
@@ -145,13 +124,13 @@ public sealed class PresentationKindTests : IDisposable
         var pinchi = new GameObject("Pinchi").AddComponent<RectPinchi>()!;
         pinchi.TargetRects = new RectTransform?[] { view.Rect };
         pinchi.ZoomCurve = new Orvane.Engine.Motion.AnimationCurve(new Orvane.Engine.Motion.Keyframe(0f, 0f), new Orvane.Engine.Motion.Keyframe(1f, 1f));
-        _game.Step();
-        _scene.PinchiCtrl = pinchi;
+        Game.Step();
+        Scene.PinchiCtrl = pinchi;
         pinchi.SetZoomRate(0.87f);
         pinchi.ResetZoomRate();
         pinchi.UpdatePinchi(1f);
         Assert.Equal(0.87f, view.Rect.LocalScale.X, 4);
-        var item = _scene.AddViewData(VIEW_KIND_PINCHI_UPDATE, true);
+        var item = Scene.AddViewData(VIEW_KIND_PINCHI_UPDATE, true);
         item.PinchiUpdate_Setting(0.25f, false, Vector3.Zero, true, 1f, false, Vector3.Zero);
         var (start, end) = Watch(item, new Func<float>[] { () => view.Rect.LocalScale.X });
         Assert.InRange(start[0], 0f, 0.02f);
@@ -164,28 +143,28 @@ public sealed class PresentationKindTests : IDisposable
     [InlineData(2, 0.1f)]
     public void A_shake_runs_its_time_over_the_speed_level_plus_one_ignores_a_second_request_and_puts_its_rects_back(int speed, float seconds)
     {
-        _scene.Enabled = true;
-        _scene.m_turn_state = TURN_BATTLE_END_AFTER;
-        _scene.exInt![I_BTL_SPEED_COUNT] = speed;
-        _scene.SelfData.m_shakeTimes = new[] { 0.3f, 0f };
-        _scene.SelfData.m_shakeLevels = new[] { 10f, 10f };
-        _scene.SelfData.m_shakeCurveRepeatScales = new[] { 1f, 1f };
-        _scene.SelfData.m_shakeCurve = new Orvane.Engine.Motion.AnimationCurve(new Orvane.Engine.Motion.Keyframe(0f, 1f), new Orvane.Engine.Motion.Keyframe(1f, 1f));
+        Scene.Enabled = true;
+        Scene.m_turn_state = TURN_BATTLE_END_AFTER;
+        Scene.exInt![I_BTL_SPEED_COUNT] = speed;
+        Scene.SelfData.m_shakeTimes = new[] { 0.3f, 0f };
+        Scene.SelfData.m_shakeLevels = new[] { 10f, 10f };
+        Scene.SelfData.m_shakeCurveRepeatScales = new[] { 1f, 1f };
+        Scene.SelfData.m_shakeCurve = new Orvane.Engine.Motion.AnimationCurve(new Orvane.Engine.Motion.Keyframe(0f, 1f), new Orvane.Engine.Motion.Keyframe(1f, 1f));
         var rect = Ui.Panel("Stage").Pos(5, 7).Rect;
         var home = rect.Position;
-        _scene.m_shake_targets = new RectTransform?[] { rect };
-        _scene.Shake_Proc(1);
-        Assert.False(_scene.Shake_ProcEndWait());
+        Scene.m_shake_targets = new RectTransform?[] { rect };
+        Scene.Shake_Proc(1);
+        Assert.False(Scene.Shake_ProcEndWait());
         Assert.Equal(home, rect.Position);
-        _scene.Shake_Proc(0);
-        var task = _scene.m_shake_task;
-        _scene.Shake_Proc(0);
-        Assert.Same(task, _scene.m_shake_task);
+        Scene.Shake_Proc(0);
+        var task = Scene.m_shake_task;
+        Scene.Shake_Proc(0);
+        Assert.Same(task, Scene.m_shake_task);
         var t0 = Now;
         var moved = false;
-        while (_scene.Shake_ProcEndWait() && Now - t0 < 2f)
+        while (Scene.Shake_ProcEndWait() && Now - t0 < 2f)
         {
-            _game.Step();
+            Game.Step();
             moved |= rect.Position.X > home.X + 5f;
         }
         Assert.True(moved);

@@ -9,30 +9,8 @@ namespace Orvane.Tests.PrototypeBattle;
 
 /// <summary>The presentation queue on the engine's clock (1/60 s a frame): the pump, the order of items, the turn
 /// change it holds, and the kinds' timings. The scene's own frame is off; each test pumps by hand.</summary>
-public sealed class PresentationQueueTests : IDisposable
+public sealed class PresentationQueueTests : QueueTest
 {
-    private readonly TestGame _game = new();
-    private readonly BattleScene _scene;
-
-    public PresentationQueueTests()
-    {
-        _scene = new GameObject("Battle").AddComponent<BattleScene>()!;
-        _scene.Enabled = false;
-        _scene.m_turn_state = TURN_COMMAND;
-    }
-
-    public void Dispose() => _game.Dispose();
-
-    private static float Now => (float)Time.GameTime;
-
-    // One frame: the clock moves on, then the pump and, while the change waits, state 99's step.
-    private void Frame()
-    {
-        _game.Step();
-        _scene.ViewDataProc();
-        if (_scene.m_turn_state == TURN_VIEW) _scene.TurnView();
-    }
-
     private int FramesUntil(Func<bool> done, int max = 600)
     {
         for (var n = 1; n <= max; n++)
@@ -45,7 +23,7 @@ public sealed class PresentationQueueTests : IDisposable
 
     private BattleViewData Wait(float seconds, bool next = false)
     {
-        var item = _scene.AddViewData(VIEW_KIND_WAIT, next);
+        var item = Scene.AddViewData(VIEW_KIND_WAIT, next);
         item.Wait_Setting(seconds);
         return item;
     }
@@ -53,16 +31,16 @@ public sealed class PresentationQueueTests : IDisposable
     [Fact]
     public void A_change_with_nothing_queued_switches_at_once_and_a_queued_item_holds_it_in_99_until_it_ends()
     {
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
-        Assert.Equal(TURN_CALC_ORDER, _scene.m_turn_state);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
+        Assert.Equal(TURN_CALC_ORDER, Scene.m_turn_state);
 
         Wait(0.5f);
-        _scene.RequestTurnChange(TURN_COMMAND_INIT);
-        Assert.Equal(TURN_VIEW, _scene.m_turn_state);
+        Scene.RequestTurnChange(TURN_COMMAND_INIT);
+        Assert.Equal(TURN_VIEW, Scene.m_turn_state);
         var start = Now;
-        var frames = FramesUntil(() => _scene.m_turn_state == TURN_COMMAND_INIT);
+        var frames = FramesUntil(() => Scene.m_turn_state == TURN_COMMAND_INIT);
         Assert.InRange(Now - start, 0.49f, 0.53f);
-        Assert.Empty(_scene.ViewList);
+        Assert.Empty(Scene.ViewList);
         Assert.True(frames > 1);
     }
 
@@ -72,11 +50,11 @@ public sealed class PresentationQueueTests : IDisposable
         var item = Wait(0f);
         for (var i = 0; i < 30; i++) Frame();
         Assert.False(item.PlayPermit);
-        Assert.Single(_scene.ViewList);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Assert.Single(Scene.ViewList);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Frame();
-        Assert.Empty(_scene.ViewList);
-        Assert.Equal(TURN_CALC_ORDER, _scene.m_turn_state);
+        Assert.Empty(Scene.ViewList);
+        Assert.Equal(TURN_CALC_ORDER, Scene.m_turn_state);
     }
 
     [Fact]
@@ -84,17 +62,17 @@ public sealed class PresentationQueueTests : IDisposable
     {
         var items = Enumerable.Range(0, 3).Select(_ =>
         {
-            var e = _scene.AddViewData(VIEW_KIND_EFF_PLAY, false);
+            var e = Scene.AddViewData(VIEW_KIND_EFF_PLAY, false);
             e.EffectPlay_Setting(-1);
             return e;
         }).ToArray();
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Assert.True(items[0].PlayEnd);
         Assert.False(items[1].PlayPermit);
         Frame();
         Assert.All(items, i => Assert.True(i.PlayEnd));
-        Assert.Empty(_scene.ViewList);
-        Assert.Equal(TURN_CALC_ORDER, _scene.m_turn_state);
+        Assert.Empty(Scene.ViewList);
+        Assert.Equal(TURN_CALC_ORDER, Scene.m_turn_state);
     }
 
     [Fact]
@@ -103,7 +81,7 @@ public sealed class PresentationQueueTests : IDisposable
         var a = Wait(0.1f, next: true);
         var b = Wait(0.5f);
         var c = Wait(0f);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Frame();
         Assert.True(b.PlayPermit);
         Assert.False(c.PlayPermit);
@@ -122,11 +100,11 @@ public sealed class PresentationQueueTests : IDisposable
     {
         var header = Ui.Panel("Header").Group().Child(Ui.Panel("Text").Text("", 20));
         var slot = kind == VIEW_KIND_TALK ? OBJ_TALK_PARENT : OBJ_HEADER_MESSAGE_PARENT;
-        _scene.exObj[slot] = header.GameObject;
-        var item = _scene.AddViewData(kind, false);
+        Scene.exObj[slot] = header.GameObject;
+        var item = Scene.AddViewData(kind, false);
         if (kind == VIEW_KIND_TALK) item.Talk_Setting("line", true, 0, inT, show, outT);
         else item.HeaderMessage_Setting("line", inT, show, outT);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Assert.True(header.GameObject.ActiveSelf);
         var start = Now;
         var seenOpaque = false;
@@ -145,19 +123,19 @@ public sealed class PresentationQueueTests : IDisposable
     public void A_header_show_over_a_shown_header_only_retitles_and_a_hide_of_a_hidden_one_ends_at_once()
     {
         var header = Ui.Panel("Header").Group().Tag("Battle/HeaderMessage/Parent").Child(Ui.Panel("Text").Text("", 20).Tag("Battle/HeaderMessage/Text"));
-        _scene.exObj[OBJ_HEADER_MESSAGE_PARENT] = header.GameObject;
-        var hide = _scene.AddViewData(VIEW_KIND_HEADER_MESSAGE_HIDE, false);
+        Scene.exObj[OBJ_HEADER_MESSAGE_PARENT] = header.GameObject;
+        var hide = Scene.AddViewData(VIEW_KIND_HEADER_MESSAGE_HIDE, false);
         hide.HeaderMessageHide_Setting(0.3f);
         header.GameObject.SetActive(false);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Assert.True(hide.PlayEnd);
         Frame();
 
         header.GameObject.SetActive(true);
         header.Get<CanvasGroup>()!.Alpha = 1f;
-        var show = _scene.AddViewData(VIEW_KIND_HEADER_MESSAGE_SHOW, false);
+        var show = Scene.AddViewData(VIEW_KIND_HEADER_MESSAGE_SHOW, false);
         show.HeaderMessageShow_Setting("again", 0.3f);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Assert.True(show.PlayEnd);
         Assert.Equal("again", header.Rect.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
         Assert.Equal(1f, header.Get<CanvasGroup>()!.Alpha);
@@ -167,9 +145,9 @@ public sealed class PresentationQueueTests : IDisposable
     public void A_screen_fade_ends_its_item_on_the_fade_s_completion_and_a_refused_one_ends_it_at_once()
     {
         var fade = new GameObject("Fade").AddComponent<FadeManager>()!;
-        var cover = _scene.AddViewData(VIEW_KIND_FADE_IN, false);
+        var cover = Scene.AddViewData(VIEW_KIND_FADE_IN, false);
         cover.FadeOut_Setting(0.5f, Color.Black);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Assert.False(cover.PlayEnd);
         var start = Now;
         FramesUntil(() => cover.PlayEnd);
@@ -177,12 +155,12 @@ public sealed class PresentationQueueTests : IDisposable
 
         // a cover while another cover runs is refused by the fade: the item must not wait for a call that never comes
         fade.FadeOut(5f);
-        var refused = _scene.AddViewData(VIEW_KIND_FADE_IN, false);
+        var refused = Scene.AddViewData(VIEW_KIND_FADE_IN, false);
         refused.FadeOut_Setting(0.5f, Color.Black);
-        _scene.RequestTurnChange(TURN_COMMAND_INIT);
+        Scene.RequestTurnChange(TURN_COMMAND_INIT);
         Assert.True(refused.PlayEnd);
         Frame();
-        Assert.Equal(TURN_COMMAND_INIT, _scene.m_turn_state);
+        Assert.Equal(TURN_COMMAND_INIT, Scene.m_turn_state);
     }
 
     private sealed class Popups : IBattleNumbers
@@ -199,32 +177,32 @@ public sealed class PresentationQueueTests : IDisposable
     public void A_number_wait_waits_for_its_popup_and_a_popup_handle_of_minus_one_ends_at_once()
     {
         var popups = new Popups();
-        _scene.BattleNumberCtrl = popups;
-        var none = _scene.AddViewData(VIEW_KIND_BT_NUM_WAIT_AT_INDEX, false);
+        Scene.BattleNumberCtrl = popups;
+        var none = Scene.AddViewData(VIEW_KIND_BT_NUM_WAIT_AT_INDEX, false);
         none.BattleNumberWaitAtIndex_Setting(-1);
-        var play = _scene.AddViewData(VIEW_KIND_BT_NUM_PLAY_AT_INDEX, false);
+        var play = Scene.AddViewData(VIEW_KIND_BT_NUM_PLAY_AT_INDEX, false);
         play.BattleNumberPlayAtIndex_Setting(-1);
-        var wait = _scene.AddViewData(VIEW_KIND_BT_NUM_WAIT_AT_INDEX, false);
+        var wait = Scene.AddViewData(VIEW_KIND_BT_NUM_WAIT_AT_INDEX, false);
         wait.BattleNumberWaitAtIndex_Setting(0);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Assert.True(none.PlayEnd);
         for (var i = 0; i < 10; i++) Frame();
         Assert.True(play.PlayEnd);
         Assert.Empty(popups.Played);
         Assert.False(wait.PlayEnd);
-        Assert.Equal(TURN_VIEW, _scene.m_turn_state);
+        Assert.Equal(TURN_VIEW, Scene.m_turn_state);
         popups.Ended = true;
         Frame();
-        Assert.Equal(TURN_CALC_ORDER, _scene.m_turn_state);
+        Assert.Equal(TURN_CALC_ORDER, Scene.m_turn_state);
     }
 
     [Fact]
     public void An_hp_count_runs_from_start_to_end_and_truncates_on_the_way()
     {
         var panel = PlayerPanelWithDigits(out var digits);
-        var item = _scene.AddViewData(VIEW_KIND_PLAYER_UI_HP_DAMAGE, false);
+        var item = Scene.AddViewData(VIEW_KIND_PLAYER_UI_HP_DAMAGE, false);
         item.PlayerUIHPDamage_Setting(0, 100, 40, 0.5f);
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Frame();
         Assert.InRange(Shown(digits), 97, 100);
         var start = Now;
@@ -239,10 +217,10 @@ public sealed class PresentationQueueTests : IDisposable
     {
         var texture = new Texture(10, 1);
         digits = Enumerable.Range(0, 10).Select(d => (Sprite?)Sprite.Create(texture, new Rect(d, 0, 1, 1), default)).ToArray();
-        _scene.SelfData.RedNumberImages = digits;
+        Scene.SelfData.RedNumberImages = digits;
         var ui = new GameObject("Panel").AddComponent<PlayerUIController>()!;
         ui.HPNows = Enumerable.Range(0, 4).Select(i => Ui.Panel("d" + i).Image(null).Get<Image>()).ToArray();
-        _scene.PlayerUIs = new[] { ui };
+        Scene.PlayerUIs = new[] { ui };
         _digitImages = ui.HPNows;
         return ui;
     }
@@ -271,7 +249,7 @@ public sealed class PresentationQueueTests : IDisposable
     public void Digit_images_show_a_value_ones_digit_first_and_stop_where_the_images_end(int value, int shown)
     {
         var ui = PlayerPanelWithDigits(out var digits);
-        ui.SetHPImage(_scene, value);
+        ui.SetHPImage(Scene, value);
         Assert.Equal(shown, Shown(digits));
         Assert.Equal(value == 0 ? 1 : Math.Min(4, value.ToString(System.Globalization.CultureInfo.InvariantCulture).Length),
             _digitImages.Count(i => i!.Color.a > 0f));
@@ -281,19 +259,19 @@ public sealed class PresentationQueueTests : IDisposable
     public void The_buff_page_clock_runs_on_an_empty_battle_and_turns_every_three_seconds_over_the_speed_level_plus_one()
     {
         // before the battle builds its HUD the arrays exist and are empty, so the first page turn finds nothing
-        Assert.Empty(_scene.PlayerUIs);
-        Assert.Empty(_scene.EnemyUIs);
-        _scene.exInt![I_BTL_SPEED_COUNT] = 2;
-        Assert.Equal(1f / 3f, _scene.GetBattleSpeedRate(), 5);
+        Assert.Empty(Scene.PlayerUIs);
+        Assert.Empty(Scene.EnemyUIs);
+        Scene.exInt![I_BTL_SPEED_COUNT] = 2;
+        Assert.Equal(1f / 3f, Scene.GetBattleSpeedRate(), 5);
         var turns = new List<float>();
-        var last = _scene.exFloat![F_BUFF_UPDATE_NEXT_TIME];
+        var last = Scene.exFloat![F_BUFF_UPDATE_NEXT_TIME];
         for (var i = 0; i < 60 * 4; i++)
         {
             Frame();
-            if (_scene.exFloat[F_BUFF_UPDATE_NEXT_TIME] != last)
+            if (Scene.exFloat[F_BUFF_UPDATE_NEXT_TIME] != last)
             {
                 turns.Add(Now);
-                last = _scene.exFloat[F_BUFF_UPDATE_NEXT_TIME];
+                last = Scene.exFloat[F_BUFF_UPDATE_NEXT_TIME];
             }
         }
         Assert.True(turns.Count >= 3);
@@ -307,15 +285,15 @@ public sealed class PresentationQueueTests : IDisposable
             VIEW_KIND_EFF_MOVE_POS, VIEW_KIND_EFF_ORDER_SET, VIEW_KIND_EFF_SHOW_ALPHA };
         var items = kinds.Select(k =>
         {
-            var item = _scene.AddViewData(k, false);
+            var item = Scene.AddViewData(k, false);
             item.exInt_0 = -1;
             item.exBool_0 = true;
             item.exFloat_0 = 1f;
             return item;
         }).ToArray();
-        _scene.RequestTurnChange(TURN_CALC_ORDER);
+        Scene.RequestTurnChange(TURN_CALC_ORDER);
         Frame();
         Assert.All(items, i => Assert.True(i.PlayEnd));
-        Assert.Equal(TURN_CALC_ORDER, _scene.m_turn_state);
+        Assert.Equal(TURN_CALC_ORDER, Scene.m_turn_state);
     }
 }

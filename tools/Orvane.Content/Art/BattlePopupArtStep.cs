@@ -28,25 +28,14 @@ public sealed class BattlePopupArtStep : IContentStep
 
     public bool Run(ContentContext context, ContentLog log)
     {
-        var fontPath = context.Source(StartupArtStep.FontFile);
-        using var font = File.Exists(fontPath) ? FontFace.LoadFile(fontPath) : null;
-        if (font == null)
-        {
-            log.Error($"{Name}: the font {StartupArtStep.FontFile} could not be read");
-            return false;
-        }
+        using var font = StartupArtStep.OpenFont(context, log, Name);
+        if (font == null) return false;
         var pictures = Recipes.Select(r => Word(font, r)).ToArray();
         var keys = Recipes.Select(r => "Battle/Popup/" + r.Name).ToArray();
         var stamp = context.Output(StampFile);
         var hash = RecipeHash.Of(keys.Zip(pictures, (k, p) => new { Key = k, p.Width }).ToArray(), pictures.Select(p => p.Pixels).ToArray());
-        if (RecipeHash.IsCurrent(stamp, hash) && keys.All(k => File.Exists(Path.Combine(context.OutputRoot, k + ".png"))))
-            return true;
-        for (var i = 0; i < keys.Length; i++)
-        {
-            var path = context.Output(keys[i] + ".png");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, pictures[i].ToPng());
-        }
+        if (context.IsCurrent(stamp, hash, keys.Select(k => k + ".png"))) return true;
+        context.WritePictures(keys, pictures);
         File.WriteAllText(stamp, hash);
         return true;
     }

@@ -23,19 +23,13 @@ public sealed class JudgeArtStep : IContentStep
 
     public bool Run(ContentContext context, ContentLog log)
     {
-        var fontPath = context.Source(StartupArtStep.FontFile);
-        using var font = File.Exists(fontPath) ? FontFace.LoadFile(fontPath) : null;
-        if (font == null)
-        {
-            log.Error($"{Name}: the font {StartupArtStep.FontFile} could not be read");
-            return false;
-        }
+        using var font = StartupArtStep.OpenFont(context, log, Name);
+        if (font == null) return false;
         PixelCanvas[] pictures = [Back(), Band(), Crest(), Word(font, "審判", 230, 24), Word(font, "JUDGMENT", 170, 34)];
         var stamp = context.Output(StampFile);
         var hash = RecipeHash.Of(Keys.Zip(pictures, (k, p) => new { Key = k, p.Width }).ToArray(), pictures.Select(p => p.Pixels).ToArray());
-        if (RecipeHash.IsCurrent(stamp, hash) && Keys.All(k => File.Exists(Path.Combine(context.OutputRoot, k + ".png"))))
-            return true;
-        for (var i = 0; i < Keys.Length; i++) File.WriteAllBytes(context.Output(Keys[i] + ".png"), pictures[i].ToPng());
+        if (context.IsCurrent(stamp, hash, Keys.Select(k => k + ".png"))) return true;
+        context.WritePictures(Keys, pictures);
         File.WriteAllText(stamp, hash);
         return true;
     }

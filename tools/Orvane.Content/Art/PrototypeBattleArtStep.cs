@@ -38,13 +38,8 @@ public sealed class PrototypeBattleArtStep : IContentStep
 
     public bool Run(ContentContext context, ContentLog log)
     {
-        var fontPath = context.Source(StartupArtStep.FontFile);
-        using var font = File.Exists(fontPath) ? FontFace.LoadFile(fontPath) : null;
-        if (font == null)
-        {
-            log.Error($"{Name}: the font {StartupArtStep.FontFile} could not be read");
-            return false;
-        }
+        using var font = StartupArtStep.OpenFont(context, log, Name);
+        if (font == null) return false;
         var busts = new List<(string Key, PixelCanvas Picture)>();
         foreach (var name in ContentContext.RecipeNames(context.SourceRoot, SourceFolder))
         {
@@ -63,12 +58,7 @@ public sealed class PrototypeBattleArtStep : IContentStep
         var stamp = context.Output(StampFile);
         var hash = RecipeHash.Of(keys, pictures.Select(p => p.Pixels).ToArray());
         if (context.IsCurrent(stamp, hash, keys.Select(k => k + ".png"))) return true;
-        for (var i = 0; i < pictures.Length; i++)
-        {
-            var path = context.Output(keys[i] + ".png");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, pictures[i].ToPng());
-        }
+        context.WritePictures(keys, pictures);
         File.WriteAllText(stamp, hash);
         return true;
     }

@@ -25,24 +25,26 @@ public sealed class StartupArtStep : IContentStep
     public bool Run(ContentContext context, ContentLog log)
     {
         var stamp = context.Output(StampFile);
-        var fontPath = context.Source(FontFile);
-        using var font = File.Exists(fontPath) ? FontFace.LoadFile(fontPath) : null;
-        if (font == null)
-        {
-            log.Error($"{Name}: the font {FontFile} could not be read");
-            return false;
-        }
+        using var font = OpenFont(context, log, Name);
+        if (font == null) return false;
         PixelCanvas[] pictures = [LogoBack(), LogoCrest(font), LogoName(font), TitleBack(), TitleLogo(font), TitleHaze()];
         var hash = RecipeHash.Of(Keys.Zip(pictures, (k, p) => new { Key = k, p.Width }).ToArray(), pictures.Select(p => p.Pixels).ToArray());
         if (context.IsCurrent(stamp, hash, Keys.Select(k => k + ".png")))
             return true;
-        for (var i = 0; i < Keys.Length; i++) Write(context, Keys[i], pictures[i]);
+        context.WritePictures(Keys, pictures);
         File.WriteAllText(stamp, hash);
         return true;
     }
 
-    private static void Write(ContentContext context, string key, PixelCanvas canvas) =>
-        File.WriteAllBytes(context.Output(key + ".png"), canvas.ToPng());
+    /// <summary>The shipped font the art steps draw their letters with; null, with an error line naming the step,
+    /// when it cannot be read.</summary>
+    public static FontFace? OpenFont(ContentContext context, ContentLog log, string step)
+    {
+        var fontPath = context.Source(FontFile);
+        var font = File.Exists(fontPath) ? FontFace.LoadFile(fontPath) : null;
+        if (font == null) log.Error($"{step}: the font {FontFile} could not be read");
+        return font;
+    }
 
     internal static byte Lerp(byte a, byte b, float t) => (byte)Math.Clamp(a + (b - a) * t, 0f, 255f);
 

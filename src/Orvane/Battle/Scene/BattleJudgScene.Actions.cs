@@ -39,16 +39,6 @@ public sealed partial class BattleJudgScene
         else RequestTurnChange(TURN_COMMAND_START);
     }
 
-    private void Turn_Command()
-    {
-        if (m_autoFlag)
-        {
-            RequestTurnChange(TURN_COMMAND_AUTO);
-            return;
-        }
-        if (_commandInput == null || _commandInput.Step(this, actionFighter)) RequestTurnChange(TURN_ACTION_INIT);
-    }
-
     /// <summary>Asks to run away: taken before the next actor is chosen, when this encounter allows it.</summary>
     public bool RequestRunAway()
     {
@@ -79,7 +69,7 @@ public sealed partial class BattleJudgScene
         _spawnCall ??= SpawnHitEffect;
         _landNowCall ??= DamageCreateHitIndex;
         _nameCall ??= ShowSkillName;
-        Sim.PrepareAction(actionFighter, -1);
+        Sim.PrepareAction(actionFighter, TakeCommandItem());
         var tl = btActionControl;
         tl.Clear();
         var skill = Sim.PreparedSkill;
@@ -88,6 +78,7 @@ public sealed partial class BattleJudgScene
         {
             tl.AddCall(_attackMotion, actionFighter, 0.1f);
             tl.AddWait(0.5f);
+            StepHome(actor);
             tl.Start();
             return;
         }
@@ -109,6 +100,7 @@ public sealed partial class BattleJudgScene
             LayHits(Sim.MainHitCount, Sim.HitCount, Sim.ChainSkill);
         }
         if (steps) tl.AddMove(actor.GetPositionCall, actor.SetPositionCall, actor.Data.defPos, STEP_TIME);
+        else StepHome(actor);
         tl.AddEffect(_numbersEnded);
         tl.AddWait(0.15f);
         tl.Start();

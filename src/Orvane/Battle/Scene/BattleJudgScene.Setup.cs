@@ -33,6 +33,7 @@ public sealed partial class BattleJudgScene
             default:
                 CreateFigures();
                 Hud?.Setup(this);
+                CreateTargetButtons();
                 FadeManager.Instance?.FadeIn(START_FADE_IN_TIME, null, null, 0f, 1f);
                 btActionControl.Clear();
                 btActionControl.AddWait(1.3f);

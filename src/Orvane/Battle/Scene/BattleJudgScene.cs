@@ -114,7 +114,6 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
 
     private LoadDataManager _master = null!;
     private SaveDataManager _save = null!;
-    private float _headerTimer;
     private bool _firstFrameDone;
     private IBattleCommandInput? _commandInput;
     private readonly BattleEffects _effects = new();
@@ -197,6 +196,11 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
         if (cache != null) cache.m_battle_win_flag = true;
         HeaderObject?.SetActive(false);
         goCanvasResult?.SetActive(false);
+        RefreshCommandStringSet();
+        CommandSkillItemListInit();
+        SetCommand(COMMAND_SET_KIND_NONE);
+        RefreshOptionButtonAll();
+        SetRunAwayButtonInteractable(false);
     }
 
     /// <summary>Asks the background of that number (a missing one becomes a placeholder).</summary>
@@ -211,6 +215,7 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
     {
         deltaTimeCache = Time.DeltaTime;
         if (IsNowSceneChange()) return;
+        OptionFrame();
         switch (m_turn_state)
         {
             case TURN_CREATE: Turn_Create(); break;
@@ -265,25 +270,17 @@ public sealed partial class BattleJudgScene : BaseScene, IBattleJudgScene
         RequestTurnChange(TURN_INIT);
     }
 
-    /// <summary>Shows the header message for that many seconds (an empty text hides it).</summary>
-    public void SetHeaderMessage(string text, float timer)
-    {
-        if (HeaderText != null) HeaderText.Value = text;
-        HeaderObject?.SetActive(text.Length > 0);
-        _headerTimer = timer;
-    }
+    /// <summary>Shows the header message for that many seconds (an empty text fades it out).</summary>
+    public void SetHeaderMessage(string text, float timer) =>
+        SetHeaderMessage(text, text.Length > 0, text.Length > 0 ? timer : 0f);
 
-    private void HeaderProc(float dt)
-    {
-        if (_headerTimer <= 0f || HeaderObject == null || !HeaderObject.ActiveSelf) return;
-        _headerTimer -= dt;
-        if (_headerTimer <= 0f) HeaderObject.SetActive(false);
-    }
+    private void HeaderProc(float dt) => HeaderMessageProc(dt);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         ShakeStop();
+        RemoveOptionButtonFlashImage();
         _effects.Clear();
         if (Time.TimeScale != 1f) PushTimeScale(1f);
     }

@@ -19,7 +19,8 @@ public sealed class BattleSceneServices
     /// <summary>The encounter row a developer entry plays.</summary>
     public int DebugRow { get; set; } = 4;
 
-    /// <summary>The party's command input; none lets every member decide for itself.</summary>
+    /// <summary>The party's command input (the game sets the battle's command menu); none lets every member decide
+    /// for itself.</summary>
     public IBattleCommandInput? CommandInput { get; set; }
 
     /// <summary>When set, the battle writes its hits here as the simulator's log does.</summary>

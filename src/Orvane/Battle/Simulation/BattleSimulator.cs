@@ -143,14 +143,23 @@ public sealed class BattleSimulator
     public int BeginTurn()
     {
         var no = _ctx.TurnControl.GetTopBTD()!.charlistIndex;
+        _ctx.CharControl.GetData(no).guard = 0;
+        Decide(no);
+        return no;
+    }
+
+    /// <summary>The actor's own decision: the basic attack aimed, then its choice unless it sleeps deeply.</summary>
+    public void Decide(int no)
+    {
         var actor = _ctx.CharControl.GetData(no);
         var normal = actor.skillData[BTCHAR_SKILL_TYPE_NORMAL];
         actor.act_target = _ctx.searchSkillTarget(no, normal, actor.act_target, 0, false);
         actor.SetActSkillData(normal);
-        actor.guard = 0;
         if (!actor.ConditionCheck(B_STATUS_SLEEP_2)) actor.think.thinkSkill(_ctx, no, -1);
-        return no;
     }
+
+    /// <summary>The skill the previous actor used (a chain follows it); −1 at the start of a battle.</summary>
+    public int SkillChainPrevSkillID => _skillChainPrevSkillID;
 
     /// <summary>The actor's condition timers count down once its action is over.</summary>
     public void EndTurn(int no) => _ctx.CharControl.GetData(no).ConditionTimerCountDown(_ctx.Random);
@@ -225,8 +234,9 @@ public sealed class BattleSimulator
         var target = ctx.searchSkillTarget(no, skill, actor.act_target, 0, false);
         if (target < 0 && !ReferenceEquals(skill, actor.skillData[0]))
         {
-            // No fitting target for the chosen skill: the basic attack and its target stand in.
+            // No fitting target for the chosen skill: the basic attack and its target stand in, and an item is not spent.
             skill = actor.skillData[0];
+            itemId = -1;
             actor.SetActSkillData(skill);
             target = ctx.searchSkillTarget(no, skill, actor.act_target, 0, false);
         }

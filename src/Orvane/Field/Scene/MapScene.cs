@@ -235,6 +235,11 @@ public partial class MapScene : BaseScene, IMapScene
             busy = true;
         }
         else busy = (ui != null && ui.m_select_proc) || blocked;
+        if (!busy && IMapMenu.OpenAfterJudgment(Menu))
+        {
+            TurnMenuOpened();
+            return;
+        }
         MapUISetActive(!busy);
         var button = ui?.GetButtonEvent(eButtonActionType.Unique, false, eButtonUniqueType.None) ?? -1;
         if (m_bigmap_show)
@@ -313,6 +318,12 @@ public partial class MapScene : BaseScene, IMapScene
     public void TurnMenuInit()
     {
         Menu?.Initialize();
+        TurnMenuOpened();
+    }
+
+    /// <summary>The map under an open menu: hidden, its people and buttons put away, the hero stopped.</summary>
+    private void TurnMenuOpened()
+    {
         HideAutoTileMap();
         m_chara_ctrl?.RequestAllCreateSpaceDisable(true);
         MapUISetActive(false);

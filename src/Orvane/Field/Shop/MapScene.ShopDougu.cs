@@ -49,6 +49,10 @@ public partial class MapScene
     private readonly GameObject?[] _douguRight = new GameObject?[3];
     private readonly Text?[] _douguRightLeft = new Text?[3], _douguRightRight = new Text?[3];
     private Text? _douguInfo, _douguNumLabel, _douguEnterText, _douguNum, _douguTitle;
+
+    /// <summary>The buy panel's three member previews, made once and bound to the party slots on each opening.</summary>
+    public readonly IShopCharPanel?[] ShopDouguCharPanels = new IShopCharPanel?[3];
+    private readonly Transform?[] _douguCharSets = new Transform?[3];
     private readonly StringBuilder _shopSb = new(256);
 
     public void MapShop_Dougu_Start(bool fromKaji, int type)
@@ -87,6 +91,14 @@ public partial class MapScene
             _douguRightRight[i] = ShopFind<Text>(k, "PanelDouguSet/PanelRight/" + right[i] + "/ImageWindow/TextRight");
         }
         goShopDouguUiBlock = ShopFind<GameObject>(k, "ImageBlockBG");
+        var save = Data.Save.SaveDataManager.Instance;
+        for (int i = 0; i < 3; i++)
+        {
+            ShopDouguCharPanels[i] ??= ShopCharPanelSlot.Current.New();
+            _douguCharSets[i] = ShopFind<Transform>(k, "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet" + (i + 1).ToString(CultureInfo.InvariantCulture));
+            ShopDouguCharPanels[i]!.SetCharPanel(_douguCharSets[i], IShopCharPanel.DEF_PANEL_CHER_TYPE_DOUGU_RIGHT, save?.Party_GetCharacterID(i) ?? -1);
+            ShopDouguCharPanels[i]!.RefreshData(-1, -1, -1);
+        }
         if (_douguTitle != null) _douguTitle.Value = ShopName(m_shopDougu_ShopID);
         m_shopDougu_state = fromKaji ? SHOP_DOUG_STATE_LIST_INIT : SHOP_DOUG_STATE_TOP_SEL;
         ChangeActivePanel(fromKaji ? 1 : 0, _douguPanels);
@@ -198,6 +210,29 @@ public partial class MapScene
         if (g.Sale > 0)
             _shopSb.Append('\n').Append(Util.ConvertColorText(MESSAGE_SHOP_DOUGU_SALE.Replace("【割引率】", g.Sale.ToString(CultureInfo.InvariantCulture)), new Color(1f, 17 / 255f, 0f, 1f)));
         _douguInfo.Value = _shopSb.ToString();
+        if (Buying) ShopDouguPartyRefresh(ShopDouguRows.Count > 0 ? g : new ShopGoods(GItem.ITEM_KIND_MATERIAL, 0, 0, 0, 0));
+    }
+
+    /// <summary>Each member as if wearing the item: rings in the first ring slot, armour in the armour slot; other
+    /// kinds show no preview. A member's name stands under the portrait while there is a preview.</summary>
+    public void ShopDouguPartyRefresh(ShopGoods g)
+    {
+        var slot = g.Kind switch
+        {
+            GItem.ITEM_KIND_RING => Data.Save.SaveDataManager.CHARA_KIND_SH_RING_1,
+            GItem.ITEM_KIND_ARMOR => Data.Save.SaveDataManager.CHARA_KIND_SH_ARMOR,
+            _ => -1,
+        };
+        var save = Data.Save.SaveDataManager.Instance;
+        for (int i = 0; i < 3; i++)
+        {
+            if (ShopDouguCharPanels[i] is not { } panel) continue;
+            panel.RefreshData(slot, g.Kind, g.Id);
+            var c = panel.GetCharIndex();
+            if (_douguCharSets[i]?.Find("TextCharName")?.GameObject.GetComponent<Text>() is { } name)
+                name.Value = slot >= 0 && c >= 0 && save != null ? save.Chara_GetName(c) : "";
+            _douguCharSets[i]?.Find("ImageNumBG")?.GameObject.SetActive(slot >= 0 && c >= 0);
+        }
     }
 
     public void ShopDouguListRightPanelRefresh()

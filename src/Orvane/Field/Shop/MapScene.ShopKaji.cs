@@ -45,8 +45,11 @@ public partial class MapScene
     private Button?[]? _kajiTopButtons;
     private GameObject? _kajiTopCursor, _kajiBack, _kajiListBack, _kajiEnter, _kajiDown, _kajiUp;
     private readonly GameObject?[] _kajiPanels = new GameObject?[2];
-    private Text? _kajiWeapon, _kajiGold, _kajiNum, _kajiTitle;
+    private Text? _kajiWeapon, _kajiGold, _kajiTitle;
     private RectTransform? _kajiHammer, _kajiSpark;
+
+    /// <summary>Binds each list row while the list is built; the right panel, whose character is the chosen one.</summary>
+    public IShopCharPanel? msjTempPanelSupport, msjShopKajiRightPanelSupport;
 
     public void MapShop_Kaji_Start(bool resetCursor)
     {
@@ -65,12 +68,14 @@ public partial class MapScene
         const string right = "PanelKajiSet/PanelRight/ImageWindow/";
         _kajiDown = ShopFind<GameObject>(k, right + "ImageBuySet/ButtonDowm");
         _kajiUp = ShopFind<GameObject>(k, right + "ImageBuySet/ButtonUp");
-        _kajiNum = ShopFind<Text>(k, right + "ImageBuySet/TextBuyNum");
         _kajiWeapon = ShopFind<Text>(k, right + "TextWeapon");
         _kajiGold = ShopFind<Text>(k, right + "TextGold");
         _kajiHammer = ShopFind<RectTransform>(SHOP_KIND_KAJI_EF, "ImageHammer");
         _kajiSpark = ShopFind<RectTransform>(SHOP_KIND_KAJI_EF, "ImageSpark");
         goShopKajiUiBlock = ShopFind<GameObject>(k, "ImageBlockBG");
+        msjTempPanelSupport ??= ShopCharPanelSlot.Current.New();
+        msjShopKajiRightPanelSupport ??= ShopCharPanelSlot.Current.New();
+        msjShopKajiRightPanelSupport.SetCharPanel(ShopFind<Transform>(k, "PanelKajiSet/PanelRight"), IShopCharPanel.DEF_PANEL_CHER_TYPE_KAJIYA_RIGHT, 0);
         if (_kajiTitle != null) _kajiTitle.Value = ShopName(shopStartVal);
         if (resetCursor) m_shopKaji_selectCursol = 0;
         cursorShopKajiList = 0;
@@ -150,8 +155,10 @@ public partial class MapScene
         _kajiList?.Show(ShopKajiChars.Count, ShopKajiListCursor, (i, name, num, sale) =>
         {
             var c = ShopKajiChars[i];
-            name.Value = save?.Chara_GetName(c) ?? "";
-            num.Value = ctx == null ? "" : WeaponLine(ShopRules.Weapon(ctx, c));
+            var row = name.Transform.Parent;
+            msjTempPanelSupport?.SetCharPanel(row, IShopCharPanel.DEF_PANEL_CHER_TYPE_KAJIYA, c);
+            msjTempPanelSupport?.RefreshData(-1, -1, -1);
+            if (row?.Find("TextCharName")?.GameObject.GetComponent<Text>() is { } who) who.Value = save?.Chara_GetName(c) ?? "";
             sale.SetActive(false);
         }, i => ctx == null ? null : ShopIcon(GItem.ITEM_KIND_WEAPON, ShopRules.Weapon(ctx, ShopKajiChars[i])));
         ShopKajiListRightPanelRefresh(ShopKajiCharIndex, shopKajiLvUpNum);
@@ -164,15 +171,17 @@ public partial class MapScene
         var weapon = ShopRules.Weapon(ctx, ShopKajiCharIndex);
         var next = ShopRules.TemperTarget(ctx, weapon, levels);
         var jp = LocaleManager.NowLanguage == eLocaleLanguage.JP;
-        if (_kajiWeapon != null) _kajiWeapon.Value = ctx.Save.Chara_GetName(Math.Max(ShopKajiCharIndex, 0)) + "\n" + WeaponLine(weapon) + "\n  ▼\n" + WeaponLine(next);
-        if (_kajiGold != null)
+        if (_kajiWeapon != null)
+            _kajiWeapon.Value = Util.ConvertColorText(ctx.Save.Chara_GetName(Math.Max(ShopKajiCharIndex, 0)), _kajiNameColor) + "\n" + WeaponLine(weapon) + "\n▶ " + WeaponLine(next);
+        if (_kajiGold != null) _kajiGold.Value = jp ? "費用" : "Cost";
+        if (msjShopKajiRightPanelSupport is { } panel)
         {
-            var cost = next < 0 ? "—" : ShopRules.TemperCost(ctx, weapon, levels).ToString("N0", CultureInfo.InvariantCulture) + " G";
-            if (next >= 0 && ctx.Save.User_GetGold() < ShopRules.TemperCost(ctx, weapon, levels)) cost = Util.ConvertColorText(cost, SHOP_GOLD_SHORT_COLOR);
-            _kajiGold.Value = (jp ? "費用　" : "Cost: ") + cost;
+            panel.SetCharIndex(ShopKajiCharIndex);
+            panel.RefreshData(SaveDataManager.CHARA_KIND_SH_WEAPON, GItem.ITEM_KIND_WEAPON, levels);
         }
-        if (_kajiNum != null) _kajiNum.Value = "+" + levels.ToString(CultureInfo.InvariantCulture);
     }
+
+    private static readonly Color _kajiNameColor = new(0.914f, 0.769f, 0.439f);
 
     private bool Kaji_Check(int levels, bool withGold) =>
         ShopRuleContext() is { } ctx && ShopRules.CheckTemper(ctx, ShopKajiCharIndex, levels, withGold) == ShopRefusal.None;

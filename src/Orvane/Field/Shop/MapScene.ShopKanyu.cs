@@ -28,8 +28,11 @@ public partial class MapScene
     private readonly GameObject?[] _kanyuPanels = new GameObject?[2];
     private Button?[]? _kanyuSlots;
     private GameObject? _kanyuBack, _kanyuEnter, _kanyuEnterCursor, _kanyuStatusButton, _kanyuSlotStatusButton, _kanyuSlotCursor, _kanyuStatusPanel;
-    private Text? _kanyuCandidate, _kanyuStatus, _kanyuTitle;
-    private readonly Text?[] _kanyuSlotTexts = new Text?[3];
+    private Text? _kanyuStatus, _kanyuTitle;
+
+    /// <summary>The candidate's card and the three party slots' cards.</summary>
+    public IShopCharPanel? msjCharPanelPupportKanyuTop;
+    public readonly IShopCharPanel?[] msjCharPanelPupportKanyuSel = new IShopCharPanel?[3];
 
     /// <summary>Why a swap was refused, in both languages.</summary>
     private static string SwapRefusalText(ShopRefusal r)
@@ -50,11 +53,9 @@ public partial class MapScene
         const int k = SHOP_KIND_KANY;
         _kanyuPanels[0] = ShopFind<GameObject>(k, "PanelTeam");
         _kanyuPanels[1] = ShopFind<GameObject>(k, "PanelTeamCharSelChange");
-        _kanyuCandidate = ShopFind<Text>(k, "PanelTeam/PanelMenuTopChar/ButtonChar1/TextStatus");
         _kanyuStatusPanel = ShopFind<GameObject>(k, "PanelTeam/PanelStatus");
         _kanyuStatus = ShopFind<Text>(k, "PanelTeam/PanelStatus/TextStatus");
         _kanyuSlots = ShopButtons(k, "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar", 3);
-        for (int i = 0; i < 3; i++) _kanyuSlotTexts[i] = _kanyuSlots[i]?.GameObject.Transform.Find("TextStatus")?.GameObject.GetComponent<Text>();
         _kanyuBack = ShopFind<GameObject>(k, "ButtonBackPanel");
         _kanyuSlotCursor = ShopFind<GameObject>(k, "PanelTeamCharSelChange/PanelMenuTopChar/ImageSelect1");
         _kanyuEnter = ShopFind<GameObject>(k, "PanelTeam/ButtonEnter");
@@ -66,24 +67,39 @@ public partial class MapScene
         MESSAGE_SHOP_KANYU_SELECT_OK = LocaleTextNames.GetLocaleText(LocaleTextNames.SHOP_KANYU_YES_ID);
         MESSAGE_SHOP_KANYU_SELECT_NG = LocaleTextNames.GetLocaleText(LocaleTextNames.SHOP_KANYU_NO_ID);
         if (_kanyuTitle != null) _kanyuTitle.Value = MESSAGE_SHOP_KANYU_SELECT;
-        if (_kanyuCandidate != null) _kanyuCandidate.Value = KanyuCharText(m_shopKanyu_targetCharID, false);
+        msjCharPanelPupportKanyuTop ??= ShopCharPanelSlot.Current.New();
+        KanyuCard(msjCharPanelPupportKanyuTop, ShopFind<Transform>(k, "PanelTeam/PanelMenuTopChar/ButtonChar1"), m_shopKanyu_targetCharID);
         MapShop_ResetCharPanel();
         _kanyuStatusPanel?.SetActive(false);
         ChangeActivePanel(0, _kanyuPanels);
         if (_kanyuEnterCursor != null && _kanyuEnter != null) ShopCursorOn(_kanyuEnterCursor, _kanyuEnter);
     }
 
-    /// <summary>Writes the three party slots' panels.</summary>
+    /// <summary>Binds and fills the three party slots' cards, each with the character in its slot and pressable.</summary>
     public void MapShop_ResetCharPanel()
     {
         var save = SaveDataManager.Instance;
         for (int i = 0; i < 3; i++)
-            if (_kanyuSlotTexts[i] is { } t)
-                t.Value = save == null ? "" : KanyuCharText(save.Party_GetCharacterID(i), false);
+        {
+            msjCharPanelPupportKanyuSel[i] ??= ShopCharPanelSlot.Current.New();
+            KanyuCard(msjCharPanelPupportKanyuSel[i]!, _kanyuSlots?[i]?.GameObject.Transform, save?.Party_GetCharacterID(i) ?? -1);
+            if (_kanyuSlots?[i] is { } slot) slot.Interactable = true;
+        }
     }
 
-    /// <summary>A character's card: name, job, level, HP and SP; with stats, also attack, defence and the weapon.</summary>
-    private static string KanyuCharText(int c, bool stats)
+    /// <summary>A card as the top screen's panel; an empty slot says so.</summary>
+    private static void KanyuCard(IShopCharPanel panel, Transform? card, int c)
+    {
+        panel.SetCharPanel(card, IShopCharPanel.DEF_PANEL_CHER_TYPE_TOP, c);
+        panel.RefreshData(-1, -1, -1);
+        var known = c >= 0 && c < SaveDataManager.CHARA_LENGTH;
+        card?.Find("Panel")?.GameObject.SetActive(known);
+        if (card?.Find("TextEmpty")?.GameObject.GetComponent<Text>() is { } empty)
+            empty.Value = known ? "" : LocaleManager.NowLanguage == eLocaleLanguage.JP ? "（空き）" : "(empty)";
+    }
+
+    /// <summary>The recruiter's own status panel: name, job, level, HP and SP, attack, defence and the weapon.</summary>
+    private static string KanyuCharText(int c)
     {
         var save = SaveDataManager.Instance;
         var jp = LocaleManager.NowLanguage == eLocaleLanguage.JP;
@@ -94,7 +110,6 @@ public partial class MapScene
         sb.Append(save.Chara_GetJob(c)).Append("　Lv ").Append(save.Chara_GetLevel(c).ToString(inv)).Append('\n');
         sb.Append("HP ").Append(save.Chara_GetHP(c).ToString(inv)).Append(" / ").Append(save.Chara_GetHPAtMenu(c).ansVal.ToString(inv)).Append('\n');
         sb.Append("SP ").Append(save.Chara_GetSP(c).ToString(inv)).Append(" / ").Append(save.Chara_GetSPAtMenu(c).ansVal.ToString(inv));
-        if (!stats) return sb.ToString();
         sb.Append('\n').Append(jp ? "攻撃 " : "ATK ").Append(save.Chara_GetAttackAtMenu(c).ansVal.ToString(inv))
             .Append(jp ? "　防御 " : "   DEF ").Append(save.Chara_GetGuardAtMenu(c).ansVal.ToString(inv)).Append('\n')
             .Append(jp ? "魔攻 " : "MATK ").Append(save.Chara_GetMagicAttackAtMenu(c).ansVal.ToString(inv))
@@ -177,7 +192,7 @@ public partial class MapScene
             _kanyuMenuOpen = true;
             return;
         }
-        if (_kanyuStatus != null) _kanyuStatus.Value = KanyuCharText(c, true);
+        if (_kanyuStatus != null) _kanyuStatus.Value = KanyuCharText(c);
         ChangeActivePanel(0, _kanyuPanels);
         _kanyuStatusPanel?.SetActive(true);
     }

@@ -305,6 +305,13 @@ public partial class FieldMap : BaseScene, IFieldMap
                 }
                 return;
             }
+            if (Menu != null && CacheManager.Instance?.JudgeBackToRecords == true)
+            {
+                Turn_MainScreenSuspend();
+                IMapMenu.OpenAfterJudgment(Menu);
+                m_turn_state = TURN_MENU_SCREEN;
+                return;
+            }
             HardKeyProc();
             var ui = UIManager.Instance;
             var press = ui?.GetButtonEvent(eButtonActionType.Select, false, eButtonUniqueType.None) ?? -1;

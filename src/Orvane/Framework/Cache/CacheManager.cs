@@ -47,6 +47,9 @@ public class CacheManager : SingletonComponent<CacheManager>
     public int m_goto_field_lineid;
     public Vector2 m_last_fieldPos;
     public int m_last_judgeID;
+
+    /// <summary>A verdict was passed in the judgment records: the map the judgment returns to opens the menu there.</summary>
+    public bool JudgeBackToRecords;
     public bool m_battle_win_flag = true;
     public float m_fieldmap_zoom_rate = 1f;
 

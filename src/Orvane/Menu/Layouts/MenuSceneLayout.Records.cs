@@ -105,7 +105,7 @@ public static partial class MenuSceneLayout
             var title = At("ImageTitle", 0f, 0.5f, 200, 0, 1160, 120);
             title.Child(Caption("TextSetTitle", 0f, 1f, 0, -8, 1100, 50, 38, Ink, TextAnchor.MiddleLeft),
                 Caption("TextSetInfo", 0f, 0f, 0, 10, 1100, 50, 28, Dim, TextAnchor.MiddleLeft));
-            var isNew = At("ImageNew", 1f, 1f, -20, -14, 110, 40).Image(Sprite("UI/Windows/hint"), Gold, ImageType.Sliced, false)
+            var isNew = At("ImageNew", 1f, 1f, -20, -14, 110, 40).Image(Sprite("UI/tab"), Color.White, ImageType.Sliced, false)
                 .Child(Ui.Panel("Text").Stretch().Text("NEW", 24, Night, TextAnchor.MiddleCenter).With<Text>(t => t.RaycastTarget = false));
             row.Child(num, title, isNew);
             listWindow.Child(row);
@@ -130,7 +130,8 @@ public static partial class MenuSceneLayout
         infoWindow.Child(plate, progress, clues, result, judge, foresight, page, lr);
         info.Child(infoWindow);
 
-        var foreseen = Ui.Panel("PanelInfoInfo").Stretch().Image(Sprite("UI/solid"), new Color(0.01f, 0.01f, 0.04f, 0.7f)).Active(false);
+        // the foresight and the verdict choice stand over the case's details: a deep veil keeps its edges from showing
+        var foreseen = Ui.Panel("PanelInfoInfo").Stretch().Image(Sprite("UI/solid"), new Color(0.01f, 0.01f, 0.04f, 0.92f)).Active(false);
         var fbase = Window("PanelBase", 0.5f, 0.5f, 0, -40, 1560, 800);
         fbase.Child(At("PanelInfoTitle", 0.5f, 1f, 0, -24, 1100, 90).Image(Sprite("UI/menu_plate"), type: ImageType.Sliced, raycastTarget: false)
             .Child(Caption("TextTitle", 0.5f, 0.5f, 0, 0, 1000, 70, 40, Gold, TextAnchor.MiddleCenter)));
@@ -151,7 +152,7 @@ public static partial class MenuSceneLayout
         fbase.Child(main);
         foreseen.Child(fbase);
 
-        var select = Ui.Panel("PanelSelect").Stretch().Image(Sprite("UI/solid"), new Color(0.01f, 0.01f, 0.04f, 0.7f)).Active(false);
+        var select = Ui.Panel("PanelSelect").Stretch().Image(Sprite("UI/solid"), new Color(0.01f, 0.01f, 0.04f, 0.92f)).Active(false);
         var selWindow = Window("ImageWindow", 0.5f, 0.5f, 0, -40, 1100, 560);
         selWindow.Child(Labelled(At("Title", 0.5f, 1f, 0, -40, 900, 60).Text("Pass Judgment", 40, Gold, TextAnchor.MiddleCenter), "裁定を下す", "Pass Judgment"),
             PlainButton("ButtonSelect1", 0.5f, 1f, 0, -130, 900, 110, eButtonActionType.UniqueSelect, 0, eButtonUniqueType.MenuJ_Judg_Judge_Select),
@@ -207,8 +208,9 @@ public static partial class MenuSceneLayout
         var ending = Ui.Panel("PanelEnding").Stretch().Active(false);
         for (int i = 0; i < MenuJudgScene.EndingList.Length; i++)
         {
-            var b = At("ButtonBase" + N(i + 1), 0.5f, 1f, 0, -50 - i * 140, 1100, 116).Image(Sprite("UI/menu_plate"), type: ImageType.Sliced);
-            b.Child(At("Icon", 0f, 0.5f, 40, 0, 60, 60).Image(Sprite("UI/menu_book"), IconStates[0], raycastTarget: false),
+            // a gold plate, on which the dark brown of a seen ending and the grey of the others both read
+            var b = At("ButtonBase" + N(i + 1), 0.5f, 1f, 0, -50 - i * 140, 1100, 116).Image(Sprite("UI/tab"), type: ImageType.Sliced);
+            b.Child(At("Icon", 0f, 0.5f, 40, 0, 60, 60).Image(Sprite("UI/menu_book"), new Color(0.42f, 0.25f, 0.1f), raycastTarget: false),
                 Ui.Panel("Text").Stretch(130, 8, 30, 8).Text("", 40, Ink, TextAnchor.MiddleLeft).With<Text>(t => t.RaycastTarget = false));
             WindowArt.Press(b, null, eButtonActionType.UniqueSelect, i, eButtonUniqueType.MenuJ_Etc_L1);
             ending.Child(b);
@@ -246,7 +248,8 @@ public static partial class MenuSceneLayout
         var scroll = Ui.Panel("ScrollView").Stretch(70, 40, 70, 140);
         var viewport = Ui.Panel("Viewport").Stretch();
         viewport.GameObject.AddComponent<RectMask2D>();
-        var content = Ui.Panel("Content").Anchor(0f, 1f).Pivot(0f, 1f).Size(1360, 0).Pos(0, 0);
+        // as wide as the page (a stretched width adds the size to it), so pictures centre and text wraps inside
+        var content = Ui.Panel("Content").Anchor(0f, 1f).Pivot(0f, 1f).Size(0, 0).Pos(0, 0);
         content.Anchor(new Vector2(0f, 1f), new Vector2(1f, 1f));
         var templates = Ui.Panel("BaseObject").Stretch().Active(false);
         templates.Child(

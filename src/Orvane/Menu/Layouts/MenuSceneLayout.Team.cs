@@ -31,15 +31,20 @@ public static partial class MenuSceneLayout
         hint.Child(Labelled(Ui.Panel("Text").Stretch(36, 30, 36, 30).Text("", 32, Ink, TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow),
             "入れ替える仲間を選び、\nもう一人を選ぶと入れ替わります。\n同じ仲間をもう一度選ぶと\n控えの仲間と交代します。",
             "Pick a member, then another\nto swap the two.\nPick the same member again\nto bring in someone else."));
-        var outButton = SmallButton("ButtonOut", 1f, 0.5f, -260, -150, 320, "はずす", "Take Out", eButtonActionType.UniqueSelect, MenuJudgScene.TEAM_BUTTON_OUT, eButtonUniqueType.MenuJ_Etc_L2).Active(false);
-        change.Child(mark, hint, outButton);
+        var outButton = SmallButton("ButtonOut", 1f, 0.5f, -260, -110, 320, "はずす", "Take Out", eButtonActionType.UniqueSelect, MenuJudgScene.TEAM_BUTTON_OUT, eButtonUniqueType.MenuJ_Etc_L2).Active(false);
+        // the hint and the take-out button stand over the top screen's buttons: a night backing over the whole
+        // column keeps their labels from showing through
+        var hintBack = At("PanelHintBack", 1f, 0.5f, -60, -10, 720, 580).Image(Sprite("UI/solid"), Night, raycastTarget: false);
+        change.Child(mark, hintBack, hint, outButton);
 
         var list = Ui.Panel("PanelTeamCharList").Stretch().Active(false);
-        var window = At("PanelList", 1f, 0.5f, -60, -20, 760, 860).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced, raycastTarget: false);
+        // the list stands clear of the bottom bar, on a night backing
+        var window = At("PanelList", 1f, 0.5f, -60, 30, 760, 740).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced, raycastTarget: false);
+        list.Child(At("PanelListBack", 1f, 0.5f, -66, 30, 748, 728).Image(Sprite("UI/solid"), Night, raycastTarget: false));
         window.Child(Labelled(At("Title", 0.5f, 1f, 0, -20, 600, 56).Text("Reserve Members", 34, Gold, TextAnchor.MiddleCenter), "控えの仲間", "Reserve Members"));
         for (int r = 0; r < MenuJudgScene.TEAM_LIST_ROWS; r++)
         {
-            var row = At("ButtonRow" + (r + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, 0, -90 - r * 94, 700, 88).Image(Sprite("UI/Windows/button"), type: ImageType.Sliced);
+            var row = At("ButtonRow" + (r + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, 0, -84 - r * 80, 700, 74).Image(Sprite("UI/Windows/button"), type: ImageType.Sliced);
             WindowArt.Press(row, null, eButtonActionType.UniqueSelect, r, eButtonUniqueType.MenuJ_Etc_L3, Framework.AudioName.eSeName.SE02);
             var panel = Ui.Panel("Panel").Stretch();
             panel.Child(At("ImageChar", 0f, 0.5f, 14, 0, 72, 72).Image(Sprite("UI/menu_silhouette"), raycastTarget: false),
@@ -53,7 +58,7 @@ public static partial class MenuSceneLayout
         list.Child(window);
 
         var select = Ui.Panel("PanelTeamSelect").Stretch().Active(false);
-        var card = At("PanelCard", 1f, 0.5f, -60, 0, 1120, 620).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced, raycastTarget: false);
+        var card = At("PanelCard", 1f, 0.5f, -60, -40, 1120, 560).Image(Sprite("UI/Windows/window"), type: ImageType.Sliced, raycastTarget: false);
         var chars = At("PanelMenuTopChar", 0.5f, 1f, 0, -30, 1080, 260);
         var one = MemberPanel("ButtonChar1", 0, eButtonUniqueType.None);
         one.Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 0);
@@ -66,7 +71,7 @@ public static partial class MenuSceneLayout
         var lr = Ui.Panel("PanelLR").Stretch();
         lr.Child(PageButton("ButtonL", 0f, -20, 0, 180).Pos(-20, 0), PageButton("ButtonR", 1f, 20, 1, 0).Pos(20, 0));
         card.Child(lr);
-        select.Child(card);
+        select.Child(At("PanelCardBack", 1f, 0.5f, -66, -40, 1108, 548).Image(Sprite("UI/solid"), Night, raycastTarget: false), card);
         team.Child(change, list, select);
         return team;
     }

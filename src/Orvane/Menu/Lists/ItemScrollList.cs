@@ -37,7 +37,7 @@ public class ItemScrollList : ScrollListController
         m_item_kind = GetItemKindNumber(id);
         SetListLength();
         if (m_item_indexs.Count == 0) m_item_indexs.Add(-1);
-        MenuScrollListRows.SetLength(this, m_item_indexs.Count);
+        SetRowLength(m_item_indexs.Count);
     }
 
     public void SetListLength()

@@ -6,26 +6,10 @@ using Orvane.UI;
 
 namespace Orvane.Menu;
 
-/// <summary>What the menu's recycling lists share: the row count rule, the row button's select index and drag, and
-/// the master lookups of a row.</summary>
+/// <summary>What the menu's recycling lists share: the row button's select index and drag, and the master lookups of
+/// a row.</summary>
 internal static class MenuScrollListRows
 {
-    /// <summary>n rows: at most the setting's node count of row objects; more rows than that make a node-limited list.</summary>
-    public static void SetLength(ScrollListController list, int n)
-    {
-        if (list.SelfData.NodeLength < n)
-        {
-            list.NodeLimitLength = n;
-            list.CreateLength = list.SelfData.NodeLength;
-            list.SelfData.ListType = ScrollListController.eListType.LimitScroll_NodeLimit;
-        }
-        else
-        {
-            list.CreateLength = n;
-            list.SelfData.ListType = ScrollListController.eListType.LimitScroll;
-        }
-    }
-
     /// <summary>The row's button reports the value as its select index, and a drag begun on it scrolls the list.</summary>
     public static void BindButton(ScrollListController list, GameObject row, int select)
     {

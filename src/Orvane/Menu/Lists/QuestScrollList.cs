@@ -15,7 +15,7 @@ public class QuestScrollList : ScrollListController
     public override void SetNodeCreateLength(int type)
     {
         SelfType = type;
-        MenuScrollListRows.SetLength(this, type switch { 1 => 50, 2 => 15, _ => 100 });
+        SetRowLength(type switch { 1 => 50, 2 => 15, _ => 100 });
     }
 
     public override void SetNodeUnique(int index, GameObject node)

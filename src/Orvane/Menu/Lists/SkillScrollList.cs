@@ -22,7 +22,7 @@ public class SkillScrollList : ScrollListController
         m_skill_ids = ids?.Where(i => i >= 0).ToArray();
     }
 
-    public override void SetNodeCreateLength(int id) => MenuScrollListRows.SetLength(this, m_skill_ids?.Length ?? 0);
+    public override void SetNodeCreateLength(int id) => SetRowLength(m_skill_ids?.Length ?? 0);
 
     public override void SetNodeUnique(int index, GameObject node)
     {

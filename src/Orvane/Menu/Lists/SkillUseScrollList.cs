@@ -31,7 +31,7 @@ public class SkillUseScrollList : ScrollListController
     {
         m_list_kind = kind;
         if (m_indexs.Count == 0) m_indexs.Add(-1);
-        MenuScrollListRows.SetLength(this, m_indexs.Count);
+        SetRowLength(m_indexs.Count);
     }
 
     public override void SetNodeUnique(int index, GameObject node)

@@ -58,6 +58,8 @@ public static class PrototypeBattleLayout
         FillRecord(record);
         var view = Ui.Panel("View").Stretch().Child(
             Ui.Panel("Bg").Stretch().Image(Art(BG_KEY), Color.White, raycastTarget: false),
+            // the darkening behind the figures while a target is chosen (wider than the view, which zooms and shifts)
+            Ui.Panel("BackHide").Stretch(-300, -300, -300, -300).Image(Art("UI/Windows/solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false).Tag("Battle/BG/BackHide"),
             Ui.Panel("EnemySpace").Stretch().Tag("Battle/Enemy/Space"),
             Ui.Panel("EnemyUICanvas").Stretch().Group().Tag("Battle/EnemyUI/Canvas").Child(
                 Ui.Panel("EnemyUISpace").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(-330, 0).Size(1000, 240).Tag("Battle/EnemyUI/Space")
@@ -236,13 +238,7 @@ public static class PrototypeBattleLayout
         ui.ActionWindow = root.Find("ActionWindow") as RectTransform;
         ui.ActionWindowText = root.Find("ActionWindow/Text")!.GameObject.GetComponent<Text>();
         ui.m_buffIcons = icons.Select(n => n.Get<Image>()).ToArray();
-        var button = panel.GameObject.AddComponent<Button>();
-        button.TargetGraphic = panel.Get<Image>();
-        button.Colors = SteadyColors();
-        var controller = panel.GameObject.AddComponent<ButtonController>();
-        controller.ActionType = eButtonActionType.Unique;
-        controller.UniqueType = eButtonUniqueType.Battle_Player_0;
-        ui.SelfButton = controller;
+        ui.SelfButton = UniqueButton(panel, eButtonUniqueType.Battle_Player_0, steady: true);
         return panel.GameObject;
     }
 
@@ -272,22 +268,26 @@ public static class PrototypeBattleLayout
         ui.DamageGauge = root.Find("HPFrame/HPMask/HP/Damage")!.GameObject.GetComponent<Image>();
         ui.HPGaugeMinWidth = 6f;
         ui.m_buffIcons = icons.Select(n => n.Get<Image>()).ToArray();
-        var button = display.GameObject.AddComponent<Button>();
-        button.TargetGraphic = display.Get<Image>();
-        button.Colors = SteadyColors();
-        var controller = display.GameObject.AddComponent<ButtonController>();
-        controller.ActionType = eButtonActionType.Unique;
-        controller.UniqueType = eButtonUniqueType.Battle_Enemy_0;
-        ui.SelfButton = controller;
+        ui.SelfButton = UniqueButton(display, eButtonUniqueType.Battle_Enemy_0, steady: true);
         return display.GameObject;
     }
 
-    // A target button's colours: it looks the same whether it takes presses or not.
-    private static ColorBlock SteadyColors()
+    /// <summary>Makes a node a button pressed by its own picture that reports one unique id; a steady one (a
+    /// target button) looks the same whether it takes presses or not.</summary>
+    private static ButtonController UniqueButton(UiNode node, eButtonUniqueType id, bool steady = false)
     {
-        var colors = ColorBlock.Default;
-        colors.DisabledColor = Color.White;
-        return colors;
+        var button = node.GameObject.AddComponent<Button>();
+        button.TargetGraphic = node.Get<Image>();
+        if (steady)
+        {
+            var colors = ColorBlock.Default;
+            colors.DisabledColor = Color.White;
+            button.Colors = colors;
+        }
+        var controller = node.GameObject.AddComponent<ButtonController>();
+        controller.ActionType = eButtonActionType.Unique;
+        controller.UniqueType = id;
+        return controller;
     }
 
     // The turn-order strip: nine guides in a row at the top left, four party faces and five enemy figures.
@@ -322,7 +322,6 @@ public static class PrototypeBattleLayout
     private static UiNode ButtonLayer()
     {
         var layer = Ui.Panel("ButtonCanvas").Stretch().Tag("Battle/Button/Canvas");
-        layer.Child(Ui.Panel("BackHide").Stretch().Image(Art("UI/Windows/solid"), new Color(0f, 0f, 0f, 0.55f)).Tag("Battle/BG/BackHide"));
 
         var command = Ui.Panel("Command").Anchor(1f, 0.5f).Pivot(1f, 0.5f).Pos(-40, 110).Size(340, 330).Group().Tag("Battle/Button/Command");
         string[] jp = { "攻撃", "スキル", "防御" }, en = { "Attack", "Skill", "Guard" };
@@ -334,7 +333,7 @@ public static class PrototypeBattleLayout
                 .Image(Art("UI/Windows/button"), type: ImageType.Sliced)
                 .Child(Ui.Panel("Text").Stretch().Text(T(jp[i], en[i]), 36, _cream, TextAnchor.MiddleCenter),
                     Ui.Panel("MoveLeftGuide").Anchor(0.5f, 0.5f).Pos(420, 0).Size(4, 4),
-                    Ui.Panel("MoveDownGuide").Anchor(0.5f, 0.5f).Pos(0, -420).Size(4, 4));
+                    Ui.Panel("MoveDownGuide").Anchor(0.5f, 0.5f).Pos(0, -800).Size(4, 4));
         }
         rows[0].Rect.Find("Text")!.GameObject.Tag = "Battle/Button/Command/AttackText";
         rows[1].Rect.Find("Text")!.GameObject.Tag = "Battle/Button/Command/SkillText";
@@ -353,7 +352,7 @@ public static class PrototypeBattleLayout
 
         var option = OptionPanel();
         var option2 = Ui.Panel("Option2").Anchor(1f, 1f).Pivot(1f, 1f).Pos(-30, -24).Size(400, 150).Group().Tag("Battle/Button/Option_2")
-            .Child(SmallFace("Speed_2", -200), SmallFace("Auto_2", -110),
+            .Child(SmallFace("Speed_2", -200, eButtonUniqueType.Battle_Option_Speed), SmallFace("Auto_2", -110, eButtonUniqueType.Battle_Option_Auto),
                 Ui.Panel("Parent").Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(-70, 12).Size(112, 112).Image(Art("UI/option"), raycastTarget: false)
                     .Child(Ui.Panel("Gear").Stretch(18, 18, 18, 18).Image(Art("UI/gear"), raycastTarget: false)));
         layer.Child(command, option, option2,
@@ -364,10 +363,11 @@ public static class PrototypeBattleLayout
             Ui.Panel("SkillSpace").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 80).Size(1200, 620)
                 .Image(Art("UI/Windows/window"), type: ImageType.Sliced).Tag("Battle/Option/SkillSpace")
                 .Child(Ui.Panel("TextSkill").Anchor(0f, 1f).Pivot(0f, 1f).Pos(40, -24).Size(300, 50).Text(T("スキル", "Skills"), 34, _gold).Tag("Battle/Option/Skill/Text_Skill"),
-                    Ui.Panel("TextGod").Anchor(0f, 1f).Pivot(0f, 1f).Pos(340, -24).Size(300, 50).Text(T("神技", "Gods"), 34, _gold).Tag("Battle/Option/Skill/Text_God")),
-            Ui.Panel("OptionBackButton").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, -300).Size(240, 80)
+                    Ui.Panel("TextGod").Anchor(0f, 1f).Pivot(0f, 1f).Pos(340, -24).Size(300, 50).Text(T("神技", "Gods"), 34, _gold).Tag("Battle/Option/Skill/Text_God"))
+                .Child(PrototypeBattleSkillLayout.Content()),
+            PrototypeBattleSkillLayout.CloseButton(Ui.Panel("OptionBackButton").Anchor(0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, -300).Size(240, 80)
                 .Image(Art("UI/Windows/button"), type: ImageType.Sliced).Tag("Battle/Option/BackButton")
-                .Child(Ui.Panel("Text").Stretch().Text(T("閉じる", "Close"), 32, _cream, TextAnchor.MiddleCenter)));
+                .Child(Ui.Panel("Text").Stretch().Text(T("閉じる", "Close"), 32, _cream, TextAnchor.MiddleCenter))));
         return layer;
     }
 
@@ -406,27 +406,26 @@ public static class PrototypeBattleLayout
         var node = Ui.Panel(name).Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 12).Size(104, 104).Image(Art("PrototypeBattle/opt_" + name.ToLowerInvariant() + "_0"))
             .Tag("Battle/Button/Option/" + name)
             .Child(Ui.Panel("Text").Anchor(0.5f, 0f).Pivot(0.5f, 1f).Pos(0, 2).Size(140, 30).Text(label, 24, _cream, TextAnchor.MiddleCenter));
-        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
-        var c = node.GameObject.AddComponent<ButtonController>();
-        c.ActionType = eButtonActionType.Unique;
-        c.UniqueType = id;
+        UniqueButton(node, id);
         node.GameObject.AddComponent<ButtonDarkState>();
         return node;
     }
 
-    private static UiNode SmallFace(string name, float x) =>
-        Ui.Panel(name).Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72)
-            .Image(Art("PrototypeBattle/opt_" + name[..name.IndexOf('_')].ToLowerInvariant() + "_0"), raycastTarget: false).Tag("Battle/Button/Option/" + name);
+    // The small panel's faces press the same options while a round is shown.
+    private static UiNode SmallFace(string name, float x, eButtonUniqueType id)
+    {
+        var node = Ui.Panel(name).Anchor(1f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(72, 72)
+            .Image(Art("PrototypeBattle/opt_" + name[..name.IndexOf('_')].ToLowerInvariant() + "_0")).Tag("Battle/Button/Option/" + name);
+        UniqueButton(node, id);
+        return node;
+    }
 
     private static UiNode BackButton()
     {
         var node = Ui.Panel("Back").Anchor(1f, 0.5f).Pivot(1f, 0.5f).Pos(-40, -110).Size(200, 76).Image(Art("UI/Windows/button"), type: ImageType.Sliced)
             .Tag("Battle/Button/Back")
             .Child(Ui.Panel("Text").Stretch().Text(T("戻る", "Back"), 32, _cream, TextAnchor.MiddleCenter));
-        node.GameObject.AddComponent<Button>().TargetGraphic = node.Get<Image>();
-        var c = node.GameObject.AddComponent<ButtonController>();
-        c.ActionType = eButtonActionType.Unique;
-        c.UniqueType = eButtonUniqueType.Menu_Back;
+        UniqueButton(node, eButtonUniqueType.Menu_Back);
         return node;
     }
 }

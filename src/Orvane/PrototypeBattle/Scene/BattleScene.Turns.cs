@@ -34,14 +34,14 @@ public partial class BattleScene : IBattleScene
     public readonly List<int> StateTrail = new();
 
     // The round's handlers, in the input's and the resolution's own files.
-    partial void TurnCommandInit();
-    partial void TurnCommand();
-    partial void TurnTargetSelect();
-    partial void TurnCalcOrder();
-    partial void TurnCalcProc();
+    public partial void TurnCommandInit();
+    public partial void TurnCommand();
+    public partial void TurnTargetSelect();
+    public partial void TurnCalcOrder();
+    public partial void TurnCalcProc();
 
     /// <summary>The speed and auto option buttons served while a round's resolution waits on the queue.</summary>
-    partial void ButtonOptionCommandProc_2();
+    public partial void ButtonOptionCommandProc_2();
 
     protected override void Update()
     {
@@ -183,13 +183,8 @@ public partial class BattleScene : IBattleScene
             Engine.Log.Warn("prototype battle: the tuning record has no HUD templates; the panels and displays stand empty");
         exCanvas[CANVAS_PLAYER_UI] = FindTagged("Battle/Player/Canvas")?.GetComponent<CanvasGroup>();
         var playerSpace = FindTagged("Battle/Player/Space");
-        PlayerUIs = new PlayerUIController[TEST_PLAYER_COUNT];
-        for (var i = 0; i < TEST_PLAYER_COUNT; i++)
-        {
-            var panel = SelfData.PlayerTemplate?.Instantiate(playerSpace?.Transform);
-            PlayerUIs[i] = panel?.GetComponent<PlayerUIController>() ?? new GameObject("PlayerUI").AddComponent<PlayerUIController>();
-            PlayerUIs[i].Initialize(this, i < SelfData.PartySprites.Length ? SelfData.PartySprites[i] : null, PlayerDatas[i], i);
-        }
+        PlayerUIs = MakeHuds<PlayerUIController>(SelfData.PlayerTemplate, playerSpace, TEST_PLAYER_COUNT, "PlayerUI",
+            (ui, i) => ui.Initialize(this, i < SelfData.PartySprites.Length ? SelfData.PartySprites[i] : null, PlayerDatas[i], i));
         ArrowReset(playerSpace, PlayerUIs.Select(u => u.SelfCursol));
 
         exInt[I_ENEMY_COUNT] = Rand(TEST_ENEMY_MIN_COUNT, TEST_ENEMY_MAX_COUNT);
@@ -202,13 +197,8 @@ public partial class BattleScene : IBattleScene
         }
         exCanvas[CANVAS_ENEMY_UI] = FindTagged("Battle/EnemyUI/Canvas")?.GetComponent<CanvasGroup>();
         var enemySpace = FindTagged("Battle/EnemyUI/Space");
-        EnemyUIs = new EnemyUIController[enemies];
-        for (var i = 0; i < enemies; i++)
-        {
-            var display = SelfData.EnemyTemplate?.Instantiate(enemySpace?.Transform);
-            EnemyUIs[i] = display?.GetComponent<EnemyUIController>() ?? new GameObject("EnemyUI").AddComponent<EnemyUIController>();
-            EnemyUIs[i].Initialize(EnemyDatas[i], i, new Vector2(0f, GetTestEnemyCorrection(EnemyDatas[i].GetSelfID())));
-        }
+        EnemyUIs = MakeHuds<EnemyUIController>(SelfData.EnemyTemplate, enemySpace, enemies, "EnemyUI",
+            (ui, i) => ui.Initialize(EnemyDatas[i], i, new Vector2(0f, GetTestEnemyCorrection(EnemyDatas[i].GetSelfID()))));
         ArrowReset(enemySpace, EnemyUIs.Select(u => u.SelfCursol));
         OrderUI_CheckCtrl()?.SetEnemyIcons(EnemyDatas);
         if (playerSpace?.Transform is RectTransform ps) LayoutRebuilder.ForceRebuildLayoutImmediate(ps);
@@ -221,6 +211,20 @@ public partial class BattleScene : IBattleScene
     }
 
     // Shows the cursors while the arrow animation of a space collects its children, then hides them again.
+    // One HUD element a combatant, each made from the tuning's template in its space (a bare stand-in without one)
+    // and set up before the next is made.
+    private static T[] MakeHuds<T>(Template? template, GameObject? space, int count, string name, Action<T, int> setUp)
+        where T : Component, new()
+    {
+        var huds = new T[count];
+        for (var i = 0; i < count; i++)
+        {
+            huds[i] = template?.Instantiate(space?.Transform)?.GetComponent<T>() ?? new GameObject(name).AddComponent<T>();
+            setUp(huds[i], i);
+        }
+        return huds;
+    }
+
     private static void ArrowReset(GameObject? space, IEnumerable<GameObject?> cursors)
     {
         var list = cursors.ToList();

@@ -308,17 +308,14 @@ public partial class BattleScene
                 case VIEW_KIND_PLAYER_UI_HP_RECOVARY:
                 {
                     var ui = s.PlayerUI_GetController(exInt_0);
-                    if (exFloat_0 > 0f)
+                    var r = Running();
+                    if (r > 0f)
                     {
-                        var r = Remain(exFloat_1, exFloat_0);
-                        if (r > 0f)
-                        {
-                            var d = exInt_1 - exInt_2;
-                            var t = (int)(r * d);
-                            t = SelfKind == VIEW_KIND_PLAYER_UI_HP_DAMAGE ? Math.Clamp(t, 0, Math.Max(d, 0)) : Math.Clamp(t, Math.Min(d, 0), 0);
-                            ui.SetHPImage(s, exInt_2 + t);
-                            break;
-                        }
+                        var d = exInt_1 - exInt_2;
+                        var t = (int)(r * d);
+                        t = SelfKind == VIEW_KIND_PLAYER_UI_HP_DAMAGE ? Math.Clamp(t, 0, Math.Max(d, 0)) : Math.Clamp(t, Math.Min(d, 0), 0);
+                        ui.SetHPImage(s, exInt_2 + t);
+                        break;
                     }
                     ui.SetHPImage(s, exInt_2);
                     SetPlayEnd();
@@ -327,15 +324,12 @@ public partial class BattleScene
                 case VIEW_KIND_PLAYER_UI_SP_GAUGE:
                 {
                     var ui = s.PlayerUI_GetController(exInt_0);
-                    if (exFloat_0 > 0f)
+                    var r = Running();
+                    if (r > 0f)
                     {
-                        var r = Remain(exFloat_1, exFloat_0);
-                        if (r > 0f)
-                        {
-                            var shown = exInt_2 + (int)(s.SelfData.m_sp_gaugeProcCurve.Evaluate(r) * (exInt_1 - exInt_2));
-                            ui.SetSpGauge(s, Math.Clamp(shown, 0, Math.Max(exInt_3, 0)), exInt_3);
-                            break;
-                        }
+                        var shown = exInt_2 + (int)(s.SelfData.m_sp_gaugeProcCurve.Evaluate(r) * (exInt_1 - exInt_2));
+                        ui.SetSpGauge(s, Math.Clamp(shown, 0, Math.Max(exInt_3, 0)), exInt_3);
+                        break;
                     }
                     ui.SetSpGauge(s, exInt_2, exInt_3);
                     SetPlayEnd();
@@ -351,14 +345,11 @@ public partial class BattleScene
                         2 => s.SelfData.PlayerUIShakeLevel_3,
                         _ => Vector2.Zero,
                     };
-                    if (exFloat_0 > 0f)
+                    var r = Running();
+                    if (r > 0f)
                     {
-                        var r = Remain(exFloat_1, exFloat_0);
-                        if (r > 0f)
-                        {
-                            ui.ShakeCharaImage(false, level * s.SelfData.PlayerUIShakeCurve.Evaluate(1f - r));
-                            break;
-                        }
+                        ui.ShakeCharaImage(false, level * s.SelfData.PlayerUIShakeCurve.Evaluate(1f - r));
+                        break;
                     }
                     ui.ShakeCharaImage(true, Vector2.Zero);
                     SetPlayEnd();
@@ -376,14 +367,9 @@ public partial class BattleScene
                 case VIEW_KIND_PLAYER_UI_TURN_SMALL_OFF:
                 {
                     var small = SelfKind == VIEW_KIND_PLAYER_UI_TURN_SMALL_ON;
-                    var rate = 1f;
-                    if (exFloat_0 > 0f)
-                    {
-                        var r = Remain(exFloat_1, exFloat_0);
-                        rate = 1f - r;
-                        if (r <= 0f) SetPlayEnd();
-                    }
-                    else SetPlayEnd();
+                    var r = Running();
+                    var rate = 1f - r;
+                    if (r <= 0f) SetPlayEnd();
                     for (var i = 0; i < exInt_0; i++)
                     {
                         if (small) s.PlayerUI_GetController(i).TurnSmallProc(rate);
@@ -396,37 +382,25 @@ public partial class BattleScene
                 case VIEW_KIND_ENEMY_UI_SHOW_AT_INDEX: TimedShow(exFloat_1, exFloat_0, s.EnemyUI_GetController(exInt_0).SetUIAlpha, true); break;
                 case VIEW_KIND_ENEMY_UI_HIDE_AT_INDEX: TimedShow(exFloat_1, exFloat_0, s.EnemyUI_GetController(exInt_0).SetUIAlpha, false); break;
                 case VIEW_KIND_ENEMY_UI_HP_DAMAGE:
-                {
-                    var ui = s.EnemyUI_GetController(exInt_0);
-                    var data = s.GetEnemyData(exInt_0);
-                    if (exFloat_0 > 0f)
-                    {
-                        var r = Remain(exFloat_1, exFloat_0);
-                        if (r > 0f)
-                        {
-                            // the stored damage itself shrinks, so the bar empties faster than linearly
-                            exInt_1 = (int)(r * exInt_1);
-                            ui.SetHPDamage(exInt_1, data);
-                            break;
-                        }
-                    }
-                    ui.SetHP(exInt_2, data);
-                    SetPlayEnd();
-                    break;
-                }
                 case VIEW_KIND_ENEMY_UI_HP_RECOVARY:
                 {
                     var ui = s.EnemyUI_GetController(exInt_0);
                     var data = s.GetEnemyData(exInt_0);
-                    if (exFloat_0 > 0f)
+                    var r = Running();
+                    if (r > 0f)
                     {
-                        var r = Remain(exFloat_1, exFloat_0);
-                        if (r > 0f)
+                        if (SelfKind == VIEW_KIND_ENEMY_UI_HP_DAMAGE)
+                        {
+                            // the stored damage itself shrinks, so the bar empties faster than linearly
+                            exInt_1 = (int)(r * exInt_1);
+                            ui.SetHPDamage(exInt_1, data);
+                        }
+                        else
                         {
                             var d = exInt_1 - exInt_2;
                             ui.SetHP(exInt_2 + Math.Clamp((int)(r * d), Math.Min(d, 0), 0), data);
-                            break;
                         }
+                        break;
                     }
                     ui.SetHP(exInt_2, data);
                     SetPlayEnd();
@@ -456,6 +430,10 @@ public partial class BattleScene
                 case VIEW_KIND_OPTION_HIDE: Option_Proc(s, SelfKind == VIEW_KIND_OPTION_SHOW); break;
             }
         }
+
+        /// <summary>The share of the item's time (exFloat_0, ending at exFloat_1) still to run: above 0 while it runs,
+        /// 0 once it is over or when it takes no time.</summary>
+        private float Running() => exFloat_0 > 0f ? Remain(exFloat_1, exFloat_0) : 0f;
 
         /// <summary>The header's and the talk window's three phases on their alpha: fading in, holding, fading out;
         /// one step may pass through several phases.</summary>

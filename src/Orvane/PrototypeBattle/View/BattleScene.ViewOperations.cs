@@ -451,17 +451,14 @@ public partial class BattleScene
     public void Option_CheckAlive() =>
         OptionButtons ??= FindTagged("Battle/Button/OptionButtonSpace")?.GetComponentsInChildren<ButtonController>(true) ?? Array.Empty<ButtonController>();
 
-    public void Option_SetActive(bool active)
-    {
-        exObj[OBJ_BUTTON_OPTION]?.SetActive(active);
-        if (!active) return;
-        Option_Auto_SetSprite();
-        Option_Speed_SetSprite();
-    }
+    public void Option_SetActive(bool active) => Option_SetPanelActive(OBJ_BUTTON_OPTION, active);
 
-    public void Option_SetActive_2(bool active)
+    public void Option_SetActive_2(bool active) => Option_SetPanelActive(OBJ_BUTTON_OPTIPN_2, active);
+
+    // Either option panel on or off; shown, its faces read the current automatic battle and speed.
+    private void Option_SetPanelActive(int panel, bool active)
     {
-        exObj[OBJ_BUTTON_OPTIPN_2]?.SetActive(active);
+        exObj[panel]?.SetActive(active);
         if (!active) return;
         Option_Auto_SetSprite();
         Option_Speed_SetSprite();

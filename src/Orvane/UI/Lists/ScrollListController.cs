@@ -193,6 +193,23 @@ public class ScrollListController : Behaviour
     /// <summary>Sets the node count and the list type for the list kind (empty here).</summary>
     public virtual void SetNodeCreateLength(int id) { }
 
+    /// <summary>n rows: at most the setting's node count of row objects; more rows than that make a node-limited
+    /// list.</summary>
+    public void SetRowLength(int n)
+    {
+        if (SelfData.NodeLength < n)
+        {
+            NodeLimitLength = n;
+            CreateLength = SelfData.NodeLength;
+            SelfData.ListType = eListType.LimitScroll_NodeLimit;
+        }
+        else
+        {
+            CreateLength = n;
+            SelfData.ListType = eListType.LimitScroll;
+        }
+    }
+
     /// <summary>Fills the node for an item (empty here).</summary>
     public virtual void SetNodeUnique(int index, GameObject node) { }
 

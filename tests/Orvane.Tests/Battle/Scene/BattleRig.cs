@@ -8,15 +8,16 @@ using Orvane.Tests.Fixture;
 namespace Orvane.Tests.Battle.Scene;
 
 /// <summary>The game started headless at "Debug/Battle" over an empty data folder with a given encounter row and
-/// seed, stepped until the battle scene is open.</summary>
+/// seed, stepped until the battle scene is open; the party decides for itself unless the command menu is asked for.</summary>
 internal sealed class BattleRig : IDisposable
 {
     public readonly TestGame Game = new TestGame(new TestGameOptions { Width = 1920, Height = 1080, DataFolder = true }).RegisterGame();
     public readonly System.Text.StringBuilder HitLog = new();
 
-    public BattleRig(int row, int seed, int[]? enemies = null)
+    public BattleRig(int row, int seed, int[]? enemies = null, bool menu = false)
     {
         var services = BattleSceneServices.Of(Host.Context);
+        if (!menu) services.CommandInput = null;
         services.DebugRow = row;
         services.Seed = seed;
         services.EnemyIds = enemies;

@@ -31,6 +31,8 @@ public class ScriptedBattleFlowTests
             Game.Scene!.Load_RequestMapChange(Cave, 0, false, false, false);
             Assert.True(Game.Host.StepUntil(() => Game.MapName == Cave && Game.AtMain, 10 * Minute), "not in the cave");
             BattleSceneServices.Of(Game.Host.Context).Seed = seed;
+            // the party fights on its own decisions, so the seed decides the battle
+            BattleSceneServices.Of(Game.Host.Context).CommandInput = null;
         }
 
         public SaveDataManager Save => SaveDataManager.Instance!;

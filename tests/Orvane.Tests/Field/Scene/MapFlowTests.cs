@@ -74,6 +74,8 @@ public class MapFlowTests
     {
         using var run = new NewGameRig();
         SaveDataManager.Instance!.m_sys_i[SaveDataManager.SYS_OPT_ENCOUNT] = 0;
+        // the battle is fought on the party's own decisions
+        Orvane.Battle.BattleSceneServices.Of(run.Host.Context).CommandInput = null;
         // the forest's one zone (table 1, rate kind VeryLow: 40 to 70 steps) covers the middle of the map
         run.Hero.SetPosition(new Vector3(NewGameRig.Px(600, 408), 0f));
         // the forest's creatures stand still, so that the encounter is the only draw after the seed

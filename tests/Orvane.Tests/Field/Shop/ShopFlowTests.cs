@@ -192,6 +192,83 @@ public sealed class ShopFlowTests
         TapUntil(run, () => EventerDone);
     }
 
+    private static string PanelText(MapScene scene, int kind, string path) =>
+        scene.ShopFind<Orvane.Engine.UI.Text>(kind, path)?.Value ?? "(missing)";
+
+    [Fact]
+    public void The_smiths_window_sets_the_weapon_after_the_steps_against_the_one_worn_and_the_gear_list_previews_each_members_defence()
+    {
+        using var run = InTown();
+        var scene = run.Scene!;
+        var master = LoadDataManager.Instance!;
+        Save.User_SetGold(500);
+        Save.Chara_NewEntry(1);
+        Save.Party_Entry(1, 1);
+        var kaji = new Orvane.Menu.MenuJudgSetCharPanelSupport().UpDownColorListKaji;
+        string Coloured(int now, int next) => Util.ConvertColorText(next.ToString(System.Globalization.CultureInfo.InvariantCulture), kaji[next == now ? 0 : next > now ? 1 : 2]);
+        Talk(run, "ev_town", "EV_TOWN_SMITH", () => scene is { shopActiveKind: MapScene.SHOP_KIND_KAJI, m_shopKaji_state: 0, m_turn_state: MapScene.TURN_SHOP });
+        Click(run, scene, MapScene.SHOP_KIND_KAJI, "PanelSelectSet/ButtonSelect1", () => scene.m_shopKaji_state == MapScene.SHOP_KAJI_STATE_LIST_PROC);
+        const string win = "PanelKajiSet/PanelRight/ImageWindow/";
+        Click(run, scene, MapScene.SHOP_KIND_KAJI, win + "ImageBuySet/ButtonUp", () => scene.shopKajiLvUpNum == 2);
+
+        // the hero's weapon 1 against weapon 3, two steps on: each effect now and then, the cost red beyond the gold
+        var (now, then) = (master.Item_Get(GItem.ITEM_KIND_WEAPON, 1)!, master.Item_Get(GItem.ITEM_KIND_WEAPON, 3)!);
+        Assert.Equal(3, master.Item_GetWeponNextID(1, 2));
+        Assert.Equal(string.Join("\n", Enumerable.Range(2, 4).Select(e => now.tuika_num[e] + "▶")), PanelText(scene, MapScene.SHOP_KIND_KAJI, win + "TextCNum"));
+        Assert.Equal(string.Concat(Enumerable.Range(2, 4).Select(e => Coloured(now.tuika_num[e], then.tuika_num[e]) + "\n")), PanelText(scene, MapScene.SHOP_KIND_KAJI, win + "TextRNum"));
+        Assert.Equal(Util.ConvertColorText("900 G", Orvane.Menu.MenuJudgScene.GoldRedColor), PanelText(scene, MapScene.SHOP_KIND_KAJI, win + "TextGoldNum"));
+        Assert.Equal("+2", PanelText(scene, MapScene.SHOP_KIND_KAJI, win + "ImageBuySet/TextBuyNum"));
+        // each row: the member's name, the weapon and its level out of fifty
+        const string row = "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem/Row2/";
+        Assert.Equal((Save.Chara_GetName(1), Save.Chara_GetEquipName(1, SaveDataManager.CHARA_KIND_SH_WEAPON), "Lv " + Save.Chara_GetWeponLv(1, SaveDataManager.CHARA_KIND_SH_WEAPON) + "/50"),
+            (PanelText(scene, MapScene.SHOP_KIND_KAJI, row + "TextCharName"), PanelText(scene, MapScene.SHOP_KIND_KAJI, row + "TextName"), PanelText(scene, MapScene.SHOP_KIND_KAJI, row + "TextNum")));
+
+        // the gear list: armour shows each member's defence now and wearing it; a member who cannot wear it, "---"
+        Click(run, scene, MapScene.SHOP_KIND_KAJI, "PanelKajiSet/ButtonBack", () => scene.m_shopKaji_state == MapScene.SHOP_KAJI_STATE_TOP_SEL);
+        Click(run, scene, MapScene.SHOP_KIND_KAJI, "PanelSelectSet/ButtonSelect2",
+            () => scene is { shopActiveKind: MapScene.SHOP_KIND_DOUG, m_shopDougu_state: MapScene.SHOP_DOUG_STATE_LIST_PROC });
+        var armour = scene.ShopDouguRows.FindIndex(g => g.Kind == GItem.ITEM_KIND_ARMOR);
+        Assert.True(armour >= 0);
+        for (var i = 0; i < armour; i++)
+        {
+            run.Press(Key.Down);
+            run.Host.Step(3);
+        }
+        Assert.True(run.Host.StepUntil(() => scene.ShopDouguListCursor == armour, 30));
+        var id = scene.ShopDouguRows[armour].Id;
+        const string sets = "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet";
+        var before = new[] { Save.Chara_GetGuardAtMenu(0).ansVal, Save.Chara_GetGuardAtMenu(1).ansVal };
+        for (var m = 0; m < 2; m++)
+        {
+            var c = Save.Party_GetCharacterID(m);
+            Save.Chara_UpdateOptionEquip(c, SaveDataManager.CHARA_KIND_SH_ARMOR, GItem.ITEM_KIND_ARMOR, id);
+            var worn = Save.Chara_GetGuardAtMenu(c).ansVal;
+            Save.Chara_UpdateOptionEquip(c, -1, -1, -1);
+            Assert.Equal(before[m] + " ▶", PanelText(scene, MapScene.SHOP_KIND_DOUG, sets + (m + 1) + "/TextCNum"));
+            Assert.Equal(Save.Chara_CanEquipItem(c, GItem.ITEM_KIND_ARMOR, id) ? Coloured(before[m], worn) : "---", PanelText(scene, MapScene.SHOP_KIND_DOUG, sets + (m + 1) + "/TextRNum"));
+            Assert.Equal(Save.Chara_GetName(c), PanelText(scene, MapScene.SHOP_KIND_DOUG, sets + (m + 1) + "/TextCharName"));
+        }
+        // the empty third slot shows nothing, and the preview never outlives the refresh
+        Assert.Equal(("", false), (PanelText(scene, MapScene.SHOP_KIND_DOUG, sets + "3/TextCNum"), scene.ShopFind<GameObject>(MapScene.SHOP_KIND_DOUG, sets + "3/ImageChar")!.ActiveSelf));
+        Assert.Equal(before, new[] { Save.Chara_GetGuardAtMenu(0).ansVal, Save.Chara_GetGuardAtMenu(1).ansVal });
+    }
+
+    [Fact]
+    public void Without_the_menus_panel_binder_the_recruiters_cards_are_filled_plainly()
+    {
+        using var run = InTown();
+        var scene = run.Scene!;
+        ShopCharPanelSlot.Current.Create = null;
+        Talk(run, "ev_town", "EV_TOWN_RECRUITER", () => scene is { shopActiveKind: MapScene.SHOP_KIND_KANY, m_shopKanyu_state: 0, m_turn_state: MapScene.TURN_SHOP });
+        Assert.IsType<ShopPlainCharPanel>(scene.msjCharPanelPupportKanyuTop);
+        const string card = "PanelTeam/PanelMenuTopChar/ButtonChar1/Panel/";
+        var c = scene.m_shopKanyu_targetCharID;
+        Assert.Equal((Save.Chara_GetName(c), "Lv." + Save.Chara_GetLevel(c)), (PanelText(scene, MapScene.SHOP_KIND_KANY, card + "TextName"), PanelText(scene, MapScene.SHOP_KIND_KANY, card + "TextLv")));
+        // the empty third slot says so
+        Assert.NotEqual("", PanelText(scene, MapScene.SHOP_KIND_KANY, "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar3/TextEmpty"));
+        Assert.False(scene.ShopFind<GameObject>(MapScene.SHOP_KIND_KANY, "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar3/Panel")!.ActiveSelf);
+    }
+
     [Fact]
     public void The_recruiter_swaps_a_member_after_the_question_and_the_eventer_goes_on()
     {

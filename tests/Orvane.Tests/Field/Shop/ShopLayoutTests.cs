@@ -14,7 +14,7 @@ public sealed class ShopLayoutTests
         (int Kind, string[] Paths)[] checks =
         [
             (MapScene.SHOP_KIND_GOLD, ShopLayout.GoldPaths),
-            (MapScene.SHOP_KIND_DOUG, [.. ShopLayout.SelectPaths, .. ShopLayout.DouguPaths]),
+            (MapScene.SHOP_KIND_DOUG, [.. ShopLayout.SelectPaths, .. ShopLayout.DouguPaths, .. ShopLayout.DouguPartyPaths]),
             (MapScene.SHOP_KIND_KAJI, [.. ShopLayout.SelectPaths, .. ShopLayout.KajiPaths]),
             (MapScene.SHOP_KIND_KANY, ShopLayout.KanyuPaths),
             (MapScene.SHOP_KIND_KAJI_EF, ShopLayout.KajiEfPaths),

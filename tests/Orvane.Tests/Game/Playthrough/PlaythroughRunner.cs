@@ -15,7 +15,8 @@ internal sealed class PlaythroughFailure(string message) : Exception(message);
 
 /// <summary>
 /// Plays a route on a headless game from its first scene (the logos) over a data folder, as fast as the frames step:
-/// waits for each waypoint, plays the input below it, presses confirm through battles, and stops with a
+/// waits for each waypoint, plays the input below it, switches each battle to auto with a tap on its Auto button before
+/// the party's first turn and presses confirm through it, and stops with a
 /// <see cref="PlaythroughFailure"/> on an error line in the log, a waypoint not reached within its frames, or a
 /// soft-lock (neither the story's flags, the party's place, the scene nor a battle changed for
 /// <see cref="SoftLockFrames"/> frames).
@@ -32,6 +33,7 @@ internal sealed class PlaythroughRunner : IDisposable
     private long _lastFingerprint;
     private int _logChecked;
     private int _nextBattleConfirm;
+    private int _nextAutoTap;
     private int _inputEnd;
 
     public PlaythroughRunner(string language, string? dataFolder = null, int seed = 12345)
@@ -273,6 +275,16 @@ internal sealed class PlaythroughRunner : IDisposable
     {
         if (PlaythroughConditions.InBattle)
         {
+            // the party fights on its own decisions: Auto is tapped as soon as the battle takes taps (its fade over)
+            if (UserSceneManager.Instance?.GetScene<BattleJudgScene>() is { m_autoFlag: false, m_turn_state: < BattleJudgScene.TURN_GAMEOVER_INIT } battle
+                && battle.imageOptionButtonList[BattleJudgScene.OPTION_BUTTON_AUTO] is { } auto && FadeManager.Instance?.isNowFadeProc() != true
+                && Host.FrameCount >= _nextAutoTap)
+            {
+                Span<Vector3> c = stackalloc Vector3[4];
+                auto.RectTransform.GetWorldCorners(c);
+                Host.Input.Tap(Host.FrameCount + 1, (c[0].X + c[2].X) / 2, (c[0].Y + c[2].Y) / 2);
+                _nextAutoTap = Host.FrameCount + 5;
+            }
             if (Host.FrameCount >= _nextBattleConfirm)
             {
                 Host.Input.KeyPress(Host.FrameCount + 1, Key.Z);

@@ -55,6 +55,7 @@ public static class BattleSceneLayout
         var numbers = root.Find(NUMBERS)!.GameObject.AddComponent<BattleNumberCreator>();
         numbers.Space = root.Find(NUMBERS);
         scene.BattleNumberCtrl = numbers;
+        BattleCommandLayout.Build(root, scene);
         return scene;
     }
 }

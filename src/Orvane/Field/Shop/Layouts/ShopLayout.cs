@@ -24,6 +24,9 @@ public static class ShopLayout
     public static readonly Color Dim = new(0.72f, 0.70f, 0.80f);
     public static readonly Color Veil = new(0.02f, 0.02f, 0.05f, 0.55f);
 
+    /// <summary>The unchanged colour of a comparison on a cream tag.</summary>
+    public static readonly Color PaperInk = new(51 / 255f, 27 / 255f, 11 / 255f, 1f);
+
     // the paths the controllers look up, by shop
     public static readonly string[] GoldPaths = ["ImageBG", "ImageBG/Text"];
     public static readonly string[] SelectPaths = ["PanelSelectSet", "PanelSelectSet/ButtonSelect1", "PanelSelectSet/ButtonSelect2",
@@ -39,13 +42,23 @@ public static class ShopLayout
         "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/TextLeft", "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/TextRight",
         "PanelDouguSet/PanelRight/PanelSell/ImageWindow/TextLeft", "PanelDouguSet/PanelRight/PanelSell/ImageWindow/TextRight",
         "PanelDouguSet/PanelRight/PanelSelect/ImageWindow/TextLeft", "PanelDouguSet/PanelRight/PanelSelect/ImageWindow/TextRight"];
+    public static readonly string[] DouguPartyPaths = ["PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet1",
+        "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet2", "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet3",
+        "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet1/ImageChar", "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet1/TextCNum",
+        "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet1/TextRNum", "PanelDouguSet/PanelRight/PanelBuy/ImageWindow/PanelCharSet/CharSet1/TextCharName"];
     public static readonly string[] KajiPaths = ["PanelSelectSet/ButtonSelect3", "PanelKajiSet", "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem",
         "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem/ImageSelect", "PanelKajiSet/ButtonBack", "PanelKajiSet/ButtonEnter",
         "PanelKajiSet/PanelRight", "PanelKajiSet/PanelRight/ImageWindow/TextWeapon", "PanelKajiSet/PanelRight/ImageWindow/TextGold",
+        "PanelKajiSet/PanelRight/ImageWindow/TextGoldNum", "PanelKajiSet/PanelRight/ImageWindow/TextLeft", "PanelKajiSet/PanelRight/ImageWindow/TextCNum",
+        "PanelKajiSet/PanelRight/ImageWindow/TextRNum", "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem/Row1/ImageChar",
+        "PanelKajiSet/PanelLeft/PanelItemWindow/ScrollViewItem/Row1/TextCharName",
         "PanelKajiSet/PanelRight/ImageWindow/ImageBuySet", "PanelKajiSet/PanelRight/ImageWindow/ImageBuySet/ButtonDowm",
         "PanelKajiSet/PanelRight/ImageWindow/ImageBuySet/ButtonUp", "PanelKajiSet/PanelRight/ImageWindow/ImageBuySet/TextBuyNum"];
     public static readonly string[] KanyuPaths = ["PanelTeam", "PanelTeamCharSelChange", "PanelTeam/PanelMenuTopChar/ButtonChar1",
-        "PanelTeam/PanelMenuTopChar/ButtonChar1/TextStatus", "PanelTeam/ButtonEnter", "PanelTeam/ButtonEnter/ImageSelect", "PanelTeam/ButtonStatus",
+        "PanelTeam/PanelMenuTopChar/ButtonChar1/Panel/TextName", "PanelTeam/PanelMenuTopChar/ButtonChar1/Panel/ImageChar",
+        "PanelTeam/PanelMenuTopChar/ButtonChar1/Panel/PanelHPSet/Slider", "PanelTeam/PanelMenuTopChar/ButtonChar1/Panel/PanelSPSet/TextNum",
+        "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar3/Panel/TextLv", "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar3/TextEmpty",
+        "PanelTeam/ButtonEnter", "PanelTeam/ButtonEnter/ImageSelect", "PanelTeam/ButtonStatus",
         "PanelTeam/PanelStatus", "PanelTeam/PanelStatus/TextStatus",
         "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar1", "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar2",
         "PanelTeamCharSelChange/PanelMenuTopChar/ButtonChar3", "PanelTeamCharSelChange/PanelMenuTopChar/ImageSelect1",
@@ -125,15 +138,21 @@ public static class ShopLayout
     }
 
     /// <summary>A list window's rows: buttons of group L2 by row, with an icon, a name, a number and a sale mark.</summary>
-    private static UiNode ListView(float w, float h)
+    private static UiNode ListView(float w, float h, bool members = false)
     {
         var view = WindowArt.At("ScrollViewItem", 0.5f, 1f, 0, -24, w - 48, h);
+        // a member's row starts with the portrait and the name, then the weapon
+        var shift = members ? 300f : 0f;
         for (int i = 0; i < LIST_ROWS; i++)
         {
             var row = WindowArt.At("Row" + (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, 0, -i * ROW_HEIGHT, w - 48, ROW_HEIGHT - 8)
                 .Sliced("button", new Color(1f, 1f, 1f, 0.55f));
-            row.Child(WindowArt.At("ImageIcon", 0f, 0.5f, 20, 0, 56, 56).Image(null, Color.White, raycastTarget: false),
-                Text("TextName", 0f, 0.5f, 92, 0, w - 584, 60, 34, Ink, TextAnchor.MiddleLeft),
+            if (members)
+                row.Child(WindowArt.At("ImageChar", 0f, 0.5f, 16, 0, 60, 60).Image(Framework.StartupArt.Sprite("UI/menu_silhouette"), raycastTarget: false)
+                        .Child(WindowArt.At("ImageFrame", 0.5f, 0.5f, 0, 0, 66, 66).Image(Framework.StartupArt.Sprite("UI/menu_portrait"), raycastTarget: false)),
+                    Text("TextCharName", 0f, 0.5f, 92, 0, 220, 60, 34, Gold, TextAnchor.MiddleLeft));
+            row.Child(WindowArt.At("ImageIcon", 0f, 0.5f, 20 + shift, 0, 56, 56).Image(null, Color.White, raycastTarget: false),
+                Text("TextName", 0f, 0.5f, 92 + shift, 0, w - 584 - (members ? 160 : 0), 60, 34, Ink, TextAnchor.MiddleLeft),
                 Text("TextNum", 1f, 0.5f, -28, 0, 420, 60, 34, Ink, TextAnchor.MiddleRight),
                 WindowArt.At("ImageSale", 1f, 0.5f, -276, 0, 92, 44).Sliced("hint", new Color(0.89f, 0.11f, 0.03f, 1f), false)
                     .Child(Labelled(WindowArt.Label("Text", "SALE", 24, Ink), "セール", "SALE")));
@@ -180,7 +199,7 @@ public static class ShopLayout
             Window("PanelInfo", 0.5f, 0f, 0, 24, 992, 180).Child(Text("TextItemInfo", 0f, 1f, 30, -22, 930, 140, 30, Ink, TextAnchor.UpperLeft)));
         // the right panels stand below the gold panel
         var right = WindowArt.At("PanelRight", 1f, 1f, -80, -330, 620, 560);
-        right.Child(RightWindow("PanelBuy", 300), RightWindow("PanelSell", 300));
+        right.Child(RightWindow("PanelBuy", 560, PartyPreview()), RightWindow("PanelSell", 300));
         var enter = Button("ButtonEnter", 0.5f, 0f, 0, 30, 400, 90, "", "", eButtonUniqueType.MapJ_Etc_L3, 2, 40);
         enter.Child(Cursor("ImageSelect"));
         right.Child(RightWindow("PanelSelect", 560, Text("TextBuySell", 0.5f, 1f, 0, -270, 520, 50, 32, Gold, TextAnchor.MiddleCenter),
@@ -188,6 +207,27 @@ public static class ShopLayout
         set.Child(items, right, BackButton("ButtonBack", -80, 40));
         canvas.Child(set, Block());
         return canvas;
+    }
+
+    /// <summary>The three members' defence with the item under the cursor: a portrait, the name, now and then.</summary>
+    private static UiNode PartyPreview()
+    {
+        var set = WindowArt.At("PanelCharSet", 0.5f, 1f, 0, -250, 580, 290);
+        for (int i = 0; i < 3; i++)
+        {
+            var member = WindowArt.At("CharSet" + (i + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, (i - 1) * 190, 0, 180, 290);
+            member.Child(
+                WindowArt.At("ImageChar", 0.5f, 1f, 0, -4, 120, 120).Image(Framework.StartupArt.Sprite("UI/menu_silhouette"), raycastTarget: false)
+                    .Child(WindowArt.At("ImageFrame", 0.5f, 0.5f, 0, 0, 132, 132).Image(Framework.StartupArt.Sprite("UI/menu_portrait"), raycastTarget: false)),
+                Text("TextCharName", 0.5f, 1f, 0, -134, 180, 44, 28, Gold, TextAnchor.MiddleCenter),
+                // a cream tag, so the binder's dark comparison colours read
+                WindowArt.At("ImageNumBG", 0.5f, 1f, 0, -186, 168, 94).Image(WindowArt.Sprite("solid"), Gold, raycastTarget: false)
+                    .Child(Ui.Panel("Paper").Stretch(3, 3, 3, 3).Image(WindowArt.Sprite("solid"), WindowArt.Cream, raycastTarget: false)),
+                Text("TextCNum", 0.5f, 1f, 0, -190, 176, 42, 30, PaperInk, TextAnchor.MiddleCenter),
+                Text("TextRNum", 0.5f, 1f, 0, -232, 176, 42, 34, PaperInk, TextAnchor.MiddleCenter));
+            set.Child(member);
+        }
+        return set;
     }
 
     // ---- the smith ----
@@ -199,11 +239,18 @@ public static class ShopLayout
         var set = Ui.Panel("PanelKajiSet").Stretch().Active(false);
         set.Child(Ui.Panel("Veil").Stretch().Image(WindowArt.Sprite("solid"), Veil, raycastTarget: false));
         var left = WindowArt.At("PanelLeft", 0f, 1f, 80, -140, 1040, 700);
-        left.Child(Window("PanelItemWindow", 0f, 1f, 0, 0, 1040, 700).Child(ListView(1040, LIST_ROWS * ROW_HEIGHT)));
+        left.Child(Window("PanelItemWindow", 0f, 1f, 0, 0, 1040, 700).Child(ListView(1040, LIST_ROWS * ROW_HEIGHT, true)));
         var right = WindowArt.At("PanelRight", 1f, 1f, -80, -330, 620, 600);
         var window = Window("ImageWindow", 0f, 1f, 0, 0, 620, 600);
-        window.Child(Text("TextWeapon", 0f, 1f, 36, -30, 548, 300, 34, Ink, TextAnchor.UpperLeft),
-            Text("TextGold", 0f, 1f, 36, -300, 548, 60, 34, Ink, TextAnchor.UpperLeft), CountSet(-420));
+        // the weapon now and after the steps, its four effects on a cream tag, the price and the step count
+        var tag = WindowArt.At("ImageStatBG", 0.5f, 1f, 0, -160, 556, 196).Image(WindowArt.Sprite("solid"), Gold, raycastTarget: false)
+            .Child(Ui.Panel("Paper").Stretch(3, 3, 3, 3).Image(WindowArt.Sprite("solid"), WindowArt.Cream, raycastTarget: false));
+        window.Child(Text("TextWeapon", 0f, 1f, 36, -24, 548, 130, 30, Ink, TextAnchor.UpperLeft), tag,
+            Text("TextLeft", 0f, 1f, 56, -172, 300, 180, 30, PaperInk, TextAnchor.UpperLeft),
+            Text("TextCNum", 0f, 1f, 330, -172, 120, 180, 30, PaperInk, TextAnchor.UpperRight),
+            Text("TextRNum", 0f, 1f, 456, -172, 100, 180, 30, PaperInk, TextAnchor.UpperRight),
+            Text("TextGold", 0f, 1f, 36, -376, 240, 50, 34, Gold, TextAnchor.MiddleLeft),
+            Text("TextGoldNum", 1f, 1f, -36, -376, 300, 50, 34, Ink, TextAnchor.MiddleRight), CountSet(-460));
         right.Child(window);
         var enter = Button("ButtonEnter", 1f, 0f, -380, 40, 400, 84, "鍛える", "Temper", eButtonUniqueType.MapJ_Etc_L3, 2, 36);
         set.Child(left, right, enter, BackButton("ButtonBack", -80, 40));
@@ -223,10 +270,47 @@ public static class ShopLayout
 
     // ---- the recruiter ----
 
+    public static readonly Color Hp = new(0.44f, 0.82f, 0.47f);
+    public static readonly Color Sp = new(0.40f, 0.62f, 0.98f);
+
+    /// <summary>A member card: under its "Panel" the portrait two levels below the card, the name, job, level,
+    /// element and the HP and SP gauges; the empty-slot text over it.</summary>
+    private static UiNode MemberCard(string name, float ax, float ay, float x, float y, float w, float h)
+    {
+        var card = WindowArt.At(name, ax, ay, x, y, w, h).Sliced("window");
+        var panel = Ui.Panel("Panel").Stretch();
+        panel.Child(
+            WindowArt.At("ImageChar", 0f, 1f, 30, -30, 140, 140).Image(Framework.StartupArt.Sprite("UI/menu_silhouette"), raycastTarget: false)
+                .Child(WindowArt.At("ImageFrame", 0.5f, 0.5f, 0, 0, 154, 154).Image(Framework.StartupArt.Sprite("UI/menu_portrait"), raycastTarget: false)),
+            Text("TextName", 0f, 1f, 196, -30, w - 226, 54, 40, Ink, TextAnchor.MiddleLeft).With<Text>(t => t.SupportRichText = false),
+            Text("TextJob", 0f, 1f, 196, -88, w - 300, 40, 28, Dim, TextAnchor.MiddleLeft),
+            Text("TextLv", 1f, 1f, -30, -130, 200, 44, 34, Gold, TextAnchor.MiddleRight),
+            WindowArt.At("ImageElement", 0f, 1f, 196, -132, 40, 40).Image(null, Color.White, raycastTarget: false),
+            Gauge("PanelHPSet", "HP", Hp, 30, -196, w - 60),
+            Gauge("PanelSPSet", "SP", Sp, 30, -246, w - 60));
+        card.Child(panel, Text("TextEmpty", 0.5f, 0.5f, 0, 0, w - 60, 60, 36, Dim, TextAnchor.MiddleCenter));
+        return card;
+    }
+
+    /// <summary>A labelled HP or SP bar with its number at the right.</summary>
+    private static UiNode Gauge(string name, string label, Color colour, float x, float y, float w)
+    {
+        var set = WindowArt.At(name, 0f, 1f, x, y, w, 44);
+        var fill = Ui.Panel("Fill").Stretch().Image(WindowArt.Sprite("solid"), colour, raycastTarget: false);
+        var slider = WindowArt.At("Slider", 0f, 0.5f, 60, 0, w - 200, 18).Child(
+            Ui.Panel("Background").Stretch().Image(WindowArt.Sprite("solid"), new Color(0f, 0f, 0f, 0.55f), raycastTarget: false),
+            Ui.Panel("Fill Area").Stretch(3, 3, 3, 3).Child(fill));
+        var s = slider.GameObject.AddComponent<Slider>();
+        s.Interactable = false;
+        s.FillRect = fill.Rect;
+        set.Child(Text("Label", 0f, 0.5f, 0, 0, 60, 44, 28, Gold, TextAnchor.MiddleLeft).With<Text>(t => t.Value = label),
+            slider, Text("TextNum", 1f, 0.5f, 0, 0, 120, 44, 32, Ink, TextAnchor.MiddleRight));
+        return set;
+    }
+
     private static UiNode MemberButton(string name, float x, float y, int select)
     {
-        var node = WindowArt.At(name, 0.5f, 1f, x, y, 520, 300).Sliced("window");
-        node.Child(Text("TextStatus", 0f, 1f, 34, -30, 452, 240, 34, Ink, TextAnchor.UpperLeft));
+        var node = MemberCard(name, 0.5f, 1f, x, y, 540, 300);
         WindowArt.Press(node, null, eButtonActionType.UniqueSelect, select, select < 0 ? eButtonUniqueType.None : eButtonUniqueType.MapJ_Etc_L2);
         return node;
     }
@@ -236,9 +320,7 @@ public static class ShopLayout
         var canvas = Canvas("CanvasShopKanyu", SORTING_ORDER);
         var team = Ui.Panel("PanelTeam").Stretch();
         var candidate = WindowArt.At("PanelMenuTopChar", 0f, 1f, 120, -240, 620, 320);
-        var card = WindowArt.At("ButtonChar1", 0f, 1f, 0, 0, 620, 320).Sliced("window");
-        card.Child(Text("TextStatus", 0f, 1f, 40, -36, 540, 260, 34, Ink, TextAnchor.UpperLeft));
-        candidate.Child(card);
+        candidate.Child(MemberCard("ButtonChar1", 0f, 1f, 0, 0, 620, 320));
         var status = Window("PanelStatus", 0f, 1f, 780, -240, 760, 520).Active(false);
         status.Child(Text("TextStatus", 0f, 1f, 40, -36, 680, 490, 32, Ink, TextAnchor.UpperLeft));
         var enter = Button("ButtonEnter", 0f, 1f, 120, -600, 300, 90, "仲間にする", "Recruit", eButtonUniqueType.MapJ_Etc_L1, 0, 36);

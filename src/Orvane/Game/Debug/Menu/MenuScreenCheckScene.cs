@@ -11,7 +11,8 @@ namespace Orvane.Game;
 /// The developer entries "Debug/Menu" and "Debug/Menu/SCREEN": a new game in the town with a few members recruited,
 /// some fame, judgment cases brought up, story log entries and an ending seen; then, on the map, a number key opens
 /// the party menu on a screen (1 top, 2 judgments, 3 formation, 4 log, 5 help, 6 save, 7 load, 8 settings, 9 status,
-/// 0 items); "Debug/Menu/SCREEN" opens that screen by itself once the map is up.
+/// 0 items); "Debug/Menu/SCREEN" opens that screen by itself once the map is up, and "Debug/Menu/Inspector" shows the
+/// master tables' check over the map.
 /// </summary>
 public static class MenuScreenCheckScene
 {
@@ -36,6 +37,11 @@ public static class MenuScreenCheckScene
     public static void Register()
     {
         SceneManager.Register(Path, () => Build(-1));
+        SceneManager.Register(Path + "/Inspector", () =>
+        {
+            Build(-1);
+            MenuInspectorPanel.Build();
+        });
         for (int i = 0; i < Screens.Length; i++)
         {
             int index = i;
@@ -68,7 +74,8 @@ public static class MenuScreenCheckScene
             save.User_SetJudgeNum(2, 35);
             if (Data.Master.LoadDataManager.Instance is { } master) master.m_chara_i[5, Data.Master.LoadDataManager.CHARA_I_MEISEI_NUM] = 20;
             var events = EventManager.Instance;
-            foreach (var flag in new[] { 1, 10, 20, 30, 100, 101, 102, 105, 110, 111, 112, 117, 3010, 3002 })
+            // (story flag 20 would keep the party on the map and refuse every verdict; its log line is added below)
+            foreach (var flag in new[] { 1, 10, 30, 100, 101, 102, 105, 110, 111, 112, 117, 3010, 3002 })
                 events?.ms_EV_EF_ON_Sub(flag);
             foreach (var log in new[] { 1001, 1010, 1020, 1030, 1100 })
             {
