@@ -79,8 +79,8 @@ public class ShippedMapsTests
         // a person: idle and walk in four directions; the walk has three frames per direction
         Assert.Equal(["idle", "walk"], anims["hero"].m_anims.Select(a => a.name));
         Assert.Equal(12, anims["hero"].m_anims[1].animSprites.Length);
-        // the party members who can join, townspeople (the smith and the recruiter too), field monsters and the cave's drake, chests
-        Assert.Equal(18 + 9 + 4 + 2, anims.Count(a => a.Key is not "hero"));
+        // the party members who can join, townspeople (the smith, the recruiter, the mayor, the miller and the carter too), field monsters and the cave's drake, chests
+        Assert.Equal(18 + 12 + 4 + 2, anims.Count(a => a.Key is not "hero"));
     }
 
     [Fact]

@@ -245,15 +245,17 @@ public class ShippedLookupTests
         Assert.Equal(0, d.JudgeData_GetEnableCount(0));
         Assert.False(d.JudgeData_isEnable(0, 2));
         ev.ms_EV_EF_ON_Sub(100);
-        ev.ms_EV_EF_ON_Sub(110);
+        ev.ms_EV_EF_ON_Sub(120);
         Assert.True(d.JudgeData_isEnable(0, 0));
         Assert.True(d.JudgeData_isEnable(3, 0));
         Assert.False(d.JudgeData_isEnable(4, 0));
-        Assert.True(d.JudgeData_isEnable(2, 1));
-        Assert.False(d.JudgeData_isEnable(0, 1));
-        Assert.Equal(1, d.JudgeData_GetEnableCount(0));
+        Assert.True(d.JudgeData_isEnable(2, 2));
+        Assert.False(d.JudgeData_isEnable(0, 2));
+        Assert.True(d.JudgeData_isEnable(3, 1));
+        Assert.Equal(2, d.JudgeData_GetEnableCount(0));
         Assert.Equal(0, d.JudgeData_CovertListCountToJudgeDataID(0, 0));
-        Assert.Equal(-1, d.JudgeData_CovertListCountToJudgeDataID(0, 1));
+        Assert.Equal(1, d.JudgeData_CovertListCountToJudgeDataID(0, 1));
+        Assert.Equal(-1, d.JudgeData_CovertListCountToJudgeDataID(0, 2));
         Assert.Equal(0, d.JudgeData_JudgeDataSinkoudo(0));
         ev.ms_EV_EF_ON_Sub(101);
         ev.ms_EV_EF_ON_Sub(102);
@@ -268,7 +270,7 @@ public class ShippedLookupTests
         Assert.Equal(1, d.JudgeData_ResultType(0));
         Assert.Equal("The Missing Sacks", d.m_judge_str[0, LoadDataManager.JUDGE_S_NAME]);
         Assert.Equal("Innocent", d.m_judge_str[0, LoadDataManager.JUDGE_S_HITEI_ITEM]);
-        Assert.Equal(-1, d.m_judge_sh[2, LoadDataManager.JUDGE_SH_FLG_HASSEI]);
+        Assert.Equal(-1, d.m_judge_sh[3, LoadDataManager.JUDGE_SH_FLG_HASSEI]);
 
         Assert.Equal("Renowned Arbiter", d.JudgeData_JudgeTitleString(0, 70));
         Assert.Equal("New Arbiter", d.JudgeData_JudgeTitleString(0, 10));

@@ -56,6 +56,21 @@ public class BattleSimulatorTests
     }
 
     [Fact]
+    public void Battles_run_side_by_side_on_the_same_tables_each_keep_to_their_own_seed()
+    {
+        string Log(int seed)
+        {
+            var sb = new StringBuilder();
+            BattleFixture.Simulator(BattleFixture.Party).Run(4, seed, sb);
+            return sb.ToString();
+        }
+        var alone = Enumerable.Range(0, 16).Select(Log).ToArray();
+        var side = new string[64];
+        Parallel.For(0, side.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i => side[i] = Log(i % 16));
+        for (var i = 0; i < side.Length; i++) Assert.Equal(alone[i % 16], side[i]);
+    }
+
+    [Fact]
     public void A_logged_run_and_a_silent_run_fight_the_same_battle()
     {
         var sim = BattleFixture.Simulator(BattleFixture.Party);

@@ -263,7 +263,7 @@ public sealed class MenuRecordsTests
     [Theory]
     [InlineData(new int[0], 0, 0, 0)]
     [InlineData(new[] { 100 }, 0, 1, 0)]
-    [InlineData(new[] { 100, 107, 110 }, 1, 0, 1)]
+    [InlineData(new[] { 100, 107, 120 }, 1, 1, 1)]
     [InlineData(new[] { 100, 108, 107 }, 0, 0, 1)]
     public void The_tabs_count_the_cases_the_save_state_has_brought_up(int[] flags, int story, int open, int resolved)
     {

@@ -145,7 +145,7 @@ public class ShippedEventTests
         }
 
         Assert.Equal(0, manager.GetPlayingCount());
-        Assert.True(manager.CheckFlag(100));
+        Assert.True(manager.CheckFlag(140));   // the first night's word (the inn's own flag, not the first case's 100)
         Assert.True(manager.m_chara_inputEnable);
     }
 }

@@ -116,19 +116,7 @@ public sealed class BattleSimulator
     }
 
     // The encounter's enemy roll, drawn from the battle's seed.
-    private int[] RollEnemies(int row)
-    {
-        var keep = _master.RandomRange;
-        _master.RandomRange = _ctx.Rand;
-        try
-        {
-            return _master.Encount_RollEnemyIDs(row);
-        }
-        finally
-        {
-            _master.RandomRange = keep;
-        }
-    }
+    private int[] RollEnemies(int row) => _master.Encount_RollEnemyIDs(row, _ctx.Rand);
 
     private void RunTurn(int number)
     {

@@ -41,7 +41,11 @@ public sealed partial class LoadDataManager
     /// otherwise when a draw from 0 to 99 is below its percent. When every slot rolls empty, the first slot with a
     /// percent from 1 to 99 appears, so a battle always has an enemy when its row can have one.
     /// </summary>
-    public int[] Encount_RollEnemyIDs(int index)
+    public int[] Encount_RollEnemyIDs(int index) => Encount_RollEnemyIDs(index, RollRange);
+
+    /// <summary>The same roll drawn from the caller's own source (a simulated battle's seed), leaving the tables'
+    /// source alone: tables shared by battles run side by side are never changed by one of them.</summary>
+    public int[] Encount_RollEnemyIDs(int index, Func<int, int, int> range)
     {
         var result = new int[ENCOUNT_ENEMY_LENGTH];
         Array.Fill(result, -1);
@@ -57,7 +61,7 @@ public sealed partial class LoadDataManager
             else
             {
                 if (firstRolled < 0 && p > 0) firstRolled = k;
-                if (RollRange(0, 100) < p) result[k] = e;
+                if (range(0, 100) < p) result[k] = e;
             }
             if (result[k] != -1) any = true;
         }

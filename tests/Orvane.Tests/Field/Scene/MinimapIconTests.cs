@@ -62,11 +62,11 @@ public class MinimapIconTests
         var area = SmallArea(scene);
         var person = Enumerable.Range(0, area.ChildCount).Select(i => (RectTransform)area.GetChild(i)!)
             .Single(t => Cell(t) == MapScene.MINIMAP_ICON_PERSON);
-        var elder = CharacterManager.Instance!.Npc_SerachID(3)!;
-        Assert.Equal(Expected(scene, elder.Transform.Position), person.AnchoredPosition);
+        var mayor = CharacterManager.Instance!.Npc_SerachID(10)!;
+        Assert.Equal(Expected(scene, mayor.Transform.Position), person.AnchoredPosition);
         Assert.Equal(CharacterManager.Instance.m_warpList.Count, Cells(area).Count(c => c == MapScene.MINIMAP_ICON_EXIT));
 
-        CharacterManager.Instance.Npc_SetActive(3, false);
+        CharacterManager.Instance.Npc_SetActive(10, false);
         run.Host.Step(2);
         Assert.False(person.GameObject.ActiveSelf);
     }

@@ -18,6 +18,8 @@ internal enum WaypointKind
     Option,
     /// <summary>Marks where the round that a soak repeats begins; nothing to wait for.</summary>
     Lap,
+    /// <summary>Marks where that round ends (the rest of the route plays once, after it); nothing to wait for.</summary>
+    LapEnd,
     /// <summary>Tap a node of the world map (the figure walks there, or enters the point it stands on).</summary>
     Node,
 }
@@ -35,6 +37,7 @@ internal sealed record Waypoint(int Line, WaypointKind Kind, string Condition, s
         WaypointKind.Walk => $"@walk {string.Join(' ', Args)}",
         WaypointKind.Option => $"@option {string.Join(' ', Args)}",
         WaypointKind.Lap => "@lap",
+        WaypointKind.LapEnd => "@endlap",
         _ => $"@node {string.Join(' ', Args)}",
     };
 }
@@ -125,8 +128,9 @@ internal sealed class PlaythroughRoute
                         errors.Add($"{name}:{line}: @option needs one of {string.Join(", ", PlaythroughRunner.Options.Keys)} and a value");
                     break;
                 case "@lap":
-                    kind = WaypointKind.Lap;
-                    condition = "lap";
+                case "@endlap":
+                    kind = head == "@lap" ? WaypointKind.Lap : WaypointKind.LapEnd;
+                    condition = head[1..];
                     args = [];
                     break;
                 case "@node":
@@ -148,13 +152,14 @@ internal sealed class PlaythroughRoute
         return new PlaythroughRoute { Waypoints = waypoints, Errors = errors };
     }
 
-    /// <summary>The waypoints from the lap mark on (the whole route when it has none).</summary>
+    /// <summary>The waypoints from the lap mark up to its end mark (the whole route when it has none; to the route's
+    /// end when the round has no end mark).</summary>
     public IReadOnlyList<Waypoint> Lap
     {
         get
         {
             for (int i = 0; i < Waypoints.Count; i++)
-                if (Waypoints[i].Kind == WaypointKind.Lap) return Waypoints.Skip(i).ToList();
+                if (Waypoints[i].Kind == WaypointKind.Lap) return Waypoints.Skip(i).TakeWhile(w => w.Kind != WaypointKind.LapEnd).ToList();
             return Waypoints;
         }
     }

@@ -100,6 +100,7 @@ internal sealed class PlaythroughRunner : IDisposable
                 Walk(new Vector2(PlaythroughConditions.Float(w.Args[0]), PlaythroughConditions.Float(w.Args[1])), w);
                 break;
             case WaypointKind.Lap:
+            case WaypointKind.LapEnd:
                 break;
             case WaypointKind.Option:
                 if (SaveDataManager.Instance is not { } save) { Fail($"{w.Text}: no game to set it in"); return; }

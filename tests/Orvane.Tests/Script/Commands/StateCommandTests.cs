@@ -174,13 +174,13 @@ public sealed class StateCommandTests : IDisposable
     {
         var start = Enumerable.Range(0, 3).Select(Save.User_GetJudgeNum).ToArray();
         CacheManager.Instance!.m_last_judgeID = 1;
-        EventManager.Instance!.ms_EV_EF_ON(117);   // the bridge toll approved: fame -5, peace +5, economy +15
+        EventManager.Instance!.ms_EV_EF_ON(127);   // the drake to be slain: fame +5, peace +10, economy +5
         var host = Run("    EV_JUDGE_RESULT_ON\n    EV_JUDGE_RESULT_WAIT\n    EV_EF_ON 1\n    EV_FINISH");
 
-        Assert.Equal([start[0] - 5, start[1] + 5, start[2] + 15], Enumerable.Range(0, 3).Select(Save.User_GetJudgeNum));
+        Assert.Equal([start[0] + 5, start[1] + 10, start[2] + 5], Enumerable.Range(0, 3).Select(Save.User_GetJudgeNum));
         var ui = Orvane.UI.UIManager.Instance!;
         var texts = Enumerable.Range(1, 3).Select(i => ui.m_judge_result_window!.Transform.Find($"PanelJudgEffectSet{i}/TextNum")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
-        Assert.Equal(["-5", "+5", "+15"], texts);
+        Assert.Equal(["+5", "+10", "+5"], texts);
         for (var i = 0; i < 90; i++)
         {
             _game.Host.Step();

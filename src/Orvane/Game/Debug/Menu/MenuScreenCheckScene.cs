@@ -75,7 +75,7 @@ public static class MenuScreenCheckScene
             if (Data.Master.LoadDataManager.Instance is { } master) master.m_chara_i[5, Data.Master.LoadDataManager.CHARA_I_MEISEI_NUM] = 20;
             var events = EventManager.Instance;
             // (story flag 20 would keep the party on the map and refuse every verdict; its log line is added below)
-            foreach (var flag in new[] { 1, 10, 30, 100, 101, 102, 105, 110, 111, 112, 117, 3010, 3002 })
+            foreach (var flag in new[] { 1, 10, 30, 100, 101, 102, 105, 120, 121, 122, 127, 3010, 3002 })
                 events?.ms_EV_EF_ON_Sub(flag);
             foreach (var log in new[] { 1001, 1010, 1020, 1030, 1100 })
             {
