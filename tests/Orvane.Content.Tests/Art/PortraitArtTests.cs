@@ -80,42 +80,9 @@ public class PortraitArtTests
     [InlineData("""{ "Name": "a", "Hair": "mohawk" }""", "no hair style \"mohawk\"")]
     [InlineData("""{ "Name": "a", "Colors": { "hair": "red" } }""", "colour hair \"red\" is not #rrggbb")]
     [InlineData("""{ "Name": "a", "Features": ["cape", "wings"] }""", "no feature \"wings\"")]
-    [InlineData("""{ "Name": "a", "Chara": 19 }""", "no party member 19")]
     public void A_recipe_fault_is_named(string json, string message)
     {
         Assert.Null(PortraitArtStep.Read(json, out var error));
         Assert.Equal(message, error);
-    }
-
-    [Fact]
-    public void Every_party_member_gets_a_menu_record_with_the_head_of_its_portrait_or_without_a_picture()
-    {
-        var root = Directory.CreateTempSubdirectory("portraits");
-        try
-        {
-            var source = Directory.CreateDirectory(Path.Combine(root.FullName, "src", PortraitArtStep.SourceFolder));
-            File.WriteAllText(Path.Combine(source.FullName, "face_a.json"), """{ "Name": "face_a", "Chara": 2 }""");
-            File.WriteAllText(Path.Combine(source.FullName, "face_b.json"), """{ "Name": "face_b" }""");
-            var context = new ContentContext(Path.Combine(root.FullName, "src"), Path.Combine(root.FullName, "out"));
-            var log = new ContentLog(TextWriter.Null);
-            Assert.True(new PortraitArtStep().Run(context, log));
-            string Record(int c) => File.ReadAllText(context.Output(PortraitArtStep.MenuKey(c) + ".json"));
-            Assert.Contains("\"MenuJudgCharScObject/jd_menu_char_002\"", Record(2));
-            Assert.True(File.Exists(context.Output("MenuJudgCharScObject/jd_menu_char_002.png")));
-            for (var c = 0; c < PortraitArtStep.MenuCharCount; c++)
-                if (c != 2) Assert.Contains("\"CharSpriteKey\": \"\"", Record(c));
-            var head = PortraitArtStep.DrawHead(PortraitArtStep.Read("""{ "Name": "h" }""", out _)!);
-            Assert.Equal(PortraitArtStep.HeadSize * PortraitArtStep.HeadScale, head.Width);
-            Assert.Contains(head.Pixels.Where((_, i) => i % 4 == 3), a => a == 255);
-
-            // a second portrait of the same member is refused
-            File.WriteAllText(Path.Combine(source.FullName, "face_c.json"), """{ "Name": "face_c", "Chara": 2 }""");
-            Assert.False(new PortraitArtStep().Run(context, log));
-            Assert.Contains(log.Errors, e => e.Contains("party member 2 has a portrait already"));
-        }
-        finally
-        {
-            root.Delete(true);
-        }
     }
 }

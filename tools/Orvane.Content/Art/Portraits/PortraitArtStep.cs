@@ -9,19 +9,12 @@ namespace Orvane.Content.Art.Portraits;
 /// <summary>Paints every speaker of content/art/portraits into a portrait effect ("Effects_Chara_NAME": effect data
 /// and its sheet) with an idle animation (0: breathing and blinking) and a talk animation (1: the mouth moves for
 /// two seconds, then rests and blinks). A portrait is painted again only when the hash of its recipe (and of the
-/// painter's version) differs from the one written beside it. A portrait of a party member also gives that member's
-/// menu record ("MenuJudgCharScObject/jd_menu_char_NNN": its head, cropped from the resting bust, beside the record);
-/// every other member gets a record without a picture, so the menu keeps its silhouette for them.</summary>
+/// painter's version) differs from the one written beside it.</summary>
 public sealed class PortraitArtStep : IContentStep
 {
     public const string SourceFolder = "art/portraits";
     public const int PainterVersion = 2;
     public const int Fps = 10;
-    public const string MenuKeyPrefix = "MenuJudgCharScObject/jd_menu_char_";
-    public const int MenuCharCount = 19;
-    /// <summary>The head's square in art pixels (from the bust's left edge and top), and its scale in the menu's
-    /// picture (200 × 200, shown at 72 to 160).</summary>
-    public const int HeadLeft = 10, HeadSize = 50, HeadScale = 4;
 
     public string Name => "generate portraits";
 
@@ -36,8 +29,7 @@ public sealed class PortraitArtStep : IContentStep
             error = r == null ? "empty recipe"
                 : Array.IndexOf(PortraitPainter.Builds, r.Build) < 0 ? $"no build \"{r.Build}\""
                 : Array.IndexOf(PortraitPainter.Hairs, r.Hair) < 0 ? $"no hair style \"{r.Hair}\""
-                : r.Features.FirstOrDefault(f => Array.IndexOf(PortraitPainter.Features, f) < 0) is { } f ? $"no feature \"{f}\""
-                : r.Chara is < 0 or >= MenuCharCount ? $"no party member {r.Chara}" : null;
+                : r.Features.FirstOrDefault(f => Array.IndexOf(PortraitPainter.Features, f) < 0) is { } f ? $"no feature \"{f}\"" : null;
             foreach (var (key, value) in r?.Colors ?? new())
                 if (Rgba.TryParse(value) == null) error ??= $"colour {key} \"{value}\" is not #rrggbb";
             return error == null ? r : null;
@@ -87,40 +79,12 @@ public sealed class PortraitArtStep : IContentStep
 
     public static string Key(string name) => "Effects_Chara_" + name;
 
-    public static string MenuKey(int chara) => MenuKeyPrefix + chara.ToString("D3", System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The head of the resting bust, for the menu.</summary>
-    public static PixelCanvas DrawHead(PortraitRecipe r)
-    {
-        var bust = PortraitPainter.Paint(r, 0);
-        var head = new PixelCanvas(HeadSize * HeadScale, HeadSize * HeadScale);
-        for (var y = 0; y < HeadSize; y++)
-        for (var x = 0; x < HeadSize; x++)
-        {
-            var p = bust[HeadLeft + x, y];
-            if (p.A == 0) continue;
-            for (var j = 0; j < HeadScale; j++)
-            for (var i = 0; i < HeadScale; i++)
-            {
-                var at = ((y * HeadScale + j) * head.Width + x * HeadScale + i) * 4;
-                head.Pixels[at] = p.R;
-                head.Pixels[at + 1] = p.G;
-                head.Pixels[at + 2] = p.B;
-                head.Pixels[at + 3] = p.A;
-            }
-        }
-        return head;
-    }
-
-    private static string MenuRecord(string spriteKey) => $"{{ \"CharSpriteKey\": \"{spriteKey}\" }}\n";
-
     /// <summary>Names of the portraits whose recipes are in a content tree.</summary>
     public static IReadOnlyList<string> Names(string sourceRoot) => ContentContext.RecipeNames(sourceRoot, SourceFolder);
 
     public bool Run(ContentContext context, ContentLog log)
     {
         var ok = true;
-        var members = new HashSet<int>();
         foreach (var (file, rel, json) in context.RecipeFiles(SourceFolder))
         {
             var r = Read(json, out var error);
@@ -131,18 +95,10 @@ public sealed class PortraitArtStep : IContentStep
                 ok = false;
                 continue;
             }
-            if (r.Chara is int chara && !members.Add(chara))
-            {
-                log.Error(rel, 0, 0, $"party member {chara} has a portrait already");
-                ok = false;
-                continue;
-            }
             var key = Key(r.Name);
             var stamp = context.Output(key + ".hash");
             var hash = Hash(json);
-            List<string> outputs = [key + ".json", key + "_sheet.png"];
-            if (r.Chara is int member) outputs.AddRange([MenuKey(member) + ".json", MenuKey(member) + ".png"]);
-            if (context.IsCurrent(stamp, hash, outputs)) continue;
+            if (context.IsCurrent(stamp, hash, [key + ".json", key + "_sheet.png"])) continue;
             var data = Effect(r);
             var invalid = data.Validate();
             if (invalid != null)
@@ -153,19 +109,7 @@ public sealed class PortraitArtStep : IContentStep
             }
             File.WriteAllBytes(context.Output(key + "_sheet.png"), DrawSheet(r).ToPng());
             File.WriteAllText(context.Output(key + ".json"), data.ToJson());
-            if (r.Chara is int shown)
-            {
-                File.WriteAllBytes(context.Output(MenuKey(shown) + ".png"), DrawHead(r).ToPng());
-                File.WriteAllText(context.Output(MenuKey(shown) + ".json"), MenuRecord(MenuKey(shown)));
-            }
             File.WriteAllText(stamp, hash);
-        }
-        for (var c = 0; c < MenuCharCount; c++)
-        {
-            if (members.Contains(c)) continue;
-            var record = context.Output(MenuKey(c) + ".json");
-            if (!File.Exists(record) || File.ReadAllText(record) != MenuRecord("")) File.WriteAllText(record, MenuRecord(""));
-            File.Delete(context.Output(MenuKey(c) + ".png"));
         }
         return ok;
     }

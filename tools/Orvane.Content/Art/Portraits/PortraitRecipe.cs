@@ -17,7 +17,4 @@ public sealed class PortraitRecipe
     public List<string> Features { get; set; } = new();
     /// <summary>Brow tilt: positive raises the outer ends (bright), negative lowers them (stern).</summary>
     public float Brow { get; set; }
-    /// <summary>The party member (0 to 18, as CHARA_STATUS numbers them) this portrait shows, whose menu panels and
-    /// save cards then carry its head; none for a speaker who never joins.</summary>
-    public int? Chara { get; set; }
 }
