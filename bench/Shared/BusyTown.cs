@@ -31,9 +31,12 @@ public static class BusyTown
     }
 
     /// <summary>Adds townsfolk from the first NPC's look, each wandering its own square of a band above the hero's walk
-    /// (rows 0.7 to 2.5 units above him, a few units either side), and event areas in two rows below it.</summary>
+    /// (rows 0.7 to 2.5 units above him, a few units either side), and event areas in two rows below it. Up to 400 share
+    /// the one band; a bigger crowd gets a band as much bigger (wider and taller alike), so that it stands as densely as
+    /// the 400 and a bigger count measures more people, not more people on each spot.</summary>
     public static void Populate(int npcs, int areas)
     {
+        var spread = MathF.Sqrt(Math.Max(1f, npcs / 400f));
         var chara = CharacterManager.Instance!;
         var hero = Hero.Transform.Position;
         var space = GameObject.FindWithTag(CharacterManagerTemplates.TAG_NPC)!;
@@ -42,7 +45,7 @@ public static class BusyTown
         var rnd = new RandomSource(11);
         for (var i = 0; i < npcs; i++)
         {
-            var at = new Vector2(hero.X - 2.4f + rnd.Range(0f, 4.8f), hero.Y + 1.0f + rnd.Range(0f, 1.6f));
+            var at = new Vector2(hero.X - 2.4f * spread + rnd.Range(0f, 4.8f * spread), hero.Y + 1.0f + rnd.Range(0f, 1.6f * spread));
             var data = new MapDataNPC
             {
                 SelfID = 1000 + i, ViewKind = eNpcViewkind.MultiAnim, Position = new Vector3(at, 0.5f), AnimCtrlNames = look.AnimCtrlNames,

@@ -14,6 +14,7 @@ public static class ContentBuilder
         new Art.Tiles.TilesetArtStep(),
         new Art.Characters.CharacterArtStep(),
         new Art.Portraits.PortraitArtStep(),
+        new Art.Portraits.PartyPortraitArtStep(),
         new Maps.MapStep(),
         new Maps.MapPictureStep(),
         new WorldMap.WorldMapStep(),

@@ -338,6 +338,7 @@ public static class Assets
             return Sprite.Create(texture);
         }
         if (meta == null) return Sprite.Create(texture);
+        if (meta.Point) texture.PointSampled = true;
         var rect = new Rect(meta.X ?? 0, meta.Y ?? 0, meta.Width ?? texture.Width, meta.Height ?? texture.Height);
         var b = meta.Border;
         var border = b is { Length: 4 } ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;

@@ -30,4 +30,7 @@ public sealed class SpriteMeta
 
     /// <summary>9-slice border: left, bottom, right, top in pixels.</summary>
     [JsonPropertyName("border")] public float[]? Border { get; set; }
+
+    /// <summary>Pixel art: the UI samples the picture's nearest texel instead of blending neighbours.</summary>
+    [JsonPropertyName("point")] public bool Point { get; set; }
 }

@@ -36,6 +36,9 @@ public sealed class Texture
     /// <summary>The asset key it was loaded from, or the name given when made in code.</summary>
     public string Name { get; set; } = "";
 
+    /// <summary>Drawn by the UI with nearest-texel sampling, so pixel art keeps hard edges at any size.</summary>
+    public bool PointSampled { get; set; }
+
     /// <summary>Counts the changes made through <see cref="Apply"/>; the backend re-uploads when it moves.</summary>
     public int Version { get; private set; }
 
@@ -68,7 +71,7 @@ public sealed class Texture
     }
 
     /// <summary>A copy with the same pixels.</summary>
-    public Texture Clone() => new(Width, Height, (byte[])Pixels.Clone()) { Name = Name };
+    public Texture Clone() => new(Width, Height, (byte[])Pixels.Clone()) { Name = Name, PointSampled = PointSampled };
 
     /// <summary>A grey-scale copy (luminance, alpha kept): the look of the grey material.</summary>
     public Texture ToGreyScale()
@@ -80,7 +83,7 @@ public sealed class Texture
             copy[i] = copy[i + 1] = copy[i + 2] = l;
             copy[i + 3] = Pixels[i + 3];
         }
-        return new Texture(Width, Height, copy) { Name = Name + "#grey" };
+        return new Texture(Width, Height, copy) { Name = Name + "#grey", PointSampled = PointSampled };
     }
 
     private int Index(int x, int y) => ((Height - 1 - y) * Width + x) * 4;

@@ -81,7 +81,7 @@ public partial class MenuJudgScene
         pageMenuSave = slot / PAGE_SLOT_MAX;
         cursorMenuSave = slot % PAGE_SLOT_MAX;
         MenuSave_InitSlotDataNowPageAll();
-        EtcRefreshCursor(buttonMenuSaveList, QelGamePad.isGamePadEnableCursor() ? cursorMenuSave : -1, Cursor(CUR_LIST_SAVE), false, 0, false);
+        EtcRefreshCursor(buttonMenuSaveList, QelGamePad.isGamePadEnableCursor() ? cursorMenuSave : -1, Cursor(CUR_LIST_SAVE), true, 1, false);
         if (textMenuSaveSlotTitle != null) textMenuSaveSlotTitle.Value = LocaleTextNames.GetLocaleText(menuSave_SaveMode ? 31 : 32);
         menuSaveTitleSelectActiveFlag = false;
         menuSave_uiBlockTimer = 0f;
@@ -196,9 +196,9 @@ public partial class MenuJudgScene
             return;
         }
         bool pad = QelGamePad.isGamePadEnableCursor();
-        if (!pad) EtcRefreshCursor(buttonMenuSaveList, -1, Cursor(CUR_LIST_SAVE), false, 0, false);
+        if (!pad) EtcRefreshCursor(buttonMenuSaveList, -1, Cursor(CUR_LIST_SAVE), true, 1, false);
         int before = cursorMenuSave;
-        int key = HardKeyProc(buttonMenuSaveList, ref cursorMenuSave, BackObject, CloseObject, false, Cursor(CUR_LIST_SAVE), false, 0);
+        int key = HardKeyProc(buttonMenuSaveList, ref cursorMenuSave, BackObject, CloseObject, false, Cursor(CUR_LIST_SAVE), true, 1);
         if (key is >= 0 and <= 3 && cursorMenuSave != before) PlayCursorSe();
         int unique = UI?.GetButtonEvent(eButtonActionType.Unique, false, eButtonUniqueType.None) ?? -1;
         int select = UI?.GetButtonEvent(eButtonActionType.UniqueSelect, false, eButtonUniqueType.MenuJ_Etc_L1) ?? -1;

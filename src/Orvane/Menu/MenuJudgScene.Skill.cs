@@ -66,10 +66,13 @@ public partial class MenuJudgScene
         for (int s = 0; s < 3; s++)
         {
             var b = "ButtonSkill" + (s + 1).ToString(CultureInfo.InvariantCulture);
-            SetText(node, b + "/ImageSkillIcon/TextSkillName", save.Chara_GetSkillName(c, s));
+            var name = save.Chara_GetSkillName(c, s);
+            SetText(node, b + "/ImageSkillIcon/TextSkillName", name);
             int sp = save.Chara_GetSkillSp(c, s);
             var spText = sp.ToString(CultureInfo.InvariantCulture);
-            SetText(node, b + "/ImageSkillIcon/TextSkillSPNum", save.Chara_GetSP(c) < sp ? Util.ConvertColorText(spText, GoldRedColor) : spText);
+            // an empty slot shows no cost
+            SetText(node, b + "/ImageSkillIcon/TextSkillSPNum", name.Length == 0 ? "" : save.Chara_GetSP(c) < sp ? Util.ConvertColorText(spText, GoldRedColor) : spText);
+            node.Find(b + "/ImageSkillIcon/LabelSP")?.GameObject.SetActive(name.Length > 0);
             if (node.Find(b + "/ImageSkillIcon")?.GameObject.GetComponent<Image>() is { } icon)
             {
                 icon.Sprite = IconCacheManager.Instance?.GetSprite(4, save.Chara_GetSkillIcon(c, s));

@@ -255,8 +255,8 @@ public partial class MenuJudgScene
         Util.GameObjOn(panel?.GameObject);
         menuTopOptionEndingListActiveFlag = false;
         menuTopOptionTitleSelectActiveFlag = false;
-        if (QelGamePad.isGamePadEnableCursor()) EtcRefreshCursor(buttonTopOptionList, menuTopOptionCursor, Cursor(CUR_LIST_TOP_OPTION), false, 0, false);
-        else EtcRefreshCursor(buttonTopOptionList, -1, Cursor(CUR_LIST_TOP_OPTION), false, 0, false);
+        if (QelGamePad.isGamePadEnableCursor()) EtcRefreshCursor(buttonTopOptionList, menuTopOptionCursor, Cursor(CUR_LIST_TOP_OPTION), true, 1, false);
+        else EtcRefreshCursor(buttonTopOptionList, -1, Cursor(CUR_LIST_TOP_OPTION), true, 1, false);
     }
 
     /// <summary>The option panel's per-frame routine.</summary>
@@ -279,9 +279,9 @@ public partial class MenuJudgScene
             return;
         }
         bool pad = QelGamePad.isGamePadEnableCursor();
-        if (!pad) EtcRefreshCursor(buttonTopOptionList, -1, Cursor(CUR_LIST_TOP_OPTION), false, 0, false);
+        if (!pad) EtcRefreshCursor(buttonTopOptionList, -1, Cursor(CUR_LIST_TOP_OPTION), true, 1, false);
         int before = menuTopOptionCursor;
-        int key = HardKeyProc(buttonTopOptionList, ref menuTopOptionCursor, BackObject, CloseObject, !pad, Cursor(CUR_LIST_TOP_OPTION), false, 0);
+        int key = HardKeyProc(buttonTopOptionList, ref menuTopOptionCursor, BackObject, CloseObject, !pad, Cursor(CUR_LIST_TOP_OPTION), true, 1);
         if (key is >= 0 and <= 3 && menuTopOptionCursor != before) PlayCursorSe();
         int unique = UI?.GetButtonEvent(eButtonActionType.Unique, false, eButtonUniqueType.None) ?? -1;
         int select = UI?.GetButtonEvent(eButtonActionType.UniqueSelect, false, eButtonUniqueType.MenuJ_Etc_L1) ?? -1;

@@ -312,7 +312,7 @@ public sealed class AssetsTests : IDisposable
     {
         var texture = new Texture(4, 2);
         Put("UI/frame.png", Png.Encode(texture));
-        Put("UI/frame.sprite.json", """{ "x": 1, "y": 0, "width": 2, "height": 2, "pivotX": 0, "pivotY": 0, "border": [1, 0, 1, 0] }""");
+        Put("UI/frame.sprite.json", """{ "x": 1, "y": 0, "width": 2, "height": 2, "pivotX": 0, "pivotY": 0, "border": [1, 0, 1, 0], "point": true }""");
         Put("UI/plain.png", Png.Encode(texture));
 
         var framed = Engine.Assets.Load<Sprite>("UI/frame");
@@ -320,10 +320,12 @@ public sealed class AssetsTests : IDisposable
         Assert.Equal(new Rect(1, 0, 2, 2), framed.Rect);
         Assert.Equal(Vector2.Zero, framed.Pivot);
         Assert.Equal(new Vector4(1, 0, 1, 0), framed.Border);
+        Assert.True(framed.Texture.PointSampled);
 
         var plain = Engine.Assets.Load<Sprite>("UI/plain");
         Assert.NotNull(plain);
         Assert.Equal(new Rect(0, 0, 4, 2), plain.Rect);
+        Assert.False(plain.Texture.PointSampled);
         Assert.Equal(new Vector2(0.5f, 0.5f), plain.Pivot);
         Assert.Equal(100f, plain.PixelsPerUnit);
         Assert.Equal(new Vector2(0.04f, 0.02f), plain.WorldSize);

@@ -160,6 +160,19 @@ public class CanvasBatchingTests : UiTest
     }
 
     [Fact]
+    public void A_picture_marked_as_pixel_art_draws_point_sampled_and_others_stay_smooth()
+    {
+        var canvas = Ui.Canvas("Canvas");
+        var art = Sprite.Create(new Texture(4, 4) { PointSampled = true });
+        canvas.Child(Sprited("Smooth", 0, 0, Sprite.Create(new Texture(4, 4)), 1), Sprited("Art", 40, 0, art, 2));
+        H.Step();
+        Assert.Equal(2, Batches.Count());
+        Assert.All(Batches, b => Assert.Equal(b.Texture == art.Texture, b.PointSampled));
+        // greyed, it keeps its hard pixels
+        Assert.True(UiTextures.Grey(art.Texture).PointSampled);
+    }
+
+    [Fact]
     public void Overlapping_graphics_with_different_textures_keep_their_order()
     {
         var canvas = Ui.Canvas("Canvas");

@@ -101,6 +101,31 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void The_top_screen_shows_each_member_s_own_pixel_portrait_and_opening_it_misses_no_asset()
+    {
+        using var run = new NewGameRig();
+        var log = new MemoryLogSink();
+        using (Log.Capture(log))
+        {
+            var frame = OpenTop(run);
+            run.Host.Step(10);
+            var silhouette = StartupArt.Sprite("UI/menu_silhouette");
+            var portraits = frame.goCanvasList[MenuJudgScene.MENU_TOP]!.GetComponentsInChildren<Image>()
+                .Where(i => i.GameObject.Name == "ImageChar").ToList();
+            Assert.NotEmpty(portraits);
+            Assert.All(portraits, p =>
+            {
+                Assert.NotNull(p.Sprite);
+                Assert.NotSame(silhouette, p.Sprite);
+                Assert.True(p.Sprite!.Texture.PointSampled, "the portrait is drawn smoothed");
+            });
+            // the hero's panel shows the hero's portrait
+            Assert.Same(CacheManager.Instance!.GetMenuCharImageSprite(0), portraits[0].Sprite);
+        }
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("no asset", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_steady_top_screen_allocates_nothing_over_frames_where_the_play_time_ticks()
     {
         using var run = new NewGameRig();

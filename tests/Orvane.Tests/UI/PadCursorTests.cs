@@ -200,7 +200,7 @@ public class PadCursorTests
     }
 
     [Fact]
-    public void A_cursor_object_rides_on_the_chosen_button_sized_to_it_and_hides_at_minus_one()
+    public void A_cursor_object_rides_on_the_middle_of_the_chosen_button_sized_to_it_and_hides_at_minus_one()
     {
         using var r = new Rig(_grid);
         var frame = new GameObject("Frame", true);
@@ -211,6 +211,13 @@ public class PadCursorTests
         Assert.Same(r.Screen.Buttons[7]!.Transform, frame.Transform.Parent);
         Assert.Equal(new Vector2(140, 80), ((RectTransform)frame.Transform).SizeDelta);
         Assert.True(image.Enabled);
+        Assert.Equal(r.Screen.Buttons[7]!.Transform.Position, frame.Transform.Position);
+        // a button hanging from its top-left corner still gets the cursor on its middle, wherever the cursor stood before
+        var corner = (RectTransform)r.Screen.Buttons[8]!.Transform;
+        corner.Pivot = new Vector2(0f, 1f);
+        ((RectTransform)frame.Transform).AnchoredPosition = new Vector2(15f, 15f);
+        MenuJudgScene.EtcRefreshCursor(r.Screen.Buttons, 8, frame, true, 1, false);
+        Assert.Equal(corner.Position + new Vector3(60f, -30f, 0f), frame.Transform.Position);
         MenuJudgScene.EtcRefreshCursor(r.Screen.Buttons, -1, frame, false, 0, false);
         Assert.Null(frame.Transform.Parent);
         Assert.False(image.Enabled);

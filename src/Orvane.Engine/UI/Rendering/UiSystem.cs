@@ -319,7 +319,7 @@ public sealed class UiSystem
             bounds = UiClip.Intersect(bounds, k);
             if (bounds.width <= 0 || bounds.height <= 0) { _stageCount = start; return; }
         }
-        AddEntry(texture, g.WrapTexture ? LookWrap : 0, clip, bounds, start, mesh.Count);
+        AddEntry(texture, (g.WrapTexture ? LookWrap : 0) | (texture.PointSampled ? LookPoint : 0), clip, bounds, start, mesh.Count);
     }
 
     // How a batch draws besides its texture: bits of wrapped sampling, additive blending and point sampling.

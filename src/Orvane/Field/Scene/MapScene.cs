@@ -196,7 +196,9 @@ public partial class MapScene : BaseScene, IMapScene
         {
             m_load_after_fade_out = false;
             FadeManager.Instance?.FadeIn(SelfData.InitEventFadeOutTime, null, null, 0f, 1f);
-            if (m_load_after_event_init_file_name.Length > 0 && m_load_after_event_init_event_name.Length > 0 && m_load_after_event_start)
+            // a map may name an init eventer and no start eventer (the cave): nothing is started then
+            if (m_load_after_event_init_file_name.Length > 0 && m_load_after_event_init_event_name.Length > 0 && m_load_after_event_start
+                && m_load_after_event_start_file_name.Length > 0 && m_load_after_event_start_event_name.Length > 0)
             {
                 m_load_after_event_start = false;
                 events?.SetEventer(m_load_after_event_start_file_name, m_load_after_event_start_event_name);

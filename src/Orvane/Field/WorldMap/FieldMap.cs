@@ -193,7 +193,8 @@ public partial class FieldMap : BaseScene, IFieldMap
         if (m_load_after_event_start)
         {
             // the start eventer runs only for a map that names an init eventer
-            if (events != null && initNamed) events.SetEventer(m_load_after_event_start_file_name, m_load_after_event_start_event_name);
+            if (events != null && initNamed && m_load_after_event_start_file_name.Length > 0 && m_load_after_event_start_event_name.Length > 0)
+                events.SetEventer(m_load_after_event_start_file_name, m_load_after_event_start_event_name);
             m_load_after_event_start = false;
         }
         return false;

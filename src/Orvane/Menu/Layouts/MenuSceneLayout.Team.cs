@@ -47,7 +47,8 @@ public static partial class MenuSceneLayout
             var row = At("ButtonRow" + (r + 1).ToString(CultureInfo.InvariantCulture), 0.5f, 1f, 0, -84 - r * 80, 700, 74).Image(Sprite("UI/Windows/button"), type: ImageType.Sliced);
             WindowArt.Press(row, null, eButtonActionType.UniqueSelect, r, eButtonUniqueType.MenuJ_Etc_L3, Framework.AudioName.eSeName.SE02);
             var panel = Ui.Panel("Panel").Stretch();
-            panel.Child(At("ImageChar", 0f, 0.5f, 14, 0, 72, 72).Image(Sprite("UI/menu_silhouette"), raycastTarget: false),
+            panel.Child(At("ImageChar", 0f, 0.5f, 18, 0, 60, 60).Image(Sprite("UI/menu_silhouette"), raycastTarget: false)
+                    .Child(At("ImageFrame", 0.5f, 0.5f, 0, 0, 66, 66).Image(Sprite("UI/menu_portrait"), raycastTarget: false)),
                 Text("TextName", 32, Ink, TextAnchor.MiddleLeft).Anchor(0f, 0.5f).Pivot(0f, 0.5f).Size(300, 50).Pos(104, 0),
                 Text("TextLv", 28, Gold, TextAnchor.MiddleRight).Anchor(1f, 0.5f).Pivot(1f, 0.5f).Size(130, 50).Pos(-200, 0),
                 At("ImageElement", 1f, 0.5f, -340, 0, 40, 40).Image(null, raycastTarget: false));

@@ -268,10 +268,13 @@ public static partial class MenuSceneLayout
             Text("TextPlaceName", 34, Ink, TextAnchor.MiddleLeft).Anchor(0f, 0f).Pivot(0f, 0f).Size(420, 48).Pos(100, 30));
         for (int i = 0; i < 3; i++)
         {
-            var portrait = At("ImageChar" + (i + 1).ToString(CultureInfo.InvariantCulture), 0f, 0.5f, 600 + i * 190, 0, 170, 170)
+            // the members' portraits stop short of the clear marks; each level on a tag over the frame's foot,
+            // so it reads over any face
+            var portrait = At("ImageChar" + (i + 1).ToString(CultureInfo.InvariantCulture), 0f, 0.5f, 560 + i * 180, 0, 160, 160)
                 .Image(Sprite("UI/menu_silhouette"), raycastTarget: false);
-            portrait.Child(At("Frame", 0.5f, 0.5f, 0, 0, 184, 184).Image(Sprite("UI/menu_portrait"), raycastTarget: false),
-                Text("TextLv", 28, Ink, TextAnchor.MiddleCenter).Anchor(0.5f, 0f).Pivot(0.5f, 0f).Size(150, 36).Pos(0, -4));
+            portrait.Child(At("Frame", 0.5f, 0.5f, 0, 0, 176, 176).Image(Sprite("UI/menu_portrait"), raycastTarget: false),
+                At("ImageLvTag", 0.5f, 0f, 0, -20, 104, 38).Image(Sprite("UI/Windows/hint"), type: ImageType.Sliced, raycastTarget: false),
+                Text("TextLv", 26, Gold, TextAnchor.MiddleCenter).Anchor(0.5f, 0f).Pivot(0.5f, 0f).Size(104, 38).Pos(0, -20));
             card.Child(portrait);
         }
         var clear = At("PanelClearSet", 1f, 0.5f, -40, 0, 420, 180);

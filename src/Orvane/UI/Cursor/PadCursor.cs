@@ -84,7 +84,7 @@ public static class PadCursor
 
     /// <summary>
     /// Marks button cur as the pad cursor's: without a cursor object the button is selected (the others deselected);
-    /// with one, the object is shown on the button (sized to it with resizeFlag: type 0 its size, 1 its size plus 20,
+    /// with one, the object is shown on the button's middle (sized to it with resizeFlag: type 0 its size, 1 its size plus 20,
     /// or plus 0 from 400 wide, 2 its size minus 5). cur −1 (or outside the array) deselects or hides the cursor object.
     /// </summary>
     public static void EtcRefreshCursor(Button?[]? buttonList, int cur, GameObject? goCur, bool resizeFlag, int resizeType,
@@ -115,7 +115,9 @@ public static class PadCursor
         if (image != null)
             image.Enabled = true;
         goCur.Transform.SetParent(target.Transform, false);
-        goCur.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        // on the button's middle, wherever its pivot stands (a grid's buttons hang from their top-left corner)
+        var middle = target.Transform is RectTransform laidOut ? laidOut.Rect.Center : System.Numerics.Vector2.Zero;
+        goCur.Transform.LocalPosition = new System.Numerics.Vector3(middle, 0f);
         goCur.Transform.LocalScale = System.Numerics.Vector3.One;
         if (resizeFlag && goCur.Transform is RectTransform cursorRect && target.Transform is RectTransform buttonRect)
         {

@@ -43,6 +43,25 @@ public class MapFlowTests
     }
 
     [Fact]
+    public void A_map_that_names_an_init_eventer_and_no_start_eventer_starts_nothing_after_its_fade_and_logs_nothing()
+    {
+        using var run = new NewGameRig();
+        var log = new MemoryLogSink();
+        using var capture = Log.Capture(log);
+        var scene = run.Scene!;
+        scene.m_load_after_event_init_file_name = "ev_cave";
+        scene.m_load_after_event_init_event_name = "EV_CAVE_INIT";
+        scene.m_load_after_event_start_file_name = "";
+        scene.m_load_after_event_start_event_name = "";
+        scene.m_load_after_fade_out = true;
+        scene.m_load_after_event_start = true;
+        var events = Orvane.Script.EventManager.Instance!;
+        Assert.False(scene.Load_AfterEventPlaying(events));
+        Assert.Equal(0, events.GetPlayingCount());
+        Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warn);
+    }
+
+    [Fact]
     public void Walking_into_a_warp_changes_maps_behind_the_loading_screen_and_places_the_hero_at_the_target_entry()
     {
         using var run = new NewGameRig();

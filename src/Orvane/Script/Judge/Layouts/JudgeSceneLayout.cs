@@ -19,7 +19,7 @@ public static class JudgeSceneLayout
     public const string FLASH = "CutIn/Flash";
     public const string TAP = "CutIn/Tap";
 
-    public const string TAP_JP = "画面をタップ";
+    public const string TAP_JP = "画面をタップ、またはキーを押してください";
     public const string TAP_EN = "Tap or press any key";
 
     /// <summary>Paths below the canvas that the clips drive.</summary>
