@@ -14,6 +14,7 @@ namespace Orvane.Tests.Field.Scene;
 
 /// <summary>The story's turns played headless: the first verdict and the festival night it leads to in the town, and
 /// the drake's fight ending the tale as the second verdict and the hero's fame decide, on to the title.</summary>
+[Orvane.TestSupport.StartsFirst]
 public class StoryFlowTests
 {
     private const int Minute = 60 * 60;
