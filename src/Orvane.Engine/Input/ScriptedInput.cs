@@ -40,7 +40,11 @@ public sealed class ScriptedInput : IInputSource
     private int _next;
     private bool _sorted = true;
 
-    /// <summary>The events, ordered by frame once sampling starts.</summary>
+    /// <summary>Played events are let go once they make up most of the list, so a long scripted run holds only a
+    /// bounded backlog.</summary>
+    private const int PlayedKept = 256;
+
+    /// <summary>The events, ordered by frame once sampling starts; those already played may have been let go.</summary>
     public IReadOnlyList<ScriptedInputEvent> Events => _events;
 
     /// <summary>Problems found while parsing, one text per skipped line.</summary>
@@ -325,9 +329,10 @@ public sealed class ScriptedInput : IInputSource
     {
         if (!_sorted)
         {
-            // Stable by frame: events of one frame keep the order they were given in.
-            var ordered = _events.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
-            _events.Clear();
+            // Stable by frame: events of one frame keep the order they were given in. Only those still to come are
+            // ordered, so an event added late for a past frame plays at once and none already played plays again.
+            var ordered = _events.Skip(_next).Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
+            _events.RemoveRange(_next, _events.Count - _next);
             _events.AddRange(ordered);
             _sorted = true;
         }
@@ -351,6 +356,11 @@ public sealed class ScriptedInput : IInputSource
                 case ScriptedInputKind.PadConnect: _padSeen = true; _pad.Connected = true; _pad.Name = e.Text ?? ""; break;
                 case ScriptedInputKind.PadDisconnect: _padSeen = true; _pad.Clear(); break;
             }
+        }
+        if (_next > PlayedKept && _next * 2 > _events.Count)
+        {
+            _events.RemoveRange(0, _next);
+            _next = 0;
         }
         for (int i = 1; i < _keys.Length; i++) if (_keys[i]) frame.Keys[i] = true;
         for (int i = 0; i < _buttons.Length; i++) if (_buttons[i]) frame.MouseButtons[i] = true;

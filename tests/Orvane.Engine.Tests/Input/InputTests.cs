@@ -52,6 +52,21 @@ public class InputTests : EngineTest
         Assert.Equal(new Vector2(640, 360), Engine.Input.MousePosition);
     }
 
+    // a soak steps hundreds of thousands of frames: the events it has played must not pile up
+    [Fact]
+    public void A_long_scripted_run_lets_its_played_events_go_and_an_event_added_late_for_a_past_frame_plays_once()
+    {
+        var w = new GameObject("w").AddComponent<Watcher>();
+        for (int f = 2; f <= 8000; f += 4) H.Input.KeyPress(f, Key.Enter);
+        H.Step(8004);
+        Assert.Equal(2000, w.Seen.Count(s => s.StartsWith("down@", StringComparison.Ordinal)));
+        Assert.InRange(H.Input.Events.Count, 0, 1024);
+        w.Seen.Clear();
+        H.Input.KeyDown(10, Key.Enter);
+        H.Step(4);
+        Assert.Single(w.Seen, s => s.StartsWith("down@", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("x keydown Enter", "bad frame")]
     [InlineData("3 keydown Nokey", "unknown key")]

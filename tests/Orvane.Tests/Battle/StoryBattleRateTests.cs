@@ -12,16 +12,22 @@ public partial class StoryBattleRateTests
 {
     private const int Battles = 400;
 
-    // The party at each stage of the story, with the new game's equipment and each member's own (no purchases):
-    // - the wood: a new game starts there with the hero alone at level 1 (the forest's encounter area, table 1);
-    // - the roads and the pass: the town's recruiter adds Tobias, who joins at his own level 5; the hero has fought
-    //   through the wood to level 3 (its battles give 8 to 22 experience; level 3 takes 76); the pass's saddle
-    //   (table 2) and the coast road's scripted battle below the pass (2/1);
-    // - the Ash Cave: open once the story's flag 30 is set, after the pass and the coast; the hero at level 5 and
-    //   Tobias at 6 from the battles on the way (table 3), and the drake that keeps its far end (100/0, the boss).
+    // The party at each stage of the story, with the new game's equipment and each member's own (no purchases); each
+    // member gets a won battle's whole experience. The party has three places: Erna's, and one for Tobias (the
+    // recruiter's, who may be left there) or Sera (who joins at once after an innocent first verdict, else waits in the
+    // roster behind the fame gate).
+    // - the wood (table 1, and the wolf by the town path, 1/1): a new game starts there with the hero alone at level 1;
+    // - the world map's roads, Hawk's Pass (table 2) and the coast road below it (2/1), then the Ash Cave (table 3):
+    //   the drake's case sends the party there from the mayor on, where Erna joins at her own level 3; the hero has
+    //   crossed the wood to level 2 (the replay reaches the mayor with 48 experience and the cave at level 3). The
+    //   weakest party leaves the third place empty;
+    // - the drake (100/0): its lower bound with the route's party (the hero and Erna at level 3, Tobias at his own 5,
+    //   as the replay meets it), its upper bound with the strongest a player is likely to bring (Sera at her own 7 in
+    //   Erna's place).
     private static readonly (int Id, int Level)[] _wood = [(0, 1)];
-    private static readonly (int Id, int Level)[] _roads = [(0, 3), (2, 5)];
-    private static readonly (int Id, int Level)[] _cave = [(0, 5), (2, 6)];
+    private static readonly (int Id, int Level)[] _roads = [(0, 2), (1, 3)];
+    private static readonly (int Id, int Level)[] _route = [(0, 3), (1, 3), (2, 5)];
+    private static readonly (int Id, int Level)[] _strongest = [(0, 3), (2, 5), (3, 7)];
 
     public static readonly TheoryData<string, int, int, int, int> Placements = new()
     {
@@ -35,11 +41,12 @@ public partial class StoryBattleRateTests
         { "the drake", 100, 0, 30, 60 },
     };
 
-    private static (int Id, int Level)[] PartyAt(int table) => table switch
+    // the weakest party of the stage, held to the lowest rate, and the strongest, held to the highest
+    private static ((int Id, int Level)[] Weakest, (int Id, int Level)[] Strongest) PartiesAt(int table) => table switch
     {
-        1 => _wood,
-        2 => _roads,
-        _ => _cave,
+        1 => (_wood, _wood),
+        2 or 3 => (_roads, _roads),
+        _ => (_route, _strongest),
     };
 
     [Theory]
@@ -49,7 +56,13 @@ public partial class StoryBattleRateTests
         var md = BattleFixture.Shipped;
         var row = md.Encount_GetEventBattleIndex(table, id);
         Assert.True(row >= 0, $"{place}: no encounter row {table}/{id}");
-        var party = PartyAt(table);
+        var (weakest, strongest) = PartiesAt(table);
+        Assert.InRange(WonPercent(md, row, weakest), lowest, 100);
+        Assert.InRange(WonPercent(md, row, strongest), 0, highest);
+    }
+
+    private static double WonPercent(LoadDataManager md, int row, (int Id, int Level)[] party)
+    {
         int won = 0;
         for (int seed = 0; seed < Battles; seed++)
         {
@@ -61,7 +74,7 @@ public partial class StoryBattleRateTests
             }
             if (new BattleSimulator(md, save).Run(row, seed).Outcome == BattleOutcome.Victory) won++;
         }
-        Assert.InRange(100.0 * won / Battles, lowest, highest);
+        return 100.0 * won / Battles;
     }
 
     // a new encounter area or scripted battle in the maps or scripts needs its stage in the table above

@@ -14,15 +14,16 @@ namespace Orvane.Tests.Field.Scene;
 
 /// <summary>The story's turns played headless: the first verdict and the festival night it leads to in the town, and
 /// the drake's fight ending the tale as the second verdict and the hero's fame decide, on to the title.</summary>
-public class StoryFlowTests
+/// <summary>What the story's flows share: the rigs' taps, the flags.</summary>
+public abstract class StoryFlow
 {
-    private const int Minute = 60 * 60;
-    private const int Guilty = 107, Innocent = 108, Slay = 127, Calm = 128;
-    private const int Sera = 3, Herb = 1;
-    private const int FestivalSeen = 131, DrakeCase = 120, GameCleared = 2999, EndingNames = 3010;
+    protected const int Minute = 60 * 60;
+    protected const int Guilty = 107, Innocent = 108, Slay = 127, Calm = 128;
+    protected const int Sera = 3, Herb = 1;
+    protected const int FestivalSeen = 131, DrakeCase = 120, GameCleared = 2999, EndingNames = 3010;
 
     /// <summary>Steps, tapping every talk line, telop, notice and battle result, until the condition holds.</summary>
-    private static bool TapUntil(HeadlessHost host, Func<bool> done, int budget)
+    protected static bool TapUntil(HeadlessHost host, Func<bool> done, int budget)
     {
         for (var i = 0; i < budget; i++)
         {
@@ -41,7 +42,7 @@ public class StoryFlowTests
     }
 
     /// <summary>A battle waiting for commands is switched to auto, so the party fights on its own decisions.</summary>
-    private static void TapAuto(HeadlessHost host)
+    protected static void TapAuto(HeadlessHost host)
     {
         if (UserSceneManager.Instance?.GetScene<Orvane.Battle.Scene.BattleJudgScene>() is not { m_autoFlag: false, m_turn_state: < Orvane.Battle.Scene.BattleJudgScene.TURN_GAMEOVER_INIT } battle
             || battle.imageOptionButtonList[Orvane.Battle.Scene.BattleJudgScene.OPTION_BUTTON_AUTO] is not { } auto || FadeManager.Instance?.isNowFadeProc() == true) return;
@@ -49,8 +50,12 @@ public class StoryFlowTests
         host.Input.Tap(host.FrameCount + 1, p.X, p.Y);
     }
 
-    private static bool Flag(int n) => EventManager.Instance!.Interpreter.IsFlagSet(n);
+    protected static bool Flag(int n) => EventManager.Instance!.Interpreter.IsFlagSet(n);
+}
 
+[Orvane.TestSupport.StartsFirst]
+public sealed class StoryVerdictFlowTests : StoryFlow
+{
     [Theory]
     [InlineData(Innocent, true)]     // fame +10 reaches Sera's gate: she joins the party at once
     [InlineData(Guilty, false)]      // fame +5 does not: peace +10 brings the watch's herbs, and Sera waits in the roster
@@ -83,6 +88,29 @@ public class StoryFlowTests
         Assert.Contains(1020, Enumerable.Range(0, save.User_GetStoryLogCount()).Select(save.User_GetStoryLogFlag));
     }
 
+    [Fact]
+    public void A_first_night_at_the_inn_brings_up_no_judgment_case()
+    {
+        using var run = new NewGameRig();
+        run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, false);
+        Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == NewGameRig.Town, 10 * Minute));
+        SaveDataManager.Instance!.User_AddGold(100);
+        var events = EventManager.Instance!;
+        Assert.True(events.SetEventer("ev_common", "EV_COMMON_INN") >= 0);
+        for (var i = 0; i < 5 * Minute && !(Flag(140) && events.GetPlayingCount() == 0); i++)
+        {
+            if (i % 10 == 0) run.Press(Key.Z);    // "Stay", then the innkeeper's words
+            run.Host.Step();
+        }
+        Assert.True(Flag(140), "no first night");
+        Assert.False(Flag(100));
+        Assert.Equal(0, Orvane.Data.Master.LoadDataManager.Instance!.JudgeData_GetEnableCount(0));
+    }
+}
+
+[Orvane.TestSupport.StartsFirst]
+public sealed class StoryEndingFlowTests : StoryFlow
+{
     [Theory]
     [InlineData(Slay, 10, 3000)]     // A New Order
     [InlineData(Calm, 12, 3001)]     // Divine Enemy Protector: the drake spared by a name the vale does not know yet
@@ -121,7 +149,11 @@ public class StoryFlowTests
         Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
         Assert.True(Flag(132));
     }
+}
 
+[Orvane.TestSupport.StartsFirst]
+public sealed class StoryWoodFlowTests : StoryFlow
+{
     [Fact]
     public void The_wolf_by_the_town_path_taken_on_is_fought_and_gone_from_the_wood_for_good()
     {
@@ -149,24 +181,5 @@ public class StoryFlowTests
         run.Scene!.Load_RequestMapChange(NewGameRig.Forest, 0, false, false, false);
         Assert.True(run.Host.StepUntil(() => run.AtMain && CharacterManager.Instance.Npc_SerachID(3) is { } w && w != wolf, 10 * Minute), "the wood was not built again");
         Assert.False(CharacterManager.Instance.Npc_SerachID(3)!.m_isActive);
-    }
-
-    [Fact]
-    public void A_first_night_at_the_inn_brings_up_no_judgment_case()
-    {
-        using var run = new NewGameRig();
-        run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, false);
-        Assert.True(run.Host.StepUntil(() => run.AtMain && run.MapName == NewGameRig.Town, 10 * Minute));
-        SaveDataManager.Instance!.User_AddGold(100);
-        var events = EventManager.Instance!;
-        Assert.True(events.SetEventer("ev_common", "EV_COMMON_INN") >= 0);
-        for (var i = 0; i < 5 * Minute && !(Flag(140) && events.GetPlayingCount() == 0); i++)
-        {
-            if (i % 10 == 0) run.Press(Key.Z);    // "Stay", then the innkeeper's words
-            run.Host.Step();
-        }
-        Assert.True(Flag(140), "no first night");
-        Assert.False(Flag(100));
-        Assert.Equal(0, Orvane.Data.Master.LoadDataManager.Instance!.JudgeData_GetEnableCount(0));
     }
 }

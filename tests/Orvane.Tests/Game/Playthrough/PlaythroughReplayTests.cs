@@ -11,23 +11,6 @@ public class PlaythroughReplayTests
 
     internal static string RoutePath => Path.Combine(RepoRoot(), "tools", "inputs", "playthrough.txt");
 
-    // the whole route in each language, with no error line, no soft-lock, and the save state of its golden file
-    // (ORVANE_UPDATE_GOLDEN=1 writes the file anew)
-    [Theory]
-    [InlineData("ja")]
-    [InlineData("en")]
-    public void The_whole_play_reaches_the_end_of_its_route_and_the_save_state_of_its_golden_file(string language)
-    {
-        var route = PlaythroughRoute.FromFile(RoutePath);
-        using var run = new PlaythroughRunner(language);
-        run.Play(route);
-        var summary = SaveSummary.Of(SaveDataManager.Instance!, EventManager.Instance);
-        var golden = Path.Combine(RepoRoot(), "tests", "Orvane.Tests", "Game", "Playthrough", "Golden", $"playthrough.{language}.txt");
-        if (Environment.GetEnvironmentVariable("ORVANE_UPDATE_GOLDEN") == "1") File.WriteAllText(golden, summary);
-        Assert.True(File.Exists(golden), $"no golden file {golden}: run the test once with ORVANE_UPDATE_GOLDEN=1");
-        Assert.Equal(File.ReadAllText(golden), summary);
-    }
-
     [Theory]
     [InlineData("@ flag 2999 within 100000", "soft-lock")]
     [InlineData("@ flag 2999 within 200", "was not reached within 200 frames")]
@@ -52,3 +35,27 @@ public class PlaythroughReplayTests
         Assert.Throws<PlaythroughFailure>(() => run.Play(route));
     }
 }
+
+/// <summary>The whole route in one language, with no error line, no soft-lock, and the save state of its golden file
+/// (ORVANE_UPDATE_GOLDEN=1 writes the file anew). One class per language, so the two long plays run side by side.</summary>
+public abstract class PlaythroughReplay(string language)
+{
+    [Fact]
+    public void The_whole_play_reaches_the_end_of_its_route_and_the_save_state_of_its_golden_file()
+    {
+        var route = PlaythroughRoute.FromFile(PlaythroughReplayTests.RoutePath);
+        using var run = new PlaythroughRunner(language);
+        run.Play(route);
+        var summary = SaveSummary.Of(SaveDataManager.Instance!, EventManager.Instance);
+        var golden = Path.Combine(PlaythroughReplayTests.RepoRoot(), "tests", "Orvane.Tests", "Game", "Playthrough", "Golden", $"playthrough.{language}.txt");
+        if (Environment.GetEnvironmentVariable("ORVANE_UPDATE_GOLDEN") == "1") File.WriteAllText(golden, summary);
+        Assert.True(File.Exists(golden), $"no golden file {golden}: run the test once with ORVANE_UPDATE_GOLDEN=1");
+        Assert.Equal(File.ReadAllText(golden), summary);
+    }
+}
+
+[Orvane.TestSupport.StartsFirst]
+public sealed class PlaythroughReplayJa() : PlaythroughReplay("ja");
+
+[Orvane.TestSupport.StartsFirst]
+public sealed class PlaythroughReplayEn() : PlaythroughReplay("en");

@@ -28,7 +28,8 @@ internal sealed class PlaythroughRunner : IDisposable
 
     private readonly MemoryLogSink _log = new();
     private readonly IDisposable _capture;
-    private readonly List<string> _trace = new();
+    private const int TraceKept = 10;
+    private readonly Queue<string> _trace = new();
     private int _lastProgressFrame;
     private long _lastFingerprint;
     private int _logChecked;
@@ -60,8 +61,9 @@ internal sealed class PlaythroughRunner : IDisposable
     /// <summary>Battles met on the way (a scene of the battle opened).</summary>
     public int Battles { get; private set; }
 
-    /// <summary>Waypoints passed, with the frame each was reached at (for a failure's report).</summary>
-    public IReadOnlyList<string> Trace => _trace;
+    /// <summary>The last waypoints passed, with the frame each was reached at (for a failure's report); only the last
+    /// few are kept, so that a soak of many rounds does not hold every waypoint it ever passed.</summary>
+    public IReadOnlyCollection<string> Trace => _trace;
 
     public IReadOnlyList<(LogLevel Level, string Message)> LogLines => _log.Lines;
 
@@ -110,7 +112,8 @@ internal sealed class PlaythroughRunner : IDisposable
                 TapNode(PlaythroughConditions.Int(w.Args[0]), w);
                 break;
         }
-        _trace.Add($"{Host.FrameCount,7} {w.Text} (line {w.Line})");
+        if (_trace.Count == TraceKept) _trace.Dequeue();
+        _trace.Enqueue($"{Host.FrameCount,7} {w.Text} (line {w.Line})");
         var now = Host.FrameCount;
         foreach (var e in w.Input) Host.Input.Add(e with { Frame = now + e.Frame });
         _inputEnd = w.Input.Count > 0 ? now + w.Input[^1].Frame : now;
@@ -355,7 +358,7 @@ internal sealed class PlaythroughRunner : IDisposable
         sb.AppendLine($"frame {Host.FrameCount}: {message}");
         sb.AppendLine($"map '{PlaythroughConditions.MapName}', hero at {PlaythroughConditions.HeroChip?.ToString() ?? "-"}, scene {UserSceneManager.Instance?.NowOpenScene}, events playing {EventManager.Instance?.GetPlayingCount()}");
         sb.AppendLine("waypoints passed (the last ten):");
-        foreach (var t in _trace.TakeLast(10)) sb.AppendLine("  " + t);
+        foreach (var t in _trace) sb.AppendLine("  " + t);
         sb.AppendLine("the last log lines:");
         foreach (var (level, line) in _log.Lines.TakeLast(12)) sb.AppendLine("  " + Log.Format(level, line));
         throw new PlaythroughFailure(sb.ToString());
