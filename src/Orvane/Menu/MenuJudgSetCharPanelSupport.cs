@@ -349,8 +349,10 @@ public sealed class MenuJudgSetCharPanelSupport : Field.IShopCharPanel
                 skillIcon.Sprite = IconCacheManager.Instance?.GetSprite(4, save.Chara_GetSkillIcon(c, i));
                 skillIcon.Enabled = skillIcon.Sprite != null;
             }
-            SetText(textSkillNameList?[i], save.Chara_GetSkillName(c, i));
-            SetText(textSkillSpList?[i], save.Chara_GetSkillSp(c, i).ToString(_inv));
+            var skillName = save.Chara_GetSkillName(c, i);
+            SetText(textSkillNameList?[i], skillName);
+            // an empty slot shows no cost
+            SetText(textSkillSpList?[i], skillName.Length == 0 ? "" : save.Chara_GetSkillSp(c, i).ToString(_inv));
         }
         int[] orbColumns = { 13, 14, 16, 17, 19, 20 };
         for (int i = 0; i < orbColumns.Length; i++) SetText(textSkillOrbList?[i], save.Chara_GetEquipName(c, orbColumns[i]));

@@ -294,6 +294,21 @@ public sealed class MenuScreensTests
         Assert.Equal(sp - cost, Save.Chara_GetSP(0));
     }
 
+    [Theory]
+    [InlineData(MenuJudgScene.MENU_STATUS, "PanelStatus")]
+    [InlineData(MenuJudgScene.MENU_SKILLORB, "PanelSkillOrbSet")]
+    public void An_empty_skill_slot_on_a_members_panel_shows_no_cost_and_a_filled_one_shows_its_cost(int screen, string panel)
+    {
+        using var run = new NewGameRig();
+        Save.m_chara_sh[0, SaveDataManager.CHARA_KIND_SH_SKILL_0 + 1] = -1;
+        Save.m_chara_sh[0, SaveDataManager.CHARA_KIND_SH_SKILL_0 + 2] = MendingLight;
+        Save.Chara_UpdateOptionSkill(0, -1);
+        var frame = Open(run, screen);
+        string Cost(int slot) => TextAt(frame.goCanvasList[screen]!.Transform, $"Panel_1/{panel}/PanelRightSet/PanelSkillOrb{slot}/ImageSkillIcon/TextSkillSPNum");
+        Assert.Equal("", Cost(2));
+        Assert.Equal(Save.Chara_GetSkillSp(0, 2).ToString(System.Globalization.CultureInfo.InvariantCulture), Cost(3));
+    }
+
     // ---- settings ----
 
     private static GameObject SettingLine(MenuJudgScene frame, int page, int line) => frame.buttonMenuSettingList[page][line]!.GameObject;

@@ -18,7 +18,13 @@ public class SubPlayerController : BaseCharacterController
         SelfKind = eCharacterKind.Sub;
     }
 
-    protected override void OnFirstFrame() => Manager?.SubPlayer_Entry(this);
+    // a follower joins the manager's list on its first frame, after the map load has set the walkers from the party:
+    // it takes its own place's look and visibility then, so a place the party leaves empty shows no one
+    protected override void OnFirstFrame()
+    {
+        Manager?.SubPlayer_Entry(this);
+        Manager?.Player_AllAnimationSetting(false, false);
+    }
 
     // a follower of a scene that is gone (the map left for a battle) must not stay on the list
     protected override void OnDestroy()

@@ -34,4 +34,14 @@ public class FollowerLookTests
         Assert.Equal(members - 1, looks.Count);
         Assert.NotNull(CacheManager.Instance!.FindCharacterAnim(SubPlayerController.FieldAnimName(members - 1)));
     }
+
+    [Fact]
+    public void The_followers_on_the_field_are_the_party_members_behind_the_hero()
+    {
+        using var run = new NewGameRig();
+        run.Host.Step(2);
+        var save = SaveDataManager.Instance!;
+        for (var place = 1; place <= 2; place++)
+            Assert.Equal(save.Party_GetCharacterIDAtOrder(place) >= 0, Follower(place).m_isActive);
+    }
 }

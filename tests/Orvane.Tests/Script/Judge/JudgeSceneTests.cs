@@ -18,8 +18,8 @@ public class JudgeSceneTests
         Assert.Equal(name, JudgeJudgScene.EventerName(id));
 
     [Theory]
-    [InlineData(0, new[] { 7, 10, -5 }, new[] { 1, 4 })]     // guilty (+5, +10, -5) and a word to the crowd (+2 fame)
-    [InlineData(1, new[] { 5, 10, -5 }, new[] { 4 })]        // leaving quietly adds nothing
+    [InlineData(0, new[] { 7, 10, -5 }, new[] { 1, 4, 22 })]     // guilty (+5, +10, -5) and a word to the crowd (+2 fame)
+    [InlineData(1, new[] { 5, 10, -5 }, new[] { 4, 22 })]        // leaving quietly adds nothing
     public void A_judgment_plays_from_the_cut_in_to_the_town_with_the_order_values_changed(int choice, int[] values, int[] portraits)
     {
         var logs = new MemoryLogSink();
@@ -42,7 +42,7 @@ public class JudgeSceneTests
             var panels = r.PlayCase(choice);
 
             Assert.Equal([["+5", "+10", "-5"]], panels);
-            // the miller (and the hero, when he speaks) stand on the scene's portrait guides
+            // the arbiter, the miller (and the hero, when he speaks) stand on the scene's portrait guides
             Assert.Equal(portraits, r.PortraitsShown);
             Assert.Equal(values, r.JudgeValues.Zip(before, (a, b) => a - b));
             Assert.Contains(r.Events.m_backLogText, l => l.StartsWith("Select:", StringComparison.Ordinal));
