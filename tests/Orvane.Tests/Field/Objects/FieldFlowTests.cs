@@ -40,7 +40,7 @@ public class FieldFlowTests
         run.Hero.SetPosition(new Vector3(NewGameRig.Px(23.5f * 24, 29 * 24), 0f));
         run.Hold(Key.Down);
         Assert.True(run.Host.StepUntil(() => run.MapName == NewGameRig.Forest, 600), "the gate did not lead to the wood");
-        Assert.False(events.CheckFlag(101));
+        Assert.False(events.CheckFlag(142));
         run.Release(Key.Down);
         Assert.True(run.StepToMain(600));
 
@@ -62,7 +62,10 @@ public class FieldFlowTests
             Assert.Equal(visit == 0, welcomed);
             // welcomed, he has walked in from the gate (row 31) into view above the talk window
             if (welcomed) Assert.True(run.HeroAt.Y > NewGameRig.Px(0, 30 * 24).Y, $"the hero stayed at the gate, {run.HeroAt}");
-            Assert.True(events.CheckFlag(101));
+            Assert.True(events.CheckFlag(142));
+            Assert.False(events.CheckFlag(143));
+            // the first case's clues (Odo heard, the ledger) are the case's own: the welcome marks neither
+            Assert.False(events.CheckFlag(101));
             Assert.False(events.CheckFlag(102));
             Assert.True(events.m_chara_inputEnable);
             // and back down to the wood
