@@ -165,12 +165,15 @@ public sealed class StoryWoodFlowTests : StoryFlow
         var events = EventManager.Instance!;
         Assert.True(events.SetEventer("ev_wood", "EV_WOOD_WOLF") >= 0);
         var battled = false;
-        for (var i = 0; i < 20 * Minute && !(battled && run.MapName == NewGameRig.Forest && run.AtMain && events.GetPlayingCount() == 0); i++)
+        // back in the wood with the wolf's eventer ended (the wood's own eventers play on)
+        for (var i = 0; i < 20 * Minute && !(battled && run.MapName == NewGameRig.Forest && run.AtMain && Flag(111)
+                 && !events.IsPlayingEventer("ev_wood", "EV_WOOD_WOLF")); i++)
         {
-            battled |= UserSceneManager.Instance?.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null;
+            var inBattle = UserSceneManager.Instance?.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null;
+            battled |= inBattle;
             if (Orvane.Tests.Battle.Scene.BattleResultTaps.Waiting) run.Host.Input.Tap(run.Host.FrameCount + 1, Screen.Width / 2f, Screen.Height / 2f);
-            else if (battled && i % 5 == 0) TapAuto(run.Host);
-            else if (i % 10 == 0) run.Press(Key.Z);    // the question's first choice: drive it off
+            else if (inBattle && i % 5 == 0) TapAuto(run.Host);
+            else if (!inBattle && i % 10 == 0) run.Press(Key.Z);    // the question's first choice (drive it off), then the wolf's flight
             run.Host.Step();
         }
         Assert.True(battled, "no battle");
