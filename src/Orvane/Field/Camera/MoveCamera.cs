@@ -6,16 +6,13 @@ namespace Orvane.Field;
 
 /// <summary>The tile-map scene's camera: follows its target with a critically damped spring and keeps its view inside
 /// the current tile map (a view wider or taller than the map is centred on it).</summary>
-public class MoveCamera : BaseCamera, IMoveCamera
+public class MoveCamera : ViewRectCamera, IMoveCamera
 {
     public CameraTracking TrakingSetting = new();
     public Vector3 TrakingSpeed;
     public bool IsTrakingRectCreate;
     /// <summary>x, y: the tile map's top-left corner; width and height: its size in world units.</summary>
     public Rect TrakingRect;
-    public float PrevZoom = -1f;
-    public Vector3 RectLeftBottom;
-    public Vector3 RectRightTop;
     public bool IsNowQuake { get; set; }
     public bool cam2dTestFlag = true;
 
@@ -31,8 +28,6 @@ public class MoveCamera : BaseCamera, IMoveCamera
         base.OnFirstFrame();
         if (CanTrack) MoveOntoTrackingPosition();
     }
-
-    protected override void OnScreenResized() => PrevZoom = -1f;
 
     protected override void LateUpdate()
     {
@@ -66,20 +61,6 @@ public class MoveCamera : BaseCamera, IMoveCamera
     {
         var target = TrakingSetting.TargetObject!.Transform.Position;
         return new Vector3(target.X, target.Y, Transform.Position.Z);
-    }
-
-    /// <summary>The view rectangle centred on the camera, measured again only when the zoom (or the window) changed.</summary>
-    public Rect GetViewRect()
-    {
-        if (ZoomRate != PrevZoom && cameraObject != null)
-        {
-            PrevZoom = ZoomRate;
-            RectLeftBottom = cameraObject.ViewportToWorldPoint(new Vector3(0f, 0f, -Transform.LocalPosition.Z));
-            RectRightTop = cameraObject.ViewportToWorldPoint(new Vector3(1f, 1f, -Transform.LocalPosition.Z));
-        }
-        var size = RectRightTop - RectLeftBottom;
-        var p = Transform.Position;
-        return new Rect(p.X - size.X / 2f, p.Y - size.Y / 2f, size.X, size.Y);
     }
 
     private void KeepInside()

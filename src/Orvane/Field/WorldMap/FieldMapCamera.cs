@@ -6,15 +6,12 @@ namespace Orvane.Field;
 
 /// <summary>The world map's camera: follows its target with a critically damped spring and keeps its view inside
 /// the limit rectangle (a view wider or taller than the rectangle is centred on it), also while it follows nothing.</summary>
-public class FieldMapCamera : BaseCamera
+public class FieldMapCamera : ViewRectCamera
 {
     public FieldMapCameraTracking TrakingSetting = new();
     public Vector3 TrakingSpeed;
     public bool IsTrakingRectCreate;
     public Rect TrakingRect;
-    public float PrevZoom = -1f;
-    public Vector3 RectLeftBottom;
-    public Vector3 RectRightTop;
 
     public bool CanTrack => TrakingSetting.IsMove && TrakingSetting.TargetObject is { } t && EngineObject.IsAlive(t);
 
@@ -23,8 +20,6 @@ public class FieldMapCamera : BaseCamera
         base.OnFirstFrame();
         if (CanTrack) Transform.Position = TrackingPosition();
     }
-
-    protected override void OnScreenResized() => PrevZoom = -1f;
 
     protected override void LateUpdate()
     {
@@ -48,20 +43,6 @@ public class FieldMapCamera : BaseCamera
     {
         var target = TrakingSetting.TargetObject!.Transform.Position;
         return new Vector3(target.X, target.Y, Transform.Position.Z);
-    }
-
-    /// <summary>The view rectangle centred on the camera, measured again when the zoom changed.</summary>
-    public Rect GetViewRect()
-    {
-        if (ZoomRate != PrevZoom && cameraObject != null)
-        {
-            PrevZoom = ZoomRate;
-            RectLeftBottom = cameraObject.ViewportToWorldPoint(new Vector3(0f, 0f, -Transform.LocalPosition.Z));
-            RectRightTop = cameraObject.ViewportToWorldPoint(new Vector3(1f, 1f, -Transform.LocalPosition.Z));
-        }
-        var size = RectRightTop - RectLeftBottom;
-        var c = Transform.Position;
-        return new Rect(c.X - size.X / 2f, c.Y - size.Y / 2f, size.X, size.Y);
     }
 
     /// <summary>One keep-inside correction now.</summary>
