@@ -149,6 +149,72 @@ public sealed class StoryEndingFlowTests : StoryFlow
         Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
         Assert.True(Flag(132));
     }
+
+    [Fact]
+    public void The_festival_morning_once_told_is_kept_so_CONTINUE_finds_the_square_without_Erna_waiting()
+    {
+        using var folder = new Orvane.Tests.Fixture.TempDataFolder();
+        using (var run = new NewGameRig(folder))
+        {
+            var events = EventManager.Instance!;
+            // the tale as the drake's fight leaves it: cleared, its ending seen; the town entered writes the autosave
+            foreach (var f in new[] { 10, 30, 120, 125, Calm, 3011, 3004, EndingNames, GameCleared }) events.ms_EV_EF_ON_Sub(f);
+            run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, false);
+            Assert.True(run.Host.StepUntil(() => run.MapName == NewGameRig.Town && run.AtMain, 10 * Minute), "not in the town");
+            run.Host.Step(10);
+            Assert.True(events.SetEventer("ev_town", "EV_TOWN_EPILOGUE") >= 0);
+            Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
+            SaveDataManager.Instance!.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+        }
+        using var title = new Orvane.Tests.Title.TitleRig(folder);
+        Assert.Equal(TitleJudgScene.COMMAND_KIND_CONTINUE, title.Title.m_cursor);
+        title.Press(Key.Z);
+        Assert.True(title.StepToMap(900), "CONTINUE did not reach the map");
+        Assert.Equal(NewGameRig.Town, CacheManager.Instance!.m_mapDataName);
+        Assert.True(Flag(132));
+        Assert.False(CharacterManager.Instance!.Npc_SerachID(13)!.m_isActive);
+    }
+}
+
+/// <summary>The hill road's opening: no party meets the drake without Tobias in the roster.</summary>
+[Orvane.TestSupport.StartsFirst]
+public sealed class StoryRoadFlowTests : StoryFlow
+{
+    private const int Erna = 1, Tobias = 2, TobiasJoined = 133, TobiasVolunteered = 134, CaveOpen = 30;
+
+    [Theory]
+    [InlineData(new[] { Erna }, false, true)]          // the hero and Erna: Tobias takes the empty place
+    [InlineData(new[] { Erna, Sera }, false, false)]   // a full party: he waits in the roster
+    [InlineData(new[] { Erna, Tobias }, true, true)]   // taken on at the recruiter's before: no one comes
+    public void Back_in_town_with_the_hill_road_open_Tobias_joins_a_company_without_him_and_the_recruiter_no_longer_offers_him(int[] members, bool recruited, bool tobiasInParty)
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        var events = EventManager.Instance!;
+        // the second verdict given: the festival night long past, the hill road open
+        foreach (var f in new[] { 10, 100, 105, Innocent, DrakeCase, 125, FestivalSeen, Calm, CaveOpen }) events.ms_EV_EF_ON_Sub(f);
+        if (recruited) events.ms_EV_EF_ON_Sub(TobiasJoined);
+        foreach (var id in members)
+        {
+            save.Chara_NewEntry(id);
+            save.Party_Entry(id, false);
+        }
+        run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, false);
+        Assert.True(TapUntil(run.Host, () => run.MapName == NewGameRig.Town && run.AtMain && events.GetPlayingCount() == 0, 10 * Minute), "the town did not settle");
+
+        Assert.True(save.Chara_CheckEntry(Tobias));
+        Assert.Equal(tobiasInParty, save.Party_CheckEntryChara(Tobias, -1) >= 0);
+        Assert.Equal(1 + members.Length + (tobiasInParty && !recruited ? 1 : 0), save.Party_GetCount());
+        Assert.Equal(!recruited, Flag(TobiasVolunteered));
+        Assert.True(Flag(TobiasJoined));
+        Assert.Equal(!recruited, Enumerable.Range(0, save.User_GetStoryLogCount()).Select(save.User_GetStoryLogFlag).Contains(1133));
+        // the recruiter opens his shop for Tobias only while he has not come by himself
+        Assert.True(events.SetEventer("ev_town", "EV_TOWN_RECRUITER") >= 0);
+        var scene = run.Scene!;
+        var offered = false;
+        Assert.True(TapUntil(run.Host, () => (offered |= scene.shopActiveKind == MapScene.SHOP_KIND_KANY) || events.GetPlayingCount() == 0, 5 * Minute), "the recruiter's talk did not end");
+        Assert.Equal(recruited, offered);
+    }
 }
 
 [Orvane.TestSupport.StartsFirst]
