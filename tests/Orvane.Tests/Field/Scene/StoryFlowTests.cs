@@ -183,29 +183,35 @@ public sealed class StoryRoadFlowTests : StoryFlow
     private const int Erna = 1, Tobias = 2, TobiasJoined = 133, TobiasVolunteered = 134, CaveOpen = 30;
 
     [Theory]
-    [InlineData(new[] { Erna }, false, true)]          // the hero and Erna: Tobias takes the empty place
-    [InlineData(new[] { Erna, Sera }, false, false)]   // a full party: he waits in the roster
-    [InlineData(new[] { Erna, Tobias }, true, true)]   // taken on at the recruiter's before: no one comes
-    public void Back_in_town_with_the_hill_road_open_Tobias_joins_a_company_without_him_and_the_recruiter_no_longer_offers_him(int[] members, bool recruited, bool tobiasInParty)
+    [InlineData(new[] { Erna }, false, true, true)]           // the hero and Erna: Tobias takes the empty place
+    [InlineData(new[] { Erna, Sera }, false, false, true)]    // a full party: he waits in the roster
+    [InlineData(new[] { Erna, Tobias }, true, true, false)]   // taken on at the recruiter's before: no one comes
+    [InlineData(new[] { Erna }, true, true, true)]            // taken on but left in the roster: he steps in
+    public void Back_in_town_with_the_hill_road_open_Tobias_joins_a_company_without_him_and_the_recruiter_no_longer_offers_him(int[] members, bool recruited, bool tobiasInParty, bool volunteered)
     {
         using var run = new NewGameRig();
         var save = SaveDataManager.Instance!;
         var events = EventManager.Instance!;
         // the second verdict given: the festival night long past, the hill road open
         foreach (var f in new[] { 10, 100, 105, Innocent, DrakeCase, 125, FestivalSeen, Calm, CaveOpen }) events.ms_EV_EF_ON_Sub(f);
-        if (recruited) events.ms_EV_EF_ON_Sub(TobiasJoined);
+        if (recruited)
+        {
+            events.ms_EV_EF_ON_Sub(TobiasJoined);
+            save.Chara_NewEntry(Tobias);
+        }
         foreach (var id in members)
         {
             save.Chara_NewEntry(id);
             save.Party_Entry(id, false);
         }
+        var before = save.Party_GetCount();
         run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, false);
         Assert.True(TapUntil(run.Host, () => run.MapName == NewGameRig.Town && run.AtMain && events.GetPlayingCount() == 0, 10 * Minute), "the town did not settle");
 
         Assert.True(save.Chara_CheckEntry(Tobias));
         Assert.Equal(tobiasInParty, save.Party_CheckEntryChara(Tobias, -1) >= 0);
-        Assert.Equal(1 + members.Length + (tobiasInParty && !recruited ? 1 : 0), save.Party_GetCount());
-        Assert.Equal(!recruited, Flag(TobiasVolunteered));
+        Assert.Equal(before + (tobiasInParty && !members.Contains(Tobias) ? 1 : 0), save.Party_GetCount());
+        Assert.Equal(volunteered, Flag(TobiasVolunteered));
         Assert.True(Flag(TobiasJoined));
         Assert.Equal(!recruited, Enumerable.Range(0, save.User_GetStoryLogCount()).Select(save.User_GetStoryLogFlag).Contains(1133));
         // the recruiter opens his shop for Tobias only while he has not come by himself
@@ -213,7 +219,7 @@ public sealed class StoryRoadFlowTests : StoryFlow
         var scene = run.Scene!;
         var offered = false;
         Assert.True(TapUntil(run.Host, () => (offered |= scene.shopActiveKind == MapScene.SHOP_KIND_KANY) || events.GetPlayingCount() == 0, 5 * Minute), "the recruiter's talk did not end");
-        Assert.Equal(recruited, offered);
+        Assert.Equal(!volunteered, offered);
     }
 }
 
