@@ -22,12 +22,14 @@ public abstract class StoryFlow
     protected const int Sera = 3, Herb = 1;
     protected const int FestivalSeen = 131, DrakeCase = 120, GameCleared = 2999, EndingNames = 3010;
 
-    /// <summary>Steps, tapping every talk line, telop, notice and battle result, until the condition holds.</summary>
-    protected static bool TapUntil(HeadlessHost host, Func<bool> done, int budget)
+    /// <summary>Steps, tapping every talk line, telop, notice and battle result, until the condition holds; the
+    /// observer, when given, looks at every frame.</summary>
+    protected static bool TapUntil(HeadlessHost host, Func<bool> done, int budget, Action? observe = null)
     {
         for (var i = 0; i < budget; i++)
         {
             if (done()) return true;
+            observe?.Invoke();
             if (Orvane.Tests.Battle.Scene.BattleResultTaps.Waiting) host.Input.Tap(host.FrameCount + 1, Screen.Width / 2f, Screen.Height / 2f);
             else if (i % 5 == 0) TapAuto(host);
             host.Step();
@@ -148,6 +150,47 @@ public sealed class StoryEndingFlowTests : StoryFlow
         Assert.True(events.SetEventer("ev_town", "EV_TOWN_EPILOGUE") >= 0);
         Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
         Assert.True(Flag(132));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 3 }, true)]     // Sera, of the shrine, speaks for calming the drake and of its sleep
+    [InlineData(new[] { 1, 2 }, false)]    // without her in the party the hero does
+    public void The_calm_verdicts_words_in_the_cave_come_from_one_in_the_party_and_no_talk_stands_over_the_fight(int[] members, bool seraSpeaks)
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        var events = EventManager.Instance!;
+        foreach (var f in new[] { 10, 20, 30, 120, 125, Calm }) events.ms_EV_EF_ON_Sub(f);
+        save.User_SetJudgeNum(0, 12);
+        foreach (var id in members)
+        {
+            save.Chara_NewEntry(id);
+            save.Party_Entry(id, false);
+        }
+        foreach (var id in members.Prepend(0))
+        {
+            save.Chara_SetLevel(id, 99);
+            save.Chara_RecoveryHPSP(id);
+        }
+        run.Scene!.Load_RequestMapChange("D02_ASH_CAVE", 0, false, false, false);
+        Assert.True(run.Host.StepUntil(() => run.MapName == "D02_ASH_CAVE" && run.AtMain, 10 * Minute), "not in the cave");
+        BattleSceneServices.Of(run.Host.Context).Seed = 5;
+        Assert.True(events.SetEventer("ev_cave", "EV_CAVE_DRAKE") >= 0);
+        var speakers = new SortedSet<int>();
+        var talkInBattle = false;
+        void Observe()
+        {
+            foreach (var slot in MessageManager.Instance!.m_chara_eff)
+                if (slot.m_eff_index >= 0 && SS6_EffectManager.Instance!.GetEffectObject(slot.m_eff_index, slot.m_eff_kind) != null) speakers.Add(slot.m_eff_id);
+            talkInBattle |= UserSceneManager.Instance?.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null
+                            && UIManager.Instance?.m_talk_window is { ActiveInHierarchy: true };
+        }
+        Assert.True(TapUntil(run.Host, () => run.MapName == NewGameRig.Town && run.AtMain && events.GetPlayingCount() == 0, 20 * Minute, Observe), "the fight did not end in the town");
+
+        Assert.True(Flag(3001));
+        Assert.Equal(seraSpeaks, speakers.Contains(3));
+        Assert.Equal(!seraSpeaks, speakers.Contains(1));
+        Assert.False(talkInBattle, "the talk window stood over the battle");
     }
 
     [Fact]
