@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Orvane.Tests.Framework.Frames;
 
-[Collection(Orvane.TestSupport.ChildProcesses.Name)]
+[Collection(Orvane.TestSupport.ChildProcessRuns.Name)]
 public class FrameAllocationTests
 {
     [Fact]
