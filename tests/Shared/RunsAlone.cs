@@ -19,7 +19,7 @@ public sealed class ChildProcesses
     public const string Name = "Child processes";
 }
 
-/// <summary>The second lane of <see cref="ChildProcesses"/>: the command-line runs of the game and the allocation child.</summary>
+/// <summary>The second lane of <see cref="ChildProcesses"/>: the command-line runs of the game.</summary>
 [CollectionDefinition(Name)]
 [StartsFirst(rank: 0)]
 public sealed class ChildProcessRuns
