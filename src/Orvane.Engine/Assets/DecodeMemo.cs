@@ -8,8 +8,8 @@ namespace Orvane.Engine;
 /// A memo of decoded pictures and sounds for the whole process, keyed by the bytes they were decoded from, off until a
 /// host turns it on. A game runs one engine, which keeps what it loaded in its own cache; a test process runs hundreds
 /// of engines side by side and one after another, and without the memo each of them would inflate the same sheets and
-/// decode the same music again. A picture is handed out as a copy of its pixels (textures can be drawn on); a sound
-/// shares its samples, which nothing writes.
+/// decode the same music again. A picture is handed out over the memo's pixels, copied when first used (textures can be
+/// drawn on; a headless run mostly never reads them); a sound shares its samples, which nothing writes.
 /// </summary>
 public static class DecodeMemo
 {
@@ -31,16 +31,17 @@ public static class DecodeMemo
     /// <summary>Bytes of decoded data held.</summary>
     public static long HeldBytes => Interlocked.Read(ref _held);
 
-    /// <summary>Decodes a picture (see <see cref="Png.Decode"/>), or copies the one decoded from the same bytes before.</summary>
+    /// <summary>Decodes a picture (see <see cref="Png.Decode"/>), or hands out the one decoded from the same bytes before;
+    /// either way its pixels are the memo's until they are first used, and then its own copy.</summary>
     public static Texture? Picture(byte[] data, string name)
     {
         if (Volatile.Read(ref _limit) == 0) return Png.Decode(data, name);
         var key = Key('P', data);
         if (_entries.TryGetValue(key, out var held) && held is Texture kept)
-            return new Texture(kept.Width, kept.Height, (byte[])kept.Pixels.Clone()) { Name = name };
+            return Texture.OverShared(kept.Width, kept.Height, kept.Pixels, name);
         var texture = Png.Decode(data, name);
-        if (texture != null) Keep(key, new Texture(texture.Width, texture.Height, (byte[])texture.Pixels.Clone()), texture.Pixels.LongLength);
-        return texture;
+        if (texture == null || !Keep(key, texture, texture.Pixels.LongLength)) return texture;
+        return Texture.OverShared(texture.Width, texture.Height, texture.Pixels, name);
     }
 
     /// <summary>Decodes a sound (see <see cref="AudioClip.Decode"/>), or shares the samples decoded from the same bytes before.</summary>
@@ -58,9 +59,11 @@ public static class DecodeMemo
     private static string Key(char kind, byte[] data) =>
         string.Create(null, stackalloc char[80], $"{kind}{data.Length}:{Convert.ToHexString(SHA256.HashData(data))}");
 
-    private static void Keep(string key, object decoded, long bytes)
+    private static bool Keep(string key, object decoded, long bytes)
     {
-        if (Interlocked.Read(ref _held) + bytes > Volatile.Read(ref _limit)) return;
-        if (_entries.TryAdd(key, decoded)) Interlocked.Add(ref _held, bytes);
+        if (Interlocked.Read(ref _held) + bytes > Volatile.Read(ref _limit)) return false;
+        if (!_entries.TryAdd(key, decoded)) return false;
+        Interlocked.Add(ref _held, bytes);
+        return true;
     }
 }

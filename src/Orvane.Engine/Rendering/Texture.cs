@@ -21,8 +21,16 @@ public sealed class Texture
         if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match", nameof(pixels));
         Width = width;
         Height = height;
-        Pixels = pixels;
+        _pixels = pixels;
     }
+
+    /// <summary>A texture over pixels that another holds too (the decode memo's): they are copied on the first use of
+    /// <see cref="Pixels"/>, so that this texture can be drawn on alone, and never while nothing asks for them.</summary>
+    internal static Texture OverShared(int width, int height, byte[] shared, string name) =>
+        new(width, height, shared) { _pixels = null, _shared = shared, Name = name };
+
+    private byte[]? _pixels;
+    private byte[]? _shared;
 
     /// <summary>Width in pixels.</summary>
     public int Width { get; }
@@ -31,7 +39,13 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>RGBA bytes, top row first.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? CopyShared();
+
+    private byte[] CopyShared()
+    {
+        var copy = (byte[])_shared!.Clone();
+        return Interlocked.CompareExchange(ref _pixels, copy, null) ?? copy;
+    }
 
     /// <summary>The asset key it was loaded from, or the name given when made in code.</summary>
     public string Name { get; set; } = "";

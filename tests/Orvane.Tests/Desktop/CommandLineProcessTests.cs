@@ -1,7 +1,7 @@
 namespace Orvane.Tests.Desktop;
 
 /// <summary>How the game starts and stops as a process: refusals give one line and a non-zero exit.</summary>
-[Collection(Orvane.TestSupport.ChildProcesses.Name)]
+[Collection(Orvane.TestSupport.ChildProcessRuns.Name)]
 public sealed class CommandLineProcessTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("orvane-cli-").FullName;

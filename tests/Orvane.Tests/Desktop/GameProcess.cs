@@ -116,6 +116,21 @@ internal sealed class GameProcess : IDisposable
         return false;
     }
 
+    /// <summary>Waits while the game runs until a file exists (false when it exits first or the time is up).</summary>
+    public bool WaitForFile(string path, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (File.Exists(path))
+                return true;
+            if (_process.HasExited)
+                return false;
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
     public int WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout))

@@ -1,8 +1,8 @@
 namespace Orvane.Tests.Desktop;
 
-/// <summary>How the game stops on a signal. These run alone: a signal sent while the machine is busy with every other
-/// test can reach the child before it has finished starting.</summary>
-[Collection(Orvane.TestSupport.RunsAlone.Name)]
+/// <summary>How the game stops on a signal. Each signal is sent once the game has written its settings (its first
+/// frames are stepped), however long a busy machine takes to get there, so they run beside the other tests.</summary>
+[Collection(Orvane.TestSupport.ChildProcesses.Name)]
 public sealed class StopSignalProcessTests : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("orvane-signal-").FullName;
@@ -28,8 +28,7 @@ public sealed class StopSignalProcessTests : IDisposable
         string stale = Path.Combine(data, $".SD_PRIVATE_1.sav.{Guid.NewGuid():N}.tmp");
         File.WriteAllText(stale, "left by a killed save");
         using var game = GameProcess.Start(["--headless", "--frames", "100000000", "--data-dir", data]);
-        Assert.True(game.WaitForLine("orvane starting", TimeSpan.FromSeconds(30)), string.Join("\n", game.Lines));
-        Thread.Sleep(500);
+        Assert.True(game.WaitForFile(Path.Combine(data, "SD_SHARE.sav"), TimeSpan.FromSeconds(60)), string.Join("\n", game.Lines));
         game.Signal(signal);
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -49,8 +48,7 @@ public sealed class StopSignalProcessTests : IDisposable
     {
         string data = Path.Combine(_temp, "data");
         using var run = GameProcess.StartWithDotnetRun(["--headless", "--frames", "100000000", "--data-dir", data]);
-        Assert.True(run.WaitForLine("orvane starting", TimeSpan.FromSeconds(60)), string.Join("\n", run.Lines));
-        Thread.Sleep(500);
+        Assert.True(run.WaitForFile(Path.Combine(data, "SD_SHARE.sav"), TimeSpan.FromSeconds(60)), string.Join("\n", run.Lines));
         run.Signal("TERM");
 
         Assert.Equal(0, run.WaitForExit(TimeSpan.FromSeconds(30)));

@@ -339,9 +339,14 @@ public sealed class MenuScreensTests
         using var run = new NewGameRig();
         var frame = Open(run, MenuJudgScene.MENU_SETTING);
         var file = Path.Combine(Files.DataFolder, "SD_SHARE.sav");
-        // the map's autosave of its arrival has had its turn
-        run.Host.Step(5);
-        Save.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+        // the map's autosaves of its arrival (the game's file, then the shared one) have had their turns: each is
+        // written on a worker of its own, the next one started by a later frame
+        for (int i = 0; i < 600 && (i < 5 || Save.autoSystemSaveFlag != 0 || Save.nowSaveWaiting); i++)
+        {
+            run.Host.Step();
+            Save.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+        }
+        Assert.Equal(0, Save.autoSystemSaveFlag);
         File.Delete(file);
         Press(run, SettingLine(frame, 0, 2));
         if (!keepChange)

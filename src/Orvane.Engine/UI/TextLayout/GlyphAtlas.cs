@@ -39,8 +39,8 @@ public sealed class GlyphAtlas
     {
         _cells.Clear();
         var px = Texture.Pixels;
-        Array.Clear(px);
-        for (int i = 0; i < px.Length; i += 4) px[i] = px[i + 1] = px[i + 2] = 255;
+        // white and clear: every pixel 255, 255, 255, 0, filled four bytes at a time
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(px.AsSpan()).Fill(BitConverter.ToUInt32([255, 255, 255, 0]));
         // a 2×2 opaque cell at the origin: solid fills can sample it
         px[3] = px[7] = px[Width * 4 + 3] = px[Width * 4 + 7] = 255;
         _shelfX = 4; _shelfY = 0; _shelfH = 4;

@@ -47,7 +47,8 @@ public abstract class SaveDataManagerInterface<T> : SingletonComponent<T> where 
         int length = GetSaveDataSize(is_save, fileNumber);
         if (length <= 0)
             return false;
-        byte[] buffer = new byte[length];
+        // the buffer a save writes into; a load reads into the deciphered file instead
+        byte[]? buffer = null;
         string name = CreateSaveDataFileName(fileNumber);
         bool writing = true;
 
@@ -84,6 +85,7 @@ public abstract class SaveDataManagerInterface<T> : SingletonComponent<T> where 
             writing = false;
         }
 
+        buffer ??= new byte[length];
         if (!DataReadWrite(writing, fileNumber, buffer))
         {
             SaveLog.Warn($"save data: {name} holds a layout this game cannot read; not loaded");

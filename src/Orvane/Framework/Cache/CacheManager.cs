@@ -127,7 +127,7 @@ public class CacheManager : SingletonComponent<CacheManager>
         ReleaseNPCTemplateData();
         if (!unloadFlag) return;
         Assets.UnloadUnused();
-        GC.Collect();
+        FullCollection.Run();
     }
 
     public void LoadEffectSystem()

@@ -67,7 +67,7 @@ public class QelLib_System : SingletonComponent<QelLib_System>
         var pos = new (int, int)[pack.Count];
         for (var i = 0; i < pack.Count; i++) pos[i] = (pack.Offsets[i], pack.Sizes[i]);
         resPos[slot] = pos;
-        GC.Collect();
+        FullCollection.Run();
         return true;
     }
 

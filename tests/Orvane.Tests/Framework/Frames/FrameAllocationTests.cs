@@ -3,7 +3,8 @@ using System.Globalization;
 
 namespace Orvane.Tests.Framework.Frames;
 
-[Collection(Orvane.TestSupport.ChildProcesses.Name)]
+// one child that counts bytes, not time: it runs beside everything, started first
+[Orvane.TestSupport.StartsFirst(rank: 0)]
 public class FrameAllocationTests
 {
     [Fact]

@@ -54,8 +54,8 @@ public abstract class PlaythroughReplay(string language)
     }
 }
 
-[Orvane.TestSupport.StartsFirst]
+[Orvane.TestSupport.StartsFirst(rank: 0)]
 public sealed class PlaythroughReplayJa() : PlaythroughReplay("ja");
 
-[Orvane.TestSupport.StartsFirst]
+[Orvane.TestSupport.StartsFirst(rank: 0)]
 public sealed class PlaythroughReplayEn() : PlaythroughReplay("en");
