@@ -14,6 +14,9 @@ public static class FullCollection
     /// <summary>Turns the collections off for the whole process (a host of many engines on one heap).</summary>
     public static void TurnOff() => _off = true;
 
+    /// <summary>Turns them on again (a test process that runs one engine as the game does, such as the soak).</summary>
+    public static void TurnOn() => _off = false;
+
     /// <summary>Whether <see cref="Run"/> collects.</summary>
     public static bool On => !_off;
 

@@ -23,6 +23,8 @@ internal static class PlaythroughSoak
         var language = args.Length > 2 ? args[2] : "en";
         Log.MinimumLevel = LogLevel.Warn;
         Log.RemoveConsoleSink();
+        // one engine, as in the game: its collections after each map let go are part of what the soak measures
+        FullCollection.TurnOn();
         var route = PlaythroughRoute.FromFile(PlaythroughReplayTests.RoutePath);
         var clock = Stopwatch.StartNew();
         using var run = new PlaythroughRunner(language);
