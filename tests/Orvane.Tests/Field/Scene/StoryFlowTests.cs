@@ -207,7 +207,15 @@ public sealed class StoryEndingFlowTests : StoryFlow
             run.Host.Step(10);
             Assert.True(events.SetEventer("ev_town", "EV_TOWN_EPILOGUE") >= 0);
             Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
-            SaveDataManager.Instance!.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+            // the autosaves queued on the way out (the game's file, then the shared one) each get a worker of their
+            // own, the next one started by a later frame: the title runs until all are written
+            var save = SaveDataManager.Instance!;
+            for (int i = 0; i < 600 && (save.autoSystemSaveFlag != 0 || save.nowSaveWaiting); i++)
+            {
+                run.Host.Step();
+                save.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+            }
+            Assert.Equal(0, save.autoSystemSaveFlag);
         }
         using var title = new Orvane.Tests.Title.TitleRig(folder);
         Assert.Equal(TitleJudgScene.COMMAND_KIND_CONTINUE, title.Title.m_cursor);
