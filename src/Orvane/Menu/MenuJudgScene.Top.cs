@@ -306,6 +306,8 @@ public partial class MenuJudgScene
             case BUTTON_MENU_OPTION_TITLE:
                 MenuSaveMessageRefresh();
                 SetUiManagerSelect(MESSAGE_RETURN_TITLE + MESSAGE_RETURN_TITLE_WANING, MESSAGE_SELECT_GOTO_TITLE_NG, MESSAGE_SELECT_GOTO_TITLE_OK);
+                // the question's buttons stand where the panel's do: the panel steps aside while it is asked
+                Util.GameObjOff(trPanelMenuTop?[PANEL_MENU_TOP_OPTION]?.GameObject);
                 menuTopOptionTitleSelectActiveFlag = true;
                 break;
         }
@@ -318,6 +320,7 @@ public partial class MenuJudgScene
         if (answer < 0) return;
         menuTopOptionTitleSelectActiveFlag = false;
         if (answer != 0) RequestChangeTitleScene();
+        else Util.GameObjOn(trPanelMenuTop?[PANEL_MENU_TOP_OPTION]?.GameObject);
     }
 
     public void MenuTopOptionEndingOpen()

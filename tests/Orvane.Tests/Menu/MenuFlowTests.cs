@@ -292,6 +292,16 @@ public sealed class MenuFlowTests
         run.Host.Step(2);
         UIManager.RequestBtnClick(frame.buttonTopOptionList![MenuJudgScene.BUTTON_MENU_OPTION_TITLE]!.GameObject);
         Assert.True(run.Host.StepUntil(() => frame.menuTopOptionTitleSelectActiveFlag, 5));
+        var panel = frame.trPanelMenuTop![MenuJudgScene.PANEL_MENU_TOP_OPTION]!.GameObject;
+        // the question's buttons would stand over the panel's: the panel steps aside, and comes back on Cancel
+        Assert.False(panel.ActiveSelf);
+        run.Host.Step(30);
+        run.Press(Key.Z);
+        Assert.True(run.Host.StepUntil(() => !frame.menuTopOptionTitleSelectActiveFlag, 30));
+        Assert.True(panel.ActiveSelf);
+        run.Host.Step(3);
+        UIManager.RequestBtnClick(frame.buttonTopOptionList![MenuJudgScene.BUTTON_MENU_OPTION_TITLE]!.GameObject);
+        Assert.True(run.Host.StepUntil(() => frame.menuTopOptionTitleSelectActiveFlag, 5));
         run.Host.Step(30);
         run.Press(Key.Down);
         run.Host.Step(3);

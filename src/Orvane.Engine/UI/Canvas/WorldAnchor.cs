@@ -19,6 +19,11 @@ public sealed class WorldAnchor : Behaviour
     /// <summary>The camera that sees the target; the main camera when null.</summary>
     public Camera? Camera { get; set; }
 
+    /// <summary>When set, a rectangle that would stick out of the viewport is pushed back inside it, by at most half
+    /// its own size on each axis, so that it keeps touching its point and glides off the edge with it (a name label
+    /// by a point at the screen's edge stays readable).</summary>
+    public bool KeepInView { get; set; }
+
     /// <summary>True while the target's point lies inside the camera's viewport.</summary>
     public bool IsOnScreen { get; private set; }
 
@@ -34,5 +39,21 @@ public sealed class WorldAnchor : Behaviour
         IsOnScreen = view.Contains(new Vector2(screen.X, screen.Y));
         var p = Transform.Position;
         Transform.Position = new Vector3(screen.X, screen.Y, p.Z);
+        if (KeepInView && Transform is RectTransform rect) PushInside(rect, view);
+    }
+
+    private static void PushInside(RectTransform rect, Rect view)
+    {
+        var r = rect.WorldRect;
+        var dx = Inside(r.XMin, r.XMax, view.XMin, view.XMax, r.width * 0.5f);
+        var dy = Inside(r.YMin, r.YMax, view.YMin, view.YMax, r.height * 0.5f);
+        if (dx != 0f || dy != 0f) rect.Position += new Vector3(dx, dy, 0f);
+    }
+
+    // the shift that brings [min, max] inside [low, high], no more than limit either way
+    private static float Inside(float min, float max, float low, float high, float limit)
+    {
+        var shift = min < low ? low - min : max > high ? high - max : 0f;
+        return Math.Clamp(shift, -limit, limit);
     }
 }

@@ -177,6 +177,7 @@ public static class FieldMapLayout
         var anchor = template.GameObject.AddComponent<WorldAnchor>();
         anchor.Camera = camera;
         anchor.Offset = new Vector3(0f, -LABEL_DROP, 0f);
+        anchor.KeepInView = true;
         template.GameObject.SetActive(false);
         scene.trMapNameRoot = canvas.Rect;
         scene.rectTrMapNameTemplate = template.GameObject;

@@ -38,7 +38,7 @@ public static class MenuCheckScene
         for (int kind = GItem.ITEM_KIND_ARMOR; kind <= GItem.ITEM_KIND_MATERIAL; kind++)
             for (int id = 1; id < master.itemData[kind].Length; id++)
                 save.Item_NewAdd(kind, id, kind == GItem.ITEM_KIND_MATERIAL ? 3 : 1);
-        save.m_chara_sh[1, SaveDataManager.CHARA_KIND_SH_ENTRY] = 1;
+        save.Chara_NewEntry(1);
         save.Chara_SetActive(1, 1);
         save.m_party_sh[1, SaveDataManager.PARTY_KIND_SH_ID] = 1;
         save.m_chara_sh[0, SaveDataManager.CHARA_KIND_SH_SKILL_0 + 2] = 5;
