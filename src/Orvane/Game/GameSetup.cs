@@ -35,6 +35,7 @@ public static class GameSetup
         BattleHudCheckScene.Register();
         NewGameScene.Register();
         ShopCheckScene.Register();
+        StoryCheckScene.Register();
         WorldMapScene.Register();
         Script.JudgeSceneLayout.Register();
         JudgeCheckScene.Register();

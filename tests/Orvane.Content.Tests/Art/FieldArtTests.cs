@@ -102,10 +102,12 @@ public class FieldArtTests
         }
     }
 
-    [Fact]
-    public void A_person_has_three_walk_frames_in_four_directions_with_distinct_steps()
+    [Theory]
+    [InlineData("human")]
+    [InlineData("drake")]
+    public void A_person_or_a_drake_has_three_walk_frames_in_four_directions_with_distinct_steps(string body)
     {
-        var hero = new CharacterRecipe { Name = "hero", Body = "human" };
+        var hero = new CharacterRecipe { Name = "hero", Body = body };
         var sheet = CharacterArtStep.DrawSheet(hero);
         Assert.Equal((72, 128), (sheet.Width, sheet.Height));
         static string Key(Bitmap b) => string.Concat(Enumerable.Range(0, b.Width * b.Height).Select(i => b[i % b.Width, i / b.Width].ToString()));

@@ -30,7 +30,7 @@ public class PartyPortraitArtTests
             }
 
             const int k = PartyPortraitArtStep.Scale, side = PartyPortraitArtStep.Size * k;
-            var recipe = PartyPortraitArtStep.Read(File.ReadAllText(Path.Combine(Repo.Root, "content", PartyPortraitArtStep.SourceFolder, "jd_menu_char_002.json")), out _)!;
+            var recipe = PartyPortraitArtStep.Read(File.ReadAllText(Path.Combine(Repo.Root, "content", PartyPortraitArtStep.SourceFolder, "jd_menu_char_004.json")), out _)!;
             var canvas = PartyPortraitArtStep.Draw(recipe.Portrait!);
             Assert.Equal((side, side), (canvas.Width, canvas.Height));
             byte Alpha(int x, int y) => canvas.Pixels[(y * side + x) * 4 + 3];

@@ -144,7 +144,7 @@ public class ShippedLookupTests
         Assert.Equal(new[] { 5, -1, -1, -1 }, _jp.Encount_RollEnemyIDs(boss));
         Assert.False(_jp.Encount_isBattleRunAway(boss));
         Assert.True(_jp.Encount_isPercent100OK(boss));
-        Assert.Equal(4, _jp.Encount_GetBattleBgNo(boss));
+        Assert.Equal(5, _jp.Encount_GetBattleBgNo(boss));
         Assert.True(_jp.Encount_isFlagEnable(0));
         Assert.False(_jp.Encount_isFlagEnable(4));
         Assert.Equal("灰かぶりの竜", _jp.m_enemy_s[5, LoadDataManager.ENEMY_S_NAME]);

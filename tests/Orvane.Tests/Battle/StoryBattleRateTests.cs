@@ -14,20 +14,25 @@ public partial class StoryBattleRateTests
 
     // The party at each stage of the story, with the new game's equipment and each member's own (no purchases); each
     // member gets a won battle's whole experience. The party has three places: Erna's, and one for Tobias (the
-    // recruiter's, who may be left there) or Sera (who joins at once after an innocent first verdict, else waits in the
-    // roster behind the fame gate).
+    // recruiter's, who may be left there, and who comes by himself when the hill road opens) or Sera (who joins at once
+    // after an innocent first verdict, else waits in the roster behind the fame gate).
     // - the wood (table 1, and the wolf by the town path, 1/1): a new game starts there with the hero alone at level 1;
     // - the world map's roads, Hawk's Pass (table 2) and the coast road below it (2/1), then the Ash Cave (table 3):
     //   the drake's case sends the party there from the mayor on, where Erna joins at her own level 3; the hero has
     //   crossed the wood to level 2 (the replay reaches the mayor with 48 experience and the cave at level 3). The
     //   weakest party leaves the third place empty;
-    // - the drake (100/0): its lower bound with the route's party (the hero and Erna at level 3, Tobias at his own 5,
-    //   as the replay meets it), its upper bound with the strongest a player is likely to bring (Sera at her own 7 in
-    //   Erna's place).
+    // - the drake (100/0): every full party of the four a player can field there (the hero and Erna at level 3, as the
+    //   replay meets it, Tobias at his own 5, Sera at her own 7; the fame gate lets Sera in by then on either verdict).
+    //   No story leaves the drake to two: from the road's opening Tobias is in the roster if he was not before, so a
+    //   party of two there is one the player made by sending a member out, and it is not held to the boss's rate.
     private static readonly (int Id, int Level)[] _wood = [(0, 1)];
     private static readonly (int Id, int Level)[] _roads = [(0, 2), (1, 3)];
-    private static readonly (int Id, int Level)[] _route = [(0, 3), (1, 3), (2, 5)];
-    private static readonly (int Id, int Level)[] _strongest = [(0, 3), (2, 5), (3, 7)];
+    private static readonly (int Id, int Level)[][] _drake =
+    [
+        [(0, 3), (1, 3), (2, 5)],     // the route's: the knight and the archer
+        [(0, 3), (1, 3), (3, 7)],     // the knight and the healer, the archer left in the roster
+        [(0, 3), (2, 5), (3, 7)],     // the archer and the healer, the knight left in the roster
+    ];
 
     public static readonly TheoryData<string, int, int, int, int> Placements = new()
     {
@@ -41,12 +46,12 @@ public partial class StoryBattleRateTests
         { "the drake", 100, 0, 30, 60 },
     };
 
-    // the weakest party of the stage, held to the lowest rate, and the strongest, held to the highest
-    private static ((int Id, int Level)[] Weakest, (int Id, int Level)[] Strongest) PartiesAt(int table) => table switch
+    // the parties held to the stage's rate: an ordinary encounter's weakest (the stronger win more), every boss party
+    private static (int Id, int Level)[][] PartiesAt(int table) => table switch
     {
-        1 => (_wood, _wood),
-        2 or 3 => (_roads, _roads),
-        _ => (_route, _strongest),
+        1 => [_wood],
+        2 or 3 => [_roads],
+        _ => _drake,
     };
 
     [Theory]
@@ -56,9 +61,8 @@ public partial class StoryBattleRateTests
         var md = BattleFixture.Shipped;
         var row = md.Encount_GetEventBattleIndex(table, id);
         Assert.True(row >= 0, $"{place}: no encounter row {table}/{id}");
-        var (weakest, strongest) = PartiesAt(table);
-        Assert.InRange(WonPercent(md, row, weakest), lowest, 100);
-        Assert.InRange(WonPercent(md, row, strongest), 0, highest);
+        var rates = PartiesAt(table).Select(p => (Party: string.Join(" ", p.Select(m => $"{m.Id}@{m.Level}")), Won: WonPercent(md, row, p))).ToList();
+        Assert.All(rates, r => Assert.True(r.Won >= lowest && r.Won <= highest, $"{place}: party {r.Party} won {r.Won:F1} %, not {lowest} to {highest} %"));
     }
 
     private static double WonPercent(LoadDataManager md, int row, (int Id, int Level)[] party)

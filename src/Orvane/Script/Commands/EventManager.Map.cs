@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Data.Master;
+using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Engine.Effects;
 using Orvane.Field;
@@ -203,7 +204,12 @@ public sealed partial class EventManager
                     fx?.SetPosition(m_map_eff_indexs[s], m_map_eff_kinds[s], c.Npc_GetEffectPositionAtNpcPosition(id, 1));
                 return 1;
             }
-            case EventNames.EV_MAP_GOTO_TITLE: FindMapScene()?.RequestChangeTitleScene(); return 1;
+            case EventNames.EV_MAP_GOTO_TITLE:
+                // what the script set on its way out (the tale told to its end) is kept: the autosave is written
+                // first, as an entered map writes it, so CONTINUE finds the story where the script left it
+                SaveDataManager.Instance?.AutoSave_All(true, true);
+                FindMapScene()?.RequestChangeTitleScene();
+                return 1;
             case EventNames.EV_MAP_SAVE_UI_ON:
             {
                 var kind = ev.ReadUShort();

@@ -22,12 +22,14 @@ public abstract class StoryFlow
     protected const int Sera = 3, Herb = 1;
     protected const int FestivalSeen = 131, DrakeCase = 120, GameCleared = 2999, EndingNames = 3010;
 
-    /// <summary>Steps, tapping every talk line, telop, notice and battle result, until the condition holds.</summary>
-    protected static bool TapUntil(HeadlessHost host, Func<bool> done, int budget)
+    /// <summary>Steps, tapping every talk line, telop, notice and battle result, until the condition holds; the
+    /// observer, when given, looks at every frame.</summary>
+    protected static bool TapUntil(HeadlessHost host, Func<bool> done, int budget, Action? observe = null)
     {
         for (var i = 0; i < budget; i++)
         {
             if (done()) return true;
+            observe?.Invoke();
             if (Orvane.Tests.Battle.Scene.BattleResultTaps.Waiting) host.Input.Tap(host.FrameCount + 1, Screen.Width / 2f, Screen.Height / 2f);
             else if (i % 5 == 0) TapAuto(host);
             host.Step();
@@ -148,6 +150,119 @@ public sealed class StoryEndingFlowTests : StoryFlow
         Assert.True(events.SetEventer("ev_town", "EV_TOWN_EPILOGUE") >= 0);
         Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
         Assert.True(Flag(132));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 3 }, true)]     // Sera, of the shrine, speaks for calming the drake and of its sleep
+    [InlineData(new[] { 1, 2 }, false)]    // without her in the party the hero does
+    public void The_calm_verdicts_words_in_the_cave_come_from_one_in_the_party_and_no_talk_stands_over_the_fight(int[] members, bool seraSpeaks)
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        var events = EventManager.Instance!;
+        foreach (var f in new[] { 10, 20, 30, 120, 125, Calm }) events.ms_EV_EF_ON_Sub(f);
+        save.User_SetJudgeNum(0, 12);
+        foreach (var id in members)
+        {
+            save.Chara_NewEntry(id);
+            save.Party_Entry(id, false);
+        }
+        foreach (var id in members.Prepend(0))
+        {
+            save.Chara_SetLevel(id, 99);
+            save.Chara_RecoveryHPSP(id);
+        }
+        run.Scene!.Load_RequestMapChange("D02_ASH_CAVE", 0, false, false, false);
+        Assert.True(run.Host.StepUntil(() => run.MapName == "D02_ASH_CAVE" && run.AtMain, 10 * Minute), "not in the cave");
+        BattleSceneServices.Of(run.Host.Context).Seed = 5;
+        Assert.True(events.SetEventer("ev_cave", "EV_CAVE_DRAKE") >= 0);
+        var speakers = new SortedSet<int>();
+        var talkInBattle = false;
+        void Observe()
+        {
+            foreach (var slot in MessageManager.Instance!.m_chara_eff)
+                if (slot.m_eff_index >= 0 && SS6_EffectManager.Instance!.GetEffectObject(slot.m_eff_index, slot.m_eff_kind) != null) speakers.Add(slot.m_eff_id);
+            talkInBattle |= UserSceneManager.Instance?.GetScene<Orvane.Battle.Scene.BattleJudgScene>() != null
+                            && UIManager.Instance?.m_talk_window is { ActiveInHierarchy: true };
+        }
+        Assert.True(TapUntil(run.Host, () => run.MapName == NewGameRig.Town && run.AtMain && events.GetPlayingCount() == 0, 20 * Minute, Observe), "the fight did not end in the town");
+
+        Assert.True(Flag(3001));
+        Assert.Equal(seraSpeaks, speakers.Contains(3));
+        Assert.Equal(!seraSpeaks, speakers.Contains(1));
+        Assert.False(talkInBattle, "the talk window stood over the battle");
+    }
+
+    [Fact]
+    public void The_festival_morning_once_told_is_kept_so_CONTINUE_finds_the_square_without_Erna_waiting()
+    {
+        using var folder = new Orvane.Tests.Fixture.TempDataFolder();
+        using (var run = new NewGameRig(folder))
+        {
+            var events = EventManager.Instance!;
+            // the tale as the drake's fight leaves it: cleared, its ending seen; the town entered writes the autosave
+            foreach (var f in new[] { 10, 30, 120, 125, Calm, 3011, 3004, EndingNames, GameCleared }) events.ms_EV_EF_ON_Sub(f);
+            run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, false);
+            Assert.True(run.Host.StepUntil(() => run.MapName == NewGameRig.Town && run.AtMain, 10 * Minute), "not in the town");
+            run.Host.Step(10);
+            Assert.True(events.SetEventer("ev_town", "EV_TOWN_EPILOGUE") >= 0);
+            Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
+            SaveDataManager.Instance!.autoSaveThread?.Join(TimeSpan.FromSeconds(10));
+        }
+        using var title = new Orvane.Tests.Title.TitleRig(folder);
+        Assert.Equal(TitleJudgScene.COMMAND_KIND_CONTINUE, title.Title.m_cursor);
+        title.Press(Key.Z);
+        Assert.True(title.StepToMap(900), "CONTINUE did not reach the map");
+        Assert.Equal(NewGameRig.Town, CacheManager.Instance!.m_mapDataName);
+        Assert.True(Flag(132));
+        Assert.False(CharacterManager.Instance!.Npc_SerachID(13)!.m_isActive);
+    }
+}
+
+/// <summary>The hill road's opening: no party meets the drake without Tobias in the roster.</summary>
+[Orvane.TestSupport.StartsFirst]
+public sealed class StoryRoadFlowTests : StoryFlow
+{
+    private const int Erna = 1, Tobias = 2, TobiasJoined = 133, TobiasVolunteered = 134, CaveOpen = 30;
+
+    [Theory]
+    [InlineData(new[] { Erna }, false, true, true)]           // the hero and Erna: Tobias takes the empty place
+    [InlineData(new[] { Erna, Sera }, false, false, true)]    // a full party: he waits in the roster
+    [InlineData(new[] { Erna, Tobias }, true, true, false)]   // taken on at the recruiter's before: no one comes
+    [InlineData(new[] { Erna }, true, true, true)]            // taken on but left in the roster: he steps in
+    public void Back_in_town_with_the_hill_road_open_Tobias_joins_a_company_without_him_and_the_recruiter_no_longer_offers_him(int[] members, bool recruited, bool tobiasInParty, bool volunteered)
+    {
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        var events = EventManager.Instance!;
+        // the second verdict given: the festival night long past, the hill road open
+        foreach (var f in new[] { 10, 100, 105, Innocent, DrakeCase, 125, FestivalSeen, Calm, CaveOpen }) events.ms_EV_EF_ON_Sub(f);
+        if (recruited)
+        {
+            events.ms_EV_EF_ON_Sub(TobiasJoined);
+            save.Chara_NewEntry(Tobias);
+        }
+        foreach (var id in members)
+        {
+            save.Chara_NewEntry(id);
+            save.Party_Entry(id, false);
+        }
+        var before = save.Party_GetCount();
+        run.Scene!.Load_RequestMapChange(NewGameRig.Town, 0, false, false, false);
+        Assert.True(TapUntil(run.Host, () => run.MapName == NewGameRig.Town && run.AtMain && events.GetPlayingCount() == 0, 10 * Minute), "the town did not settle");
+
+        Assert.True(save.Chara_CheckEntry(Tobias));
+        Assert.Equal(tobiasInParty, save.Party_CheckEntryChara(Tobias, -1) >= 0);
+        Assert.Equal(before + (tobiasInParty && !members.Contains(Tobias) ? 1 : 0), save.Party_GetCount());
+        Assert.Equal(volunteered, Flag(TobiasVolunteered));
+        Assert.True(Flag(TobiasJoined));
+        Assert.Equal(!recruited, Enumerable.Range(0, save.User_GetStoryLogCount()).Select(save.User_GetStoryLogFlag).Contains(1133));
+        // the recruiter opens his shop for Tobias only while he has not come by himself
+        Assert.True(events.SetEventer("ev_town", "EV_TOWN_RECRUITER") >= 0);
+        var scene = run.Scene!;
+        var offered = false;
+        Assert.True(TapUntil(run.Host, () => (offered |= scene.shopActiveKind == MapScene.SHOP_KIND_KANY) || events.GetPlayingCount() == 0, 5 * Minute), "the recruiter's talk did not end");
+        Assert.Equal(!volunteered, offered);
     }
 }
 

@@ -8,7 +8,7 @@ using C = ValueTuple<byte, byte, byte, byte>;
 public static class CharacterPainter
 {
     public const int W = 24, H = 32;
-    public static readonly string[] Bodies = { "human", "slime", "wolf", "bat", "chest" };
+    public static readonly string[] Bodies = { "human", "slime", "wolf", "bat", "drake", "chest" };
 
     /// <summary>Frame f (0..2) facing sheet direction d (0 Down, 1 Right, 2 Up, 3 Left).</summary>
     public static Bitmap Draw(CharacterRecipe r, int d, int f)
@@ -23,6 +23,7 @@ public static class CharacterPainter
             case "slime": Slime(b, d, f, Col("base", "#5cc0e8")); break;
             case "wolf": Wolf(b, d, f, Col("base", "#8a8a9a"), Col("belly", "#d8d4cc"), Col("eye", "#f0c030")); break;
             case "bat": Bat(b, d, f, Col("base", "#6a4a8a"), Col("wing", "#4a3060"), Col("eye", "#f04050")); break;
+            case "drake": Drake(b, d, f, Col("base", "#a83a2a"), Col("belly", "#e8a040"), Col("eye", "#ffe060"), Col("wing", "#6a2420"), Col("horn", "#ece2c8")); break;
             case "chest": Chest(b, f == 1, Col("base", "#a8703c"), Col("band", "#e0b040")); break;
         }
         return b;
@@ -211,6 +212,76 @@ public static class CharacterPainter
             b.Rect(7, 8, 3, 4, fur); b.Rect(14, 8, 3, 4, dark);
         }
         b.Outline(0.7f);
+    }
+
+    // A winged drake on four legs: from the side the neck rises to a horned head on the right, one wing folded over
+    // the back and the tail sweeping down behind; from the front and back the wings spread and beat with the step.
+    private static void Drake(Bitmap b, int d, int f, C scale, C belly, C eye, C wing, C horn)
+    {
+        Shadow(b, d == 1 ? 11 : 9);
+        C dark = Rgba.Shade(scale, -0.35f), light = Rgba.Shade(scale, 0.2f), farWing = Rgba.Shade(wing, -0.3f);
+        var step = f == 0 ? -1 : f == 2 ? 1 : 0;
+        if (d == 1)
+        {
+            // the far wing, raised high over the back
+            Triangle(b, 8, 18, 2, 3 + step, 15, 15, farWing);
+            b.Line(8, 17, 2, 3 + step, Rgba.Shade(farWing, -0.3f));
+            // the tail, thick at the root, down and back
+            b.Line(5, 21, 0, 27, dark); b.Line(5, 22, 1, 27, scale); b.Line(6, 23, 2, 27, scale); b.Put(0, 26, horn);
+            // four short legs in pairs
+            b.Rect(5 + step, 25, 3, 5, dark); b.Rect(14 - step, 25, 3, 5, dark);
+            b.Rect(7 - step, 25, 3, 5, scale); b.Rect(16 + step, 25, 3, 5, scale);
+            b.Ellipse(11, 21.5f, 8.5f, 5f, (u, v) => v > 0.35f ? belly : v < -0.5f ? light : scale);
+            // the neck thrust forward and up to the head
+            b.Rect(15, 15, 4, 5, scale); b.Rect(17, 12, 4, 4, light); b.Rect(16, 17, 2, 3, belly);
+            b.Ellipse(20.5f, 10, 3.4f, 2.6f, (u, v) => v < -0.4f ? light : scale);
+            b.Rect(21, 10, 3, 2, scale); b.Rect(21, 12, 3, 1, belly);
+            b.Put(23, 10, (30, 24, 30, 255));
+            b.Put(20, 9, eye); b.Put(21, 9, eye);
+            b.Line(19, 7, 16, 4, horn); b.Line(21, 7, 19, 4, horn);
+            // the near wing folded down the side, and the spines of the back
+            Triangle(b, 9, 19, 4, 8 + step, 15, 19, wing);
+            b.Line(9, 19, 4, 8 + step, Rgba.Shade(wing, 0.25f));
+            b.Line(11, 19, 8, 11 + step, Rgba.Shade(wing, -0.25f));
+            for (var x = 4; x < 15; x += 3) b.Put(x, 16 + (x < 7 ? 1 : 0), horn);
+        }
+        else
+        {
+            // both wings spread, beating with the step
+            foreach (var side in new[] { -1, 1 })
+            {
+                var tip = 5 + step * side;
+                Triangle(b, 12 + side * 4, 15, 12 + side * 11, tip, 12 + side * 7, 21, side < 0 ? wing : farWing);
+                b.Line(12 + side * 4, 15, 12 + side * 11, tip, Rgba.Shade(wing, 0.25f));
+                b.Line(12 + side * 6, 17, 12 + side * 9, 9 + step * side, Rgba.Shade(wing, -0.25f));
+            }
+            b.Rect(7, 24 + (step < 0 ? -1 : 0), 3, 6, scale); b.Rect(14, 24 + (step > 0 ? -1 : 0), 3, 6, dark);
+            b.Ellipse(12, 21, 6.5f, 5.5f, (u, v) => d == 0 && MathF.Abs(u) < 0.45f && v > -0.3f ? belly : u > 0.45f ? dark : scale);
+            if (d == 2) b.Line(12, 25, 12 + step * 2, 31, dark);
+            b.Rect(10, 12, 4, 6, d == 0 ? belly : scale);
+            b.Ellipse(12, 9, 4f, 3.2f, (u, v) => u > 0.5f ? dark : v < -0.4f ? light : scale);
+            if (d == 0)
+            {
+                b.Ellipse(12, 11.5f, 2.5f, 1.6f, Rgba.Shade(scale, 0.1f));
+                b.Put(11, 12, (30, 24, 30, 255)); b.Put(13, 12, (30, 24, 30, 255));
+                b.Put(10, 8, eye); b.Put(14, 8, eye);
+            }
+            b.Line(9, 6, 7, 2, horn); b.Line(15, 6, 17, 2, horn);
+        }
+        b.Outline(0.7f);
+    }
+
+    // A filled triangle by pixel centres.
+    private static void Triangle(Bitmap b, int ax, int ay, int bx, int by, int cx, int cy, C c)
+    {
+        static float Side(float px, float py, int x0, int y0, int x1, int y1) => (px - x1) * (y0 - y1) - (x0 - x1) * (py - y1);
+        for (var y = Math.Min(ay, Math.Min(by, cy)); y <= Math.Max(ay, Math.Max(by, cy)); y++)
+        for (var x = Math.Min(ax, Math.Min(bx, cx)); x <= Math.Max(ax, Math.Max(bx, cx)); x++)
+        {
+            float px = x + 0.5f, py = y + 0.5f;
+            float d1 = Side(px, py, ax, ay, bx, by), d2 = Side(px, py, bx, by, cx, cy), d3 = Side(px, py, cx, cy, ax, ay);
+            if (!((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0))) b.Put(x, y, c);
+        }
     }
 
     private static void Bat(Bitmap b, int d, int f, C body, C wing, C eye)

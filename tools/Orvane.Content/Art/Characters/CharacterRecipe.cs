@@ -1,7 +1,7 @@
 namespace Orvane.Content.Art.Characters;
 
 /// <summary>How one field character is drawn (content/art/characters/NAME.json): its body ("human", "slime", "wolf",
-/// "bat", "chest"), named colours and the features it wears ("cape", "hat", "hood", "apron", "beard", "longhair", "tuft",
+/// "bat", "drake", "chest"), named colours and the features it wears ("cape", "hat", "hood", "apron", "beard", "longhair", "tuft",
 /// "skirt", "staff", "sword", "open").</summary>
 public sealed class CharacterRecipe
 {
