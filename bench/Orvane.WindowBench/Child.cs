@@ -85,14 +85,14 @@ internal static class Child
 
         public bool Ready()
         {
+            // once set up, the town is checked again only at the end, so that the measured frames hold the game's
+            // work and not the rig's look-ups
+            if (_populated) return true;
             if (!BusyTown.AtMain()) return false;
-            if (!_populated)
-            {
-                _populated = true;
-                BusyTown.Populate(40, 30);
-                if (talk) BusyTown.OpenTalk();
-                else BusyTown.Walk(script, engine.Clock.FrameCount + 1);
-            }
+            _populated = true;
+            BusyTown.Populate(40, 30);
+            if (talk) BusyTown.OpenTalk();
+            else BusyTown.Walk(script, engine.Clock.FrameCount + 1);
             return true;
         }
 
@@ -107,6 +107,7 @@ internal static class Child
 
         public string Check(int townsfolk)
         {
+            if (!BusyTown.AtMain()) return "the town's field is no longer running";
             if (townsfolk < 47) return $"only {townsfolk} townsfolk";
             if (!talk && !(Walked > 0.5f)) return $"the hero did not walk ({Walked:0.00} units)";
             if (talk && MessageManager.Instance?.CheckActive() != true) return "the talk is not open";

@@ -280,9 +280,22 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
             effects = SpriteEffects.FlipVertically;
             position = bl;
         }
+        // the rectangle the batch fills: from the position along the quad's top edge and down at right angles to it
+        var down = new XnaVector2(-u.Y, u.X) * (height / width);
+        if (Outside(position, position + u, position + down, position + u + down)) return;
         Begin(command.Blend);
         _batch.Draw(gpu, position, source, ToXna(command.Color), rotation, XnaVector2.Zero,
             new XnaVector2(width / source.Width, height / source.Height), effects, 0f);
+    }
+
+    /// <summary>True when a quad with these corners (in target pixels) covers no pixel of the target or of the clip,
+    /// so drawing it would change nothing (an effect's particle off screen).</summary>
+    private bool Outside(XnaVector2 a, XnaVector2 b, XnaVector2 c, XnaVector2 d)
+    {
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        var area = _clip ?? new Rectangle(0, 0, _width, _height);
+        return !(maxX > area.Left && minX < area.Right && maxY > area.Top && minY < area.Bottom);
     }
 
     private void Begin(int blend)

@@ -169,7 +169,8 @@ internal sealed class TileChunkRenderer : IDisposable
                 n += 4;
             }
         }
-        if (n > 0) entry.Vertices!.SetData(staged, 0, n, SetDataOptions.Discard);
+        // written in place: orphaning the block's whole buffer for the few cells in view costs twice the copy
+        if (n > 0) entry.Vertices!.SetData(staged, 0, n, SetDataOptions.None);
         entry.Quads = n / 4;
         xs.CopyTo(entry.Xs);
         ys.CopyTo(entry.Ys);

@@ -8,6 +8,13 @@ internal sealed class TileChunk
     public readonly ushort[] Cells = new ushort[Size * Size];
     public int Filled;
 
+    /// <summary>Counts the changes of its cells, so that a block of the layer beneath knows when what covers it changed.</summary>
+    public int Version;
+
+    /// <summary>The block of the cover layer the meshes were built under (null: nothing was left out), and its version then.</summary>
+    public TileChunk? BuiltUnder;
+    public int BuiltUnderVersion;
+
     /// <summary>The parts by atlas and animation: per group one mesh for each animation frame (one for still
     /// visuals); null until asked for and again after a cell changed.</summary>
     public List<TileChunkMesh[]>? Meshes;

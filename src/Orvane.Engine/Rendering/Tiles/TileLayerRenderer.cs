@@ -44,6 +44,43 @@ public sealed class TileLayerRenderer : Behaviour
     /// <summary>Tint of every part.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>A layer drawn over this one on the same grid. Where it has a still part whose every texel is opaque,
+    /// the part of this layer beneath would be painted over in every frame, so kept blocks leave it out (fewer
+    /// triangles and pixels for the backend, the same picture). Checked each frame: while the cover is off, tinted
+    /// see-through, on another grid or place, or drawn before this layer, nothing is left out.</summary>
+    public TileLayerRenderer? Cover { get; set; }
+
+    /// <summary>Makes each layer of a map the <see cref="Cover"/> of the one drawn just before it on the same grid
+    /// (layers in the order they sort in a camera's list).</summary>
+    public static void CoverInDrawingOrder(IReadOnlyList<TileLayerRenderer> layers)
+    {
+        var order = layers.Where(l => l != null).OrderBy(l => l, Comparer<TileLayerRenderer>.Create(DrawingOrder)).ToList();
+        for (var i = 0; i < order.Count; i++)
+            order[i].Cover = i + 1 < order.Count && order[i].SameGrid(order[i + 1]) ? order[i + 1] : null;
+    }
+
+    private static int DrawingOrder(TileLayerRenderer a, TileLayerRenderer b) => WorldEntry.Compare(a.SortKey(), b.SortKey());
+
+    private WorldEntry SortKey() => new()
+    {
+        Rank = Engine.SortingLayer.GetLayerValueFromName(SortingLayerName), Order = SortingOrder, Z = Transform.Position.Z,
+        Kind = WorldEntryKind.Tiles, Sequence = sequence, Item = this,
+    };
+
+    private bool SameGrid(TileLayerRenderer other)
+    {
+        Vector3 a = Transform.Position, b = other.Transform.Position;
+        return other.Width == Width && other.Height == Height && other.CellSize == CellSize && a.X == b.X && a.Y == b.Y;
+    }
+
+    /// <summary>The cover whose opaque parts may hide this layer's this frame, or null.</summary>
+    private TileLayerRenderer? CoverNow()
+    {
+        var cover = Cover;
+        if (cover == null || ReferenceEquals(cover, this) || !cover.IsActiveAndEnabled || cover.Color.a < 1f || !SameGrid(cover)) return null;
+        return DrawingOrder(this, cover) < 0 ? cover : null;
+    }
+
     /// <summary>Parts emitted by the last draw of this layer (all cameras).</summary>
     public int LastPartCount { get; internal set; }
 
@@ -96,6 +133,7 @@ public sealed class TileLayerRenderer : Behaviour
         if (cell == 0 && visual != 0) chunk.Filled++;
         else if (cell != 0 && visual == 0) chunk.Filled--;
         cell = (ushort)visual;
+        chunk.Version++;
         chunk.Invalidate();
     }
 
@@ -214,12 +252,18 @@ public sealed class TileLayerRenderer : Behaviour
         var cx = projection.PixelRect.Center.X;
         var cy = projection.PixelRect.Center.Y;
         var parts = 0;
+        var cover = CoverNow();
         for (var br = r0 / TileChunk.Size; br <= r1 / TileChunk.Size; br++)
         for (var bc = c0 / TileChunk.Size; bc <= c1 / TileChunk.Size; bc++)
         {
             var chunk = _chunks[br * _chunkColumns + bc];
             if (chunk == null || chunk.Filled == 0) continue;
-            var meshes = chunk.Meshes ??= BuildMeshes(chunk);
+            // the block of the cover over this one (the grids are the same, so it has the same index)
+            var over = cover?._chunks[br * _chunkColumns + bc];
+            if (over is { Filled: 0 }) over = null;
+            if (chunk.Meshes != null && (!ReferenceEquals(chunk.BuiltUnder, over) || over != null && chunk.BuiltUnderVersion != over.Version))
+                chunk.Invalidate();
+            var meshes = chunk.Meshes ??= BuildMeshes(chunk, over, cover);
             int first = Math.Max(r0 - br * TileChunk.Size, 0), last = Math.Min(r1 - br * TileChunk.Size, TileChunk.Size - 1);
             int left = Math.Max(c0 - bc * TileChunk.Size, 0), right = Math.Min(c1 - bc * TileChunk.Size, TileChunk.Size - 1);
             TileChunkDraw? lines = null;
@@ -266,14 +310,20 @@ public sealed class TileLayerRenderer : Behaviour
         return _chunkDraws[_chunkDrawsUsed++];
     }
 
-    /// <summary>The still parts of a block by atlas, noting its animated cells on the way.</summary>
-    private List<TileChunkMesh[]> BuildMeshes(TileChunk chunk)
+    /// <summary>The still parts of a block by atlas, noting its animated cells on the way; parts painted over by
+    /// opaque parts of the block <paramref name="over"/> of the cover are left out.</summary>
+    private List<TileChunkMesh[]> BuildMeshes(TileChunk chunk, TileChunk? over, TileLayerRenderer? cover)
     {
+        chunk.BuiltUnder = over;
+        chunk.BuiltUnderVersion = over?.Version ?? 0;
         var groups = new Dictionary<(Texture Texture, int Frames, float Stride), List<TileChunkPart>>();
         for (var i = 0; i < chunk.Cells.Length; i++)
         {
             var v = chunk.Cells[i];
             if (v == 0 || _visuals[v] is not { } visual || visual.Parts.Length == 0) continue;
+            // which quarters of the cell the cover paints over (bit q: quarter q, top-left, top-right, bottom-left, bottom-right)
+            var hidden = over != null ? Covered(cover!, over.Cells[i]) : 0;
+            if (hidden == 0b1111) continue;
             var key = (visual.Texture, Math.Max(visual.Frames, 1), visual.Frames > 1 ? visual.FrameStride : 0f);
             if (!groups.TryGetValue(key, out var parts)) groups[key] = parts = new();
             int x = i % TileChunk.Size * 2, y = i / TileChunk.Size * 2;
@@ -282,6 +332,7 @@ public sealed class TileLayerRenderer : Behaviour
             {
                 for (var q = 0; q < 4; q++)
                 {
+                    if ((hidden >> q & 1) != 0) continue;
                     int qx = x + (q & 1), qy = y + (q >> 1);
                     parts.Add(new TileChunkPart(qx, qy, qx + 1, qy + 1, src[q]));
                 }
@@ -308,6 +359,18 @@ public sealed class TileLayerRenderer : Behaviour
             meshes.Add(byFrame);
         }
         return meshes;
+    }
+
+    /// <summary>The quarters of a cell that a visual of this layer paints over (a bit each, as in
+    /// <see cref="BuildMeshes"/>).</summary>
+    private static int Covered(TileLayerRenderer cover, int visual)
+    {
+        if (visual == 0 || (uint)visual >= (uint)cover._visuals.Count || cover._visuals[visual] is not { } v || v.Parts.Length == 0) return 0;
+        if (v.Parts.Length < 4) return v.Covers(0) ? 0b1111 : 0;
+        var hidden = 0;
+        for (var q = 0; q < 4; q++)
+            if (v.Covers(q)) hidden |= 1 << q;
+        return hidden;
     }
 
     private static void Emit(DrawList list, Texture texture, Rect source, float shift, float x0, float x1, float top, float bottom, Color color)

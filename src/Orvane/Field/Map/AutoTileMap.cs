@@ -359,6 +359,8 @@ public class AutoTileMap : Behaviour
                 renderer.SetCell(tile.TileX, tile.TileY, index);
             }
         }
+        // a layer's parts under opaque parts of the layer drawn over it are left out of the backend's blocks
+        TileLayerRenderer.CoverInDrawingOrder(_renderers);
     }
 
     /// <summary>The atlas sources of a tile (layout on <see cref="AutoTileset"/>).</summary>
