@@ -113,6 +113,15 @@ public sealed class StoryVerdictFlowTests : StoryFlow
 [Orvane.TestSupport.StartsFirst]
 public sealed class StoryEndingFlowTests : StoryFlow
 {
+    // the cave entered and the drake's lair stepped on, the fight's seed fixed
+    private static void WakeTheDrake(NewGameRig run, EventManager events)
+    {
+        run.Scene!.Load_RequestMapChange("D02_ASH_CAVE", 0, false, false, false);
+        Assert.True(run.Host.StepUntil(() => run.MapName == "D02_ASH_CAVE" && run.AtMain, 10 * Minute), "not in the cave");
+        BattleSceneServices.Of(run.Host.Context).Seed = 5;
+        Assert.True(events.SetEventer("ev_cave", "EV_CAVE_DRAKE") >= 0);
+    }
+
     [Theory]
     [InlineData(Slay, 10, 3000)]     // A New Order
     [InlineData(Calm, 12, 3001)]     // Divine Enemy Protector: the drake spared by a name the vale does not know yet
@@ -136,10 +145,7 @@ public sealed class StoryEndingFlowTests : StoryFlow
             save.Chara_SetLevel(id, 99);
             save.Chara_RecoveryHPSP(id);
         }
-        run.Scene!.Load_RequestMapChange("D02_ASH_CAVE", 0, false, false, false);
-        Assert.True(run.Host.StepUntil(() => run.MapName == "D02_ASH_CAVE" && run.AtMain, 10 * Minute), "not in the cave");
-        BattleSceneServices.Of(run.Host.Context).Seed = 5;
-        Assert.True(events.SetEventer("ev_cave", "EV_CAVE_DRAKE") >= 0);
+        WakeTheDrake(run, events);
         Assert.True(TapUntil(run.Host, () => run.MapName == NewGameRig.Town && run.AtMain && events.GetPlayingCount() == 0, 20 * Minute), "the fight did not end in the town");
 
         Assert.True(Flag(ending) && Flag(EndingNames) && Flag(GameCleared) && Flag(3011));
@@ -172,10 +178,7 @@ public sealed class StoryEndingFlowTests : StoryFlow
             save.Chara_SetLevel(id, 99);
             save.Chara_RecoveryHPSP(id);
         }
-        run.Scene!.Load_RequestMapChange("D02_ASH_CAVE", 0, false, false, false);
-        Assert.True(run.Host.StepUntil(() => run.MapName == "D02_ASH_CAVE" && run.AtMain, 10 * Minute), "not in the cave");
-        BattleSceneServices.Of(run.Host.Context).Seed = 5;
-        Assert.True(events.SetEventer("ev_cave", "EV_CAVE_DRAKE") >= 0);
+        WakeTheDrake(run, events);
         var speakers = new SortedSet<int>();
         var talkInBattle = false;
         void Observe()
