@@ -17,9 +17,6 @@ public static class FullCollection
     /// <summary>Turns them on again (a test process that runs one engine as the game does, such as the soak).</summary>
     public static void TurnOn() => _off = false;
 
-    /// <summary>Whether <see cref="Run"/> collects.</summary>
-    public static bool On => !_off;
-
     /// <summary>Runs a full blocking collection, unless the host turned them off.</summary>
     public static void Run()
     {
