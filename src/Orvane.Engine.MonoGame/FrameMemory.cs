@@ -21,7 +21,7 @@ internal enum FrameChange
 /// blocks and the versions of its textures, so that a frame whose list draws the same picture is recognised and the
 /// picture kept instead of drawn again, and a frame that changes only a part of it is told which. Anything it cannot
 /// compare (an unknown payload) counts as changed.</summary>
-internal sealed class FrameMemory
+internal sealed class FrameMemory(VisibleArea? visible = null)
 {
     private DrawCommand[] _commands = new DrawCommand[256];
     private long[] _states = new long[256];
@@ -64,8 +64,10 @@ internal sealed class FrameMemory
             }
             else if (c.Kind == DrawCommandKind.Custom && c.Payload is UiMeshBatch batch && m.Payload is UiMeshBatch)
             {
-                foreach (ref readonly var v in batch.Vertices.AsSpan(batch.Start, batch.Count)) Grow(v.Position, v.Position, v.Position, v.Position);
-                foreach (ref readonly var v in _vertices.AsSpan(vertexAt, _vertexCounts[i])) Grow(v.Position, v.Position, v.Position, v.Position);
+                Bound(batch, batch.Vertices.AsSpan(batch.Start, batch.Count));
+                // the old vertices drew this batch's texture only if neither it nor its version changed since
+                var same = ReferenceEquals(c.Texture, m.Texture) && State(c) == _states[i];
+                Bound(same ? batch : null, _vertices.AsSpan(vertexAt, _vertexCounts[i]));
             }
             else return FrameChange.All;
         }
@@ -74,6 +76,17 @@ internal sealed class FrameMemory
         if (targets) return FrameChange.All;
         damage = Rect.MinMaxRect(minX, minY, maxX, maxY);
         return FrameChange.Part;
+
+        // a batch that is one upright textured quad changes only where its texture is not clear
+        void Bound(UiMeshBatch? batch, ReadOnlySpan<UiDrawVertex> vertices)
+        {
+            if (batch != null && visible != null && visible.TryGet(batch, vertices, out var area))
+            {
+                if (area.width > 0 && area.height > 0) Grow(area.Min, area.Max, area.Min, area.Max);
+                return;
+            }
+            foreach (ref readonly var v in vertices) Grow(v.Position, v.Position, v.Position, v.Position);
+        }
 
         void Grow(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
         {

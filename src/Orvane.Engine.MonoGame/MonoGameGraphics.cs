@@ -30,7 +30,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private readonly Texture2D _white;
     private readonly UI.UiMeshRenderer _ui;
     private readonly TileChunkRenderer _chunks;
-    private readonly FrameMemory _memory = new();
+    private readonly VisibleArea _visible = new();
+    private readonly FrameMemory _memory;
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
     private int _width;
     private int _height;
@@ -51,6 +52,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _white.SetData(new[] { XnaColor.White });
         _ui = new UI.UiMeshRenderer(device);
         _chunks = new TileChunkRenderer(device);
+        _memory = new FrameMemory(_visible);
         Resize(width, height);
     }
 
@@ -178,8 +180,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                     break;
                 case DrawCommandKind.Custom when command.Payload is Orvane.Engine.UI.UiMeshBatch mesh:
                     Flush();
-                    if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu)
-                        _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, _clip);
+                    if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu && Shows(mesh, out var meshClip))
+                        _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, meshClip);
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
                     Flush();
@@ -198,6 +200,24 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         }
         Flush();
         _device.SetRenderTarget(null);
+    }
+
+    /// <summary>False when nothing of a UI batch shows; else its clip: the current one, narrowed to where the batch's
+    /// texture is not clear when it is one upright quad (no pixel outside would change).</summary>
+    private bool Shows(Orvane.Engine.UI.UiMeshBatch mesh, out Rectangle? clip)
+    {
+        clip = _clip;
+        if (mesh.Start < 0 || mesh.Count < 0 || mesh.Start + mesh.Count > mesh.Vertices.Length
+            || !_visible.TryGet(mesh, mesh.Vertices.AsSpan(mesh.Start, mesh.Count), out var area))
+            return true;
+        if (area.width <= 0 || area.height <= 0) return false;
+        var x0 = (int)MathF.Floor(area.x) - 1;
+        var y0 = (int)MathF.Floor(_height - area.y - area.height) - 1;
+        var x1 = (int)MathF.Ceiling(area.x + area.width) + 1;
+        var y1 = (int)MathF.Ceiling(_height - area.y) + 1;
+        var visible = Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), _clip ?? new Rectangle(0, 0, _width, _height));
+        clip = visible;
+        return visible.Width > 0 && visible.Height > 0;
     }
 
     /// <summary>The part of the picture (target pixels, y down) that a change inside <paramref name="damage"/> (y up)

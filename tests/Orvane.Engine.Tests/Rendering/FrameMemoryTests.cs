@@ -78,6 +78,31 @@ public sealed class FrameMemoryTests
         Assert.Equal(Rect.MinMaxRect(400, 100, 660, 140), damage);
     }
 
+    [Theory]
+    [InlineData(false, false, 0, 0, 1280, 450)]
+    [InlineData(false, true, 0, 0, 0, 0)]
+    [InlineData(true, false, 0, 0, 1280, 720)]
+    public void A_changed_haze_damages_only_where_its_texture_is_not_clear(bool wrap, bool clear, float x0, float y0, float x1, float y1)
+    {
+        // a haze over the whole picture whose texture is clear in its upper half (rows are stored from the top)
+        var pixels = new byte[8 * 8 * 4];
+        if (!clear) for (var i = 8 * 4 * 4 + 3; i < pixels.Length; i += 4) pixels[i] = 40;
+        var haze = new UiMeshBatch { Texture = new Texture(8, 8, pixels), Wrap = wrap, Vertices = new UiDrawVertex[6], Count = 6 };
+        DrawList Haze(byte alpha)
+        {
+            Quad(haze.Vertices, 0, 0, 0, 1280, 720, alpha);
+            Vector2[] uvs = [new(0, 0), new(1, 0), new(1, 1), new(1, 1), new(0, 1), new(0, 0)];
+            for (var i = 0; i < 6; i++) haze.Vertices[i].Uv = uvs[i];
+            return List(list => list.Add(new DrawCommand { Kind = DrawCommandKind.Custom, Texture = haze.Texture, Payload = haze }));
+        }
+        var memory = new FrameMemory(new VisibleArea());
+        memory.Remember(Haze(200));
+        var change = memory.Compare(Haze(190), out var damage);
+        // a texel more than its clear half, for filtering; a clear texture changes nothing; a wrapping one all it covers
+        Assert.Equal(clear ? FrameChange.None : FrameChange.Part, change);
+        Assert.Equal(Rect.MinMaxRect(x0, y0, x1, y1), damage);
+    }
+
     public static TheoryData<string> Unbounded => new() { "a command more", "another clip", "another clear colour", "a target drawn into", "an unknown payload" };
 
     [Theory]
