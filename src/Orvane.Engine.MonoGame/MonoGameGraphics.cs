@@ -157,18 +157,24 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private void Draw(ReadOnlySpan<DrawCommand> span)
     {
         SetTarget(null);
-        // a first fill that covers the whole picture is the clear itself, not a second fill over it
+        // a first fill that covers the whole picture is the clear itself, not a second fill over it; and the clear is
+        // left out where the first thing drawn is an opaque picture over all of it (a title's sky)
         var first = 0;
+        XnaColor? clear = XnaColor.Black;
         if (span.Length > 0 && CoversPicture(span[0]))
         {
-            Clear(ToXna(span[0].Color));
+            clear = ToXna(span[0].Color);
             first = 1;
         }
-        else Clear(XnaColor.Black);
         _blend = 0;
         for (var i = first; i < span.Length; i++)
         {
             ref readonly var command = ref span[i];
+            if (clear is { } fill && command.Kind is DrawCommandKind.Quad or DrawCommandKind.Custom or DrawCommandKind.TileChunk or DrawCommandKind.Clear or DrawCommandKind.SetTarget)
+            {
+                if (!(command.Payload is Orvane.Engine.UI.UiMeshBatch cover && _clip == _damage && CoversAll(cover))) Clear(fill);
+                clear = null;
+            }
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
@@ -199,7 +205,21 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
             }
         }
         Flush();
+        if (clear is { } unfilled)
+        {
+            SetTarget(null);
+            Clear(unfilled);
+        }
         _device.SetRenderTarget(null);
+    }
+
+    /// <summary>True when the batch, drawn now, leaves nothing of the picture (or the part being drawn again) showing
+    /// from under it.</summary>
+    private bool CoversAll(Orvane.Engine.UI.UiMeshBatch mesh)
+    {
+        if (mesh.Start < 0 || mesh.Count < 0 || mesh.Start + mesh.Count > mesh.Vertices.Length) return false;
+        var part = _damage ?? new Rectangle(0, 0, _width, _height);
+        return _visible.Covers(mesh, mesh.Vertices.AsSpan(mesh.Start, mesh.Count), new Rect(part.X, _height - part.Bottom, part.Width, part.Height));
     }
 
     /// <summary>False when nothing of a UI batch shows; else its clip: the current one, narrowed to where the batch's
