@@ -170,9 +170,11 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         for (var i = first; i < span.Length; i++)
         {
             ref readonly var command = ref span[i];
+            var covering = false;
             if (clear is { } fill && command.Kind is DrawCommandKind.Quad or DrawCommandKind.Custom or DrawCommandKind.TileChunk or DrawCommandKind.Clear or DrawCommandKind.SetTarget)
             {
-                if (!(command.Payload is Orvane.Engine.UI.UiMeshBatch cover && _clip == _damage && CoversAll(cover))) Clear(fill);
+                covering = command.Payload is Orvane.Engine.UI.UiMeshBatch cover && _clip == _damage && CoversAll(cover);
+                if (!covering) Clear(fill);
                 clear = null;
             }
             switch (command.Kind)
@@ -187,7 +189,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                 case DrawCommandKind.Custom when command.Payload is Orvane.Engine.UI.UiMeshBatch mesh:
                     Flush();
                     if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu && Shows(mesh, out var meshClip))
-                        _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, meshClip);
+                        _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, meshClip, opaque: covering);
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
                     Flush();
