@@ -134,20 +134,25 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         if (_direct && _backBufferKept == null) ReadProbe();
     }
 
-    /// <summary>When set, each frame drawn in part is drawn again whole and the two pictures compared (a check for
-    /// benchmarks and tests: it reads the picture back twice a frame).</summary>
+    /// <summary>When set, each frame drawn in part is drawn again whole, plainly (each clear made, no batch clipped to
+    /// where its texture shows or written unblended), and the two pictures compared (a check for benchmarks: it reads
+    /// the picture back twice a frame).</summary>
     public bool CheckParts { get; set; }
 
     /// <summary>Frames drawn in part that were checked, and those whose picture differed from the whole one.</summary>
     public (long Checked, long Differed) PartChecks => (_partsChecked, _partsDiffered);
 
     private long _partsChecked, _partsDiffered;
+    private bool _plain;
 
     private void CheckPart(DrawList list)
     {
         var part = ReadPicture();
+        // the whole frame drawn plainly: every clear, every batch blended and unclipped
         _damage = null;
+        _plain = true;
         Draw(list.AsSpan());
+        _plain = false;
         var whole = ReadPicture();
         _partsChecked++;
         if (part == null || whole == null || !part.Value.Pixels.AsSpan().SequenceEqual(whole.Value.Pixels)) _partsDiffered++;
@@ -173,7 +178,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
             var covering = false;
             if (clear is { } fill && command.Kind is DrawCommandKind.Quad or DrawCommandKind.Custom or DrawCommandKind.TileChunk or DrawCommandKind.Clear or DrawCommandKind.SetTarget)
             {
-                covering = command.Payload is Orvane.Engine.UI.UiMeshBatch cover && _clip == _damage && CoversAll(cover);
+                covering = !_plain && command.Payload is Orvane.Engine.UI.UiMeshBatch cover && _clip == _damage && CoversAll(cover);
                 if (!covering) Clear(fill);
                 clear = null;
             }
@@ -229,7 +234,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private bool Shows(Orvane.Engine.UI.UiMeshBatch mesh, out Rectangle? clip)
     {
         clip = _clip;
-        if (mesh.Start < 0 || mesh.Count < 0 || mesh.Start + mesh.Count > mesh.Vertices.Length
+        if (_plain || mesh.Start < 0 || mesh.Count < 0 || mesh.Start + mesh.Count > mesh.Vertices.Length
             || !_visible.TryGet(mesh, mesh.Vertices.AsSpan(mesh.Start, mesh.Count), out var area))
             return true;
         if (area.width <= 0 || area.height <= 0) return false;
