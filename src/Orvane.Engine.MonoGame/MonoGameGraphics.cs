@@ -47,7 +47,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { XnaColor.White });
         _ui = new UI.UiMeshRenderer(device);
-        _chunks = new TileChunkRenderer(device);
+        _chunks = new TileChunkRenderer(device, _batch);
         Resize(width, height);
     }
 
@@ -103,8 +103,12 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
             _chunks.Sweep();
             return;
         }
-        SetTarget(null);
         var span = list.AsSpan();
+        // tile blocks drawn for the first time get their pictures before the frame's target is set
+        foreach (ref readonly var command in span)
+            if (command.Kind == DrawCommandKind.TileChunk && command.Payload is TileChunkDraw block && _textures.Get(block.Mesh.Texture) is { } blockAtlas)
+                _chunks.Prepare(block, blockAtlas, block.Mesh.Texture.Version);
+        SetTarget(null);
         // a first fill that covers the whole picture is the clear itself, not a second fill over it
         var first = 0;
         if (span.Length > 0 && CoversPicture(span[0]))
@@ -132,6 +136,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                         _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, _clip);
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
+                    Begin(0);
+                    if (_chunks.DrawPicture(chunk, command.Color, _height)) break;
                     Flush();
                     if (_textures.Get(chunk.Mesh.Texture) is { } atlas) _chunks.Draw(chunk, atlas, command.Color, _width, _height, _clip);
                     break;
