@@ -114,9 +114,15 @@ internal sealed class FrameMemory(VisibleArea? visible = null)
                        && MemoryMarshal.AsBytes(batch.Vertices.AsSpan(batch.Start, batch.Count))
                            .SequenceEqual(MemoryMarshal.AsBytes(_vertices.AsSpan(vertexAt, batch.Count)));
             case TileChunkDraw draw:
-                return draw.LinesX.Length + draw.LinesY.Length == _lineCounts[i]
-                       && draw.LinesX.SequenceEqual(_lines.AsSpan(lineAt, draw.LinesX.Length))
-                       && draw.LinesY.SequenceEqual(_lines.AsSpan(lineAt + draw.LinesX.Length, draw.LinesY.Length));
+            {
+                int n = draw.LinesX.Length + draw.LinesY.Length;
+                if (n + 4 != _lineCounts[i] || !draw.LinesX.SequenceEqual(_lines.AsSpan(lineAt, draw.LinesX.Length))
+                    || !draw.LinesY.SequenceEqual(_lines.AsSpan(lineAt + draw.LinesX.Length, draw.LinesY.Length)))
+                    return false;
+                Span<float> grid = stackalloc float[4];
+                Grid(draw, grid);
+                return grid.SequenceEqual(_lines.AsSpan(lineAt + n, 4));
+            }
             default:
                 return true;
         }
@@ -158,17 +164,27 @@ internal sealed class FrameMemory(VisibleArea? visible = null)
                     break;
                 case TileChunkDraw draw:
                     var n = draw.LinesX.Length + draw.LinesY.Length;
-                    if (_lines.Length < _lineCount + n) Array.Resize(ref _lines, Math.Max(_lines.Length * 2, _lineCount + n));
+                    if (_lines.Length < _lineCount + n + 4) Array.Resize(ref _lines, Math.Max(_lines.Length * 2, _lineCount + n + 4));
                     draw.LinesX.CopyTo(_lines.AsSpan(_lineCount));
                     draw.LinesY.CopyTo(_lines.AsSpan(_lineCount + draw.LinesX.Length));
-                    _lineCount += n;
-                    _lineCounts[i] = n;
+                    Grid(draw, _lines.AsSpan(_lineCount + n, 4));
+                    _lineCount += n + 4;
+                    _lineCounts[i] = n + 4;
                     break;
             }
         }
         // the references are kept for comparing only; the rest of the old list is let go
         if (_count > span.Length) Array.Clear(_commands, span.Length, _count - span.Length);
         _count = span.Length;
+    }
+
+    /// <summary>Where the block's layer grid lies (a block drawn as one picture is placed by it, not by its lines).</summary>
+    private static void Grid(TileChunkDraw draw, Span<float> into)
+    {
+        into[0] = draw.GridCorner.X;
+        into[1] = draw.GridCorner.Y;
+        into[2] = draw.HalfCell.X;
+        into[3] = draw.HalfCell.Y;
     }
 
     /// <summary>What a command draws beyond its fields: its texture's version (or that it is gone) and the settings of

@@ -51,7 +51,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { XnaColor.White });
         _ui = new UI.UiMeshRenderer(device);
-        _chunks = new TileChunkRenderer(device);
+        _chunks = new TileChunkRenderer(device, _batch);
         _memory = new FrameMemory(_visible);
         Resize(width, height);
     }
@@ -161,6 +161,10 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     /// <summary>Draws the list into the picture (only into the damaged part, when one is set).</summary>
     private void Draw(ReadOnlySpan<DrawCommand> span)
     {
+        // tile blocks drawn for the first time get their pictures before the frame's target is set
+        foreach (ref readonly var command in span)
+            if (command.Kind == DrawCommandKind.TileChunk && command.Payload is TileChunkDraw block && _textures.Get(block.Mesh.Texture) is { } blockAtlas)
+                _chunks.Prepare(block, blockAtlas, block.Mesh.Texture.Version);
         SetTarget(null);
         // a first fill that covers the whole picture is the clear itself, not a second fill over it; and the clear is
         // left out where the first thing drawn is an opaque picture over all of it (a title's sky)
@@ -197,6 +201,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                         _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, meshClip, opaque: covering);
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
+                    Begin(0);
+                    if (_chunks.DrawPicture(chunk, command.Color, _height)) break;
                     Flush();
                     if (_textures.Get(chunk.Mesh.Texture) is { } atlas) _chunks.Draw(chunk, atlas, command.Color, _width, _height, _clip);
                     break;

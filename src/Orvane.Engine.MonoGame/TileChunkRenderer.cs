@@ -3,20 +3,36 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace Orvane.Engine.MonoGame;
 
-/// <summary>Keeps the parts of tile blocks on the GPU and draws the cells of a block that are in view in one call. A
-/// block gets its buffers when first drawn (texture coordinates and indices once); the vertices of the cells in view
-/// are written again only when the block's grid lines moved (the camera moved it by a pixel) or other cells came into
-/// view, so a still camera uploads nothing. The vertices are the sprite quads' own (same corners, same arithmetic,
-/// same split into triangles), so a kept block draws pixel for pixel what its quads drew. Buffers are freed once the
-/// layer releases the block or it goes undrawn for a while.</summary>
+/// <summary>Keeps the parts of tile blocks on the GPU. A block whose parts all have one size in art pixels per half
+/// cell (every block of the game's tilesets) is drawn once into a picture of its own at one texel per art pixel, and
+/// from then on is one quad a frame, placed by the layer's grid (its corner on a whole pixel, so the whole layer moves
+/// in whole pixels and every layer and block on one grid shares one mapping: no seams) and sampled point-wise. The
+/// software renderer spends its time on the main thread per triangle, so a block of a thousand parts costs what one
+/// sprite does. Any other block keeps its parts in buffers and draws the cells in view in one call: a block gets its
+/// buffers when first drawn (texture coordinates and indices once); the vertices of the cells in view are written again
+/// only when the block's grid lines moved (the camera moved it by a pixel) or other cells came into view, so a still
+/// camera uploads nothing. Those vertices are the sprite quads' own (same corners, same arithmetic, same split into
+/// triangles), so such a block draws pixel for pixel what its quads drew. What a block kept is freed once the layer
+/// releases the block or it goes undrawn for a while.</summary>
 internal sealed class TileChunkRenderer : IDisposable
 {
     private const int UnusedFrames = 300;
 
     private static readonly RasterizerState _scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
+    /// <summary>Where a block's picture is put in its layer's mapping: off every pixel centre by this much, so a
+    /// texel edge of the picture never falls on a pixel centre, where rounding would split a column between two
+    /// texels.</summary>
+    private const float PictureNudge = 1f / 64f;
+
+    /// <summary>The largest side of a block's picture.</summary>
+    private const int PictureLimit = 4096;
+
     private sealed class Entry
     {
+        public RenderTarget2D? Picture;
+        public bool PictureTried, PictureWanted;
+        public int PictureVersion, PictureLeft, PictureTop, PictureRight, PictureBottom, TexelsX, TexelsY;
         public DynamicVertexBuffer? Vertices;
         public IndexBuffer? Indices;
         public VertexPositionTexture[] Staged = [];
@@ -27,6 +43,14 @@ internal sealed class TileChunkRenderer : IDisposable
 
         public void Free()
         {
+            Picture?.Dispose();
+            Picture = null;
+            PictureTried = false;
+            FreeBuffers();
+        }
+
+        public void FreeBuffers()
+        {
             Vertices?.Dispose();
             Indices?.Dispose();
             Vertices = null;
@@ -35,15 +59,103 @@ internal sealed class TileChunkRenderer : IDisposable
     }
 
     private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
     private readonly BasicEffect _effect;
     private readonly Dictionary<TileChunkMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TileChunkMesh> _gone = new();
     private int _frame;
 
-    public TileChunkRenderer(GraphicsDevice device)
+    public TileChunkRenderer(GraphicsDevice device, SpriteBatch batch)
     {
         _device = device;
+        _batch = batch;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = false, LightingEnabled = false };
+    }
+
+    /// <summary>Makes the picture of a block that has none yet (or whose atlas changed); call before the frame's
+    /// drawing starts, as it draws into the picture. Leaves the render target unset.</summary>
+    public void Prepare(TileChunkDraw draw, Texture2D texture, int version)
+    {
+        var mesh = draw.Mesh;
+        if (mesh.IsReleased || mesh.Parts.Count == 0) return;
+        if (!_entries.TryGetValue(mesh, out var entry)) _entries[mesh] = entry = new Entry();
+        if (entry.Picture is { IsDisposed: false } && entry.PictureVersion == version) return;
+        if (entry.PictureTried && !entry.PictureWanted) return;
+        entry.PictureTried = true;
+        entry.PictureWanted = MeasurePicture(entry, mesh);
+        if (!entry.PictureWanted) return;
+        int width = (entry.PictureRight - entry.PictureLeft) * entry.TexelsX, height = (entry.PictureBottom - entry.PictureTop) * entry.TexelsY;
+        if (entry.Picture == null || entry.Picture.IsDisposed || entry.Picture.Width != width || entry.Picture.Height != height)
+        {
+            entry.Picture?.Dispose();
+            entry.Picture = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+        }
+        _device.SetRenderTarget(entry.Picture);
+        _device.Clear(Microsoft.Xna.Framework.Color.Transparent);
+        // each part copied texel for texel (parts of one layer never overlap)
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var p in mesh.Parts)
+        {
+            var s = p.Source;
+            int sx = (int)MathF.Round(s.x), sw = (int)MathF.Round(s.width), sh = (int)MathF.Round(s.height);
+            var sy = (int)MathF.Round(texture.Height - s.y - s.height);
+            _batch.Draw(texture, new Rectangle((p.Left - entry.PictureLeft) * entry.TexelsX, (p.Top - entry.PictureTop) * entry.TexelsY, sw, sh),
+                new Rectangle(sx, sy, sw, sh), Microsoft.Xna.Framework.Color.White);
+        }
+        _batch.End();
+        _device.SetRenderTarget(null);
+        entry.PictureVersion = version;
+    }
+
+    /// <summary>The half-cell lines a block's parts span and their art pixels per half cell; false when the parts do
+    /// not share one size per half cell (or the picture would be too large), so the block keeps its buffers.</summary>
+    private static bool MeasurePicture(Entry entry, TileChunkMesh mesh)
+    {
+        int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue, texelsX = 0, texelsY = 0;
+        foreach (var p in mesh.Parts)
+        {
+            int across = p.Right - p.Left, down = p.Bottom - p.Top;
+            if (across <= 0 || down <= 0) return false;
+            float sw = MathF.Round(p.Source.width), sh = MathF.Round(p.Source.height);
+            if (sw % across != 0 || sh % down != 0) return false;
+            int x = (int)sw / across, y = (int)sh / down;
+            if (texelsX == 0)
+            {
+                texelsX = x;
+                texelsY = y;
+            }
+            if (x != texelsX || y != texelsY || x <= 0 || y <= 0) return false;
+            left = Math.Min(left, p.Left);
+            top = Math.Min(top, p.Top);
+            right = Math.Max(right, p.Right);
+            bottom = Math.Max(bottom, p.Bottom);
+        }
+        if ((right - left) * texelsX > PictureLimit || (bottom - top) * texelsY > PictureLimit) return false;
+        entry.PictureLeft = left;
+        entry.PictureTop = top;
+        entry.PictureRight = right;
+        entry.PictureBottom = bottom;
+        entry.TexelsX = texelsX;
+        entry.TexelsY = texelsY;
+        return true;
+    }
+
+    /// <summary>Draws a block as its picture through the sprite batch (begun by the caller with point sampling, the
+    /// frame's blend and clip); false when the block has no picture, so it is drawn by <see cref="Draw"/>.</summary>
+    public bool DrawPicture(TileChunkDraw draw, Orvane.Engine.Color tint, int targetHeight)
+    {
+        if (draw.Mesh.IsReleased || !_entries.TryGetValue(draw.Mesh, out var entry) || entry.Picture is not { IsDisposed: false } picture
+            || !entry.PictureWanted)
+            return false;
+        entry.LastFrame = _frame;
+        var corner = draw.GridCorner;
+        var half = draw.HalfCell;
+        var x = corner.X + (draw.BlockLines.Column + entry.PictureLeft) * half.X + PictureNudge;
+        var y = targetHeight - corner.Y + (draw.BlockLines.Row + entry.PictureTop) * half.Y + PictureNudge;
+        _batch.Draw(picture, new Vector2(x, y), null, new Microsoft.Xna.Framework.Color(tint.r, tint.g, tint.b, tint.a), 0f, Vector2.Zero,
+            new Vector2(half.X / entry.TexelsX, half.Y / entry.TexelsY), SpriteEffects.None, 0f);
+        return true;
     }
 
     /// <summary>Draws the cells in view of a block.</summary>
@@ -94,7 +206,7 @@ internal sealed class TileChunkRenderer : IDisposable
     /// <summary>Texture coordinates of every part and the indices, once per block; the vertex buffer is written later.</summary>
     private void Build(Entry entry, TileChunkMesh mesh, int width, int height)
     {
-        entry.Free();
+        entry.FreeBuffers();
         var parts = mesh.Parts;
         var uvs = entry.Uvs = new Vector2[parts.Count * 4];
         float texelWidth = 1f / width, texelHeight = 1f / height;

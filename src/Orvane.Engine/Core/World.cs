@@ -11,6 +11,11 @@ internal sealed class World
     private enum Hook { Awake, OnEnable, Start, Update, LateUpdate, OnDisable, OnDestroy }
 
     private readonly List<Behaviour>[] _groups = { new(), new(), new() };
+
+    // per band, the behaviours whose type has an Update (a LateUpdate) of its own: a frame calls no empty hook, so
+    // thousands of graphics and markers without one cost nothing in the update passes
+    private readonly List<Behaviour>[] _updates = { new(), new(), new() };
+    private readonly List<Behaviour>[] _lateUpdates = { new(), new(), new() };
     private List<Behaviour> _pendingStart = new();
     private List<Behaviour> _startKeep = new();
     private readonly List<Behaviour> _batchQueue = new();
@@ -115,6 +120,9 @@ internal sealed class World
         b.group = g;
         b.registered = true;
         _groups[(int)g].Add(b);
+        var hooks = UpdateHooksOfType.Of(b.GetType());
+        if ((hooks & UpdateHooks.Update) != 0) _updates[(int)g].Add(b);
+        if ((hooks & UpdateHooks.LateUpdate) != 0) _lateUpdates[(int)g].Add(b);
         _pendingStart.Add(b);
     }
 
@@ -186,9 +194,10 @@ internal sealed class World
     internal void RunUpdates(bool late)
     {
         var hook = late ? Hook.LateUpdate : Hook.Update;
-        for (int g = 0; g < _groups.Length; g++)
+        var lists = late ? _lateUpdates : _updates;
+        for (int g = 0; g < lists.Length; g++)
         {
-            var list = _groups[g];
+            var list = lists[g];
             int n = list.Count;
             for (int i = 0; i < n; i++)
             {
@@ -222,6 +231,8 @@ internal sealed class World
         if (_deadCount == 0) return;
         _deadCount = 0;
         foreach (var list in _groups) list.RemoveAll(static b => b.destroyed);
+        foreach (var list in _updates) list.RemoveAll(static b => b.destroyed);
+        foreach (var list in _lateUpdates) list.RemoveAll(static b => b.destroyed);
         _pendingStart.RemoveAll(static b => b.destroyed);
     }
 

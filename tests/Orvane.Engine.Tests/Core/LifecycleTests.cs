@@ -34,6 +34,22 @@ public class LifecycleTests : EngineTest
 
     private static T Make<T>(string name) where T : Probe, new() => new GameObject(name).AddComponent<T>();
 
+    private sealed class LateOnly : Behaviour { protected internal override void LateUpdate() { } }
+    private sealed class Quiet : Behaviour { protected internal override void Start() { } }
+#pragma warning disable CA1822, IDE0051 // a method that hides the hook is never called by the frame
+    private sealed class Hides : Behaviour { public new void Update() { } }
+#pragma warning restore CA1822, IDE0051
+
+    // a frame calls a hook only on behaviours whose type (or a base below Behaviour) overrides it
+    [Theory]
+    [InlineData(typeof(Probe), UpdateHooks.Update | UpdateHooks.LateUpdate)]
+    [InlineData(typeof(SceneProbe), UpdateHooks.Update | UpdateHooks.LateUpdate)]
+    [InlineData(typeof(LateOnly), UpdateHooks.LateUpdate)]
+    [InlineData(typeof(Quiet), UpdateHooks.None)]
+    [InlineData(typeof(Hides), UpdateHooks.None)]
+    internal void Only_types_with_a_hook_of_their_own_are_in_the_frame_lists(Type type, UpdateHooks hooks) =>
+        Assert.Equal(hooks, UpdateHooksOfType.Of(type));
+
     public sealed class SceneProbe : Probe { protected internal override UpdateGroup UpdateGroup => UpdateGroup.Scene; }
     public sealed class ManagerProbe : Probe { protected internal override UpdateGroup UpdateGroup => UpdateGroup.Manager; }
 

@@ -89,6 +89,21 @@ public sealed class TileChunkTests : IDisposable
         var list = _host.Context.DrawList;
         Assert.InRange(list.CountOf(DrawCommandKind.TileChunk), 1, 3 * 2 * 3);
         Assert.DoesNotContain(list.AsSpan().ToArray(), c => c.Kind == DrawCommandKind.Quad && (c.Texture == _atlas || c.Texture == _other));
+
+        // a backend that draws a block as one picture places it by the layer's grid: one corner on a whole pixel for
+        // every block, each block's lines counted from it, every line within a pixel of the line its quads use
+        var blocks = list.AsSpan().ToArray().Where(c => c.Kind == DrawCommandKind.TileChunk).Select(c => (TileChunkDraw)c.Payload!).ToArray();
+        var grid = blocks[0];
+        Assert.Equal(new Vector2(MathF.Round(grid.GridCorner.X), MathF.Round(grid.GridCorner.Y)), grid.GridCorner);
+        foreach (var block in blocks)
+        {
+            Assert.Equal((grid.GridCorner, grid.HalfCell), (block.GridCorner, block.HalfCell));
+            Assert.Equal((0, 0), (block.BlockLines.Column % 124, block.BlockLines.Row % 124));
+            for (var i = 0; i < block.LinesX.Length; i++)
+                Assert.InRange(block.GridCorner.X + (block.BlockLines.Column + i) * block.HalfCell.X - block.LinesX[i], -1.001f, 1.001f);
+            for (var i = 0; i < block.LinesY.Length; i++)
+                Assert.InRange(block.GridCorner.Y - (block.BlockLines.Row + i) * block.HalfCell.Y - block.LinesY[i], -1.001f, 1.001f);
+        }
     }
 
     [Fact]

@@ -187,21 +187,23 @@ public class CanvasBatchingTests : UiTest
 
 public class CanvasBatchingOrderTests : UiTest
 {
+    // the last row: many textures over deep overlaps, too many depths and groups to count into place
     [Theory]
-    [InlineData(1, 400, 60f)]
-    [InlineData(2, 3000, 40f)]
-    [InlineData(3, 3000, 400f)]
-    public void Overlapping_graphics_that_draw_with_different_textures_draw_in_tree_order(int seed, int count, float maxSize)
+    [InlineData(1, 400, 60f, 3)]
+    [InlineData(2, 3000, 40f, 3)]
+    [InlineData(3, 3000, 400f, 3)]
+    [InlineData(4, 400, 900f, 60)]
+    public void Overlapping_graphics_that_draw_with_different_textures_draw_in_tree_order(int seed, int count, float maxSize, int textures)
     {
         var canvas = Ui.Canvas("Canvas");
-        var sprites = new[] { Sprite.Create(new Texture(4, 4)), Sprite.Create(new Texture(4, 4)), Sprite.Create(new Texture(4, 4)) };
+        var sprites = Enumerable.Range(0, textures).Select(_ => Sprite.Create(new Texture(4, 4))).ToArray();
         var r = new Random(seed);
         var rects = new Rect[count];
         var texture = new int[count];
         for (int i = 0; i < count; i++)
         {
             rects[i] = new Rect(r.Next(0, 1800), r.Next(0, 1000), 1 + (float)r.NextDouble() * maxSize, 1 + (float)r.NextDouble() * maxSize);
-            texture[i] = r.Next(3);
+            texture[i] = r.Next(textures);
             // the colour names the graphic, so its place in the drawn vertices can be read back
             canvas.Child(Ui.Panel("G" + i).Anchor(0, 0).Pivot(0, 0).Size(rects[i].width, rects[i].height)
                 .Pos(rects[i].x, rects[i].y).Image(sprites[texture[i]], Color.FromBytes((byte)(i & 255), (byte)(i >> 8), 0)));
@@ -218,7 +220,7 @@ public class CanvasBatchingOrderTests : UiTest
                 if (texture[i] != texture[j] && rects[i].Overlaps(rects[j]))
                     Assert.True(drawnAt[j] < drawnAt[i], $"graphic {j} drew after {i}, which it lies under");
         // overlaps chain only so far: the graphics still share far fewer batches than they number
-        Assert.True(UiSystem.For(H.Context).LastBatchCount < count / 4, $"{UiSystem.For(H.Context).LastBatchCount} batches");
+        if (textures <= 3) Assert.True(UiSystem.For(H.Context).LastBatchCount < count / 4, $"{UiSystem.For(H.Context).LastBatchCount} batches");
     }
 }
 

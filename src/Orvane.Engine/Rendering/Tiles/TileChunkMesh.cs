@@ -64,6 +64,18 @@ public sealed class TileChunkDraw
     /// <summary>The target y of each horizontal half-cell line of the block, from its top edge (decreasing).</summary>
     public ReadOnlySpan<float> LinesY => _ys;
 
+    /// <summary>Where the layer's grid lies this frame for a backend that draws a block as one picture: the target
+    /// pixel of the grid's top-left corner, put on a whole pixel, so the whole layer moves in whole pixels (origin
+    /// lower-left).</summary>
+    public System.Numerics.Vector2 GridCorner { get; internal set; }
+
+    /// <summary>The size of a half cell in target pixels (not rounded): grid line k lies k half cells right of (and
+    /// below) <see cref="GridCorner"/>.</summary>
+    public System.Numerics.Vector2 HalfCell { get; internal set; }
+
+    /// <summary>The half-cell lines from the grid's corner to the block's top-left corner (column, row).</summary>
+    public (int Column, int Row) BlockLines { get; internal set; }
+
     /// <summary>The first cell row in view.</summary>
     public int FirstRow { get; internal set; }
 

@@ -253,6 +253,10 @@ public sealed class TileLayerRenderer : Behaviour
         var cy = projection.PixelRect.Center.Y;
         var parts = 0;
         var cover = CoverNow();
+        // the grid's corner on a whole pixel and the half cell unrounded: a block drawn as one picture of its parts
+        // lands where the grid puts it, every layer on this grid in step with it
+        var corner = new Vector2(MathF.Round(cx + (origin.X - projection.Center.X) * ppu), MathF.Round(cy + (origin.Y - projection.Center.Y) * ppu));
+        var half = new Vector2(0.5f * CellSize.X * ppu, 0.5f * CellSize.Y * ppu);
         for (var br = r0 / TileChunk.Size; br <= r1 / TileChunk.Size; br++)
         for (var bc = c0 / TileChunk.Size; bc <= c1 / TileChunk.Size; bc++)
         {
@@ -293,6 +297,9 @@ public sealed class TileLayerRenderer : Behaviour
                     lines.Ys.CopyTo(draw.Ys, 0);
                 }
                 draw.Mesh = mesh;
+                draw.GridCorner = corner;
+                draw.HalfCell = half;
+                draw.BlockLines = (bc * TileChunk.Size * 2, br * TileChunk.Size * 2);
                 draw.FirstRow = first;
                 draw.Rows = last - first + 1;
                 draw.FirstColumn = left;

@@ -253,24 +253,39 @@ public sealed class UiSystem
         var go = t.GameObject;
         if (go.destroyed || !go.ActiveInHierarchy) return;
         // a disabled canvas hides its tree (a nested one too)
-        var ownCanvas = go.GetComponent<Canvas>();
+        // the first live component of each kind, found in one walk over the object's components
+        Canvas? ownCanvas = null;
+        CanvasGroup? group = null;
+        Graphic? graphic = null;
+        Mask? mask = null;
+        RectMask2D? rectMask = null;
+        EffectPlayer? effect = null;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.destroyed) continue;
+            if (component is Graphic g) graphic ??= g;
+            else if (component is Canvas k) ownCanvas ??= k;
+            else if (component is CanvasGroup cg) group ??= cg;
+            else if (component is Mask m) mask ??= m;
+            else if (component is RectMask2D r) rectMask ??= r;
+            else if (component is EffectPlayer e) effect ??= e;
+        }
         if (ownCanvas is not null && !ownCanvas.Enabled) return;
-        var group = go.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha <= 0f) return;
 
-        var graphic = go.GetComponent<Graphic>();
         if (graphic is not null && graphic.IsActiveAndEnabled)
         {
-            var mask = go.GetComponent<Mask>();
             bool hidden = mask is not null && mask.IsActiveAndEnabled && !mask.ShowMaskGraphic;
             if (!hidden) Collect(graphic, alpha, graphic.Maskable ? clip : null);
         }
         // an effect on a canvas draws here, at its place in the tree, not in a camera's world list
-        var effect = go.GetComponent<EffectPlayer>();
         if (effect is not null) Collect(effect, alpha, clip);
 
-        if (t is RectTransform rt && UiClip.Clips(go))
+        // as UiClip.Clips: an active mask or rectangle mask clips what lies below
+        if (t is RectTransform rt && (mask is not null && mask.IsActiveAndEnabled || rectMask is not null && rectMask.IsActiveAndEnabled))
         {
             var r = rt.WorldRect;
             clip = clip is { } c ? UiClip.Intersect(c, r) : r;
@@ -401,15 +416,32 @@ public sealed class UiSystem
     {
         var e = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_entries);
         AssignDepths(e);
-        // one number per graphic: depth, then what it draws with (its group), then tree order, sorted without a
-        // comparer. Depth, group and index are each below the count, so each fits its 21 bits; past 2 million
-        // graphics they draw in plain tree order (unbatched, still in order).
+        // the order: depth, then what it draws with (its group), then tree order. Where the depths times the groups
+        // are few, each graphic is counted into its place; else one number per graphic is sorted without a comparer
+        // (depth, group and index are each below the count, so each fits its 21 bits). Past 2 million graphics they
+        // draw in plain tree order (unbatched, still in order).
         int n = e.Length;
         if (_sortKeys.Length < n) _sortKeys = new long[Math.Max(n, _sortKeys.Length * 2)];
         bool packed = n <= IndexMask;
-        for (int i = 0; i < n; i++) _sortKeys[i] = packed ? ((long)e[i].Depth << 42) | ((long)e[i].Group << 21) | (long)i : i;
+        int depths = 0;
+        for (int i = 0; i < n; i++) depths = Math.Max(depths, e[i].Depth + 1);
         var keys = _sortKeys.AsSpan(0, n);
-        keys.Sort();
+        long buckets = (long)depths * _groups.Count;
+        if (packed && buckets <= Math.Max(4L * n, 1024L))
+        {
+            // few depths and groups (the usual screen): counted into place, in tree order within each, in one pass
+            if (_bucketStarts.Length < buckets + 1) _bucketStarts = new int[Math.Max(buckets + 1, _bucketStarts.Length * 2)];
+            var starts = _bucketStarts.AsSpan(0, (int)buckets + 1);
+            starts.Clear();
+            for (int i = 0; i < n; i++) starts[e[i].Depth * _groups.Count + e[i].Group + 1]++;
+            for (int b = 1; b < starts.Length; b++) starts[b] += starts[b - 1];
+            for (int i = 0; i < n; i++) keys[starts[e[i].Depth * _groups.Count + e[i].Group]++] = i;
+        }
+        else
+        {
+            for (int i = 0; i < n; i++) keys[i] = packed ? ((long)e[i].Depth << 42) | ((long)e[i].Group << 21) | (long)i : i;
+            keys.Sort();
+        }
         int triangles = 0;
         foreach (var key in keys)
         {
@@ -431,6 +463,7 @@ public sealed class UiSystem
 
     private const long IndexMask = (1L << 21) - 1;
     private long[] _sortKeys = new long[256];
+    private int[] _bucketStarts = new int[256];
 
     // The batching grid, kept between frames: per cell a list of earlier graphics (in the node pool) and a summary
     // of the ones folded out of a full cell (their top depth and its group, and the top depth of other groups).
