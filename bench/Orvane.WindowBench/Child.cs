@@ -127,7 +127,7 @@ internal static class Child
         private int _readyTicks, _measured;
         private double _cpu0, _wall0, _settleUntil = double.NaN;
         private long _kept0, _part0;
-        private double _share0;
+        private double _share0, _thread0;
         private int _checking;
         private string _result = "";
         private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
@@ -182,6 +182,7 @@ internal static class Child
             if (_measured++ == 0)
             {
                 _cpu0 = CpuClock.Process();
+                _thread0 = CpuClock.Thread();
                 _wall0 = now;
                 _kept0 = host?.KeptFrames ?? 0;
                 _part0 = host?.PartFrames ?? 0;
@@ -200,10 +201,11 @@ internal static class Child
             }
             if (now - _wall0 < count) return;
             var cores = (CpuClock.Process() - _cpu0) / (now - _wall0);
+            var main = (CpuClock.Thread() - _thread0) / (now - _wall0);
             var kept = (host?.KeptFrames ?? 0) - _kept0;
             var part = (host?.PartFrames ?? 0) - _part0;
             var share = part > 0 ? ((host?.PartShare ?? 0) - _share0) / part : 0;
-            _result = $"RESULT cores={F(cores)} fps={F((_measured - 1) / (now - _wall0))} kept={kept} part={part} share={F(share)}";
+            _result = $"RESULT cores={F(cores)} main={F(main)} fps={F((_measured - 1) / (now - _wall0))} kept={kept} part={part} share={F(share)}";
             if (host == null)
             {
                 Console.WriteLine(_result);
