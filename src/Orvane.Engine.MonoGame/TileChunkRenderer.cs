@@ -25,10 +25,10 @@ internal sealed class TileChunkRenderer : IDisposable
     /// texels.</summary>
     private const float PictureNudge = 1f / 64f;
 
-    /// <summary>The side of the squares a block's picture is drawn in, in half cells (four cells): only squares that
+    /// <summary>The side of the squares a block's picture is drawn in, in half cells (two cells): only squares that
     /// hold a part are drawn, a row's neighbours as one quad, so the pixels of empty stretches of a layer cost the
     /// software renderer nothing, and squares out of view are not handed to it.</summary>
-    private const int SquareLines = 8;
+    private const int SquareLines = 4;
 
     /// <summary>The largest side of a block's picture.</summary>
     private const int PictureLimit = 4096;
