@@ -125,7 +125,7 @@ internal static class Child
     internal sealed class Meter(string kind, int count)
     {
         private int _readyTicks, _measured;
-        private double _cpu0, _wall0, _settleUntil = double.NaN;
+        private double _cpu0, _process0, _wall0, _settleUntil = double.NaN;
         private long _kept0, _part0;
         private double _share0, _thread0;
         private int _checking;
@@ -151,14 +151,16 @@ internal static class Child
                 if (_readyTicks == WarmUpFrames)
                 {
                     _cpu0 = CpuClock.Thread();
+                    _process0 = CpuClock.Process();
                     _wall0 = _wall.Elapsed.TotalSeconds;
                     return;
                 }
                 town?.Watch();
                 if (++_measured < count) return;
                 var cpu = (CpuClock.Thread() - _cpu0) / count * 1e6;
+                var process = (CpuClock.Process() - _process0) / count * 1e6;
                 var fps = count / (_wall.Elapsed.TotalSeconds - _wall0);
-                var line = $"RESULT cpu_us={F(cpu)} fps={F(fps)}";
+                var line = $"RESULT cpu_us={F(cpu)} process_us={F(process)} fps={F(fps)}";
                 if (town != null && engine != null)
                 {
                     var list = engine.DrawList;

@@ -47,12 +47,12 @@ namespace Orvane.WindowBench
             var n = frames.ToString(CultureInfo.InvariantCulture);
             var bare = Result(Spawn("frame", "bare", n));
             var b = bare["cpu_us"];
-            Console.WriteLine($"frame, main-thread CPU: bare window {b:0} us ({bare["fps"]:0} fps)");
+            Console.WriteLine($"frame, main-thread CPU: bare window {b:0} us ({bare["fps"]:0} fps; all threads {bare["process_us"]:0} us)");
             foreach (var (subject, name) in new[] { ("town", "busy town, hero walking"), ("town-talk", "busy town, talk open") })
             {
                 var game = Result(Spawn("frame", subject, n));
                 var g = game["cpu_us"];
-                Console.WriteLine($"  {name}: {g:0} us ({game["fps"]:0} fps), ratio {g / b:0.00}; {game["commands"]:0} draw commands " +
+                Console.WriteLine($"  {name}: {g:0} us ({game["fps"]:0} fps; all threads {game["process_us"]:0} us, ratio {game["process_us"] / bare["process_us"]:0.00}), ratio {g / b:0.00}; {game["commands"]:0} draw commands " +
                                   $"({game["quads"]:0} quads, {game["chunks"]:0} tile blocks), {game["townsfolk"]:0} townsfolk, hero walked {game["walked"]:0.00} units");
             }
         }

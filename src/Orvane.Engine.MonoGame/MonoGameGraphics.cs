@@ -202,7 +202,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
                     Begin(0);
-                    if (_chunks.DrawPicture(chunk, command.Color, _height)) break;
+                    if (_chunks.DrawPicture(chunk, command.Color, _width, _height, _clip)) break;
                     Flush();
                     if (_textures.Get(chunk.Mesh.Texture) is { } atlas) _chunks.Draw(chunk, atlas, command.Color, _width, _height, _clip);
                     break;

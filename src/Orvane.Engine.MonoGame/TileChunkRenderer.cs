@@ -25,6 +25,11 @@ internal sealed class TileChunkRenderer : IDisposable
     /// texels.</summary>
     private const float PictureNudge = 1f / 64f;
 
+    /// <summary>The side of the squares a block's picture is drawn in, in half cells (two cells): only squares that
+    /// hold a part are drawn, a row's neighbours as one quad, so the pixels of empty stretches of a layer cost the
+    /// software renderer nothing, and squares out of view are not handed to it.</summary>
+    private const int SquareLines = 4;
+
     /// <summary>The largest side of a block's picture.</summary>
     private const int PictureLimit = 4096;
 
@@ -33,6 +38,10 @@ internal sealed class TileChunkRenderer : IDisposable
         public RenderTarget2D? Picture;
         public bool PictureTried, PictureWanted;
         public int PictureVersion, PictureLeft, PictureTop, PictureRight, PictureBottom, TexelsX, TexelsY;
+
+        /// <summary>The picture's filled stretches: per row of squares (<see cref="SquareLines"/> half cells a side),
+        /// runs of squares that hold a part, as (row, first column, last column + 1); empty squares are not drawn.</summary>
+        public int[] Runs = [];
         public DynamicVertexBuffer? Vertices;
         public IndexBuffer? Indices;
         public VertexPositionTexture[] Staged = [];
@@ -132,6 +141,25 @@ internal sealed class TileChunkRenderer : IDisposable
             bottom = Math.Max(bottom, p.Bottom);
         }
         if ((right - left) * texelsX > PictureLimit || (bottom - top) * texelsY > PictureLimit) return false;
+        // which squares hold a part, then their runs row by row
+        int columns = (right - left + SquareLines - 1) / SquareLines, rows = (bottom - top + SquareLines - 1) / SquareLines;
+        var filled = new bool[columns * rows];
+        foreach (var p in mesh.Parts)
+            for (int r = (p.Top - top) / SquareLines, r1 = (p.Bottom - 1 - top) / SquareLines; r <= r1; r++)
+            for (int c = (p.Left - left) / SquareLines, c1 = (p.Right - 1 - left) / SquareLines; c <= c1; c++)
+                filled[r * columns + c] = true;
+        var runs = new List<int>();
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+            {
+                if (!filled[r * columns + c]) continue;
+                var start = c;
+                while (c + 1 < columns && filled[r * columns + c + 1]) c++;
+                runs.Add(r);
+                runs.Add(start);
+                runs.Add(c + 1);
+            }
+        entry.Runs = runs.ToArray();
         entry.PictureLeft = left;
         entry.PictureTop = top;
         entry.PictureRight = right;
@@ -143,7 +171,7 @@ internal sealed class TileChunkRenderer : IDisposable
 
     /// <summary>Draws a block as its picture through the sprite batch (begun by the caller with point sampling, the
     /// frame's blend and clip); false when the block has no picture, so it is drawn by <see cref="Draw"/>.</summary>
-    public bool DrawPicture(TileChunkDraw draw, Orvane.Engine.Color tint, int targetHeight)
+    public bool DrawPicture(TileChunkDraw draw, Orvane.Engine.Color tint, int targetWidth, int targetHeight, Rectangle? clip)
     {
         if (draw.Mesh.IsReleased || !_entries.TryGetValue(draw.Mesh, out var entry) || entry.Picture is not { IsDisposed: false } picture
             || !entry.PictureWanted)
@@ -153,8 +181,28 @@ internal sealed class TileChunkRenderer : IDisposable
         var half = draw.HalfCell;
         var x = corner.X + (draw.BlockLines.Column + entry.PictureLeft) * half.X + PictureNudge;
         var y = targetHeight - corner.Y + (draw.BlockLines.Row + entry.PictureTop) * half.Y + PictureNudge;
-        _batch.Draw(picture, new Vector2(x, y), null, new Microsoft.Xna.Framework.Color(tint.r, tint.g, tint.b, tint.a), 0f, Vector2.Zero,
-            new Vector2(half.X / entry.TexelsX, half.Y / entry.TexelsY), SpriteEffects.None, 0f);
+        var scale = new Vector2(half.X / entry.TexelsX, half.Y / entry.TexelsY);
+        int squareWidth = SquareLines * entry.TexelsX, squareHeight = SquareLines * entry.TexelsY;
+        float stepX = squareWidth * scale.X, stepY = squareHeight * scale.Y;
+        if (!(stepX > 0f) || !(stepY > 0f)) return true;
+        var area = clip ?? new Rectangle(0, 0, targetWidth, targetHeight);
+        // the squares in view (a square's pixels lie within its edges)
+        int firstRow = Math.Max(0, (int)MathF.Floor((area.Top - y) / stepY)), lastRow = (int)MathF.Floor((area.Bottom - y) / stepY);
+        int firstColumn = Math.Max(0, (int)MathF.Floor((area.Left - x) / stepX)), lastColumn = (int)MathF.Floor((area.Right - x) / stepX);
+        var color = new Microsoft.Xna.Framework.Color(tint.r, tint.g, tint.b, tint.a);
+        var runs = entry.Runs;
+        for (var i = 0; i < runs.Length; i += 3)
+        {
+            int row = runs[i], c0 = Math.Max(runs[i + 1], firstColumn), c1 = Math.Min(runs[i + 2], lastColumn + 1);
+            if (row < firstRow) continue;
+            if (row > lastRow) break;
+            if (c1 <= c0) continue;
+            // the source stops at the picture's edge; a square's position is its edge's, from the picture's corner
+            var source = Rectangle.Intersect(new Rectangle(c0 * squareWidth, row * squareHeight, (c1 - c0) * squareWidth, squareHeight),
+                new Rectangle(0, 0, picture.Width, picture.Height));
+            _batch.Draw(picture, new Vector2(x + c0 * squareWidth * scale.X, y + row * squareHeight * scale.Y), source, color, 0f, Vector2.Zero,
+                scale, SpriteEffects.None, 0f);
+        }
         return true;
     }
 
