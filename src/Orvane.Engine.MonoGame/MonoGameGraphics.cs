@@ -22,6 +22,9 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         AlphaSourceBlend = Blend.SourceAlpha, AlphaDestinationBlend = Blend.One,
     };
 
+    /// <summary>The batch's blend for pictures whose every texel is opaque: written straight, the bytes blending gives.</summary>
+    private const int OpaqueBlend = 1 << 8;
+
     private static readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
     private readonly GraphicsDevice _device;
@@ -201,8 +204,20 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                         _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, meshClip, opaque: covering);
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
-                    Begin(0);
-                    if (_chunks.DrawPicture(chunk, command.Color, _width, _height, _clip)) break;
+                    if (_chunks.HasPicture(chunk))
+                    {
+                        // an untinted layer's opaque squares are written straight, its others blended
+                        var straight = command.Color.a >= 1f && _chunks.HasOpaqueSquares(chunk);
+                        if (straight)
+                        {
+                            Begin(OpaqueBlend);
+                            _chunks.DrawPicture(chunk, command.Color, _width, _height, _clip, TileChunkRenderer.Squares.Opaque);
+                        }
+                        Begin(0);
+                        _chunks.DrawPicture(chunk, command.Color, _width, _height, _clip,
+                            straight ? TileChunkRenderer.Squares.SeeThrough : TileChunkRenderer.Squares.All);
+                        break;
+                    }
                     Flush();
                     if (_textures.Get(chunk.Mesh.Texture) is { } atlas) _chunks.Draw(chunk, atlas, command.Color, _width, _height, _clip);
                     break;
@@ -473,7 +488,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         Flush();
         _blend = blend;
         if (_clip is { } clip) _device.ScissorRectangle = clip;
-        _batch.Begin(SpriteSortMode.Deferred, blend == 1 ? _additive : BlendState.NonPremultiplied,
+        _batch.Begin(SpriteSortMode.Deferred, blend == 1 ? _additive : blend == OpaqueBlend ? BlendState.Opaque : BlendState.NonPremultiplied,
             SamplerState.PointClamp, DepthStencilState.None, _clip != null ? _clipped : RasterizerState.CullNone);
         _began = true;
     }

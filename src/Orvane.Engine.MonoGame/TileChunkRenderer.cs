@@ -42,6 +42,10 @@ internal sealed class TileChunkRenderer : IDisposable
         /// <summary>The picture's filled stretches: per row of squares (<see cref="SquareLines"/> half cells a side),
         /// runs of squares that hold a part, as (row, first column, last column + 1); empty squares are not drawn.</summary>
         public int[] Runs = [];
+
+        /// <summary>The same for the squares wholly covered by parts whose every texel is opaque, which an untinted
+        /// layer draws without blending (the same bytes, less work for the software renderer).</summary>
+        public int[] OpaqueRuns = [];
         public DynamicVertexBuffer? Vertices;
         public IndexBuffer? Indices;
         public VertexPositionTexture[] Staged = [];
@@ -141,25 +145,41 @@ internal sealed class TileChunkRenderer : IDisposable
             bottom = Math.Max(bottom, p.Bottom);
         }
         if ((right - left) * texelsX > PictureLimit || (bottom - top) * texelsY > PictureLimit) return false;
-        // which squares hold a part, then their runs row by row
+        // which squares hold a part and how much of each opaque parts cover (in half cells), then their runs row by row
         int columns = (right - left + SquareLines - 1) / SquareLines, rows = (bottom - top + SquareLines - 1) / SquareLines;
         var filled = new bool[columns * rows];
+        var opaqueArea = new int[columns * rows];
+        var opaque = new Dictionary<Rect, bool>();
         foreach (var p in mesh.Parts)
+        {
+            if (!opaque.TryGetValue(p.Source, out var solid)) opaque[p.Source] = solid = Opaque(mesh.Texture, p.Source);
             for (int r = (p.Top - top) / SquareLines, r1 = (p.Bottom - 1 - top) / SquareLines; r <= r1; r++)
             for (int c = (p.Left - left) / SquareLines, c1 = (p.Right - 1 - left) / SquareLines; c <= c1; c++)
+            {
                 filled[r * columns + c] = true;
-        var runs = new List<int>();
+                if (!solid) continue;
+                int x0 = Math.Max(p.Left - left, c * SquareLines), x1 = Math.Min(p.Right - left, (c + 1) * SquareLines);
+                int y0 = Math.Max(p.Top - top, r * SquareLines), y1 = Math.Min(p.Bottom - top, (r + 1) * SquareLines);
+                opaqueArea[r * columns + c] += (x1 - x0) * (y1 - y0);
+            }
+        }
+        bool Solid(int r, int c) =>
+            opaqueArea[r * columns + c] == (Math.Min(right - left, (c + 1) * SquareLines) - c * SquareLines) * (Math.Min(bottom - top, (r + 1) * SquareLines) - r * SquareLines);
+        List<int> runs = new(), opaqueRuns = new();
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {
                 if (!filled[r * columns + c]) continue;
+                var solid = Solid(r, c);
                 var start = c;
-                while (c + 1 < columns && filled[r * columns + c + 1]) c++;
-                runs.Add(r);
-                runs.Add(start);
-                runs.Add(c + 1);
+                while (c + 1 < columns && filled[r * columns + c + 1] && Solid(r, c + 1) == solid) c++;
+                var into = solid ? opaqueRuns : runs;
+                into.Add(r);
+                into.Add(start);
+                into.Add(c + 1);
             }
         entry.Runs = runs.ToArray();
+        entry.OpaqueRuns = opaqueRuns.ToArray();
         entry.PictureLeft = left;
         entry.PictureTop = top;
         entry.PictureRight = right;
@@ -169,13 +189,46 @@ internal sealed class TileChunkRenderer : IDisposable
         return true;
     }
 
-    /// <summary>Draws a block as its picture through the sprite batch (begun by the caller with point sampling, the
-    /// frame's blend and clip); false when the block has no picture, so it is drawn by <see cref="Draw"/>.</summary>
-    public bool DrawPicture(TileChunkDraw draw, Orvane.Engine.Color tint, int targetWidth, int targetHeight, Rectangle? clip)
+    /// <summary>True when every texel of a source rectangle (texture pixels from the bottom-left) is opaque.</summary>
+    private static bool Opaque(Orvane.Engine.Texture texture, Orvane.Engine.Rect source)
     {
-        if (draw.Mesh.IsReleased || !_entries.TryGetValue(draw.Mesh, out var entry) || entry.Picture is not { IsDisposed: false } picture
-            || !entry.PictureWanted)
-            return false;
+        int x0 = (int)MathF.Round(source.x), w = (int)MathF.Round(source.width), h = (int)MathF.Round(source.height);
+        int y0 = texture.Height - (int)MathF.Round(source.y) - h;
+        if (w <= 0 || h <= 0 || x0 < 0 || y0 < 0 || x0 + w > texture.Width || y0 + h > texture.Height) return false;
+        var pixels = texture.Pixels;
+        for (var y = y0; y < y0 + h; y++)
+        for (int i = (y * texture.Width + x0) * 4 + 3, end = i + w * 4; i < end; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
+    /// <summary>Which squares of a block's picture a draw covers.</summary>
+    public enum Squares
+    {
+        /// <summary>Every square that holds a part.</summary>
+        All,
+
+        /// <summary>The squares wholly covered by opaque parts (for a draw without blending).</summary>
+        Opaque,
+
+        /// <summary>The others.</summary>
+        SeeThrough,
+    }
+
+    /// <summary>True when a block is drawn as its picture; false when it is drawn by <see cref="Draw"/>.</summary>
+    public bool HasPicture(TileChunkDraw draw) =>
+        !draw.Mesh.IsReleased && _entries.TryGetValue(draw.Mesh, out var entry) && entry.Picture is { IsDisposed: false } && entry.PictureWanted;
+
+    /// <summary>True when a block's picture has squares wholly covered by opaque parts.</summary>
+    public bool HasOpaqueSquares(TileChunkDraw draw) => _entries.TryGetValue(draw.Mesh, out var entry) && entry.OpaqueRuns.Length > 0;
+
+    /// <summary>Draws squares of a block's picture through the sprite batch (begun by the caller with point sampling,
+    /// the blend they need and the frame's clip); false when the block has no picture.</summary>
+    public bool DrawPicture(TileChunkDraw draw, Orvane.Engine.Color tint, int targetWidth, int targetHeight, Rectangle? clip, Squares which)
+    {
+        if (!HasPicture(draw)) return false;
+        var entry = _entries[draw.Mesh];
+        var picture = entry.Picture!;
         entry.LastFrame = _frame;
         var corner = draw.GridCorner;
         var half = draw.HalfCell;
@@ -190,7 +243,12 @@ internal sealed class TileChunkRenderer : IDisposable
         int firstRow = Math.Max(0, (int)MathF.Floor((area.Top - y) / stepY)), lastRow = (int)MathF.Floor((area.Bottom - y) / stepY);
         int firstColumn = Math.Max(0, (int)MathF.Floor((area.Left - x) / stepX)), lastColumn = (int)MathF.Floor((area.Right - x) / stepX);
         var color = new Microsoft.Xna.Framework.Color(tint.r, tint.g, tint.b, tint.a);
-        var runs = entry.Runs;
+        if (which != Squares.Opaque) DrawRuns(entry.Runs);
+        if (which != Squares.SeeThrough) DrawRuns(entry.OpaqueRuns);
+        return true;
+
+        void DrawRuns(int[] runs)
+        {
         for (var i = 0; i < runs.Length; i += 3)
         {
             int row = runs[i], c0 = Math.Max(runs[i + 1], firstColumn), c1 = Math.Min(runs[i + 2], lastColumn + 1);
@@ -203,7 +261,7 @@ internal sealed class TileChunkRenderer : IDisposable
             _batch.Draw(picture, new Vector2(x + c0 * squareWidth * scale.X, y + row * squareHeight * scale.Y), source, color, 0f, Vector2.Zero,
                 scale, SpriteEffects.None, 0f);
         }
-        return true;
+        }
     }
 
     /// <summary>Draws the cells in view of a block.</summary>
