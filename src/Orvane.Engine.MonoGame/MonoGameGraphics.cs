@@ -87,8 +87,10 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         {
             if (!_direct || _directWidth != width || _directHeight != height)
             {
+                // a new back buffer (or window mode) may swap otherwise: whether it keeps its picture is asked again
                 _memory.Forget();
                 _probeEarlier = _probeLast = null;
+                _backBufferKept = null;
             }
             _direct = true;
             _directWidth = width;
