@@ -20,6 +20,7 @@ internal static class Child
 {
     private const int WarmUpFrames = 180;
     private const double SettleSeconds = 2;
+    private const int CheckFrames = 300;
 
     public static int Run(string kind, string subject, string? arg)
     {
@@ -125,7 +126,10 @@ internal static class Child
     {
         private int _readyTicks, _measured;
         private double _cpu0, _process0, _wall0, _settleUntil = double.NaN;
-        private long _kept0;
+        private long _kept0, _part0;
+        private double _share0, _thread0;
+        private int _checking;
+        private string _result = "";
         private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
 
         public bool Done { get; private set; }
@@ -180,17 +184,41 @@ internal static class Child
             if (_measured++ == 0)
             {
                 _cpu0 = CpuClock.Process();
+                _thread0 = CpuClock.Thread();
                 _wall0 = now;
                 _kept0 = host?.KeptFrames ?? 0;
+                _part0 = host?.PartFrames ?? 0;
+                _share0 = host?.PartShare ?? 0;
+                return;
+            }
+            if (_checking > 0)
+            {
+                if (++_checking < CheckFrames) return;
+                var (checkedFrames, differed) = host!.PartChecks;
+                if (checkedFrames == 0) Fail("no frame drawn in part was checked");
+                if (differed > 0) Fail($"{differed} of {checkedFrames} frames drawn in part differ from the same frame drawn whole");
+                Console.WriteLine($"{_result} checked={checkedFrames} differed={differed}");
+                Done = true;
                 return;
             }
             if (now - _wall0 < count) return;
             var cores = (CpuClock.Process() - _cpu0) / (now - _wall0);
+            var main = (CpuClock.Thread() - _thread0) / (now - _wall0);
             var kept = (host?.KeptFrames ?? 0) - _kept0;
-            // the title stands still: after the settling, nearly every frame keeps the last picture
-            if (host != null && kept < (_measured - 1) * 0.9) Fail($"only {kept} of {_measured - 1} idle frames kept the picture");
-            Console.WriteLine($"RESULT cores={F(cores)} fps={F((_measured - 1) / (now - _wall0))} kept={kept}");
-            Done = true;
+            var part = (host?.PartFrames ?? 0) - _part0;
+            var share = part > 0 ? ((host?.PartShare ?? 0) - _share0) / part : 0;
+            _result = $"RESULT cores={F(cores)} main={F(main)} fps={F((_measured - 1) / (now - _wall0))} kept={kept} part={part} share={F(share)}";
+            if (host == null)
+            {
+                Console.WriteLine(_result);
+                Done = true;
+                return;
+            }
+            // the title idles with its haze and prompt moving: after the settling nearly every frame keeps the picture
+            // or draws again only what changed; then, unmeasured, each frame drawn in part is drawn whole and compared
+            if (kept + part < (_measured - 1) * 0.9) Fail($"only {kept + part} of {_measured - 1} idle frames kept the picture or drew a part of it");
+            host.CheckPartFrames = true;
+            _checking = 1;
         }
 
         /// <summary>The first frame is on screen: says so at once, and asks to stop.</summary>

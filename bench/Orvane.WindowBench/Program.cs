@@ -63,8 +63,9 @@ namespace Orvane.WindowBench
             var bare = Result(Spawn("idle", "bare", seconds.ToString(CultureInfo.InvariantCulture)));
             var game = Result(Spawn("idle", "title", seconds.ToString(CultureInfo.InvariantCulture)));
             double b = bare["cores"], g = game["cores"];
-            Console.WriteLine($"idle for {seconds} s, process CPU: title {g:0.000} cores ({game["fps"]:0} fps, {game["kept"]:0} frames kept), " +
-                              $"bare window {b:0.000} cores ({bare["fps"]:0} fps), ratio {g / b:0.00}");
+            Console.WriteLine($"idle for {seconds} s, process CPU: title {g:0.000} cores ({game["main"]:0.000} on the main thread, {game["fps"]:0} fps, {game["kept"]:0} frames kept, " +
+                              $"{game["part"]:0} drawn in part, {game["share"]:P0} of the picture each), bare window {b:0.000} cores ({bare["main"]:0.000} on the main thread, {bare["fps"]:0} fps), " +
+                              $"ratio {g / b:0.00}; {game["differed"]:0} of {game["checked"]:0} frames drawn in part differ from the whole picture");
         }
 
         private static double TimeToFirstFrame(string subject)

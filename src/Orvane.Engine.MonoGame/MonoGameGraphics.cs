@@ -7,7 +7,9 @@ namespace Orvane.Engine.MonoGame;
 
 /// <summary>Executes the engine's draw list through SpriteBatch into an off-screen picture the size of the letterboxed
 /// viewport, which the host then puts into the window; or, where the picture fills the window, straight into the back
-/// buffer. A frame whose list draws the same picture as the last one is not drawn again. Engine textures are uploaded when first drawn. Text
+/// buffer. A frame whose list draws the same picture as the last one is not drawn again; one that changes only a part of
+/// it draws only that part again, where the last picture is still there (an off-screen picture always; the back buffer
+/// where it is found to keep its picture across a swap). Engine textures are uploaded when first drawn. Text
 /// arrives as UI meshes: the engine lays out and rasterises glyphs into its own atlas, so what it measures is what is
 /// drawn.</summary>
 /// <remarks>Commands use screen pixels with the origin at the lower-left; quad source rectangles are texture pixels
@@ -31,7 +33,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private readonly Texture2D _white;
     private readonly UI.UiMeshRenderer _ui;
     private readonly TileChunkRenderer _chunks;
-    private readonly FrameMemory _memory = new();
+    private readonly VisibleArea _visible = new();
+    private readonly FrameMemory _memory;
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
     private int _width;
     private int _height;
@@ -39,6 +42,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private bool _direct;
     private int _directWidth = 1, _directHeight = 1;
     private bool _began;
+    private Rectangle? _damage;
     private int _blend;
     private Rectangle? _clip;
 
@@ -51,6 +55,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _white.SetData(new[] { XnaColor.White });
         _ui = new UI.UiMeshRenderer(device);
         _chunks = new TileChunkRenderer(device, _batch);
+        _memory = new FrameMemory(_visible);
         Resize(width, height);
     }
 
@@ -80,7 +85,13 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         height = Math.Max(height, 1);
         if (direct)
         {
-            if (!_direct || _directWidth != width || _directHeight != height) _memory.Forget();
+            if (!_direct || _directWidth != width || _directHeight != height)
+            {
+                // a new back buffer (or window mode) may swap otherwise: whether it keeps its picture is asked again
+                _memory.Forget();
+                _probeEarlier = _probeLast = null;
+                _backBufferKept = null;
+            }
             _direct = true;
             _directWidth = width;
             _directHeight = height;
@@ -97,33 +108,89 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
 
     public void Present(DrawList list)
     {
-        LastFrameKept = _memory.Same(list);
+        var change = _memory.Compare(list, out var damage);
+        var part = change == FrameChange.Part ? DamagedPart(damage) : null;
+        LastFrameKept = change == FrameChange.None || part is { IsEmpty: true };
         if (LastFrameKept)
         {
+            // what changed lies off the picture
+            if (change == FrameChange.Part) _memory.Remember(list);
             // nothing on screen changed: the picture of the last frame is this frame's
             KeptFrames++;
             _textures.Sweep();
             _chunks.Sweep();
             return;
         }
-        var span = list.AsSpan();
+        if (_direct) ProbeBackBuffer();
+        // where only a part changed and the picture is still there, only that part is drawn again: the whole list,
+        // scissored to it
+        _damage = part;
+        Draw(list.AsSpan());
+        if (part != null)
+        {
+            PartFrames++;
+            PartShare += part.Value.Width * (double)part.Value.Height / (ScreenWidth * (double)ScreenHeight);
+            if (CheckParts) CheckPart(list);
+        }
+        _textures.Sweep();
+        _chunks.Sweep();
+        SweepTargets();
+        _memory.Remember(list);
+        if (_direct && _backBufferKept == null) ReadProbe();
+    }
+
+    /// <summary>When set, each frame drawn in part is drawn again whole, plainly (each clear made, no batch clipped to
+    /// where its texture shows or written unblended), and the two pictures compared (a check for benchmarks: it reads
+    /// the picture back twice a frame).</summary>
+    public bool CheckParts { get; set; }
+
+    /// <summary>Frames drawn in part that were checked, and those whose picture differed from the whole one.</summary>
+    public (long Checked, long Differed) PartChecks => (_partsChecked, _partsDiffered);
+
+    private long _partsChecked, _partsDiffered;
+    private bool _plain;
+
+    private void CheckPart(DrawList list)
+    {
+        var part = ReadPicture();
+        // the whole frame drawn plainly: every clear, every batch blended and unclipped
+        _damage = null;
+        _plain = true;
+        Draw(list.AsSpan());
+        _plain = false;
+        var whole = ReadPicture();
+        _partsChecked++;
+        if (part == null || whole == null || !part.Value.Pixels.AsSpan().SequenceEqual(whole.Value.Pixels)) _partsDiffered++;
+    }
+
+    /// <summary>Draws the list into the picture (only into the damaged part, when one is set).</summary>
+    private void Draw(ReadOnlySpan<DrawCommand> span)
+    {
         // tile blocks drawn for the first time get their pictures before the frame's target is set
         foreach (ref readonly var command in span)
             if (command.Kind == DrawCommandKind.TileChunk && command.Payload is TileChunkDraw block && _textures.Get(block.Mesh.Texture) is { } blockAtlas)
                 _chunks.Prepare(block, blockAtlas, block.Mesh.Texture.Version);
         SetTarget(null);
-        // a first fill that covers the whole picture is the clear itself, not a second fill over it
+        // a first fill that covers the whole picture is the clear itself, not a second fill over it; and the clear is
+        // left out where the first thing drawn is an opaque picture over all of it (a title's sky)
         var first = 0;
+        XnaColor? clear = XnaColor.Black;
         if (span.Length > 0 && CoversPicture(span[0]))
         {
-            _device.Clear(ToXna(span[0].Color));
+            clear = ToXna(span[0].Color);
             first = 1;
         }
-        else _device.Clear(XnaColor.Black);
         _blend = 0;
         for (var i = first; i < span.Length; i++)
         {
             ref readonly var command = ref span[i];
+            var covering = false;
+            if (clear is { } fill && command.Kind is DrawCommandKind.Quad or DrawCommandKind.Custom or DrawCommandKind.TileChunk or DrawCommandKind.Clear or DrawCommandKind.SetTarget)
+            {
+                covering = !_plain && command.Payload is Orvane.Engine.UI.UiMeshBatch cover && _clip == _damage && CoversAll(cover);
+                if (!covering) Clear(fill);
+                clear = null;
+            }
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
@@ -131,12 +198,12 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                     break;
                 case DrawCommandKind.Clear:
                     Flush();
-                    _device.Clear(ToXna(command.Color));
+                    Clear(ToXna(command.Color));
                     break;
                 case DrawCommandKind.Custom when command.Payload is Orvane.Engine.UI.UiMeshBatch mesh:
                     Flush();
-                    if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu)
-                        _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, _clip);
+                    if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu && Shows(mesh, out var meshClip))
+                        _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, meshClip, opaque: covering);
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
                     if (_chunks.HasPicture(chunk))
@@ -158,7 +225,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                     break;
                 case DrawCommandKind.SetClip:
                     Flush();
-                    _clip = command.Clip.width <= 0 || command.Clip.height <= 0 ? null : ToTarget(command.Clip);
+                    _clip = command.Clip.width <= 0 || command.Clip.height <= 0 ? _damage
+                        : _damage is { } d ? Rectangle.Intersect(ToTarget(command.Clip), d) : ToTarget(command.Clip);
                     break;
                 case DrawCommandKind.SetTarget:
                     Flush();
@@ -167,11 +235,108 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
             }
         }
         Flush();
+        if (clear is { } unfilled)
+        {
+            SetTarget(null);
+            Clear(unfilled);
+        }
         _device.SetRenderTarget(null);
-        _textures.Sweep();
-        _chunks.Sweep();
-        SweepTargets();
-        _memory.Remember(list);
+    }
+
+    /// <summary>True when the batch, drawn now, leaves nothing of the picture (or the part being drawn again) showing
+    /// from under it.</summary>
+    private bool CoversAll(Orvane.Engine.UI.UiMeshBatch mesh)
+    {
+        if (mesh.Start < 0 || mesh.Count < 0 || mesh.Start + mesh.Count > mesh.Vertices.Length) return false;
+        var part = _damage ?? new Rectangle(0, 0, _width, _height);
+        return _visible.Covers(mesh, mesh.Vertices.AsSpan(mesh.Start, mesh.Count), new Rect(part.X, _height - part.Bottom, part.Width, part.Height));
+    }
+
+    /// <summary>False when nothing of a UI batch shows; else its clip: the current one, narrowed to where the batch's
+    /// texture is not clear when it is one upright quad (no pixel outside would change).</summary>
+    private bool Shows(Orvane.Engine.UI.UiMeshBatch mesh, out Rectangle? clip)
+    {
+        clip = _clip;
+        if (_plain || mesh.Start < 0 || mesh.Count < 0 || mesh.Start + mesh.Count > mesh.Vertices.Length
+            || !_visible.TryGet(mesh, mesh.Vertices.AsSpan(mesh.Start, mesh.Count), out var area))
+            return true;
+        if (area.width <= 0 || area.height <= 0) return false;
+        var x0 = (int)MathF.Floor(area.x) - 1;
+        var y0 = (int)MathF.Floor(_height - area.y - area.height) - 1;
+        var x1 = (int)MathF.Ceiling(area.x + area.width) + 1;
+        var y1 = (int)MathF.Ceiling(_height - area.y) + 1;
+        var visible = Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), _clip ?? new Rectangle(0, 0, _width, _height));
+        clip = visible;
+        return visible.Width > 0 && visible.Height > 0;
+    }
+
+    /// <summary>The part of the picture (target pixels, y down) that a change inside <paramref name="damage"/> (y up)
+    /// draws again, a pixel wider on each side; null when the picture is not there to be drawn over.</summary>
+    private Rectangle? DamagedPart(Rect damage)
+    {
+        if (_direct ? _backBufferKept != true : _target == null) return null;
+        int width = ScreenWidth, height = ScreenHeight;
+        var x0 = (int)MathF.Floor(damage.x) - 1;
+        var y0 = (int)MathF.Floor(height - damage.y - damage.height) - 1;
+        var x1 = (int)MathF.Ceiling(damage.x + damage.width) + 1;
+        var y1 = (int)MathF.Ceiling(height - damage.y) + 1;
+        return Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), new Rectangle(0, 0, width, height));
+    }
+
+    /// <summary>Frames that drew only the part of the picture that changed (a counter).</summary>
+    public long PartFrames { get; private set; }
+
+    /// <summary>The shares of the picture those frames drew, summed.</summary>
+    public double PartShare { get; private set; }
+
+    /// <summary>Clears the picture, or only the part being drawn again.</summary>
+    private void Clear(XnaColor color)
+    {
+        if (_damage is not { } part)
+        {
+            _device.Clear(color);
+            return;
+        }
+        // the device would clear the whole picture: the part is filled instead, writing the same bytes
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_white, part, color);
+        _batch.End();
+    }
+
+    // Whether the back buffer still holds the last picture after it was shown: where it does, a frame that changes a
+    // part of the picture draws only that part. A window system may hand out another buffer on each swap, or one
+    // whose contents are gone, so this is checked: the buffer read just before two swaps in a row (of pictures that
+    // differ) and again after the second must hold the second picture.
+    private bool? _backBufferKept;
+    private byte[]? _probeEarlier, _probeLast, _probeNow;
+
+    /// <summary>Whether the back buffer keeps its picture across a swap: unknown until checked.</summary>
+    public bool? BackBufferKept => _backBufferKept;
+
+    private void ReadProbe()
+    {
+        (_probeEarlier, _probeLast) = (_probeLast, _probeEarlier);
+        _probeLast = ReadBack(_probeLast);
+    }
+
+    private void ProbeBackBuffer()
+    {
+        if (_backBufferKept != null || _probeLast == null || _probeEarlier == null) return;
+        _probeNow = ReadBack(_probeNow);
+        if (_probeNow.Length != _probeLast.Length || _probeLast.Length != _probeEarlier.Length) return;
+        if (!_probeNow.AsSpan().SequenceEqual(_probeLast)) _backBufferKept = false;
+        else if (!_probeLast.AsSpan().SequenceEqual(_probeEarlier)) _backBufferKept = true;
+        if (_backBufferKept == null) return;
+        _probeEarlier = _probeLast = _probeNow = null;
+        Log.Info($"the window's back buffer {(_backBufferKept == true ? "keeps" : "does not keep")} its picture across a swap");
+    }
+
+    private byte[] ReadBack(byte[]? into)
+    {
+        var length = _directWidth * _directHeight * 4;
+        if (into == null || into.Length != length) into = new byte[length];
+        _device.GetBackBufferData(new Rectangle(0, 0, _directWidth, _directHeight), into, 0, length);
+        return into;
     }
 
     /// <summary>An opaque plain quad over exactly the whole picture, drawn straight (a camera's background).</summary>
@@ -190,7 +355,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     /// <summary>Draws into a render texture from now on (null: the frame's picture); the clip is cleared.</summary>
     private void SetTarget(RenderTexture? texture)
     {
-        _clip = null;
+        _clip = _damage;
         if (texture == null || texture.IsDisposed)
         {
             _device.SetRenderTarget(_direct ? null : _target);

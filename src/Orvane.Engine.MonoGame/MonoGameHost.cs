@@ -23,6 +23,25 @@ public sealed class MonoGameHost
     /// <summary>Frames so far whose picture was kept because nothing on screen changed.</summary>
     public long KeptFrames => _game?.KeptFrames ?? 0;
 
+    /// <summary>Frames so far that drew only the part of the picture that changed.</summary>
+    public long PartFrames => _game?.Backend?.PartFrames ?? 0;
+
+    /// <summary>The shares of the picture those frames drew, summed.</summary>
+    public double PartShare => _game?.Backend?.PartShare ?? 0;
+
+    /// <summary>When set, each frame drawn in part is drawn again whole and compared (slow; a check for benchmarks).</summary>
+    public bool CheckPartFrames
+    {
+        get => _game?.Backend?.CheckParts ?? false;
+        set
+        {
+            if (_game?.Backend is { } backend) backend.CheckParts = value;
+        }
+    }
+
+    /// <summary>Frames drawn in part that were checked, and those whose picture differed from the whole one.</summary>
+    public (long Checked, long Differed) PartChecks => _game?.Backend?.PartChecks ?? (0, 0);
+
     private HostGame? _game;
 
     /// <summary>Opens the window, makes the engine, calls <paramref name="start"/> (register and load the first
@@ -118,6 +137,8 @@ public sealed class MonoGameHost
         public int ExitCode { get; private set; }
 
         public long KeptFrames => _backend?.KeptFrames ?? 0;
+
+        public MonoGameGraphics? Backend => _backend;
 
         private FakeRealClock? _fixedClock;
 

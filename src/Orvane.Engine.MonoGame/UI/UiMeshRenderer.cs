@@ -31,7 +31,9 @@ internal sealed class UiMeshRenderer : IDisposable
     /// <summary>Number of draw calls made since the counter was last read.</summary>
     public int DrawCalls { get; set; }
 
-    public void Draw(UiMeshBatch batch, Texture2D texture, int targetWidth, int targetHeight, Rectangle? clip)
+    /// <summary>Draws a batch; <paramref name="opaque"/> writes its pixels without blending (for one whose every pixel
+    /// is fully opaque, where blending gives the same bytes at a higher cost).</summary>
+    public void Draw(UiMeshBatch batch, Texture2D texture, int targetWidth, int targetHeight, Rectangle? clip, bool opaque = false)
     {
         int n = batch.Count - batch.Count % 3;
         if (n <= 0 || batch.Start < 0 || batch.Start + n > batch.Vertices.Length) return;
@@ -49,7 +51,7 @@ internal sealed class UiMeshRenderer : IDisposable
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
         _effect.Texture = texture;
-        _device.BlendState = batch.Blend == 1 ? _additive : BlendState.NonPremultiplied;
+        _device.BlendState = opaque ? BlendState.Opaque : batch.Blend == 1 ? _additive : BlendState.NonPremultiplied;
         _device.DepthStencilState = DepthStencilState.None;
         _device.SamplerStates[0] = batch.PointSampled
             ? batch.Wrap ? SamplerState.PointWrap : SamplerState.PointClamp
