@@ -152,7 +152,7 @@ internal sealed class TileChunkRenderer : IDisposable
         var opaque = new Dictionary<Rect, bool>();
         foreach (var p in mesh.Parts)
         {
-            if (!opaque.TryGetValue(p.Source, out var solid)) opaque[p.Source] = solid = Opaque(mesh.Texture, p.Source);
+            if (!opaque.TryGetValue(p.Source, out var solid)) opaque[p.Source] = solid = mesh.Texture.IsOpaque(p.Source);
             for (int r = (p.Top - top) / SquareLines, r1 = (p.Bottom - 1 - top) / SquareLines; r <= r1; r++)
             for (int c = (p.Left - left) / SquareLines, c1 = (p.Right - 1 - left) / SquareLines; c <= c1; c++)
             {
@@ -186,19 +186,6 @@ internal sealed class TileChunkRenderer : IDisposable
         entry.PictureBottom = bottom;
         entry.TexelsX = texelsX;
         entry.TexelsY = texelsY;
-        return true;
-    }
-
-    /// <summary>True when every texel of a source rectangle (texture pixels from the bottom-left) is opaque.</summary>
-    private static bool Opaque(Orvane.Engine.Texture texture, Orvane.Engine.Rect source)
-    {
-        int x0 = (int)MathF.Round(source.x), w = (int)MathF.Round(source.width), h = (int)MathF.Round(source.height);
-        int y0 = texture.Height - (int)MathF.Round(source.y) - h;
-        if (w <= 0 || h <= 0 || x0 < 0 || y0 < 0 || x0 + w > texture.Width || y0 + h > texture.Height) return false;
-        var pixels = texture.Pixels;
-        for (var y = y0; y < y0 + h; y++)
-        for (int i = (y * texture.Width + x0) * 4 + 3, end = i + w * 4; i < end; i += 4)
-            if (pixels[i] != 255) return false;
         return true;
     }
 

@@ -100,6 +100,21 @@ public sealed class Texture
         return new Texture(Width, Height, copy) { Name = Name + "#grey", PointSampled = PointSampled };
     }
 
+    /// <summary>True when every texel of a source rectangle (texture pixels from the bottom-left, rounded as the
+    /// backends round them) has full alpha; false for a rectangle that is empty or reaches outside.</summary>
+    public bool IsOpaque(Rect source)
+    {
+        // sources count rows from the bottom, the pixels from the top
+        int x0 = (int)MathF.Round(source.x), w = (int)MathF.Round(source.width), h = (int)MathF.Round(source.height);
+        int y0 = Height - (int)MathF.Round(source.y) - h;
+        if (w <= 0 || h <= 0 || x0 < 0 || y0 < 0 || x0 + w > Width || y0 + h > Height) return false;
+        var pixels = Pixels;
+        for (var y = y0; y < y0 + h; y++)
+        for (int i = (y * Width + x0) * 4 + 3, end = i + w * 4; i < end; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
+
     private int Index(int x, int y) => ((Height - 1 - y) * Width + x) * 4;
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

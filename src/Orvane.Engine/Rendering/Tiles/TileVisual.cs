@@ -29,23 +29,10 @@ public sealed class TileVisual
         if (_opaque == null || _opaqueVersion != Texture.Version)
         {
             var opaque = new bool[Parts.Length];
-            for (var i = 0; i < opaque.Length; i++) opaque[i] = Opaque(Texture, Parts[i]);
+            for (var i = 0; i < opaque.Length; i++) opaque[i] = Texture.IsOpaque(Parts[i]);
             _opaque = opaque;
             _opaqueVersion = Texture.Version;
         }
         return _opaque[part];
-    }
-
-    private static bool Opaque(Texture texture, Rect source)
-    {
-        // the rounding the backends use; sources count rows from the bottom, the pixels from the top
-        int x0 = (int)MathF.Round(source.x), w = (int)MathF.Round(source.width), h = (int)MathF.Round(source.height);
-        int y0 = texture.Height - (int)MathF.Round(source.y) - h;
-        if (w <= 0 || h <= 0 || x0 < 0 || y0 < 0 || x0 + w > texture.Width || y0 + h > texture.Height) return false;
-        var pixels = texture.Pixels;
-        for (var y = y0; y < y0 + h; y++)
-        for (int i = (y * texture.Width + x0) * 4 + 3, end = i + w * 4; i < end; i += 4)
-            if (pixels[i] != 255) return false;
-        return true;
     }
 }
