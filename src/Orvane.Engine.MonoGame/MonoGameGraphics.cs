@@ -261,11 +261,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
             || !_visible.TryGet(mesh, mesh.Vertices.AsSpan(mesh.Start, mesh.Count), out var area))
             return true;
         if (area.width <= 0 || area.height <= 0) return false;
-        var x0 = (int)MathF.Floor(area.x) - 1;
-        var y0 = (int)MathF.Floor(_height - area.y - area.height) - 1;
-        var x1 = (int)MathF.Ceiling(area.x + area.width) + 1;
-        var y1 = (int)MathF.Ceiling(_height - area.y) + 1;
-        var visible = Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), _clip ?? new Rectangle(0, 0, _width, _height));
+        var visible = Rectangle.Intersect(Widened(area, _height), _clip ?? new Rectangle(0, 0, _width, _height));
         clip = visible;
         return visible.Width > 0 && visible.Height > 0;
     }
@@ -275,12 +271,18 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private Rectangle? DamagedPart(Rect damage)
     {
         if (_direct ? _backBufferKept != true : _target == null) return null;
-        int width = ScreenWidth, height = ScreenHeight;
-        var x0 = (int)MathF.Floor(damage.x) - 1;
-        var y0 = (int)MathF.Floor(height - damage.y - damage.height) - 1;
-        var x1 = (int)MathF.Ceiling(damage.x + damage.width) + 1;
-        var y1 = (int)MathF.Ceiling(height - damage.y) + 1;
-        return Rectangle.Intersect(new Rectangle(x0, y0, x1 - x0, y1 - y0), new Rectangle(0, 0, width, height));
+        return Rectangle.Intersect(Widened(damage, ScreenHeight), new Rectangle(0, 0, ScreenWidth, ScreenHeight));
+    }
+
+    /// <summary>The whole pixels (y down, in a target this high) that a rectangle (y up) touches, and one more on each
+    /// side.</summary>
+    private static Rectangle Widened(Rect r, int height)
+    {
+        var x0 = (int)MathF.Floor(r.x) - 1;
+        var y0 = (int)MathF.Floor(height - r.y - r.height) - 1;
+        var x1 = (int)MathF.Ceiling(r.x + r.width) + 1;
+        var y1 = (int)MathF.Ceiling(height - r.y) + 1;
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>Frames that drew only the part of the picture that changed (a counter).</summary>

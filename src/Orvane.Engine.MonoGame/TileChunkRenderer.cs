@@ -5,10 +5,10 @@ namespace Orvane.Engine.MonoGame;
 
 /// <summary>Keeps the parts of tile blocks on the GPU. A block whose parts all have one size in art pixels per half
 /// cell (every block of the game's tilesets) is drawn once into a picture of its own at one texel per art pixel, and
-/// from then on is one quad a frame, placed by the layer's grid (its corner on a whole pixel, so the whole layer moves
-/// in whole pixels and every layer and block on one grid shares one mapping: no seams) and sampled point-wise. The
-/// software renderer spends its time on the main thread per triangle, so a block of a thousand parts costs what one
-/// sprite does. Any other block keeps its parts in buffers and draws the cells in view in one call: a block gets its
+/// from then on is drawn from it in a few quads a frame (its filled squares in view), placed by the layer's grid (its
+/// corner on a whole pixel, so the whole layer moves in whole pixels and every layer and block on one grid shares one
+/// mapping: no seams) and sampled point-wise. The software renderer spends its main thread's time per triangle, so a
+/// block of a thousand parts costs what a few sprites do. Any other block keeps its parts in buffers and draws the cells in view in one call: a block gets its
 /// buffers when first drawn (texture coordinates and indices once); the vertices of the cells in view are written again
 /// only when the block's grid lines moved (the camera moved it by a pixel) or other cells came into view, so a still
 /// camera uploads nothing. Those vertices are the sprite quads' own (same corners, same arithmetic, same split into
@@ -213,9 +213,9 @@ internal sealed class TileChunkRenderer : IDisposable
     /// the blend they need and the frame's clip); false when the block has no picture.</summary>
     public bool DrawPicture(TileChunkDraw draw, Orvane.Engine.Color tint, int targetWidth, int targetHeight, Rectangle? clip, Squares which)
     {
-        if (!HasPicture(draw)) return false;
-        var entry = _entries[draw.Mesh];
-        var picture = entry.Picture!;
+        if (draw.Mesh.IsReleased || !_entries.TryGetValue(draw.Mesh, out var entry) || entry.Picture is not { IsDisposed: false } picture
+            || !entry.PictureWanted)
+            return false;
         entry.LastFrame = _frame;
         var corner = draw.GridCorner;
         var half = draw.HalfCell;
@@ -236,18 +236,18 @@ internal sealed class TileChunkRenderer : IDisposable
 
         void DrawRuns(int[] runs)
         {
-        for (var i = 0; i < runs.Length; i += 3)
-        {
-            int row = runs[i], c0 = Math.Max(runs[i + 1], firstColumn), c1 = Math.Min(runs[i + 2], lastColumn + 1);
-            if (row < firstRow) continue;
-            if (row > lastRow) break;
-            if (c1 <= c0) continue;
-            // the source stops at the picture's edge; a square's position is its edge's, from the picture's corner
-            var source = Rectangle.Intersect(new Rectangle(c0 * squareWidth, row * squareHeight, (c1 - c0) * squareWidth, squareHeight),
-                new Rectangle(0, 0, picture.Width, picture.Height));
-            _batch.Draw(picture, new Vector2(x + c0 * squareWidth * scale.X, y + row * squareHeight * scale.Y), source, color, 0f, Vector2.Zero,
-                scale, SpriteEffects.None, 0f);
-        }
+            for (var i = 0; i < runs.Length; i += 3)
+            {
+                int row = runs[i], c0 = Math.Max(runs[i + 1], firstColumn), c1 = Math.Min(runs[i + 2], lastColumn + 1);
+                if (row < firstRow) continue;
+                if (row > lastRow) break;
+                if (c1 <= c0) continue;
+                // the source stops at the picture's edge; a square's position is its edge's, from the picture's corner
+                var source = Rectangle.Intersect(new Rectangle(c0 * squareWidth, row * squareHeight, (c1 - c0) * squareWidth, squareHeight),
+                    new Rectangle(0, 0, picture.Width, picture.Height));
+                _batch.Draw(picture, new Vector2(x + c0 * squareWidth * scale.X, y + row * squareHeight * scale.Y), source, color, 0f, Vector2.Zero,
+                    scale, SpriteEffects.None, 0f);
+            }
         }
     }
 
