@@ -37,6 +37,11 @@ internal sealed class World
 
     internal int BatchDepth => _batchDepth;
 
+    /// <summary>Counts changes to the trees that what the UI draws or hits hangs on: objects shown, hidden or destroyed,
+    /// components added, switched on or off or destroyed, rectangles (and whatever lies below one) moved. The UI
+    /// compares it to know a frame in which none of that changed.</summary>
+    internal long changes;
+
     // ---- roots and scenes -------------------------------------------------------------------------------------
 
     internal void AddRoot(GameObject go) => AddRootTo(go, null);
@@ -85,6 +90,7 @@ internal sealed class World
     {
         c.owner = go;
         go.components.Add(c);
+        changes++;
         if (c is Behaviour b)
         {
             if (_batchDepth > 0) _batchQueue.Add(b);
@@ -108,6 +114,7 @@ internal sealed class World
         bool on = go.activeInHierarchy && b.enabled && !go.destroyed;
         if (on == b.isOn) return;
         b.isOn = on;
+        changes++;
         Call(b, on ? Hook.OnEnable : Hook.OnDisable);
     }
 
@@ -139,6 +146,7 @@ internal sealed class World
         bool now = go.activeSelf && parentActive;
         if (now == go.activeInHierarchy) return;
         go.activeInHierarchy = now;
+        changes++;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -325,6 +333,7 @@ internal sealed class World
     private void TearDown(GameObject go)
     {
         go.destroyQueued = true;
+        changes++;
         var comps = go.components;
         // Disable first, then destroy, as for a single component; children follow their parent.
         for (int i = 0; i < comps.Count; i++)
@@ -351,6 +360,7 @@ internal sealed class World
     private void KillComponent(Component c, bool tearingObject)
     {
         c.destroyQueued = true;
+        changes++;
         if (c is Behaviour b)
         {
             b.StopAllTasks();

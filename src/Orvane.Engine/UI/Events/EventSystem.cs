@@ -133,9 +133,23 @@ public sealed class EventSystem : Behaviour
         return p;
     }
 
+    // The last cast, kept for a pointer that has not moved while nothing the hits hang on changed.
+    private readonly StillCheck _cast = new();
+    private Vector2 _castAt;
+    private bool _castKept;
+
     private GameObject? Cast(Vector2 at, out RaycastResult hit)
     {
-        UiRaycaster.RaycastAll(UiSystem.For(GameObject.context), at, _hits);
+        var ctx = GameObject.context;
+        var ui = UiSystem.For(ctx);
+        var order = ui.DrawOrder();
+        long stamp = UiChanges.Of(ctx);
+        if (!(_castKept && at == _castAt && _cast.Holds(stamp, order, ctx)))
+        {
+            _castKept = UiRaycaster.Cast(ui, at, _hits);
+            _castAt = at;
+            _cast.Take(stamp, order, ctx);
+        }
         hit = _hits.Count > 0 ? _hits[0] : default;
         return hit.GameObject;
     }

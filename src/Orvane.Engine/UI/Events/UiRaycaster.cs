@@ -10,16 +10,23 @@ public static class UiRaycaster
     public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results) => RaycastAll(UiSystem.Current, screenPoint, results);
 
     /// <summary>The same, over the canvases of one UI.</summary>
-    public static void RaycastAll(UiSystem ui, Vector2 screenPoint, List<RaycastResult> results)
+    public static void RaycastAll(UiSystem ui, Vector2 screenPoint, List<RaycastResult> results) => Cast(ui, screenPoint, results);
+
+    /// <summary>The same; true when the answer hangs only on what the UI's change count and canvas places see, so that
+    /// it holds for the same point until they move (false when a hit-test hook of a widget was asked, a graphic tests
+    /// hits in its own way, or a test threw).</summary>
+    internal static bool Cast(UiSystem ui, Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        if (!float.IsFinite(screenPoint.X) || !float.IsFinite(screenPoint.Y)) return;
+        if (!float.IsFinite(screenPoint.X) || !float.IsFinite(screenPoint.Y)) return true;
         int depth = 0;
+        bool plain = true;
+        int asked = Graphic.filtersAsked;
         var order = ui.DrawOrder();
         for (int i = 0; i < order.Count; i++)
         {
             var canvas = order[i];
-            Visit(canvas.Transform, canvas, screenPoint, results, ref depth);
+            Visit(canvas.Transform, canvas, screenPoint, results, ref depth, ref plain);
         }
         results.Reverse();
         for (int i = 0; i < results.Count; i++)
@@ -28,9 +35,10 @@ public static class UiRaycaster
             r.Index = i;
             results[i] = r;
         }
+        return plain && Graphic.filtersAsked == asked;
     }
 
-    private static void Visit(Transform t, Canvas canvas, Vector2 p, List<RaycastResult> results, ref int depth)
+    private static void Visit(Transform t, Canvas canvas, Vector2 p, List<RaycastResult> results, ref int depth, ref bool plain)
     {
         var go = t.GameObject;
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
@@ -39,12 +47,13 @@ public static class UiRaycaster
         {
             depth++;
             bool hit;
+            if (plain && !Graphic.HitsPlainly(g)) plain = false;
             try { hit = g.Raycast(p, canvas.WorldCamera); }
-            catch (Exception e) { Log.Error($"hit test of '{go.Name}' threw {e.GetType().Name}: {e.Message}"); hit = false; }
+            catch (Exception e) { Log.Error($"hit test of '{go.Name}' threw {e.GetType().Name}: {e.Message}"); hit = false; plain = false; }
             if (hit)
                 results.Add(new RaycastResult { GameObject = go, Graphic = g, Depth = depth, SortingOrder = canvas.SortingOrder, ScreenPosition = p });
         }
         var kids = t.Children;
-        for (int i = 0; i < kids.Count; i++) Visit(kids[i], canvas, p, results, ref depth);
+        for (int i = 0; i < kids.Count; i++) Visit(kids[i], canvas, p, results, ref depth, ref plain);
     }
 }

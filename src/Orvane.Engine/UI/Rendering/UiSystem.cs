@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Orvane.Engine.Effects;
+using Orvane.Engine.UI.TextLayout;
 
 namespace Orvane.Engine.UI;
 
@@ -223,16 +224,43 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>Whether the last frame's draw pass drew the frame before it again, as it was (nothing it drew had
+    /// changed), instead of walking the canvases.</summary>
+    public bool LastFrameKept { get; private set; }
+
+    // The frame last built, kept while nothing it drew changes: its commands (their batches and vertices stay in the
+    // pool and buffer until the next build), what it hung on besides the change count, and whether it may be kept
+    // at all (an effect player animates by itself, so a frame that met one is built again).
+    private readonly List<DrawCommand> _kept = new();
+    private bool _keepable;
+    private readonly StillCheck _drawn = new();
+    private readonly Dictionary<Texture, int> _greySources = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GlyphAtlas, int> _atlases = new(ReferenceEqualityComparer.Instance);
+    private bool _metEffect;
+
+    /// <summary>Draws the next frame from scratch, whatever changed.</summary>
+    internal void ForgetKeptFrame() => _keepable = false;
+
     private void DrawPass(DrawList list)
     {
         // the layout pass ran after the late updates; it runs again only for what came since (the objects that a
         // scene activation made at the end of the frame), so they are laid out before their first draw
         if (LayoutDue()) LayoutPass();
+        var order = DrawOrder();
+        long stamp = UiChanges.Of(_ctx);
+        if (_keepable && _drawn.Holds(stamp, order, _ctx) && KeptStillDraws())
+        {
+            foreach (var command in _kept) list.Add(command);
+            LastFrameKept = true;
+            return;
+        }
+        LastFrameKept = false;
+        int first = list.Count;
+        _greySources.Clear(); _atlases.Clear(); _metEffect = false;
         _list = list;
         _vertexCount = 0; _batchCount = 0; _open = null; _effectQuads = 0;
         _clip = default;
         int triangles = 0;
-        var order = DrawOrder();
         for (int c = 0; c < order.Count; c++)
         {
             var canvas = order[c];
@@ -246,6 +274,31 @@ public sealed class UiSystem
         LastTriangleCount = triangles;
         LastEffectQuadCount = _effectQuads;
         _list = null;
+
+        _kept.Clear();
+        var added = list.AsSpan()[first..];
+        for (int i = 0; i < added.Length; i++) _kept.Add(added[i]);
+        // the count as it stood before the walk: a change made while drawing (a mesh rebuilt that marks itself again)
+        // is seen by the next frame
+        _drawn.Take(stamp, order, _ctx);
+        _keepable = !_metEffect;
+    }
+
+    /// <summary>Whether the kept frame still draws what a new walk would, in what the change count does not see: its
+    /// textures alive and sampled as they were, grey copies made from the textures' current pixels, glyph atlases
+    /// not started over.</summary>
+    private bool KeptStillDraws()
+    {
+        for (int i = 0; i < _batchCount; i++)
+        {
+            var b = _batchPool[i];
+            if (b.Texture is not { } t || t.IsDisposed || t.PointSampled != b.PointSampled) return false;
+        }
+        foreach (var (source, version) in _greySources)
+            if (source.Version != version) return false;
+        foreach (var (atlas, generation) in _atlases)
+            if (atlas.Generation != generation) return false;
+        return true;
     }
 
     private void Visit(Transform t, float alpha, Rect? clip)
@@ -282,7 +335,11 @@ public sealed class UiSystem
             if (!hidden) Collect(graphic, alpha, graphic.Maskable ? clip : null);
         }
         // an effect on a canvas draws here, at its place in the tree, not in a camera's world list
-        if (effect is not null) Collect(effect, alpha, clip);
+        if (effect is not null)
+        {
+            _metEffect = true;
+            Collect(effect, alpha, clip);
+        }
 
         // as UiClip.Clips: an active mask or rectangle mask clips what lies below
         if (t is RectTransform rt && (mask is not null && mask.IsActiveAndEnabled || rectMask is not null && rectMask.IsActiveAndEnabled))
@@ -299,11 +356,17 @@ public sealed class UiSystem
     private void Collect(Graphic g, float alpha, Rect? clip)
     {
         if (clip is { } c && (c.width <= 0 || c.height <= 0)) return;
+        // a text's mesh holds places in its atlas: a kept frame is good only while the atlas has not started over
+        if (g is Text text && text.Font is { } face) _atlases.TryAdd(face.Atlas, face.Atlas.Generation);
         var mesh = g.GetMesh().Stream;
         if (mesh.Count == 0) return;
         var texture = g.MainTexture ?? UiTextures.White;
         bool grey = g.Grey;
-        if (grey) texture = UiTextures.Grey(texture);
+        if (grey)
+        {
+            _greySources[texture] = texture.Version;
+            texture = UiTextures.Grey(texture);
+        }
         if (texture.IsDisposed) return;
 
         if (_stage.Length < _stageCount + mesh.Count) Array.Resize(ref _stage, Math.Max(_stage.Length * 2, _stageCount + mesh.Count));
