@@ -27,7 +27,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (owner is not null) owner.context.World.changes++;
+            owner?.context.World.StampObject(owner);
             if (owner is not null && !destroyed) owner.context.World.Sync(this);
         }
     }

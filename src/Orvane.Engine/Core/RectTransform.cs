@@ -31,6 +31,10 @@ public class RectTransform : Transform
     private Vector2 _laidPivot;
     private bool _layoutPending, _childPending;
 
+    /// <summary>On the topmost rectangle of a tree: the change count at the last change anywhere in the tree (see
+    /// <see cref="World.Stamp"/>).</summary>
+    internal long treeStamp;
+
     /// <summary>Lower-left anchor, as a fraction of the parent rect.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; Relayout(); } }
 

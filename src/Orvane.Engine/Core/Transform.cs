@@ -35,7 +35,7 @@ public class Transform : Component
         foreach (var c in old.children) { c.parent = this; children.Add(c); }
         old.children.Clear();
         old.parent = null;
-        if (old.owner is not null) old.owner.context.World.changes++;
+        old.owner?.context.World.Stamp(this);
         MarkDirty();
     }
 
@@ -137,16 +137,9 @@ public class Transform : Component
     /// <summary>Moves by a world offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
 
-    /// <summary>Counts a move of a rectangle, or of whatever lies below one, as a change the UI must see (a world
+    /// <summary>Counts a move of this transform as a change of the tree of rectangles it lies in, if any (a world
     /// object's move is no change of the UI: a canvas below one is compared by its matrix).</summary>
-    internal void Touched()
-    {
-        if (owner is null) return;
-        for (var t = this; t is not null; t = t.parent)
-        {
-            if (t is RectTransform) { owner.context.World.changes++; return; }
-        }
-    }
+    internal void Touched() => owner?.context.World.Stamp(this);
 
     internal void MarkDirty()
     {
@@ -176,7 +169,8 @@ public class Transform : Component
         if (worldPositionStays) { worldPos = Position; lossy = LossyScale; worldRot = EulerZ; }
 
         var world = owner.context.World;
-        world.changes++;
+        // the tree it leaves and the tree it joins both change
+        world.Stamp(this);
         var oldScene = Root.GameObject.scene;
         if (parent is null) world.RemoveRoot(owner);
         else parent.children.Remove(this);
@@ -196,6 +190,7 @@ public class Transform : Component
         }
         MarkDirty();
         _dirty = true;
+        world.Stamp(this);
         world.RefreshActive(owner);
         ParentChanged();
     }
@@ -217,7 +212,7 @@ public class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (owner is null) return;
-        owner.context.World.changes++;
+        owner.context.World.Stamp(this);
         if (parent is not null) Move(parent.children, this, index);
         else if (owner.scene is not null) Move(owner.scene.roots, owner, index);
     }

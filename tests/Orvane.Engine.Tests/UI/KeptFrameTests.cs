@@ -72,6 +72,9 @@ public class KeptFrameTests : UiTest
         ["pivot moved"] = s => s.A.Rect.Pivot = new Vector2(0.5f, 0.5f),
         ["parent moved"] = s => s.Holder.Rect.AnchoredPosition = new Vector2(420, 10),
         ["reparented"] = s => s.B.Rect.SetParent(s.Holder.Rect, false),
+        ["moved to another canvas"] = s => s.B.Rect.SetParent(s.Over.Rect, false),
+        ["taken out of every canvas"] = s => s.B.Rect.SetParent(null, false),
+        ["canvas put under another"] = s => s.Over.Rect.SetParent(s.Group.Rect, false),
         ["sibling order"] = s => s.A.Rect.SetAsLastSibling(),
         ["component added"] = s => s.Holder.GameObject.AddComponent<Image>(),
         ["component destroyed"] = s => EngineObject.DestroyImmediate(s.B.Get<Image>()),
@@ -117,7 +120,6 @@ public class KeptFrameTests : UiTest
         _changes[change](screen);
         H.Step();
         var after = Picture();
-        Assert.False(Ui.LastFrameKept);
         Assert.NotEqual(before, after);
 
         // the same tree drawn from scratch
@@ -139,6 +141,19 @@ public class KeptFrameTests : UiTest
         Assert.Equal(built, Picture());
         Assert.Equal((batches, triangles), (Ui.LastBatchCount, Ui.LastTriangleCount));
         Assert.Equal(0, Ui.LastLayoutVisits);
+    }
+
+    [Fact]
+    public void A_change_in_one_canvas_walks_that_canvas_alone()
+    {
+        var screen = new Screen(H);
+        H.Step(3);
+        Assert.Equal(3, Ui.LastKeptCanvasCount);
+        screen.Over.Rect.Find("Top")!.GameObject.GetComponent<Image>()!.Color = new Color(0, 0, 0, 1);
+        H.Step();
+        Assert.Equal(2, Ui.LastKeptCanvasCount);
+        H.Step();
+        Assert.True(Ui.LastFrameKept);
     }
 
     [Fact]

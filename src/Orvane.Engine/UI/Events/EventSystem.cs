@@ -133,23 +133,13 @@ public sealed class EventSystem : Behaviour
         return p;
     }
 
-    // The last cast, kept for a pointer that has not moved while nothing the hits hang on changed.
-    private readonly StillCheck _cast = new();
-    private Vector2 _castAt;
-    private bool _castKept;
+    // the hits of each canvas, kept for a pointer that has not moved while nothing they hang on changed
+    private readonly UiRaycaster.KeptCasts _casts = new();
 
     private GameObject? Cast(Vector2 at, out RaycastResult hit)
     {
         var ctx = GameObject.context;
-        var ui = UiSystem.For(ctx);
-        var order = ui.DrawOrder();
-        long stamp = UiChanges.Of(ctx);
-        if (!(_castKept && at == _castAt && _cast.Holds(stamp, order, ctx)))
-        {
-            _castKept = UiRaycaster.Cast(ui, at, _hits);
-            _castAt = at;
-            _cast.Take(stamp, order, ctx);
-        }
+        _casts.Cast(UiSystem.For(ctx), ctx, at, _hits);
         hit = _hits.Count > 0 ? _hits[0] : default;
         return hit.GameObject;
     }

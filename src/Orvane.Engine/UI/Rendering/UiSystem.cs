@@ -18,13 +18,12 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _order = new();
     private readonly List<GridLayoutGroup> _grids = new();
-    private readonly List<UiMeshBatch> _batchPool = new();
-    private UiDrawVertex[] _vertices = new UiDrawVertex[4096];
+    private List<UiMeshBatch> _batchPool = new();
+    private UiDrawVertex[] _vertices = [];
     private int _vertexCount, _batchCount;
     private UiMeshBatch? _open;
     private int _openLook;
     private Rect _clip;
-    private DrawList? _list;
 
     private UiSystem(EngineContext ctx)
     {
@@ -224,22 +223,24 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>Whether the last frame's draw pass drew the frame before it again, as it was (nothing it drew had
-    /// changed), instead of walking the canvases.</summary>
+    /// <summary>Whether the last frame's draw pass drew every canvas as the frame before (nothing any of them draws
+    /// had changed), without walking one.</summary>
     public bool LastFrameKept { get; private set; }
 
-    // The frame last built, kept while nothing it drew changes: its commands (their batches and vertices stay in the
-    // pool and buffer until the next build), what it hung on besides the change count, and whether it may be kept
-    // at all (an effect player animates by itself, so a frame that met one is built again).
-    private readonly List<DrawCommand> _kept = new();
-    private bool _keepable;
-    private readonly StillCheck _drawn = new();
-    private readonly Dictionary<Texture, int> _greySources = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<GlyphAtlas, int> _atlases = new(ReferenceEqualityComparer.Instance);
-    private bool _metEffect;
+    /// <summary>Root canvases the last frame's draw pass drew as the frame before, without walking them.</summary>
+    public int LastKeptCanvasCount { get; private set; }
 
-    /// <summary>Draws the next frame from scratch, whatever changed.</summary>
-    internal void ForgetKeptFrame() => _keepable = false;
+    // What each root canvas drew the last time it was walked, kept while nothing it draws changes.
+    private readonly Dictionary<Canvas, CanvasDraw> _draws = new(ReferenceEqualityComparer.Instance);
+    private CanvasDraw _cur = new();
+    private long _pass;
+    private Rect _emittedClip;
+
+    /// <summary>Draws every canvas of the next frame from scratch, whatever changed.</summary>
+    internal void ForgetKeptFrame()
+    {
+        foreach (var d in _draws.Values) d.Keepable = false;
+    }
 
     private void DrawPass(DrawList list)
     {
@@ -247,58 +248,69 @@ public sealed class UiSystem
         // scene activation made at the end of the frame), so they are laid out before their first draw
         if (LayoutDue()) LayoutPass();
         var order = DrawOrder();
-        long stamp = UiChanges.Of(_ctx);
-        if (_keepable && _drawn.Holds(stamp, order, _ctx) && KeptStillDraws())
-        {
-            foreach (var command in _kept) list.Add(command);
-            LastFrameKept = true;
-            return;
-        }
-        LastFrameKept = false;
-        int first = list.Count;
-        _greySources.Clear(); _atlases.Clear(); _metEffect = false;
-        _list = list;
-        _vertexCount = 0; _batchCount = 0; _open = null; _effectQuads = 0;
-        _clip = default;
-        int triangles = 0;
+        _pass++;
+        _emittedClip = default;
+        int batches = 0, triangles = 0, effectQuads = 0, kept = 0;
         for (int c = 0; c < order.Count; c++)
         {
             var canvas = order[c];
-            _entries.Clear(); _keys.Clear(); _stageCount = 0;
-            Visit(canvas.Transform, 1f, null);
-            triangles += EmitSorted();
-            Flush();
+            if (!_draws.TryGetValue(canvas, out var draw)) _draws.Add(canvas, draw = new CanvasDraw());
+            draw.UsedPass = _pass;
+            var top = UiChanges.TopOf(canvas);
+            if (draw.Holds(canvas, top, _ctx)) kept++;
+            else Build(canvas, draw, top);
+            Emit(draw, list);
+            batches += draw.BatchCount; triangles += draw.Triangles; effectQuads += draw.EffectQuads;
         }
-        SetClip(default);
-        LastBatchCount = _batchCount;
+        if (_emittedClip != default) list.Add(new DrawCommand { Kind = DrawCommandKind.SetClip, Clip = default });
+        LastBatchCount = batches;
         LastTriangleCount = triangles;
-        LastEffectQuadCount = _effectQuads;
-        _list = null;
-
-        _kept.Clear();
-        var added = list.AsSpan()[first..];
-        for (int i = 0; i < added.Length; i++) _kept.Add(added[i]);
-        // the count as it stood before the walk: a change made while drawing (a mesh rebuilt that marks itself again)
-        // is seen by the next frame
-        _drawn.Take(stamp, order, _ctx);
-        _keepable = !_metEffect;
+        LastEffectQuadCount = effectQuads;
+        LastKeptCanvasCount = kept;
+        LastFrameKept = kept == order.Count;
+        if (_draws.Count > order.Count)
+        {
+            foreach (var (canvas, d) in _draws)
+                if (d.UsedPass != _pass) _draws.Remove(canvas);
+        }
     }
 
-    /// <summary>Whether the kept frame still draws what a new walk would, in what the change count does not see: its
-    /// textures alive and sampled as they were, grey copies made from the textures' current pixels, glyph atlases
-    /// not started over.</summary>
-    private bool KeptStillDraws()
+    /// <summary>Walks a root canvas into its own batches and vertices.</summary>
+    private void Build(Canvas canvas, CanvasDraw draw, RectTransform? top)
     {
-        for (int i = 0; i < _batchCount; i++)
+        // the stamps as they stood before the walk: a change made while drawing (a mesh rebuilt that marks itself
+        // again) is seen by the next frame
+        draw.Take(canvas, top, _ctx);
+        _cur = draw;
+        _vertices = draw.Vertices;
+        _batchPool = draw.Pool;
+        draw.Clips.Clear();
+        _vertexCount = 0; _batchCount = 0; _open = null; _effectQuads = 0;
+        _clip = default;
+        _entries.Clear(); _keys.Clear(); _stageCount = 0;
+        Visit(canvas.Transform, 1f, null);
+        draw.Triangles = EmitSorted();
+        Flush();
+        draw.Vertices = _vertices;
+        draw.BatchCount = _batchCount;
+        draw.EffectQuads = _effectQuads;
+    }
+
+    /// <summary>Hands a canvas's batches to the list, each after the clip it draws in where that differs from the
+    /// one set last.</summary>
+    private void Emit(CanvasDraw draw, DrawList list)
+    {
+        for (int i = 0; i < draw.BatchCount; i++)
         {
-            var b = _batchPool[i];
-            if (b.Texture is not { } t || t.IsDisposed || t.PointSampled != b.PointSampled) return false;
+            var clip = draw.Clips[i];
+            if (clip != _emittedClip)
+            {
+                list.Add(new DrawCommand { Kind = DrawCommandKind.SetClip, Clip = clip });
+                _emittedClip = clip;
+            }
+            var b = draw.Pool[i];
+            list.Add(new DrawCommand { Kind = DrawCommandKind.Custom, Texture = b.Texture, Payload = b, Color = Color.White });
         }
-        foreach (var (source, version) in _greySources)
-            if (source.Version != version) return false;
-        foreach (var (atlas, generation) in _atlases)
-            if (atlas.Generation != generation) return false;
-        return true;
     }
 
     private void Visit(Transform t, float alpha, Rect? clip)
@@ -337,7 +349,7 @@ public sealed class UiSystem
         // an effect on a canvas draws here, at its place in the tree, not in a camera's world list
         if (effect is not null)
         {
-            _metEffect = true;
+            _cur.MetEffect = true;
             Collect(effect, alpha, clip);
         }
 
@@ -357,14 +369,14 @@ public sealed class UiSystem
     {
         if (clip is { } c && (c.width <= 0 || c.height <= 0)) return;
         // a text's mesh holds places in its atlas: a kept frame is good only while the atlas has not started over
-        if (g is Text text && text.Font is { } face) _atlases.TryAdd(face.Atlas, face.Atlas.Generation);
+        if (g is Text text && text.Font is { } face) _cur.Atlases.TryAdd(face.Atlas, face.Atlas.Generation);
         var mesh = g.GetMesh().Stream;
         if (mesh.Count == 0) return;
         var texture = g.MainTexture ?? UiTextures.White;
         bool grey = g.Grey;
         if (grey)
         {
-            _greySources[texture] = texture.Version;
+            _cur.Greys[texture] = texture.Version;
             texture = UiTextures.Grey(texture);
         }
         if (texture.IsDisposed) return;
@@ -512,7 +524,7 @@ public sealed class UiSystem
             if (_open is null || _open.Texture != x.Texture || _openLook != x.Look || x.Clip != _clip)
             {
                 Flush();
-                SetClip(x.Clip);
+                _clip = x.Clip;
                 _open = NextBatch(x.Texture, x.Look);
             }
             EnsureVertices(_vertexCount + x.Count);
@@ -643,7 +655,7 @@ public sealed class UiSystem
     private void EnsureVertices(int n)
     {
         if (n <= _vertices.Length) return;
-        int size = _vertices.Length;
+        int size = Math.Max(_vertices.Length, 256);
         while (size < n) size *= 2;
         Array.Resize(ref _vertices, size);
         // batches of this frame point into the old buffer: point them at the new one
@@ -665,17 +677,8 @@ public sealed class UiSystem
     private void Flush()
     {
         if (_open is null) return;
-        if (_open.Count > 0)
-            _list!.Add(new DrawCommand { Kind = DrawCommandKind.Custom, Texture = _open.Texture, Payload = _open, Color = Color.White });
-        else
-            _batchCount--;
+        if (_open.Count > 0) _cur.Clips.Add(_clip);
+        else _batchCount--;
         _open = null;
-    }
-
-    private void SetClip(Rect clip)
-    {
-        if (clip == _clip) return;
-        _clip = clip;
-        _list!.Add(new DrawCommand { Kind = DrawCommandKind.SetClip, Clip = clip });
     }
 }

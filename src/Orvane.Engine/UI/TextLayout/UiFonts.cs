@@ -39,7 +39,7 @@ public static class UiFonts
             var slot = S;
             lock (slot) { slot.Face = value; slot.Tried = true; }
             // texts without a face of their own draw with the new one
-            EngineContext.Current.World.changes++;
+            UiChanges.TouchAll(EngineContext.Current);
         }
     }
 

@@ -81,4 +81,26 @@ public class StillPointerTests : EventTest
         Assert.Equal(new[] { "A:enter", "A:exit" }, Seen);
         Assert.False(Events.IsPointerOverGameObject());
     }
+
+    [Fact]
+    public void An_element_of_a_canvas_above_that_comes_under_a_still_pointer_covers_the_one_below_as_a_fresh_cast_finds()
+    {
+        Add(Root, "A", 250, 0, 100, 100).With<Recorder>();
+        var over = Orvane.Engine.UI.Ui.Canvas("Over", sortingOrder: 1);
+        over.Get<CanvasScaler>()!.Enabled = false;
+        over.Get<Canvas>()!.ScaleFactor = 1f;
+        var b = Add(over, "B", 0, 0, 100, 100).With<Recorder>();
+        H.Input.MouseMove(2, 300, 50);
+        H.Step(4);
+        Assert.Equal(new[] { "A:enter" }, Seen);
+
+        b.Rect.AnchoredPosition = new Vector2(260, 10);
+        H.Step();
+        Assert.Equal(new[] { "A:enter", "A:exit", "B:enter" }, Seen);
+        var fresh = Hits(300, 50);
+        var current = Events.GetPointerData(-1)!.PointerCurrentRaycast;
+        Assert.Equal((fresh[0].GameObject, fresh[0].Depth, fresh[0].SortingOrder, fresh[0].Index),
+            (current.GameObject, current.Depth, current.SortingOrder, current.Index));
+        Assert.Equal(new[] { "B", "A" }, fresh.Select(h => h.GameObject!.Name).ToArray());
+    }
 }
