@@ -8,6 +8,9 @@ namespace Orvane.Engine.UI;
 /// component order. Exposes what pointer rays need: the rectangle in screen pixels, the raycast-target flag and a hit
 /// test honouring canvas groups, masks, inactive objects and per-widget filters.
 /// </summary>
+/// <remarks>A canvas in which nothing changed is drawn from what it drew the frame before, without asking its
+/// graphics: whatever changes what a graphic draws or how rays hit it (a field its mesh or texture hangs on, a flag)
+/// must mark it (<see cref="SetVerticesDirty"/>), as the properties here do.</remarks>
 public abstract class Graphic : Behaviour
 {
     private Color _color = Color.White;
