@@ -7,8 +7,9 @@ using Orvane.Engine.MonoGame;
 using Orvane.Framework;
 using Orvane.WindowBench;
 
-// orvane-window-bench [all | launch | frame | idle]: runs each measurement in a fresh child process and prints the
-// game's figure next to the bare window's, with their ratio. A child: orvane-window-bench child KIND SUBJECT [ARG].
+// orvane-window-bench [all | launch | frame | idle] [IDLE_SECONDS] [ROUNDS]: runs each measurement in a fresh child
+// process (frame and idle in ROUNDS rounds, 3 unless given, taken in turn) and prints the game's figure next to the bare
+// window's, with their ratio. A child: orvane-window-bench child KIND SUBJECT [ARG].
 if (args.Length >= 3 && args[0] == "child") return Child.Run(args[1], args[2], args.Length > 3 ? args[3] : null);
 if (MonoGameHost.DisplayProblem() is { } problem)
 {
@@ -16,10 +17,16 @@ if (MonoGameHost.DisplayProblem() is { } problem)
     return 1;
 }
 var what = args.Length > 0 ? args[0] : "all";
-var idleSeconds = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 60;
+var idleSeconds = args.Length > 1 && int.TryParse(args[1], out var s) && s > 0 ? s : 60;
+var rounds = args.Length > 2 && int.TryParse(args[2], out var k) && k > 0 ? k : 3;
+if (what is not ("all" or "launch" or "frame" or "idle"))
+{
+    Console.Error.WriteLine("usage: orvane-window-bench [all | launch | frame | idle] [IDLE_SECONDS] [ROUNDS]");
+    return 2;
+}
 if (what is "all" or "launch") Driver.Launch(7);
-if (what is "all" or "frame") Driver.Frame(900);
-if (what is "all" or "idle") Driver.Idle(idleSeconds);
+if (what is "all" or "frame") Driver.Frame(900, rounds);
+if (what is "all" or "idle") Driver.Idle(idleSeconds, rounds);
 return 0;
 
 namespace Orvane.WindowBench
@@ -41,31 +48,50 @@ namespace Orvane.WindowBench
             Console.WriteLine($"launch to the first frame (median of {runs}): game {g:0} ms, bare window {b:0} ms, ratio {g / b:0.00}");
         }
 
-        /// <summary>Main-thread CPU per frame: the busy town (the hero walking; the talk open) against the bare window.</summary>
-        public static void Frame(int frames)
+        /// <summary>Main-thread CPU per frame: the busy town (the hero walking; the talk open) against the bare window,
+        /// in rounds taken in turn (bare, walking, talk, bare, …): each figure is the median of its rounds, so a burst of
+        /// load on the machine during one child's run does not make the ratio.</summary>
+        public static void Frame(int frames, int rounds)
         {
             var n = frames.ToString(CultureInfo.InvariantCulture);
-            var bare = Result(Spawn("frame", "bare", n));
-            var b = bare["cpu_us"];
-            Console.WriteLine($"frame, main-thread CPU: bare window {b:0} us ({bare["fps"]:0} fps; all threads {bare["process_us"]:0} us)");
-            foreach (var (subject, name) in new[] { ("town", "busy town, hero walking"), ("town-talk", "busy town, talk open") })
+            var subjects = new[] { ("bare", "bare window"), ("town", "busy town, hero walking"), ("town-talk", "busy town, talk open") };
+            var runs = subjects.ToDictionary(x => x.Item1, _ => new List<Dictionary<string, double>>());
+            for (var r = 0; r < rounds; r++)
+                foreach (var (subject, _) in subjects)
+                    runs[subject].Add(Result(Spawn("frame", subject, n)));
+            double Med(string subject, string key) => Median(runs[subject].Select(x => x[key]).ToList());
+            var b = Med("bare", "cpu_us");
+            var bp = Med("bare", "process_us");
+            Console.WriteLine($"frame, main-thread CPU (median of {rounds} rounds, taken in turn): bare window {b:0} us ({Med("bare", "fps"):0} fps; all threads {bp:0} us)");
+            foreach (var (subject, name) in subjects.Skip(1))
             {
-                var game = Result(Spawn("frame", subject, n));
-                var g = game["cpu_us"];
-                Console.WriteLine($"  {name}: {g:0} us ({game["fps"]:0} fps; all threads {game["process_us"]:0} us, ratio {game["process_us"] / bare["process_us"]:0.00}), ratio {g / b:0.00}; {game["commands"]:0} draw commands " +
-                                  $"({game["quads"]:0} quads, {game["chunks"]:0} tile blocks), {game["townsfolk"]:0} townsfolk, hero walked {game["walked"]:0.00} units");
+                var g = Med(subject, "cpu_us");
+                var last = runs[subject][^1];
+                var each = string.Join(", ", runs[subject].Select((x, i) => (x["cpu_us"] / runs["bare"][i]["cpu_us"]).ToString("0.00", CultureInfo.InvariantCulture)));
+                Console.WriteLine($"  {name}: {g:0} us ({Med(subject, "fps"):0} fps; all threads {Med(subject, "process_us"):0} us, ratio {Med(subject, "process_us") / bp:0.00}), ratio {g / b:0.00} " +
+                                  $"(rounds {each}); {last["commands"]:0} draw commands ({last["quads"]:0} quads, {last["chunks"]:0} tile blocks), {last["townsfolk"]:0} townsfolk, hero walked {last["walked"]:0.00} units");
             }
         }
 
-        /// <summary>Process CPU (all threads) while the screen stands still: the title against the bare window.</summary>
-        public static void Idle(int seconds)
+        /// <summary>Process CPU (all threads) while the screen stands still: the title against the bare window, in rounds
+        /// taken in turn; each figure the median of its rounds.</summary>
+        public static void Idle(int seconds, int rounds)
         {
-            var bare = Result(Spawn("idle", "bare", seconds.ToString(CultureInfo.InvariantCulture)));
-            var game = Result(Spawn("idle", "title", seconds.ToString(CultureInfo.InvariantCulture)));
-            double b = bare["cores"], g = game["cores"];
-            Console.WriteLine($"idle for {seconds} s, process CPU: title {g:0.000} cores ({game["main"]:0.000} on the main thread, {game["fps"]:0} fps, {game["kept"]:0} frames kept, " +
-                              $"{game["part"]:0} drawn in part, {game["share"]:P0} of the picture each), bare window {b:0.000} cores ({bare["main"]:0.000} on the main thread, {bare["fps"]:0} fps), " +
-                              $"ratio {g / b:0.00}; {game["differed"]:0} of {game["checked"]:0} frames drawn in part differ from the whole picture");
+            var arg = seconds.ToString(CultureInfo.InvariantCulture);
+            var bare = new List<Dictionary<string, double>>();
+            var title = new List<Dictionary<string, double>>();
+            for (var r = 0; r < rounds; r++)
+            {
+                bare.Add(Result(Spawn("idle", "bare", arg)));
+                title.Add(Result(Spawn("idle", "title", arg)));
+            }
+            double Med(List<Dictionary<string, double>> runs, string key) => Median(runs.Select(x => x[key]).ToList());
+            double b = Med(bare, "cores"), g = Med(title, "cores");
+            var each = string.Join(", ", title.Select((x, i) => (x["cores"] / bare[i]["cores"]).ToString("0.00", CultureInfo.InvariantCulture)));
+            Console.WriteLine($"idle for {seconds} s (median of {rounds} rounds, taken in turn), process CPU: title {g:0.000} cores ({Med(title, "main"):0.000} on the main thread, {Med(title, "fps"):0} fps, " +
+                              $"{Med(title, "kept"):0} frames kept, {Med(title, "part"):0} drawn in part, {Med(title, "share"):P0} of the picture each), bare window {b:0.000} cores " +
+                              $"({Med(bare, "main"):0.000} on the main thread, {Med(bare, "fps"):0} fps), ratio {g / b:0.00} (rounds {each}); " +
+                              $"{title.Sum(x => x["differed"]):0} of {title.Sum(x => x["checked"]):0} frames drawn in part differ from the whole picture");
         }
 
         private static double TimeToFirstFrame(string subject)

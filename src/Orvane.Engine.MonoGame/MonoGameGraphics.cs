@@ -33,6 +33,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private readonly Texture2D _white;
     private readonly UI.UiMeshRenderer _ui;
     private readonly TileChunkRenderer _chunks;
+    private readonly ScaledQuadPictures _scaled;
     private readonly VisibleArea _visible = new();
     private readonly FrameMemory _memory;
     private readonly Dictionary<RenderTexture, RenderTarget2D> _targets = new();
@@ -45,6 +46,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private Rectangle? _damage;
     private int _blend;
     private Rectangle? _clip;
+    private bool _onPicture = true;
 
     public MonoGameGraphics(GraphicsDevice device, int width, int height)
     {
@@ -55,6 +57,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _white.SetData(new[] { XnaColor.White });
         _ui = new UI.UiMeshRenderer(device);
         _chunks = new TileChunkRenderer(device, _batch);
+        _scaled = new ScaledQuadPictures(device, _ui);
         _memory = new FrameMemory(_visible);
         Resize(width, height);
     }
@@ -134,6 +137,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         }
         _textures.Sweep();
         _chunks.Sweep();
+        _scaled.Sweep();
         SweepTargets();
         _memory.Remember(list);
         if (_direct && _backBufferKept == null) ReadProbe();
@@ -167,9 +171,18 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private void Draw(ReadOnlySpan<DrawCommand> span)
     {
         // tile blocks drawn for the first time get their pictures before the frame's target is set
+        // and so do the big filtered quads drawn into the picture the same way two frames in a row
+        var onPicture = true;
         foreach (ref readonly var command in span)
+        {
             if (command.Kind == DrawCommandKind.TileChunk && command.Payload is TileChunkDraw block && _textures.Get(block.Mesh.Texture) is { } blockAtlas)
                 _chunks.Prepare(block, blockAtlas, block.Mesh.Texture.Version);
+            else if (command.Kind == DrawCommandKind.SetTarget)
+                onPicture = command.Payload is not RenderTexture { IsDisposed: false };
+            else if (onPicture && command.Kind == DrawCommandKind.Custom && command.Payload is Orvane.Engine.UI.UiMeshBatch quad
+                     && ScaledQuadPictures.Eligible(quad, ScreenWidth, ScreenHeight) && _textures.Get(quad.Texture!) is { } quadTexture)
+                _scaled.Prepare(quad, quadTexture, ScreenWidth, ScreenHeight);
+        }
         SetTarget(null);
         // a first fill that covers the whole picture is the clear itself, not a second fill over it; and the clear is
         // left out where the first thing drawn is an opaque picture over all of it (a title's sky)
@@ -202,7 +215,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                     break;
                 case DrawCommandKind.Custom when command.Payload is Orvane.Engine.UI.UiMeshBatch mesh:
                     Flush();
-                    if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu && Shows(mesh, out var meshClip))
+                    if ((mesh.Texture is null ? _white : _textures.Get(mesh.Texture)) is { } gpu && Shows(mesh, out var meshClip)
+                        && (_plain || !_onPicture || !_scaled.TryDraw(mesh, ScreenWidth, ScreenHeight, meshClip, covering)))
                         _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, meshClip, opaque: covering);
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
@@ -358,7 +372,8 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
     private void SetTarget(RenderTexture? texture)
     {
         _clip = _damage;
-        if (texture == null || texture.IsDisposed)
+        _onPicture = texture is not { IsDisposed: false };
+        if (texture is not { IsDisposed: false })
         {
             _device.SetRenderTarget(_direct ? null : _target);
             _width = ScreenWidth;
@@ -417,6 +432,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         _batch.Dispose();
         _textures.Dispose();
         _white.Dispose();
+        _scaled.Dispose();
         _ui.Dispose();
         _chunks.Dispose();
         _target?.Dispose();

@@ -16,13 +16,21 @@ internal sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly ConditionalWeakTable<Texture, Slot> _slots = new();
     private readonly List<WeakReference<Texture>> _live = new();
+    private Texture? _last;
+    private Slot? _lastSlot;
 
     public TextureCache(GraphicsDevice device) => _device = device;
 
     /// <summary>The GPU texture for an engine texture, or null for a disposed one.</summary>
     public Texture2D? Get(Texture texture)
     {
+        // quads of one sheet come in runs: the texture asked for last is asked for again without a table lookup
+        if (ReferenceEquals(texture, _last) && !texture.IsDisposed && _lastSlot is { Gpu: { } known } last && last.Version == texture.Version
+            && known.Width == texture.Width && known.Height == texture.Height)
+            return known;
         var slot = _slots.GetOrCreateValue(texture);
+        _last = texture;
+        _lastSlot = slot;
         if (texture.IsDisposed)
         {
             slot.Gpu?.Dispose();
@@ -47,6 +55,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frees the GPU copies of textures that were disposed or collected; call once a frame.</summary>
     public void Sweep()
     {
+        _last = null;
+        _lastSlot = null;
         for (var i = _live.Count - 1; i >= 0; i--)
         {
             if (_live[i].TryGetTarget(out var texture) && !texture.IsDisposed) continue;

@@ -27,6 +27,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
+            owner?.context.World.StampObject(owner);
             if (owner is not null && !destroyed) owner.context.World.Sync(this);
         }
     }

@@ -9,7 +9,8 @@ namespace Orvane.Engine;
 /// pivot's offset from the anchor reference point (the anchors' sub-rectangle at the pivot fraction). The local
 /// position follows from these; a local position written directly (a tween, a reparent keeping the world position)
 /// is read back into the anchored position. A parent that is not a rect transform counts as a zero-size rectangle at
-/// its origin. Size changes reach the object's behaviours through <c>OnRectTransformDimensionsChange</c>.
+/// its origin. Changes of the size or the pivot (the rectangle in local space) reach the object's behaviours through
+/// <c>OnRectTransformDimensionsChange</c>.
 /// A change is applied at once, and goes down to the children only where the rectangle's size or pivot moved (their
 /// positions hang on those alone). What cannot be applied at once (a new parent) is marked for the UI's layout pass,
 /// with a mark on each rectangle above it, so that the pass walks only the marked branches; a marked branch under a
@@ -24,11 +25,15 @@ public class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector3 _written;
     private bool _hasWritten = true;
-    private Vector2 _notifiedSize = new(float.NaN, float.NaN);
+    private Vector2 _notifiedSize = new(float.NaN, float.NaN), _notifiedPivot;
     private Transform? _layoutParent;
     private Vector2 _laidSize = new(float.NaN, float.NaN);
     private Vector2 _laidPivot;
     private bool _layoutPending, _childPending;
+
+    /// <summary>On the topmost rectangle of a tree: the change count at the last change anywhere in the tree (see
+    /// <see cref="World.Stamp"/>).</summary>
+    internal long treeStamp;
 
     /// <summary>Lower-left anchor, as a fraction of the parent rect.</summary>
     public Vector2 AnchorMin { get => _anchorMin; set { Sync(); _anchorMin = value; Relayout(); } }
@@ -203,6 +208,7 @@ public class RectTransform : Transform
         NotifyIfResized();
         var size = RectSize();
         if (size == _laidSize && _pivot == _laidPivot) return;
+        Touched();
         _laidSize = size;
         _laidPivot = _pivot;
         var kids = children;
@@ -262,10 +268,12 @@ public class RectTransform : Transform
 
     private void NotifyIfResized()
     {
+        // the rectangle in local space hangs on the pivot as on the size: a graphic drawn in it is built again
         var size = RectSize();
-        if (size == _notifiedSize) return;
+        if (size == _notifiedSize && _pivot == _notifiedPivot) return;
         bool first = float.IsNaN(_notifiedSize.X);
         _notifiedSize = size;
+        _notifiedPivot = _pivot;
         if (first || owner is null) return;
         var comps = owner.components;
         for (int i = 0; i < comps.Count; i++)

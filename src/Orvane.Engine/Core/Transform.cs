@@ -36,6 +36,7 @@ public class Transform : Component
         foreach (var c in old.children) { c.parent = this; children.Add(c); }
         old.children.Clear();
         old.parent = null;
+        old.owner?.context.World.Stamp(this);
         MarkDirty();
     }
 
@@ -70,21 +71,21 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { if (_localPosition != value) Touched(); _localPosition = value; MarkDirty(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { if (_localScale != value) Touched(); _localScale = value; MarkDirty(); }
     }
 
     /// <summary>Rotation about z relative to the parent, in degrees.</summary>
     public float LocalEulerZ
     {
         get => _localEulerZ;
-        set { _localEulerZ = value; MarkDirty(); }
+        set { if (_localEulerZ != value) Touched(); _localEulerZ = value; MarkDirty(); }
     }
 
     /// <summary>World rotation about z, in degrees (the sum of the chain).</summary>
@@ -149,6 +150,10 @@ public class Transform : Component
     /// <summary>Moves by a world offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
 
+    /// <summary>Counts a move of this transform as a change of the tree of rectangles it lies in, if any (a world
+    /// object's move is no change of the UI: a canvas below one is compared by its matrix).</summary>
+    internal void Touched() => owner?.context.World.Stamp(this);
+
     internal void MarkDirty()
     {
         if (_dirty && children.Count == 0) return;
@@ -177,6 +182,8 @@ public class Transform : Component
         if (worldPositionStays) { worldPos = Position; lossy = LossyScale; worldRot = EulerZ; }
 
         var world = owner.context.World;
+        // the tree it leaves and the tree it joins both change
+        world.Stamp(this);
         var oldScene = Root.GameObject.scene;
         if (parent is null) world.RemoveRoot(owner);
         else parent.children.Remove(this);
@@ -196,6 +203,7 @@ public class Transform : Component
         }
         MarkDirty();
         _dirty = true;
+        world.Stamp(this);
         world.RefreshActive(owner);
         ParentChanged();
     }
@@ -217,6 +225,7 @@ public class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (owner is null) return;
+        owner.context.World.Stamp(this);
         if (parent is not null) Move(parent.children, this, index);
         else if (owner.scene is not null) Move(owner.scene.roots, owner, index);
     }

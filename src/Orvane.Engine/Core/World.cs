@@ -37,6 +37,39 @@ internal sealed class World
 
     internal int BatchDepth => _batchDepth;
 
+    /// <summary>Counts changes to the trees that what the UI draws or hits hangs on: objects shown, hidden or destroyed,
+    /// components added, switched on or off or destroyed, rectangles (and whatever lies below one) moved. Each change
+    /// is stamped on the topmost rectangle of its tree (<see cref="RectTransform.treeStamp"/>), so the UI can tell a
+    /// canvas in which nothing changed.</summary>
+    internal long changes;
+
+    /// <summary>The count at the last change that lies in no tree of rectangles (a component of a world object, the
+    /// UI's default font): it may reach any canvas.</summary>
+    internal long unplaced;
+
+    /// <summary>Counts a move of a transform: stamped on the topmost rectangle above it (none for a world object: a
+    /// canvas below one is compared by its matrix).</summary>
+    internal void Stamp(Transform? t)
+    {
+        long stamp = ++changes;
+        RectTransform? top = null;
+        for (; t is not null; t = t.parent)
+            if (t is RectTransform r) top = r;
+        if (top is not null) top.treeStamp = stamp;
+    }
+
+    /// <summary>Counts a change on an object (shown, hidden, a component changed): stamped on the topmost rectangle
+    /// above it, or, on an object outside every tree of rectangles, as a change that may reach any canvas.</summary>
+    internal void StampObject(GameObject? go)
+    {
+        long stamp = ++changes;
+        RectTransform? top = null;
+        for (var t = go?.Transform; t is not null; t = t.parent)
+            if (t is RectTransform r) top = r;
+        if (top is not null) top.treeStamp = stamp;
+        else unplaced = stamp;
+    }
+
     // ---- roots and scenes -------------------------------------------------------------------------------------
 
     internal void AddRoot(GameObject go) => AddRootTo(go, null);
@@ -85,6 +118,7 @@ internal sealed class World
     {
         c.owner = go;
         go.components.Add(c);
+        StampObject(go);
         if (c is Behaviour b)
         {
             if (_batchDepth > 0) _batchQueue.Add(b);
@@ -108,6 +142,7 @@ internal sealed class World
         bool on = go.activeInHierarchy && b.enabled && !go.destroyed;
         if (on == b.isOn) return;
         b.isOn = on;
+        StampObject(go);
         Call(b, on ? Hook.OnEnable : Hook.OnDisable);
     }
 
@@ -139,6 +174,7 @@ internal sealed class World
         bool now = go.activeSelf && parentActive;
         if (now == go.activeInHierarchy) return;
         go.activeInHierarchy = now;
+        StampObject(go);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -340,6 +376,7 @@ internal sealed class World
     private void TearDown(GameObject go)
     {
         go.destroyQueued = true;
+        StampObject(go);
         var comps = go.components;
         // Disable first, then destroy, as for a single component; children follow their parent.
         for (int i = 0; i < comps.Count; i++)
@@ -366,6 +403,7 @@ internal sealed class World
     private void KillComponent(Component c, bool tearingObject)
     {
         c.destroyQueued = true;
+        StampObject(c.owner);
         if (c is Behaviour b)
         {
             b.StopAllTasks();

@@ -16,22 +16,27 @@ public sealed class Canvas : Behaviour
         public long Next;
     }
 
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private int _sortingOrder;
+    private Camera? _worldCamera;
+    private float _scaleFactor = 1f, _referencePpu = 100f;
+
     internal long serial = Interlocked.Increment(ref EngineContext.Current.Service(_ => new Serials()).Next);
 
     /// <summary>Overlay (the default) or camera.</summary>
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public RenderMode RenderMode { get => _renderMode; set { if (_renderMode == value) return; _renderMode = value; UiChanges.Touch(this); } }
 
     /// <summary>Draw order among canvases; higher draws later (on top).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => _sortingOrder; set { if (_sortingOrder == value) return; _sortingOrder = value; UiChanges.Touch(this); } }
 
     /// <summary>The camera a camera canvas is drawn with (optional; the canvas covers the screen either way).</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera { get => _worldCamera; set { if (_worldCamera == value) return; _worldCamera = value; UiChanges.Touch(this); } }
 
     /// <summary>Scale from UI units to screen pixels (set by a <see cref="CanvasScaler"/>; 1 without one).</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor { get => _scaleFactor; set { if (_scaleFactor.Equals(value)) return; _scaleFactor = value; UiChanges.Touch(this); } }
 
     /// <summary>UI units per sprite pixel at a sprite's own pixels-per-unit of this value.</summary>
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
+    public float ReferencePixelsPerUnit { get => _referencePpu; set { if (_referencePpu.Equals(value)) return; _referencePpu = value; UiChanges.Touch(this); } }
 
     /// <summary>True when no canvas lies above this one.</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;

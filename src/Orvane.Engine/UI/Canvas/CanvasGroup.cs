@@ -7,18 +7,29 @@ namespace Orvane.Engine.UI;
 public sealed class CanvasGroup : Behaviour
 {
     private float _alpha = 1f;
+    private bool _interactable = true, _blocksRaycasts = true, _ignoreParentGroups;
 
     /// <summary>Opacity 0..1 of everything below.</summary>
-    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); }
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            float v = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+            if (v == _alpha) return;
+            _alpha = v;
+            UiChanges.Touch(this);
+        }
+    }
 
     /// <summary>Whether the widgets below take input.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => _interactable; set { if (_interactable == value) return; _interactable = value; UiChanges.Touch(this); } }
 
     /// <summary>Whether the graphics below can be hit by pointer rays.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts == value) return; _blocksRaycasts = value; UiChanges.Touch(this); } }
 
     /// <summary>When set, groups above this one do not apply below it.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set { if (_ignoreParentGroups == value) return; _ignoreParentGroups = value; UiChanges.Touch(this); } }
 
     /// <summary>The alpha that reaches an object: the product of the enabled groups on it and above it.</summary>
     public static float EffectiveAlpha(GameObject go)

@@ -133,9 +133,13 @@ public sealed class EventSystem : Behaviour
         return p;
     }
 
+    // the hits of each canvas, kept for a pointer that has not moved while nothing they hang on changed
+    private readonly UiRaycaster.KeptCasts _casts = new();
+
     private GameObject? Cast(Vector2 at, out RaycastResult hit)
     {
-        UiRaycaster.RaycastAll(UiSystem.For(GameObject.context), at, _hits);
+        var ctx = GameObject.context;
+        _casts.Cast(UiSystem.For(ctx), ctx, at, _hits);
         hit = _hits.Count > 0 ? _hits[0] : default;
         return hit.GameObject;
     }

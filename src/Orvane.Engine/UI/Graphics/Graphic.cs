@@ -8,10 +8,15 @@ namespace Orvane.Engine.UI;
 /// component order. Exposes what pointer rays need: the rectangle in screen pixels, the raycast-target flag and a hit
 /// test honouring canvas groups, masks, inactive objects and per-widget filters.
 /// </summary>
+/// <remarks>A canvas in which nothing changed is drawn from what it drew the frame before, without asking its
+/// graphics: whatever changes what a graphic draws or how rays hit it (a field its mesh or texture hangs on, a flag)
+/// must mark it (<see cref="SetVerticesDirty"/>), as the properties here do.</remarks>
 public abstract class Graphic : Behaviour
 {
     private Color _color = Color.White;
     private bool _grey;
+    private Color _tint = Color.White;
+    private bool _raycastTarget = true, _maskable = true;
     private bool _dirty = true;
     private float _builtScale = float.NaN;
     [NotCloned] private readonly VertexHelper _mesh = new();
@@ -22,13 +27,13 @@ public abstract class Graphic : Behaviour
 
     /// <summary>A colour multiplied over the graphic when it is drawn, apart from <see cref="Color"/> (a selectable's
     /// state tint); white by default.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint { get => _tint; set { if (_tint == value) return; _tint = value; UiChanges.Touch(this); } }
 
     /// <summary>Whether pointer rays can hit this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => _raycastTarget; set { if (_raycastTarget == value) return; _raycastTarget = value; UiChanges.Touch(this); } }
 
     /// <summary>Whether ancestor masks clip this graphic.</summary>
-    public bool Maskable { get; set; } = true;
+    public bool Maskable { get => _maskable; set { if (_maskable == value) return; _maskable = value; UiChanges.Touch(this); } }
 
     /// <summary>Draws the grey-scale look (a grey copy of the texture and grey vertex colours).</summary>
     public bool Grey { get => _grey; set { if (_grey == value) return; _grey = value; SetVerticesDirty(); } }
@@ -49,10 +54,10 @@ public abstract class Graphic : Behaviour
     public int RebuildCount { get; private set; }
 
     /// <summary>Marks the mesh for a rebuild before the next draw.</summary>
-    public void SetVerticesDirty() => _dirty = true;
+    public void SetVerticesDirty() { _dirty = true; UiChanges.Touch(this); }
 
     /// <summary>Marks everything for a rebuild.</summary>
-    public virtual void SetAllDirty() => _dirty = true;
+    public virtual void SetAllDirty() { _dirty = true; UiChanges.Touch(this); }
 
     protected internal override void Awake()
     {
@@ -138,11 +143,23 @@ public abstract class Graphic : Behaviour
                 var c = comps[i];
                 if (c is not ICanvasRaycastFilter f || c.destroyed) continue;
                 if (c is Behaviour b && !b.Enabled) continue;
+                filtersAsked++;
                 if (!f.IsRaycastLocationValid(screenPoint, eventCamera)) return false;
             }
         }
         return true;
     }
+
+    // Hit-test hooks asked on this thread so far: a hook's answer may hang on anything, so a cast that asked one is
+    // not kept.
+    [ThreadStatic] internal static int filtersAsked;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> _plainHits = new();
+
+    /// <summary>Whether a graphic's type tests hits as every graphic does (it does not override <see cref="Raycast"/>).</summary>
+    internal static bool HitsPlainly(Graphic g) =>
+        _plainHits.GetOrAdd(g.GetType(), static t =>
+            t.GetMethod(nameof(Raycast), [typeof(Vector2), typeof(object)])?.DeclaringType == typeof(Graphic));
 
     /// <summary>Whether an object lies under at least one canvas and under no disabled one.</summary>
     public static bool UnderEnabledCanvas(GameObject go)

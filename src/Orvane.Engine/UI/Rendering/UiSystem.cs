@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Orvane.Engine.Effects;
+using Orvane.Engine.UI.TextLayout;
 
 namespace Orvane.Engine.UI;
 
@@ -17,13 +18,12 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _order = new();
     private readonly List<GridLayoutGroup> _grids = new();
-    private readonly List<UiMeshBatch> _batchPool = new();
-    private UiDrawVertex[] _vertices = new UiDrawVertex[4096];
+    private List<UiMeshBatch> _batchPool = new();
+    private UiDrawVertex[] _vertices = [];
     private int _vertexCount, _batchCount;
     private UiMeshBatch? _open;
     private int _openLook;
     private Rect _clip;
-    private DrawList? _list;
 
     private UiSystem(EngineContext ctx)
     {
@@ -223,29 +223,94 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>Whether the last frame's draw pass drew every canvas as the frame before (nothing any of them draws
+    /// had changed), without walking one.</summary>
+    public bool LastFrameKept { get; private set; }
+
+    /// <summary>Root canvases the last frame's draw pass drew as the frame before, without walking them.</summary>
+    public int LastKeptCanvasCount { get; private set; }
+
+    // What each root canvas drew the last time it was walked, kept while nothing it draws changes.
+    private readonly Dictionary<Canvas, CanvasDraw> _draws = new(ReferenceEqualityComparer.Instance);
+    private CanvasDraw _cur = new();
+    private long _pass;
+    private Rect _emittedClip;
+
+    /// <summary>Draws every canvas of the next frame from scratch, whatever changed.</summary>
+    internal void ForgetKeptFrame()
+    {
+        foreach (var d in _draws.Values) d.Keepable = false;
+    }
+
     private void DrawPass(DrawList list)
     {
         // the layout pass ran after the late updates; it runs again only for what came since (the objects that a
         // scene activation made at the end of the frame), so they are laid out before their first draw
         if (LayoutDue()) LayoutPass();
-        _list = list;
-        _vertexCount = 0; _batchCount = 0; _open = null; _effectQuads = 0;
-        _clip = default;
-        int triangles = 0;
         var order = DrawOrder();
+        _pass++;
+        _emittedClip = default;
+        int batches = 0, triangles = 0, effectQuads = 0, kept = 0;
         for (int c = 0; c < order.Count; c++)
         {
             var canvas = order[c];
-            _entries.Clear(); _keys.Clear(); _stageCount = 0;
-            Visit(canvas.Transform, 1f, null);
-            triangles += EmitSorted();
-            Flush();
+            if (!_draws.TryGetValue(canvas, out var draw)) _draws.Add(canvas, draw = new CanvasDraw());
+            draw.UsedPass = _pass;
+            var top = UiChanges.TopOf(canvas);
+            if (draw.Holds(canvas, top, _ctx)) kept++;
+            else Build(canvas, draw, top);
+            Emit(draw, list);
+            batches += draw.BatchCount; triangles += draw.Triangles; effectQuads += draw.EffectQuads;
         }
-        SetClip(default);
-        LastBatchCount = _batchCount;
+        if (_emittedClip != default) list.Add(new DrawCommand { Kind = DrawCommandKind.SetClip, Clip = default });
+        LastBatchCount = batches;
         LastTriangleCount = triangles;
-        LastEffectQuadCount = _effectQuads;
-        _list = null;
+        LastEffectQuadCount = effectQuads;
+        LastKeptCanvasCount = kept;
+        LastFrameKept = kept == order.Count;
+        if (_draws.Count > order.Count)
+        {
+            foreach (var (canvas, d) in _draws)
+                if (d.UsedPass != _pass) _draws.Remove(canvas);
+        }
+    }
+
+    /// <summary>Walks a root canvas into its own batches and vertices.</summary>
+    private void Build(Canvas canvas, CanvasDraw draw, RectTransform? top)
+    {
+        // the stamps as they stood before the walk: a change made while drawing (a mesh rebuilt that marks itself
+        // again) is seen by the next frame
+        draw.Take(canvas, top, _ctx);
+        _cur = draw;
+        _vertices = draw.Vertices;
+        _batchPool = draw.Pool;
+        draw.Clips.Clear();
+        _vertexCount = 0; _batchCount = 0; _open = null; _effectQuads = 0;
+        _clip = default;
+        _entries.Clear(); _keys.Clear(); _stageCount = 0;
+        Visit(canvas.Transform, 1f, null);
+        draw.Triangles = EmitSorted();
+        Flush();
+        draw.Vertices = _vertices;
+        draw.BatchCount = _batchCount;
+        draw.EffectQuads = _effectQuads;
+    }
+
+    /// <summary>Hands a canvas's batches to the list, each after the clip it draws in where that differs from the
+    /// one set last.</summary>
+    private void Emit(CanvasDraw draw, DrawList list)
+    {
+        for (int i = 0; i < draw.BatchCount; i++)
+        {
+            var clip = draw.Clips[i];
+            if (clip != _emittedClip)
+            {
+                list.Add(new DrawCommand { Kind = DrawCommandKind.SetClip, Clip = clip });
+                _emittedClip = clip;
+            }
+            var b = draw.Pool[i];
+            list.Add(new DrawCommand { Kind = DrawCommandKind.Custom, Texture = b.Texture, Payload = b, Color = Color.White });
+        }
     }
 
     private void Visit(Transform t, float alpha, Rect? clip)
@@ -282,7 +347,11 @@ public sealed class UiSystem
             if (!hidden) Collect(graphic, alpha, graphic.Maskable ? clip : null);
         }
         // an effect on a canvas draws here, at its place in the tree, not in a camera's world list
-        if (effect is not null) Collect(effect, alpha, clip);
+        if (effect is not null)
+        {
+            _cur.MetEffect = true;
+            Collect(effect, alpha, clip);
+        }
 
         // as UiClip.Clips: an active mask or rectangle mask clips what lies below
         if (t is RectTransform rt && (mask is not null && mask.IsActiveAndEnabled || rectMask is not null && rectMask.IsActiveAndEnabled))
@@ -299,11 +368,17 @@ public sealed class UiSystem
     private void Collect(Graphic g, float alpha, Rect? clip)
     {
         if (clip is { } c && (c.width <= 0 || c.height <= 0)) return;
+        // a text's mesh holds places in its atlas: a kept frame is good only while the atlas has not started over
+        if (g is Text text && text.Font is { } face) _cur.Atlases.TryAdd(face.Atlas, face.Atlas.Generation);
         var mesh = g.GetMesh().Stream;
         if (mesh.Count == 0) return;
         var texture = g.MainTexture ?? UiTextures.White;
         bool grey = g.Grey;
-        if (grey) texture = UiTextures.Grey(texture);
+        if (grey)
+        {
+            _cur.Greys[texture] = texture.Version;
+            texture = UiTextures.Grey(texture);
+        }
         if (texture.IsDisposed) return;
 
         if (_stage.Length < _stageCount + mesh.Count) Array.Resize(ref _stage, Math.Max(_stage.Length * 2, _stageCount + mesh.Count));
@@ -449,7 +524,7 @@ public sealed class UiSystem
             if (_open is null || _open.Texture != x.Texture || _openLook != x.Look || x.Clip != _clip)
             {
                 Flush();
-                SetClip(x.Clip);
+                _clip = x.Clip;
                 _open = NextBatch(x.Texture, x.Look);
             }
             EnsureVertices(_vertexCount + x.Count);
@@ -580,7 +655,7 @@ public sealed class UiSystem
     private void EnsureVertices(int n)
     {
         if (n <= _vertices.Length) return;
-        int size = _vertices.Length;
+        int size = Math.Max(_vertices.Length, 256);
         while (size < n) size *= 2;
         Array.Resize(ref _vertices, size);
         // batches of this frame point into the old buffer: point them at the new one
@@ -602,17 +677,8 @@ public sealed class UiSystem
     private void Flush()
     {
         if (_open is null) return;
-        if (_open.Count > 0)
-            _list!.Add(new DrawCommand { Kind = DrawCommandKind.Custom, Texture = _open.Texture, Payload = _open, Color = Color.White });
-        else
-            _batchCount--;
+        if (_open.Count > 0) _cur.Clips.Add(_clip);
+        else _batchCount--;
         _open = null;
-    }
-
-    private void SetClip(Rect clip)
-    {
-        if (clip == _clip) return;
-        _clip = clip;
-        _list!.Add(new DrawCommand { Kind = DrawCommandKind.SetClip, Clip = clip });
     }
 }

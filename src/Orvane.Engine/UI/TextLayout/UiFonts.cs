@@ -38,6 +38,8 @@ public static class UiFonts
         {
             var slot = S;
             lock (slot) { slot.Face = value; slot.Tried = true; }
+            // texts without a face of their own draw with the new one
+            UiChanges.TouchAll(EngineContext.Current);
         }
     }
 
