@@ -17,6 +17,7 @@ public class Transform : Component
     private float _localEulerZ;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
+    private int _worldStamp;
 
     internal void Attach(GameObject go) => owner = go;
 
@@ -120,8 +121,20 @@ public class Transform : Component
                     * Matrix4x4.CreateTranslation(_localPosition);
                 _world = parent is null ? local : local * parent.LocalToWorldMatrix;
                 _dirty = false;
+                _worldStamp++;
             }
             return _world;
+        }
+    }
+
+    /// <summary>A number that changes whenever the world matrix is worked out anew: while it stays, so does the matrix
+    /// (what caches a world-space result of this transform compares).</summary>
+    internal int WorldStamp
+    {
+        get
+        {
+            if (_dirty) _ = LocalToWorldMatrix;
+            return _worldStamp;
         }
     }
 

@@ -229,17 +229,32 @@ internal sealed class World
 
     internal void RunUpdates(bool late)
     {
-        var hook = late ? Hook.LateUpdate : Hook.Update;
         var lists = late ? _lateUpdates : _updates;
         for (int g = 0; g < lists.Length; g++)
         {
             var list = lists[g];
             int n = list.Count;
-            for (int i = 0; i < n; i++)
+            // one guarded run over the list, entered again after the one that threw: the hooks are called straight,
+            // without a guard each
+            int i = 0;
+            while (i < n)
             {
-                var b = list[i];
-                if (!b.started || !b.isOn || b.destroyed) continue;
-                Call(b, hook);
+                Behaviour? b = null;
+                try
+                {
+                    for (; i < n; i++)
+                    {
+                        b = list[i];
+                        if (!b.started || !b.isOn || b.destroyed) continue;
+                        if (late) b.LateUpdate();
+                        else b.Update();
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{b!.GetType().Name}.{(late ? Hook.LateUpdate : Hook.Update)} on '{b.Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                    i++;
+                }
             }
         }
     }

@@ -135,18 +135,23 @@ internal sealed class RenderWorld
     private void CollectEntries(Camera camera, Rect bounds)
     {
         _entries.Clear();
+        // most renderers share one layer name: its rank is looked up again only when the name differs
+        string? lastLayer = null;
+        var lastRank = 0;
         foreach (var renderer in _renderers)
         {
-            if (!renderer.IsActiveAndEnabled || renderer.Sprite == null || renderer.WorldCorners() is not { } corners) continue;
-            var minX = MathF.Min(MathF.Min(corners.TopLeft.X, corners.TopRight.X), MathF.Min(corners.BottomRight.X, corners.BottomLeft.X));
-            var maxX = MathF.Max(MathF.Max(corners.TopLeft.X, corners.TopRight.X), MathF.Max(corners.BottomRight.X, corners.BottomLeft.X));
-            var minY = MathF.Min(MathF.Min(corners.TopLeft.Y, corners.TopRight.Y), MathF.Min(corners.BottomRight.Y, corners.BottomLeft.Y));
-            var maxY = MathF.Max(MathF.Max(corners.TopLeft.Y, corners.TopRight.Y), MathF.Max(corners.BottomRight.Y, corners.BottomLeft.Y));
-            if (maxX < bounds.XMin || minX > bounds.XMax || maxY < bounds.YMin || minY > bounds.YMax) continue;
+            if (!renderer.IsActiveAndEnabled || !renderer.RefreshCorners()) continue;
+            if (renderer.maxX < bounds.XMin || renderer.minX > bounds.XMax || renderer.maxY < bounds.YMin || renderer.minY > bounds.YMax) continue;
+            var layerName = renderer.SortingLayerName;
+            if (lastLayer == null || !ReferenceEquals(layerName, lastLayer))
+            {
+                lastRank = SortingLayer.GetLayerValueFromName(layerName);
+                lastLayer = layerName;
+            }
             _entries.Add(new WorldEntry
             {
-                Rank = SortingLayer.GetLayerValueFromName(renderer.SortingLayerName), Order = renderer.SortingOrder,
-                Z = renderer.Transform.Position.Z, Kind = WorldEntryKind.Sprite, Sequence = renderer.sequence, Item = renderer,
+                Rank = lastRank, Order = renderer.SortingOrder,
+                Z = renderer.worldZ, Kind = WorldEntryKind.Sprite, Sequence = renderer.sequence, Item = renderer,
             });
         }
         foreach (var layer in _tiles)

@@ -30,11 +30,33 @@ public sealed class SpriteRenderer : Behaviour
     /// <summary>Draws the sprite in grey-scale (the grey material).</summary>
     public bool Grey { get; set; }
 
+    // the corners and their bounds, kept while the transform's world matrix, the sprite and the flips stay (the draw
+    // pass asks for every renderer every frame, and most stand still)
+    private (Vector3 TopLeft, Vector3 TopRight, Vector3 BottomRight, Vector3 BottomLeft) _corners;
+    private Transform? _cornersOf;
+    private Sprite? _cornersSprite;
+    private int _cornersStamp;
+    private bool _cornersFlipX, _cornersFlipY;
+
+    /// <summary>The world bounds of the corners as of the last <see cref="RefreshCorners"/>.</summary>
+    internal float minX, maxX, minY, maxY;
+
+    /// <summary>The world z of the transform as of the last <see cref="RefreshCorners"/>.</summary>
+    internal float worldZ;
+
     /// <summary>The sprite's corners in world space, as top-left, top-right, bottom-right, bottom-left of the picture.</summary>
-    public (Vector3 TopLeft, Vector3 TopRight, Vector3 BottomRight, Vector3 BottomLeft)? WorldCorners()
+    public (Vector3 TopLeft, Vector3 TopRight, Vector3 BottomRight, Vector3 BottomLeft)? WorldCorners() =>
+        RefreshCorners() ? _corners : null;
+
+    /// <summary>Brings the corners, their bounds and the world z up to date; false without a sprite.</summary>
+    internal bool RefreshCorners()
     {
         var sprite = Sprite;
-        if (sprite == null) return null;
+        if (sprite == null) return false;
+        var transform = Transform;
+        var stamp = transform.WorldStamp;
+        if (stamp == _cornersStamp && ReferenceEquals(transform, _cornersOf) && ReferenceEquals(sprite, _cornersSprite)
+            && FlipX == _cornersFlipX && FlipY == _cornersFlipY) return true;
         var size = sprite.WorldSize;
         var x0 = -sprite.Pivot.X * size.X;
         var y0 = -sprite.Pivot.Y * size.Y;
@@ -42,9 +64,21 @@ public sealed class SpriteRenderer : Behaviour
         var y1 = y0 + size.Y;
         if (FlipX) (x0, x1) = (-x0, -x1);
         if (FlipY) (y0, y1) = (-y0, -y1);
-        var m = Transform.LocalToWorldMatrix;
-        return (Vector3.Transform(new Vector3(x0, y1, 0), m), Vector3.Transform(new Vector3(x1, y1, 0), m),
+        var m = transform.LocalToWorldMatrix;
+        var c = (Vector3.Transform(new Vector3(x0, y1, 0), m), Vector3.Transform(new Vector3(x1, y1, 0), m),
             Vector3.Transform(new Vector3(x1, y0, 0), m), Vector3.Transform(new Vector3(x0, y0, 0), m));
+        _corners = c;
+        minX = MathF.Min(MathF.Min(c.Item1.X, c.Item2.X), MathF.Min(c.Item3.X, c.Item4.X));
+        maxX = MathF.Max(MathF.Max(c.Item1.X, c.Item2.X), MathF.Max(c.Item3.X, c.Item4.X));
+        minY = MathF.Min(MathF.Min(c.Item1.Y, c.Item2.Y), MathF.Min(c.Item3.Y, c.Item4.Y));
+        maxY = MathF.Max(MathF.Max(c.Item1.Y, c.Item2.Y), MathF.Max(c.Item3.Y, c.Item4.Y));
+        worldZ = m.Translation.Z;
+        _cornersOf = transform;
+        _cornersStamp = stamp;
+        _cornersSprite = sprite;
+        _cornersFlipX = FlipX;
+        _cornersFlipY = FlipY;
+        return true;
     }
 
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);

@@ -158,9 +158,12 @@ public class LifecycleTests : EngineTest
     {
         new GameObject("t").AddComponent<Thrower>();
         var after = Make<Probe>("after");
-        H.Step();
+        H.Step(2);
+        // the next one in the same pass still runs, every frame, and the thrower is named
+        Assert.Contains("after.Update@1", J);
+        Assert.Contains("after.Update@2", J);
         Assert.Contains("after.LateUpdate@1", J);
-        Assert.True(Logged.Contains("boom", LogLevel.Error));
+        Assert.True(Logged.Contains("Thrower.Update on 't' threw InvalidOperationException: boom", LogLevel.Error));
     }
 
     [Fact]

@@ -101,6 +101,63 @@ public sealed class CameraAndSpriteTests : IDisposable
         Assert.Equal(["back", "far", "tie1", "tie2", "near", "ordered", "front"], drawn);
     }
 
+    // a sprite under a parent, drawn once and then changed, is drawn where one set up in its new state from the start is
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("grandparent scaled")]
+    [InlineData("rotated")]
+    [InlineData("reparented")]
+    [InlineData("flipped x")]
+    [InlineData("flipped y")]
+    [InlineData("sprite swapped")]
+    public void A_sprite_changed_after_it_was_drawn_is_drawn_as_one_made_in_its_new_state(string change)
+    {
+        (DrawCommand Before, DrawCommand After) Draw(bool drawnBefore)
+        {
+            using var host = new HeadlessHost();
+            MakeCamera(new Vector3(0, 0, -10));
+            var texture = new Texture(100, 50);
+            var top = new GameObject("top");
+            var parent = new GameObject("parent");
+            parent.Transform.SetParent(top.Transform, false);
+            parent.Transform.LocalPosition = new Vector3(0.5f, 0.25f, 0);
+            var other = new GameObject("other");
+            other.Transform.Position = new Vector3(-1, -0.5f, 0);
+            var go = new GameObject("sprite");
+            go.Transform.SetParent(parent.Transform, false);
+            go.Transform.LocalPosition = new Vector3(0.2f, 0, 0);
+            var renderer = go.AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.Create(texture, new Rect(0, 0, 100, 50), new Vector2(0.25f, 0));
+            var before = drawnBefore ? Quad(host) : default;
+            switch (change)
+            {
+                case "moved": go.Transform.LocalPosition = new Vector3(-0.7f, 0.4f, 0); break;
+                case "parent moved": parent.Transform.LocalPosition = new Vector3(1.5f, -1, 0); break;
+                case "grandparent scaled": top.Transform.LocalScale = new Vector3(2, 0.5f, 1); break;
+                case "rotated": go.Transform.LocalEulerZ = 30; break;
+                case "reparented": go.Transform.SetParent(other.Transform, false); break;
+                case "flipped x": renderer.FlipX = true; break;
+                case "flipped y": renderer.FlipY = true; break;
+                case "sprite swapped": renderer.Sprite = Sprite.Create(texture, new Rect(0, 0, 40, 30), new Vector2(1, 1)); break;
+            }
+            return (before, Quad(host));
+        }
+        static DrawCommand Quad(HeadlessHost host)
+        {
+            host.Step();
+            foreach (var command in host.Context.DrawList.AsSpan())
+                if (command.Kind == DrawCommandKind.Quad && command.Texture is Texture) return command;
+            throw new InvalidOperationException("the sprite was not drawn");
+        }
+        static object Corners(DrawCommand q) => (q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft, q.Source);
+        var fresh = Draw(false).After;
+        var (first, redrawn) = Draw(true);
+        Assert.Equal(Corners(fresh), Corners(redrawn));
+        // the change shows: a picture kept from the first draw would fail the check above
+        Assert.NotEqual(Corners(first), Corners(redrawn));
+    }
+
     [Fact]
     public void Inactive_disabled_destroyed_and_unseen_sprites_are_not_drawn()
     {

@@ -195,13 +195,16 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     // the townsfolk by where they stand, while the field update moves them (see NpcGrid)
     private readonly NpcGrid _npcGrid = new();
 
+    /// <summary>Grids made from scratch so far (the others were the last one brought up to date).</summary>
+    internal int NpcGridBuilds => _npcGrid.Builds;
+
     /// <summary>Off: collision checks scan every NPC (the grid's answers are checked against this).</summary>
     internal bool UseNpcGrid { get; set; } = true;
 
     /// <summary>The hero's step, then every NPC's, with the NPCs looked up through the grid meanwhile.</summary>
     internal void MoveCharacters(bool player_stop, bool npc_stop)
     {
-        if (UseNpcGrid) _npcGrid.Build(m_npcList);
+        if (UseNpcGrid) _npcGrid.Begin(m_npcList);
         try
         {
             if (!player_stop) MainPlayer_MovePorc();

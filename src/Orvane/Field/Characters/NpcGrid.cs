@@ -6,9 +6,10 @@ namespace Orvane.Field;
 /// <summary>
 /// The townsfolk of a field frame by where they stand, so that a collision check looks only at the ones nearby instead
 /// of all of them: each NPC sits in the cell of its box's centre (cells twice the largest box), and a query looks at
-/// the cells within that box's reach of its rectangle. It is made at the start of the field update and moved along as
-/// each NPC takes its step, so within the update it answers exactly as the full scan would; the candidates are still
-/// checked with their own test.
+/// the cells within that box's reach of its rectangle. At the start of the field update the last frame's grid is
+/// brought to where everyone stands now (made anew when the list of NPCs changed or one stepped beyond its margin), and
+/// it is moved along as each NPC takes its step, so within the update it answers exactly as the full scan would; the
+/// candidates are still checked with their own test.
 /// </summary>
 internal sealed class NpcGrid
 {
@@ -17,14 +18,46 @@ internal sealed class NpcGrid
     private int[] _cellOf = [];
     private int[] _seen = [];
     private int _stamp;
-    private float _size = 1f, _reach, _minX, _minY;
+    private float _size = 1f, _reach, _minX, _minY, _maxX, _maxY;
     private int _columns, _rows;
+    private bool _built;
 
-    /// <summary>True between <see cref="Build"/> and <see cref="Drop"/>.</summary>
+    /// <summary>True between <see cref="Begin"/> and <see cref="Drop"/>.</summary>
     public bool Live { get; private set; }
 
+    /// <summary>Grids made from scratch so far (the others were brought up to date).</summary>
+    internal int Builds { get; private set; }
+
+    /// <summary>Starts answering, with every NPC of the list in the cell where it stands now.</summary>
+    public void Begin(List<NPCController> npcs)
+    {
+        if (!Sync(npcs)) Build(npcs);
+        Live = true;
+    }
+
+    // the last grid brought to where everyone stands; false when the list is not the one it holds or someone stands
+    // beyond the grid's margin (then it is made anew)
+    private bool Sync(List<NPCController> npcs)
+    {
+        if (!_built || npcs.Count != _npcs.Count) return false;
+        for (var i = 0; i < npcs.Count; i++)
+        {
+            var npc = npcs[i];
+            if (!ReferenceEquals(npc, _npcs[i])) return false;
+            var c = Centre(npc, out var half);
+            if (!(c.X >= _minX && c.X <= _maxX && c.Y >= _minY && c.Y <= _maxY)) return false;
+            if (half > _reach) _reach = half;
+            var cell = CellAt(c);
+            if (cell == _cellOf[i]) continue;
+            _cells[_cellOf[i]].Remove(i);
+            _cellOf[i] = cell;
+            _cells[cell].Add(i);
+        }
+        return true;
+    }
+
     /// <summary>Puts every NPC of the list in its cell.</summary>
-    public void Build(List<NPCController> npcs)
+    private void Build(List<NPCController> npcs)
     {
         _npcs.Clear();
         _npcs.AddRange(npcs);
@@ -43,8 +76,16 @@ internal sealed class NpcGrid
             minX = minY = 0f;
             maxX = maxY = 0f;
         }
-        _minX = minX;
-        _minY = minY;
+        // a margin of a few cells around where they stand, so that the grid lasts while they wander
+        var margin = _size * 4f;
+        _minX = minX - margin;
+        _minY = minY - margin;
+        _maxX = maxX + margin;
+        _maxY = maxY + margin;
+        minX = _minX;
+        minY = _minY;
+        maxX = _maxX;
+        maxY = _maxY;
         // a grid no bigger than about one cell per NPC: far-flung NPCs share the border cells
         var side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(_npcs.Count)) * 2);
         _columns = Math.Clamp((int)((maxX - minX) / _size) + 1, 1, side);
@@ -60,15 +101,12 @@ internal sealed class NpcGrid
             _cellOf[i] = CellAt(Centre(_npcs[i], out _));
             _cells[_cellOf[i]].Add(i);
         }
-        Live = true;
+        _built = true;
+        Builds++;
     }
 
-    /// <summary>Stops answering (the full scan answers again).</summary>
-    public void Drop()
-    {
-        Live = false;
-        _npcs.Clear();
-    }
+    /// <summary>Stops answering (the full scan answers again); the grid is kept for the next <see cref="Begin"/>.</summary>
+    public void Drop() => Live = false;
 
     /// <summary>Moves an NPC (at <paramref name="index"/> of the built list, unless the list changed since) to the cell
     /// where it now stands.</summary>

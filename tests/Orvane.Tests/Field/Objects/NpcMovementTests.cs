@@ -195,4 +195,86 @@ public class NpcMovementTests
         Assert.Equal(blockedScanned, blockedGridded);
         Assert.True(blockedScanned > 0, "no one bumped into anyone");
     }
+
+    // the grid outlives the field update: who comes or goes between two updates is found as by the full scan
+    [Theory]
+    [InlineData("replaced by a newcomer")]
+    [InlineData("added")]
+    [InlineData("teleported far away")]
+    public void A_crowd_changed_between_field_updates_moves_through_the_grid_exactly_as_through_the_full_scan(string change)
+    {
+        Vector3[] Run(bool grid, out int builds)
+        {
+            using var rig = new FieldRig();
+            EngineRandom.Seed(5);
+            rig.Manager.UseNpcGrid = grid;
+            rig.Hero(new Vector2(1.5f, 1.5f));
+            var rnd = new RandomSource(5);
+            var npcs = new List<NPCController>();
+            MapDataNPC Data(int i)
+            {
+                var at = new Vector2(rnd.Range(0f, 3f), rnd.Range(0f, 3f));
+                var data = Walker(at, new Rect(at.X - 0.5f, at.Y - 0.5f, 1f, 1f));
+                data.SelfID = 100 + i;
+                return data;
+            }
+            for (var i = 0; i < 40; i++) npcs.Add(rig.Npc(Data(i)));
+            for (var f = 0; f < 240; f++)
+            {
+                rig.Host.Step();
+                rig.Manager.MoveCharacters(false, false);
+                var k = f % npcs.Count;
+                switch (change)
+                {
+                    case "replaced by a newcomer" when f % 4 == 0:
+                        GameObject.DestroyImmediate(npcs[k].GameObject);
+                        npcs[k] = rig.Npc(Data(npcs.Count + f));
+                        break;
+                    case "added" when f % 8 == 0:
+                        npcs.Add(rig.Npc(Data(npcs.Count + f)));
+                        break;
+                    case "teleported far away" when f % 20 == 0:
+                        npcs[k].Transform.Position += new Vector3(f % 40 == 0 ? 40f : -40f, 0f, 0f);
+                        break;
+                }
+            }
+            builds = rig.Manager.NpcGridBuilds;
+            return npcs.Select(n => n.Transform.Position).ToArray();
+        }
+        Assert.Equal(Run(false, out _), Run(true, out var builds));
+        Assert.InRange(builds, 2, 61); // made anew on a change, kept otherwise
+    }
+
+    // a grid kept from the last update, asked after an NPC was put elsewhere (a cell on, off the grid) or grew: it
+    // answers as the full scan, and the NPC blocks where it now stands
+    [Theory]
+    [InlineData(0.6f, 0f, 0.24f)]
+    [InlineData(0.25f, -0.25f, 0.24f)]
+    [InlineData(30f, 0f, 0.24f)]
+    [InlineData(0f, 0f, 1.2f)]
+    public void An_npc_moved_or_grown_between_updates_blocks_where_it_now_stands(float dx, float dy, float size)
+    {
+        using var rig = new FieldRig();
+        var npcs = new List<NPCController>();
+        for (var i = 0; i < 12; i++)
+        {
+            var data = Walker(new Vector2(i % 4 * 0.5f, i / 4 * 0.5f), new Rect(0f, 0f, 0f, 0f));
+            data.SelfID = 100 + i;
+            npcs.Add(rig.Npc(data));
+        }
+        var grid = new NpcGrid();
+        grid.Begin(npcs);
+        grid.Drop();
+        var npc = npcs[5];
+        var was = npc.Coll_GetRect();
+        npc.Transform.Position += new Vector3(dx, dy, 0f);
+        npc.SelfData!.CollisionRect = new Rect(0f, 0f, size, size);
+        var now = npc.Coll_GetRect();
+        grid.Begin(npcs);
+        // probes inside the far corner of the box as it was and as it is: only this NPC reaches the second
+        static Rect Corner(Rect r) => new(r.XMax - 0.01f, r.YMax - 0.01f, 0.005f, 0.005f);
+        Assert.True(grid.Blocks(Corner(now), -1, true));
+        foreach (var probe in new[] { Corner(was), Corner(now) })
+            Assert.Equal(npcs.Any(n => n.Coll_CheckCollision(probe, true)), grid.Blocks(probe, -1, true));
+    }
 }
