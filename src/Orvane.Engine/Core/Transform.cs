@@ -19,6 +19,11 @@ public class Transform : Component
     private bool _dirty = true;
     private int _worldStamp;
 
+    /// <summary>The topmost rectangle at or above this transform as <see cref="World.TopRect"/> last found it, and the
+    /// world's count of parent changes then.</summary>
+    internal RectTransform? topRect;
+    internal long topRectAt = -1;
+
     internal void Attach(GameObject go) => owner = go;
 
     /// <summary>Moves parent, children and local values of a transform this one replaces.</summary>
@@ -36,7 +41,11 @@ public class Transform : Component
         foreach (var c in old.children) { c.parent = this; children.Add(c); }
         old.children.Clear();
         old.parent = null;
-        old.owner?.context.World.Stamp(this);
+        if (old.owner?.context.World is { } world)
+        {
+            world.reparents++;
+            world.Stamp(this);
+        }
         MarkDirty();
     }
 
@@ -189,6 +198,7 @@ public class Transform : Component
         else parent.children.Remove(this);
 
         parent = newParent;
+        world.reparents++;
         if (newParent is null) world.AddRootTo(owner, oldScene);
         else newParent.children.Add(this);
 

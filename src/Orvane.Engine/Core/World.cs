@@ -52,10 +52,7 @@ internal sealed class World
     internal void Stamp(Transform? t)
     {
         long stamp = ++changes;
-        RectTransform? top = null;
-        for (; t is not null; t = t.parent)
-            if (t is RectTransform r) top = r;
-        if (top is not null) top.treeStamp = stamp;
+        if (TopRect(t) is { } top) top.treeStamp = stamp;
     }
 
     /// <summary>Counts a change on an object (shown, hidden, a component changed): stamped on the topmost rectangle
@@ -63,11 +60,25 @@ internal sealed class World
     internal void StampObject(GameObject? go)
     {
         long stamp = ++changes;
-        RectTransform? top = null;
-        for (var t = go?.Transform; t is not null; t = t.parent)
-            if (t is RectTransform r) top = r;
-        if (top is not null) top.treeStamp = stamp;
+        if (TopRect(go?.Transform) is { } top) top.treeStamp = stamp;
         else unplaced = stamp;
+    }
+
+    /// <summary>Counts parents given or taken anywhere: a transform's topmost rectangle, once found, holds until it moves.</summary>
+    internal long reparents;
+
+    /// <summary>The topmost rectangle at or above a transform (null outside every tree of rectangles), found once and
+    /// kept until a parent changes anywhere (a townsperson's every step stamps, and its chain stays).</summary>
+    internal RectTransform? TopRect(Transform? t)
+    {
+        if (t is null) return null;
+        if (t.topRectAt == reparents) return t.topRect;
+        RectTransform? top = null;
+        for (var p = t; p is not null; p = p.parent)
+            if (p is RectTransform r) top = r;
+        t.topRect = top;
+        t.topRectAt = reparents;
+        return top;
     }
 
     // ---- roots and scenes -------------------------------------------------------------------------------------
@@ -360,6 +371,7 @@ internal sealed class World
                 TearDown(go);
                 Detach(go, parent);
                 go.Transform.parent = null;
+                reparents++;
                 break;
             case Transform t:
                 if (!t.destroyed && t.owner is not null && !t.owner.destroyed)

@@ -129,6 +129,27 @@ public class KeptFrameTests : UiTest
         Assert.Equal(Picture(), after);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_graphic_moved_into_another_canvas_has_its_later_changes_drawn_there(bool byItsParent)
+    {
+        var screen = new Screen(H);
+        var image = screen.Moved.Get<Image>()!;
+        // a change seen in its first canvas, then the move (of the graphic or of the rectangle holding it), then frames
+        // standing still
+        image.Color = new Color(0, 0, 1, 1);
+        H.Step(2);
+        (byItsParent ? screen.Holder : screen.Moved).Rect.SetParent(screen.Over.Rect, false);
+        H.Step(3);
+        Assert.True(Ui.LastFrameKept);
+        var before = Picture();
+
+        image.Color = new Color(1, 0, 0, 1);
+        H.Step();
+        Assert.NotEqual(before, Picture());
+    }
+
     [Fact]
     public void A_still_frame_draws_the_same_commands_again_and_changes_nothing_it_reports()
     {

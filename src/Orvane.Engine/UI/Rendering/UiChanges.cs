@@ -17,11 +17,5 @@ internal static class UiChanges
     public static void TouchAll(EngineContext ctx) => ctx.World.unplaced = ++ctx.World.changes;
 
     /// <summary>The topmost rectangle of a canvas's tree, whose stamp moves with every change in the tree.</summary>
-    public static RectTransform? TopOf(Canvas canvas)
-    {
-        RectTransform? top = null;
-        for (var t = canvas.Transform; t is not null; t = t.parent)
-            if (t is RectTransform r) top = r;
-        return top;
-    }
+    public static RectTransform? TopOf(Canvas canvas) => canvas.owner?.context.World.TopRect(canvas.Transform);
 }
