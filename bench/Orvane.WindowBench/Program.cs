@@ -59,7 +59,7 @@ namespace Orvane.WindowBench
             for (var r = 0; r < rounds; r++)
                 foreach (var (subject, _) in subjects)
                     runs[subject].Add(Result(Spawn("frame", subject, n)));
-            double Med(string subject, string key) => Median(runs[subject].Select(x => x[key]).ToList());
+            double Med(string subject, string key) => Median(runs[subject], key);
             var b = Med("bare", "cpu_us");
             var bp = Med("bare", "process_us");
             Console.WriteLine($"frame, main-thread CPU (median of {rounds} rounds, taken in turn): bare window {b:0} us ({Med("bare", "fps"):0} fps; all threads {bp:0} us)");
@@ -85,12 +85,11 @@ namespace Orvane.WindowBench
                 bare.Add(Result(Spawn("idle", "bare", arg)));
                 title.Add(Result(Spawn("idle", "title", arg)));
             }
-            double Med(List<Dictionary<string, double>> runs, string key) => Median(runs.Select(x => x[key]).ToList());
-            double b = Med(bare, "cores"), g = Med(title, "cores");
+            double b = Median(bare, "cores"), g = Median(title, "cores");
             var each = string.Join(", ", title.Select((x, i) => (x["cores"] / bare[i]["cores"]).ToString("0.00", CultureInfo.InvariantCulture)));
-            Console.WriteLine($"idle for {seconds} s (median of {rounds} rounds, taken in turn), process CPU: title {g:0.000} cores ({Med(title, "main"):0.000} on the main thread, {Med(title, "fps"):0} fps, " +
-                              $"{Med(title, "kept"):0} frames kept, {Med(title, "part"):0} drawn in part, {Med(title, "share"):P0} of the picture each), bare window {b:0.000} cores " +
-                              $"({Med(bare, "main"):0.000} on the main thread, {Med(bare, "fps"):0} fps), ratio {g / b:0.00} (rounds {each}); " +
+            Console.WriteLine($"idle for {seconds} s (median of {rounds} rounds, taken in turn), process CPU: title {g:0.000} cores ({Median(title, "main"):0.000} on the main thread, {Median(title, "fps"):0} fps, " +
+                              $"{Median(title, "kept"):0} frames kept, {Median(title, "part"):0} drawn in part, {Median(title, "share"):P0} of the picture each), bare window {b:0.000} cores " +
+                              $"({Median(bare, "main"):0.000} on the main thread, {Median(bare, "fps"):0} fps), ratio {g / b:0.00} (rounds {each}); " +
                               $"{title.Sum(x => x["differed"]):0} of {title.Sum(x => x["checked"]):0} frames drawn in part differ from the whole picture");
         }
 
@@ -138,6 +137,8 @@ namespace Orvane.WindowBench
             }
             return result;
         }
+
+        private static double Median(List<Dictionary<string, double>> runs, string key) => Median(runs.Select(x => x[key]).ToList());
 
         private static double Median(List<double> values)
         {

@@ -14,11 +14,9 @@ namespace Orvane.Engine.MonoGame;
 /// </summary>
 internal sealed class ScaledQuadPictures : IDisposable
 {
-    /// <summary>Pictures kept at most (each as big as the screen).</summary>
-    public const int Capacity = 4;
-
-    /// <summary>Frames a picture stays unused before it is freed.</summary>
-    public const int UnusedFrames = 120;
+    // pictures kept at most (each as big as the screen), and the frames one stays unused before it is freed
+    private const int Capacity = 4;
+    private const int UnusedFrames = 120;
 
     private sealed class Entry
     {
@@ -43,17 +41,10 @@ internal sealed class ScaledQuadPictures : IDisposable
         _ui = ui;
     }
 
-    /// <summary>Pictures made since start (a counter, for checks).</summary>
-    public int Made { get; private set; }
-
-    /// <summary>Pictures now kept.</summary>
-    public int Kept => _entries.Count(e => e.Picture != null);
-
-    /// <summary>Before the frame's target is set: notes each filtered quad of the list, and makes the picture of one
-    /// that was there unchanged the frame before.</summary>
+    /// <summary>Before the frame's target is set: notes a quad of the list that is <see cref="Eligible"/>, and makes
+    /// its picture when it was there unchanged the frame before.</summary>
     public void Prepare(UiMeshBatch batch, Texture2D texture, int width, int height)
     {
-        if (!Eligible(batch, width, height)) return;
         var entry = Find(batch, width, height);
         if (entry == null)
         {
@@ -107,14 +98,11 @@ internal sealed class ScaledQuadPictures : IDisposable
         }
     }
 
-    /// <summary>Frees every picture (the screen's size changed, or the device is going).</summary>
-    public void Clear()
+    public void Dispose()
     {
         foreach (var e in _entries) e.Picture?.Dispose();
         _entries.Clear();
     }
-
-    public void Dispose() => Clear();
 
     /// <summary>One textured quad, filtered, of one tint at every corner (the tint is applied when copying), over at
     /// least a sixteenth of the screen (a smaller one costs little to filter and is not worth a picture).</summary>
@@ -175,6 +163,5 @@ internal sealed class ScaledQuadPictures : IDisposable
         _ui.Draw(_scratch, texture, entry.Width, entry.Height, null, opaque: true);
         _device.SetRenderTarget(null);
         entry.Picture = picture;
-        Made++;
     }
 }
