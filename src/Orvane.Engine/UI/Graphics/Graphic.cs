@@ -130,9 +130,10 @@ public abstract class Graphic : Behaviour
     public virtual bool Raycast(Vector2 screenPoint, object? eventCamera = null)
     {
         if (!IsActiveAndEnabled || !RaycastTarget) return false;
+        // the point is tested first: most graphics miss it, and the walks up the tree below cost more
+        if (!ContainsScreenPoint(RectTransform, screenPoint)) return false;
         if (!UnderEnabledCanvas(GameObject)) return false;
         if (!CanvasGroup.AllowsRaycasts(GameObject)) return false;
-        if (!ContainsScreenPoint(RectTransform, screenPoint)) return false;
         if (!UiClip.Allows(GameObject, screenPoint)) return false;
         // a hit-test hook governs its own object and everything below it (a button's text and icons too)
         for (var t = GameObject.Transform; t is not null; t = t.Parent)
