@@ -9,8 +9,23 @@ public sealed class SpriteRenderer : Behaviour
 {
     internal int sequence;
 
+    // the render world that lists this renderer while it is on, and whether among those without a sprite
+    [NotCloned] internal RenderWorld? listedIn;
+    [NotCloned] internal bool listedBare;
+
+    private Sprite? _sprite;
+
     /// <summary>The sprite to draw; nothing is drawn without one.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            var had = _sprite is not null;
+            _sprite = value;
+            if (had != (value is not null)) listedIn?.SpriteSetOrCleared(this);
+        }
+    }
 
     /// <summary>Tint multiplied with the sprite's pixels.</summary>
     public Color Color { get; set; } = Color.White;
@@ -31,9 +46,10 @@ public sealed class SpriteRenderer : Behaviour
     public bool Grey { get; set; }
 
     // the corners and their bounds, kept while the transform's world matrix, the sprite and the flips stay (the draw
-    // pass asks for every renderer every frame, and most stand still)
+    // pass asks for every renderer every frame, and most stand still); a copy works out its own (its transform's
+    // stamp may equal the original's)
     private (Vector3 TopLeft, Vector3 TopRight, Vector3 BottomRight, Vector3 BottomLeft) _corners;
-    private Transform? _cornersOf;
+    [NotCloned] private Transform? _cornersOf;
     private Sprite? _cornersSprite;
     private int _cornersStamp;
     private bool _cornersFlipX, _cornersFlipY;
