@@ -28,8 +28,11 @@ internal sealed class RenderWorld
     // (the effect players).
     private readonly List<Action<WorldEntries, Camera, Rect>> _worldSources = new();
 
+    private readonly World _world;
+
     private RenderWorld(EngineContext context)
     {
+        _world = context.World;
         context.Loop.AddDrawPass(Draw);
         context.Loop.AddPresentedPass(AfterPresent);
     }
@@ -158,12 +161,13 @@ internal sealed class RenderWorld
     private void CollectEntries(Camera camera, Rect bounds)
     {
         _entries.Clear();
+        var reparents = _world.reparents;
         // most renderers share one layer name: its rank is looked up again only when the name differs
         string? lastLayer = null;
         var lastRank = 0;
         foreach (var renderer in _renderers)
         {
-            if (!renderer.IsActiveAndEnabled || !renderer.RefreshCorners()) continue;
+            if (!renderer.IsActiveAndEnabled || !renderer.RefreshCorners(reparents)) continue;
             if (renderer.maxX < bounds.XMin || renderer.minX > bounds.XMax || renderer.maxY < bounds.YMin || renderer.minY > bounds.YMax) continue;
             var layerName = renderer.SortingLayerName;
             if (lastLayer == null || !ReferenceEquals(layerName, lastLayer))

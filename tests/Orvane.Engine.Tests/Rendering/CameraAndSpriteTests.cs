@@ -98,6 +98,17 @@ public sealed class CameraAndSpriteTests : IDisposable
         Assert.Equal([1f, 2f, 0f], DrawnAt());
     }
 
+    [Fact]
+    public void A_sprite_whose_object_takes_a_rectangle_for_its_transform_draws_where_the_new_transform_stands()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var r = MakeSprite("s", new Vector3(1, 0, 0));
+        Assert.Equal([1f], DrawnAt());
+        var rect = r.GameObject.AddComponent<RectTransform>()!;
+        rect.Position = new Vector3(2, 0, 0);
+        Assert.Equal([2f], DrawnAt());
+    }
+
     // a copy of a renderer already drawn once works out its own corners (its transform's stamp may equal the
     // original's), and a copy of a bare one is bare until given a sprite
     [Fact]
