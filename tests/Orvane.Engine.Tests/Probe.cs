@@ -15,6 +15,9 @@ public class Probe : Behaviour
 
     private string L => Label.Length > 0 ? Label : Name;
 
+    /// <summary>Leaves the per-frame update (see <see cref="Behaviour"/>'s pause) or rejoins it.</summary>
+    public bool Paused { get => UpdatePaused; set => UpdatePaused = value; }
+
     protected internal override UpdateGroup UpdateGroup => Group;
     protected internal override void Awake() { Journal.Add($"{L}.Awake"); OnAwake?.Invoke(this); }
     protected internal override void OnEnable() => Journal.Add($"{L}.OnEnable");

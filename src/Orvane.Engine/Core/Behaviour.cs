@@ -19,6 +19,28 @@ public abstract class Behaviour : Component
     internal UpdateGroup group;
     internal List<TaskHandle>? tasks;
 
+    // the place in the update order (the order of registration), whether the update list holds this behaviour, and
+    // whether it asked to be left out of it (see UpdatePaused)
+    internal long updateSeq;
+    internal bool inUpdates;
+    internal bool updatePaused;
+    internal bool updateChangeQueued;
+
+    /// <summary>While true, <see cref="Update"/> is not called and the behaviour costs the update pass nothing (for one
+    /// that has nothing to do most of the time); set back to false, it is called again in its own place in the update
+    /// order. A change takes effect at the start of the next update pass: work started meanwhile runs at once where it
+    /// is started, not later in the same pass. <see cref="LateUpdate"/> is not affected.</summary>
+    protected bool UpdatePaused
+    {
+        get => updatePaused;
+        set
+        {
+            if (updatePaused == value) return;
+            updatePaused = value;
+            owner?.context.World.QueueUpdateChange(this);
+        }
+    }
+
     /// <summary>The component's own enabled flag; changing it runs OnEnable or OnDisable when the object is active.</summary>
     public bool Enabled
     {

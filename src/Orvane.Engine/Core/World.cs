@@ -165,9 +165,18 @@ internal sealed class World
         if ((uint)g > 2u) g = UpdateGroup.Default;
         b.group = g;
         b.registered = true;
+        b.updateSeq = _nextUpdateSeq++;
         _groups[(int)g].Add(b);
         var hooks = UpdateHooksOfType.Of(b.GetType());
-        if ((hooks & UpdateHooks.Update) != 0) _updates[(int)g].Add(b);
+        if ((hooks & UpdateHooks.Update) != 0)
+        {
+            if (b.updatePaused) QueueUpdateChange(b);
+            else
+            {
+                _updates[(int)g].Add(b);
+                b.inUpdates = true;
+            }
+        }
         if ((hooks & UpdateHooks.LateUpdate) != 0) _lateUpdates[(int)g].Add(b);
         _pendingStart.Add(b);
     }
@@ -238,8 +247,68 @@ internal sealed class World
         _startKeep = list;
     }
 
+    // ---- paused updates -----------------------------------------------------------------------------------------
+
+    // each update list stays in the order of registration (updateSeq): appended as behaviours register, and a
+    // behaviour whose pause ends goes back to its own place
+    private long _nextUpdateSeq;
+    private readonly List<Behaviour> _updateChanges = new();
+    private readonly List<Behaviour> _updateJoin = new();
+    private readonly List<Behaviour> _updateMerge = new();
+
+    /// <summary>Notes a behaviour whose <see cref="Behaviour.UpdatePaused"/> changed; the update lists follow at the
+    /// start of the next update pass (never in the middle of one).</summary>
+    internal void QueueUpdateChange(Behaviour b)
+    {
+        if (!b.registered || b.updateChangeQueued) return;
+        b.updateChangeQueued = true;
+        _updateChanges.Add(b);
+    }
+
+    private void ApplyUpdateChanges()
+    {
+        if (_updateChanges.Count == 0) return;
+        for (int g = 0; g < _updates.Length; g++)
+        {
+            bool leave = false;
+            _updateJoin.Clear();
+            foreach (var b in _updateChanges)
+            {
+                if ((int)b.group != g || b.destroyed) continue;
+                bool want = !b.updatePaused && (UpdateHooksOfType.Of(b.GetType()) & UpdateHooks.Update) != 0;
+                if (want == b.inUpdates) continue;
+                if (want) _updateJoin.Add(b);
+                else leave = true;
+                b.inUpdates = want;
+            }
+            var list = _updates[g];
+            if (leave) list.RemoveAll(static b => !b.inUpdates);
+            if (_updateJoin.Count > 0) Merge(list);
+        }
+        foreach (var b in _updateChanges) b.updateChangeQueued = false;
+        _updateChanges.Clear();
+    }
+
+    // puts the joining behaviours into the list in registration order, in one pass
+    private void Merge(List<Behaviour> list)
+    {
+        _updateJoin.Sort(static (a, b) => a.updateSeq.CompareTo(b.updateSeq));
+        _updateMerge.Clear();
+        int i = 0, j = 0;
+        while (i < list.Count || j < _updateJoin.Count)
+        {
+            if (j == _updateJoin.Count || (i < list.Count && list[i].updateSeq < _updateJoin[j].updateSeq)) _updateMerge.Add(list[i++]);
+            else _updateMerge.Add(_updateJoin[j++]);
+        }
+        list.Clear();
+        list.AddRange(_updateMerge);
+        _updateMerge.Clear();
+        _updateJoin.Clear();
+    }
+
     internal void RunUpdates(bool late)
     {
+        if (!late) ApplyUpdateChanges();
         var lists = late ? _lateUpdates : _updates;
         for (int g = 0; g < lists.Length; g++)
         {

@@ -13,6 +13,10 @@ internal sealed class RenderWorld
 
     private readonly List<Camera> _cameras = new();
     private readonly List<SpriteRenderer> _renderers = new();
+
+    // the renderers that are on but have no sprite: they draw nothing, so culling never looks at them (thousands of
+    // hidden balloons); the draw order depends on no list order, every renderer keeps its own sequence
+    private readonly List<SpriteRenderer> _bare = new();
     private readonly List<Camera> _sortedCameras = new();
     private readonly List<TileLayerRenderer> _tiles = new();
     private readonly WorldEntries _entries = new();
@@ -24,8 +28,11 @@ internal sealed class RenderWorld
     // (the effect players).
     private readonly List<Action<WorldEntries, Camera, Rect>> _worldSources = new();
 
+    private readonly World _world;
+
     private RenderWorld(EngineContext context)
     {
+        _world = context.World;
         context.Loop.AddDrawPass(Draw);
         context.Loop.AddPresentedPass(AfterPresent);
     }
@@ -51,10 +58,28 @@ internal sealed class RenderWorld
     public void Add(SpriteRenderer renderer)
     {
         renderer.sequence = _sequence++;
-        _renderers.Add(renderer);
+        renderer.listedIn = this;
+        renderer.listedBare = renderer.Sprite is null;
+        (renderer.listedBare ? _bare : _renderers).Add(renderer);
     }
 
-    public void Remove(SpriteRenderer renderer) => _renderers.Remove(renderer);
+    public void Remove(SpriteRenderer renderer)
+    {
+        if (renderer.listedIn == this) (renderer.listedBare ? _bare : _renderers).Remove(renderer);
+        else if (!_renderers.Remove(renderer)) _bare.Remove(renderer);
+        renderer.listedIn = null;
+    }
+
+    /// <summary>A listed renderer was given its first sprite or lost it: it moves between the lists (keeping its place
+    /// in the draw order).</summary>
+    internal void SpriteSetOrCleared(SpriteRenderer renderer)
+    {
+        var bare = renderer.Sprite is null;
+        if (bare == renderer.listedBare) return;
+        (renderer.listedBare ? _bare : _renderers).Remove(renderer);
+        renderer.listedBare = bare;
+        (bare ? _bare : _renderers).Add(renderer);
+    }
 
     public void Add(TileLayerRenderer layer)
     {
@@ -86,6 +111,7 @@ internal sealed class RenderWorld
     public void Draw(DrawList list)
     {
         _renderers.RemoveAll(static r => r.IsDestroyed);
+        _bare.RemoveAll(static r => r.IsDestroyed);
         _tiles.RemoveAll(static t => t.IsDestroyed);
         foreach (var layer in _tiles) layer.LastPartCount = 0;
         _drawn.Clear();
@@ -135,12 +161,13 @@ internal sealed class RenderWorld
     private void CollectEntries(Camera camera, Rect bounds)
     {
         _entries.Clear();
+        var reparents = _world.reparents;
         // most renderers share one layer name: its rank is looked up again only when the name differs
         string? lastLayer = null;
         var lastRank = 0;
         foreach (var renderer in _renderers)
         {
-            if (!renderer.IsActiveAndEnabled || !renderer.RefreshCorners()) continue;
+            if (!renderer.IsActiveAndEnabled || !renderer.RefreshCorners(reparents)) continue;
             if (renderer.maxX < bounds.XMin || renderer.minX > bounds.XMax || renderer.maxY < bounds.YMin || renderer.minY > bounds.YMax) continue;
             var layerName = renderer.SortingLayerName;
             if (lastLayer == null || !ReferenceEquals(layerName, lastLayer))

@@ -9,8 +9,23 @@ public sealed class SpriteRenderer : Behaviour
 {
     internal int sequence;
 
+    // the render world that lists this renderer while it is on, and whether among those without a sprite
+    [NotCloned] internal RenderWorld? listedIn;
+    [NotCloned] internal bool listedBare;
+
+    private Sprite? _sprite;
+
     /// <summary>The sprite to draw; nothing is drawn without one.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            var had = _sprite is not null;
+            _sprite = value;
+            if (had != (value is not null)) listedIn?.SpriteSetOrCleared(this);
+        }
+    }
 
     /// <summary>Tint multiplied with the sprite's pixels.</summary>
     public Color Color { get; set; } = Color.White;
@@ -31,17 +46,19 @@ public sealed class SpriteRenderer : Behaviour
     public bool Grey { get; set; }
 
     // the corners and their bounds, kept while the transform's world matrix, the sprite and the flips stay (the draw
-    // pass asks for every renderer every frame, and most stand still)
+    // pass asks for every renderer every frame, and most stand still); a copy works out its own (its transform's
+    // stamp may equal the original's)
     private (Vector3 TopLeft, Vector3 TopRight, Vector3 BottomRight, Vector3 BottomLeft) _corners;
-    private Transform? _cornersOf;
+    [NotCloned] private Transform? _cornersOf;
+    [NotCloned] private long _cornersAt = -1;
     private Sprite? _cornersSprite;
     private int _cornersStamp;
     private bool _cornersFlipX, _cornersFlipY;
 
-    /// <summary>The world bounds of the corners as of the last <see cref="RefreshCorners"/>.</summary>
+    /// <summary>The world bounds of the corners as of the last <see cref="RefreshCorners()"/>.</summary>
     internal float minX, maxX, minY, maxY;
 
-    /// <summary>The world z of the transform as of the last <see cref="RefreshCorners"/>.</summary>
+    /// <summary>The world z of the transform as of the last <see cref="RefreshCorners()"/>.</summary>
     internal float worldZ;
 
     /// <summary>The sprite's corners in world space, as top-left, top-right, bottom-right, bottom-left of the picture.</summary>
@@ -49,11 +66,22 @@ public sealed class SpriteRenderer : Behaviour
         RefreshCorners() ? _corners : null;
 
     /// <summary>Brings the corners, their bounds and the world z up to date; false without a sprite.</summary>
-    internal bool RefreshCorners()
+    internal bool RefreshCorners() => RefreshCorners(-1);
+
+    /// <summary>As <see cref="RefreshCorners()"/>, given the world's count of parent changes: while it stays, the
+    /// object's transform is the one last used (a transform is replaced only with a count), which is then not looked
+    /// up through the object.</summary>
+    internal bool RefreshCorners(long reparents)
     {
         var sprite = Sprite;
         if (sprite == null) return false;
-        var transform = Transform;
+        Transform transform;
+        if (reparents >= 0 && _cornersAt == reparents && _cornersOf is { } kept) transform = kept;
+        else
+        {
+            transform = Transform;
+            _cornersAt = reparents;
+        }
         var stamp = transform.WorldStamp;
         if (stamp == _cornersStamp && ReferenceEquals(transform, _cornersOf) && ReferenceEquals(sprite, _cornersSprite)
             && FlipX == _cornersFlipX && FlipY == _cornersFlipY) return true;

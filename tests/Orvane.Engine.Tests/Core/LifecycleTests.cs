@@ -53,6 +53,55 @@ public class LifecycleTests : EngineTest
     public sealed class SceneProbe : Probe { protected internal override UpdateGroup UpdateGroup => UpdateGroup.Scene; }
     public sealed class ManagerProbe : Probe { protected internal override UpdateGroup UpdateGroup => UpdateGroup.Manager; }
 
+    // updates of one frame, as "name" in order
+    private static string Updates(int frame) =>
+        string.Join(" ", J.Where(l => l.EndsWith($".Update@{frame}", StringComparison.Ordinal)).Select(l => l[..l.IndexOf('.')]));
+
+    [Fact]
+    public void A_paused_update_is_skipped_from_the_next_pass_on_and_rejoins_in_its_own_place()
+    {
+        var p = new[] { "a", "b", "c", "d", "e" }.Select(n => Make<Probe>(n)).ToArray();
+        p[0].OnUpdate = _ =>
+        {
+            // asked during a pass: each change waits for the next pass
+            if (Time.FrameCount == 2) { p[1].Paused = true; p[3].Paused = true; }
+            if (Time.FrameCount == 4) p[3].Paused = false;
+            if (Time.FrameCount == 5) p[1].Paused = false;
+            if (Time.FrameCount == 6) { p[2].Paused = true; p[2].Paused = false; }
+        };
+        p[4].Paused = true;
+        p[4].Paused = false;
+        H.Step(7);
+        Assert.Equal("a b c d e", Updates(1));
+        Assert.Equal("a b c d e", Updates(2));
+        Assert.Equal("a c e", Updates(3));
+        Assert.Equal("a c e", Updates(4));
+        Assert.Equal("a c d e", Updates(5));
+        Assert.Equal("a b c d e", Updates(6));
+        Assert.Equal("a b c d e", Updates(7));
+        // late updates go on throughout
+        Assert.Equal(7, J.Count(l => l.StartsWith("b.LateUpdate@", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_behaviour_paused_from_its_creation_starts_but_never_updates_and_may_be_destroyed_paused()
+    {
+        var a = Make<Probe>("a");
+        var b = new GameObject("b").AddComponent<Probe>();
+        b.Paused = true;
+        var c = Make<Probe>("c");
+        H.Step(2);
+        Assert.Contains("b.Start", J);
+        Assert.Equal("a c", Updates(2));
+        GameObject.Destroy(b.GameObject);
+        H.Step();
+        b.Paused = false;
+        H.Step();
+        Assert.Equal("a c", Updates(4));
+        Assert.Empty(Logged.Lines);
+        _ = (a, c);
+    }
+
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame()
     {

@@ -75,6 +75,59 @@ public sealed class CameraAndSpriteTests : IDisposable
         Assert.Equal(new Vector2(540, 410), quad.TopRight);
     }
 
+    // sprites side by side at one depth, drawn in enabling order, told apart by where they stand
+    private List<float> DrawnAt() => Quads().Select(q => (q.TopLeft.X - 590f) / 100f).ToList();
+
+    [Fact]
+    public void A_renderer_that_loses_its_sprite_draws_nothing_until_given_one_then_draws_in_its_own_place()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var r = Enumerable.Range(0, 3).Select(i => MakeSprite($"s{i}", new Vector3(i, 0, 0))).ToArray();
+        var sprite = r[1].Sprite;
+        Assert.Equal([0f, 1f, 2f], DrawnAt());
+        r[1].Sprite = null;
+        Assert.Equal([0f, 2f], DrawnAt());
+        r[1].Sprite = sprite;
+        Assert.Equal([0f, 1f, 2f], DrawnAt());
+        // switched off while bare and given a sprite while off: on again, it draws as the last enabled
+        r[0].Sprite = null;
+        r[0].Enabled = false;
+        r[0].Sprite = sprite;
+        Assert.Equal([1f, 2f], DrawnAt());
+        r[0].Enabled = true;
+        Assert.Equal([1f, 2f, 0f], DrawnAt());
+    }
+
+    [Fact]
+    public void A_sprite_whose_object_takes_a_rectangle_for_its_transform_draws_where_the_new_transform_stands()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var r = MakeSprite("s", new Vector3(1, 0, 0));
+        Assert.Equal([1f], DrawnAt());
+        var rect = r.GameObject.AddComponent<RectTransform>()!;
+        rect.Position = new Vector3(2, 0, 0);
+        Assert.Equal([2f], DrawnAt());
+    }
+
+    // a copy of a renderer already drawn once works out its own corners (its transform's stamp may equal the
+    // original's), and a copy of a bare one is bare until given a sprite
+    [Fact]
+    public void A_copy_of_a_drawn_sprite_draws_where_the_copy_stands_and_a_copy_of_a_bare_one_once_given_a_sprite()
+    {
+        MakeCamera(new Vector3(0, 0, -10));
+        var r = Enumerable.Range(0, 2).Select(i => MakeSprite($"s{i}", new Vector3(i, 0, 0))).ToArray();
+        var sprite = r[0].Sprite;
+        r[1].Sprite = null;
+        Assert.Equal([0f], DrawnAt());
+        var bare = EngineObject.Instantiate(r[1].GameObject)!;
+        bare.Transform.Position = new Vector3(2, 0, 0);
+        var drawn = EngineObject.Instantiate(r[0].GameObject)!;
+        drawn.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Equal([0f, 3f], DrawnAt());
+        bare.GetComponent<SpriteRenderer>()!.Sprite = sprite;
+        Assert.Equal([0f, 2f, 3f], DrawnAt());
+    }
+
     [Fact]
     public void Sprites_draw_by_layer_then_order_then_far_to_near_then_enabling_order()
     {

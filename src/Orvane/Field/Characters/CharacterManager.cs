@@ -211,10 +211,14 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
             if (!npc_stop)
             {
                 var moved = 0;
+                var now = Time.GameTime;
                 foreach (var npc in m_npcList)
                 {
+                    var index = moved++;
+                    // a townsperson waiting out its pause neither moves nor changes: its cell stays as the grid has it
+                    if (npc.IsWaiting(now)) continue;
                     npc.Move_Update();
-                    _npcGrid.Moved(npc, moved++);
+                    _npcGrid.Moved(npc, index);
                 }
             }
         }

@@ -21,7 +21,8 @@ public class EmotionController : Behaviour
     public float m_last_alpha = 1f;
     public float m_add_scale = 1f;
 
-    // the running scale animation (in place of a task, so a shown balloon costs nothing per frame)
+    // the running scale animation (in place of a task, so a shown balloon costs nothing per frame); with none running
+    // the balloon leaves the per-frame update altogether
     private Proc _proc;
     private float _s0;
     private float _t;
@@ -34,7 +35,7 @@ public class EmotionController : Behaviour
 
     protected override void Awake()
     {
-        _proc = Proc.None;
+        SetProc(Proc.None);
         if (Picture is { } p) p.Color = WithAlpha(p.Color, 1f);
         m_last_alpha = 1f;
         m_add_scale = 1f;
@@ -85,14 +86,14 @@ public class EmotionController : Behaviour
     public void StopShowTask(bool hide_icon)
     {
         if (_proc != Proc.Show) return;
-        _proc = Proc.None;
+        SetProc(Proc.None);
         if (hide_icon) HideIcon();
     }
 
     public void StopHideTask(bool hide_icon)
     {
         if (_proc != Proc.Hide) return;
-        _proc = Proc.None;
+        SetProc(Proc.None);
         if (hide_icon) HideIcon();
     }
 
@@ -116,9 +117,15 @@ public class EmotionController : Behaviour
         _s0 = Transform.LocalScale.X;
         _t = proc == Proc.Show ? (max - _s0) / max * DEFAULT_PROC_SHOW_TIME : _s0 / max * DEFAULT_PROC_HIDE_TIME;
         _end = Time.GameTime + _t;
-        _proc = proc;
+        SetProc(proc);
         // the first step runs at once
         StepProc();
+    }
+
+    private void SetProc(Proc proc)
+    {
+        _proc = proc;
+        UpdatePaused = proc == Proc.None;
     }
 
     protected override void Update()
@@ -140,6 +147,6 @@ public class EmotionController : Behaviour
         }
         var end = _proc == Proc.Show ? max : min;
         Transform.LocalScale = new Vector3(end, end, 1f);
-        _proc = Proc.None;
+        SetProc(Proc.None);
     }
 }

@@ -402,9 +402,14 @@ public class NPCController : Behaviour, IFieldBlocker
         new(0.70710677f, 0.70710677f), new(-0.70710677f, 0.70710677f), new(0.70710677f, -0.70710677f), new(-0.70710677f, -0.70710677f),
     ];
 
+    /// <summary>True while the NPC waits out the pause between two wandering steps with no step under way: its movement
+    /// of the frame at <paramref name="now"/> does nothing (read from this object alone, before its record).</summary>
+    internal bool IsWaiting(double now) => !m_moveTargetExist && m_moveInterval && now <= m_moveIntervalTime;
+
     /// <summary>The movement of one field frame.</summary>
     public void Move_Update()
     {
+        if (IsWaiting(Time.GameTime)) return;
         var d = SelfData;
         if (d == null || !m_isActive) return;
         if (m_moveTargetExist)

@@ -113,6 +113,47 @@ public class NpcMovementTests
         Assert.True(npc.Move_CheckMoving());
     }
 
+    // a walker waiting out a long pause, stepped by the field update (which passes over waiting walkers): what ends or
+    // outlasts the wait decides whether it steps on the next update, with a neighbour beside it in the grid
+    [Theory]
+    [InlineData("given a target", true)]
+    [InlineData("pause run out", true)]
+    [InlineData("nothing", false)]
+    [InlineData("wandering cancelled", false)]
+    [InlineData("switched off", false)]
+    public void A_waiting_walker_steps_on_the_next_update_only_when_its_wait_is_over(string change, bool steps)
+    {
+        using var rig = new FieldRig();
+        var data = Walker(new Vector2(1f, 1f), new Rect(0f, 0f, 2f, 2f));
+        data.AutoMovingIntervalMin = data.AutoMovingIntervalMax = 30f;
+        var npc = rig.Npc(data);
+        var neighbour = Walker(new Vector2(1.6f, 1f), new Rect(0f, 0f, 0f, 0f));
+        neighbour.SelfID = 2;
+        rig.Npc(neighbour);
+        npc.Move_CalcInteval();
+        void Update(int frames = 1)
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                rig.Host.Step();
+                rig.Manager.MoveCharacters(false, false);
+            }
+        }
+        Update(5);
+        var start = npc.Transform.Position;
+        Assert.Equal(new Vector3(1f, 1f, 0f), start);
+        switch (change)
+        {
+            case "given a target": npc.Move_SetTargetPosition(new Vector3(1f, 1.4f, 0f), -1); break;
+            case "pause run out": npc.m_moveIntervalTime = (float)Time.GameTime; break;
+            case "wandering cancelled": npc.Move_SetAutoCancel(true); npc.m_moveIntervalTime = (float)Time.GameTime; break;
+            case "switched off": npc.SetActive(false); npc.Move_SetTargetPosition(new Vector3(1f, 1.4f, 0f), -1); break;
+        }
+        Update();
+        Update();
+        Assert.Equal(steps, npc.Transform.Position != start);
+    }
+
     [Theory]
     [InlineData(-1f, -1f, 4f, 6f)]
     [InlineData(0f, 0f, 9f, 9f)]
