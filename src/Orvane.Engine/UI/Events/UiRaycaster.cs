@@ -73,10 +73,8 @@ public static class UiRaycaster
             public int Graphics;
             public bool Plain;
             public Vector2 At;
-            public RectTransform? Top;
-            public long TopStamp, Unplaced, UsedPass;
-            public Matrix4x4 Place;
-            public int Width, Height;
+            public CanvasStamp Stamp;
+            public long UsedPass;
         }
 
         private readonly Dictionary<Canvas, Kept> _kept = new(ReferenceEqualityComparer.Instance);
@@ -94,18 +92,13 @@ public static class UiRaycaster
             _pass++;
             int depth = 0;
             var order = ui.DrawOrder();
-            int w = ctx.Graphics.ScreenWidth, h = ctx.Graphics.ScreenHeight;
-            long unplaced = UiChanges.Unplaced(ctx);
             for (int i = 0; i < order.Count; i++)
             {
                 var canvas = order[i];
                 if (!_kept.TryGetValue(canvas, out var k)) _kept.Add(canvas, k = new Kept());
                 k.UsedPass = _pass;
-                var top = UiChanges.TopOf(canvas);
-                long stamp = top?.treeStamp ?? 0;
-                var place = canvas.Transform.LocalToWorldMatrix;
-                if (k.Plain && k.At == p && ReferenceEquals(k.Top, top) && k.TopStamp == stamp && k.Unplaced == unplaced
-                    && k.Place == place && k.Width == w && k.Height == h)
+                var stamp = CanvasStamp.Of(canvas, UiChanges.TopOf(canvas), ctx);
+                if (k.Plain && k.At == p && k.Stamp.Matches(stamp))
                 {
                     LastKeptCount++;
                 }
@@ -115,7 +108,8 @@ public static class UiRaycaster
                     int graphics = 0;
                     k.Plain = CastCanvas(canvas, p, k.Hits, ref graphics);
                     k.Graphics = graphics;
-                    k.At = p; k.Top = top; k.TopStamp = stamp; k.Unplaced = unplaced; k.Place = place; k.Width = w; k.Height = h;
+                    k.At = p;
+                    k.Stamp = stamp;
                 }
                 foreach (var hit in k.Hits)
                 {
