@@ -53,8 +53,23 @@ public class SubPlayerController : BaseCharacterController
     public void RequestFollowInitialize() => FollowCtrl?.Initialize();
     public void RequestStopTasks() => FollowCtrl?.RequestStopTasks();
 
+    private const string FieldAnimPrefix = "party_";
+
     /// <summary>The character animation of party member <paramref name="chara_id"/> on the field ("party_01" for member 1).</summary>
-    public static string FieldAnimName(int chara_id) => "party_" + chara_id.ToString("00", CultureInfo.InvariantCulture);
+    public static string FieldAnimName(int chara_id) => FieldAnimPrefix + chara_id.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>The party member whose field sheet the animation is ("party_01": 1), or −1 for anyone else's.</summary>
+    public static int FieldAnimMember(string? anim) =>
+        anim != null && anim.StartsWith(FieldAnimPrefix, StringComparison.Ordinal)
+        && int.TryParse(anim.AsSpan(FieldAnimPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : -1;
+
+    // a member who stands on the map in person (the festival morning's Erna in the square) is not drawn behind the
+    // hero as well; the follower keeps its place and its trail, so the one behind still walks where it walked
+    protected override void LateUpdate()
+    {
+        if (AnimCtrl?.TargetSpriteRenderer is { } sprite)
+            sprite.Enabled = m_isActive && !(CharaId >= 0 && Manager?.ShowsPartyMemberInPerson(CharaId) == true);
+    }
 
     /// <summary>The party member this follower shows, or −1 before the party has told it.</summary>
     public int CharaId { get; private set; } = -1;
