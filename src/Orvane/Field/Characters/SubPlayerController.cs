@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Framework;
 
@@ -63,10 +64,16 @@ public class SubPlayerController : BaseCharacterController
         anim != null && anim.StartsWith(FieldAnimPrefix, StringComparison.Ordinal)
         && int.TryParse(anim.AsSpan(FieldAnimPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : -1;
 
-    // a member who stands on the map in person (the festival morning's Erna in the square) is not drawn behind the
-    // hero as well; the follower keeps its place and its trail, so the one behind still walks where it walked
+    /// <summary>The party's member at this follower's place when the party walkers were last set (−1: none).</summary>
+    public int PlaceMember { get; internal set; } = -1;
+
     protected override void LateUpdate()
     {
+        // the party changed on the map (a member joined in a talk, the formation was changed): the walkers are set anew
+        if (SaveDataManager.Instance is { } save && save.Party_GetCharacterIDAtOrder(m_parthNumber) != PlaceMember)
+            Manager?.Player_AllAnimationSetting(false, false);
+        // a member who stands on the map in person (the festival morning's Erna in the square) is not drawn behind the
+        // hero as well; the follower keeps its place and its trail, so the one behind still walks where it walked
         if (AnimCtrl?.TargetSpriteRenderer is { } sprite)
             sprite.Enabled = m_isActive && !(CharaId >= 0 && Manager?.ShowsPartyMemberInPerson(CharaId) == true);
     }

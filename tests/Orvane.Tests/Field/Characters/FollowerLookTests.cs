@@ -95,4 +95,24 @@ public class FollowerLookTests
         Assert.Equal(0, run.DrawnFrom(SubPlayerController.FieldAnimName(Tobias)));
         Assert.False(Follower(2).m_isActive);
     }
+
+    [Fact]
+    public void A_member_who_joins_or_leaves_on_the_map_is_behind_the_hero_or_gone_from_the_next_frame()
+    {
+        const int Erna = 1;
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        run.Host.Step();
+        Assert.Equal(0, run.DrawnFrom(SubPlayerController.FieldAnimName(Erna)));
+        // a talk's party command, or the formation, changes the party while the map stays
+        save.Chara_NewEntry(Erna);
+        save.Party_Entry(Erna, false);
+        run.Host.Step();
+        Assert.Equal(1, run.DrawnFrom(SubPlayerController.FieldAnimName(Erna)));
+        Assert.False(Follower(2).m_isActive);
+        save.Party_ReleaseAtCharaID(Erna);
+        run.Host.Step();
+        Assert.Equal(0, run.DrawnFrom(SubPlayerController.FieldAnimName(Erna)));
+        Assert.False(Follower(1).m_isActive);
+    }
 }
