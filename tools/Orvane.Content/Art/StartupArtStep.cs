@@ -110,8 +110,10 @@ public sealed class StartupArtStep : IContentStep
         return c;
     }
 
-    /// <summary>A dusk sky over far mountains and a hill with a castle; stars and a pale moon above.</summary>
-    /// <summary>The mist that drifts over the title's hills: soft pale banks, thickest above the horizon, clear in the sky.</summary>
+    /// <summary>The mist that drifts over the title's hills: soft pale banks, thickest above the horizon, clear in the
+    /// sky. Its faintest edge is let down to nothing (its alpha lowered by 6 of 255 and stretched back to the same
+    /// peak), so the bank ends a little above the screen's foot and well below the sky: the title draws again, as the
+    /// mist breathes, only the rows the mist covers.</summary>
     public static PixelCanvas TitleHaze()
     {
         const int W = 320, H = 180;
@@ -122,12 +124,16 @@ public sealed class StartupArtStep : IContentStep
             float u = x / (float)W, v = y / (float)H;
             float bank = MathF.Exp(-MathF.Pow((v - 0.66f) / 0.16f, 2f));
             float drift = 0.55f + 0.25f * MathF.Sin(u * 9.4f + v * 3.1f) + 0.2f * MathF.Sin(u * 23.7f - v * 7.3f + 1.7f);
-            float a = Math.Clamp(bank * drift, 0f, 1f) * 0.75f;
+            float a = Math.Clamp(bank * drift, 0f, 1f) * HazePeak;
+            a = Math.Max(0f, a - HazeEdge) * (HazePeak / (HazePeak - HazeEdge));
             c.Blend(x, y, (236, 226, 246, (byte)(255 * a)), 1f);
         }
         return c;
     }
 
+    private const float HazePeak = 0.75f, HazeEdge = 6f / 255f;
+
+    /// <summary>A dusk sky over far mountains and a hill with a castle; stars and a pale moon above.</summary>
     public static PixelCanvas TitleBack()
     {
         const int W = 640, H = 360;

@@ -187,7 +187,11 @@ public partial class CharacterManager
                     if (sub is SubPlayerController sp && sp.m_parthNumber == k) { who = sub; break; }
             }
             if (who == null) continue;
-            if (shown && who is SubPlayerController follower) follower.SetPartyLook(c);
+            if (who is SubPlayerController follower)
+            {
+                follower.PlaceMember = c;
+                if (shown) follower.SetPartyLook(c);
+            }
             if (busy) who.OverwriteActiveTemp(shown);
             else who.SetActive(shown);
         }

@@ -89,9 +89,46 @@ public partial class CharacterManager : SingletonComponent<CharacterManager>, IC
     public void Encount_Remove(EncountController obj) => m_encountList.Remove(obj);
     public void Encount_Clear() => m_encountList.Clear();
     public List<EncountController> Encount_GetList() => m_encountList;
-    public void Npc_Entry(NPCController npc) => AddOnce(m_npcList, npc);
-    public void Npc_Remove(NPCController npc) => m_npcList.Remove(npc);
-    public void Npc_Clear() => m_npcList.Clear();
+    public void Npc_Entry(NPCController npc)
+    {
+        AddOnce(m_npcList, npc);
+        if (WornMember(npc) >= 0) AddOnce(_memberFigures, npc);
+    }
+
+    public void Npc_Remove(NPCController npc)
+    {
+        m_npcList.Remove(npc);
+        _memberFigures.Remove(npc);
+    }
+
+    public void Npc_Clear()
+    {
+        m_npcList.Clear();
+        _memberFigures.Clear();
+    }
+
+    // the townsfolk who are party members in person (they wear a member's own field sheet): few, so the followers
+    // can ask about them every frame
+    private readonly List<NPCController> _memberFigures = [];
+
+    private static int WornMember(NPCController npc)
+    {
+        foreach (var name in npc.SelfData?.AnimCtrlNames ?? [])
+            if (SubPlayerController.FieldAnimMember(name) is >= 0 and var id) return id;
+        return -1;
+    }
+
+    /// <summary>Whether party member <paramref name="chara_id"/> stands on the map in person: a townsperson in the
+    /// member's own field sheet who is shown.</summary>
+    public bool ShowsPartyMemberInPerson(int chara_id)
+    {
+        foreach (var npc in _memberFigures)
+            if (EngineObject.IsAlive(npc) && npc.GameObject.ActiveInHierarchy && WornMember(npc) == chara_id
+                && npc.AnimCtrl?.TargetSpriteRenderer is { Enabled: true, Color.a: > 0f })
+                return true;
+        return false;
+    }
+
     public void Event_Entry(EventController evt) => AddOnce(m_eventList, evt);
     public void Event_Remove(EventController evt) => m_eventList.Remove(evt);
     public void Event_Clear() => m_eventList.Clear();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvane.Data.Save;
 using Orvane.Engine;
 using Orvane.Framework;
 
@@ -53,8 +54,29 @@ public class SubPlayerController : BaseCharacterController
     public void RequestFollowInitialize() => FollowCtrl?.Initialize();
     public void RequestStopTasks() => FollowCtrl?.RequestStopTasks();
 
+    private const string FieldAnimPrefix = "party_";
+
     /// <summary>The character animation of party member <paramref name="chara_id"/> on the field ("party_01" for member 1).</summary>
-    public static string FieldAnimName(int chara_id) => "party_" + chara_id.ToString("00", CultureInfo.InvariantCulture);
+    public static string FieldAnimName(int chara_id) => FieldAnimPrefix + chara_id.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>The party member whose field sheet the animation is ("party_01": 1), or −1 for anyone else's.</summary>
+    public static int FieldAnimMember(string? anim) =>
+        anim != null && anim.StartsWith(FieldAnimPrefix, StringComparison.Ordinal)
+        && int.TryParse(anim.AsSpan(FieldAnimPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : -1;
+
+    /// <summary>The party's member at this follower's place when the party walkers were last set (−1: none).</summary>
+    public int PlaceMember { get; internal set; } = -1;
+
+    protected override void LateUpdate()
+    {
+        // the party changed on the map (a member joined in a talk, the formation was changed): the walkers are set anew
+        if (SaveDataManager.Instance is { } save && save.Party_GetCharacterIDAtOrder(m_parthNumber) != PlaceMember)
+            Manager?.Player_AllAnimationSetting(false, false);
+        // a member who stands on the map in person (the festival morning's Erna in the square) is not drawn behind the
+        // hero as well; the follower keeps its place and its trail, so the one behind still walks where it walked
+        if (AnimCtrl?.TargetSpriteRenderer is { } sprite)
+            sprite.Enabled = m_isActive && !(CharaId >= 0 && Manager?.ShowsPartyMemberInPerson(CharaId) == true);
+    }
 
     /// <summary>The party member this follower shows, or −1 before the party has told it.</summary>
     public int CharaId { get; private set; } = -1;

@@ -235,7 +235,9 @@ public partial class MapScene
             mover.SpeedMin = map.m_mapType.GetPlayerMoveSpeedMin();
             mover.NowSpeed = 0f;
         }
-        m_chara_ctrl?.Player_AllAnimationSetting(true, !map.m_mapType.GetSubPlayerShow());
+        // the party walks behind the hero on every map type: with the type's follower switch (off for every type) the
+        // followers would stay as the map scene was built after a battle: the figures of members 1 and 2, whoever is in the party
+        m_chara_ctrl?.Player_AllAnimationSetting(true, false);
 
         MoveCamera? camera;
         for (var wait = 0; (camera = Camera.Main?.GetComponent<MoveCamera>()) == null && wait < LOAD_WAIT_FRAMES; wait++) yield return -1f;

@@ -45,6 +45,18 @@ internal sealed class NewGameRig : IDisposable
 
     public void Release(Key key) => Host.Input.KeyUp(Host.FrameCount + 1, key);
 
+    /// <summary>The quads of the last frame drawn from the character animation's own sheet (how many of that
+    /// character are shown).</summary>
+    public int DrawnFrom(string chara_anim)
+    {
+        var sheet = CacheManager.Instance!.FindCharacterAnim(chara_anim)!.m_anims[0].animSprites![0]!.Texture.Name;
+        var list = Host.Graphics.LastList!;
+        var n = 0;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Texture is Texture t && t.Name == sheet) n++;
+        return n;
+    }
+
     /// <summary>The world point of a Tiled pixel position (y down) of the maps.</summary>
     public static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
 

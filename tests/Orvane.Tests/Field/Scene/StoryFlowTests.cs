@@ -153,6 +153,9 @@ public sealed class StoryEndingFlowTests : StoryFlow
         Assert.Single(MenuJudgScene.EndingList, e => Flag(e.Flag));
         var erna = CharacterManager.Instance!.Npc_SerachID(13)!;
         Assert.True(erna.m_isActive);
+        // one Erna, hers in the square, and Sera behind the hero
+        Assert.Equal(1, run.DrawnFrom(SubPlayerController.FieldAnimName(1)));
+        Assert.Equal(1, run.DrawnFrom(SubPlayerController.FieldAnimName(Sera)));
         Assert.True(events.SetEventer("ev_town", "EV_TOWN_EPILOGUE") >= 0);
         Assert.True(TapUntil(run.Host, () => UserSceneManager.Instance?.GetScene<TitleJudgScene>() != null, 10 * Minute), "the festival morning did not go back to the title");
         Assert.True(Flag(132));

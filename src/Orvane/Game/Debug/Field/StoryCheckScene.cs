@@ -38,7 +38,7 @@ public static class StoryCheckScene
         (RoadPath, new Entry(NewGameScene.TOWN_MAP_NAME, false, false, null, null, null)),
         (CavePath, new Entry(CAVE_MAP_NAME, true, false, null, null, null)),
         (DrakePath, new Entry(CAVE_MAP_NAME, true, false, (15, 5, 4), "ev_cave", "EV_CAVE_DRAKE")),
-        (FestivalPath, new Entry(NewGameScene.TOWN_MAP_NAME, true, true, (23, 19, 0), "ev_town", "EV_TOWN_EPILOGUE")),
+        (FestivalPath, new Entry(NewGameScene.TOWN_MAP_NAME, true, true, (23, 18, 0), "ev_town", "EV_TOWN_EPILOGUE")),
     ];
 
     public static void Register()
