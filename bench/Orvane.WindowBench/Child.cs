@@ -21,6 +21,7 @@ internal static class Child
     private const int WarmUpFrames = 180;
     private const double SettleSeconds = 2;
     private const int CheckFrames = 300;
+    private const int StackCheckFrames = 60;
 
     public static int Run(string kind, string subject, string? arg)
     {
@@ -126,7 +127,7 @@ internal static class Child
     {
         private int _readyTicks, _measured;
         private double _cpu0, _process0, _wall0, _settleUntil = double.NaN;
-        private long _kept0, _part0;
+        private long _kept0, _part0, _stacks0;
         private double _share0, _thread0;
         private int _checking;
         private string _result = "";
@@ -153,6 +154,18 @@ internal static class Child
                     _cpu0 = CpuClock.Thread();
                     _process0 = CpuClock.Process();
                     _wall0 = _wall.Elapsed.TotalSeconds;
+                    _stacks0 = host?.StackFrames ?? 0;
+                    return;
+                }
+                if (_checking > 0)
+                {
+                    // unmeasured: each frame that drew the town's ground as one picture is drawn again plainly and compared
+                    if (++_checking < StackCheckFrames) return;
+                    var (checkedFrames, differed) = host!.PartChecks;
+                    if (checkedFrames == 0) Fail("no frame drawn with tile blocks as one picture was checked");
+                    if (differed > 0) Fail($"{differed} of {checkedFrames} frames drawn with tile blocks as one picture differ from the same frame drawn plainly");
+                    Console.WriteLine($"{_result} checked={checkedFrames} differed={differed}");
+                    Done = true;
                     return;
                 }
                 town?.Watch();
@@ -166,11 +179,20 @@ internal static class Child
                     var list = engine.DrawList;
                     var townsfolk = BusyTown.Townsfolk();
                     if (town.Check(townsfolk) is { Length: > 0 } fault) Fail(fault);
+                    var stacks = (host?.StackFrames ?? 0) - _stacks0;
+                    if (host != null && stacks == 0) Fail("no frame drew the town's tile blocks one over another as one picture");
                     line += $" commands={list.Count} quads={list.CountOf(DrawCommandKind.Quad)} chunks={list.CountOf(DrawCommandKind.TileChunk)}" +
-                            $" townsfolk={townsfolk} walked={F(town.Walked)}";
+                            $" townsfolk={townsfolk} walked={F(town.Walked)} stacks={stacks}";
                 }
-                Console.WriteLine(line);
-                Done = true;
+                if (town == null || host == null)
+                {
+                    Console.WriteLine(line);
+                    Done = true;
+                    return;
+                }
+                _result = line;
+                host.CheckPartFrames = true;
+                _checking = 1;
                 return;
             }
             // idle: settle, then count the process's CPU over the stretch

@@ -69,7 +69,8 @@ namespace Orvane.WindowBench
                 var last = runs[subject][^1];
                 var each = string.Join(", ", runs[subject].Select((x, i) => (x["cpu_us"] / runs["bare"][i]["cpu_us"]).ToString("0.00", CultureInfo.InvariantCulture)));
                 Console.WriteLine($"  {name}: {g:0} us ({Med(subject, "fps"):0} fps; all threads {Med(subject, "process_us"):0} us, ratio {Med(subject, "process_us") / bp:0.00}), ratio {g / b:0.00} " +
-                                  $"(rounds {each}); {last["commands"]:0} draw commands ({last["quads"]:0} quads, {last["chunks"]:0} tile blocks), {last["townsfolk"]:0} townsfolk, hero walked {last["walked"]:0.00} units");
+                                  $"(rounds {each}); {last["commands"]:0} draw commands ({last["quads"]:0} quads, {last["chunks"]:0} tile blocks), {last["townsfolk"]:0} townsfolk, hero walked {last["walked"]:0.00} units; " +
+                                  $"{runs[subject].Sum(x => x["differed"]):0} of {runs[subject].Sum(x => x["checked"]):0} frames drawing the ground's blocks as one picture differ from them drawn one by one");
             }
         }
 

@@ -128,13 +128,15 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         // where only a part changed and the picture is still there, only that part is drawn again: the whole list,
         // scissored to it
         _damage = part;
+        _drewStack = false;
         Draw(list.AsSpan());
+        if (_drewStack) StackFrames++;
         if (part != null)
         {
             PartFrames++;
             PartShare += part.Value.Width * (double)part.Value.Height / (ScreenWidth * (double)ScreenHeight);
-            if (CheckParts) CheckPart(list);
         }
+        if (CheckParts && (part != null || _drewStack)) CheckPart(list);
         _textures.Sweep();
         _chunks.Sweep();
         _scaled.Sweep();
@@ -143,12 +145,13 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         if (_direct && _backBufferKept == null) ReadProbe();
     }
 
-    /// <summary>When set, each frame drawn in part is drawn again whole, plainly (each clear made, no batch clipped to
-    /// where its texture shows or written unblended), and the two pictures compared (a check for benchmarks: it reads
-    /// the picture back twice a frame).</summary>
+    /// <summary>When set, each frame drawn in part or with tile blocks as one picture is drawn again whole, plainly
+    /// (each clear made, each block on its own, no batch clipped to where its texture shows or written unblended), and
+    /// the two pictures compared (a check for benchmarks: it reads the picture back twice a frame).</summary>
     public bool CheckParts { get; set; }
 
-    /// <summary>Frames drawn in part that were checked, and those whose picture differed from the whole one.</summary>
+    /// <summary>Frames drawn in part or with tile blocks as one picture that were checked, and those whose picture
+    /// differed from the one drawn plainly.</summary>
     public (long Checked, long Differed) PartChecks => (_partsChecked, _partsDiffered);
 
     private long _partsChecked, _partsDiffered;
@@ -183,7 +186,6 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                      && ScaledQuadPictures.Eligible(quad, ScreenWidth, ScreenHeight) && _textures.Get(quad.Texture!) is { } quadTexture)
                 _scaled.Prepare(quad, quadTexture, ScreenWidth, ScreenHeight);
         }
-        SetTarget(null);
         // a first fill that covers the whole picture is the clear itself, not a second fill over it; and the clear is
         // left out where the first thing drawn is an opaque picture over all of it (a title's sky)
         var first = 0;
@@ -193,6 +195,11 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
             clear = ToXna(span[0].Color);
             first = 1;
         }
+        // tile blocks drawn one over another first of all, on the clear colour, are drawn as the one picture they
+        // leave there
+        var stackAt = StackAt(span, first, clear!.Value, out var stackLength);
+        _drewStack |= stackAt >= 0;
+        SetTarget(null);
         _blend = 0;
         for (var i = first; i < span.Length; i++)
         {
@@ -220,6 +227,13 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                         _ui.Draw(mesh, gpu, ScreenWidth, ScreenHeight, meshClip, opaque: covering);
                     break;
                 case DrawCommandKind.TileChunk when command.Payload is TileChunkDraw chunk:
+                    if (i == stackAt)
+                    {
+                        Begin(OpaqueBlend);
+                        _chunks.DrawStack(chunk, _height);
+                        i += stackLength - 1;
+                        break;
+                    }
                     if (_chunks.HasPicture(chunk))
                     {
                         // an untinted layer's opaque squares are written straight, its others blended
@@ -256,6 +270,24 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
         }
         _device.SetRenderTarget(null);
     }
+
+    /// <summary>Where the stack of tile blocks drawn as one picture starts (the first command drawn, after clips), or
+    /// −1; its picture is made ready here, before the frame's target is set.</summary>
+    private int StackAt(ReadOnlySpan<DrawCommand> span, int first, XnaColor under, out int length)
+    {
+        length = 0;
+        if (_plain) return -1;
+        var at = first;
+        while (at < span.Length && span[at].Kind == DrawCommandKind.SetClip) at++;
+        length = _chunks.StackLength(span, at);
+        if (length == 0 || !_chunks.PrepareStack(span, at, length, under)) return -1;
+        return at;
+    }
+
+    private bool _drewStack;
+
+    /// <summary>Frames that drew tile blocks one over another as one picture (a counter).</summary>
+    public long StackFrames { get; private set; }
 
     /// <summary>True when the batch, drawn now, leaves nothing of the picture (or the part being drawn again) showing
     /// from under it.</summary>

@@ -29,7 +29,11 @@ public sealed class MonoGameHost
     /// <summary>The shares of the picture those frames drew, summed.</summary>
     public double PartShare => _game?.Backend?.PartShare ?? 0;
 
-    /// <summary>When set, each frame drawn in part is drawn again whole and compared (slow; a check for benchmarks).</summary>
+    /// <summary>Frames so far that drew tile blocks one over another as one picture.</summary>
+    public long StackFrames => _game?.Backend?.StackFrames ?? 0;
+
+    /// <summary>When set, each frame drawn in part or with tile blocks as one picture is drawn again plainly and
+    /// compared (slow; a check for benchmarks).</summary>
     public bool CheckPartFrames
     {
         get => _game?.Backend?.CheckParts ?? false;
@@ -39,7 +43,7 @@ public sealed class MonoGameHost
         }
     }
 
-    /// <summary>Frames drawn in part that were checked, and those whose picture differed from the whole one.</summary>
+    /// <summary>Frames so checked, and those whose picture differed from the one drawn plainly.</summary>
     public (long Checked, long Differed) PartChecks => _game?.Backend?.PartChecks ?? (0, 0);
 
     private HostGame? _game;

@@ -78,6 +78,26 @@ internal sealed class TileChunkRenderer : IDisposable
     private readonly List<TileChunkMesh> _gone = new();
     private int _frame;
 
+    /// <summary>Blocks drawn one over another on one grid, first of all on the picture's clear colour (a town's
+    /// ground, its paths and its flowers), kept as one picture of what they leave there: the blocks' pictures blended
+    /// over the clear colour in their order, one texel per art pixel, so its texels are the bytes their squares would
+    /// leave on screen. It is drawn as one quad written straight, where the blocks would take two batches each.</summary>
+    private sealed class Stack
+    {
+        public TileChunkMesh[] Meshes = [];
+        public RenderTarget2D[] Sources = [];
+        public int[] Versions = [];
+        public Microsoft.Xna.Framework.Color Under;
+        public RenderTarget2D? Picture;
+        public int Left, Top, TexelsX, TexelsY, LastFrame;
+    }
+
+    /// <summary>Stacks kept at most (an animated group in a stack gives one for each of its frames).</summary>
+    private const int StacksKept = 8;
+
+    private readonly List<Stack> _stacks = new();
+    private Stack? _stack;
+
     public TileChunkRenderer(GraphicsDevice device, SpriteBatch batch)
     {
         _device = device;
@@ -386,6 +406,133 @@ internal sealed class TileChunkRenderer : IDisposable
         entry.Column1 = column1;
     }
 
+    /// <summary>How many tile commands from <paramref name="start"/> on can be drawn as one stack: in a row, untinted,
+    /// each a block drawn as its picture, all on one grid and one block's place at one size per half cell; 0 when
+    /// fewer than two.</summary>
+    public int StackLength(ReadOnlySpan<DrawCommand> span, int start)
+    {
+        if (start < 0 || start >= span.Length || span[start].Payload is not TileChunkDraw head || !_entries.TryGetValue(head.Mesh, out var first))
+            return 0;
+        var count = 0;
+        for (var i = start; i < span.Length; i++)
+        {
+            ref readonly var c = ref span[i];
+            if (c.Kind != DrawCommandKind.TileChunk || c.Payload is not TileChunkDraw draw || !HasPicture(draw)
+                || c.Color != Orvane.Engine.Color.White || draw.GridCorner != head.GridCorner || draw.HalfCell != head.HalfCell
+                || draw.BlockLines != head.BlockLines)
+                break;
+            var entry = _entries[draw.Mesh];
+            if (entry.TexelsX != first.TexelsX || entry.TexelsY != first.TexelsY) break;
+            count++;
+        }
+        return count >= 2 ? count : 0;
+    }
+
+    /// <summary>Finds or makes the picture of the stack of <paramref name="count"/> tile commands from
+    /// <paramref name="start"/> over the clear colour <paramref name="under"/>, for <see cref="DrawStack"/> this frame;
+    /// call before the frame's drawing starts, as it may draw into the picture. Leaves the render target unset. False
+    /// when the stack is not drawn as one picture (too large).</summary>
+    public bool PrepareStack(ReadOnlySpan<DrawCommand> span, int start, int count, Microsoft.Xna.Framework.Color under)
+    {
+        _stack = null;
+        foreach (var kept in _stacks)
+            if (Holds(kept, span, start, count, under))
+            {
+                _stack = kept;
+                break;
+            }
+        if (_stack == null)
+        {
+            int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
+            for (var i = start; i < start + count; i++)
+            {
+                var e = _entries[((TileChunkDraw)span[i].Payload!).Mesh];
+                left = Math.Min(left, e.PictureLeft);
+                top = Math.Min(top, e.PictureTop);
+                right = Math.Max(right, e.PictureRight);
+                bottom = Math.Max(bottom, e.PictureBottom);
+            }
+            var head = _entries[((TileChunkDraw)span[start].Payload!).Mesh];
+            int width = (right - left) * head.TexelsX, height = (bottom - top) * head.TexelsY;
+            if (width <= 0 || height <= 0 || width > PictureLimit || height > PictureLimit) return false;
+            var stack = TakeStack();
+            if (stack.Picture == null || stack.Picture.IsDisposed || stack.Picture.Width != width || stack.Picture.Height != height)
+            {
+                stack.Picture?.Dispose();
+                stack.Picture = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                    RenderTargetUsage.PreserveContents);
+            }
+            stack.Meshes = new TileChunkMesh[count];
+            stack.Sources = new RenderTarget2D[count];
+            stack.Versions = new int[count];
+            stack.Under = under;
+            stack.Left = left;
+            stack.Top = top;
+            stack.TexelsX = head.TexelsX;
+            stack.TexelsY = head.TexelsY;
+            _device.SetRenderTarget(stack.Picture);
+            _device.Clear(under);
+            // each block's picture blended over the ones below, texel for texel, as its squares are on screen
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            for (var k = 0; k < count; k++)
+            {
+                var mesh = ((TileChunkDraw)span[start + k].Payload!).Mesh;
+                var e = _entries[mesh];
+                stack.Meshes[k] = mesh;
+                stack.Sources[k] = e.Picture!;
+                stack.Versions[k] = e.PictureVersion;
+                _batch.Draw(e.Picture!, new Vector2((e.PictureLeft - left) * e.TexelsX, (e.PictureTop - top) * e.TexelsY), Microsoft.Xna.Framework.Color.White);
+            }
+            _batch.End();
+            _device.SetRenderTarget(null);
+            _stack = stack;
+        }
+        _stack.LastFrame = _frame;
+        foreach (var mesh in _stack.Meshes) _entries[mesh].LastFrame = _frame;
+        return true;
+    }
+
+    private bool Holds(Stack kept, ReadOnlySpan<DrawCommand> span, int start, int count, Microsoft.Xna.Framework.Color under)
+    {
+        if (kept.Picture is not { IsDisposed: false } || kept.Meshes.Length != count || kept.Under != under) return false;
+        for (var k = 0; k < count; k++)
+        {
+            var mesh = ((TileChunkDraw)span[start + k].Payload!).Mesh;
+            if (!ReferenceEquals(kept.Meshes[k], mesh)) return false;
+            var e = _entries[mesh];
+            if (!ReferenceEquals(kept.Sources[k], e.Picture) || kept.Versions[k] != e.PictureVersion) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A stack to fill: a new one, or the one drawn longest ago once as many are kept as may be.</summary>
+    private Stack TakeStack()
+    {
+        if (_stacks.Count < StacksKept)
+        {
+            var fresh = new Stack();
+            _stacks.Add(fresh);
+            return fresh;
+        }
+        var oldest = _stacks[0];
+        foreach (var s in _stacks)
+            if (s.LastFrame < oldest.LastFrame) oldest = s;
+        return oldest;
+    }
+
+    /// <summary>Draws the stack prepared this frame, placed by the grid of <paramref name="first"/> (its first block's
+    /// draw) as each block's picture is, through the sprite batch (begun by the caller, written straight).</summary>
+    public void DrawStack(TileChunkDraw first, int targetHeight)
+    {
+        if (_stack?.Picture is not { IsDisposed: false } picture) return;
+        var corner = first.GridCorner;
+        var half = first.HalfCell;
+        var x = corner.X + (first.BlockLines.Column + _stack.Left) * half.X + PictureNudge;
+        var y = targetHeight - corner.Y + (first.BlockLines.Row + _stack.Top) * half.Y + PictureNudge;
+        var scale = new Vector2(half.X / _stack.TexelsX, half.Y / _stack.TexelsY);
+        _batch.Draw(picture, new Vector2(x, y), null, Microsoft.Xna.Framework.Color.White, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+    }
+
     /// <summary>Frees the buffers of blocks the layers released or no longer draw; call once a frame.</summary>
     public void Sweep()
     {
@@ -398,12 +545,21 @@ internal sealed class TileChunkRenderer : IDisposable
             _entries.Remove(mesh);
         }
         _gone.Clear();
+        for (var i = _stacks.Count - 1; i >= 0; i--)
+        {
+            var stack = _stacks[i];
+            if (_frame - stack.LastFrame <= UnusedFrames && Array.TrueForAll(stack.Meshes, m => !m.IsReleased && _entries.ContainsKey(m))) continue;
+            stack.Picture?.Dispose();
+            _stacks.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
         foreach (var entry in _entries.Values) entry.Free();
         _entries.Clear();
+        foreach (var stack in _stacks) stack.Picture?.Dispose();
+        _stacks.Clear();
         _effect.Dispose();
     }
 }
