@@ -230,7 +230,7 @@ internal sealed class MonoGameGraphics : IGraphicsBackend, IRenderTextureReader,
                     if (i == stackAt)
                     {
                         Begin(OpaqueBlend);
-                        _chunks.DrawStack(chunk, _height);
+                        _chunks.DrawStack(chunk, _width, _height, _clip);
                         i += stackLength - 1;
                         break;
                     }

@@ -81,7 +81,7 @@ internal sealed class TileChunkRenderer : IDisposable
     /// <summary>Blocks drawn one over another on one grid, first of all on the picture's clear colour (a town's
     /// ground, its paths and its flowers), kept as one picture of what they leave there: the blocks' pictures blended
     /// over the clear colour in their order, one texel per art pixel, so its texels are the bytes their squares would
-    /// leave on screen. It is drawn as one quad written straight, where the blocks would take two batches each.</summary>
+    /// leave on screen. It is drawn in one batch written straight, where the blocks would take two batches each.</summary>
     private sealed class Stack
     {
         public TileChunkMesh[] Meshes = [];
@@ -521,8 +521,11 @@ internal sealed class TileChunkRenderer : IDisposable
     }
 
     /// <summary>Draws the stack prepared this frame, placed by the grid of <paramref name="first"/> (its first block's
-    /// draw) as each block's picture is, through the sprite batch (begun by the caller, written straight).</summary>
-    public void DrawStack(TileChunkDraw first, int targetHeight)
+    /// draw) as each block's picture is, through the sprite batch (begun by the caller, written straight): a quad for
+    /// each row of squares in view, as a block's squares are drawn (one quad over the whole picture would put the
+    /// long diagonal between its two triangles across the screen, and the software renderer samples a texel off along
+    /// it here and there).</summary>
+    public void DrawStack(TileChunkDraw first, int targetWidth, int targetHeight, Rectangle? clip)
     {
         if (_stack?.Picture is not { IsDisposed: false } picture) return;
         var corner = first.GridCorner;
@@ -530,7 +533,21 @@ internal sealed class TileChunkRenderer : IDisposable
         var x = corner.X + (first.BlockLines.Column + _stack.Left) * half.X + PictureNudge;
         var y = targetHeight - corner.Y + (first.BlockLines.Row + _stack.Top) * half.Y + PictureNudge;
         var scale = new Vector2(half.X / _stack.TexelsX, half.Y / _stack.TexelsY);
-        _batch.Draw(picture, new Vector2(x, y), null, Microsoft.Xna.Framework.Color.White, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        int squareWidth = SquareLines * _stack.TexelsX, squareHeight = SquareLines * _stack.TexelsY;
+        float stepX = squareWidth * scale.X, stepY = squareHeight * scale.Y;
+        if (!(stepX > 0f) || !(stepY > 0f)) return;
+        var area = clip ?? new Rectangle(0, 0, targetWidth, targetHeight);
+        int rows = (picture.Height + squareHeight - 1) / squareHeight, columns = (picture.Width + squareWidth - 1) / squareWidth;
+        int firstRow = Math.Max(0, (int)MathF.Floor((area.Top - y) / stepY)), lastRow = Math.Min(rows - 1, (int)MathF.Floor((area.Bottom - y) / stepY));
+        int firstColumn = Math.Max(0, (int)MathF.Floor((area.Left - x) / stepX)), lastColumn = Math.Min(columns - 1, (int)MathF.Floor((area.Right - x) / stepX));
+        if (lastColumn < firstColumn) return;
+        for (var row = firstRow; row <= lastRow; row++)
+        {
+            var source = Rectangle.Intersect(new Rectangle(firstColumn * squareWidth, row * squareHeight, (lastColumn + 1 - firstColumn) * squareWidth, squareHeight),
+                new Rectangle(0, 0, picture.Width, picture.Height));
+            _batch.Draw(picture, new Vector2(x + firstColumn * squareWidth * scale.X, y + row * squareHeight * scale.Y), source,
+                Microsoft.Xna.Framework.Color.White, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        }
     }
 
     /// <summary>Frees the buffers of blocks the layers released or no longer draw; call once a frame.</summary>
