@@ -226,8 +226,11 @@ public partial class MapScene
         foreach (var sub in m_chara_ctrl?.m_subList ?? [])
             if (sub is SubPlayerController follower) follower.RequestFollowInitialize();
 
+        // the party walks at the hero's size (smaller on the open road)
         var scale = map.m_mapType.GetPlayerScale();
         if (hero.AnimCtrl?.TargetSpriteRenderer is { } body) body.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        foreach (var sub in m_chara_ctrl?.m_subList ?? [])
+            if (sub is SubPlayerController && sub.AnimCtrl?.TargetSpriteRenderer is { } figure) figure.Transform.LocalScale = new Vector3(scale, scale, 1f);
         hero.SetCollRectRate(scale);
         if ((hero.MoveCtrl ?? hero.GetComponent<BaseCharacterMove>()) is CharacterMoveCustom mover)
         {

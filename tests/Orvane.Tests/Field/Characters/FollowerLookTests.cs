@@ -115,4 +115,24 @@ public class FollowerLookTests
         Assert.Equal(0, run.DrawnFrom(SubPlayerController.FieldAnimName(Erna)));
         Assert.False(Follower(1).m_isActive);
     }
+
+    [Theory]
+    [InlineData("D03_HAWKS_PASS", 0.75f)]   // the open road shows the party smaller
+    [InlineData(NewGameRig.Town, 1f)]
+    public void The_followers_walk_at_the_heros_size_on_every_map(string map, float size)
+    {
+        const int Erna = 1;
+        using var run = new NewGameRig();
+        var save = SaveDataManager.Instance!;
+        save.Chara_NewEntry(Erna);
+        save.Party_Entry(Erna, false);
+        run.Scene!.Load_RequestMapChange(map, 0, false, false, false);
+        Assert.True(run.Host.StepUntil(() => run.MapName == map && run.AtMain, 900), "not on " + map);
+        run.Host.Step();
+
+        Assert.Equal(size, run.Hero.AnimCtrl!.TargetSpriteRenderer!.Transform.LocalScale.X);
+        var figure = Follower(1).AnimCtrl!.TargetSpriteRenderer!;
+        Assert.True(figure.Enabled);
+        Assert.Equal((size, size), (figure.Transform.LocalScale.X, figure.Transform.LocalScale.Y));
+    }
 }
