@@ -237,18 +237,9 @@ internal sealed class TileChunkRenderer : IDisposable
             || !entry.PictureWanted)
             return false;
         entry.LastFrame = _frame;
-        var corner = draw.GridCorner;
-        var half = draw.HalfCell;
-        var x = corner.X + (draw.BlockLines.Column + entry.PictureLeft) * half.X + PictureNudge;
-        var y = targetHeight - corner.Y + (draw.BlockLines.Row + entry.PictureTop) * half.Y + PictureNudge;
-        var scale = new Vector2(half.X / entry.TexelsX, half.Y / entry.TexelsY);
-        int squareWidth = SquareLines * entry.TexelsX, squareHeight = SquareLines * entry.TexelsY;
-        float stepX = squareWidth * scale.X, stepY = squareHeight * scale.Y;
-        if (!(stepX > 0f) || !(stepY > 0f)) return true;
-        var area = clip ?? new Rectangle(0, 0, targetWidth, targetHeight);
-        // the squares in view (a square's pixels lie within its edges)
-        int firstRow = Math.Max(0, (int)MathF.Floor((area.Top - y) / stepY)), lastRow = (int)MathF.Floor((area.Bottom - y) / stepY);
-        int firstColumn = Math.Max(0, (int)MathF.Floor((area.Left - x) / stepX)), lastColumn = (int)MathF.Floor((area.Right - x) / stepX);
+        if (!Place(draw, entry.PictureLeft, entry.PictureTop, entry.TexelsX, entry.TexelsY, targetWidth, targetHeight, clip, out var at)) return true;
+        var (x, y, scale, squareWidth, squareHeight) = (at.X, at.Y, at.Scale, at.SquareWidth, at.SquareHeight);
+        var (firstRow, lastRow, firstColumn, lastColumn) = (at.FirstRow, at.LastRow, at.FirstColumn, at.LastColumn);
         var color = new Microsoft.Xna.Framework.Color(tint.r, tint.g, tint.b, tint.a);
         if (which != Squares.Opaque) DrawRuns(entry.Runs);
         if (which != Squares.SeeThrough) DrawRuns(entry.OpaqueRuns);
@@ -520,6 +511,33 @@ internal sealed class TileChunkRenderer : IDisposable
         return oldest;
     }
 
+    /// <summary>Where a picture lands and which of its squares are in view.</summary>
+    private readonly record struct Placement(float X, float Y, Vector2 Scale, int SquareWidth, int SquareHeight,
+        int FirstRow, int LastRow, int FirstColumn, int LastColumn);
+
+    /// <summary>Where a picture whose corner lies <paramref name="left"/>, <paramref name="top"/> half-cell lines into
+    /// the block of <paramref name="draw"/> lands on that draw's grid, at <paramref name="texelsX"/> ×
+    /// <paramref name="texelsY"/> texels per half cell, and the rows and columns of its squares in view (a square's
+    /// pixels lie within its edges); false when its squares have no size on screen.</summary>
+    private static bool Place(TileChunkDraw draw, int left, int top, int texelsX, int texelsY, int targetWidth, int targetHeight, Rectangle? clip,
+        out Placement at)
+    {
+        var corner = draw.GridCorner;
+        var half = draw.HalfCell;
+        var x = corner.X + (draw.BlockLines.Column + left) * half.X + PictureNudge;
+        var y = targetHeight - corner.Y + (draw.BlockLines.Row + top) * half.Y + PictureNudge;
+        var scale = new Vector2(half.X / texelsX, half.Y / texelsY);
+        int squareWidth = SquareLines * texelsX, squareHeight = SquareLines * texelsY;
+        float stepX = squareWidth * scale.X, stepY = squareHeight * scale.Y;
+        at = default;
+        if (!(stepX > 0f) || !(stepY > 0f)) return false;
+        var area = clip ?? new Rectangle(0, 0, targetWidth, targetHeight);
+        at = new Placement(x, y, scale, squareWidth, squareHeight,
+            Math.Max(0, (int)MathF.Floor((area.Top - y) / stepY)), (int)MathF.Floor((area.Bottom - y) / stepY),
+            Math.Max(0, (int)MathF.Floor((area.Left - x) / stepX)), (int)MathF.Floor((area.Right - x) / stepX));
+        return true;
+    }
+
     /// <summary>Draws the stack prepared this frame, placed by the grid of <paramref name="first"/> (its first block's
     /// draw) as each block's picture is, through the sprite batch (begun by the caller, written straight): a quad for
     /// each row of squares in view, as a block's squares are drawn (one quad over the whole picture would put the
@@ -527,21 +545,14 @@ internal sealed class TileChunkRenderer : IDisposable
     /// it here and there).</summary>
     public void DrawStack(TileChunkDraw first, int targetWidth, int targetHeight, Rectangle? clip)
     {
-        if (_stack?.Picture is not { IsDisposed: false } picture) return;
-        var corner = first.GridCorner;
-        var half = first.HalfCell;
-        var x = corner.X + (first.BlockLines.Column + _stack.Left) * half.X + PictureNudge;
-        var y = targetHeight - corner.Y + (first.BlockLines.Row + _stack.Top) * half.Y + PictureNudge;
-        var scale = new Vector2(half.X / _stack.TexelsX, half.Y / _stack.TexelsY);
-        int squareWidth = SquareLines * _stack.TexelsX, squareHeight = SquareLines * _stack.TexelsY;
-        float stepX = squareWidth * scale.X, stepY = squareHeight * scale.Y;
-        if (!(stepX > 0f) || !(stepY > 0f)) return;
-        var area = clip ?? new Rectangle(0, 0, targetWidth, targetHeight);
+        if (_stack?.Picture is not { IsDisposed: false } picture
+            || !Place(first, _stack.Left, _stack.Top, _stack.TexelsX, _stack.TexelsY, targetWidth, targetHeight, clip, out var at))
+            return;
+        var (x, y, scale, squareWidth, squareHeight) = (at.X, at.Y, at.Scale, at.SquareWidth, at.SquareHeight);
         int rows = (picture.Height + squareHeight - 1) / squareHeight, columns = (picture.Width + squareWidth - 1) / squareWidth;
-        int firstRow = Math.Max(0, (int)MathF.Floor((area.Top - y) / stepY)), lastRow = Math.Min(rows - 1, (int)MathF.Floor((area.Bottom - y) / stepY));
-        int firstColumn = Math.Max(0, (int)MathF.Floor((area.Left - x) / stepX)), lastColumn = Math.Min(columns - 1, (int)MathF.Floor((area.Right - x) / stepX));
+        int firstColumn = at.FirstColumn, lastColumn = Math.Min(columns - 1, at.LastColumn);
         if (lastColumn < firstColumn) return;
-        for (var row = firstRow; row <= lastRow; row++)
+        for (int row = at.FirstRow, lastRow = Math.Min(rows - 1, at.LastRow); row <= lastRow; row++)
         {
             var source = Rectangle.Intersect(new Rectangle(firstColumn * squareWidth, row * squareHeight, (lastColumn + 1 - firstColumn) * squareWidth, squareHeight),
                 new Rectangle(0, 0, picture.Width, picture.Height));
