@@ -157,15 +157,10 @@ internal static class Child
                     _stacks0 = host?.StackFrames ?? 0;
                     return;
                 }
+                // unmeasured: each frame that drew the town's ground as one picture is drawn again plainly and compared
                 if (_checking > 0)
                 {
-                    // unmeasured: each frame that drew the town's ground as one picture is drawn again plainly and compared
-                    if (++_checking < StackCheckFrames) return;
-                    var (checkedFrames, differed) = host!.PartChecks;
-                    if (checkedFrames == 0) Fail("no frame drawn with tile blocks as one picture was checked");
-                    if (differed > 0) Fail($"{differed} of {checkedFrames} frames drawn with tile blocks as one picture differ from the same frame drawn plainly");
-                    Console.WriteLine($"{_result} checked={checkedFrames} differed={differed}");
-                    Done = true;
+                    Check(host!, StackCheckFrames, "drawn with tile blocks as one picture", "drawn plainly");
                     return;
                 }
                 town?.Watch();
@@ -215,12 +210,7 @@ internal static class Child
             }
             if (_checking > 0)
             {
-                if (++_checking < CheckFrames) return;
-                var (checkedFrames, differed) = host!.PartChecks;
-                if (checkedFrames == 0) Fail("no frame drawn in part was checked");
-                if (differed > 0) Fail($"{differed} of {checkedFrames} frames drawn in part differ from the same frame drawn whole");
-                Console.WriteLine($"{_result} checked={checkedFrames} differed={differed}");
-                Done = true;
+                Check(host!, CheckFrames, "drawn in part", "drawn whole");
                 return;
             }
             if (now - _wall0 < count) return;
@@ -241,6 +231,18 @@ internal static class Child
             if (kept + part < (_measured - 1) * 0.9) Fail($"only {kept + part} of {_measured - 1} idle frames kept the picture or drew a part of it");
             host.CheckPartFrames = true;
             _checking = 1;
+        }
+
+        /// <summary>One frame of the check after the measurement: once it has run its frames, fails when no frame so
+        /// drawn was checked or any differed, then prints the result line with the check's counts.</summary>
+        private void Check(MonoGameHost host, int frames, string drawn, string plainly)
+        {
+            if (++_checking < frames) return;
+            var (checkedFrames, differed) = host.PartChecks;
+            if (checkedFrames == 0) Fail($"no frame {drawn} was checked");
+            if (differed > 0) Fail($"{differed} of {checkedFrames} frames {drawn} differ from the same frame {plainly}");
+            Console.WriteLine($"{_result} checked={checkedFrames} differed={differed}");
+            Done = true;
         }
 
         /// <summary>The first frame is on screen: says so at once, and asks to stop.</summary>
