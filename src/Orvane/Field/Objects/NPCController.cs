@@ -409,7 +409,6 @@ public class NPCController : Behaviour, IFieldBlocker
     /// <summary>The movement of one field frame.</summary>
     public void Move_Update()
     {
-        if (IsWaiting(Time.GameTime)) return;
         var d = SelfData;
         if (d == null || !m_isActive) return;
         if (m_moveTargetExist)
@@ -434,7 +433,7 @@ public class NPCController : Behaviour, IFieldBlocker
             return;
         }
         if (!d.IsAutoMoving || m_moveAutoCancel) return;
-        if (m_moveInterval && Time.GameTime <= m_moveIntervalTime) return;
+        if (IsWaiting(Time.GameTime)) return;
         m_moveInterval = false;
 
         Vector2 moveDir;

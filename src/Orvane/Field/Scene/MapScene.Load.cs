@@ -222,15 +222,16 @@ public partial class MapScene
             sub.SetPosition(position);
             sub.SetAnimDir(facing);
         }
-        hero.RequestFollowInitialize();
-        foreach (var sub in m_chara_ctrl?.m_subList ?? [])
-            if (sub is SubPlayerController follower) follower.RequestFollowInitialize();
-
         // the party walks at the hero's size (smaller on the open road)
         var scale = map.m_mapType.GetPlayerScale();
+        hero.RequestFollowInitialize();
         if (hero.AnimCtrl?.TargetSpriteRenderer is { } body) body.Transform.LocalScale = new Vector3(scale, scale, 1f);
         foreach (var sub in m_chara_ctrl?.m_subList ?? [])
-            if (sub is SubPlayerController && sub.AnimCtrl?.TargetSpriteRenderer is { } figure) figure.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        {
+            if (sub is not SubPlayerController follower) continue;
+            follower.RequestFollowInitialize();
+            if (follower.AnimCtrl?.TargetSpriteRenderer is { } figure) figure.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
         hero.SetCollRectRate(scale);
         if ((hero.MoveCtrl ?? hero.GetComponent<BaseCharacterMove>()) is CharacterMoveCustom mover)
         {
